@@ -1,0 +1,141 @@
+using RailDrive.Platform.Audio;
+using RailDrive.Platform.Input;
+using RailDrive.Platform.Physics;
+using RailDrive.Platform.Rendering;
+using RailDrive.Platform.Scenes;
+using RailDrive.Platform.Services;
+using RailDrive.Platform.Storage;
+using RailDrive.Platform.Timing;
+using RailDrive.Platform.Tweening;
+using RailDrive.Platform.UI;
+
+namespace RailDrive.Platform.Hosting;
+
+/// <summary>
+/// Owns the scenes, the clock, input, physics, tweens, UI, audio, the settings store and the
+/// services, and runs one frame at a time. The desktop host and the tests drive it the same way.
+/// </summary>
+public sealed class GameHost
+{
+    /// <summary>At most this many physics steps run in one frame; a longer stall slows the game down instead.</summary>
+    public const int MaxPhysicsStepsPerFrame = 8;
+
+    private readonly List<(GameObject Target, double Due)> _timedDestroys = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private float _physicsAccumulator;
+
+    public GameHost(SettingsStore? settings = null, ServiceProviders? services = null)
+    {
+        Clock = new Clock();
+        Scheduler = new Scheduler(Clock);
+        Lifecycle = new LifecycleRegistry(Scheduler);
+        Scenes = new SceneManager(this);
+        Input = new InputState();
+        Physics = new PhysicsWorld();
+        Tweens = new TweenService(Clock);
+        PathTweens = new PathTweenService(Clock);
+        Ui = new UiSystem();
+        Audio = new AudioSystem();
+        Rendering = new RenderWorld();
+        Settings = settings ?? SettingsStore.InMemory();
+        Services = services ?? new ServiceProviders();
+    }
+
+    public Clock Clock { get; }
+    public Scheduler Scheduler { get; }
+    public LifecycleRegistry Lifecycle { get; }
+    public SceneManager Scenes { get; }
+    public InputState Input { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenService Tweens { get; }
+    public PathTweenService PathTweens { get; }
+    public UiSystem Ui { get; }
+    public AudioSystem Audio { get; }
+    public RenderWorld Rendering { get; }
+    public SettingsStore Settings { get; }
+    public ServiceProviders Services { get; }
+
+    public bool QuitRequested { get; private set; }
+    public long FrameCount => Clock.FrameCount;
+
+    /// <summary>Asks the game to end after the current frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// One frame: UI events from this frame's input, the physics steps the scaled time holds,
+    /// every-frame calls, due delayed calls and routines, tweens, late calls, then destruction
+    /// and scene loads.
+    /// </summary>
+    public void RunFrame(float frameSeconds)
+    {
+        Clock.BeginFrame(frameSeconds);
+        Ui.Process(Input);
+
+        Lifecycle.RunPendingStarts();
+        _physicsAccumulator += Clock.DeltaTime;
+        int steps = 0;
+        while (_physicsAccumulator >= Clock.FixedDeltaTime - 1e-6f)
+        {
+            _physicsAccumulator -= Clock.FixedDeltaTime;
+            if (steps++ >= MaxPhysicsStepsPerFrame) { _physicsAccumulator = 0; break; }
+            Clock.InFixedStep = true;
+            Lifecycle.RunFixedUpdate();
+            Physics.Step(Clock.FixedDeltaTime);
+            Clock.InFixedStep = false;
+        }
+
+        Lifecycle.RunUpdate();
+        Scheduler.Tick();
+        Tweens.Tick();
+        PathTweens.Tick();
+        Lifecycle.RunLateUpdate();
+
+        EndOfFrame();
+        Input.EndFrame();
+        Clock.EndFrame();
+    }
+
+    public void Destroy(GameObject target)
+    {
+        if (!target.IsDestroyed) _destroyQueue.Add(target);
+    }
+
+    public void Destroy(Component target)
+    {
+        if (!target.IsDestroyed) _componentDestroyQueue.Add(target);
+    }
+
+    public void Destroy(GameObject target, float delaySeconds)
+    {
+        if (delaySeconds <= 0) Destroy(target);
+        else _timedDestroys.Add((target, Clock.Time + delaySeconds));
+    }
+
+    private void EndOfFrame()
+    {
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_timedDestroys[i].Due > Clock.Time) continue;
+            Destroy(_timedDestroys[i].Target);
+            _timedDestroys.RemoveAt(i);
+        }
+        for (int i = 0; i < _componentDestroyQueue.Count; i++)
+        {
+            var c = _componentDestroyQueue[i];
+            if (c.IsDestroyed) continue;
+            Lifecycle.DestroyComponent(c);
+            c.GameObject.RemoveComponent(c);
+        }
+        _componentDestroyQueue.Clear();
+        for (int i = 0; i < _destroyQueue.Count; i++) _destroyQueue[i].DestroyNow();
+        _destroyQueue.Clear();
+        Scenes.EndOfFrame();
+    }
+
+    /// <summary>Called when the active scene's objects have been destroyed by a load.</summary>
+    internal void OnSceneUnloaded()
+    {
+        _timedDestroys.RemoveAll(d => d.Target.IsDestroyed);
+    }
+}

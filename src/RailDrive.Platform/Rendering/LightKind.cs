@@ -1,0 +1,7 @@
+namespace RailDrive.Platform.Rendering;
+
+public enum LightKind
+{
+    Directional,
+    Point,
+}

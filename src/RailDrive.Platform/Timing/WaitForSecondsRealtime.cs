@@ -1,0 +1,8 @@
+namespace RailDrive.Platform.Timing;
+
+/// <summary>Waits a number of real seconds, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime
+{
+    public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
+    public float Seconds { get; }
+}

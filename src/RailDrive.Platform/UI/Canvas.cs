@@ -1,0 +1,16 @@
+using RailDrive.Platform.Scenes;
+
+namespace RailDrive.Platform.UI;
+
+/// <summary>
+/// A screen overlay that holds UI elements. Layout is in reference pixels (1280 × 720, scaled to
+/// the window by matching its height); origin bottom-left. Disabling the canvas hides it.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public const float ReferenceWidth = 1280f;
+    public const float ReferenceHeight = 720f;
+
+    /// <summary>Canvases draw in rising sort order; the highest receives the pointer first.</summary>
+    public int SortOrder;
+}

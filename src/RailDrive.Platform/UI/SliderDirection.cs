@@ -1,0 +1,9 @@
+namespace RailDrive.Platform.UI;
+
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}
