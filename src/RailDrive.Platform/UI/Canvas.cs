@@ -13,4 +13,7 @@ public sealed class Canvas : Behaviour
 
     /// <summary>Canvases draw in rising sort order; the highest receives the pointer first.</summary>
     public int SortOrder;
+
+    protected override void OnEnable() => Host.Ui.Add(this);
+    protected override void OnDisable() => Host.Ui.Remove(this);
 }
