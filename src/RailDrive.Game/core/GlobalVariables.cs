@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace RailDrive.Game.Core;
 
 /// <summary>
@@ -7,21 +9,23 @@ namespace RailDrive.Game.Core;
 /// </summary>
 public static class GlobalVariables
 {
-    // ---- state ----
-    public static eGAME_STATE mGameState = eGAME_STATE.InitialDelay;
-    public static eCURRENT_SCENE mCurrentScene = eCURRENT_SCENE.GamePlay;
-    public static e_CAMERA_MODE mCameraMode = e_CAMERA_MODE.FreeHandView;
-    public static eMENU_STATE mMenuState = eMENU_STATE.Menu;
-    public static e_INSTRUCTION_TRIGGER mInsTrigger = e_INSTRUCTION_TRIGGER.NoTrigger;
-    public static e_INSTRUCTION_STATE mInsState = e_INSTRUCTION_STATE.NoInstruction;
-    public static e_INSTRUCTION_STATE mInsSubState = e_INSTRUCTION_STATE.CameraFreeHandMode;
-    public static string sSceneToBeLoaded = "MenuSceneOV";
-    public static int iCurrentLevel = 1;
-    public static int iNextLevelToUnlock = 0;
-    public static int iTotalLevels = 50;
-    public static int iTotalTrainsAvalaiable = 25;
-    public static int i_CurrentTrainSelected = 0;
-    public static string[] shareunlocklevels = { "sharetrain1", "sharetrain2" };
+    // ---- state (initial values in ResetToInitialValues) ----
+    public static eGAME_STATE mGameState;
+    public static eCURRENT_SCENE mCurrentScene;
+    public static e_CAMERA_MODE mCameraMode;
+    public static eMENU_STATE mMenuState;
+    public static e_INSTRUCTION_TRIGGER mInsTrigger;
+    public static e_INSTRUCTION_STATE mInsState;
+    public static e_INSTRUCTION_STATE mInsSubState;
+    public static string sSceneToBeLoaded;
+    public static int iCurrentLevel;
+    public static int iNextLevelToUnlock;
+    public static int iTotalLevels;
+    public static int iTotalTrainsAvalaiable;
+    public static int i_CurrentTrainSelected;
+    public static string[] shareunlocklevels;
+
+    static GlobalVariables() => ResetToInitialValues();
 
     // ---- saved-progress keys ----
     public static readonly string sSoundsString = "CheckForSounds";
@@ -102,7 +106,8 @@ public static class GlobalVariables
     /// <summary>The key of level <paramref name="level"/>'s best stars: the prefix and the number without leading zeros.</summary>
     public static string StarsKeyForLevel(int level) => sStarsGainedInEachLevel + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Puts every field back to its initial value, as a fresh run would see them (tests).</summary>
+    /// <summary>Gives every state field its initial value: once per run, and again in tests for a fresh start.</summary>
+    [MemberNotNull(nameof(sSceneToBeLoaded), nameof(shareunlocklevels))]
     public static void ResetToInitialValues()
     {
         mGameState = eGAME_STATE.InitialDelay;
