@@ -1,4 +1,4 @@
-using RailDrive.Game.Gameplay.Pending;
+using RailDrive.Game.Train;
 
 namespace RailDrive.Game.Gameplay;
 

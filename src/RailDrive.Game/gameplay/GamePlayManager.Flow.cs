@@ -1,4 +1,4 @@
-using RailDrive.Game.Gameplay.Pending;
+using RailDrive.Game.Train;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.UI;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using RailDrive.Game.Gameplay.Pending;
+using RailDrive.Game.Train;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Timing;
 using RailDrive.Platform.UI;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using RailDrive.Game.Gameplay.Pending;
+using RailDrive.Game.Train;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
@@ -206,6 +206,7 @@ public partial class GamePlayManager : Behaviour
     // The per-frame gameplay step runs in every state, also while the time scale is 0.
     protected override void Update()
     {
+        InstantRewardAds.DeliverDueReward();
         UpdatedSpeed();
         TouchHandler();
         OnUpdatedXPValues();

@@ -2,8 +2,9 @@
 // this file goes away once they are merged.
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.Rendering;
+using RailDrive.Game.Gameplay;
 
-namespace RailDrive.Game.Gameplay.Pending;
+namespace RailDrive.Game.Train;
 
 public class TrainMovementScript : Behaviour
 {
