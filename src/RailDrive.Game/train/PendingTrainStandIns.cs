@@ -11,6 +11,8 @@ public class TrainMovementScript : Behaviour
     public static TrainMovementScript? Instance;
     public float m_fTrainSpeed;
     public int m_iSpeedLimiterValue = 25;
+    public GameObject[] _LeftSideDoorPoints = Array.Empty<GameObject>();
+    public GameObject[] _RightSideDoorPoints = Array.Empty<GameObject>();
     protected override void Awake() => Instance ??= this;
     public void ResetSpeedLimiterValues(int SpeedLimit) { m_iSpeedLimiterValue = SpeedLimit; GamePlayManager.Instance?.SetSpeedLimit(SpeedLimit); }
     public void SetLights(bool isVisible) { }
@@ -28,17 +30,9 @@ public class TrainBreakScript : Behaviour
     public void PostBreak() { }
 }
 
-public class LevelData : Behaviour
+/// <summary>A waypoint-driven AI train.</summary>
+public class AIWayPointMovement : Behaviour
 {
-    public int mi_Level, mi_NoOfStops, _iMaximumRewards, _iMaximumXPToGainForRewards;
-    public List<int> mf_TimeInSec = new();
-    public int mi_CoinReward1, mi_CoinReward2, mi_CoinReward3, mi_XPRequired1, mi_XPRequired2, mi_XPRequired3;
-}
-
-public enum eTRIGGER_STATE { None = 0, SpeedLimiter = 1, Horn = 2 }
-
-public class TriggerPropertiesForTrain : Behaviour
-{
-    public eTRIGGER_STATE mTriggerState;
-    public int SpeedLimit;
+    public bool mb_IsStart;
+    public void OnRequestToSetInitialPosition() => mb_IsStart = false;
 }

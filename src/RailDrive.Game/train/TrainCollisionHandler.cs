@@ -14,6 +14,12 @@ public sealed class TrainCollisionHandler : Behaviour
 
     public bool IsEngine;
     public TriggerPropertiesForTrain? _TriggerScript;
+    /// <summary>The obstacle collider switched off by the last crash.</summary>
+    public static Collider? disabledCollider;
+    /// <summary>The AI-train collider hit by the last crash, if any.</summary>
+    public static Collider? AiMovingTrainCollider;
+    /// <summary>The stopping zone the engine is in, and the one left behind without stopping.</summary>
+    public Collider? _cCollider, finalStopCol;
 
     protected override void Start() => mee = this;
 
@@ -49,6 +55,13 @@ public sealed class TrainCollisionHandler : Behaviour
             GamePlayManager.Instance?.OnResetHornBool(false);
             other.GameObject.SetActive(false);
         }
+    }
+
+    /// <summary>Re-arms the current and the left-behind stopping zone after a reverse run.</summary>
+    public void EnableCollider()
+    {
+        if (_cCollider != null) _cCollider.Enabled = true;
+        if (finalStopCol != null) finalStopCol.Enabled = true;
     }
 
     /// <summary>Fails the level as a crash.</summary>
