@@ -49,7 +49,7 @@ internal sealed class StationLevel
         var legs = legSeconds.Length > 0 ? legSeconds : new[] { 200, 150 };
         Host.Scenes.Register(SceneName, scene =>
         {
-            Build(scene, level, stops, legs);
+            Build(scene, stops, legs);
             return new[] { 1f };
         });
         foreach (var other in new[] { "TrainSelection", "MenuSceneOV" }) Host.Scenes.Register(other, _ => new[] { 1f });
@@ -83,11 +83,12 @@ internal sealed class StationLevel
         Run(6.05);
     }
 
-    private void Build(Scene scene, int level, int stops, int[] legs)
+    private void Build(Scene scene, int stops, int[] legs)
     {
         var record = scene.CreateObject("LevelData");
         Record = record.AddComponent<LevelData>();
-        Record.mi_Level = level;
+        // As in the game, the scene shows the level that was chosen before it loaded.
+        Record.mi_Level = GlobalVariables.iCurrentLevel;
         Record.mi_NoOfStops = stops;
         Record.mf_TimeInSec = new List<int>(legs);
         Record._iMaximumRewards = 100;
