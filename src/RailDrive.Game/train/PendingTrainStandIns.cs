@@ -27,18 +27,3 @@ public class TrainBreakScript : Behaviour
     public void UseBreak() { }
     public void PostBreak() { }
 }
-
-public class LevelData : Behaviour
-{
-    public int mi_Level, mi_NoOfStops, _iMaximumRewards, _iMaximumXPToGainForRewards;
-    public List<int> mf_TimeInSec = new();
-    public int mi_CoinReward1, mi_CoinReward2, mi_CoinReward3, mi_XPRequired1, mi_XPRequired2, mi_XPRequired3;
-}
-
-public enum eTRIGGER_STATE { None = 0, SpeedLimiter = 1, Horn = 2 }
-
-public class TriggerPropertiesForTrain : Behaviour
-{
-    public eTRIGGER_STATE mTriggerState;
-    public int SpeedLimit;
-}
