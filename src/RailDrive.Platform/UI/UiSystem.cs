@@ -16,6 +16,7 @@ namespace RailDrive.Platform.UI;
 public sealed class UiSystem
 {
     private readonly List<Canvas> _canvases = new();
+    private readonly PointerDispatcher _pointer = new();
     private Vector2 _screenSize = new(1280, 720);
 
     /// <summary>Enabled canvases in draw order: rising sort order, then the order they were enabled.</summary>
@@ -26,6 +27,9 @@ public sealed class UiSystem
 
     /// <summary>Screen pixels per reference pixel.</summary>
     public float Scale => _screenSize.Y / Canvas.ReferenceHeight;
+
+    /// <summary>The pointer is over a raycast-target element this frame (touches there belong to the HUD, not the camera).</summary>
+    public bool IsPointerOverUi { get; private set; }
 
     public Vector2 ScreenToCanvas(Vector2 screenPixels) => screenPixels / Scale;
     public Vector2 CanvasToScreen(Vector2 referencePixels) => referencePixels * Scale;
@@ -79,6 +83,9 @@ public sealed class UiSystem
     {
         SyncScreen(input);
         KeepSortOrder();
+        var hit = Raycast(input.PointerPosition);
+        IsPointerOverUi = hit != null;
+        _pointer.Process(input, hit?.GameObject);
     }
 
     // Sort orders may change while canvases are enabled; a stable insertion sort keeps the

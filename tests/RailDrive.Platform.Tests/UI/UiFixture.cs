@@ -10,13 +10,15 @@ internal sealed class UiFixture
 {
     public UiFixture(int screenWidth = 1280, int screenHeight = 720)
     {
-        Host = new GameHost();
+        Runner = new HeadlessRunner();
+        Host = Runner.Host;
         Host.Scenes.Register("Ui", _ => new[] { 1f });
         Scene = Host.Scenes.LoadSceneImmediately("Ui");
         Host.Input.SetScreenSize(screenWidth, screenHeight);
-        Host.RunFrame(1f / 60f);
+        Runner.Step();
     }
 
+    public HeadlessRunner Runner { get; }
     public GameHost Host { get; }
     public Scene Scene { get; }
     public UiSystem Ui => Host.Ui;
@@ -39,5 +41,6 @@ internal sealed class UiFixture
     public Image Image(string name, Component parent, Vector2 anchor, Vector2 size, Vector2 offset = default) =>
         Element(name, parent, anchor, size, offset).GameObject.AddComponent<Image>();
 
-    public void Frame() => Host.RunFrame(1f / 60f);
+    /// <summary>Screen point (pixels) of a spot given in reference pixels.</summary>
+    public Vector2 Screen(float x, float y) => Ui.CanvasToScreen(new Vector2(x, y));
 }
