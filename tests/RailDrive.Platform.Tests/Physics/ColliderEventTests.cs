@@ -106,7 +106,7 @@ public class ColliderEventTests
     public void CameraRayThroughTheScreenCentrePicksTheBoxAhead()
     {
         var world = new PhysicsScene();
-        var camera = world.Object("Camera", new Vector3(0, 0, -10)).AddComponent<Rendering.Camera>();
+        var camera = world.Object("Camera", new Vector3(0, 0, -10)).AddComponent<RailDrive.Platform.Rendering.Camera>();
         world.Box("Button", new Vector3(0, 0, 0), Vector3.One);
         world.Box("Side", new Vector3(5, 0, 0), Vector3.One);
         Assert.True(world.Host.Physics.Raycast(camera, new Vector2(640, 360), new Vector2(1280, 720), 100f, out var hit));
