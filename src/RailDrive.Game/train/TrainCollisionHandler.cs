@@ -14,6 +14,10 @@ public sealed class TrainCollisionHandler : Behaviour
 
     public bool IsEngine;
     public TriggerPropertiesForTrain? _TriggerScript;
+    public bool mb_IsStationTriggered;
+    public Collider? _cCollider;
+    /// <summary>The stopping zone that the engine left without stopping.</summary>
+    public static Collider? finalStopCol;
 
     protected override void Start() => mee = this;
 
@@ -35,6 +39,10 @@ public sealed class TrainCollisionHandler : Behaviour
             case eTRIGGER_STATE.Horn:
                 GamePlayManager.Instance?.OnResetHornBool(true);
                 break;
+            case eTRIGGER_STATE.StationStop:
+                _cCollider = other;
+                mb_IsStationTriggered = true;
+                break;
         }
     }
 
@@ -49,6 +57,30 @@ public sealed class TrainCollisionHandler : Behaviour
             GamePlayManager.Instance?.OnResetHornBool(false);
             other.GameObject.SetActive(false);
         }
+        else if (record.mTriggerState == eTRIGGER_STATE.StationStop)
+        {
+            // Running through a station without stopping disarms its zone until it is re-armed.
+            if (other == _cCollider)
+            {
+                other.Enabled = false;
+                finalStopCol = other;
+                _cCollider = null;
+            }
+            mb_IsStationTriggered = false;
+        }
+    }
+
+    /// <summary>Switches off the stopping zone the engine is in.</summary>
+    public void DisableCollider()
+    {
+        if (_cCollider != null) _cCollider.Enabled = false;
+    }
+
+    /// <summary>Re-arms the current and the left-behind stopping zones.</summary>
+    public void EnableCollider()
+    {
+        if (_cCollider != null) _cCollider.Enabled = true;
+        if (finalStopCol != null) finalStopCol.Enabled = true;
     }
 
     /// <summary>Fails the level as a crash.</summary>

@@ -7,10 +7,15 @@ namespace RailDrive.Game.Tests.Gameplay;
 [Collection(GameStateReset.Collection)]
 public sealed class SpeedAndXpTests
 {
+    // A locomotive without wheels: the speed figure and the limit are then only what the test sets.
     private static TrainMovementScript Train(GameplaySession s, int speed, int limit)
     {
-        var train = TrainMovementScript.Instance ?? s.Host.Scenes.ActiveScene!.CreateObject("TestTrain").AddComponent<TrainMovementScript>();
-        TrainMovementScript.Instance = train;
+        var train = TrainMovementScript.Instance;
+        if (train == null)
+        {
+            train = s.Host.Scenes.ActiveScene!.CreateObject("TestTrain").AddComponent<TrainMovementScript>();
+            s.Runner.Step();
+        }
         train.m_fTrainSpeed = speed;
         train.m_iSpeedLimiterValue = limit;
         return train;
