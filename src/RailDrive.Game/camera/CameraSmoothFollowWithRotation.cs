@@ -4,7 +4,6 @@ using RailDrive.Game.Train;
 using RailDrive.Platform.Input;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
-using RailDrive.Platform.UI;
 
 namespace RailDrive.Game.Cameras;
 
