@@ -42,4 +42,24 @@ public partial class LevelEnabler : Behaviour
     {
         if (mee == this) mee = null;
     }
+
+    /// <summary>The throttle slider was pressed.</summary>
+    public void AccelClick() => GamePlayManager.Instance?.OnAccelSliderClick();
+
+    /// <summary>The bonus-time pop-up's video button: 60 s more once the video has been watched.</summary>
+    public void AddmoreTime()
+    {
+        InstantRewardAds.ShowRewarded();
+        InstantRewardAds.rewardnum = InstantRewardAds.AddedTimeReward;
+    }
+
+    /// <summary>Closes the bonus-time pop-up and lets the game run.</summary>
+    public void closetimepopup()
+    {
+        Bonustimepopup?.SetActive(false);
+        GlobalVariables.mGameState = eGAME_STATE.GamePlay;
+        Host.Clock.TimeScale = 1;
+    }
+
+    public void AutoShare() => GamePlayManager.Instance?.OnShareButtonInPopUpClick();
 }
