@@ -22,7 +22,6 @@ public class LifecycleTests
     {
         public List<string> Log = null!;
         public Action<Recorder>? OnUpdate;
-        public Recorder? Partner;
 
         private void Write(string call) => Log.Add($"{Name}.{call}");
         protected override void Awake() => Write("Awake");
