@@ -37,7 +37,6 @@ internal sealed class AudioOutput : IDisposable
         {
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady()) return new AudioOutput(host);
-            Raylib.CloseAudioDevice();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

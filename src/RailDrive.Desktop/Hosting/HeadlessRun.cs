@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using RailDrive.Desktop.CommandLine;
+using RailDrive.Platform.Hosting;
 
 namespace RailDrive.Desktop.Hosting;
 
@@ -8,27 +9,20 @@ namespace RailDrive.Desktop.Hosting;
 internal static class HeadlessRun
 {
     public const int DefaultFrames = 600;
-    private const float FrameSeconds = 1f / 60f;
 
     public static int Run(CommandLineOptions options)
     {
         var host = GameSetup.CreateHost(options);
         var error = GameSetup.LoadStartScene(host, options.Scene);
         if (error != null) { Console.Error.WriteLine(error); return 2; }
+        var runner = new HeadlessRunner(host);
         int frames = options.Frames ?? DefaultFrames;
         var clock = Stopwatch.StartNew();
-        int ran = 0;
-        while (ran < frames && !host.QuitRequested)
-        {
-            host.RunFrame(FrameSeconds);
-            ran++;
-        }
+        while (runner.Frame < frames && !host.QuitRequested) runner.Step();
         clock.Stop();
-        var scene = host.Scenes.ActiveScene?.Name ?? "";
+        var scene = System.Text.Json.JsonEncodedText.Encode(host.Scenes.ActiveScene?.Name ?? "");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"scene\":\"{JsonText(scene)}\",\"frames\":{ran},\"sim_s\":{host.Clock.Time:0.###},\"wall_ms\":{clock.Elapsed.TotalMilliseconds:0.#}}}"));
+            $"{{\"scene\":\"{scene}\",\"frames\":{runner.Frame},\"sim_s\":{runner.Seconds:0.###},\"wall_ms\":{clock.Elapsed.TotalMilliseconds:0.#}}}"));
         return 0;
     }
-
-    private static string JsonText(string s) => System.Text.Json.JsonEncodedText.Encode(s).ToString();
 }

@@ -48,8 +48,8 @@ internal sealed class WorldLabels
             if (!view.SeesSphere(world.Translation, MathF.Max(s.Size.X, s.Size.Y), 0f)) continue;
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(world.ToRaylib());
-            Rlgl.SetTexture(texture.Id);
             Rlgl.Begin(Quads);
+            Rlgl.SetTexture(texture.Id);
             var c = s.Color.ToRaylib();
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-0.5f, 0.5f, 0);
@@ -100,8 +100,8 @@ internal sealed class WorldLabels
         float scale = pixels / font.BaseSize;
         float texW = font.Texture.Width, texH = font.Texture.Height;
         float pad = font.GlyphPadding;
-        Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(Quads);
+        Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < layout.Count; i++)
         {

@@ -10,6 +10,8 @@ internal static class Screenshots
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        // Queued 2D drawing reaches the framebuffer only when the batch is flushed.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try { return Raylib.ExportImage(image, full); }
         finally { Raylib.UnloadImage(image); }

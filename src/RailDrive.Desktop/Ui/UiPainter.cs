@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using RailDrive.Desktop.Rendering;
 using RailDrive.Platform.Hosting;
-using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;
 using Image = RailDrive.Platform.UI.Image;
 
@@ -10,7 +9,7 @@ namespace RailDrive.Desktop.Ui;
 
 /// <summary>
 /// Paints the canvases over the 3D picture: canvases in their draw order, elements in hierarchy
-/// order with parents first. Layout comes from the UI system in reference pixels with the origin
+/// order with parents first (the UI system's element walk). Layout comes from the UI system in reference pixels with the origin
 /// at the bottom-left; raylib draws in screen pixels from the top-left.
 /// </summary>
 internal sealed class UiPainter
@@ -37,39 +36,30 @@ internal sealed class UiPainter
         _scale = _host.Ui.Scale;
         _screenHeight = screenHeight;
         var canvases = _host.Ui.Canvases;
-        for (int i = 0; i < canvases.Count; i++) PaintObject(canvases[i].GameObject, isCanvasRoot: true);
+        var visitor = new Visitor(this);
+        for (int i = 0; i < canvases.Count; i++) _host.Ui.ForEachElement(canvases[i], ref visitor);
     }
 
-    private void PaintObject(GameObject obj, bool isCanvasRoot)
+    private readonly struct Visitor : IUiElementVisitor
     {
-        if (!obj.ActiveSelf) return;
-        // A canvas inside another is painted in its own turn.
-        if (!isCanvasRoot && obj.GetComponent<Canvas>() != null) return;
-        var rect = obj.GetComponent<RectTransform>();
-        if (rect != null)
+        private readonly UiPainter _painter;
+        public Visitor(UiPainter painter) => _painter = painter;
+
+        public void Visit(in UiElement element)
         {
-            var components = obj.Components;
-            for (int i = 0; i < components.Count; i++)
-            {
-                if (components[i] is Image image && image.Enabled) PaintImage(image, rect);
-                else if (components[i] is Text text && text.Enabled) PaintText(text, rect);
-            }
+            if (element.Graphic is Image image) _painter.PaintImage(image, element);
+            else if (element.Graphic is Text text) _painter.PaintText(text, element);
         }
-        var t = obj.Transform;
-        for (int i = 0; i < t.ChildCount; i++) PaintObject(t.GetChild(i).GameObject, isCanvasRoot: false);
     }
 
-    private Rectangle ScreenRect(RectTransform rect)
-    {
-        var r = _host.Ui.GetRect(rect);
-        return new Rectangle(r.XMin * _scale, _screenHeight - r.YMax * _scale, r.Width * _scale, r.Height * _scale);
-    }
+    private Rectangle ScreenRect(UiRect r) =>
+        new(r.XMin * _scale, _screenHeight - r.YMax * _scale, r.Width * _scale, r.Height * _scale);
 
-    private void PaintImage(Image image, RectTransform rectTransform)
+    private void PaintImage(Image image, in UiElement element)
     {
-        var dest = ScreenRect(rectTransform);
-        if (dest.Width <= 0 || dest.Height <= 0 || image.Color.A <= 0) return;
-        var tint = image.Color.ToRaylib();
+        var dest = ScreenRect(element.Rect);
+        if (dest.Width <= 0 || dest.Height <= 0 || image.Color.A * element.GroupAlpha <= 0) return;
+        var tint = image.Color.ToRaylib(element.GroupAlpha);
 
         if (image.RenderTexture != null)
         {
@@ -141,8 +131,9 @@ internal sealed class UiPainter
         float corner = MathF.Atan2(hw, hh);
         Span<float> keys = stackalloc float[] { 0, corner, MathF.PI / 2, MathF.PI - corner, MathF.PI, MathF.PI + corner, 3 * MathF.PI / 2, MathF.Tau - corner, MathF.Tau };
         float end = fill * MathF.Tau;
-        Rlgl.SetTexture(texture.Id);
+        // A new primitive mode starts a new batch entry with the default texture: bind after Begin.
         Rlgl.Begin(Triangles);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 0; i < keys.Length - 1 && keys[i] < end; i++)
         {
@@ -182,11 +173,12 @@ internal sealed class UiPainter
         return new Rectangle(dest.X, dest.Y + (dest.Height - h) * 0.5f, dest.Width, h);
     }
 
-    private void PaintText(Text text, RectTransform rectTransform)
+    private void PaintText(Text text, in UiElement element)
     {
-        if (string.IsNullOrEmpty(text.Content) || text.Color.A <= 0) return;
-        var dest = ScreenRect(rectTransform);
-        float pixels = text.FontSize * _scale * MathF.Abs(text.Transform.LossyScale.Y);
+        float alpha = Math.Clamp(text.Color.A * element.GroupAlpha, 0f, 1f);
+        if (string.IsNullOrEmpty(text.Content) || alpha <= 0) return;
+        var dest = ScreenRect(element.Rect);
+        float pixels = text.FontSize * _scale * MathF.Abs(element.Scale.Y);
         if (pixels < 1f) return;
         var font = _fonts.Pick(pixels, text.Bold);
         var layout = _layouts.For(text);
@@ -196,12 +188,12 @@ internal sealed class UiPainter
         if (text.Outline)
         {
             float o = MathF.Max(1f, pixels / 18f);
-            var rim = new Color((byte)0, (byte)0, (byte)0, (byte)(200 * Math.Clamp(text.Color.A, 0f, 1f)));
+            var rim = new Color((byte)0, (byte)0, (byte)0, (byte)(200 * alpha));
             for (int dx = -1; dx <= 1; dx++)
                 for (int dy = -1; dy <= 1; dy++)
                     if (dx != 0 || dy != 0) DrawGlyphs(font, layout, origin + new Vector2(dx * o, dy * o), pixels, rim);
         }
-        DrawGlyphs(font, layout, origin, pixels, text.Color.ToRaylib());
+        DrawGlyphs(font, layout, origin, pixels, text.Color.ToRaylib(element.GroupAlpha));
     }
 
     private static void DrawGlyphs(Font font, TextLayout layout, Vector2 origin, float pixels, Color color)
