@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using RailDrive.Desktop.CommandLine;
 using RailDrive.Desktop.Hosting;
-using RailDrive.Game.Content.Showcase;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
@@ -70,16 +69,15 @@ internal static class RenderBenchmark
         sun.AddComponent<Light>().Kind = LightKind.Directional;
 
         var material = new Material("Bench", Color.White);
-        var sphere = ShowcaseMeshes.Sphere(1.4f, 20, 32, new Color(0.8f, 0.6f, 0.3f));
         for (int m = 0; m < MergedMeshes; m++)
         {
-            var parts = new List<(Mesh, Matrix4x4)>();
+            var builder = new MeshBuilder();
             for (int s = 0; s < SpheresPerMesh; s++)
-                parts.Add((sphere, Matrix4x4.CreateTranslation((s - SpheresPerMesh / 2) * 3.2f, 0, 0)));
+                builder.Sphere(new Vector3((s - SpheresPerMesh / 2) * 3.2f, 0, 0), 1.4f, 32, 20, new Color(0.8f, 0.6f, 0.3f));
             var obj = scene.CreateObject("Merged" + m);
             obj.Transform.LocalPosition = new Vector3(0, 0, m * 3.2f);
             var renderer = obj.AddComponent<MeshRenderer>();
-            renderer.Mesh = ShowcaseMeshes.Merge("Merged" + m, parts);
+            renderer.Mesh = builder.BuildSingle("Merged" + m);
             renderer.Material = material;
             yield return (m + 1f) / MergedMeshes;
         }

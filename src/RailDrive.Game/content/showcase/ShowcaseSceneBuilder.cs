@@ -41,26 +41,26 @@ public static class ShowcaseSceneBuilder
         camera.AddComponent<Camera>().FieldOfView = 55f;
 
         var ground = new Material("Ground", Color.White) { Texture = ShowcaseAssets.Checker() };
-        var groundMesh = ShowcaseMeshes.Plane(240f, 24, new Color(0.45f, 0.7f, 0.35f));
-        groundMesh.Uvs = new Vector2[groundMesh.Vertices.Length];
+        var groundMesh = new MeshBuilder().Grid(Vector3.Zero, 240f, 240f, 24, 24, new Color(0.45f, 0.7f, 0.35f)).BuildSingle("Ground");
+        // Grid UVs run in metres; one checker tile spans eight.
         for (int i = 0; i < groundMesh.Vertices.Length; i++)
-            groundMesh.Uvs[i] = new Vector2(groundMesh.Vertices[i].X, groundMesh.Vertices[i].Z) / 8f;
+            groundMesh.Uvs[i] /= 8f;
         AddRenderer(scene, "Ground", groundMesh, ground, Vector3.Zero);
 
         var plain = new Material("Painted", Color.White);
-        AddRenderer(scene, "RedBox", ShowcaseMeshes.Box(new Vector3(2f, 2f, 2f), new Color(0.85f, 0.2f, 0.15f)), plain, new Vector3(-4f, 1f, 2f))
+        AddRenderer(scene, "RedBox", Shape(b => b.Box(new Vector3(2f, 2f, 2f), new Color(0.85f, 0.2f, 0.15f))), plain, new Vector3(-4f, 1f, 2f))
             .AddComponent<ShowcaseSpinner>();
-        AddRenderer(scene, "BlueBox", ShowcaseMeshes.Box(new Vector3(3f, 1f, 1.5f), new Color(0.2f, 0.35f, 0.85f)), plain, new Vector3(4.5f, 0.5f, 5f));
-        AddRenderer(scene, "Column", ShowcaseMeshes.Cylinder(0.8f, 4f, 24, new Color(0.9f, 0.85f, 0.7f)), plain, new Vector3(0f, 0f, 8f));
-        AddRenderer(scene, "Ball", ShowcaseMeshes.Sphere(1.2f, 16, 24, new Color(0.95f, 0.75f, 0.1f)), plain, new Vector3(2f, 1.2f, 0f));
+        AddRenderer(scene, "BlueBox", Shape(b => b.Box(new Vector3(3f, 1f, 1.5f), new Color(0.2f, 0.35f, 0.85f))), plain, new Vector3(4.5f, 0.5f, 5f));
+        AddRenderer(scene, "Column", Shape(b => b.Cylinder(Vector3.Zero, 0.8f, 4f, 24, new Color(0.9f, 0.85f, 0.7f))), plain, new Vector3(0f, 0f, 8f));
+        AddRenderer(scene, "Ball", Shape(b => b.Sphere(Vector3.Zero, 1.2f, 24, 16, new Color(0.95f, 0.75f, 0.1f))), plain, new Vector3(2f, 1.2f, 0f));
         for (int i = 0; i < 6; i++)
-            AddRenderer(scene, "Post" + i, ShowcaseMeshes.Cylinder(0.25f, 2f, 12, new Color(0.55f, 0.35f, 0.2f)), plain, new Vector3(-10f + i * 4f, 0f, 20f + i * 12f));
+            AddRenderer(scene, "Post" + i, Shape(b => b.Cylinder(Vector3.Zero, 0.25f, 2f, 12, new Color(0.55f, 0.35f, 0.2f))), plain, new Vector3(-10f + i * 4f, 0f, 20f + i * 12f));
 
         var glass = new Material("Glass", new Color(0.6f, 0.85f, 1f, 0.45f)) { Transparent = true };
-        AddRenderer(scene, "GlassBox", ShowcaseMeshes.Box(new Vector3(2.5f, 2.5f, 2.5f), Color.White), glass, new Vector3(-1.5f, 1.25f, 4.5f));
+        AddRenderer(scene, "GlassBox", Shape(b => b.Box(new Vector3(2.5f, 2.5f, 2.5f), Color.White)), glass, new Vector3(-1.5f, 1.25f, 4.5f));
 
         var lamp = new Material("Lamp", new Color(1f, 0.9f, 0.6f)) { Emissive = new Color(1f, 0.85f, 0.4f), Unlit = true };
-        var lampObject = AddRenderer(scene, "Lamp", ShowcaseMeshes.Sphere(0.3f, 8, 12, Color.White), lamp, new Vector3(4.5f, 2.2f, 2.5f));
+        var lampObject = AddRenderer(scene, "Lamp", Shape(b => b.Sphere(Vector3.Zero, 0.3f, 12, 8, Color.White)), lamp, new Vector3(4.5f, 2.2f, 2.5f));
         var point = lampObject.AddComponent<Light>();
         point.Kind = LightKind.Point;
         point.Color = new Color(1f, 0.8f, 0.4f);
@@ -81,6 +81,13 @@ public static class ShowcaseSceneBuilder
         sprite.Color = new Color(0.95f, 0.25f, 0.3f);
         sprite.Size = new Vector2(1.2f, 1.2f);
         sprite.FaceCamera = true;
+    }
+
+    private static Mesh Shape(Action<MeshBuilder> build)
+    {
+        var builder = new MeshBuilder();
+        build(builder);
+        return builder.BuildSingle();
     }
 
     private static GameObject AddRenderer(Scene scene, string name, Mesh mesh, Material material, Vector3 position)
