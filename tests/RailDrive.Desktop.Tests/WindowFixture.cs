@@ -20,12 +20,15 @@ public sealed class WindowFixture : IDisposable
     public const string ProbeScene = "HandednessProbe";
     private DesktopApp? _app;
 
+    // Render tests never touch the player's own saved progress.
+    private static readonly string DataFolder = Path.Combine(Path.GetTempPath(), "raildrive-render-tests-" + Environment.ProcessId);
+
     internal DesktopApp App
     {
         get
         {
             if (_app != null) return _app;
-            var options = new CommandLineOptions { Width = 640, Height = 360 };
+            var options = new CommandLineOptions { Width = 640, Height = 360, DataDir = DataFolder };
             var host = GameSetup.CreateHost(options);
             GameScenes = host.Scenes.RegisteredScenes.ToList();
             host.Scenes.Register(ProbeScene, BuildProbe);
@@ -91,5 +94,9 @@ public sealed class WindowFixture : IDisposable
         renderer.Material = material;
     }
 
-    public void Dispose() => _app?.Dispose();
+    public void Dispose()
+    {
+        _app?.Dispose();
+        if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, recursive: true);
+    }
 }

@@ -42,7 +42,7 @@ internal sealed class DesktopApp : IDisposable
     {
         var host = GameSetup.CreateHost(options);
         using var app = new DesktopApp(options, host);
-        var error = GameSetup.LoadStartScene(host, options.Scene);
+        var error = GameSetup.LoadStartScene(host, options);
         if (error != null) { Console.Error.WriteLine(error); return 2; }
         int frames = 0;
         while (!app._window.CloseRequested && !host.QuitRequested)

@@ -13,7 +13,7 @@ internal static class HeadlessRun
     public static int Run(CommandLineOptions options)
     {
         var host = GameSetup.CreateHost(options);
-        var error = GameSetup.LoadStartScene(host, options.Scene);
+        var error = GameSetup.LoadStartScene(host, options);
         if (error != null) { Console.Error.WriteLine(error); return 2; }
         var runner = new HeadlessRunner(host);
         int frames = options.Frames ?? DefaultFrames;
