@@ -16,7 +16,6 @@ namespace RailDrive.Game.Content.Gameplay;
 public static class GameplayScene
 {
     public const string SceneName = "OrvanticLevels 15";
-    public const int TrainTemplateCount = 25;
 
     public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
 
@@ -65,7 +64,7 @@ public static class GameplayScene
     {
         var templates = scene.CreateObject("Trains");
         templates.SetActive(false);
-        controller._DiffTrains = GameplayTrains.BuildTemplates(templates.Transform, TrainTemplateCount);
+        controller._DiffTrains = GameplayTrains.BuildTemplates(templates.Transform);
     }
 
     private static void AddSoundSources(GameObject owner, SoundController sound)
