@@ -63,13 +63,14 @@ public sealed class GameHost
     public void Quit() => QuitRequested = true;
 
     /// <summary>
-    /// One frame: UI events from this frame's input, the physics steps the scaled time holds,
+    /// One frame: work handed back by services, UI events from this frame's input, the physics steps the scaled time holds,
     /// every-frame calls, due delayed calls and routines, tweens, late calls, then destruction
     /// and scene loads.
     /// </summary>
     public void RunFrame(float frameSeconds)
     {
         Clock.BeginFrame(frameSeconds);
+        Services.MainThread.RunPending();
         Ui.Process(Input);
 
         Lifecycle.RunPendingStarts();

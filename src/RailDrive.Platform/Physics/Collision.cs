@@ -1,4 +1,5 @@
 using System.Numerics;
+using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Platform.Physics;
 
@@ -13,4 +14,6 @@ public sealed class Collision
 
     public Collider Collider { get; }
     public IReadOnlyList<Vector3> ContactPoints { get; }
+    public GameObject GameObject => Collider.GameObject;
+    public Transform Transform => Collider.Transform;
 }

@@ -1,6 +1,19 @@
 namespace RailDrive.Platform.Services;
 
-/// <summary>The providers of the host-system services: ads, links, notifications and quit.</summary>
+/// <summary>The providers of the host-system services the game reaches: ads, links and reminders.</summary>
 public sealed class ServiceProviders
 {
+    public ServiceProviders(string? dataFolder = null)
+    {
+        MainThread = new MainThreadQueue();
+        Ads = new InstantAdService(MainThread);
+        Links = new RecordingLinkOpener();
+        Notifications = new NotificationScheduleFile(dataFolder);
+    }
+
+    /// <summary>Work that services hand back to the game; run at the start of every frame.</summary>
+    public MainThreadQueue MainThread { get; }
+    public IAdService Ads { get; set; }
+    public ILinkOpener Links { get; set; }
+    public INotificationScheduler Notifications { get; set; }
 }

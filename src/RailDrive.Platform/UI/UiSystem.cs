@@ -1,5 +1,6 @@
 using System.Numerics;
 using RailDrive.Platform.Input;
+using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Platform.UI;
 
@@ -7,9 +8,15 @@ namespace RailDrive.Platform.UI;
 /// The enabled canvases of the loaded scenes, their layout in reference pixels, and pointer event
 /// dispatch to their elements.
 /// </summary>
+/// <remarks>
+/// Layout is computed from the live transforms on every query and walk, so nothing can go stale.
+/// A canvas inside another canvas is laid out as an element of the outer one but draws and catches
+/// the pointer as a canvas of its own (its own sort order); the outer canvas skips its subtree.
+/// </remarks>
 public sealed class UiSystem
 {
     private readonly List<Canvas> _canvases = new();
+    private readonly PointerDispatcher _pointer = new();
     private Vector2 _screenSize = new(1280, 720);
 
     /// <summary>Enabled canvases in draw order: rising sort order, then the order they were enabled.</summary>
@@ -21,10 +28,44 @@ public sealed class UiSystem
     /// <summary>Screen pixels per reference pixel.</summary>
     public float Scale => _screenSize.Y / Canvas.ReferenceHeight;
 
+    /// <summary>The pointer is over a raycast-target element this frame (touches there belong to the HUD, not the camera).</summary>
+    public bool IsPointerOverUi { get; private set; }
+
+    public Vector2 ScreenToCanvas(Vector2 screenPixels) => screenPixels / Scale;
+    public Vector2 CanvasToScreen(Vector2 referencePixels) => referencePixels * Scale;
+
     /// <summary>The element's rectangle in reference pixels (origin bottom-left), ancestors' scale applied.</summary>
-    public UiRect GetRect(RectTransform rect)
+    public UiRect GetRect(RectTransform rect) => FrameOf(rect.Transform, OutermostCanvas(rect.Transform)).Rect;
+
+    /// <summary>
+    /// Visits the canvas's active, enabled graphics in draw order: depth first, parents before
+    /// children, children in sibling order. Subtrees that carry a canvas of their own are skipped.
+    /// </summary>
+    public void ForEachElement<TVisitor>(Canvas canvas, ref TVisitor visitor) where TVisitor : IUiElementVisitor
     {
-        throw new NotImplementedException();
+        var top = canvas.Transform;
+        var frame = FrameOf(top, OutermostCanvas(top));
+        VisitSubtree(top.GameObject, frame, GroupAlphaAbove(top), ref visitor);
+    }
+
+    public void ForEachElement(Canvas canvas, IUiElementVisitor visitor) => ForEachElement(canvas, ref visitor);
+
+    /// <summary>
+    /// The topmost raycast-target graphic under a point in screen pixels (origin bottom-left):
+    /// highest sort order canvas first, then the element drawn last.
+    /// </summary>
+    public Graphic? Raycast(Vector2 screenPosition)
+    {
+        var point = ScreenToCanvas(screenPosition);
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled || !BlocksRaycastsAbove(canvas.Transform)) continue;
+            var top = canvas.Transform;
+            var hit = HitSubtree(top.GameObject, FrameOf(top, OutermostCanvas(top)), point);
+            if (hit != null) return hit;
+        }
+        return null;
     }
 
     internal void Add(Canvas canvas)
@@ -36,8 +77,112 @@ public sealed class UiSystem
 
     internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
 
+    internal void SyncScreen(InputState input) => _screenSize = input.ScreenSize;
+
     internal void Process(InputState input)
     {
-        _screenSize = input.ScreenSize;
+        SyncScreen(input);
+        KeepSortOrder();
+        var hit = Raycast(input.PointerPosition);
+        IsPointerOverUi = hit != null;
+        _pointer.Process(input, hit?.GameObject);
+    }
+
+    // Sort orders may change while canvases are enabled; a stable insertion sort keeps the
+    // enable order among equals and costs nothing when the list is already in order.
+    private void KeepSortOrder()
+    {
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i;
+            while (j > 0 && _canvases[j - 1].SortOrder > c.SortOrder) { _canvases[j] = _canvases[j - 1]; j--; }
+            _canvases[j] = c;
+        }
+    }
+
+    private void VisitSubtree<TVisitor>(GameObject obj, UiLayoutFrame frame, float groupAlpha, ref TVisitor visitor)
+        where TVisitor : IUiElementVisitor
+    {
+        var group = obj.GetComponent<CanvasGroup>();
+        if (group != null) groupAlpha *= group.Alpha;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic graphic && graphic.Enabled && !graphic.IsDestroyed)
+                visitor.Visit(new UiElement(graphic, frame.Rect, groupAlpha, frame.Scale));
+        }
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (!child.ActiveSelf || child.GetComponent<Canvas>() != null) continue;
+            VisitSubtree(child, ChildFrame(frame, child.Transform), groupAlpha, ref visitor);
+        }
+    }
+
+    // Reverse draw order: later siblings (and their subtrees) before earlier ones, children before parent.
+    private static Graphic? HitSubtree(GameObject obj, UiLayoutFrame frame, Vector2 point)
+    {
+        var group = obj.GetComponent<CanvasGroup>();
+        if (group != null && !group.BlocksRaycasts) return null;
+        var t = obj.Transform;
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (!child.ActiveSelf || child.GetComponent<Canvas>() != null) continue;
+            var hit = HitSubtree(child, ChildFrame(frame, child.Transform), point);
+            if (hit != null) return hit;
+        }
+        var components = obj.Components;
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is Graphic { RaycastTarget: true, Enabled: true, IsDestroyed: false } graphic && frame.Rect.Contains(point))
+                return graphic;
+        }
+        return null;
+    }
+
+    private UiLayoutFrame FrameOf(Transform t, Transform top)
+    {
+        if (t == top || t.Parent == null) return UiLayoutFrame.Screen(CanvasSize);
+        return ChildFrame(FrameOf(t.Parent, top), t);
+    }
+
+    private static UiLayoutFrame ChildFrame(UiLayoutFrame parent, Transform child)
+    {
+        var p = child.LocalPosition;
+        var s = child.LocalScale;
+        return parent.Child(child.GameObject.GetComponent<RectTransform>(), new Vector2(p.X, p.Y), new Vector2(s.X, s.Y));
+    }
+
+    /// <summary>The highest ancestor (or self) carrying a canvas; it spans the screen. Without one, the root.</summary>
+    private static Transform OutermostCanvas(Transform t)
+    {
+        Transform? found = null;
+        for (var a = t; a != null; a = a.Parent)
+            if (a.GameObject.GetComponent<Canvas>() != null) found = a;
+        return found ?? t.Root;
+    }
+
+    private static float GroupAlphaAbove(Transform t)
+    {
+        float alpha = 1f;
+        for (var a = t.Parent; a != null; a = a.Parent)
+        {
+            var group = a.GameObject.GetComponent<CanvasGroup>();
+            if (group != null) alpha *= group.Alpha;
+        }
+        return alpha;
+    }
+
+    private static bool BlocksRaycastsAbove(Transform t)
+    {
+        for (var a = t.Parent; a != null; a = a.Parent)
+        {
+            var group = a.GameObject.GetComponent<CanvasGroup>();
+            if (group != null && !group.BlocksRaycasts) return false;
+        }
+        return true;
     }
 }

@@ -1,0 +1,194 @@
+using RailDrive.Game.Train;
+
+namespace RailDrive.Game.Gameplay;
+
+// The routed dispatcher: every button of the gameplay scene arrives here by its name, and what
+// it does depends first on the gameplay state.
+public partial class GamePlayManager
+{
+    public void OnButtonClick(string _str)
+    {
+        switch (GlobalVariables.mGameState)
+        {
+            case eGAME_STATE.GamePlay: OnGamePlayButton(_str); break;
+            case eGAME_STATE.LevelComplete: OnLevelCompleteButton(_str); break;
+            case eGAME_STATE.LevelFailed: OnLevelFailedButton(_str); break;
+            case eGAME_STATE.Pause: OnPauseButton(_str); break;
+            case eGAME_STATE.Instruction: OnInstructionButton(_str); break;
+            case eGAME_STATE.ExitPopUp: OnExitPopUpButton(_str); break;
+            case eGAME_STATE.Share: OnShareButton(_str, OnShareCancelClick, "Cancel"); break;
+            case eGAME_STATE.ShareTrain: OnShareButton(_str, OnSharetrainsCancelClick, "Cancelshare"); break;
+        }
+    }
+
+    private static void Click() => SoundController.Instance?.OnButtonClick();
+
+    private static bool InTutorialStep(e_INSTRUCTION_STATE step) => IsInstructionAvlaiable && GlobalVariables.mInsState == step;
+
+    private void OnGamePlayButton(string name)
+    {
+        bool tutorial = IsInstructionAvlaiable;
+        switch (name)
+        {
+            case "CameraButton" when !tutorial || InTutorialStep(e_INSTRUCTION_STATE.CameraButton):
+                Click();
+                if (tutorial)
+                {
+                    if (GlobalVariables.mInsSubState == e_INSTRUCTION_STATE.CameraFreeHandMode)
+                    {
+                        GlobalVariables.mInsSubState = e_INSTRUCTION_STATE.CameraDriverMode;
+                        ChangeInstructionState(e_INSTRUCTION_STATE.CameraButton);
+                    }
+                    else
+                    {
+                        iCameraCurrentView = 3;
+                        GlobalVariables.mInsSubState = e_INSTRUCTION_STATE.CameraFreeHandMode;
+                        ChangeInstructionState(e_INSTRUCTION_STATE.TimeForLevels);
+                    }
+                }
+                OnChangeCameraButtonClick();
+                break;
+            case "Horn" when !tutorial || InTutorialStep(e_INSTRUCTION_STATE.Horn):
+                OnHornClick();
+                break;
+            case "InsOkButton":
+                Click();
+                AdvanceTutorialOnOk();
+                break;
+            case "PauseButton" when !tutorial:
+                EnablePausePopUp();
+                Click();
+                break;
+            case "Light" when !tutorial:
+                Click();
+                ToggleLights();
+                break;
+            case "ReverseBtn" when !tutorial:
+                Click();
+                RequestContinueVideo();
+                break;
+            case "CloseCrash" when !tutorial:
+                TrainCollisionHandler.mee?.lFailCall();
+                break;
+            case "QorvelBackButton" when !tutorial:
+                Click();
+                OnShowExitPopUp(ExitFromDriving);
+                break;
+        }
+    }
+
+    private void AdvanceTutorialOnOk()
+    {
+        switch (GlobalVariables.mInsState)
+        {
+            case e_INSTRUCTION_STATE.TimeForLevels: ChangeInstructionState(e_INSTRUCTION_STATE.SpeedLimit); break;
+            case e_INSTRUCTION_STATE.SpeedLimit: ChangeInstructionState(e_INSTRUCTION_STATE.Speed); break;
+            case e_INSTRUCTION_STATE.Speed: ChangeInstructionState(e_INSTRUCTION_STATE.XpPoints); break;
+            case e_INSTRUCTION_STATE.XpPoints: ChangeInstructionState(e_INSTRUCTION_STATE.Accelration); break;
+            case e_INSTRUCTION_STATE.Horn:
+                ChangeInstructionState(e_INSTRUCTION_STATE.NoInstruction);
+                mb_HornEnabled = true;
+                break;
+        }
+    }
+
+    private void OnLevelCompleteButton(string name)
+    {
+        switch (name)
+        {
+            case "NextLevel": OnNextLevelClick(); Click(); break;
+            case "Retry": OnRetryClick(); Click(); break;
+            case "Home": OnHomeClick(); Click(); break;
+            case "QorvelBackButton": Click(); OnShowExitPopUp(ExitFromLevelComplete); break;
+            case "MoreGames": Click(); ExternalRequests.MoreGames(); break;
+            case "Share": Click(); OnShareButtonInPopUpClick(); break;
+            case "RewardVideo": Click(); break;
+        }
+    }
+
+    private void OnLevelFailedButton(string name)
+    {
+        bool tutorial = IsInstructionAvlaiable;
+        switch (name)
+        {
+            case "Retry": Click(); OnRetryClick(); break;
+            case "Home": OnHomeClick(); Click(); break;
+            case "QorvelBackButton": Click(); OnShowExitPopUp(ExitFromLevelFailed); break;
+            case "MoreGames": Click(); ExternalRequests.MoreGames(); break;
+            case "ReverseBtn" when !tutorial:
+                Click();
+                GlobalVariables.mGameState = eGAME_STATE.GamePlay;
+                RequestContinueVideo();
+                break;
+            case "CloseCrash" when !tutorial:
+                TrainCollisionHandler.mee?.lFailCall();
+                break;
+        }
+    }
+
+    private void OnPauseButton(string name)
+    {
+        switch (name)
+        {
+            case "Resume": Click(); ClosePausePopUp(); break;
+            case "Retry": Click(); OnRetryClick(); break;
+            case "Sound":
+                Click();
+                SoundController.Instance?.ChangeSoundState();
+                CheckSoundImage();
+                break;
+            case "Home": Click(); OnHomeClick(); break;
+            case "MoreGames": Click(); ExternalRequests.MoreGames(); break;
+        }
+    }
+
+    private void OnInstructionButton(string name)
+    {
+        if (name is not ("InsOkButton" or "Halt")) return;
+        Click();
+        Host.Clock.TimeScale = 1;
+        GlobalVariables.mGameState = eGAME_STATE.GamePlay;
+        ChangeInstructionState(e_INSTRUCTION_STATE.NoInstruction);
+    }
+
+    private void OnExitPopUpButton(string name)
+    {
+        switch (name)
+        {
+            case "QorvelBackButton":
+                Click();
+                if (InPlayArea) OnExitClick();
+                else OnPlayOnClick();
+                break;
+            case "Exit":
+                if (InPlayArea) ShowFailRef();
+                else OnExitClick();
+                break;
+            case "PlayOn":
+                if (InPlayArea) CloseExit();
+                else OnPlayOnClick();
+                Click();
+                break;
+        }
+    }
+
+    private static void OnShareButton(string name, Action cancel, string cancelName)
+    {
+        if (name == "QorvelBackButton" || name == cancelName)
+        {
+            Click();
+            cancel();
+        }
+        else if (name == "Share")
+        {
+            Click();
+            Instance?.OnShareButtonInPopUpClick();
+        }
+    }
+
+    private static void RequestContinueVideo()
+    {
+        InstantRewardAds.ShowRewarded();
+        InstantRewardAds.rewardnum = InstantRewardAds.ContinueReward;
+    }
+}

@@ -1,0 +1,245 @@
+using System.Globalization;
+using RailDrive.Game.Train;
+using RailDrive.Platform.Physics;
+using RailDrive.Platform.Rendering;
+using RailDrive.Platform.Scenes;
+using RailDrive.Platform.UI;
+
+namespace RailDrive.Game.Gameplay;
+
+/// <summary>
+/// The controller of a level in the gameplay scene. It places the selected locomotive, wires
+/// itself to the HUD and the pop-ups by object name, runs the per-frame gameplay step and owns
+/// the gameplay state together with the engine's time scale. Its operations are spread over
+/// partial files by concern (controls, speed and XP, pop-ups, ...).
+/// </summary>
+public partial class GamePlayManager : Behaviour
+{
+    // ---- static state (one copy per program run) ----
+    /// <summary>The live controller; cleared when it is destroyed so other scenes see none.</summary>
+    public static GamePlayManager? Instance;
+    public static bool IsInstructionAvlaiable;
+    public static bool InPlayArea;
+    public static int normalDirectionDuration = 20;
+    public static bool goingSlow, goingSpeed, crowdSnd;
+
+    // ---- train ----
+    public List<GameObject> _DiffTrains = new();
+    public Transform? _trainPos;
+    public GameObject? _CurrentTrainObject;
+    public GameObject? dummyTrain;
+
+    // ---- level ----
+    public int _iStationNo;
+    public List<Collider> _StationTrigger = new();
+    public List<GameObject> _StationRoadBlocker = new();
+    public List<StationCharacters>? _StationCharacters = new();
+    public bool mb_IsStationLeftSide = true;
+
+    // ---- controls ----
+    public float f_DiffInSpeed;
+    public bool mb_IsBreak;
+    public bool isReverse;
+    public eDIRECTION_TO_CHANGE mDirectionToChange;
+    public GameObject? PathChanger_obj;
+    public bool mb_HornEnabled;
+    public bool isLightsOn;
+
+    // ---- camera ----
+    public int iCameraCurrentView;
+    public int cameraOldTag;
+    public bool isStaticCamera;
+
+    // ---- score ----
+    public int mi_XPPoint;
+    public float mf_TimerToCalculateXP;
+    public float mf_TimerTargetToCalculateXP = 1.0f;
+    public int requiredXP1, requiredXP2, requiredXP3;
+    public int unlockedStars;
+    public int previousStarsCount;
+    public int coinsColledted;
+    public float OnWarningTextYPosition;
+
+    // ---- level end ----
+    public bool levelCrashed;
+    public bool mb_isCrashed;
+    public bool mb_isTimeUp;
+
+    // ---- flow ----
+    /// <summary>State a pending pause ends in, and the origin of the exit pop-up.</summary>
+    public int _ExitState = (int)eGAME_STATE.Pause;
+    /// <summary>The bonus-time offer may still be shown.</summary>
+    public bool extratime = true;
+
+    // ---- look (scene) ----
+    public Color _cColorForNormalText = Color.White;
+    public Color _cColorForWaringText = Color.Red;
+    /// <summary>Element 0: sound on; element 1: sound off.</summary>
+    public Sprite?[] _SoundImgs = new Sprite?[2];
+
+    // ---- HUD ----
+    public Slider? _gAccelSlider;
+    public Slider? _gDirectionChangeSlider;
+    public Text? _gSpeed;
+    public Text? _WarningText;
+    public Text? _SpeedLimitText;
+    public Text? _XPText;
+    public Image? _SoundBtn;
+    public Text? crashResetAlertText;
+    public GameObject? _star1, _star2, _star3;
+
+    // ---- pop-up panels (each on its own canvas) ----
+    public GameObject? _LevelComplete, _LevelFailed, _LevelCrashed, _Pause, _ExitPopUp, _RatePopUp, _SharePopUp, _ShareTrainPopUp;
+    public Transform? _GamePlayUI;
+    public GameObject? _LC_S1, _LC_S2, _LC_S3, _LC_XP, _LC_XP1, _LC_XP2, _LC_XP3, _LC_Rewards, _LC_LevelNo, _LF_Title;
+
+    // ---- level record ----
+    public LevelData? _scrLevelData;
+
+    protected override void Awake() => Instance = this;
+
+    // Runs after every component of the scene has been created, so the level enabler has
+    // already switched on the chosen level and the timer has published itself.
+    protected override void Start()
+    {
+        extratime = true;
+        IsInstructionAvlaiable = false;
+        _trainPos = FindObject("TrainPos")?.Transform;
+        ChangeInstructionState(e_INSTRUCTION_STATE.NoInstruction);
+        GlobalVariables.mCurrentScene = eCURRENT_SCENE.GamePlay;
+        SetDataOnStart();
+        f_DiffInSpeed = 0;
+        disableWaringingText();
+        SoundController.Instance?.playTrainCrowd();
+    }
+
+    /// <summary>Finds the HUD and the pop-ups, reads the level record, loads the countdown and places the train.</summary>
+    public void SetDataOnStart()
+    {
+        _gAccelSlider = Find<Slider>("Accelerometer");
+        _gDirectionChangeSlider = Find<Slider>("DirectionChangeSlider");
+        _WarningText = Find<Text>("WarningText");
+        _gSpeed = Find<Text>("SpeedText");
+        _SpeedLimitText = Find<Text>("MaxSpeedText");
+        _XPText = Find<Text>("XPGained");
+        _SoundBtn = Find<Image>("Sound");
+
+        _LevelComplete = FindPanel("LevelComplete", hide: true);
+        _LevelFailed = FindPanel("LevelFailed", hide: true);
+        _LevelCrashed = FindPanel("LevelCrashed", hide: true);
+        var crashAlert = FindObject("CrashResetAlert");
+        crashResetAlertText = crashAlert?.GetComponent<Text>();
+        if (crashResetAlertText != null) crashResetAlertText.Enabled = false;
+        _Pause = FindPanel("PausePopUp", hide: true);
+        _ExitPopUp = FindPanel("ExitCanvas", hide: true);
+        _RatePopUp = FindPanel("RateCanvas", hide: true);
+        _SharePopUp = FindPanel("ShareCanvas", hide: true);
+        _ShareTrainPopUp = FindPanel("oneTimeShareCanvas", hide: false);
+        _GamePlayUI = FindObject("GamePlayUICanvas")?.Transform;
+
+        _star1 = FindObject("Star1");
+        _star2 = FindObject("Star2");
+        _star3 = FindObject("Star3");
+        _LC_S1 = FindWithImageOff("LC_Star1");
+        _LC_S2 = FindWithImageOff("LC_Star2");
+        _LC_S3 = FindWithImageOff("LC_Star3");
+        _LC_XP1 = FindWithTextEmptied("LC_XP1");
+        _LC_XP2 = FindWithTextEmptied("LC_XP2");
+        _LC_XP3 = FindWithTextEmptied("LC_XP3");
+        _LC_XP = FindWithTextEmptied("LC_XPEarned");
+        _LC_Rewards = FindWithTextEmptied("LC_RewardEarned");
+        _LC_LevelNo = FindObject("LC_LevleNo");
+        _LF_Title = FindObject("LF_Title");
+
+        _scrLevelData = FindObject("LevelData")?.GetComponent<LevelData>();
+        if (_scrLevelData != null)
+        {
+            GlobalVariables.iCurrentLevel = _scrLevelData.mi_Level;
+            var timer = GameTimerHandler.Instance;
+            if (timer != null)
+            {
+                timer.UpdateTime(_scrLevelData.mf_TimeInSec[_iStationNo]);
+                timer.isStartUpdate = true;
+            }
+            requiredXP1 = _scrLevelData.mi_XPRequired1;
+            requiredXP2 = _scrLevelData.mi_XPRequired2;
+            requiredXP3 = _scrLevelData.mi_XPRequired3;
+        }
+
+        PlaceSelectedTrain();
+
+        var levelNo = _LC_LevelNo?.GetComponent<Text>();
+        if (levelNo != null) levelNo.Content = "LEVEL " + GlobalVariables.iCurrentLevel.ToString(CultureInfo.InvariantCulture);
+        isLightsOn = false;
+        CheckSoundImage();
+    }
+
+    // The templates sit switched off in the scene so that they never run; the placed copy is
+    // switched on.
+    private void PlaceSelectedTrain()
+    {
+        int index = GlobalVariables.i_CurrentTrainSelected;
+        if (_trainPos == null || index < 0 || index >= _DiffTrains.Count) return;
+        _CurrentTrainObject = Instantiate(_DiffTrains[index], _trainPos.Position, _trainPos.Rotation);
+        _CurrentTrainObject.SetActive(true);
+    }
+
+    /// <summary>Sound icon from the stored sound setting: element 1 when sound is off, else element 0.</summary>
+    public void CheckSoundImage()
+    {
+        if (_SoundBtn == null) return;
+        _SoundBtn.Sprite = _SoundImgs[Host.Settings.GetInt(GlobalVariables.sSoundsString) == 1 ? 1 : 0];
+    }
+
+    /// <summary>Shows a panel by enabling the canvas on its object.</summary>
+    public void SetVisibleLayer(Transform? _ObjToChangeLayer) => SetCanvas(_ObjToChangeLayer, true);
+
+    /// <summary>Hides a panel by disabling the canvas on its object.</summary>
+    public void SetInviisbleLayer(Transform? _ObjToChangeLayer) => SetCanvas(_ObjToChangeLayer, false);
+
+    private static void SetCanvas(Transform? panel, bool enabled)
+    {
+        var canvas = panel?.GameObject.GetComponent<Canvas>();
+        if (canvas != null) canvas.Enabled = enabled;
+    }
+
+    // The per-frame gameplay step runs in every state, also while the time scale is 0.
+    protected override void Update()
+    {
+        InstantRewardAds.DeliverDueReward();
+        UpdatedSpeed();
+        TouchHandler();
+        OnUpdatedXPValues();
+        OnDirectionChangeSlider();
+    }
+
+    private T? Find<T>(string name) where T : class => FindObject(name)?.GetComponent<T>();
+
+    private GameObject? FindPanel(string name, bool hide)
+    {
+        var panel = FindObject(name);
+        if (panel != null && hide) SetInviisbleLayer(panel.Transform);
+        return panel;
+    }
+
+    private GameObject? FindWithImageOff(string name)
+    {
+        var obj = FindObject(name);
+        var image = obj?.GetComponent<Image>();
+        if (image != null) image.Enabled = false;
+        return obj;
+    }
+
+    private GameObject? FindWithTextEmptied(string name)
+    {
+        var obj = FindObject(name);
+        var text = obj?.GetComponent<Text>();
+        if (text != null) text.Content = "";
+        return obj;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

@@ -1,0 +1,13 @@
+using RailDrive.Platform.Scenes;
+
+namespace RailDrive.Game.Gameplay;
+
+/// <summary>
+/// Plays a pop-up panel's show and hide animations. The panel's animation component answers
+/// "CallAllAnims" and "ReverseAll"; a panel without one is simply shown and hidden by its canvas.
+/// </summary>
+public static class PanelAnimations
+{
+    public static void Show(GameObject? panel) => panel?.SendMessage("CallAllAnims");
+    public static void Hide(GameObject? panel) => panel?.SendMessage("ReverseAll");
+}

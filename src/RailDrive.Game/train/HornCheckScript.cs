@@ -1,0 +1,29 @@
+using RailDrive.Game.Gameplay;
+using RailDrive.Platform.Scenes;
+using RailDrive.Platform.UI;
+
+namespace RailDrive.Game.Train;
+
+/// <summary>The horn button: sounds while held and asks for the horn XP every frame it is held.</summary>
+public sealed class HornCheckScript : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    public bool isHornClick;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        isHornClick = true;
+        SoundController.Instance?.StartHorn();
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        isHornClick = false;
+        SoundController.Instance?.StopHorn();
+    }
+
+    // The horn XP is granted once per zone, so asking every frame while held is harmless.
+    protected override void Update()
+    {
+        if (isHornClick) GamePlayManager.Instance?.OnHornClick();
+    }
+}
