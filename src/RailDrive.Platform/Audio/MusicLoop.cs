@@ -23,6 +23,8 @@ internal static class MusicLoop
         new[] { 60, 65, 69 }, // F
     };
     private static readonly int[] Roots = { 36, 43, 45, 41 };
+    /// <summary>The bass plucks on these eighths of each bar: one, the "and" of two, three and four.</summary>
+    private static readonly int[] BassEighths = { 0, 3, 4, 6 };
 
     /// <summary>The melody's notes: C major from G4 to C6.</summary>
     private static readonly int[] Scale = { 67, 69, 71, 72, 74, 76, 77, 79, 81, 83, 84 };
@@ -56,7 +58,7 @@ internal static class MusicLoop
                 buffer.Tone(start, BarSeconds + 0.3f, SoundSynth.Note(note), Wavetable.Soft, 0.05f, new Envelope(0.25f, 0f, 0.5f));
                 buffer.Tone(start, BarSeconds + 0.3f, SoundSynth.Note(note) * 1.003, Wavetable.Sine, 0.04f, new Envelope(0.25f, 0f, 0.5f));
             }
-            foreach (int eighth in new[] { 0, 3, 4, 6 })
+            foreach (int eighth in BassEighths)
                 buffer.Tone(start + eighth * EighthSeconds, 0.45f, SoundSynth.Note(Roots[chord]), Pluck, 0.22f, Envelope.Struck(4f));
             Drums(buffer, start, ref drums);
         }

@@ -19,6 +19,8 @@ public static class SoundSynth
     // The three running sounds: the rumble of the firing, the slower chug of the exhaust, and rail joints.
     private static readonly Wavetable Diesel = new(1f, 0.8f, 0.6f, 0.5f, 0.3f, 0.25f, 0.15f, 0.12f, 0.08f, 0.06f, 0.04f, 0.03f);
     private static readonly Wavetable Bass = new(1f, 0.5f, 0.25f, 0.12f);
+    /// <summary>A rail joint clicks twice: under the front bogie, then 0.11 s later under the back one.</summary>
+    private static readonly float[] RailJointOffsets = { 0f, 0.11f };
 
     /// <summary>Partials of a small struck bell, as multiples of its note, with their loudness.</summary>
     private static readonly (float Ratio, float Level)[] BellPartials =
@@ -51,7 +53,7 @@ public static class SoundSynth
         foreach (var hz in HornChordHz)
         {
             buffer.Tone(0f, length, hz, Wavetable.Reed, 0.5f, envelope);
-            buffer.Tone(0f, length, hz + 1, Wavetable.Reed, 0.4f, envelope);
+            buffer.Tone(0f, length, hz + 1, Wavetable.Reed, 0.2f, envelope);
         }
         // A slow growl in the air column (a whole 6 Hz, so it loops with the tones).
         var data = buffer.Data;
@@ -89,11 +91,11 @@ public static class SoundSynth
             data[i] = (0.6f + 0.4f * pulse) * rumble + puff * 2.5f * pulse * exhaust[i];
         }
 
-        // Wheels over rail joints: a double click (front and back bogie) at even spacing round the loop.
+        // Wheels over rail joints, evenly spaced round the loop.
         for (int j = 0; j < railJoints; j++)
         {
             float at = j * seconds / railJoints;
-            foreach (float offset in new[] { 0f, 0.11f })
+            foreach (float offset in RailJointOffsets)
             {
                 buffer.Noise(at + offset, 0.05f, 0.35f, Envelope.Struck(70f), AudioFilter.BandPass(1800f, 1.2f), ref random);
                 buffer.Tone(at + offset, 0.08f, 2300, Wavetable.Sine, 0.12f, Envelope.Struck(60f));

@@ -38,7 +38,7 @@ internal struct SeededRandom
     /// <summary>A well-spread hash of a lattice point, in [0, 1): the same point always gives the same value.</summary>
     public static float Hash(int x, int y, int seed)
     {
-        ulong h = Mix((ulong)(uint)x * 0x9E3779B1UL ^ (ulong)(uint)y * 0x85EBCA77UL << 32 ^ (ulong)(uint)seed * 0xC2B2AE3DUL);
+        ulong h = Mix(((ulong)(uint)x * 0x9E3779B1UL) ^ (((ulong)(uint)y * 0x85EBCA77UL) << 32) ^ ((ulong)(uint)seed * 0xC2B2AE3DUL));
         return (h >> 40) / (float)(1UL << 24);
     }
 
