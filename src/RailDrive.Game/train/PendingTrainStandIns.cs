@@ -1,34 +1,8 @@
-// Temporary stand-ins for the train and level types that are being written on other branches;
-// this file goes away once they are merged.
+// Temporary stand-in for the AI train that is being written on another branch;
+// this file goes away once it is merged.
 using RailDrive.Platform.Scenes;
-using RailDrive.Platform.Rendering;
-using RailDrive.Game.Gameplay;
 
 namespace RailDrive.Game.Train;
-
-public class TrainMovementScript : Behaviour
-{
-    public static TrainMovementScript? Instance;
-    public float m_fTrainSpeed;
-    public int m_iSpeedLimiterValue = 25;
-    public GameObject[] _LeftSideDoorPoints = Array.Empty<GameObject>();
-    public GameObject[] _RightSideDoorPoints = Array.Empty<GameObject>();
-    protected override void Awake() => Instance ??= this;
-    public void ResetSpeedLimiterValues(int SpeedLimit) { m_iSpeedLimiterValue = SpeedLimit; GamePlayManager.Instance?.SetSpeedLimit(SpeedLimit); }
-    public void SetLights(bool isVisible) { }
-    public void UnfreezeeTrain() { }
-    public void OpenDoor() { }
-    public void CloseDoor() { }
-}
-
-public class TrainBreakScript : Behaviour
-{
-    public bool isReverse;
-    public Sprite?[] ReverseButtons = new Sprite?[2];
-    public GameObject? reverseIndication;
-    public void UseBreak() { }
-    public void PostBreak() { }
-}
 
 /// <summary>A waypoint-driven AI train.</summary>
 public class AIWayPointMovement : Behaviour

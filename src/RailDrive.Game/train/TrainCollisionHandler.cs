@@ -14,12 +14,14 @@ public sealed class TrainCollisionHandler : Behaviour
 
     public bool IsEngine;
     public TriggerPropertiesForTrain? _TriggerScript;
+    public bool mb_IsStationTriggered;
+    public Collider? _cCollider;
+    /// <summary>The stopping zone that the engine left without stopping.</summary>
+    public static Collider? finalStopCol;
     /// <summary>The obstacle collider switched off by the last crash.</summary>
     public static Collider? disabledCollider;
     /// <summary>The AI-train collider hit by the last crash, if any.</summary>
     public static Collider? AiMovingTrainCollider;
-    /// <summary>The stopping zone the engine is in, and the one left behind without stopping.</summary>
-    public Collider? _cCollider, finalStopCol;
 
     protected override void Start() => mee = this;
 
@@ -41,6 +43,10 @@ public sealed class TrainCollisionHandler : Behaviour
             case eTRIGGER_STATE.Horn:
                 GamePlayManager.Instance?.OnResetHornBool(true);
                 break;
+            case eTRIGGER_STATE.StationStop:
+                _cCollider = other;
+                mb_IsStationTriggered = true;
+                break;
         }
     }
 
@@ -55,9 +61,26 @@ public sealed class TrainCollisionHandler : Behaviour
             GamePlayManager.Instance?.OnResetHornBool(false);
             other.GameObject.SetActive(false);
         }
+        else if (record.mTriggerState == eTRIGGER_STATE.StationStop)
+        {
+            // Running through a station without stopping disarms its zone until it is re-armed.
+            if (other == _cCollider)
+            {
+                other.Enabled = false;
+                finalStopCol = other;
+                _cCollider = null;
+            }
+            mb_IsStationTriggered = false;
+        }
     }
 
-    /// <summary>Re-arms the current and the left-behind stopping zone after a reverse run.</summary>
+    /// <summary>Switches off the stopping zone the engine is in.</summary>
+    public void DisableCollider()
+    {
+        if (_cCollider != null) _cCollider.Enabled = false;
+    }
+
+    /// <summary>Re-arms the current and the left-behind stopping zones.</summary>
     public void EnableCollider()
     {
         if (_cCollider != null) _cCollider.Enabled = true;

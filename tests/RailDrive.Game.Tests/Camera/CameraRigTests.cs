@@ -62,6 +62,24 @@ public class CameraRigTests
         Assert.Same(s.FreeHand, s.Rig._tFreeHandView);
         Assert.Same(s.TrainFull, s.Rig._tTrainFullView);
         Assert.Same(s.Anchors["BridgeView_3"], s.Rig._tBridgeView3);
+
+        // A resized window moves the zone with it.
+        s.Host.Input.SetScreenSize(1920, 1080);
+        s.RunPastOpening();
+        Assert.Equal(192f, s.Rig.XTouchSwipeLowerLimit, 3);
+        Assert.Equal(972f, s.Rig.YTouchSwipeHigherLimit, 3);
+    }
+
+    [Fact]
+    public void EveryOpeningViewShowsTheTrain()
+    {
+        var s = new CameraScene();
+        for (int step = 0; step < 175; step++)
+        {
+            s.Run(1);
+            s.AssertInView(s.Train.Position + new Vector3(0f, 2f, 0f));       // the locomotive
+            s.AssertInView(s.Train.Position + new Vector3(0f, 2f, -15f));     // the first car behind it
+        }
     }
 
     [Fact]

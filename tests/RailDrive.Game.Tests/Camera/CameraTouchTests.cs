@@ -1,4 +1,6 @@
 using System.Numerics;
+using RailDrive.Platform.Scenes;
+using RailDrive.Platform.UI;
 
 namespace RailDrive.Game.Tests.Cameras;
 
@@ -60,6 +62,40 @@ public class CameraTouchTests
         Assert.False(s.Rig.isSingleTouch);
         Assert.Equal(10f, s.Rig.rotationOffSet.Y);
         Assert.Equal(3.5f, s.Rig.height);
+    }
+
+    [Fact]
+    public void DragsOnTheHudDoNotTurnTheCamera()
+    {
+        var s = InView(0);
+        var hud = s.Scene.CreateObject("GamePlayUICanvas").AddComponent<Canvas>();
+        new GameObject("Accelerometer", hud.Transform).AddComponent<RectTransform>()
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(300f, 300f), Vector2.Zero).GameObject.AddComponent<Image>();
+        s.DragTo(Centre, Centre + new Vector2(200f, 100f), 10);
+        Assert.False(s.Rig.isSingleTouch);
+        Assert.Equal(10f, s.Rig.rotationOffSet.Y);
+        Assert.Equal(3.5f, s.Rig.height);
+        s.Pointer(Centre, false);
+
+        s.Manager.SetCameraBasedOnTag(1);
+        s.DragTo(Centre, Centre + new Vector2(200f, 0f), 10);
+        Assert.False(s.Rig._bIsTouch);
+        Assert.Equal(0f, s.Rig.rotationOffSet.Y);
+    }
+
+    [Fact]
+    public void ASecondFingerEndsTheFreeHandDrag()
+    {
+        var s = InView(0);
+        s.DragTo(Centre, Centre + new Vector2(100f, 0f), 5);
+        Assert.True(s.Rig.isSingleTouch);
+        s.Host.Input.SetTouch(1, new Vector2(300f, 300f), true);
+        s.Pointer(Centre + new Vector2(200f, 0f), true);
+        Assert.False(s.Rig.isSingleTouch);
+        s.Run(100); // the first drag coasts out
+        float yaw = s.Rig.rotationOffSet.Y;
+        s.DragTo(Centre + new Vector2(200f, 0f), Centre + new Vector2(400f, 0f), 5);
+        Assert.Equal(yaw, s.Rig.rotationOffSet.Y, 3);
     }
 
     [Fact]

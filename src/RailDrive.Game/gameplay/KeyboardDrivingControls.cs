@@ -1,0 +1,106 @@
+using RailDrive.Platform.Input;
+using RailDrive.Platform.Scenes;
+using RailDrive.Platform.UI;
+
+namespace RailDrive.Game.Gameplay;
+
+/// <summary>
+/// Keyboard driving for desktop players. Every key goes through what a touch would produce: the
+/// throttle and junction sliders' values, the hold buttons' press and release, and button names
+/// handed to the scene's button handler.
+/// </summary>
+public sealed class KeyboardDrivingControls : Behaviour
+{
+    /// <summary>Throttle travel per second of real time while W or Up is held.</summary>
+    public float ThrottleRatePerSecond = 0.6f;
+    /// <summary>How far A/D push the junction slider (past its switching threshold).</summary>
+    public float JunctionPush = 1f;
+
+    public string BrakeButtonName = "BreakButton";
+    public string ReverseButtonName = "ReverseButton";
+    public string HornButtonName = "Horn";
+
+    private readonly PointerEventData _pointer = new();
+    private bool _junctionHeld;
+
+    protected override void Update()
+    {
+        var input = Host.Input;
+        var manager = GamePlayManager.Instance;
+        if (manager == null) return;
+
+        DriveThrottle(input, manager._gAccelSlider);
+        DriveJunction(input, manager._gDirectionChangeSlider);
+
+        HoldButton(input, Key.Space, BrakeButtonName);
+        HoldButton(input, Key.H, HornButtonName);
+        if (input.GetKeyDown(Key.R)) Press(ReverseButtonName, down: true);
+        if (input.GetKeyUp(Key.R)) Press(ReverseButtonName, down: false);
+
+        if (input.GetKeyDown(Key.C)) manager.OnButtonClick("CameraButton");
+        if (input.GetKeyDown(Key.L)) manager.OnButtonClick("Light");
+        if (input.GetKeyDown(Key.P)) manager.OnButtonClick("PauseButton");
+        if (input.GetKeyDown(Key.Escape)) manager.OnButtonClick("QorvelBackButton");
+    }
+
+    private void DriveThrottle(InputState input, Slider? throttle)
+    {
+        if (throttle == null || !throttle.Interactable) return;
+        bool up = input.GetKey(Key.W) || input.GetKey(Key.Up);
+        bool down = input.GetKey(Key.S) || input.GetKey(Key.Down);
+        if (up == down) return;
+        if ((up && input.GetKeyDown(Key.W)) || (up && input.GetKeyDown(Key.Up)))
+            Press(throttle.GameObject, down: true); // a touch on the throttle releases the train's bodies
+        float step = ThrottleRatePerSecond * Host.Clock.UnscaledDeltaTime * (throttle.MaxValue - throttle.MinValue);
+        throttle.Value = Math.Clamp(throttle.Value + (up ? step : -step), throttle.MinValue, throttle.MaxValue);
+    }
+
+    // A/D (or Left/Right) push the junction slider while held; letting go springs it back as a
+    // released touch does.
+    private void DriveJunction(InputState input, Slider? junction)
+    {
+        if (junction == null) return;
+        bool left = input.GetKey(Key.A) || input.GetKey(Key.Left);
+        bool right = input.GetKey(Key.D) || input.GetKey(Key.Right);
+        if (left != right)
+        {
+            junction.Value = right ? JunctionPush : -JunctionPush;
+            _junctionHeld = true;
+        }
+        else if (_junctionHeld)
+        {
+            _junctionHeld = false;
+            Press(junction.GameObject, down: false);
+        }
+    }
+
+    private void HoldButton(InputState input, Key key, string buttonName)
+    {
+        if (input.GetKeyDown(key)) Press(buttonName, down: true);
+        else if (input.GetKeyUp(key)) Press(buttonName, down: false);
+    }
+
+    private void Press(string objectName, bool down)
+    {
+        var target = FindObject(objectName);
+        if (target != null) Press(target, down);
+    }
+
+    // Delivers a pointer press or release to the control's authored press and release handlers,
+    // as the UI does for a touch. The control itself (a slider) is left out: the key sets its
+    // value directly instead of a pointer position.
+    private void Press(GameObject target, bool down)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Selectable { Interactable: false }) return;
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Selectable) continue;
+            if (down && components[i] is IPointerDownHandler pressHandler) pressHandler.OnPointerDown(_pointer);
+            else if (!down && components[i] is IPointerUpHandler releaseHandler) releaseHandler.OnPointerUp(_pointer);
+        }
+    }
+}

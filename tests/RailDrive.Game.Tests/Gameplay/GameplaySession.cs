@@ -1,0 +1,45 @@
+using RailDrive.Game.Content.Gameplay;
+using RailDrive.Game.Gameplay;
+using RailDrive.Platform.Hosting;
+using RailDrive.Platform.Scenes;
+using RailDrive.Platform.Storage;
+using RailDrive.Platform.UI;
+
+namespace RailDrive.Game.Tests.Gameplay;
+
+/// <summary>A headless gameplay scene for one level, run at a fixed frame time.</summary>
+internal sealed class GameplaySession
+{
+    public HeadlessRunner Runner { get; }
+    public GameHost Host => Runner.Host;
+    public GamePlayManager Manager => GamePlayManager.Instance ?? throw new InvalidOperationException("No gameplay controller.");
+    public GameTimerHandler Timer => GameTimerHandler.Instance ?? throw new InvalidOperationException("No countdown.");
+
+    private GameplaySession(HeadlessRunner runner) => Runner = runner;
+
+    /// <summary>
+    /// Loads level <paramref name="level"/> and, unless asked not to, runs until the opening
+    /// sequence has handed over to driving; level 1's guided tutorial is skipped unless asked for.
+    /// </summary>
+    public static GameplaySession Start(int level = 1, bool untilDriving = true, float frameSeconds = 1f / 60f, bool tutorial = false)
+    {
+        GameStateReset.Reset();
+        GlobalVariables.iCurrentLevel = level;
+        var host = new GameHost(SettingsStore.InMemory());
+        GameplayScene.Register(host.Scenes);
+        host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);
+        var session = new GameplaySession(new HeadlessRunner(host, frameSeconds));
+        session.Runner.Step();
+        if (untilDriving)
+            Assert.True(session.Runner.RunUntil(() => GlobalVariables.mGameState == eGAME_STATE.GamePlay, 10), "The opening sequence did not hand over to driving.");
+        if (untilDriving && !tutorial) session.Manager.ChangeInstructionState(e_INSTRUCTION_STATE.NoInstruction);
+        return session;
+    }
+
+    public GameObject Object(string name) => Host.Scenes.Find(name) ?? throw new InvalidOperationException($"No object '{name}'.");
+    public T Get<T>(string name) where T : class => Object(name).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}.");
+    public string TextOf(string name) => Get<Text>(name).Content;
+    public bool CanvasShown(string name) => Get<Canvas>(name).Enabled;
+    public void Run(double seconds) => Runner.Run(seconds);
+    public void Click(string buttonName) => Manager.OnButtonClick(buttonName);
+}
