@@ -11,13 +11,6 @@ using RailDrive.Platform.UI;
 
 namespace RailDrive.Game.Tests.Stations;
 
-/// <summary>Station and level-end tests share the game's static state, so they run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class StationsCollection
-{
-    public const string Name = "Stations";
-}
-
 /// <summary>
 /// A small gameplay level: a two-car train at "TrainPos" with door points on both sides, a row of
 /// stations (stopping zone, road blocker, passengers on the left platform of the first one), the
@@ -60,14 +53,10 @@ internal sealed class StationLevel
 
     public static void ResetGameState()
     {
-        GlobalVariables.ResetToInitialValues();
-        GamePlayManager.normalDirectionDuration = 20;
-        GamePlayManager.InPlayArea = false;
-        InstantRewardAds.Reset();
-        TrainMovementScript.Instance = null;
+        GameStateReset.Reset();
         TrainCollisionHandler.disabledCollider = null;
         TrainCollisionHandler.AiMovingTrainCollider = null;
-        LevelEnabler.TrainDirection = 1;
+        TrainCollisionHandler.finalStopCol = null;
     }
 
     public GameObject Train => Manager._CurrentTrainObject!;

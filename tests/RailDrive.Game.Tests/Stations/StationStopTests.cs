@@ -5,7 +5,7 @@ using RailDrive.Platform.UI;
 
 namespace RailDrive.Game.Tests.Stations;
 
-[Collection(StationsCollection.Name)]
+[Collection(GameStateReset.Collection)]
 public sealed class StationStopTests
 {
     [Fact]
