@@ -66,7 +66,7 @@ public sealed class CrashAndFailureTests
         Assert.Equal(6f, debris.Transform.Find("Car1")!.Position.X, 2);
         Assert.Equal(secondsLeft, level.Timer.mf_LevelCompleteTimer, 2);
 
-        level.Runner.Tap("ReverseBtn");
+        level.TapIn(level.Manager._LevelCrashed, "ReverseBtn");
         Assert.True(level.Runner.RunUntil(() => LevelEnabler.TrainDirection == -1, 1));
         Assert.True(debris.IsDestroyed || !debris.ActiveSelf);
         Assert.True(level.Train.ActiveSelf);
@@ -74,7 +74,7 @@ public sealed class CrashAndFailureTests
         Assert.False(level.Shown(level.Manager._LevelCrashed));
         Assert.Equal(0, level.Follower.Islongview);
         Assert.InRange(level.Timer.mf_LevelCompleteTimer, secondsLeft + 29.8f, secondsLeft + 30f);
-        Assert.Equal(1f, level.Manager.f_DiffInSpeed);
+        Assert.True(level.Manager.isReverse);
         Assert.Empty(level.Host.Scenes.FindGameObjectsWithTag("Explosions"));
         Assert.Equal(0, InstantRewardAds.rewardnum);
 
@@ -125,13 +125,13 @@ public sealed class CrashAndFailureTests
             case Ending.GiveUpOnCrashPage:
                 Collide(level, aiTrain: false, out _);
                 level.Run(2.1);
-                level.Runner.Tap("CloseCrash");
+                level.TapIn(level.Manager._LevelCrashed, "CloseCrash");
                 level.Run(0.1);
                 break;
             case Ending.ExitDuringReverseRun:
                 Collide(level, aiTrain: false, out _);
                 level.Run(2.1);
-                level.Runner.Tap("ReverseBtn");
+                level.TapIn(level.Manager._LevelCrashed, "ReverseBtn");
                 level.Run(1);
                 level.Manager.OnShowExitPopUp(1);
                 level.Manager.ShowFailRef();
@@ -158,7 +158,7 @@ public sealed class CrashAndFailureTests
         var level = new StationLevel(level: levelNo, stops: 1);
         level.Host.Scenes.Register("LoadingScene", _ => new[] { 1f });
         level.MakeStop();
-        level.Runner.Tap(button);
+        level.TapIn(level.Manager._LevelComplete, button);
         level.Run(0.2);
         Assert.Equal(nextLevel, GlobalVariables.iCurrentLevel);
         Assert.Equal(target, GlobalVariables.sSceneToBeLoaded);

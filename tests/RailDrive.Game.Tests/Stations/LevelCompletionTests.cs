@@ -81,7 +81,7 @@ public sealed class LevelCompletionTests
         level.Manager.mi_XPPoint = 1000;
         level.Manager.calculateStarsCountInUpdate();
         level.MakeStop();
-        level.Runner.Tap("NextLevel");
+        level.TapIn(level.Manager._LevelComplete, "NextLevel");
         level.Run(1);
 
         Assert.Equal(0, level.Coins);

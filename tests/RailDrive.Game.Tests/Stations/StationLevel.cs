@@ -14,7 +14,7 @@ namespace RailDrive.Game.Tests.Stations;
 /// <summary>
 /// A small gameplay level: a two-car train at "TrainPos" with door points on both sides, a row of
 /// stations (stopping zone, road blocker, passengers on the left platform of the first one), the
-/// level record, the countdown, the end pop-ups and the long-view follower. The test stands in for
+/// level record, the game's HUD and pop-ups, and the long-view follower. The test stands in for
 /// the train physics by calling <see cref="GamePlayManager.OnStationStop"/> when the train "stops".
 /// </summary>
 internal sealed class StationLevel
@@ -48,6 +48,8 @@ internal sealed class StationLevel
         foreach (var other in new[] { "TrainSelection", "MenuSceneOV" }) Host.Scenes.Register(other, _ => new[] { 1f });
         Host.Scenes.LoadSceneImmediately(SceneName);
         Runner.Step();
+        // The player turns down the bonus-time offer that opens at the start of later levels.
+        LevelEnabler.mee!.closetimepopup();
         GlobalVariables.mGameState = eGAME_STATE.GamePlay;
     }
 
@@ -64,6 +66,25 @@ internal sealed class StationLevel
     public bool Shown(GameObject? panel) => panel!.GetComponent<Canvas>()!.Enabled;
     public void Run(double seconds) => Runner.Run(seconds);
     public int Coins => Host.Settings.GetInt(GlobalVariables.sTotalCoinsAvaliable);
+
+    /// <summary>Taps the button <paramref name="button"/> of one pop-up (several pop-ups have a "Home" or "Retry").</summary>
+    public void TapIn(GameObject? popUp, string button)
+    {
+        var target = FindIn(popUp!.Transform, button) ?? throw new InvalidOperationException($"No '{button}' in '{popUp.Name}'.");
+        var ui = Host.Ui;
+        Runner.TapAt(ui.CanvasToScreen(ui.GetRect(target.GameObject.GetComponent<RectTransform>()!).Center));
+    }
+
+    private static Transform? FindIn(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.GameObject.Name == name) return child;
+            if (FindIn(child, name) is { } deeper) return deeper;
+        }
+        return null;
+    }
 
     /// <summary>Stops at the current station and lets its six seconds run out.</summary>
     public void MakeStop()
@@ -83,13 +104,6 @@ internal sealed class StationLevel
         Record._iMaximumRewards = 100;
         Record._iMaximumXPToGainForRewards = 1000;
 
-        var hud = scene.CreateObject("GamePlayUICanvas");
-        hud.AddComponent<Canvas>();
-        var timerObject = new GameObject("Timer", hud.Transform);
-        timerObject.AddComponent<Text>();
-        Timer = timerObject.AddComponent<GameTimerHandler>();
-        new GameObject("WarningText", hud.Transform).AddComponent<Text>();
-
         var camera = scene.CreateObject("Main Camera");
         Follower = camera.AddComponent<SmoothFollowCs>();
 
@@ -97,7 +111,10 @@ internal sealed class StationLevel
         var managerObject = scene.CreateObject("GamePlayManager");
         Manager = managerObject.AddComponent<GamePlayManager>();
         Manager._DiffTrains.Add(BuildTrainTemplate(scene));
-        LevelEndPopUps.Build(scene, Manager);
+        GameplayHud.Build(scene, Manager);
+        Timer = scene.RootObjects.First(o => o.Name == "GamePlayUICanvas").GetComponentInChildren<GameTimerHandler>(includeInactive: true)!;
+        var enabler = scene.CreateObject("LevelEnabler").AddComponent<LevelEnabler>();
+        enabler.Bonustimepopup = GameplayPopUps.Build(scene, Manager, enabler);
 
         var stationPassengers = new StationCharacters();
         for (int i = 0; i < stops; i++)

@@ -37,7 +37,7 @@ public sealed class StationStopTests
         Assert.False(level.Blockers[0].ActiveSelf);
         // The new leg's time replaces what was left of the first one.
         Assert.InRange(level.Timer.mf_LevelCompleteTimer, 149.8f, 150f);
-        Assert.Equal("02:30", level.Ui<Text>("Timer").Content);
+        Assert.Equal("02:30", level.Ui<Text>("TimerText").Content);
 
         level.Run(1.1);
         Assert.Equal("Go Ahead for Next Station", level.Ui<Text>("WarningText").Content);
