@@ -1,6 +1,7 @@
 using System.Numerics;
 using RailDrive.Game.Cameras;
 using RailDrive.Game.Content.Gameplay;
+using RailDrive.Game.Content.Levels;
 using RailDrive.Game.Content.Stations;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Train;
@@ -132,14 +133,18 @@ internal sealed class StationLevel
         // Passengers wait on the left platform of the first station only; the second has none.
         var platform = scene.CreateObject("Platform1").Transform;
         for (int i = 0; i < 3; i++)
-            Passengers.Add(PassengerFigureBuilder.Build(platform, "Passenger" + i, new Vector3(-6f, 0.5f, -6f + 6f * i), 90f, i));
-        FarPassenger = PassengerFigureBuilder.Build(platform, "FarPassenger", new Vector3(-2000f, 0.5f, 0f), 90f, 3);
+            Passengers.Add(Passenger(platform, "Passenger" + i, new Vector3(-6f, 0.5f, -6f + 6f * i), i));
+        FarPassenger = Passenger(platform, "FarPassenger", new Vector3(-2000f, 0.5f, 0f), 3);
         stationPassengers._characterInStationLeftSide.AddRange(Passengers);
         stationPassengers._characterInStationLeftSide.Add(FarPassenger);
         Manager._StationCharacters = new List<StationCharacters> { stationPassengers };
         Manager._StationTrigger = new List<Collider>(Zones);
         Manager._StationRoadBlocker = Blockers;
     }
+
+    private static GameObject Passenger(Transform parent, string name, Vector3 position, int variant) =>
+        PassengerFigureBuilder.Build(parent, name, position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f),
+            PassengerLook.Casual, PassengerAnimation.idle, variant);
 
     // Engine and one car, coupled, with a door point on each side of each body.
     private static GameObject BuildTrainTemplate(Scene scene)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RailDrive.Game.Content.Levels;
 using RailDrive.Game.Gameplay;
 using RailDrive.Platform.Animation;
 using RailDrive.Platform.Rendering;
@@ -29,6 +30,11 @@ public static class PassengerFigureBuilder
     {
         Color.FromHex("#F1C7A5"), Color.FromHex("#D9A07A"), Color.FromHex("#A8714F"), Color.FromHex("#6E4630"),
     };
+    private static readonly Color[] Suits =
+    {
+        Color.FromHex("#2B2F3A"), Color.FromHex("#3A4256"), Color.FromHex("#4B4B4B"),
+    };
+    private static readonly Color HiVis = Color.FromHex("#FF8A1E");
     private static readonly Color[] Hair =
     {
         Color.FromHex("#2B1D14"), Color.FromHex("#6B4423"), Color.FromHex("#D8B56A"), Color.FromHex("#1A1A1A"), Color.FromHex("#9A9A9A"),
@@ -52,33 +58,37 @@ public static class PassengerFigureBuilder
         .BuildSingle("PassengerLeg");
 
     /// <summary>
-    /// Makes one passenger standing at <paramref name="position"/> facing <paramref name="yawDegrees"/>.
-    /// <paramref name="variant"/> picks its look; <paramref name="pose"/> (an animator parameter name
-    /// such as "Idle", "Sitting" or "TalkingOnPhone") is what it does while it waits.
+    /// Makes one passenger standing at <paramref name="position"/> turned by <paramref name="rotation"/>,
+    /// dressed for <paramref name="look"/> and doing <paramref name="animation"/> while it waits.
+    /// <paramref name="variant"/> varies colours and height between passengers of the same look.
     /// </summary>
-    public static GameObject Build(Transform parent, string name, Vector3 position, float yawDegrees, int variant, string pose = "Idle")
+    public static GameObject Build(Transform parent, string name, Vector3 position, Quaternion rotation,
+        PassengerLook look, PassengerAnimation animation, int variant)
     {
         var root = new GameObject(name, parent);
-        root.Transform.Position = position;
-        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
-        float height = 0.92f + 0.04f * (variant % 5);
+        root.Transform.SetPositionAndRotation(position, rotation);
+        float height = look switch
+        {
+            PassengerLook.Child => 0.62f + 0.03f * (variant % 3),
+            PassengerLook.Elder => 0.9f + 0.02f * (variant % 3),
+            _ => 0.94f + 0.03f * (variant % 4),
+        };
         root.Transform.LocalScale = new Vector3(height, height, height);
 
+        var (shirt, trousers, hair) = Clothes(look, variant);
+        var skin = Pick(Skins, variant * 5 / 3);
         var body = new GameObject("Body", root.Transform).Transform;
-        var shirt = Pick(Shirts, variant);
-        var skin = Pick(Skins, variant / 3);
         Part(body, "Torso", Vector3.Zero, TorsoMesh, shirt);
         var head = Part(body, "Head", new Vector3(0f, ShoulderHeight + 0.05f, 0f), HeadMesh, skin);
-        Part(head, "Hair", Vector3.Zero, HairMesh, Pick(Hair, variant / 2));
+        Part(head, "Hair", Vector3.Zero, HairMesh, hair);
         var leftArm = Part(body, "LeftArm", new Vector3(-0.29f, ShoulderHeight, 0f), ArmMesh, shirt);
         var rightArm = Part(body, "RightArm", new Vector3(0.29f, ShoulderHeight, 0f), ArmMesh, shirt);
-        var trousers = Pick(Trousers, variant / 2);
         var leftLeg = Part(body, "LeftLeg", new Vector3(-0.11f, HipHeight, 0f), LegMesh, trousers);
         var rightLeg = Part(body, "RightLeg", new Vector3(0.11f, HipHeight, 0f), LegMesh, trousers);
 
         var animator = root.AddComponent<Animator>();
         var selector = root.AddComponent<CharacterAnimSelector>();
-        SetPose(selector, pose);
+        SetPose(selector, animation);
         var poser = root.AddComponent<PassengerPose>();
         poser.animator = animator;
         poser.body = body;
@@ -91,26 +101,42 @@ public static class PassengerFigureBuilder
         return root;
     }
 
-    /// <summary>Sets the selector's one flag for <paramref name="pose"/> and asks it to apply it.</summary>
-    public static void SetPose(CharacterAnimSelector selector, string pose)
+    /// <summary>Sets the selector's one flag for <paramref name="animation"/> and asks it to apply it.</summary>
+    public static void SetPose(CharacterAnimSelector selector, PassengerAnimation animation)
     {
         selector.SetAllStateFalse();
-        switch (pose)
+        switch (animation)
         {
-            case "Sitting": selector.sitting = true; break;
-            case "SittingOnRoad": selector.sitOnRoad = true; break;
-            case "Dancing": selector.dancing = true; break;
-            case "TalkingOnPhone": selector.talkingOnPhone = true; break;
-            case "GirlTalking": selector.girlTalking = true; break;
-            case "TellingSecret": selector.tellingSecret = true; break;
-            case "Yelling": selector.yelling = true; break;
-            case "Crouch": selector.crouch = true; break;
-            case "Walk": selector.walk = true; break;
-            case "NormalWalk": selector.NormalWalk = true; break;
+            case PassengerAnimation.walkWithGun: selector.walkWithGun = true; break;
+            case PassengerAnimation.climbingRope: selector.climbingRope = true; break;
+            case PassengerAnimation.dancing: selector.dancing = true; break;
+            case PassengerAnimation.sitting: selector.sitting = true; break;
+            case PassengerAnimation.psycoRun: selector.psycoRun = true; break;
+            case PassengerAnimation.talkingOnPhone: selector.talkingOnPhone = true; break;
+            case PassengerAnimation.girlTalking: selector.girlTalking = true; break;
+            case PassengerAnimation.tellingSecret: selector.tellingSecret = true; break;
+            case PassengerAnimation.sitOnRoad: selector.sitOnRoad = true; break;
+            case PassengerAnimation.yelling: selector.yelling = true; break;
+            case PassengerAnimation.hanging: selector.hanging = true; break;
+            case PassengerAnimation.run: selector.run = true; break;
+            case PassengerAnimation.walk: selector.walk = true; break;
+            case PassengerAnimation.dead: selector.dead = true; break;
+            case PassengerAnimation.crouch: selector.crouch = true; break;
+            case PassengerAnimation.shoot: selector.shoot = true; break;
+            case PassengerAnimation.slowRun: selector.slowRun = true; break;
+            case PassengerAnimation.NormalWalk: selector.NormalWalk = true; break;
             default: selector.idle = true; break;
         }
         selector._changeState = true;
     }
+
+    private static (Color Shirt, Color Trousers, Color Hair) Clothes(PassengerLook look, int variant) => look switch
+    {
+        PassengerLook.Business => (Pick(Suits, variant), Pick(Suits, variant), Pick(Hair, variant)),
+        PassengerLook.Worker => (HiVis, Pick(Trousers, variant), Pick(Hair, variant)),
+        PassengerLook.Elder => (Pick(Shirts, variant), Pick(Trousers, variant), Color.FromHex("#C8C8C8")),
+        _ => (Pick(Shirts, variant), Pick(Trousers, variant / 2), Pick(Hair, variant / 2)),
+    };
 
     private static Transform Part(Transform parent, string name, Vector3 localPosition, Mesh mesh, Color color)
     {
