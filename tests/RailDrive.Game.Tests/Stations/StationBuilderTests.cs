@@ -46,6 +46,10 @@ public sealed class StationBuilderTests
             var expectedMarker = definition.PlatformSide == TrackSide.Left ? eTRIGGER_STATE.LeftTrainStationTrigger : eTRIGGER_STATE.RightTrainStationTrigger;
             Assert.Equal(expectedMarker, marker.mTriggerState);
 
+            // Seen from the left anchor's camera spot (behind and above it), the track lies ahead to the right.
+            var leftView = zone.Transform.Parent.Find("StationViewLeft")!;
+            Assert.True(Vector3.Dot(leftView.Forward, Vector3.UnitX * layout.AheadSign) > 0.99f);
+
             Assert.Equal("Obstacle", built.RoadBlocker.Tag);
             Assert.True(layout.Travel(built.RoadBlocker.Transform.Position.Z) > layout.Travel(far));
 

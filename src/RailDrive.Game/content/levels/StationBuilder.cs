@@ -25,6 +25,9 @@ public static class StationBuilder
     // Passengers wait along the stretch where the cars' doors come to rest.
     private const float WaitingStretchBeforeStopM = 50f;
     private const float PlatformStepM = 10f;
+    // The station view looks at the cars standing behind the engine, across the waiting passengers.
+    private const float StationViewBehindZoneM = 15f;
+    private const float StationViewHeightM = 1.5f;
 
     private static readonly Color PlatformTop = Color.FromHex("#B9B2A6");
     private static readonly Color PlatformSide = Color.FromHex("#8C857A");
@@ -54,6 +57,11 @@ public static class StationBuilder
         // The stopping zone sits alone under its holder: leaving the station switches the holder off.
         var holder = new GameObject("StationZone" + (index + 1), root.Transform);
         var zone = Volume(holder.Transform, "StationStopTrigger", track, near, far, eTRIGGER_STATE.StationStop);
+        // The station view's anchors go with the zone, so that once the train has left, the next
+        // station's anchors are the ones the camera finds.
+        float viewAt = layout.Ahead(near, -StationViewBehindZoneM);
+        StationViewAnchor(holder.Transform, "StationViewLeft", track, viewAt, -1f);
+        StationViewAnchor(holder.Transform, "StationViewRight", track, viewAt, 1f);
 
         float markerAt = layout.SideMarkerAtM(index);
         Volume(root.Transform, "SideMarker", track, markerAt, layout.Ahead(markerAt, PointTriggerLengthM),
@@ -130,6 +138,16 @@ public static class StationBuilder
         box.Size = new Vector3(TriggerWidthM, TriggerHeightM, MathF.Max(MathF.Abs(toM - fromM), 1f));
         obj.AddComponent<TriggerPropertiesForTrain>().mTriggerState = kind;
         return box;
+    }
+
+    // The camera follows an anchor from behind, so the anchor stands by the track facing it from
+    // the platform side: the camera then looks across the platform at the train.
+    private static void StationViewAnchor(Transform parent, string name, TrackFrame track, float atM, float sideSign)
+    {
+        var (position, rotation) = track.At(atM, sideSign * 1f);
+        var anchor = new GameObject(name, parent);
+        var towardsTrack = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -sideSign * MathF.PI / 2f) * rotation;
+        anchor.Transform.SetPositionAndRotation(position + new Vector3(0f, StationViewHeightM, 0f), towardsTrack);
     }
 
     // A striped barrier across the line: running past the station without stopping ends in it.
