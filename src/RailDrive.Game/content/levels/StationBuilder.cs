@@ -115,8 +115,8 @@ public static class StationBuilder
             {
                 var (position, rotation) = track.At(layout.StartM + layout.AheadSign * (t + PlatformStepM / 2f), centre);
                 mesh.SetTransform(position, rotation);
-                mesh.Box(new Vector3(sign * 0.8f, PlatformHeightM + 3.4f, 0f), new Vector3(PlatformWidthM + 0.6f, 0.18f, PlatformStepM + 0.05f), CanopyRoof);
-                mesh.Box(new Vector3(sign * 1.6f, PlatformHeightM + 1.7f, 0f), new Vector3(0.18f, 3.4f, 0.18f), Post);
+                mesh.Box(new Vector3(sign * 0.3f, PlatformHeightM + 3.6f, 0f), new Vector3(PlatformWidthM - 0.4f, 0.18f, PlatformStepM + 0.05f), CanopyRoof);
+                mesh.Box(new Vector3(sign * 1.6f, PlatformHeightM + 1.8f, 0f), new Vector3(0.18f, 3.6f, 0.18f), Post);
                 mesh.Box(new Vector3(sign * 1.7f, PlatformHeightM + 0.45f, 2.5f), new Vector3(0.5f, 0.08f, 2f), Bench);
                 mesh.Box(new Vector3(sign * 1.95f, PlatformHeightM + 0.75f, 2.5f), new Vector3(0.08f, 0.5f, 2f), Bench);
             }
