@@ -97,12 +97,19 @@ public sealed class LevelCompletionTests
     public void Rate_request_follows_even_levels_until_answered(int levelNo, int rateClick, bool shown)
     {
         var level = new StationLevel(level: levelNo, stops: 1);
-        var rate = level.Host.Scenes.ActiveScene!.CreateObject("RateCanvas");
-        rate.AddComponent<Canvas>().Enabled = false;
-        level.Manager._RatePopUp = rate;
         level.Host.Settings.SetInt(GlobalVariables.sRateClick, rateClick);
         level.MakeStop();
         level.Run(1.1);
-        Assert.Equal(shown, rate.GetComponent<Canvas>()!.Enabled);
+        Assert.Equal(shown, level.Shown(level.Manager._RatePopUp));
+        if (!shown) return;
+
+        // "Later" closes the question and leaves the level-complete pop-up usable.
+        level.TapIn(level.Manager._RatePopUp, "Later");
+        level.Run(0.2);
+        Assert.False(level.Shown(level.Manager._RatePopUp));
+        Assert.Equal(0, level.Host.Settings.GetInt(GlobalVariables.sRateClick));
+        level.TapIn(level.Manager._LevelComplete, "Home");
+        level.Run(0.2);
+        Assert.Equal("MenuSceneOV", level.Host.Scenes.ActiveScene!.Name);
     }
 }
