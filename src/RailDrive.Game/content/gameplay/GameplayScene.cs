@@ -29,7 +29,7 @@ public static class GameplayScene
         var controller = manager.AddComponent<GamePlayManager>();
         controller._cColorForNormalText = Color.White;
         controller._cColorForWaringText = HudElements.StopColor;
-        controller._SoundImgs = new[] { HudSprites.Get(HudSprites.SoundOn), HudSprites.Get(HudSprites.SoundOff) };
+        controller._SoundImgs = new[] { SpriteLibrary.Get(SpriteLibrary.SoundOn), SpriteLibrary.Get(SpriteLibrary.SoundOff) };
         manager.AddComponent<KeyboardDrivingControls>();
         yield return 0.05f;
 
