@@ -35,13 +35,13 @@ public sealed partial class LevelContentBuilder
                 var reach = _proximity.Find(centre.X, centre.Z).DistanceM;
                 if (reach > FarTileReachM) continue;
                 var near = reach < NearTileReachM;
-                BuildTile(near ? _ground : _farGround, centre, near ? NearCells : FarCells);
+                BuildTile(near ? _ground : _farGround, centre, near ? NearCells : FarCells, near);
             }
             yield return (tz - z0 + 1) / (float)rows;
         }
     }
 
-    private void BuildTile(StaticMeshBatch batch, Vector3 centre, int cells)
+    private void BuildTile(StaticMeshBatch batch, Vector3 centre, int cells, bool near)
     {
         var step = TileM / cells;
         var x0 = centre.X - TileM / 2f;
@@ -59,8 +59,10 @@ public sealed partial class LevelContentBuilder
         }
 
         var b = batch.Place(centre);
+        // Far from the line the nearest track hardly changes across a tile, so one answer paints it all.
+        var tileNearest = _proximity.Find(centre.X, centre.Z);
         b.Grid(Vector3.Zero, TileM, TileM, cells, cells, _palette.Grass, HeightAt,
-            (c, n) => _terrain.ColourAt(c + centre, n, _palette));
+            near ? (c, n) => _terrain.ColourAt(c + centre, n, _palette) : (c, n) => _terrain.ColourAt(c + centre, n, _palette, tileNearest));
 
         // Skirts hang down from the four edges, hiding cracks where a fine tile meets a coarse one.
         var skirt = _palette.Earth * 0.8f;

@@ -131,14 +131,18 @@ public sealed partial class LevelContentBuilder
         var switchedThrough = new HashSet<TrackSegment>();
         foreach (var (through, _) in _junctionSegments.Values) switchedThrough.Add(through);
         foreach (var (_, _, segment) in mains)
-            if (!switchedThrough.Contains(segment)) LayPieces(segment, trackObject.Transform, switchAtStart: null);
+            if (!switchedThrough.Contains(segment)) LayPieces(segment, trackObject.Transform, trackObject.Transform, switchAtStart: null);
+        _trackObject = trackObject.Transform;
     }
+
+    private Transform _trackObject = null!;
 
     /// <summary>
     /// Lays collider pieces along a segment under <paramref name="parent"/>. With a switch end the
-    /// three short pieces at that end come first, nearest the switch first, so a junction can hold them.
+    /// three short pieces at that end go under <paramref name="switchParent"/> first, nearest the
+    /// switch first, so a junction can hold them.
     /// </summary>
-    private List<GameObject> LayPieces(TrackSegment segment, Transform parent, bool? switchAtStart)
+    private void LayPieces(TrackSegment segment, Transform switchParent, Transform parent, bool? switchAtStart)
     {
         var spans = new List<(float From, float To)>();
         var length = segment.LengthM;
@@ -154,11 +158,11 @@ public sealed partial class LevelContentBuilder
         }
         else AddSpans(spans, 0f, length);
 
-        var pieces = new List<GameObject>(spans.Count);
-        foreach (var (from, to) in spans)
+        for (int k = 0; k < spans.Count; k++)
         {
+            var (from, to) = spans[k];
             var mid = (from + to) / 2f;
-            var obj = new GameObject($"{segment.Name}_Piece{pieces.Count}", parent);
+            var obj = new GameObject($"{segment.Name}_Piece{k}", switchAtStart.HasValue && k < 3 ? switchParent : parent);
             obj.Transform.LocalPosition = segment.PositionAt(mid);
             obj.Transform.LocalRotation = Transform.LookRotation(segment.TangentAt(mid), Vector3.UnitY);
             // Below the rail heads, so the train's own colliders never touch it.
@@ -169,9 +173,7 @@ public sealed partial class LevelContentBuilder
             piece.StartM = from;
             piece.EndM = to;
             segment.AddPiece(piece);
-            pieces.Add(obj);
         }
-        return pieces;
     }
 
     private static void AddSpans(List<(float, float)> spans, float from, float to)

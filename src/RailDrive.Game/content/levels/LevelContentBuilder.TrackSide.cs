@@ -161,9 +161,9 @@ public sealed partial class LevelContentBuilder
         AddRenderer(points, blades.BuildSingle("PointsThrough"), _staticMaterial);
 
         var current = new GameObject("CurrentTrack", root.Transform);
-        LayPieces(through, current.Transform, switchAtStart: forward);
+        LayPieces(through, current.Transform, _trackObject, switchAtStart: forward);
         var newTrack = new GameObject("NewTrack", root.Transform);
-        LayPieces(branch, newTrack.Transform, switchAtStart: true);
+        LayPieces(branch, newTrack.Transform, newTrack.Transform, switchAtStart: null);
 
         var enable = AddVolume(root.Transform, "DirectionChangeEnable_" + index, eTRIGGER_STATE.DirectionChangeEnable, _layout.WindowFromM(def), _layout.WindowFromM(def));
         enable.mDirection = def.Direction;

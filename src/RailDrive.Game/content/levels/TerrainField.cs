@@ -65,10 +65,13 @@ internal sealed class TerrainField
         NaturalHeight(railPoint.X, railPoint.Z, atPoint) < railPoint.Y - BridgeClearanceM;
 
     /// <summary>Ground colour of a triangle from its centre and normal: grass, earth on slopes, rock, stream beds, theme tints.</summary>
-    public Color ColourAt(Vector3 centre, Vector3 normal, ThemePalette palette)
+    public Color ColourAt(Vector3 centre, Vector3 normal, ThemePalette palette) =>
+        ColourAt(centre, normal, palette, _tracks.Find(centre.X, centre.Z));
+
+    /// <summary>As above, with the nearest track already known (far ground shares one answer per tile).</summary>
+    public Color ColourAt(Vector3 centre, Vector3 normal, ThemePalette palette, in TrackProximity.Nearest nearest)
     {
         var shade = 0.93f + 0.14f * Hash(centre.X, centre.Z);
-        var nearest = _tracks.Find(centre.X, centre.Z);
         Color colour;
         if (nearest.DistanceM < BedHalfWidthM + 1f && !nearest.OnBridge) colour = palette.Bed;
         else if (ValleyShare(centre.X, centre.Z) > 0.82f && !nearest.OnBridge) colour = palette.Water;

@@ -10,7 +10,7 @@ namespace RailDrive.Game.Content.Levels;
 internal sealed class TrackProximity
 {
     private const float CellM = 32f;
-    private const int SearchRings = 8;
+    private const int SearchRings = 4;
     private const int CoarseStride = 20;
 
     private readonly List<Step> _steps = new();
