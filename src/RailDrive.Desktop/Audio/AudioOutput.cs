@@ -16,6 +16,8 @@ internal sealed class AudioOutput : IDisposable
     private sealed class Voice
     {
         public required Sound Sound;
+        /// <summary>The part of a looping clip after its lead-in (a horn's attack), played on every later round.</summary>
+        public Sound? LoopBody;
         public required AudioClip Clip;
         public int PlayCount;
         public long SeenFrame;
@@ -24,6 +26,7 @@ internal sealed class AudioOutput : IDisposable
 
     private readonly GameHost _host;
     private readonly Dictionary<AudioClip, Sound> _clips = new();
+    private readonly Dictionary<AudioClip, Sound> _loopBodies = new();
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly Dictionary<AudioClip, (Sound[] Voices, int Next)> _oneShots = new();
     private long _frame;
@@ -60,19 +63,19 @@ internal sealed class AudioOutput : IDisposable
             if (voice.PlayCount != source.PlayCount)
             {
                 voice.PlayCount = source.PlayCount;
+                if (voice.LoopBody is Sound body) Raylib.StopSound(body);
                 if (source.IsPlaying) Raylib.PlaySound(voice.Sound);
             }
-            bool soundPlaying = Raylib.IsSoundPlaying(voice.Sound);
-            if (!source.IsPlaying) { if (soundPlaying) Raylib.StopSound(voice.Sound); }
-            else if (source.Loop && !soundPlaying) Raylib.PlaySound(voice.Sound);
+            bool soundPlaying = Raylib.IsSoundPlaying(voice.Sound) || (voice.LoopBody is Sound b && Raylib.IsSoundPlaying(b));
+            if (!source.IsPlaying) { if (soundPlaying) StopVoice(voice); }
+            else if (source.Loop && !soundPlaying) Raylib.PlaySound(voice.LoopBody ?? voice.Sound);
         }
 
         // Sources gone from the list (disabled or destroyed) stop at once.
         foreach (var (source, voice) in _voices)
         {
             if (voice.SeenFrame == _frame) continue;
-            Raylib.StopSound(voice.Sound);
-            Raylib.UnloadSoundAlias(voice.Sound);
+            UnloadVoice(voice);
             _voices.Remove(source);
         }
 
@@ -91,21 +94,46 @@ internal sealed class AudioOutput : IDisposable
         if (_voices.TryGetValue(source, out var voice))
         {
             if (voice.Clip == source.Clip) return voice;
-            Raylib.StopSound(voice.Sound);
-            Raylib.UnloadSoundAlias(voice.Sound);
+            UnloadVoice(voice);
         }
+        var clip = source.Clip!;
         // PlayCount starts equal so a source that never played stays quiet; Play() bumps it.
-        voice = new Voice { Sound = Raylib.LoadSoundAlias(ClipSound(source.Clip!)), Clip = source.Clip!, PlayCount = source.IsPlaying ? -1 : source.PlayCount };
+        voice = new Voice { Sound = Raylib.LoadSoundAlias(ClipSound(clip)), Clip = clip, PlayCount = source.IsPlaying ? -1 : source.PlayCount };
+        if (clip.LoopStartSample > 0 && clip.LoopStartSample < clip.Samples.Length)
+            voice.LoopBody = Raylib.LoadSoundAlias(LoopBodySound(clip));
         _voices[source] = voice;
         return voice;
+    }
+
+    private static void StopVoice(Voice voice)
+    {
+        Raylib.StopSound(voice.Sound);
+        if (voice.LoopBody is Sound body) Raylib.StopSound(body);
+    }
+
+    private static void UnloadVoice(Voice voice)
+    {
+        StopVoice(voice);
+        Raylib.UnloadSoundAlias(voice.Sound);
+        if (voice.LoopBody is Sound body) Raylib.UnloadSoundAlias(body);
     }
 
     private static void SetLevels(Voice voice, float volume, float pitch)
     {
         volume = Math.Clamp(volume, 0f, 1f);
         pitch = MathF.Max(0.01f, pitch);
-        if (volume != voice.Volume) { Raylib.SetSoundVolume(voice.Sound, volume); voice.Volume = volume; }
-        if (pitch != voice.Pitch) { Raylib.SetSoundPitch(voice.Sound, pitch); voice.Pitch = pitch; }
+        if (volume != voice.Volume)
+        {
+            Raylib.SetSoundVolume(voice.Sound, volume);
+            if (voice.LoopBody is Sound body) Raylib.SetSoundVolume(body, volume);
+            voice.Volume = volume;
+        }
+        if (pitch != voice.Pitch)
+        {
+            Raylib.SetSoundPitch(voice.Sound, pitch);
+            if (voice.LoopBody is Sound body) Raylib.SetSoundPitch(body, pitch);
+            voice.Pitch = pitch;
+        }
     }
 
     private Sound NextOneShotVoice(AudioClip clip)
@@ -122,26 +150,42 @@ internal sealed class AudioOutput : IDisposable
         return next;
     }
 
-    private unsafe Sound ClipSound(AudioClip clip)
+    private Sound ClipSound(AudioClip clip)
     {
         if (_clips.TryGetValue(clip, out var sound)) return sound;
-        var pcm = new short[clip.Samples.Length];
-        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
-        fixed (short* data = pcm)
-        {
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
-            sound = Raylib.LoadSoundFromWave(wave);
-        }
+        sound = Upload(clip, 0);
         _clips[clip] = sound;
         return sound;
     }
 
+    private Sound LoopBodySound(AudioClip clip)
+    {
+        if (_loopBodies.TryGetValue(clip, out var sound)) return sound;
+        sound = Upload(clip, clip.LoopStartSample);
+        _loopBodies[clip] = sound;
+        return sound;
+    }
+
+    /// <summary>Uploads the clip from <paramref name="firstSample"/> to its end as 16-bit PCM.</summary>
+    private static unsafe Sound Upload(AudioClip clip, int firstSample)
+    {
+        var pcm = new short[clip.Samples.Length - firstSample];
+        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.Samples[firstSample + i], -1f, 1f) * short.MaxValue);
+        fixed (short* data = pcm)
+        {
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+            return Raylib.LoadSoundFromWave(wave);
+        }
+    }
+
     public void Dispose()
     {
-        foreach (var voice in _voices.Values) Raylib.UnloadSoundAlias(voice.Sound);
+        foreach (var voice in _voices.Values) UnloadVoice(voice);
         foreach (var (voices, _) in _oneShots.Values)
             foreach (var v in voices) Raylib.UnloadSoundAlias(v);
         foreach (var sound in _clips.Values) Raylib.UnloadSound(sound);
+        foreach (var sound in _loopBodies.Values) Raylib.UnloadSound(sound);
+        _loopBodies.Clear();
         _voices.Clear();
         _oneShots.Clear();
         _clips.Clear();

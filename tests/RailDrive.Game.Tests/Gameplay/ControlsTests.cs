@@ -132,8 +132,8 @@ public sealed class BrakeAndReverseButtonTests
         Assert.Equal(-1, LevelEnabler.TrainDirection);
         Assert.True(s.Object("ReverseIndication").ActiveSelf);
 
-        var train = s.Host.Scenes.ActiveScene!.CreateObject("TestTrain").AddComponent<RailDrive.Game.Train.TrainMovementScript>();
-        s.Runner.Step();
+        var train = RailDrive.Game.Train.TrainMovementScript.Instance!;
+        train.Enabled = false; // the figure is the test's, not the wheels'
         train.m_fTrainSpeed = 12;
         s.Runner.Step();
         Assert.Equal("R12", s.TextOf("SpeedText"));

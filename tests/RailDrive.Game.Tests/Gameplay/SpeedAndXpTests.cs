@@ -7,7 +7,7 @@ namespace RailDrive.Game.Tests.Gameplay;
 [Collection(GameStateReset.Collection)]
 public sealed class SpeedAndXpTests
 {
-    // A locomotive without wheels: the speed figure and the limit are then only what the test sets.
+    // The locomotive's own step is switched off: the speed figure and the limit are then only what the test sets.
     private static TrainMovementScript Train(GameplaySession s, int speed, int limit)
     {
         var train = TrainMovementScript.Instance;
@@ -16,6 +16,7 @@ public sealed class SpeedAndXpTests
             train = s.Host.Scenes.ActiveScene!.CreateObject("TestTrain").AddComponent<TrainMovementScript>();
             s.Runner.Step();
         }
+        train.Enabled = false; // its physics step would put the real wheel speed back
         train.m_fTrainSpeed = speed;
         train.m_iSpeedLimiterValue = limit;
         return train;

@@ -4,7 +4,7 @@ using RailDrive.Platform.Physics;
 
 namespace RailDrive.Game.Tests.Train;
 
-[Collection(GameStateCollection.Name)]
+[Collection(GameStateReset.Collection)]
 public class TrainContentTests
 {
     [Theory]

@@ -5,7 +5,7 @@ using RailDrive.Game.Train;
 
 namespace RailDrive.Game.Tests.Train;
 
-[Collection(GameStateCollection.Name)]
+[Collection(GameStateReset.Collection)]
 public class TrainControlTests
 {
     [Theory]

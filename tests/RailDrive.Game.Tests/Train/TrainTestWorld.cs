@@ -10,13 +10,6 @@ using RailDrive.Platform.UI;
 
 namespace RailDrive.Game.Tests.Train;
 
-/// <summary>The game's static state is shared, so the train tests run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameStateCollection
-{
-    public const string Name = "Game state";
-}
-
 /// <summary>
 /// A straight test track with one built train standing on it, and the real gameplay controller
 /// held still (its frame step off) so a test sets the throttle and brake fields itself.
@@ -34,11 +27,7 @@ internal sealed class TrainTestWorld
 
     public TrainTestWorld(int trainId)
     {
-        GlobalVariables.ResetToInitialValues();
-        TrainMovementScript.Instance = null;
-        GamePlayManager.IsInstructionAvlaiable = false;
-        LevelEnabler.TrainDirection = 1;
-        LevelEnabler.ReverseDone = false;
+        GameStateReset.Reset();
         Host.Scenes.Register("Test", _ => Array.Empty<float>());
         Scene = Host.Scenes.LoadSceneImmediately("Test");
 

@@ -37,29 +37,29 @@ internal static class GameplayPopUps
     {
         var canvas = Canvas(scene, name, PopUpSortOrder + sortOffset, enabled);
         Backdrop(canvas.Transform, "Dim", DimColor);
-        var panel = Image(canvas.Transform, "Panel", Center, size, Vector2.Zero, PanelColor, HudSprites.Get(HudSprites.Panel));
+        var panel = Image(canvas.Transform, "Panel", Center, size, Vector2.Zero, PanelColor, SpriteLibrary.Get(SpriteLibrary.Panel));
         if (title.Length > 0) Label(panel.Transform, "Title", title, 44, TopCenter, new Vector2(size.X - 40, 64), new Vector2(0, -22), AccentColor);
         return panel.Transform;
     }
 
     private static void RowButton(Transform panel, string name, string caption, string icon, Color color, float x, float y, Component handler) =>
-        Button(panel, name, BottomCenter, ButtonSize, new Vector2(x, y), color, handler, HudSprites.Get(HudSprites.ButtonFace) ?? HudSprites.Get(HudSprites.Panel), caption, HudSprites.Get(icon));
+        Button(panel, name, BottomCenter, ButtonSize, new Vector2(x, y), color, handler, SpriteLibrary.Get(SpriteLibrary.Button) ?? SpriteLibrary.Get(SpriteLibrary.Panel), caption, SpriteLibrary.Get(icon));
 
     private static void BuildPause(Scene scene, GamePlayManager controller)
     {
         var panel = Panel(scene, "PausePopUp", "PAUSED", new Vector2(620, 460));
-        RowButton(panel, "Resume", "RESUME", HudSprites.Play, GoColor, 0, 250, controller);
-        RowButton(panel, "Retry", "RETRY", HudSprites.Retry, ButtonColor, -120, 150, controller);
-        RowButton(panel, "Home", "HOME", HudSprites.Home, ButtonColor, 120, 150, controller);
-        Button(panel, "Sound", BottomCenter, new Vector2(84, 84), new Vector2(0, 40), ButtonColor, controller, HudSprites.Get(HudSprites.Circle), icon: null);
+        RowButton(panel, "Resume", "RESUME", SpriteLibrary.Play, GoColor, 0, 250, controller);
+        RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, ButtonColor, -120, 150, controller);
+        RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, 120, 150, controller);
+        Button(panel, "Sound", BottomCenter, new Vector2(84, 84), new Vector2(0, 40), ButtonColor, controller, SpriteLibrary.Get(SpriteLibrary.Circle), icon: null);
     }
 
     private static void BuildExit(Scene scene, GamePlayManager controller)
     {
         var panel = Panel(scene, "ExitCanvas", "EXIT", new Vector2(600, 340), sortOffset: 5);
         Label(panel, "ExitQuestion", "Do you really want to leave?", 32, Center, new Vector2(540, 60), new Vector2(0, 20));
-        RowButton(panel, "Exit", "EXIT", HudSprites.Close, StopColor, -130, 36, controller);
-        RowButton(panel, "PlayOn", "PLAY ON", HudSprites.Play, GoColor, 130, 36, controller);
+        RowButton(panel, "Exit", "EXIT", SpriteLibrary.Close, StopColor, -130, 36, controller);
+        RowButton(panel, "PlayOn", "PLAY ON", SpriteLibrary.Play, GoColor, 130, 36, controller);
     }
 
     // Stars stand over their XP thresholds, the middle one taller as on a podium; the figures
@@ -74,20 +74,20 @@ internal static class GameplayPopUps
             float x = (i - 1) * 170;
             float y = i == 1 ? 92 : 70;
             var size = new Vector2(i == 1 ? 140 : 116, i == 1 ? 140 : 116);
-            Image(panel, "LC_StarSlot" + (i + 1), Center, size, new Vector2(x, y), StarSlotColor, HudSprites.Get(HudSprites.StarOutline) ?? HudSprites.Get(HudSprites.Star));
-            Image(panel, "LC_Star" + (i + 1), Center, size, new Vector2(x, y), AccentColor, HudSprites.Get(HudSprites.Star));
-            Image(panel, "LC_XPBadge" + (i + 1), Center, new Vector2(130, 36), new Vector2(x, y - size.Y / 2 - 26), InsetColor, HudSprites.Get(HudSprites.Panel));
+            Image(panel, "LC_StarSlot" + (i + 1), Center, size, new Vector2(x, y), StarSlotColor, SpriteLibrary.Get(SpriteLibrary.StarOutline));
+            Image(panel, "LC_Star" + (i + 1), Center, size, new Vector2(x, y), AccentColor, SpriteLibrary.Get(SpriteLibrary.Star));
+            Image(panel, "LC_XPBadge" + (i + 1), Center, new Vector2(130, 36), new Vector2(x, y - size.Y / 2 - 26), InsetColor, SpriteLibrary.Get(SpriteLibrary.Panel));
             Label(panel, "LC_XP" + (i + 1), "", 24, Center, new Vector2(130, 36), new Vector2(x, y - size.Y / 2 - 26), Color.White);
         }
-        var inset = Image(panel, "LC_Figures", Center, new Vector2(600, 96), new Vector2(0, -92), InsetColor, HudSprites.Get(HudSprites.Panel)).Transform;
+        var inset = Image(panel, "LC_Figures", Center, new Vector2(600, 96), new Vector2(0, -92), InsetColor, SpriteLibrary.Get(SpriteLibrary.Panel)).Transform;
         Label(inset, "LC_XPEarnedLabel", "XP EARNED", 22, Center, new Vector2(260, 30), new Vector2(-150, 24), MutedColor, bold: false);
         Label(inset, "LC_XPEarned", "", 38, Center, new Vector2(260, 46), new Vector2(-150, -14));
         Label(inset, "LC_RewardLabel", "COINS", 22, Center, new Vector2(260, 30), new Vector2(150, 24), MutedColor, bold: false);
-        Image(inset, "LC_CoinIcon", Center, new Vector2(38, 38), new Vector2(92, -14), AccentColor, HudSprites.Get(HudSprites.Coin));
+        Image(inset, "LC_CoinIcon", Center, new Vector2(38, 38), new Vector2(92, -14), AccentColor, SpriteLibrary.Get(SpriteLibrary.Coin));
         Label(inset, "LC_RewardEarned", "", 38, Center, new Vector2(160, 46), new Vector2(172, -14), AccentColor);
-        RowButton(panel, "Home", "HOME", HudSprites.Home, ButtonColor, -240, 30, controller);
-        RowButton(panel, "Retry", "RETRY", HudSprites.Retry, ButtonColor, 0, 30, controller);
-        RowButton(panel, "NextLevel", "NEXT", HudSprites.Next, GoColor, 240, 30, controller);
+        RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, -240, 30, controller);
+        RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, ButtonColor, 0, 30, controller);
+        RowButton(panel, "NextLevel", "NEXT", SpriteLibrary.Next, GoColor, 240, 30, controller);
     }
 
     // The controller writes the title ("Crashed !", "Try Again !" or "Time Out !") and shows the
@@ -99,8 +99,8 @@ internal static class GameplayPopUps
         var timesUp = Label(panel, "TimesUpText", "The clock ran out before the next station.", 26, Center, new Vector2(580, 40), new Vector2(0, 46), AccentColor);
         timesUp.Enabled = false;
         Label(panel, "LF_Hint", "Mind the speed limits and the clock.", 26, Center, new Vector2(580, 50), new Vector2(0, 0), MutedColor, bold: false);
-        RowButton(panel, "Home", "HOME", HudSprites.Home, ButtonColor, -130, 36, controller);
-        RowButton(panel, "Retry", "RETRY", HudSprites.Retry, GoColor, 130, 36, controller);
+        RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, -130, 36, controller);
+        RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, GoColor, 130, 36, controller);
     }
 
     private static void BuildLevelCrashed(Scene scene, GamePlayManager controller)
@@ -108,24 +108,24 @@ internal static class GameplayPopUps
         var panel = Panel(scene, "LevelCrashed", "CRASHED !", new Vector2(640, 420));
         Label(panel, "CrashQuestion", "Watch a video to back away and drive on?", 28, Center, new Vector2(580, 60), new Vector2(0, 40));
         Label(panel, "CrashBonus", "+30 s on the clock", 26, Center, new Vector2(580, 40), new Vector2(0, -6), GoColor);
-        RowButton(panel, "CloseCrash", "GIVE UP", HudSprites.Close, StopColor, -130, 36, controller);
-        RowButton(panel, "ReverseBtn", "CONTINUE", HudSprites.Play, GoColor, 130, 36, controller);
+        RowButton(panel, "CloseCrash", "GIVE UP", SpriteLibrary.Close, StopColor, -130, 36, controller);
+        RowButton(panel, "ReverseBtn", "CONTINUE", SpriteLibrary.Play, GoColor, 130, 36, controller);
     }
 
     private static void BuildRate(Scene scene, GamePlayManager controller)
     {
         var panel = Panel(scene, "RateCanvas", "ENJOYING THE RIDE?", new Vector2(600, 340));
         Label(panel, "RateQuestion", "Rate us in the store!", 30, Center, new Vector2(540, 60), new Vector2(0, 20));
-        RowButton(panel, "Rate", "RATE", HudSprites.Star, GoColor, -130, 36, controller);
-        RowButton(panel, "Later", "LATER", HudSprites.Close, ButtonColor, 130, 36, controller);
+        RowButton(panel, "Rate", "RATE", SpriteLibrary.Star, GoColor, -130, 36, controller);
+        RowButton(panel, "Later", "LATER", SpriteLibrary.Close, ButtonColor, 130, 36, controller);
     }
 
     private static void BuildShare(Scene scene, GamePlayManager controller, string name, string question, string cancelName, bool enabled)
     {
         var panel = Panel(scene, name, "SHARE", new Vector2(600, 340), enabled: enabled);
         Label(panel, "ShareQuestion", question, 30, Center, new Vector2(540, 60), new Vector2(0, 20));
-        RowButton(panel, cancelName, "CANCEL", HudSprites.Close, ButtonColor, -130, 36, controller);
-        RowButton(panel, "Share", "SHARE", HudSprites.Next, GoColor, 130, 36, controller);
+        RowButton(panel, cancelName, "CANCEL", SpriteLibrary.Close, ButtonColor, -130, 36, controller);
+        RowButton(panel, "Share", "SHARE", SpriteLibrary.Next, GoColor, 130, 36, controller);
     }
 
     // Its buttons call the level enabler directly.
@@ -134,8 +134,8 @@ internal static class GameplayPopUps
         var panel = Panel(scene, "BonusTimePopUp", "NEED MORE TIME?", new Vector2(600, 360), sortOffset: 2);
         var canvas = panel.Parent!.GameObject;
         Label(panel, "BonusOffer", "+60 s", 64, Center, new Vector2(300, 80), new Vector2(0, 30), GoColor);
-        Button(panel, "CloseTimePopUp", BottomCenter, ButtonSize, new Vector2(-130, 36), ButtonColor, enabler, HudSprites.Get(HudSprites.Panel), "NO THANKS", HudSprites.Get(HudSprites.Close), nameof(LevelEnabler.closetimepopup));
-        Button(panel, "AddTimeVideo", BottomCenter, ButtonSize, new Vector2(130, 36), GoColor, enabler, HudSprites.Get(HudSprites.Panel), "WATCH VIDEO", HudSprites.Get(HudSprites.Play), nameof(LevelEnabler.AddmoreTime));
+        Button(panel, "CloseTimePopUp", BottomCenter, ButtonSize, new Vector2(-130, 36), ButtonColor, enabler, SpriteLibrary.Get(SpriteLibrary.Panel), "NO THANKS", SpriteLibrary.Get(SpriteLibrary.Close), nameof(LevelEnabler.closetimepopup));
+        Button(panel, "AddTimeVideo", BottomCenter, ButtonSize, new Vector2(130, 36), GoColor, enabler, SpriteLibrary.Get(SpriteLibrary.Panel), "WATCH VIDEO", SpriteLibrary.Get(SpriteLibrary.Play), nameof(LevelEnabler.AddmoreTime));
         canvas.SetActive(false);
         return canvas;
     }
