@@ -142,9 +142,12 @@ internal sealed class StationLevel
         Manager._StationRoadBlocker = Blockers;
     }
 
-    private static GameObject Passenger(Transform parent, string name, Vector3 position, int variant) =>
-        PassengerFigureBuilder.Build(parent, name, position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f),
-            PassengerLook.Casual, PassengerAnimation.idle, variant);
+    private static GameObject Passenger(Transform parent, string name, Vector3 position, int variant)
+    {
+        var figure = PassengerFigureBuilder.Build(parent, name, PassengerLook.Casual, PassengerAnimation.idle, variant);
+        figure.Transform.Position = position;
+        return figure;
+    }
 
     // Engine and one car, coupled, with a door point on each side of each body.
     private static GameObject BuildTrainTemplate(Scene scene)

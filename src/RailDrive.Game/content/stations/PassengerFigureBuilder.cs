@@ -58,15 +58,13 @@ public static class PassengerFigureBuilder
         .BuildSingle("PassengerLeg");
 
     /// <summary>
-    /// Makes one passenger standing at <paramref name="position"/> turned by <paramref name="rotation"/>,
+    /// Makes one passenger under <paramref name="parent"/> (at its origin: the caller places it),
     /// dressed for <paramref name="look"/> and doing <paramref name="animation"/> while it waits.
     /// <paramref name="variant"/> varies colours and height between passengers of the same look.
     /// </summary>
-    public static GameObject Build(Transform parent, string name, Vector3 position, Quaternion rotation,
-        PassengerLook look, PassengerAnimation animation, int variant)
+    public static GameObject Build(Transform parent, string name, PassengerLook look, PassengerAnimation animation, int variant)
     {
         var root = new GameObject(name, parent);
-        root.Transform.SetPositionAndRotation(position, rotation);
         float height = look switch
         {
             PassengerLook.Child => 0.62f + 0.03f * (variant % 3),
