@@ -1,6 +1,25 @@
 namespace RailDrive.Bench;
 
+/// <summary>Developer benchmarks, one per first argument.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private static readonly (string Name, string Description, Func<string[], int> Run)[] Benchmarks =
+    {
+        ("frame-loop", "cost and allocations of one frame of 11,000 objects [frames]", FrameLoopBenchmark.Run),
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0)
+            foreach (var (name, _, run) in Benchmarks)
+                if (args[0] == name) return run(args[1..]);
+        return Usage();
+    }
+
+    private static int Usage()
+    {
+        Console.Error.WriteLine("usage: dotnet run --project tools/RailDrive.Bench -c Release -- <benchmark> [options]");
+        foreach (var (name, description, _) in Benchmarks) Console.Error.WriteLine($"  {name,-12} {description}");
+        return 2;
+    }
 }

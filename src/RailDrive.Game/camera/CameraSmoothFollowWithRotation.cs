@@ -4,7 +4,6 @@ using RailDrive.Game.Train;
 using RailDrive.Platform.Input;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
-using RailDrive.Platform.UI;
 
 namespace RailDrive.Game.Cameras;
 
@@ -143,7 +142,7 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
         {
             case e_CAMERA_MODE.FreeHandView:
                 SetFollow(_tFreeHandView, 10f, 3.5f);
-                SetDamping(10f, 3f, 2f);
+                SetYawAndDamping(10f, 3f, 2f);
                 break;
             case e_CAMERA_MODE.DriverView:
                 SetUpDriverView();
@@ -156,7 +155,7 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
                 var crashCentre = FindObject("LevelFailedCameraView");
                 if (crashCentre != null) _tLevelFailedView = crashCentre.Transform;
                 SetFollow(crashCentre != null ? crashCentre.Transform : _tFreeHandView, 5f, 5f);
-                SetDamping(0f, 1f, 2f);
+                SetYawAndDamping(0f, 1f, 2f);
                 break;
             case e_CAMERA_MODE.TrainFullView:
                 target = _tTrainFullView;
@@ -271,7 +270,7 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
         height = followHeight;
     }
 
-    private void SetDamping(float yawOffset, float rotation, float heightRate)
+    private void SetYawAndDamping(float yawOffset, float rotation, float heightRate)
     {
         YawOffset = yawOffset;
         rotationDamping = rotation;
@@ -281,14 +280,14 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
     private void SetUpDriverView()
     {
         SetFollow(_tDriverView, 1f, 0f);
-        SetDamping(0f, 100f, 100f);
+        SetYawAndDamping(0f, 100f, 100f);
         if (target != null) Transform.SetPositionAndRotation(target.Position, target.Rotation);
     }
 
     private void SetUpBridgeView(Transform? anchor)
     {
         target = anchor;
-        SetDamping(0f, 1f, 3f);
+        SetYawAndDamping(0f, 1f, 3f);
     }
 
     /// <summary>A press on the HUD (throttle, buttons) is not a camera swipe.</summary>

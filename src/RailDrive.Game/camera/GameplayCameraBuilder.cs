@@ -24,7 +24,7 @@ public static class GameplayCameraBuilder
     {
         (new Vector3(16f, 14f, 42f), new Vector3(0f, 1.5f, -8f)),
         (new Vector3(-5f, 2.2f, 16f), new Vector3(0f, 2.2f, 0f)),
-        (new Vector3(-13f, 4.5f, -4f), new Vector3(0f, 2f, -16f)),
+        (new Vector3(-16f, 5f, 6f), new Vector3(0f, 2f, -8f)),
     };
 
     /// <summary>Makes the camera object with its camera, rig and follower at their authored values.</summary>

@@ -4,17 +4,17 @@ using RailDrive.Platform.Input;
 namespace RailDrive.Game.Cameras;
 
 /// <summary>
-/// The first touch as seen from one physics step to the next. The rig reads touches in physics
-/// steps, and at a frame rate above the step rate some frames run no step: a press or a release
-/// that only shows as a phase in such a frame would be lost. Deriving the phase from the pointer
-/// state at the previous step keeps every drag's begin and end.
+/// The first touch (the primary pointer) as seen from one physics step to the next. The rig reads
+/// touches in physics steps, and at a frame rate above the step rate some frames run no step: a
+/// press or a release that only shows as a phase in such a frame would be lost. Deriving the phase
+/// from the pointer state at the previous step keeps every drag's begin and end.
 /// </summary>
 internal sealed class StepTouch
 {
     private bool _heldAtLastStep;
     private Vector2 _positionAtLastStep;
 
-    /// <summary>1 while the pointer is down and in the step it is released, else 0.</summary>
+    /// <summary>Touches at this step: this frame's fingers, and the pointer in the step it is let go.</summary>
     public int Count { get; private set; }
     public TouchPhase Phase { get; private set; }
     public Vector2 Position { get; private set; }
@@ -26,8 +26,8 @@ internal sealed class StepTouch
         Position = input.PointerPosition;
         if (held && !_heldAtLastStep) Phase = TouchPhase.Began;
         else if (held) Phase = Position != _positionAtLastStep ? TouchPhase.Moved : TouchPhase.Stationary;
-        else if (_heldAtLastStep) Phase = TouchPhase.Ended;
-        Count = held || _heldAtLastStep ? 1 : 0;
+        else if (_heldAtLastStep) Phase = input.PointerCanceled ? TouchPhase.Canceled : TouchPhase.Ended;
+        Count = Math.Max(input.TouchCount, held || _heldAtLastStep ? 1 : 0);
         _heldAtLastStep = held;
         _positionAtLastStep = Position;
     }

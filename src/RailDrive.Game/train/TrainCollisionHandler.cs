@@ -14,6 +14,8 @@ public sealed class TrainCollisionHandler : Behaviour
 
     public bool IsEngine;
     public TriggerPropertiesForTrain? _TriggerScript;
+    public bool mb_IsStationTriggered;
+    public Collider? _cCollider;
 
     protected override void Start() => mee = this;
 
@@ -49,6 +51,12 @@ public sealed class TrainCollisionHandler : Behaviour
             GamePlayManager.Instance?.OnResetHornBool(false);
             other.GameObject.SetActive(false);
         }
+    }
+
+    /// <summary>Switches off the stopping zone the engine is in.</summary>
+    public void DisableCollider()
+    {
+        if (_cCollider != null) _cCollider.Enabled = false;
     }
 
     /// <summary>Fails the level as a crash.</summary>

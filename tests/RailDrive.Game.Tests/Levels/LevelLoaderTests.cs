@@ -1,0 +1,95 @@
+using System.Text.Json.Nodes;
+using RailDrive.Game.Content.Levels;
+
+namespace RailDrive.Game.Tests.Levels;
+
+public class LevelLoaderTests
+{
+    private const string FileName = "level-01.json";
+
+    private static JsonNode LevelOne() => JsonNode.Parse(File.ReadAllText(LevelLoader.PathOf(1)))!;
+
+    private static LevelFormatException Broken(Action<JsonNode> breakIt)
+    {
+        var json = LevelOne();
+        breakIt(json);
+        return Assert.Throws<LevelFormatException>(() => LevelLoader.Parse(json.ToJsonString(), FileName));
+    }
+
+    public static TheoryData<string, Action<JsonNode>, string, string> BrokenFiles => new()
+    {
+        { "missing level number", j => j.AsObject().Remove("Level"), "$.Level", "missing field" },
+        { "missing curve radius", j => j["Track"]!["MainLine"]![1]!.AsObject().Remove("RadiusM"), "$.Track.MainLine[1].RadiusM", "missing field" },
+        { "text where a number belongs", j => j["Track"]!["MainLine"]![0]!["LengthM"] = "long", "$.Track.MainLine[0].LengthM", "expected a number, found the text \"long\"" },
+        { "unknown trigger kind", j => j["Triggers"]![0]!["Kind"] = "Flash", "$.Triggers[0].Kind", "unknown trigger kind 'Flash'" },
+        { "kind that needs its station", j => j["Triggers"]![0]!["Kind"] = "StationStop", "$.Triggers[0].Kind", "cannot stand alone" },
+        { "unknown theme", j => j["Scenery"]!["Theme"] = "Moon", "$.Scenery.Theme", "unknown value 'Moon'" },
+        { "unknown field", j => j["Scenery"]!["Colour"] = "red", "$.Scenery.Colour", "unknown field" },
+        { "null list", j => j["Stations"] = null, "$.Stations", "must not be null" },
+        { "speed limit out of range", j => j["Triggers"]![0]!["SpeedLimit"] = 900, "$.Triggers[0].SpeedLimit", "out of range" },
+        { "straight with a radius", j => j["Track"]!["MainLine"]![0]!["RadiusM"] = 300, "$.Track.MainLine[0].RadiusM", "is not used by a straight" },
+        { "grade too steep", j => j["Track"]!["MainLine"]![2]!["GradePerMille"] = 90, "$.Track.MainLine[2].GradePerMille", "out of range" },
+        { "stopping zone too long", j => j["Stations"]![0]!["StopToM"] = 2600, "$.Stations[0].StopToM", "must be 30-60 m" },
+        { "stopping zone too short", j => j["Stations"]![0]!["StopToM"] = 2480, "$.Stations[0].StopToM", "must be 30-60 m" },
+        { "station off the end of the track", j => { j["Stations"]![0]!["StopFromM"] = 2900; j["Stations"]![0]!["StopToM"] = 2950; }, "$.Stations[0].StopFromM", "outside the track" },
+        { "platform runs off the end", j => { j["Stations"]![0]!["StopFromM"] = 2650; j["Stations"]![0]!["StopToM"] = 2700; }, "$.Stations[0].StopToM", "the platform end at 2715 m is outside the track" },
+        { "horn zone leaves the track", j => j["Triggers"]![3]!["ToM"] = 3000, "$.Triggers[3].ToM", "outside the track" },
+        { "station behind the start", j => { j["Stations"]![0]!["StopFromM"] = 100; j["Stations"]![0]!["StopToM"] = 140; }, "$.Stations[0].StopFromM", "behind the train's start" },
+        { "overlapping stations", AddSecondStation(2540, 2580), "$.Stations[1].StopFromM", "overlaps station 0" },
+        { "stops differ from stations", j => j["LevelData"]!["NoOfStops"] = 2, "$.LevelData.NoOfStops", "is 2 but the level has 1 stations" },
+        { "one leg time too few", j => j["LevelData"]!["TimeInSec"] = new JsonArray(), "$.LevelData.TimeInSec", "has 0 leg times" },
+        { "no room for the cars", j => j["TrainPos"]!["DistanceM"] = 40, "$.TrainPos.DistanceM", "needs 100 m for the cars" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_file_is_reported_with_its_name_field_and_problem(string _, Action<JsonNode> breakIt, string field, string problem)
+    {
+        var error = Broken(breakIt);
+        Assert.Equal(FileName, error.FileName);
+        Assert.Equal(field, error.FieldPath);
+        Assert.Contains(problem, error.Problem);
+        Assert.Equal($"{FileName}: {field}: {error.Problem}", error.Message);
+    }
+
+    public static TheoryData<string, string, string> BrokenJunctions => new()
+    {
+        { """{ "AtM": 600, "Side": "Left", "BranchEndM": 900, "Accepted": "Diverging", "Direction": "None" }""", "$.Junctions[0].Direction", "must be switchable" },
+        { """{ "AtM": 600, "Side": "Left", "BranchEndM": 700, "Accepted": "Diverging", "Direction": "Left" }""", "$.Junctions[0].BranchEndM", "needs at least" },
+        { """{ "AtM": 600, "Side": "Left", "BranchEndM": 900, "Accepted": "Diverging", "Direction": "Left", "ObstacleAtM": 610 }""", "$.Junctions[0].ObstacleAtM", "where the routes are apart" },
+        { """{ "AtM": 600, "Side": "Left", "BranchEndM": 900, "Accepted": "Diverging", "Direction": "Left", "WindowToM": 700 }""", "$.Junctions[0].WindowToM", "before the train is over the points" },
+        { """{ "AtM": 2300, "Side": "Left", "BranchEndM": 2600, "Accepted": "Diverging", "Direction": "Left" }""", "$.Junctions[0].AtM", "runs into the platform of station 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenJunctions))]
+    public void A_junction_whose_routes_cannot_work_is_refused(string junction, string field, string problem)
+    {
+        var error = Broken(j => j["Junctions"] = new JsonArray(JsonNode.Parse(junction)));
+        Assert.Equal(field, error.FieldPath);
+        Assert.Contains(problem, error.Problem);
+    }
+
+    [Fact]
+    public void Text_that_is_not_json_is_reported_with_its_line()
+    {
+        var error = Assert.Throws<LevelFormatException>(() => LevelLoader.Parse("{\n  \"Level\": 1,\n  \"Name\": }", FileName));
+        Assert.Equal(FileName, error.FileName);
+        Assert.Contains("not valid JSON (line 3", error.Problem);
+    }
+
+    [Fact]
+    public void A_missing_file_is_reported_by_name()
+    {
+        var error = Assert.Throws<LevelFormatException>(() => LevelLoader.LoadFile(Path.Combine(Path.GetTempPath(), "level-77.json")));
+        Assert.Equal("level-77.json", error.FileName);
+        Assert.Contains("cannot be read", error.Problem);
+    }
+
+    private static Action<JsonNode> AddSecondStation(float from, float to) => j =>
+    {
+        j["Stations"]!.AsArray().Add(JsonNode.Parse($$"""{ "Name": "Late", "StopFromM": {{from}}, "StopToM": {{to}}, "PlatformSide": "Left" }"""));
+        j["LevelData"]!["NoOfStops"] = 2;
+        j["LevelData"]!["TimeInSec"] = new JsonArray(200, 100);
+    };
+}
