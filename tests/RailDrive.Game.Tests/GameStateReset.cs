@@ -26,6 +26,9 @@ public static class GameStateReset
         SoundController.Instance = null;
         TrainMovementScript.Instance = null;
         TrainCollisionHandler.mee = null;
+        TrainCollisionHandler.finalStopCol = null;
+        TrainCollisionHandler.disabledCollider = null;
+        TrainCollisionHandler.AiMovingTrainCollider = null;
         InstantRewardAds.Reset();
     }
 }

@@ -9,7 +9,13 @@ public sealed class SpeedAndXpTests
 {
     private static TrainMovementScript Train(GameplaySession s, int speed, int limit)
     {
-        var train = TrainMovementScript.Instance ?? s.Host.Scenes.ActiveScene!.CreateObject("TestTrain").AddComponent<TrainMovementScript>();
+        var train = TrainMovementScript.Instance;
+        if (train == null)
+        {
+            train = s.Host.Scenes.ActiveScene!.CreateObject("TestTrain").AddComponent<TrainMovementScript>();
+            // The train sets its opening limit when it starts; let that happen before the test's values go in.
+            s.Runner.Step();
+        }
         TrainMovementScript.Instance = train;
         train.m_fTrainSpeed = speed;
         train.m_iSpeedLimiterValue = limit;
