@@ -1,9 +1,28 @@
+using RailDrive.Desktop.CommandLine;
+using RailDrive.Desktop.Hosting;
+using RailDrive.Desktop.Tools;
+
 namespace RailDrive.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        return 0;
+        var (options, error) = CommandLineParser.Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(CommandLineParser.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLineParser.Usage);
+            return 0;
+        }
+        if (options.Autopilot)
+            Console.WriteLine("--autopilot is not available yet; it is ignored.");
+        if (options.BenchRender) return RenderBenchmark.Run(options);
+        return options.Headless ? HeadlessRun.Run(options) : DesktopApp.Run(options);
     }
 }

@@ -25,6 +25,7 @@ public static class GameStateReset
         GameTimerHandler.Instance = null;
         SoundController.Instance = null;
         TrainMovementScript.Instance = null;
+        TrainBreakScript.ForgetAll();
         TrainCollisionHandler.mee = null;
         TrainCollisionHandler.finalStopCol = null;
         TrainCollisionHandler.disabledCollider = null;

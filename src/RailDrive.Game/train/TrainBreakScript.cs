@@ -42,6 +42,13 @@ public sealed class TrainBreakScript : Behaviour
 
     protected override void Awake() => Live.Add(this);
 
+    /// <summary>Forgets every brake control, as a fresh run starts (tests run many games in one process).</summary>
+    internal static void ForgetAll()
+    {
+        Live.Clear();
+        _instance = null;
+    }
+
     protected override void OnDestroy()
     {
         Live.Remove(this);

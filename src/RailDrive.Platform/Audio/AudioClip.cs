@@ -15,5 +15,11 @@ public sealed class AudioClip
     public float[] Samples { get; }
     public float LengthSeconds => Samples.Length / (float)SampleRate;
 
+    /// <summary>
+    /// Where a looping source goes back to after the last sample. A clip with a lead-in (the
+    /// horn's attack) loops only its steady part; 0 loops the whole clip.
+    /// </summary>
+    public int LoopStartSample { get; init; }
+
     public override string ToString() => Name;
 }

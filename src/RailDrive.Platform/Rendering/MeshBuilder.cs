@@ -13,7 +13,7 @@ namespace RailDrive.Platform.Rendering;
 /// <c>cross(b - a, c - a)</c>. Flat faces (boxes, quads, grids, extrusion edges, caps) carry one
 /// normal per face; round surfaces (cylinder and cone sides, spheres, lathes) are smooth.
 /// Boxes, grids and extrusions get UVs in metres so a repeating texture keeps its scale on any
-/// size; round shapes get 0..1 around and along.
+/// size; round shapes get 0..1 around and along, and single quads and triangles 0..1 corners.
 /// </remarks>
 public sealed partial class MeshBuilder
 {

@@ -10,6 +10,11 @@ public sealed class Scheduler
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
 
+    // Frame times are floats that add up with rounding (ten frames of 0.1 s fall a hair short of
+    // 1 s), so anything due within this much of now counts as due: a call asked for in 0.3 s runs
+    // in the third frame of 0.1 s, not the fourth.
+    private const double DueTolerance = 1e-5;
+
     private struct DelayedCall
     {
         public Component Owner;
@@ -102,7 +107,7 @@ public sealed class Scheduler
     /// <summary>Runs the delayed calls that are due, then resumes the routines that are ready.</summary>
     internal void Tick()
     {
-        var now = _clock.Time;
+        var now = _clock.Time + DueTolerance;
         while (_calls.Count > 0 && _calls[0].Due <= now)
         {
             var call = _calls[0];
@@ -130,8 +135,8 @@ public sealed class Scheduler
 
     private bool IsReady(Coroutine routine)
     {
-        if (_clock.Time < routine.ResumeAtTime) return false;
-        if (_clock.UnscaledTime < routine.ResumeAtRealTime) return false;
+        if (_clock.Time + DueTolerance < routine.ResumeAtTime) return false;
+        if (_clock.UnscaledTime + DueTolerance < routine.ResumeAtRealTime) return false;
         if (routine.WaitingOn != null)
         {
             if (routine.WaitingOn.KeepWaiting) return false;

@@ -119,3 +119,44 @@ public sealed class ControlsTests
         Assert.Equal(eGAME_STATE.Station, GlobalVariables.mGameState);
     }
 }
+
+[Collection(GameStateReset.Collection)]
+public sealed class BrakeAndReverseButtonTests
+{
+    [Fact]
+    public void Reverse_key_flips_the_direction_and_the_speed_text_reads_R()
+    {
+        var s = GameplaySession.Start();
+        s.Runner.PressKey(Key.R);
+        s.Runner.RunFrames(2);
+        Assert.Equal(-1, LevelEnabler.TrainDirection);
+        Assert.True(s.Object("ReverseIndication").ActiveSelf);
+
+        var train = RailDrive.Game.Train.TrainMovementScript.Instance!;
+        train.Enabled = false; // the figure is the test's, not the wheels'
+        train.m_fTrainSpeed = 12;
+        s.Runner.Step();
+        Assert.Equal("R12", s.TextOf("SpeedText"));
+
+        s.Runner.PressKey(Key.R);
+        s.Runner.RunFrames(2);
+        Assert.Equal(1, LevelEnabler.TrainDirection);
+        Assert.Equal("12", s.TextOf("SpeedText"));
+    }
+
+    [Fact]
+    public void Space_holds_the_brake_and_zeroes_the_throttle()
+    {
+        var s = GameplaySession.Start();
+        var throttle = s.Get<Slider>("Accelerometer");
+        throttle.Value = 1;
+        s.Runner.Hold(Key.Space);
+        s.Runner.RunFrames(2);
+        Assert.True(s.Manager.mb_IsBreak);
+        Assert.Equal(0f, throttle.Value);
+
+        s.Runner.Release(Key.Space);
+        s.Runner.RunFrames(2);
+        Assert.False(s.Manager.mb_IsBreak);
+    }
+}

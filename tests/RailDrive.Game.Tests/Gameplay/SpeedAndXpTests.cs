@@ -7,16 +7,16 @@ namespace RailDrive.Game.Tests.Gameplay;
 [Collection(GameStateReset.Collection)]
 public sealed class SpeedAndXpTests
 {
+    // The locomotive's own step is switched off: the speed figure and the limit are then only what the test sets.
     private static TrainMovementScript Train(GameplaySession s, int speed, int limit)
     {
         var train = TrainMovementScript.Instance;
         if (train == null)
         {
             train = s.Host.Scenes.ActiveScene!.CreateObject("TestTrain").AddComponent<TrainMovementScript>();
-            // The train sets its opening limit when it starts; let that happen before the test's values go in.
             s.Runner.Step();
         }
-        TrainMovementScript.Instance = train;
+        train.Enabled = false; // its physics step would put the real wheel speed back
         train.m_fTrainSpeed = speed;
         train.m_iSpeedLimiterValue = limit;
         return train;

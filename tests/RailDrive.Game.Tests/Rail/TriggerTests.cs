@@ -10,8 +10,10 @@ namespace RailDrive.Game.Tests.Rail;
 [Collection(GameStateReset.Collection)]
 public sealed class TriggerTests
 {
+    // The placed train when the scene has one, else a bare stand-in.
     private static TrainMovementScript Train(RailScene rail)
     {
+        if (TrainMovementScript.Instance is { } placed) return placed;
         var train = rail.Scene.CreateObject("PlayerTrain").AddComponent<TrainMovementScript>();
         rail.Frames(1);
         return train;

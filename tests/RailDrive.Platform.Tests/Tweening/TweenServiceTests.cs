@@ -287,7 +287,7 @@ public class TweenServiceTests
     {
         public bool Resumed;
 
-        public IEnumerator WaitFor(Timing.IYieldInstruction tween)
+        public IEnumerator WaitFor(RailDrive.Platform.Timing.IYieldInstruction tween)
         {
             yield return tween;
             Resumed = true;

@@ -22,8 +22,8 @@ internal static class GameplayHud
     {
         var hud = Canvas(scene, "GamePlayUICanvas", sortOrder: 0);
         var root = hud.Transform;
-        var panel = HudSprites.Get(HudSprites.Panel);
-        var circle = HudSprites.Get(HudSprites.Circle);
+        var panel = SpriteLibrary.Get(SpriteLibrary.Panel);
+        var circle = SpriteLibrary.Get(SpriteLibrary.Circle);
 
         BuildScorePanel(root, panel, controller);
         BuildCountdown(root, panel);
@@ -43,11 +43,11 @@ internal static class GameplayHud
     // Top left: pause, XP earned and the three stars.
     private static void BuildScorePanel(Transform root, Sprite? panel, GamePlayManager controller)
     {
-        Button(root, "PauseButton", TopLeft, new Vector2(84, 84), new Vector2(20, -20), ButtonColor, controller, HudSprites.Get(HudSprites.Circle), icon: HudSprites.Get(HudSprites.Pause));
+        Button(root, "PauseButton", TopLeft, new Vector2(84, 84), new Vector2(20, -20), ButtonColor, controller, SpriteLibrary.Get(SpriteLibrary.Circle), icon: SpriteLibrary.Get(SpriteLibrary.Pause));
         var score = Image(root, "ScorePanel", TopLeft, new Vector2(250, 96), new Vector2(118, -14), PanelColor, panel);
         Label(score.Transform, "XPLabel", "XP", 24, TopLeft, new Vector2(60, 40), new Vector2(14, -4), AccentColor, TextAnchor.MiddleLeft);
         Label(score.Transform, "XPGained", "0", 32, TopLeft, new Vector2(160, 40), new Vector2(70, -4), Color.White, TextAnchor.MiddleLeft);
-        var star = HudSprites.Get(HudSprites.Star);
+        var star = SpriteLibrary.Get(SpriteLibrary.Star);
         for (int i = 0; i < 3; i++)
         {
             var offset = new Vector2(18 + i * 56, 6);
@@ -73,22 +73,22 @@ internal static class GameplayHud
         var dial = Image(root, "SpeedDial", TopRight, new Vector2(150, 150), new Vector2(-20, -14), PanelColor, circle);
         Label(dial.Transform, "SpeedText", "0", 52, Center, new Vector2(140, 64), new Vector2(0, 8));
         Label(dial.Transform, "SpeedUnit", "SPEED", 18, Center, new Vector2(140, 24), new Vector2(0, -36), AccentColor);
-        var sign = Image(root, "SpeedLimitSign", TopRight, new Vector2(96, 96), new Vector2(-184, -20), Color.White, HudSprites.Get(HudSprites.SpeedSign) ?? circle);
+        var sign = Image(root, "SpeedLimitSign", TopRight, new Vector2(96, 96), new Vector2(-184, -20), Color.White, SpriteLibrary.Get(SpriteLibrary.SpeedLimit) ?? circle);
         Label(sign.Transform, "MaxSpeedText", "10", 36, Center, new Vector2(80, 50), Vector2.Zero, Color.Black);
         Label(root, "LimitLabel", "LIMIT", 16, TopRight, new Vector2(96, 22), new Vector2(-184, -118), Color.White);
     }
 
     private static void BuildTopButtons(Transform root, Sprite? circle, GamePlayManager controller)
     {
-        Button(root, "CameraButton", TopRight, new Vector2(80, 80), new Vector2(-30, -180), ButtonColor, controller, circle, icon: HudSprites.Get(HudSprites.Camera));
-        Button(root, "Light", TopRight, new Vector2(80, 80), new Vector2(-30, -270), ButtonColor, controller, circle, icon: HudSprites.Get(HudSprites.Light));
+        Button(root, "CameraButton", TopRight, new Vector2(80, 80), new Vector2(-30, -180), ButtonColor, controller, circle, icon: SpriteLibrary.Get(SpriteLibrary.Camera));
+        Button(root, "Light", TopRight, new Vector2(80, 80), new Vector2(-30, -270), ButtonColor, controller, circle, icon: SpriteLibrary.Get(SpriteLibrary.Light));
     }
 
     // Right: the throttle lever; pressing it releases the train's bodies.
     private static void BuildThrottle(Transform root, Sprite? panel, GamePlayManager controller)
     {
         var slider = Slider(root, "Accelerometer", BottomRight, new Vector2(110, 360), new Vector2(-40, 40), SliderDirection.BottomToTop,
-            0, 1, 0, PanelColor, GoColor, new Vector2(130, 56), panel, HudSprites.Get(HudSprites.ButtonFace) ?? panel);
+            0, 1, 0, PanelColor, GoColor, new Vector2(130, 56), panel, SpriteLibrary.Get(SpriteLibrary.Button) ?? panel);
         var press = slider.GameObject.AddComponent<PointerPressBinding>();
         press.Target = controller.GameObject;
         press.PressMessage = nameof(GamePlayManager.OnAccelSliderClick);
@@ -98,15 +98,15 @@ internal static class GameplayHud
     // Left: the big brake button and the reverse button above it.
     private static void BuildBrakeAndReverse(Transform root, Sprite? circle)
     {
-        var brake = Control(root, BrakeButton, BottomLeft, new Vector2(150, 150), new Vector2(40, 40), StopColor, circle, "BRAKE", HudSprites.Get(HudSprites.Brake));
+        var brake = Control(root, BrakeButton, BottomLeft, new Vector2(150, 150), new Vector2(40, 40), StopColor, circle, "BRAKE", SpriteLibrary.Get(SpriteLibrary.Brake));
         var brakeScript = brake.AddComponent<TrainBreakScript>();
         Bind(brake, brake, nameof(TrainBreakScript.UseBreak), nameof(TrainBreakScript.PostBreak));
         brakeScript.isReverse = false;
 
-        var reverse = Control(root, ReverseButton, BottomLeft, new Vector2(110, 110), new Vector2(60, 220), ButtonColor, circle, icon: HudSprites.Get(HudSprites.Reverse));
+        var reverse = Control(root, ReverseButton, BottomLeft, new Vector2(110, 110), new Vector2(60, 220), ButtonColor, circle, icon: SpriteLibrary.Get(SpriteLibrary.Reverse));
         var reverseScript = reverse.AddComponent<TrainBreakScript>();
         reverseScript.isReverse = true;
-        reverseScript.ReverseButtons = new[] { HudSprites.Get(HudSprites.Reverse), HudSprites.Get(HudSprites.ArrowUp) };
+        reverseScript.ReverseButtons = new[] { SpriteLibrary.Get(SpriteLibrary.Reverse), SpriteLibrary.Get(SpriteLibrary.ArrowUp) };
         var indication = Label(root, "ReverseIndication", "REVERSE", 26, BottomLeft, new Vector2(160, 36), new Vector2(35, 336), AccentColor);
         indication.GameObject.SetActive(false);
         reverseScript.reverseIndication = indication.GameObject;
@@ -115,7 +115,7 @@ internal static class GameplayHud
 
     private static void BuildHorn(Transform root, Sprite? circle)
     {
-        var horn = Control(root, "Horn", BottomLeft, new Vector2(110, 110), new Vector2(210, 60), AccentColor, circle, icon: HudSprites.Get(HudSprites.Horn));
+        var horn = Control(root, "Horn", BottomLeft, new Vector2(110, 110), new Vector2(210, 60), AccentColor, circle, icon: SpriteLibrary.Get(SpriteLibrary.Horn));
         horn.AddComponent<HornCheckScript>();
     }
 
@@ -123,10 +123,10 @@ internal static class GameplayHud
     private static void BuildJunctionSlider(Transform root, Sprite? panel)
     {
         var slider = Slider(root, "DirectionChangeSlider", BottomCenter, new Vector2(420, 64), new Vector2(0, 24), SliderDirection.LeftToRight,
-            -1, 1, 0, PanelColor, new Color(1, 1, 1, 0f), new Vector2(80, 80), panel, HudSprites.Get(HudSprites.ButtonFace) ?? panel);
+            -1, 1, 0, PanelColor, new Color(1, 1, 1, 0f), new Vector2(80, 80), panel, SpriteLibrary.Get(SpriteLibrary.Button) ?? panel);
         slider.GameObject.AddComponent<TrainDirectionChangeController>();
-        Image(slider.Transform, "LeftArrow", MiddleLeft, new Vector2(44, 44), new Vector2(12, 0), AccentColor, HudSprites.Get(HudSprites.ArrowLeft));
-        Image(slider.Transform, "RightArrow", MiddleRight, new Vector2(44, 44), new Vector2(-12, 0), AccentColor, HudSprites.Get(HudSprites.ArrowRight));
+        Image(slider.Transform, "LeftArrow", MiddleLeft, new Vector2(44, 44), new Vector2(12, 0), AccentColor, SpriteLibrary.Get(SpriteLibrary.ArrowLeft));
+        Image(slider.Transform, "RightArrow", MiddleRight, new Vector2(44, 44), new Vector2(-12, 0), AccentColor, SpriteLibrary.Get(SpriteLibrary.ArrowRight));
         Label(slider.Transform, "JunctionLabel", "JUNCTION", 16, TopCenter, new Vector2(200, 22), new Vector2(0, 22), AccentColor);
     }
 

@@ -16,7 +16,6 @@ namespace RailDrive.Game.Content.Gameplay;
 public static class GameplayScene
 {
     public const string SceneName = "OrvanticLevels 15";
-    public const int TrainTemplateCount = 25;
 
     public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
 
@@ -30,7 +29,7 @@ public static class GameplayScene
         var controller = manager.AddComponent<GamePlayManager>();
         controller._cColorForNormalText = Color.White;
         controller._cColorForWaringText = HudElements.StopColor;
-        controller._SoundImgs = new[] { HudSprites.Get(HudSprites.SoundOn), HudSprites.Get(HudSprites.SoundOff) };
+        controller._SoundImgs = new[] { SpriteLibrary.Get(SpriteLibrary.SoundOn), SpriteLibrary.Get(SpriteLibrary.SoundOff) };
         manager.AddComponent<KeyboardDrivingControls>();
         yield return 0.05f;
 
@@ -65,7 +64,7 @@ public static class GameplayScene
     {
         var templates = scene.CreateObject("Trains");
         templates.SetActive(false);
-        controller._DiffTrains = GameplayTrains.BuildTemplates(templates.Transform, TrainTemplateCount);
+        controller._DiffTrains = GameplayTrains.BuildTemplates(templates.Transform);
     }
 
     private static void AddSoundSources(GameObject owner, SoundController sound)

@@ -1,0 +1,19 @@
+namespace RailDrive.Desktop.CommandLine;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record CommandLineOptions
+{
+    public string? Scene { get; init; }
+    public int? Level { get; init; }
+    public int? Train { get; init; }
+    public bool Autopilot { get; init; }
+    public string? DataDir { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Headless { get; init; }
+    public bool Fullscreen { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool BenchRender { get; init; }
+    public bool Help { get; init; }
+}

@@ -1,0 +1,90 @@
+namespace RailDrive.Desktop.CommandLine;
+
+/// <summary>Reads the game's command line; a bad option or value yields a one-line message.</summary>
+internal static class CommandLineParser
+{
+    public const string Usage = """
+        Usage: RailDrive [options]
+          --scene NAME        start in the named scene
+          --level N           start in level N (1-50)
+          --train N           drive train N (1-25)
+          --autopilot         let the built-in driver play
+          --data-dir DIR      keep settings and progress in DIR
+          --frames N          quit after N frames
+          --screenshot FILE   save the last frame as a PNG before quitting
+          --headless          no window: run the game logic only and print a JSON summary
+          --fullscreen        start full screen (F11 or Alt+Enter toggles)
+          --size WxH          window size in pixels (default 1280x720)
+          --bench-render      measure frame times of a heavy and an empty scene
+          --help              show this help
+        """;
+
+    public static (CommandLineOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new CommandLineOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--autopilot": o = o with { Autopilot = true }; break;
+                case "--bench-render": o = o with { BenchRender = true }; break;
+                case "--scene":
+                    var scene = Value();
+                    if (string.IsNullOrWhiteSpace(scene)) return Fail("--scene needs a scene name.");
+                    o = o with { Scene = scene };
+                    break;
+                case "--data-dir":
+                    var dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir)) return Fail("--data-dir needs a folder.");
+                    o = o with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    var file = Value();
+                    if (string.IsNullOrWhiteSpace(file)) return Fail("--screenshot needs a file name.");
+                    o = o with { Screenshot = file };
+                    break;
+                case "--frames":
+                    if (!TryInt(Value(), 1, int.MaxValue, out var frames)) return Fail("--frames needs a whole number of at least 1.");
+                    o = o with { Frames = frames };
+                    break;
+                case "--level":
+                    if (!TryInt(Value(), 1, 50, out var level)) return Fail("--level needs a level number from 1 to 50.");
+                    o = o with { Level = level };
+                    break;
+                case "--train":
+                    if (!TryInt(Value(), 1, 25, out var train)) return Fail("--train needs a train number from 1 to 25.");
+                    o = o with { Train = train };
+                    break;
+                case "--size":
+                    if (!TrySize(Value(), out var w, out var h)) return Fail("--size needs WIDTHxHEIGHT, such as 1280x720 (each 200 to 8192).");
+                    o = o with { Width = w, Height = h };
+                    break;
+                default:
+                    return Fail($"Unknown option '{arg}'.");
+            }
+        }
+        if (o.Screenshot != null && o.Headless) return Fail("--screenshot needs a window; it cannot be used with --headless.");
+        return (o, null);
+    }
+
+    private static (CommandLineOptions?, string?) Fail(string message) => (null, message);
+
+    private static bool TryInt(string? text, int min, int max, out int value) =>
+        int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    private static bool TrySize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', 'X');
+        return parts is { Length: 2 } && TryInt(parts[0], 200, 8192, out width) && TryInt(parts[1], 200, 8192, out height);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RailDrive.Desktop.Audio;
+using RailDrive.Desktop.CommandLine;
+using RailDrive.Desktop.Input;
+using RailDrive.Desktop.Rendering;
+using RailDrive.Desktop.Tools;
+using RailDrive.Platform.Hosting;
+
+namespace RailDrive.Desktop.Hosting;
+
+/// <summary>
+/// The windowed game: input in, one game frame with the real frame time, audio, then the picture.
+/// Ends on the window's close button, when the game quits, or after --frames.
+/// </summary>
+internal sealed class DesktopApp : IDisposable
+{
+    private readonly CommandLineOptions _options;
+    private readonly GameHost _host;
+    private readonly DesktopWindow _window;
+    private readonly FramePainter _painter;
+    private readonly InputPump _input;
+    private readonly AudioOutput? _audio;
+    private readonly FrameTimeOverlay _overlay = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _lastFrame;
+
+    public DesktopApp(CommandLineOptions options, GameHost host, bool vsync = true, bool withAudio = true)
+    {
+        _options = options;
+        _host = host;
+        _window = new DesktopWindow(options.Width, options.Height, vsync, options.Fullscreen);
+        _painter = new FramePainter(host);
+        _input = new InputPump(host.Input);
+        _audio = withAudio ? AudioOutput.TryOpen(host) : null;
+    }
+
+    public GameHost Host => _host;
+    public FramePainter Painter => _painter;
+
+    public static int Run(CommandLineOptions options)
+    {
+        var host = GameSetup.CreateHost(options);
+        using var app = new DesktopApp(options, host);
+        var error = GameSetup.LoadStartScene(host, options);
+        if (error != null) { Console.Error.WriteLine(error); return 2; }
+        int frames = 0;
+        while (!app._window.CloseRequested && !host.QuitRequested)
+        {
+            frames++;
+            bool last = options.Frames is int limit && frames >= limit;
+            app.Frame(last ? options.Screenshot : null);
+            if (last) break;
+        }
+        return 0;
+    }
+
+    /// <summary>One frame; saves a screenshot of it to <paramref name="screenshotPath"/> when given.</summary>
+    public void Frame(string? screenshotPath = null, float? fixedSeconds = null)
+    {
+        _window.HandleFullscreenKeys();
+        _input.Pump();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+        bool pictureKey = Raylib.IsKeyPressed(KeyboardKey.F12);
+
+        double now = _clock.Elapsed.TotalSeconds;
+        float seconds = fixedSeconds ?? (float)(now - _lastFrame);
+        _overlay.Record((now - _lastFrame) * 1000.0, _painter.DrawCalls, _painter.Triangles);
+        _lastFrame = now;
+
+        _host.RunFrame(seconds);
+        _audio?.Update();
+
+        _painter.DrawOffscreen();
+        Raylib.BeginDrawing();
+        _painter.DrawWindow();
+        _overlay.Draw();
+        if (screenshotPath != null && !Screenshots.Save(screenshotPath)) Console.Error.WriteLine($"Could not save the screenshot to {screenshotPath}.");
+        if (pictureKey)
+        {
+            var path = Screenshots.NewPicturePath(_options.DataDir);
+            Console.WriteLine(Screenshots.Save(path) ? $"Screenshot saved to {path}" : $"Could not save the screenshot to {path}.");
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        _audio?.Dispose();
+        _painter.Dispose();
+        _window.Dispose();
+    }
+}

@@ -1,0 +1,28 @@
+using System.Diagnostics;
+using System.Globalization;
+using RailDrive.Desktop.CommandLine;
+using RailDrive.Platform.Hosting;
+
+namespace RailDrive.Desktop.Hosting;
+
+/// <summary>Runs the game logic without a window at a fixed 1/60 s per frame and prints a JSON summary line.</summary>
+internal static class HeadlessRun
+{
+    public const int DefaultFrames = 600;
+
+    public static int Run(CommandLineOptions options)
+    {
+        var host = GameSetup.CreateHost(options);
+        var error = GameSetup.LoadStartScene(host, options);
+        if (error != null) { Console.Error.WriteLine(error); return 2; }
+        var runner = new HeadlessRunner(host);
+        int frames = options.Frames ?? DefaultFrames;
+        var clock = Stopwatch.StartNew();
+        while (runner.Frame < frames && !host.QuitRequested) runner.Step();
+        clock.Stop();
+        var scene = System.Text.Json.JsonEncodedText.Encode(host.Scenes.ActiveScene?.Name ?? "");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{{\"scene\":\"{scene}\",\"frames\":{runner.Frame},\"sim_s\":{runner.Seconds:0.###},\"wall_ms\":{clock.Elapsed.TotalMilliseconds:0.#}}}"));
+        return 0;
+    }
+}

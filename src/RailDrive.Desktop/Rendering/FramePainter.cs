@@ -1,0 +1,51 @@
+using Raylib_cs;
+using RailDrive.Desktop.Ui;
+using RailDrive.Platform.Hosting;
+
+namespace RailDrive.Desktop.Rendering;
+
+/// <summary>Everything drawn for one window frame: picture cameras, the main camera's world, then the UI.</summary>
+internal sealed class FramePainter : IDisposable
+{
+    private readonly GpuResources _gpu;
+    private readonly FontLibrary _fonts;
+    private readonly TextLayoutCache _layouts;
+    private readonly WorldRenderer _world;
+    private readonly UiPainter _ui;
+
+    public FramePainter(GameHost host)
+    {
+        _gpu = new GpuResources(host);
+        _fonts = new FontLibrary();
+        _layouts = new TextLayoutCache(host);
+        _world = new WorldRenderer(host, _gpu, new WorldLabels(host, _gpu, _fonts, _layouts));
+        _ui = new UiPainter(host, _gpu, _fonts, _layouts);
+    }
+
+    public int DrawCalls => _world.DrawCalls;
+    public int Triangles => _world.Triangles;
+    public GpuResources Gpu => _gpu;
+
+    /// <summary>Draws picture cameras; must run before <see cref="Raylib.BeginDrawing"/>.</summary>
+    public void DrawOffscreen()
+    {
+        _gpu.SweepIfSceneChanged();
+        _world.DrawOffscreenCameras();
+    }
+
+    /// <summary>Draws the window's picture; call between BeginDrawing and EndDrawing.</summary>
+    public void DrawWindow()
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        _world.DrawMain(width, height);
+        _ui.Paint(height);
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        _layouts.Dispose();
+        _fonts.Dispose();
+        _gpu.Dispose();
+    }
+}

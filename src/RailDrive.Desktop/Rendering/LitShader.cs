@@ -1,0 +1,143 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace RailDrive.Desktop.Rendering;
+
+/// <summary>
+/// The one shader every mesh is drawn with: vertex colour × base colour × texture, lit by the sun,
+/// the ambient light and up to four point lights, plus emission, faded into the fog by distance.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    public const int MaxPointLights = 4;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragUv;
+        void main()
+        {
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            fragColor = vertexColor;
+            fragUv = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec2 fragUv;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 emissiveColor;
+        uniform int unlit;
+        uniform int doubleSided;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 cameraPosition;
+        uniform int pointCount;
+        uniform vec3 pointPosition[4];
+        uniform vec3 pointColor[4];
+        uniform float pointRange[4];
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
+            if (unlit == 1) { finalColor = vec4(base.rgb + emissiveColor, base.a); return; }
+            float len = length(fragNormal);
+            vec3 n = len > 1e-5 ? fragNormal / len : vec3(0.0, 1.0, 0.0);
+            vec3 toCamera = cameraPosition - fragWorld;
+            if (doubleSided == 1 && dot(n, toCamera) < 0.0) n = -n;
+            vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPosition[i] - fragWorld;
+                float dist = length(d);
+                float fade = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                light += pointColor[i] * fade * fade * max(dot(n, d / max(dist, 1e-4)), 0.0);
+            }
+            vec3 color = base.rgb * light + emissiveColor;
+            float fog = clamp((length(toCamera) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+            finalColor = vec4(mix(color, fogColor, fog), base.a);
+        }
+        """;
+
+    private readonly int _sunDirection, _sunColor, _ambient, _emissive, _unlit, _doubleSided;
+    private readonly int _fogColor, _fogRange, _cameraPosition, _pointCount, _pointPosition, _pointColor, _pointRange;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile on this GPU.");
+        _sunDirection = Location("sunDirection");
+        _sunColor = Location("sunColor");
+        _ambient = Location("ambientColor");
+        _emissive = Location("emissiveColor");
+        _unlit = Location("unlit");
+        _doubleSided = Location("doubleSided");
+        _fogColor = Location("fogColor");
+        _fogRange = Location("fogRange");
+        _cameraPosition = Location("cameraPosition");
+        _pointCount = Location("pointCount");
+        _pointPosition = Location("pointPosition");
+        _pointColor = Location("pointColor");
+        _pointRange = Location("pointRange");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+    /// <summary>A raylib material carrying the shader; its diffuse map is set per draw.</summary>
+    public Material Material;
+
+    public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, Vector3 cameraPosition)
+    {
+        Raylib.SetShaderValue(Shader, _sunDirection, sunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _cameraPosition, cameraPosition, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetPointLights(Vector3[] positions, Vector3[] colors, float[] ranges, int count)
+    {
+        Raylib.SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        Raylib.SetShaderValueV(Shader, _pointPosition, positions, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(Shader, _pointColor, colors, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(Shader, _pointRange, ranges, ShaderUniformDataType.Float, count);
+    }
+
+    public void SetSurface(Vector3 emissive, bool unlit, bool doubleSided)
+    {
+        Raylib.SetShaderValue(Shader, _emissive, emissive, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _doubleSided, doubleSided ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    public void Dispose()
+    {
+        // The material's shader is ours; unloading the material would also unload it, so only
+        // the shader goes (the default material's maps array is a small one-off).
+        Raylib.UnloadShader(Shader);
+    }
+}

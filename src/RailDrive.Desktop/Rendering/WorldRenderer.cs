@@ -1,0 +1,213 @@
+using System.Numerics;
+using Raylib_cs;
+using RailDrive.Platform.Hosting;
+using RailDrive.Platform.Rendering;
+using GameCamera = RailDrive.Platform.Rendering.Camera;
+using GameColor = RailDrive.Platform.Rendering.Color;
+using Material = RailDrive.Platform.Rendering.Material;
+
+namespace RailDrive.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D world of the host's render registry: sky, solid meshes, transparent meshes back
+/// to front, then world texts and sprites; first for cameras that draw into pictures, then the
+/// main camera into the window.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    private static readonly SceneLighting DefaultLighting = new();
+
+    private readonly GameHost _host;
+    private readonly GpuResources _gpu;
+    private readonly LitShader _shader = new();
+    private readonly WorldLabels _labels;
+    private readonly Vector3[] _pointPositions = new Vector3[LitShader.MaxPointLights];
+    private readonly Vector3[] _pointColors = new Vector3[LitShader.MaxPointLights];
+    private readonly float[] _pointRanges = new float[LitShader.MaxPointLights];
+    private readonly float[] _pointDistances = new float[LitShader.MaxPointLights];
+    private readonly TransparentDraw.BackToFront _backToFront = new();
+    private TransparentDraw[] _transparent = new TransparentDraw[64];
+    private int _transparentCount;
+
+    public WorldRenderer(GameHost host, GpuResources gpu, WorldLabels labels)
+    {
+        _host = host;
+        _gpu = gpu;
+        _labels = labels;
+    }
+
+    /// <summary>Meshes and triangles drawn in the last frame (for the frame overlay and benchmark).</summary>
+    public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
+
+    /// <summary>Cameras that draw into pictures; call before the window's frame begins drawing.</summary>
+    public void DrawOffscreenCameras()
+    {
+        var cameras = _host.Rendering.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.TargetTexture == null) continue;
+            var target = _gpu.Target(camera.TargetTexture);
+            Raylib.BeginTextureMode(target);
+            DrawCamera(camera, target.Texture.Width, target.Texture.Height);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>The main camera's view into the window; a plain sky when there is no camera.</summary>
+    public void DrawMain(int width, int height)
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        var camera = _host.Rendering.MainCamera;
+        if (camera == null)
+        {
+            DrawSky(width, height, _host.Rendering.Lighting ?? DefaultLighting);
+            return;
+        }
+        DrawCamera(camera, width, height);
+    }
+
+    private void DrawCamera(GameCamera camera, int width, int height)
+    {
+        var lighting = _host.Rendering.Lighting ?? DefaultLighting;
+        DrawSky(width, height, lighting);
+        float aspect = width / (float)Math.Max(1, height);
+        var view = ViewSetup.For(camera, aspect);
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        view.Apply(camera, aspect);
+        SetLights(view, lighting);
+
+        _transparentCount = 0;
+        var renderers = _host.Rendering.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh == null || r.Material == null || r.Mesh.Indices.Length == 0) continue;
+            var gpu = _gpu.Mesh(r.Mesh);
+            var world = r.Transform.LocalToWorld;
+            var center = Vector3.Transform(gpu.Center, world);
+            float radius = gpu.Radius * MaxScale(world);
+            if (!view.SeesSphere(center, radius, LayerDistance(camera, r.GameObject.Layer))) continue;
+            if (r.Material.Transparent)
+            {
+                if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
+                _transparent[_transparentCount++] = new TransparentDraw(Vector3.DistanceSquared(center, view.Position), r, gpu);
+                continue;
+            }
+            DrawMesh(gpu, r.Material, world);
+        }
+
+        if (_transparentCount > 0)
+        {
+            Array.Sort(_transparent, 0, _transparentCount, _backToFront);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _transparentCount; i++)
+            {
+                var d = _transparent[i];
+                DrawMesh(d.Mesh, d.Renderer.Material!, d.Renderer.Transform.LocalToWorld);
+                _transparent[i] = default;
+            }
+            Rlgl.EnableDepthMask();
+        }
+
+        _labels.Draw(view);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(ViewSetup.CullBack);
+        Raylib.EndMode3D();
+    }
+
+    private unsafe void DrawMesh(GpuMesh gpu, Material material, Matrix4x4 world)
+    {
+        var rl = _shader.Material;
+        rl.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? _gpu.Texture(material.Texture) : _gpu.WhiteTexture;
+        rl.Maps[(int)MaterialMapIndex.Albedo].Color = material.BaseColor.ToRaylib();
+        _shader.SetSurface(material.Emissive.ToVector3(), material.Unlit, material.DoubleSided);
+
+        // A mirroring scale turns the winding around once more.
+        bool mirrored = world.GetDeterminant() < 0;
+        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(ViewSetup.CullBack);
+
+        var transform = world.ToRaylib();
+        for (int p = 0; p < gpu.Parts.Length; p++) Raylib.DrawMesh(gpu.Parts[p], rl, transform);
+        DrawCalls += gpu.Parts.Length;
+        Triangles += gpu.TriangleCount;
+
+        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(ViewSetup.CullHidden);
+    }
+
+    private void SetLights(in ViewSetup view, SceneLighting lighting)
+    {
+        Vector3 sunDirection = -Vector3.UnitY, sunColor = Vector3.Zero;
+        int count = 0;
+        var lights = _host.Rendering.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (light.Kind == LightKind.Directional)
+            {
+                if (sunColor != Vector3.Zero) continue;
+                sunDirection = Vector3.Normalize(light.Transform.Forward);
+                sunColor = light.Color.ToVector3() * light.Intensity;
+                continue;
+            }
+            // Keep the point lights nearest to the camera, nearest first.
+            var position = light.Transform.Position;
+            float distance = Vector3.DistanceSquared(position, view.Position);
+            int slot = count;
+            while (slot > 0 && _pointDistances[slot - 1] > distance) slot--;
+            if (slot >= LitShader.MaxPointLights) continue;
+            int last = Math.Min(count, LitShader.MaxPointLights - 1);
+            for (int k = last; k > slot; k--)
+            {
+                _pointDistances[k] = _pointDistances[k - 1];
+                _pointPositions[k] = _pointPositions[k - 1];
+                _pointColors[k] = _pointColors[k - 1];
+                _pointRanges[k] = _pointRanges[k - 1];
+            }
+            _pointDistances[slot] = distance;
+            _pointPositions[slot] = position;
+            _pointColors[slot] = light.Color.ToVector3() * light.Intensity;
+            _pointRanges[slot] = MathF.Max(0.01f, light.Range);
+            if (count < LitShader.MaxPointLights) count++;
+        }
+        _shader.SetFrame(sunDirection, sunColor, lighting.Ambient.ToVector3(), lighting.FogColor.ToVector3(),
+            new Vector2(lighting.FogStart, lighting.FogEnd), view.Position);
+        _shader.SetPointLights(_pointPositions, _pointColors, _pointRanges, count);
+    }
+
+    private static void DrawSky(int width, int height, SceneLighting lighting)
+    {
+        Raylib.ClearBackground(lighting.SkyHorizon.ToRaylib());
+        Raylib.DrawRectangleGradientV(0, 0, width, height, lighting.SkyTop.ToRaylib(), lighting.SkyHorizon.ToRaylib());
+    }
+
+    private static float LayerDistance(GameCamera camera, int layer)
+    {
+        var distances = camera.LayerCullDistances;
+        return distances != null && (uint)layer < (uint)distances.Length ? distances[layer] : 0f;
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    public void Dispose() => _shader.Dispose();
+
+    private readonly record struct TransparentDraw(float DistanceSquared, MeshRenderer Renderer, GpuMesh Mesh)
+    {
+        public sealed class BackToFront : IComparer<TransparentDraw>
+        {
+            public int Compare(TransparentDraw a, TransparentDraw b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using Raylib_cs;
+
+namespace RailDrive.Desktop.Tools;
+
+/// <summary>Saves what the window shows as a PNG. Call after the frame is drawn and before it is presented.</summary>
+internal static class Screenshots
+{
+    public static bool Save(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        // Queued 2D drawing reaches the framebuffer only when the batch is flushed.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try { return Raylib.ExportImage(image, full); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>A fresh file name in the user's pictures folder (XDG_PICTURES_DIR, ~/Pictures), else the data folder.</summary>
+    public static string NewPicturePath(string? dataDir)
+    {
+        var name = $"raildrive-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
+        var pictures = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
+        if (string.IsNullOrWhiteSpace(pictures) || !Directory.Exists(pictures))
+            pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        if (string.IsNullOrWhiteSpace(pictures) || !Directory.Exists(pictures))
+            pictures = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
+        if (!Directory.Exists(pictures))
+            pictures = dataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "raildrive");
+        return Path.Combine(pictures, name);
+    }
+}

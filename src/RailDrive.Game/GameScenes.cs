@@ -1,0 +1,34 @@
+using RailDrive.Game.Content.Gameplay;
+using RailDrive.Game.Content.Showcase;
+using RailDrive.Platform.Scenes;
+
+namespace RailDrive.Game;
+
+/// <summary>Every scene the game can show, and the order of the build list.</summary>
+public static class GameScenes
+{
+    public static void RegisterAll(SceneManager scenes)
+    {
+        GameplayScene.Register(scenes);
+        scenes.Register(ShowcaseSceneBuilder.SceneName, ShowcaseSceneBuilder.Build);
+        // The front-end pages are not built yet, so the game opens straight on the gameplay scene.
+        scenes.SetBuildList(GameplayScene.SceneName, ShowcaseSceneBuilder.SceneName);
+    }
+
+    /// <summary>Makes <paramref name="level"/> the level to play, as the level page would; returns the scene that plays it.</summary>
+    public static string ChooseLevel(int level)
+    {
+        if (level < 1 || level > GlobalVariables.iTotalLevels)
+            throw new ArgumentOutOfRangeException(nameof(level), $"There is no level {level}; levels run from 1 to {GlobalVariables.iTotalLevels}.");
+        GlobalVariables.iCurrentLevel = level;
+        return GameplayScene.SceneName;
+    }
+
+    /// <summary>Makes locomotive <paramref name="train"/> (from 1) the one to drive, as the train page would.</summary>
+    public static void ChooseTrain(int train)
+    {
+        if (train < 1 || train > GlobalVariables.iTotalTrainsAvalaiable)
+            throw new ArgumentOutOfRangeException(nameof(train), $"There is no train {train}; trains run from 1 to {GlobalVariables.iTotalTrainsAvalaiable}.");
+        GlobalVariables.i_CurrentTrainSelected = train - 1;
+    }
+}

@@ -1,0 +1,50 @@
+using RailDrive.Desktop.CommandLine;
+
+namespace RailDrive.Desktop.Tests;
+
+public sealed class CommandLineParserTests
+{
+    [Fact]
+    public void Reads_every_option_with_its_value()
+    {
+        var (o, error) = CommandLineParser.Parse(new[]
+        {
+            "--scene", "Showcase", "--frames", "120", "--screenshot", "/tmp/a.png", "--data-dir", "/tmp/d",
+            "--fullscreen", "--size", "800x600", "--level", "50", "--train", "1", "--autopilot",
+        });
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal(("Showcase", 120, "/tmp/a.png", "/tmp/d"), (o.Scene, o.Frames, o.Screenshot, o.DataDir));
+        Assert.Equal((800, 600, 50, 1), (o.Width, o.Height, o.Level, o.Train));
+        Assert.True(o.Fullscreen && o.Autopilot && !o.Headless);
+        Assert.Equal((1280, 720), (CommandLineParser.Parse(Array.Empty<string>()).Options!.Width, CommandLineParser.Parse(Array.Empty<string>()).Options!.Height));
+    }
+
+    [Theory]
+    [InlineData("--nope")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--level", "51")]
+    [InlineData("--level", "0")]
+    [InlineData("--train", "26")]
+    [InlineData("--size", "800")]
+    [InlineData("--size", "100x100")]
+    [InlineData("--scene", "--headless")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    public void Rejects_unknown_options_and_bad_values_with_a_message(params string[] args)
+    {
+        var (options, error) = CommandLineParser.Parse(args);
+        Assert.Null(options);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void Exits_with_status_2_on_a_bad_option_and_0_on_help()
+    {
+        Assert.Equal(2, Program.Main(new[] { "--frames", "zero" }));
+        Assert.Equal(0, Program.Main(new[] { "--help" }));
+    }
+}

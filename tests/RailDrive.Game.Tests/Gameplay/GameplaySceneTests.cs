@@ -1,0 +1,44 @@
+using RailDrive.Game.Content.Gameplay;
+using RailDrive.Platform.Hosting;
+using RailDrive.Platform.Storage;
+
+namespace RailDrive.Game.Tests.Gameplay;
+
+[Collection(GameStateReset.Collection)]
+public sealed class GameplaySceneTests
+{
+    [Fact]
+    public void Builder_reports_rising_progress_and_authors_every_object_the_controller_finds()
+    {
+        GameStateReset.Reset();
+        GlobalVariables.iCurrentLevel = 3;
+        var host = new GameHost(SettingsStore.InMemory());
+        var progress = new List<float>();
+        host.Scenes.Register(GameplayScene.SceneName, scene => Recorded(GameplayScene.Build(scene), progress));
+        host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);
+        Assert.Equal(1f, progress[^1]);
+        for (int i = 1; i < progress.Count; i++) Assert.True(progress[i] >= progress[i - 1]);
+
+        string[] names =
+        {
+            "TrainPos", "Accelerometer", "DirectionChangeSlider", "WarningText", "SpeedText", "MaxSpeedText", "XPGained", "Sound",
+            "LevelComplete", "LevelFailed", "LevelCrashed", "CrashResetAlert", "PausePopUp", "ExitCanvas", "RateCanvas", "ShareCanvas",
+            "oneTimeShareCanvas", "GamePlayUICanvas", "Star1", "Star2", "Star3", "LC_Star1", "LC_Star2", "LC_Star3", "LC_XP1", "LC_XP2",
+            "LC_XP3", "LC_XPEarned", "LC_RewardEarned", "LC_LevleNo", "LF_Title", "LevelData", "Pos1", "Pos2", "Pos3",
+            "BreakButton", "ReverseButton", "Horn", "CameraButton", "Light", "PauseButton", "TimerText",
+        };
+        foreach (var name in names) Assert.True(host.Scenes.Find(name) != null, name);
+        var levels = host.Scenes.Find("Levels")!.Transform;
+        Assert.Equal(50, levels.ChildCount);
+        Assert.Equal("Level50", levels.GetChild(49).GameObject.Name);
+    }
+
+    private static IEnumerable<float> Recorded(IEnumerable<float> steps, List<float> seen)
+    {
+        foreach (var step in steps)
+        {
+            seen.Add(step);
+            yield return step;
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using RailDrive.Game.Content.Trains;
+using RailDrive.Game.Train;
+using RailDrive.Platform.Physics;
+
+namespace RailDrive.Game.Tests.Train;
+
+[Collection(GameStateReset.Collection)]
+public class TrainContentTests
+{
+    [Theory]
+    [InlineData("\"topSpeed\": 100", "\"topSpeed\": -1", "trains[0].topSpeed: is -1")]
+    [InlineData("\"style\": \"diesel\"", "\"style\": \"hover\"", "trains[0].style: is \"hover\"")]
+    [InlineData("\"bodyColor\": \"#D9C04C\"", "\"bodyColor\": \"red\"", "trains[0].bodyColor")]
+    [InlineData("\"cars\": 2,", "", "trains[0].cars: missing")]
+    public void LoaderNamesTheFieldAndTheProblem(string original, string replacement, string message)
+    {
+        string json = File.ReadAllText(TrainCatalog.DefaultPath);
+        Assert.Contains(original, json);
+        int at = json.IndexOf(original, StringComparison.Ordinal);
+        var broken = json[..at] + replacement + json[(at + original.Length)..];
+        var error = Assert.Throws<TrainDataException>(() => TrainCatalog.Parse(broken));
+        Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public void TemplateHasTheHierarchyTheGameReliesOn()
+    {
+        var world = new TrainTestWorld(2);
+        var root = world.Consist.GameObject;
+        var engine = root.Transform.Find("Engine")!;
+        Assert.NotNull(engine.Find("DriverView"));
+        Assert.NotNull(engine.Find("FreeHandDriverView"));
+        Assert.NotNull(engine.Find("TrainFullView"));
+        Assert.True(engine.GameObject.GetComponent<TrainCollisionHandler>()!.IsEngine);
+        for (int i = 0; i < root.Transform.ChildCount; i++) Assert.NotNull(root.Transform.GetChild(i).GameObject.GetComponent<Rigidbody>());
+
+        var movement = world.Movement;
+        Assert.Same(root.Transform, movement._WheelRigidBodys[0].Transform.Parent!.Parent!.Parent);
+        int cars = TrainTestWorld.Trains[1].Cars;
+        Assert.Equal(cars, movement._CompartmentDoors.Length);
+        Assert.Equal(cars, movement._LeftSideDoorPoints.Length);
+        Assert.All(movement._CompartmentDoors, d => Assert.True(d._DoorLF!.Transform.IsChildOf(d.Transform)));
+        Assert.Equal(cars, root.GetComponentsInChildren<Coupler>().Count);
+    }
+
+    [Fact]
+    public void DoorsSlideOutAndApartOnTheStationSideAndBack()
+    {
+        var world = new TrainTestWorld(1);
+        var doors = world.Movement._CompartmentDoors[0];
+        world.Run(1f); // the doors opened when the train first became active
+        var lf = doors._DoorLF!.Transform.LocalPosition;
+        var rf = doors._DoorRF!.Transform.LocalPosition;
+        world.Movement.CloseDoor();
+        world.Run(1f);
+        var closed = doors._DoorLF.Transform.LocalPosition;
+        Assert.Equal(lf.X + TrainBuilder.DoorOpenX, closed.X, 3);
+        Assert.Equal(lf.Z - TrainBuilder.DoorOpenZ, closed.Z, 3);
+        Assert.Equal(rf, doors._DoorRF.Transform.LocalPosition); // station on the left: the right side stays shut
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using RailDrive.Game.Content.Trains;
+using RailDrive.Game.Core;
+using RailDrive.Game.Gameplay;
+using RailDrive.Game.Train;
+using RailDrive.Platform.Hosting;
+using RailDrive.Platform.Physics;
+using RailDrive.Platform.Scenes;
+using RailDrive.Platform.UI;
+
+namespace RailDrive.Game.Tests.Train;
+
+/// <summary>
+/// A straight test track with one built train standing on it, and the real gameplay controller
+/// held still (its frame step off) so a test sets the throttle and brake fields itself.
+/// </summary>
+internal sealed class TrainTestWorld
+{
+    public static readonly IReadOnlyList<TrainDefinition> Trains = TrainCatalog.Load();
+
+    public readonly GameHost Host = new();
+    public readonly Scene Scene;
+    public readonly GamePlayManager Manager;
+    public readonly Slider Throttle;
+    public readonly TrainMovementScript Movement;
+    public readonly RailConsist Consist;
+
+    public TrainTestWorld(int trainId)
+    {
+        GameStateReset.Reset();
+        Host.Scenes.Register("Test", _ => Array.Empty<float>());
+        Scene = Host.Scenes.LoadSceneImmediately("Test");
+
+        var track = new GameObject("Track", Scene).AddComponent<TrackNetwork>();
+        track.AddSegment("Main", new[] { Vector3.Zero, new Vector3(0, 0, 4000) });
+
+        var controller = new GameObject("GamePlayManager", Scene);
+        Manager = controller.AddComponent<GamePlayManager>();
+        Manager.Enabled = false;
+        Throttle = new GameObject("Accelerometer", Scene).AddComponent<Slider>();
+        Throttle.MinValue = 0f;
+        Throttle.MaxValue = 1f;
+        Manager._gAccelSlider = Throttle;
+
+        var template = TrainBuilder.Build(Trains[trainId - 1], Scene);
+        var train = Manager.Instantiate(template, new Vector3(0, 0, 300), Quaternion.Identity);
+        train.SetActive(true);
+        Movement = train.GetComponentInChildren<TrainMovementScript>()!;
+        Consist = train.GetComponent<RailConsist>()!;
+        GlobalVariables.mGameState = eGAME_STATE.GamePlay;
+        Frame();
+        Movement.UnfreezeeTrain();
+    }
+
+    public float Time => (float)Host.Clock.Time;
+    public float LeadZ => Movement.Transform.Position.Z;
+    public float WheelSpeed => Movement._WheelRigidBodys[0].Velocity.Length();
+
+    public void Frame() => Host.RunFrame(0.02f);
+
+    public void Run(float seconds)
+    {
+        for (int i = 0; i < (int)MathF.Round(seconds / 0.02f); i++) Frame();
+    }
+
+    /// <summary>Runs until the condition holds; the seconds it took, or null when it never did.</summary>
+    public float? RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        float start = Time;
+        while (Time - start < maxSeconds)
+        {
+            Frame();
+            if (condition()) return Time - start;
+        }
+        return null;
+    }
+}

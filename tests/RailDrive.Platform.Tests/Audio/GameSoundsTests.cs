@@ -1,0 +1,127 @@
+using RailDrive.Platform.Audio;
+
+namespace RailDrive.Platform.Tests.Audio;
+
+public class GameSoundsTests
+{
+    public static TheoryData<string, float, float> Lengths() => new()
+    {
+        { GameSounds.Horn, 1.0f, 1.2f },
+        { GameSounds.HornBlast, 0.5f, 1.5f },
+        { GameSounds.EngineIdle, 0.5f, 4f },
+        { GameSounds.EngineSlow, 0.5f, 4f },
+        { GameSounds.EngineFast, 0.5f, 4f },
+        { GameSounds.BrakeSqueal, 0.5f, 4f },
+        { GameSounds.CrowdMurmur, 2f, 8f },
+        { GameSounds.ButtonClick, 0.02f, 0.15f },
+        { GameSounds.ButtonClick2, 0.02f, 0.15f },
+        { GameSounds.Coin, 0.2f, 0.8f },
+        { GameSounds.LevelComplete, 1.5f, 3.5f },
+        { GameSounds.LevelFailed, 1.5f, 3.5f },
+        { GameSounds.Crash, 0.8f, 2.5f },
+        { GameSounds.SignalBell, 0.8f, 2f },
+        { GameSounds.CrossingBell, 0.5f, 2f },
+        { GameSounds.DoorChime, 1f, 2.5f },
+        { GameSounds.Music, 20f, 30f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lengths))]
+    public void EverySoundIsAudibleWithinRangeAndOfItsLength(string name, float minSeconds, float maxSeconds)
+    {
+        var clip = GameSounds.Shared.Get(name);
+
+        Assert.Equal(name, clip.Name);
+        Assert.Equal(44100, clip.SampleRate);
+        Assert.InRange(clip.LengthSeconds, minSeconds, maxSeconds);
+        Assert.All(clip.Samples, s => Assert.InRange(s, -1f, 1f));
+        Assert.InRange(clip.Samples.Max(MathF.Abs), 0.5f, 1f);
+        Assert.True(Rms(clip.Samples) > 0.02f, $"{name} is nearly silent");
+    }
+
+    [Fact]
+    public void EveryCatalogueSoundHasALengthCase()
+    {
+        var covered = Lengths().Select(row => (string)row[0]).ToHashSet();
+        Assert.Equal(GameSounds.Names.OrderBy(n => n), covered.OrderBy(n => n));
+    }
+
+    [Theory]
+    [InlineData(GameSounds.Horn)]
+    [InlineData(GameSounds.EngineIdle)]
+    [InlineData(GameSounds.EngineSlow)]
+    [InlineData(GameSounds.EngineFast)]
+    [InlineData(GameSounds.BrakeSqueal)]
+    [InlineData(GameSounds.CrowdMurmur)]
+    [InlineData(GameSounds.CrossingBell)]
+    [InlineData(GameSounds.Music)]
+    public void LoopsJoinWithoutAJump(string name)
+    {
+        Assert.True(GameSounds.IsLoop(name));
+        var clip = GameSounds.Shared.Get(name);
+        var s = clip.Samples;
+        float seam = MathF.Abs(s[clip.LoopStartSample] - s[^1]);
+        // The seam is fine when the step over it is no bigger than the steps the sound makes
+        // right beside it (noise puffs may be loud just there, but a click would stand out).
+        float nearby = 0f;
+        for (int i = 0; i < 256; i++)
+        {
+            nearby = Math.Max(nearby, MathF.Abs(s[clip.LoopStartSample + i + 1] - s[clip.LoopStartSample + i]));
+            nearby = Math.Max(nearby, MathF.Abs(s[^(i + 1)] - s[^(i + 2)]));
+        }
+        Assert.True(seam <= nearby, $"{name} jumps by {seam} at its loop seam, against steps of {nearby} beside it");
+    }
+
+    [Fact]
+    public void HornLoopsOnlyItsSteadyPartAfterTheAttack()
+    {
+        var horn = GameSounds.Shared.Get(GameSounds.Horn);
+        Assert.InRange(horn.LoopStartSample, 441, 8820);
+        // The attack rises from silence; the loop starts at full strength.
+        Assert.True(MathF.Abs(horn.Samples[0]) < 0.01f);
+        float attackPeak = horn.Samples.Take(200).Max(MathF.Abs);
+        float loopPeak = horn.Samples.Skip(horn.LoopStartSample).Take(4410).Max(MathF.Abs);
+        Assert.True(attackPeak < loopPeak * 0.2f);
+    }
+
+    [Theory]
+    [InlineData(GameSounds.HornBlast)]
+    [InlineData(GameSounds.ButtonClick)]
+    [InlineData(GameSounds.ButtonClick2)]
+    [InlineData(GameSounds.Coin)]
+    [InlineData(GameSounds.LevelComplete)]
+    [InlineData(GameSounds.LevelFailed)]
+    [InlineData(GameSounds.Crash)]
+    [InlineData(GameSounds.SignalBell)]
+    [InlineData(GameSounds.DoorChime)]
+    public void OneShotsStartAndEndInSilenceSoTheyDoNotClick(string name)
+    {
+        Assert.False(GameSounds.IsLoop(name));
+        var s = GameSounds.Shared.Get(name).Samples;
+        Assert.True(MathF.Abs(s[0]) < 0.05f, $"{name} starts at {s[0]}");
+        Assert.True(s.TakeLast(16).Max(MathF.Abs) < 0.01f, $"{name} is cut off at the end");
+    }
+
+    [Fact]
+    public void DrawingAgainGivesTheSameSamples()
+    {
+        var again = new GameSounds();
+        foreach (var name in GameSounds.Names)
+            Assert.True(again.Get(name).Samples.AsSpan().SequenceEqual(GameSounds.Shared.Get(name).Samples), $"{name} differs");
+    }
+
+    [Fact]
+    public void UnknownNamesAreReportedWithTheKnownOnes()
+    {
+        var error = Assert.Throws<KeyNotFoundException>(() => GameSounds.Shared.Get("Whistle"));
+        Assert.Contains("Whistle", error.Message);
+        Assert.Contains(GameSounds.Horn, error.Message);
+    }
+
+    private static float Rms(float[] s)
+    {
+        double sum = 0;
+        foreach (var v in s) sum += v * v;
+        return (float)Math.Sqrt(sum / s.Length);
+    }
+}
