@@ -40,7 +40,7 @@ public sealed record SceneryDefinition
     /// <summary>Depth of the valleys that cross the line (bridges stand over the deep ones).</summary>
     public float ValleyDepthM { get; init; } = 10f;
     /// <summary>Trees per hectare near the line.</summary>
-    public float TreeDensity { get; init; } = 1.5f;
+    public float TreeDensity { get; init; } = 6f;
     /// <summary>Houses per kilometre of track.</summary>
     public float HousesPerKm { get; init; } = 4f;
 }

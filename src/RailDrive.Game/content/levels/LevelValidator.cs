@@ -52,7 +52,7 @@ internal sealed class LevelValidator
         var s = _level.Scenery;
         Range("$.Scenery.HillHeightM", s.HillHeightM, 0, 80);
         Range("$.Scenery.ValleyDepthM", s.ValleyDepthM, 0, 30);
-        Range("$.Scenery.TreeDensity", s.TreeDensity, 0, 10);
+        Range("$.Scenery.TreeDensity", s.TreeDensity, 0, 30);
         Range("$.Scenery.HousesPerKm", s.HousesPerKm, 0, 40);
     }
 
