@@ -45,7 +45,7 @@ public static class SpeedLimitSignPictures
     {
         var materials = new Material[Limits.Length];
         for (int i = 0; i < Limits.Length; i++)
-            materials[i] = new Material("SpeedLimit" + Limits[i], Color.White) { Texture = Draw(Limits[i]), Transparent = true, DoubleSided = true };
+            materials[i] = new Material("SpeedLimit" + Limits[i], Color.White) { Texture = Draw(Limits[i]), Transparent = true, DoubleSided = true, Unlit = true };
         return materials;
     }
 

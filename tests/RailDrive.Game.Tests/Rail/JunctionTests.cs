@@ -15,29 +15,13 @@ public sealed class JunctionTests
 
     private sealed record Junction(TrackChangeHandler Handler, GameObject Through, GameObject Diverging, TrackChangerIndicator Indicator);
 
-    // Pieces with colliders, authored the wrong way round so that the set-up has work to do.
-    private static GameObject Route(RailScene rail, string name, int pieces, bool collidersOn)
-    {
-        var group = rail.Scene.CreateObject(name);
-        for (int i = 0; i < pieces; i++)
-        {
-            var piece = new GameObject(name + i, group.Transform);
-            piece.Transform.Position = new Vector3(0f, 0f, 500f + i * 10f);
-            piece.AddComponent<BoxCollider>().Enabled = collidersOn;
-        }
-        return group;
-    }
-
     private static Junction Build(RailScene rail, eDIRECTION_TO_CHANGE direction = eDIRECTION_TO_CHANGE.Right,
         eDIRECTION_TO_CHANGE? fake = null, int throughPieces = 3)
     {
-        var through = Route(rail, "Through", throughPieces, collidersOn: false);
-        var diverging = Route(rail, "Diverging", 3, collidersOn: true);
-        var root = rail.Root;
-        var handler = RailsideBuilder.Junction(root, new Vector3(0f, 0f, WindowZ), Quaternion.Identity, true, through, diverging, direction, fake);
-        RailsideBuilder.JunctionWindowEnd(root, new Vector3(0f, 0f, WindowEndZ), Quaternion.Identity, direction);
+        var parts = RailParts.Junction(rail, WindowZ, WindowEndZ, direction, fake, throughPieces);
         rail.Frames(1);
-        return new Junction(handler, through, diverging, handler.GetComponentInChildren<TrackChangerIndicator>()!);
+        return new Junction(parts.Root.GetComponent<TrackChangeHandler>()!, parts.CurrentTrack, parts.NewTrack,
+            parts.EnableVolume.GetComponent<TrackChangerIndicator>()!);
     }
 
     private static bool ColliderOn(GameObject group, int child) => group.Transform.GetChild(child).GameObject.GetComponent<Collider>()!.Enabled;

@@ -63,6 +63,5 @@ internal sealed class RailScene
     public void Frames(int count) => Session.Runner.RunFrames(count);
 
     /// <summary>A trigger volume at z on the track.</summary>
-    public TriggerPropertiesForTrain Volume(eTRIGGER_STATE kind, float z, Transform? parent = null) =>
-        RailDrive.Game.Content.Levels.RailsideBuilder.TriggerVolume(parent ?? Root, kind.ToString(), new Vector3(0f, 0f, z), Quaternion.Identity, kind);
+    public TriggerPropertiesForTrain Volume(eTRIGGER_STATE kind, float z) => RailParts.Volume(Root, kind, z);
 }

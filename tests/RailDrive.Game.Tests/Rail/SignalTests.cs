@@ -1,5 +1,3 @@
-using System.Numerics;
-using RailDrive.Game.Content.Levels;
 using RailDrive.Game.Train;
 
 namespace RailDrive.Game.Tests.Rail;
@@ -11,8 +9,7 @@ public sealed class SignalTests
 
     private static TrainSignalController Signal(RailScene rail, float targetTime = 100f, e_TRAIN_SIGNAL aspect = e_TRAIN_SIGNAL.Green)
     {
-        var signal = RailsideBuilder.Signal(rail.Root, new Vector3(0f, 0f, AlertZ), Quaternion.Identity,
-            new Vector3(0f, 0f, SignalZ), Quaternion.Identity, rightSide: true, targetTime, aspect);
+        var signal = RailParts.Signal(rail, AlertZ, SignalZ, targetTime, aspect);
         rail.Frames(1);
         return signal;
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using RailDrive.Game.Content.Levels;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Rendering;
@@ -8,31 +7,38 @@ namespace RailDrive.Game.Tests.Rail;
 [Collection(GameStateReset.Collection)]
 public sealed class SpeedLimitSignTests
 {
-    private static TriggerTextureChanges SignOf(TriggerPropertiesForTrain record) =>
-        record.Transform.Parent!.Find("SpeedLimitSign")!.Find("SignFace")!.GameObject.GetComponent<TriggerTextureChanges>()!;
-
     [Theory]
     [InlineData(25, 0)]
     [InlineData(80, 4)]
     [InlineData(180, 8)]
-    [InlineData(45, 0)]
-    public void The_sign_shows_the_picture_of_its_limit_or_keeps_its_authored_face(int limit, int shownIndex)
+    public void A_sign_shows_the_picture_of_its_limit_instead_of_the_stand_in_number(int limit, int shownIndex)
     {
         var rail = RailScene.Start();
-        var record = RailsideBuilder.SpeedLimit(rail.Root, new Vector3(0f, 0f, 100f), Quaternion.Identity, limit);
+        var built = new Material("BuiltFace", Color.White);
+        var sign = RailParts.SpeedSign(rail, 100f, limit, built);
+        var pictures = RailsideWiring.SpeedSign(sign);
         rail.Frames(1);
 
-        Assert.Same(SpeedLimitSignPictures.Materials[shownIndex], SignOf(record).GetComponent<MeshRenderer>()!.Material);
+        Assert.Same(SpeedLimitSignPictures.Materials[shownIndex], sign.Face.Material);
+        Assert.Same(sign.Face.Material, pictures._tex);
+        Assert.False(sign.Number.Enabled);
     }
 
-    [Fact]
-    public void A_sign_beside_a_volume_of_another_kind_changes_nothing()
+    [Theory]
+    [InlineData(45, eTRIGGER_STATE.SpeedLimiter)]
+    [InlineData(80, eTRIGGER_STATE.Horn)]
+    public void A_limit_without_a_picture_or_a_volume_of_another_kind_keeps_the_built_face(int limit, eTRIGGER_STATE kind)
     {
         var rail = RailScene.Start();
-        var record = RailsideBuilder.SpeedLimit(rail.Root, new Vector3(0f, 0f, 100f), Quaternion.Identity, 130);
-        record.mTriggerState = eTRIGGER_STATE.Horn;
+        var built = new Material("BuiltFace", Color.White);
+        var sign = RailParts.SpeedSign(rail, 100f, limit, built);
+        sign.Trigger.mTriggerState = kind;
+        var pictures = RailsideWiring.SpeedSign(sign);
         rail.Frames(1);
-        Assert.Same(SpeedLimitSignPictures.Materials[0], SignOf(record)._tex);
+
+        Assert.Same(built, sign.Face.Material);
+        Assert.Same(built, pictures._tex);
+        Assert.True(sign.Number.Enabled);
     }
 
     [Fact]

@@ -65,8 +65,7 @@ public sealed class TriggerTests
     public void A_level_crossing_closes_its_gates_only_the_first_time()
     {
         var rail = RailScene.Start();
-        var gates = RailsideBuilder.LevelCrossingGates(rail.Root, new Vector3(0f, 0f, 150f), Quaternion.Identity, 90f,
-            new Vector3(0f, 0f, 100f), Quaternion.Identity);
+        var gates = RailParts.Crossing(rail, gateCloseZ: 100f, crossingZ: 150f);
         var arms = gates._Objects;
         float openAngle = PitchOf(arms[0]);
         Assert.True(openAngle < -45f, "the gates stand open at first");
@@ -92,10 +91,8 @@ public sealed class TriggerTests
         var rail = RailScene.Start();
         var volume = rail.Scene.CreateObject("TutorialTrigger");
         volume.Transform.Position = new Vector3(0f, 0f, 100f);
-        var box = volume.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = RailsideBuilder.VolumeSize;
-        volume.AddComponent<InstructionTriggerScript>().mTriggerState = kind;
+        var box = RailParts.AddVolumeBox(volume);
+        RailsideWiring.TutorialTrigger(new TutorialTriggerParts(new TutorialTriggerDefinition { Kind = kind, AtM = 100f }, box));
 
         rail.MoveTo(100f);
 
