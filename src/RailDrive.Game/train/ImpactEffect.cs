@@ -14,8 +14,8 @@ public sealed class ImpactEffect : Behaviour
 {
     public const string EffectTag = "Explosions";
 
-    public int DebrisCount = 12;
-    public int SmokePuffs = 5;
+    public int DebrisCount = 8;
+    public int SmokePuffs = 3;
     /// <summary>Seconds the debris is in the air.</summary>
     public float FlightSeconds = 1.1f;
     /// <summary>Seconds until the whole effect is gone.</summary>

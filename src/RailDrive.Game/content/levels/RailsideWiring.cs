@@ -86,8 +86,8 @@ public static class RailsideWiring
         return marker;
     }
 
-    // A flat disc lying in XZ and facing +Y, like the built face it replaces; the picture's top
-    // (its first row) lies towards +Z, which the sign turns upwards.
+    // A flat disc lying in XZ and facing +Y, like the built face it replaces, mapped so that the
+    // picture reads upright and unmirrored once the sign has turned the disc to face the driver.
     private static Mesh BuildSignFace()
     {
         var b = new MeshBuilder();
@@ -96,7 +96,7 @@ public static class RailsideWiring
         {
             float angle = MathF.Tau * i / SignFaceSegments;
             float x = MathF.Cos(angle), z = MathF.Sin(angle);
-            b.AddVertex(new Vector3(x, 0f, z) * SignFaceRadiusM, Vector3.UnitY, Color.White, new Vector2(0.5f + x * 0.5f, 0.5f - z * 0.5f));
+            b.AddVertex(new Vector3(x, 0f, z) * SignFaceRadiusM, Vector3.UnitY, Color.White, new Vector2(0.5f - x * 0.5f, 0.5f - z * 0.5f));
         }
         for (int i = 0; i < SignFaceSegments; i++) b.AddTriangle(centre, centre + 2 + i, centre + 1 + i);
         return b.BuildSingle("SpeedSignPicture");
