@@ -9,7 +9,7 @@ public sealed class OnTriggerFunctionalities : Behaviour
 {
     private const float GateSwingSeconds = 1f;
 
-    public eTRIGGER_STATE mTriggerState = eTRIGGER_STATE.HornGateClose;
+    public eTRIGGER_STATE mTriggerState;
     /// <summary>Elements 0 and 1 are the crossing's gate arms.</summary>
     public List<GameObject> _Objects = new();
 
