@@ -11,7 +11,7 @@ public sealed class GameplaySceneTests
     public void Builder_reports_rising_progress_and_authors_every_object_the_controller_finds()
     {
         GameStateReset.Reset();
-        GlobalVariables.iCurrentLevel = 3;
+        GlobalVariables.iCurrentLevel = 2;
         var host = new GameHost(SettingsStore.InMemory());
         var progress = new List<float>();
         host.Scenes.Register(GameplayScene.SceneName, scene => Recorded(GameplayScene.Build(scene), progress));
@@ -31,6 +31,25 @@ public sealed class GameplaySceneTests
         var levels = host.Scenes.Find("Levels")!.Transform;
         Assert.Equal(50, levels.ChildCount);
         Assert.Equal("Level50", levels.GetChild(49).GameObject.Name);
+    }
+
+    [Fact]
+    public void A_level_without_a_readable_file_shows_an_error_page_that_names_the_file()
+    {
+        GameStateReset.Reset();
+        GlobalVariables.iCurrentLevel = 49; // no file ships for it
+        var host = new GameHost(SettingsStore.InMemory());
+        GameplayScene.Register(host.Scenes);
+        host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);
+
+        var text = host.Scenes.Find("ErrorText")!.GetComponent<RailDrive.Platform.UI.Text>()!;
+        Assert.Contains("level-49.json", text.Content);
+        Assert.Null(host.Scenes.Find("GamePlayUICanvas"));
+
+        var runner = new HeadlessRunner(host);
+        runner.Tap("QuitButton");
+        runner.Step();
+        Assert.True(host.QuitRequested);
     }
 
     private static IEnumerable<float> Recorded(IEnumerable<float> steps, List<float> seen)

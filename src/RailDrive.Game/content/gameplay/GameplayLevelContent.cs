@@ -5,24 +5,42 @@ using RailDrive.Platform.Scenes;
 namespace RailDrive.Game.Content.Gameplay;
 
 /// <summary>
-/// Builds the chosen level's content under its root: the "LevelData" record from the level's
-/// file, and "TrainPos" at the level's start.
+/// Builds the chosen level from its file under its root (track, scenery, stations, track-side
+/// objects, the "LevelData" record and the opening views), puts "TrainPos" at the level's start
+/// and hands the controller its per-station lists.
 /// </summary>
 internal static class GameplayLevelContent
 {
-    // A level without a file still plays: one stop, three minutes.
-    private static readonly LevelRecordValues FallbackRecord = new() { NoOfStops = 1, TimeInSec = new[] { 180 }, MaximumRewards = 100, MaximumXP = 1000 };
-
-    public static IEnumerable<float> Build(Transform levelRoot, int level, Transform trainPos)
+    /// <summary>The level's definition, or null with the problem when its file is missing or wrong.</summary>
+    public static LevelDefinition? TryLoad(int level, out string? problem)
     {
-        var values = LevelLoader.Exists(level) ? LevelLoader.LoadLevel(level).LevelData : FallbackRecord;
-        var record = new GameObject("LevelData", levelRoot).AddComponent<LevelData>();
-        record.mi_Level = level;
-        record.mi_NoOfStops = values.NoOfStops;
-        record.mf_TimeInSec = new List<int>(values.TimeInSec);
-        record._iMaximumRewards = values.MaximumRewards;
-        record._iMaximumXPToGainForRewards = values.MaximumXP;
-        trainPos.Position = System.Numerics.Vector3.Zero;
-        yield return 1f;
+        problem = null;
+        try { return LevelLoader.LoadLevel(level); }
+        catch (Exception e) when (e is LevelFormatException or IOException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    public static IEnumerable<float> Build(Transform levelRoot, LevelDefinition level, Transform trainPos, GamePlayManager controller)
+    {
+        var builder = new LevelContentBuilder(levelRoot, level);
+        foreach (var progress in builder.Build()) yield return progress;
+
+        var result = builder.Result;
+        trainPos.SetPositionAndRotation(result.TrainStartPosition, result.TrainStartRotation);
+        controller._StationTrigger.Clear();
+        controller._StationRoadBlocker.Clear();
+        controller._StationCharacters = new List<StationCharacters>(result.Stations.Count);
+        foreach (var station in result.Stations)
+        {
+            controller._StationTrigger.Add(station.StopZone);
+            controller._StationRoadBlocker.Add(station.RoadBlocker);
+            var characters = new StationCharacters();
+            characters._characterInStationLeftSide.AddRange(station.PassengersLeft);
+            characters._characterInStationRightSide.AddRange(station.PassengersRight);
+            controller._StationCharacters.Add(characters);
+        }
     }
 }

@@ -22,6 +22,13 @@ public static class GameplayScene
     public static IEnumerable<float> Build(Scene scene)
     {
         int level = Math.Clamp(GlobalVariables.iCurrentLevel, 1, GlobalVariables.iTotalLevels);
+        var definition = GameplayLevelContent.TryLoad(level, out var problem);
+        if (definition == null)
+        {
+            LevelErrorPageBuilder.Build(scene, level, problem!);
+            yield return 1f;
+            yield break;
+        }
 
         var manager = scene.CreateObject("GamePlayManager");
         var sound = manager.AddComponent<SoundController>();
@@ -39,14 +46,13 @@ public static class GameplayScene
             levelRoots.Add(new GameObject("Level" + n.ToString(CultureInfo.InvariantCulture), levelsParent.Transform));
 
         var trainPos = scene.CreateObject("TrainPos");
-        foreach (var progress in GameplayLevelContent.Build(levelRoots[level - 1].Transform, level, trainPos.Transform))
+        foreach (var progress in GameplayLevelContent.Build(levelRoots[level - 1].Transform, definition, trainPos.Transform, controller))
             yield return 0.05f + 0.55f * progress;
 
         BuildTrainTemplates(scene, controller);
         yield return 0.75f;
 
         var cameraObject = GameplayCameraBuilder.Build(scene);
-        GameplayCameraBuilder.AddOpeningViews(scene, trainPos.Transform);
         yield return 0.8f;
 
         GameplayHud.Build(scene, controller);

@@ -1,0 +1,38 @@
+using RailDrive.Game.Gameplay;
+using RailDrive.Game.Train;
+using RailDrive.Platform.Input;
+
+namespace RailDrive.Game.Tests.Gameplay;
+
+/// <summary>Driving the real locomotive on the first level's track with the keyboard controls.</summary>
+[Collection(GameStateReset.Collection)]
+public sealed class DrivingTests
+{
+    [Fact]
+    public void Full_throttle_pulls_away_and_the_figure_is_the_squared_wheel_speed_over_five_then_the_brake_stops_the_train()
+    {
+        var s = GameplaySession.Start(level: 1);
+        var train = TrainMovementScript.Instance!;
+        var wheel = train._WheelRigidBodys[0];
+        var start = train.Transform.Position;
+
+        s.Runner.Hold(Key.W);
+        s.Run(10);
+        Assert.Equal(1f, s.Get<RailDrive.Platform.UI.Slider>("Accelerometer").Value);
+        Assert.True(train.m_fTrainSpeed >= 20, $"speed figure after 10 s of full throttle: {train.m_fTrainSpeed}");
+        Assert.True((train.Transform.Position - start).Length() > 5f, "the train should have moved along the track");
+
+        s.Runner.Step(); // read figure and wheel in the same frame, after the physics step
+        var v = wheel.Velocity.Length();
+        Assert.Equal((int)(v * v) / 5, (int)train.m_fTrainSpeed);
+        Assert.Equal(((int)train.m_fTrainSpeed).ToString(), s.TextOf("SpeedText"));
+
+        s.Runner.Release(Key.W);
+        s.Runner.Hold(Key.S); // throttle back to zero
+        s.Run(0.5);
+        s.Runner.Release(Key.S);
+        s.Runner.Hold(Key.Space);
+        Assert.True(s.Runner.RunUntil(() => train.m_fTrainSpeed == 0 && wheel.Velocity.Length() <= 1f, 15), "the brake should bring the train to rest");
+        Assert.True(s.Manager.mb_IsBreak);
+    }
+}
