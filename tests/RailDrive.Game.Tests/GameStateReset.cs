@@ -27,6 +27,9 @@ public static class GameStateReset
         TrainMovementScript.Instance = null;
         TrainBreakScript.ForgetAll();
         TrainCollisionHandler.mee = null;
+        TrainCollisionHandler.finalStopCol = null;
+        TrainCollisionHandler.disabledCollider = null;
+        TrainCollisionHandler.AiMovingTrainCollider = null;
         InstantRewardAds.Reset();
     }
 }

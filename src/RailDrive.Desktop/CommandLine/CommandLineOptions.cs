@@ -16,4 +16,5 @@ internal sealed record CommandLineOptions
     public int Height { get; init; } = 720;
     public bool BenchRender { get; init; }
     public bool Help { get; init; }
+    public KeyScript? Keys { get; init; }
 }

@@ -15,6 +15,7 @@ internal static class CommandLineParser
           --headless          no window: run the game logic only and print a JSON summary
           --fullscreen        start full screen (F11 or Alt+Enter toggles)
           --size WxH          window size in pixels (default 1280x720)
+          --keys SCRIPT       hold keys over frames, e.g. W@60-600,C@300,P@700
           --bench-render      measure frame times of a heavy and an empty scene
           --help              show this help
         """;
@@ -41,6 +42,12 @@ internal static class CommandLineParser
                     var scene = Value();
                     if (string.IsNullOrWhiteSpace(scene)) return Fail("--scene needs a scene name.");
                     o = o with { Scene = scene };
+                    break;
+                case "--keys":
+                    var keys = Value();
+                    if (string.IsNullOrWhiteSpace(keys)) return Fail("--keys needs a key script such as W@60-600,C@300.");
+                    if (!KeyScript.TryParse(keys, out var script, out var problem)) return Fail("--keys: " + problem);
+                    o = o with { Keys = script };
                     break;
                 case "--data-dir":
                     var dir = Value();

@@ -60,6 +60,7 @@ internal sealed class DesktopApp : IDisposable
     {
         _window.HandleFullscreenKeys();
         _input.Pump();
+        _options.Keys?.Apply(_host.Input, _host.FrameCount + 1);
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
         bool pictureKey = Raylib.IsKeyPressed(KeyboardKey.F12);
 
