@@ -24,7 +24,13 @@ public static class TrainBuilder
     public const float DoorOpenZ = 0.95f;
     private const int WheelSetsPerVehicle = 4;
 
-    private static readonly Material SharedMaterial = new("Train", Color.White);
+    /// <summary>How far the whole-train view stands out to the side, seen from its height.</summary>
+    private const float FullViewElevation = 0.45f;
+
+    private static readonly Material BodyMaterial = new("TrainBody", Color.White);
+    private static readonly Material WindowMaterial = new("TrainWindows", Color.White) { Emissive = new Color(0.05f, 0.07f, 0.09f) };
+    private static readonly Material GlassMaterial = new("TrainGlass", Color.White) { Transparent = true, DoubleSided = true, Emissive = new Color(0.02f, 0.03f, 0.04f) };
+    private static readonly Material LampMaterial = new("TrainLamps", Color.White) { Unlit = true };
 
     /// <summary>Builds the inactive templates of every train, in train order.</summary>
     public static List<GameObject> BuildAll(IReadOnlyList<TrainDefinition> trains, Scene scene)
@@ -79,11 +85,7 @@ public static class TrainBuilder
             HeadLight(engineTransform, "HeadLight_L", new Vector3(-0.9f, 1.9f, engineLength / 2f + 0.3f)),
             HeadLight(engineTransform, "HeadLight_R", new Vector3(0.9f, 1.9f, engineLength / 2f + 0.3f)),
         };
-        Anchor(engineTransform, "DriverView", new Vector3(0.7f, 3.3f, engineLength / 2f - 3.2f));
-        var freeHand = Anchor(engineTransform, "FreeHandDriverView", new Vector3(0f, 7f, -14f));
-        freeHand.Transform.LocalRotation = Transform.LookRotation(new Vector3(0f, -4f, 14f + engineLength / 2f), Vector3.UnitY);
-        var fullView = Anchor(engineTransform, "TrainFullView", new Vector3(14f, 8f, z / 2f));
-        fullView.Transform.LocalRotation = Transform.LookRotation(new Vector3(-14f, -6f, 0f), Vector3.UnitY);
+        PlaceViewAnchors(engineTransform, CabLayout.For(train.Style), engineLength / 2f, z);
 
         var movement = engine.GameObject.AddComponent<TrainMovementScript>();
         movement._EngineRigidBody = engine;
@@ -101,7 +103,25 @@ public static class TrainBuilder
         return root;
     }
 
-    private static Rigidbody Vehicle(GameObject root, string name, float centreZ, float length, Mesh mesh, float bodyMass, float wheelMass,
+    /// <summary>
+    /// The three camera anchors on the engine: the driver's eye behind the windscreen, a point on
+    /// the roof the free-hand camera orbits (from 10 m behind and 3.5 m above), and a spot out to
+    /// the right and above from where the whole train, <paramref name="frontZ"/> to
+    /// <paramref name="rearZ"/>, fills the picture.
+    /// </summary>
+    private static void PlaceViewAnchors(Transform engine, CabLayout cab, float frontZ, float rearZ)
+    {
+        Anchor(engine, "DriverView", cab.DriverAnchor);
+        Anchor(engine, "FreeHandDriverView", new Vector3(0f, cab.RoofY + 0.6f, 1f));
+        float length = frontZ - rearZ;
+        float distance = MathF.Max(18f, length * 0.58f);
+        var centre = new Vector3(0f, 2f, (frontZ + rearZ) / 2f);
+        var position = centre + new Vector3(distance, distance * FullViewElevation, 0f);
+        var fullView = Anchor(engine, "TrainFullView", position);
+        fullView.Transform.LocalRotation = Transform.LookRotation(centre - position, Vector3.UnitY);
+    }
+
+    private static Rigidbody Vehicle(GameObject root, string name, float centreZ, float length, VehicleMeshes meshes, float bodyMass, float wheelMass,
         Mesh wheelMesh, float wheelRadius, out Rigidbody[] wheels)
     {
         var vehicle = new GameObject(name, root.Transform);
@@ -114,16 +134,19 @@ public static class TrainBuilder
         var box = vehicle.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 2.4f, 0f);
         box.Size = new Vector3(TrainMeshes.Width, 3.4f, length);
-        Renderer(vehicle, mesh);
+        Renderer(vehicle, meshes.Body, BodyMaterial);
+        Part(vehicle, "Windows", meshes.Windows, WindowMaterial);
+        Part(vehicle, "Glass", meshes.Glass, GlassMaterial);
+        Part(vehicle, "Lamps", meshes.Lamps, LampMaterial);
 
         wheels = new Rigidbody[WheelSetsPerVehicle];
-        float bogieZ = length / 2f - 3f;
+        float bogieZ = length / 2f - TrainRunningGear.BogieInsetM;
         int index = 0;
         foreach (var (bogieName, bz) in new[] { ("Bogie_F", bogieZ), ("Bogie_R", -bogieZ) })
         {
             var bogie = new GameObject(bogieName, vehicle.Transform);
             bogie.Transform.LocalPosition = new Vector3(0f, 0f, bz);
-            foreach (float offset in new[] { 1.1f, -1.1f })
+            foreach (float offset in new[] { TrainRunningGear.AxleOffsetM, -TrainRunningGear.AxleOffsetM })
             {
                 var wheel = new GameObject($"Wheel_{index}", bogie.Transform);
                 wheel.Transform.LocalPosition = new Vector3(0f, wheelRadius, offset);
@@ -131,7 +154,7 @@ public static class TrainBuilder
                 wheelBody.MassKg = wheelMass;
                 wheel.AddComponent<RailWheel>().RadiusM = wheelRadius;
                 wheel.AddComponent<TrainWheelsScript>();
-                Renderer(wheel, wheelMesh);
+                Renderer(wheel, wheelMesh, BodyMaterial);
                 wheels[index++] = wheelBody;
             }
         }
@@ -145,7 +168,7 @@ public static class TrainBuilder
         {
             var leaf = new GameObject(name, car.Transform);
             leaf.Transform.LocalPosition = new Vector3(x, 2.35f, z);
-            Renderer(leaf, leafMesh);
+            Renderer(leaf, leafMesh, BodyMaterial);
             return leaf;
         }
         float side = TrainMeshes.Width / 2f + 0.04f;
@@ -173,10 +196,17 @@ public static class TrainBuilder
         return anchor;
     }
 
-    private static void Renderer(GameObject target, Mesh mesh)
+    private static void Renderer(GameObject target, Mesh mesh, Material material)
     {
         var renderer = target.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.Material = SharedMaterial;
+        renderer.Material = material;
+    }
+
+    /// <summary>A body part drawn with its own material (window panes, cab glass, lamps), when the vehicle has one.</summary>
+    private static void Part(GameObject vehicle, string name, Mesh? mesh, Material material)
+    {
+        if (mesh == null) return;
+        Renderer(new GameObject(name, vehicle.Transform), mesh, material);
     }
 }
