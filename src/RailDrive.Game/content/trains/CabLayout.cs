@@ -14,7 +14,7 @@ internal readonly record struct CabLayout(
     public const float Wall = 0.08f;
     /// <summary>The camera rig stands this far behind the "DriverView" anchor, looking along it.</summary>
     public const float CameraBehindAnchor = 1f;
-    private const float AnchorBehindGlass = 0.3f;
+    private const float AnchorBehindGlass = 0.55f;
 
     public float HalfWidth => TrainMeshes.Width / 2f;
     public float InnerFrontZ => FrontZ - Wall;
@@ -28,8 +28,8 @@ internal readonly record struct CabLayout(
 
     public static CabLayout For(TrainBodyStyle style) => style switch
     {
-        TrainBodyStyle.Steam => new(RearZ: -3.7f, FrontZ: -0.9f, FloorY: 1.5f, RoofY: 4.1f, SillY: 3.0f, HeadY: 3.85f, EyeY: 3.6f, DriverX: 0.8f),
-        TrainBodyStyle.Diesel => new(RearZ: 3.2f, FrontZ: 5.9f, FloorY: 1.5f, RoofY: 4.25f, SillY: 2.95f, HeadY: 3.95f, EyeY: 3.45f, DriverX: 0.6f),
+        TrainBodyStyle.Steam => new(RearZ: -3.7f, FrontZ: -0.9f, FloorY: 1.5f, RoofY: 4.1f, SillY: 3.0f, HeadY: 3.9f, EyeY: 3.7f, DriverX: 1.0f),
+        TrainBodyStyle.Diesel => new(RearZ: 3.2f, FrontZ: 5.9f, FloorY: 1.5f, RoofY: 4.25f, SillY: 2.85f, HeadY: 3.95f, EyeY: 3.45f, DriverX: 0.6f),
         TrainBodyStyle.Bullet => new(RearZ: 1.2f, FrontZ: 3.6f, FloorY: 1.45f, RoofY: 3.95f, SillY: 2.85f, HeadY: 3.75f, EyeY: 3.35f, DriverX: 0.5f),
         _ => new(RearZ: 5.0f, FrontZ: 7.3f, FloorY: 1.45f, RoofY: 4.05f, SillY: 2.8f, HeadY: 3.8f, EyeY: 3.35f, DriverX: 0.6f),
     };

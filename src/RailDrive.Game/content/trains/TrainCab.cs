@@ -17,7 +17,7 @@ internal static class TrainCab
 
     public static void Build(TrainMeshSet set, CabLayout cab, TrainDefinition t, bool steam)
     {
-        Shell(set, cab, t, steam ? 0.3f : 0.05f);
+        Shell(set, cab, t, steam);
         if (steam) Backhead(set, cab);
         else Desk(set, cab);
         Seat(set.Body, cab, cab.DriverX);
@@ -25,8 +25,10 @@ internal static class TrainCab
         Span(set.Lamps, -0.35f, 0.35f, cab.RoofY - 0.05f, cab.RoofY - Lining, (cab.InnerRearZ + cab.InnerFrontZ) / 2f - 0.25f, (cab.InnerRearZ + cab.InnerFrontZ) / 2f + 0.25f, TrainPalette.CeilingLamp);
     }
 
-    private static void Shell(TrainMeshSet set, CabLayout cab, TrainDefinition t, float centrePillar)
+    private static void Shell(TrainMeshSet set, CabLayout cab, TrainDefinition t, bool steam)
     {
+        // A steam cab looks out past the boiler, through a window on each side of it.
+        float centrePillar = steam ? 0.3f : 0.05f;
         var b = set.Body;
         float hw = cab.HalfWidth, ihw = cab.InnerHalfWidth;
         Span(b, -ihw, ihw, cab.FloorY - 0.12f, cab.FloorY, cab.InnerRearZ, cab.InnerFrontZ, TrainPalette.Floor);
@@ -57,8 +59,9 @@ internal static class TrainCab
         // Rubber surround of the windscreen on the outside, and wipers resting on it.
         Span(b, -hw + 0.12f, hw - 0.12f, cab.SillY - 0.08f, cab.SillY, z1, z1 + 0.03f, TrainPalette.Frame);
         Span(b, -hw + 0.12f, hw - 0.12f, cab.HeadY, cab.HeadY + 0.08f, z1, z1 + 0.03f, TrainPalette.Frame);
-        foreach (float s in new[] { -1f, 1f })
-            b.Box(new Vector3(s * (hw - OuterPost - 0.35f), cab.SillY + 0.25f, z1 + 0.01f), new Vector3(0.04f, 0.5f, 0.02f), TrainPalette.Black);
+        if (!steam)
+            foreach (float s in new[] { -1f, 1f })
+                b.Box(new Vector3(s * (hw - OuterPost - 0.35f), cab.SillY + 0.25f, z1 + 0.01f), new Vector3(0.04f, 0.5f, 0.02f), TrainPalette.Black);
 
         // Back wall with the door into the engine room.
         Span(b, -hw, hw, cab.FloorY - 0.12f, cab.RoofY, cab.RearZ, cab.InnerRearZ, t.BodyColor);

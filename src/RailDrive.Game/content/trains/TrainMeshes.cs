@@ -115,7 +115,7 @@ internal static class TrainMeshes
         // Boiler with its bands, smoke box and smoke box door.
         CylinderZ(b, 0f, boilerY, cab.FrontZ, smokeboxZ - cab.FrontZ, boilerR, 22, t.BodyColor);
         for (float z = cab.FrontZ + 1.2f; z < smokeboxZ; z += 1.9f) CylinderZ(b, 0f, boilerY, z, 0.1f, boilerR + 0.03f, 22, t.TrimColor);
-        CylinderZ(b, 0f, boilerY, smokeboxZ, front - 0.35f - smokeboxZ, boilerR + 0.08f, 22, TrainPalette.Black);
+        CylinderZ(b, 0f, boilerY, smokeboxZ, front - 0.35f - smokeboxZ, boilerR + 0.03f, 22, TrainPalette.Black);
         CylinderZ(b, 0f, boilerY, front - 0.35f, 0.08f, 0.82f, 22, TrainPalette.Steel);
         Span(b, -0.08f, 0.08f, boilerY - 0.5f, boilerY + 0.5f, front - 0.27f, front - 0.22f, TrainPalette.Brass);
         // Chimney, steam dome, safety valves and whistle on top.
