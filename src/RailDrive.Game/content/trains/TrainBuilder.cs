@@ -112,10 +112,12 @@ public static class TrainBuilder
     private static void PlaceViewAnchors(Transform engine, CabLayout cab, float frontZ, float rearZ)
     {
         Anchor(engine, "DriverView", cab.DriverAnchor);
-        Anchor(engine, "FreeHandDriverView", new Vector3(0f, cab.RoofY + 0.6f, 1f));
+        Anchor(engine, "FreeHandDriverView", new Vector3(0f, cab.RoofY + 0.8f, -frontZ / 2f));
+        // The picture's middle lies a little ahead of the train's, keeping the engine clear of the
+        // throttle on the right of the screen.
         float length = frontZ - rearZ;
-        float distance = MathF.Max(18f, length * 0.58f);
-        var centre = new Vector3(0f, 2f, (frontZ + rearZ) / 2f);
+        float distance = MathF.Max(22f, length * 0.72f);
+        var centre = new Vector3(0f, 2f, (frontZ + rearZ) / 2f + length * 0.1f);
         var position = centre + new Vector3(distance, distance * FullViewElevation, 0f);
         var fullView = Anchor(engine, "TrainFullView", position);
         fullView.Transform.LocalRotation = Transform.LookRotation(centre - position, Vector3.UnitY);

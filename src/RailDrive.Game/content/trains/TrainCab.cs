@@ -39,10 +39,10 @@ internal static class TrainCab
         float windowRear = cab.FrontZ - 1.25f, windowFront = cab.FrontZ - 0.2f;
         foreach (float s in new[] { -1f, 1f })
         {
-            Wall(set, s, cab.FloorY - 0.12f, cab.SillY, cab.RearZ, cab.FrontZ, t.BodyColor);
-            Wall(set, s, cab.HeadY, cab.RoofY, cab.RearZ, cab.FrontZ, t.BodyColor);
-            Wall(set, s, cab.SillY, cab.HeadY, cab.RearZ, windowRear, t.BodyColor);
-            Wall(set, s, cab.SillY, cab.HeadY, windowFront, cab.FrontZ, t.BodyColor);
+            Wall(set, cab, s, cab.FloorY - 0.12f, cab.SillY, cab.RearZ, cab.FrontZ, t.BodyColor);
+            Wall(set, cab, s, cab.HeadY, cab.RoofY, cab.RearZ, cab.FrontZ, t.BodyColor);
+            Wall(set, cab, s, cab.SillY, cab.HeadY, cab.RearZ, windowRear, t.BodyColor);
+            Wall(set, cab, s, cab.SillY, cab.HeadY, windowFront, cab.FrontZ, t.BodyColor);
             set.SideWindow(s * (hw - CabLayout.Wall / 2f), windowRear, windowFront, cab.SillY, cab.HeadY, TrainPalette.Frame, seeThrough: true);
             DoorOutline(b, s * (hw + 0.01f), cab.RearZ + 0.25f, cab.RearZ + 0.95f, cab.FloorY - 0.05f, cab.HeadY, t.TrimColor);
             Span(b, s * (hw + 0.04f), s * (hw + 0.08f), cab.FloorY + 0.2f, cab.HeadY - 0.2f, cab.RearZ + 0.18f, cab.RearZ + 0.22f, TrainPalette.Metal);
@@ -70,11 +70,11 @@ internal static class TrainCab
     }
 
     /// <summary>One piece of a side wall: painted outside, lined inside.</summary>
-    private static void Wall(TrainMeshSet set, float side, float y0, float y1, float z0, float z1, Color paint)
+    private static void Wall(TrainMeshSet set, CabLayout cab, float side, float y0, float y1, float z0, float z1, Color paint)
     {
-        float hw = TrainMeshes.Width / 2f, inner = hw - CabLayout.Wall;
-        Span(set.Body, side * inner, side * hw, y0, y1, z0, z1, paint);
-        Span(set.Body, side * (inner - Lining), side * inner, y0, y1, z0 + CabLayout.Wall, z1 - CabLayout.Wall, TrainPalette.Interior);
+        float inner = cab.InnerHalfWidth;
+        Span(set.Body, side * inner, side * cab.HalfWidth, y0, y1, z0, z1, paint);
+        Span(set.Body, side * (inner - Lining), side * inner, y0, y1, Math.Max(z0, cab.InnerRearZ), Math.Min(z1, cab.InnerFrontZ), TrainPalette.Interior);
     }
 
     /// <summary>One piece of the front wall: painted outside, dark on the driver's side.</summary>

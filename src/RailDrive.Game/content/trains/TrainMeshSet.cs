@@ -82,14 +82,29 @@ internal sealed class TrainMeshSet
     }
 
     /// <summary>
-    /// A rounded roof: the top half of a flattened cylinder along Z, standing on <paramref name="eavesY"/>
-    /// and rising <paramref name="rise"/> at the middle.
+    /// A rounded roof along Z: a half ellipse across the vehicle, standing on <paramref name="eavesY"/>
+    /// and rising <paramref name="rise"/> at the middle, closed at both ends.
     /// </summary>
     public static void RoundRoof(MeshBuilder b, float eavesY, float z0, float length, float halfWidth, float rise, Color color)
     {
-        b.SetTransform(new Vector3(0, eavesY, z0), AlongZ, new Vector3(halfWidth, 1f, rise));
-        b.Cylinder(Vector3.Zero, 1f, length, 20, color);
-        b.ResetTransform();
+        const int segments = 10;
+        float z1 = z0 + length;
+        var inside = new Vector3(0, eavesY, z0 + length / 2f);
+        var previous = new Vector3(halfWidth, eavesY, 0);
+        for (int i = 1; i <= segments; i++)
+        {
+            float a = MathF.PI * i / segments;
+            var point = new Vector3(halfWidth * MathF.Cos(a), eavesY + rise * MathF.Sin(a), 0);
+            OutwardQuad(b, previous with { Z = z0 }, point with { Z = z0 }, point with { Z = z1 }, previous with { Z = z1 }, inside, color);
+            foreach (float z in new[] { z0, z1 })
+            {
+                var centre = new Vector3(0, eavesY, z);
+                if (Vector3.Dot(Vector3.Cross((previous with { Z = z }) - centre, (point with { Z = z }) - centre), new Vector3(0, 0, z - inside.Z)) >= 0f)
+                    b.Triangle(centre, previous with { Z = z }, point with { Z = z }, color);
+                else b.Triangle(centre, point with { Z = z }, previous with { Z = z }, color);
+            }
+            previous = point;
+        }
     }
 
     /// <summary>

@@ -28,13 +28,13 @@ internal static class TrainMeshes
     {
         var set = new TrainMeshSet();
         float length = EngineLengthM(train.Style);
-        TrainRunningGear.Build(set, length, train.WheelRadiusM);
+        TrainRunningGear.Build(set, length, train.WheelRadiusM, buffers: train.Style != TrainBodyStyle.Bullet);
         var cab = CabLayout.For(train.Style);
         TrainCab.Build(set, cab, train, steam: train.Style == TrainBodyStyle.Steam);
         switch (train.Style)
         {
             case TrainBodyStyle.Steam: Steam(set, train, length, cab); break;
-            case TrainBodyStyle.Electric: Electric(set, train, length, cab); Pantograph(set.Body, -length / 4f, raised: true); Pantograph(set.Body, length / 4f - 0.5f, raised: false); break;
+            case TrainBodyStyle.Electric: Electric(set, train, length, cab); Pantograph(set.Body, cab.RoofY + 0.25f, -length / 4f, raised: true); Pantograph(set.Body, cab.RoofY + 0.25f, length / 4f - 0.5f, raised: false); break;
             case TrainBodyStyle.Solar: Electric(set, train, length, cab); SolarPanels(set.Body, -length / 2f + 1.2f, length / 2f - 3.1f); break;
             case TrainBodyStyle.Diesel: Diesel(set, train, length, cab); break;
             case TrainBodyStyle.Bullet: Bullet(set, train, length, cab); break;
@@ -49,7 +49,7 @@ internal static class TrainMeshes
         float half = CarLengthM / 2f - 0.2f;
         bool sleek = train.Style == TrainBodyStyle.Bullet;
         float eaves = sleek ? 3.65f : 3.8f;
-        TrainRunningGear.Build(set, CarLengthM, train.WheelRadiusM);
+        TrainRunningGear.Build(set, CarLengthM, train.WheelRadiusM, buffers: !sleek);
         Span(b, -HalfWidth, HalfWidth, 1.3f, eaves, -half, half, train.BodyColor);
         RoundRoof(b, eaves - 0.05f, -half, half * 2f, HalfWidth, sleek ? 0.45f : 0.35f, train.RoofColor);
         foreach (float end in new[] { -1f, 1f })
@@ -325,19 +325,18 @@ internal static class TrainMeshes
             set.Lamp(new Vector3(s * 0.8f, 2.5f, rear - 0.02f), 0.12f, -1f, TrainPalette.TailLamp);
         }
         Span(b, -0.75f, 0.75f, 1.5f, 3.3f, rear - 0.3f, rear, TrainPalette.Bellows);
-        Pantograph(b, -front + 5f, raised: true);
+        Pantograph(b, cab.RoofY + 0.15f, -front + 5f, raised: true);
     }
 
     /// <summary>A pantograph on the roof: base on insulators, the arms (folded when lowered) and the collector bow.</summary>
-    private static void Pantograph(MeshBuilder b, float z, bool raised)
+    private static void Pantograph(MeshBuilder b, float roof, float z, bool raised)
     {
-        const float roof = 4.3f;
         Span(b, -0.7f, 0.7f, roof + 0.2f, roof + 0.3f, z - 0.8f, z + 0.8f, TrainPalette.Steel);
         foreach (float dx in new[] { -0.6f, 0.6f })
             foreach (float dz in new[] { -0.7f, 0.7f })
                 b.Cylinder(new Vector3(dx, roof - 0.05f, z + dz), 0.08f, 0.25f, 8, TrainPalette.Interior);
-        float lower = raised ? 0.7f : 1.35f, upper = raised ? 0.75f : 1.4f;
-        float armLength = 1.1f;
+        float lower = raised ? 1.0f : 1.4f, upper = raised ? 1.05f : 1.45f;
+        const float armLength = 1.0f;
         var lowerArm = new Vector3(0, roof + 0.3f + armLength / 2f * MathF.Cos(lower), z - armLength / 2f * MathF.Sin(lower));
         Pitched(b, lowerArm, new Vector3(0.08f, armLength, 0.08f), lower, TrainPalette.Black);
         var knee = new Vector3(0, roof + 0.3f + armLength * MathF.Cos(lower), z - armLength * MathF.Sin(lower));

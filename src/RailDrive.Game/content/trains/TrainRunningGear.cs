@@ -1,4 +1,5 @@
 using System.Numerics;
+using RailDrive.Platform.Rendering;
 using static RailDrive.Game.Content.Trains.TrainMeshSet;
 
 namespace RailDrive.Game.Content.Trains;
@@ -14,27 +15,28 @@ internal static class TrainRunningGear
     /// <summary>Distance of a wheel set from its bogie centre.</summary>
     public const float AxleOffsetM = 1.1f;
 
-    public static void Build(TrainMeshSet set, float length, float wheelRadius, bool bogies = true)
+    public static void Build(TrainMeshSet set, float length, float wheelRadius, bool buffers = true)
     {
         var b = set.Body;
         float half = length / 2f;
         Span(b, -1.3f, 1.3f, 1.1f, 1.36f, -half + 0.1f, half - 0.1f, TrainPalette.Black);
-        foreach (float end in new[] { -1f, 1f })
-        {
-            float face = end * half;
-            Span(b, -1.4f, 1.4f, 0.8f, 1.3f, face - end * 0.2f, face, TrainPalette.Buffer);
-            foreach (float x in new[] { -0.85f, 0.85f })
-            {
-                float z = end > 0 ? face : face - 0.35f;
-                CylinderZ(b, x, 1.05f, z, 0.35f, 0.09f, 10, TrainPalette.Steel);
-                CylinderZ(b, x, 1.05f, end > 0 ? face + 0.35f : face - 0.4f, 0.05f, 0.2f, 14, TrainPalette.Metal);
-            }
-            Span(b, -0.12f, 0.12f, 0.95f, 1.15f, face, face + end * 0.45f, TrainPalette.Black);
-            Span(b, -0.2f, 0.2f, 0.9f, 1.2f, face + end * 0.35f, face + end * 0.5f, TrainPalette.Steel);
-        }
-        if (!bogies) return;
+        if (buffers)
+            foreach (float end in new[] { -1f, 1f }) BufferBeam(b, end * half, end);
         float bogieZ = half - BogieInsetM;
         foreach (float bz in new[] { bogieZ, -bogieZ }) Bogie(set, bz, wheelRadius);
+    }
+
+    /// <summary>The red beam across a vehicle end with its two buffers and the coupler between them.</summary>
+    private static void BufferBeam(MeshBuilder b, float face, float end)
+    {
+        Span(b, -1.4f, 1.4f, 0.8f, 1.3f, face - end * 0.2f, face, TrainPalette.Buffer);
+        foreach (float x in new[] { -0.85f, 0.85f })
+        {
+            CylinderZ(b, x, 1.05f, end > 0 ? face : face - 0.35f, 0.35f, 0.09f, 10, TrainPalette.Steel);
+            CylinderZ(b, x, 1.05f, end > 0 ? face + 0.35f : face - 0.4f, 0.05f, 0.2f, 14, TrainPalette.Metal);
+        }
+        Span(b, -0.12f, 0.12f, 0.95f, 1.15f, face, face + end * 0.45f, TrainPalette.Black);
+        Span(b, -0.2f, 0.2f, 0.9f, 1.2f, face + end * 0.35f, face + end * 0.5f, TrainPalette.Steel);
     }
 
     private static void Bogie(TrainMeshSet set, float bz, float wheelRadius)
