@@ -13,8 +13,9 @@ namespace RailDrive.Game.Content.Trains;
 /// (three levels below the root). The engine carries <see cref="TrainMovementScript"/>, the head
 /// lights and the camera anchors "DriverView", "FreeHandDriverView" and "TrainFullView"; each car its
 /// four door leaves, its <see cref="Doors"/> record, a boarding point on each side and the
-/// <see cref="Coupler"/> to the vehicle ahead. Vehicle bodies start kinematic: the train stands
-/// until the first throttle press.
+/// <see cref="Coupler"/> to the vehicle ahead. Each body is one merged mesh, with its window panes,
+/// see-through cab glass and glowing lamps as child parts ("Windows", "Glass", "Lamps") in their
+/// own materials. Vehicle bodies start kinematic: the train stands until the first throttle press.
 /// </summary>
 public static class TrainBuilder
 {

@@ -51,7 +51,7 @@ internal static class TrainCab
         // Front wall: two windscreen panes between the corner posts and the centre pillar.
         float z0 = cab.InnerFrontZ, z1 = cab.FrontZ;
         FrontPiece(set, -hw, hw, cab.FloorY - 0.12f, cab.SillY, z0, z1, t.BodyColor);
-        FrontPiece(set, -hw, hw, cab.HeadY, cab.RoofY, z0, z1, t.BodyColor);
+        FrontPiece(set, -hw, hw, cab.HeadY, cab.RoofY, z0, z1, t.BodyColor, TrainPalette.Interior);
         FrontPiece(set, -hw, -hw + OuterPost, cab.SillY, cab.HeadY, z0, z1, TrainPalette.Frame);
         FrontPiece(set, hw - OuterPost, hw, cab.SillY, cab.HeadY, z0, z1, TrainPalette.Frame);
         FrontPiece(set, -centrePillar, centrePillar, cab.SillY, cab.HeadY, z0, z1, TrainPalette.Frame);
@@ -77,12 +77,12 @@ internal static class TrainCab
         Span(set.Body, side * (inner - Lining), side * inner, y0, y1, Math.Max(z0, cab.InnerRearZ), Math.Min(z1, cab.InnerFrontZ), TrainPalette.Interior);
     }
 
-    /// <summary>One piece of the front wall: painted outside, dark on the driver's side.</summary>
-    private static void FrontPiece(TrainMeshSet set, float x0, float x1, float y0, float y1, float z0, float z1, Color paint)
+    /// <summary>One piece of the front wall: painted outside, dark (or <paramref name="lining"/>) on the driver's side.</summary>
+    private static void FrontPiece(TrainMeshSet set, float x0, float x1, float y0, float y1, float z0, float z1, Color paint, Color? lining = null)
     {
         Span(set.Body, x0, x1, y0, y1, z0, z1, paint);
         float ihw = TrainMeshes.Width / 2f - CabLayout.Wall;
-        Span(set.Body, Math.Max(x0, -ihw), Math.Min(x1, ihw), y0, y1, z0 - Lining, z0, TrainPalette.Frame);
+        Span(set.Body, Math.Max(x0, -ihw), Math.Min(x1, ihw), y0, y1, z0 - Lining, z0, lining ?? TrainPalette.Frame);
     }
 
     /// <summary>The outline of a door: thin strips on a side wall (or, <paramref name="facingZ"/>, on a wall across the cab).</summary>

@@ -141,7 +141,7 @@ internal static class TrainMeshes
             Span(b, s * (boilerR + 0.08f), s * (boilerR + 0.12f), boilerY + 0.3f, boilerY + 0.34f, cab.FrontZ, smokeboxZ, TrainPalette.Brass);
         }
         // Cow catcher, lamps on the smoke box and the buffer beam.
-        Prism(b, -1.2f, 1.2f, new Vector2[] { new(front - 0.05f, 0.95f), new(front + 0.55f, 0.2f), new(front - 0.05f, 0.2f) }, TrainPalette.Black);
+        Prism(b, -0.95f, 0.95f, new Vector2[] { new(front - 0.05f, 0.8f), new(front + 0.4f, 0.15f), new(front - 0.05f, 0.15f) }, TrainPalette.Black);
         set.Lamp(new Vector3(0, boilerY + 0.72f, front - 0.2f), 0.16f, 1f, TrainPalette.HeadLamp);
         set.Lamp(new Vector3(-0.7f, 1.5f, front + 0.02f), 0.12f, 1f, TrainPalette.HeadLamp);
         set.Lamp(new Vector3(0.7f, 1.5f, front + 0.02f), 0.12f, 1f, TrainPalette.HeadLamp);
@@ -305,7 +305,8 @@ internal static class TrainMeshes
                 for (int i = 0; i < around; i++)
                 {
                     int j = (i + 1) % around;
-                    bool stripe = current[i].Y < 2.2f && current[i].Y > 1.75f && MathF.Abs(current[i].X) > halfWidth * 0.6f;
+                    var quadCentre = (previous[i] + previous[j] + current[i] + current[j]) / 4f;
+                    bool stripe = quadCentre.Y > 1.8f && quadCentre.Y < 2.2f && MathF.Abs(quadCentre.X) > halfWidth * 0.5f;
                     OutwardQuad(b, previous[i], previous[j], current[j], current[i], inside, stripe ? t.TrimColor : t.BodyColor);
                 }
             }

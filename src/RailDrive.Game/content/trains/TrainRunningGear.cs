@@ -19,7 +19,9 @@ internal static class TrainRunningGear
     {
         var b = set.Body;
         float half = length / 2f;
-        Span(b, -1.3f, 1.3f, 1.1f, 1.36f, -half + 0.1f, half - 0.1f, TrainPalette.Black);
+        // Without buffers the frame stops short of the ends, clear of a streamlined nose.
+        float frameEnd = buffers ? half - 0.1f : half - BogieInsetM - AxleOffsetM - 0.6f;
+        Span(b, -1.3f, 1.3f, 1.1f, 1.36f, -frameEnd, frameEnd, TrainPalette.Black);
         if (buffers)
             foreach (float end in new[] { -1f, 1f }) BufferBeam(b, end * half, end);
         float bogieZ = half - BogieInsetM;
