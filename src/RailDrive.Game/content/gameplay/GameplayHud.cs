@@ -135,7 +135,7 @@ internal static class GameplayHud
         slider.GameObject.AddComponent<TrainDirectionChangeController>();
         Image(slider.Transform, "LeftArrow", MiddleLeft, new Vector2(44, 44), new Vector2(12, 0), AccentColor, SpriteLibrary.Get(SpriteLibrary.ArrowLeft));
         Image(slider.Transform, "RightArrow", MiddleRight, new Vector2(44, 44), new Vector2(-12, 0), AccentColor, SpriteLibrary.Get(SpriteLibrary.ArrowRight));
-        Label(slider.Transform, "JunctionLabel", "JUNCTION", 16, TopCenter, new Vector2(200, 22), new Vector2(0, 22), AccentColor);
+        Label(slider.Transform, "JunctionLabel", "JUNCTION", 16, TopCenter, new Vector2(200, 22), new Vector2(0, 30), AccentColor);
     }
 
     private static void Bind(GameObject control, GameObject target, string press, string release)

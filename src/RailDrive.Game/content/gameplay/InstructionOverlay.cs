@@ -51,12 +51,12 @@ internal static class InstructionOverlay
 
     // Where the hand stands for each step (reference pixels above the bottom edge, across from
     // the screen edge the control sits on). The top-row steps start under the display and rise
-    // towards it; the brake and junction hands press down on their control from above.
+    // towards it; the brake and junction hands press down on their control.
     private static void PlaceHand(InstructionHandler handler)
     {
         const float topRowStart = 470f;
         handler.AcclerationPos = new Vector3(-95, 70, 0);       // on the throttle's handle, right
-        handler.BreakPos = new Vector3(150, 235, 0);            // over the brake button, left
+        handler.BreakPos = new Vector3(125, 160, 0);            // pressing on the brake button, left
         handler.CameraPos = new Vector3(-70, 400, 0);           // under the camera button, right
         handler.SpeedIndicatorPos = new Vector3(-95, topRowStart, 0);   // under the speed dial, right
         handler.SpeedLimitPos = new Vector3(-232, topRowStart, 0);      // under the limit sign, right
