@@ -21,7 +21,7 @@ internal static class InstructionOverlay
 
     private static readonly Color DimLayerColor = new(0f, 0f, 0f, 0.4f);
     private static readonly Color HandColor = Color.FromBytes(255, 236, 170);
-    private static readonly Vector2 PanelSize = new(660, 170);
+    private static readonly Vector2 PanelSize = new(600, 170);
     private static readonly Vector2 PanelOffset = new(0, -30);
 
     public static GameObject Build(Scene scene, GamePlayManager controller)
@@ -35,7 +35,7 @@ internal static class InstructionOverlay
 
         Image(root, "InsBG", Center, PanelSize, PanelOffset, PanelColor, SpriteLibrary.Get(SpriteLibrary.Panel));
         Label(root, "HEADLINE", "DRIVING TIP", 24, Center, new Vector2(PanelSize.X - 40, 32), PanelOffset + new Vector2(0, PanelSize.Y / 2 - 22), AccentColor);
-        var text = Label(root, "InstructionText", "", 26, Center, new Vector2(PanelSize.X - 40, 100), PanelOffset + new Vector2(0, -15), outline: false);
+        var text = Label(root, "InstructionText", "", 24, Center, new Vector2(PanelSize.X - 40, 100), PanelOffset + new Vector2(0, -15), outline: false);
         text.Wrap = true;
         Button(root, "InsOkButton", Center, new Vector2(170, 62), PanelOffset + new Vector2(0, -PanelSize.Y / 2 - 43), GoColor, controller,
             SpriteLibrary.Get(SpriteLibrary.Button), caption: "OK");
