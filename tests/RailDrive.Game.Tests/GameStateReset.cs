@@ -1,3 +1,4 @@
+using RailDrive.Game.Services;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Train;
 
@@ -28,7 +29,10 @@ public static class GameStateReset
         TrainMovementScript.Instance = null;
         TrainBreakScript.ForgetAll();
         TrainCollisionHandler.mee = null;
-        InstantRewardAds.Reset();
+        TrainCollisionHandler.finalStopCol = null;
+        TrainCollisionHandler.disabledCollider = null;
+        TrainCollisionHandler.AiMovingTrainCollider = null;
+        AdManager.ForgetInstance();
     }
 }
 

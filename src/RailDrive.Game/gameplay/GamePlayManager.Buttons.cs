@@ -1,3 +1,4 @@
+using RailDrive.Game.Services;
 using RailDrive.Game.Train;
 
 namespace RailDrive.Game.Gameplay;
@@ -103,6 +104,8 @@ public partial class GamePlayManager
             case "MoreGames": Click(); ExternalRequests.MoreGames(); break;
             case "Share": Click(); OnShareButtonInPopUpClick(); break;
             case "RewardVideo": Click(); break;
+            case "Rate": Click(); OnRateClick(); break;
+            case "Later": Click(); CloseRatePopUp(); break;
         }
     }
 
@@ -188,7 +191,6 @@ public partial class GamePlayManager
 
     private static void RequestContinueVideo()
     {
-        InstantRewardAds.ShowRewarded();
-        InstantRewardAds.rewardnum = InstantRewardAds.ContinueReward;
+        AdManager.RequestReward(AdManager.ContinueReward);
     }
 }

@@ -1,3 +1,4 @@
+using RailDrive.Platform.Geometry;
 using System.Numerics;
 
 namespace RailDrive.Platform.Physics;
@@ -32,7 +33,7 @@ public sealed class TrackSegment
             var p0 = span > 0 ? centreLine[span - 1] : 2 * p1 - p2;
             var p3 = span + 2 < centreLine.Count ? centreLine[span + 2] : 2 * p2 - p1;
             int steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(p1, p2) / SampleSpacingM));
-            for (int k = 0; k < steps; k++) samples.Add(CatmullRom(p0, p1, p2, p3, k / (float)steps));
+            for (int k = 0; k < steps; k++) samples.Add(CentripetalCatmullRom.Evaluate(p0, p1, p2, p3, k / (float)steps));
         }
         samples.Add(centreLine[^1]);
 
@@ -118,41 +119,7 @@ public sealed class TrackSegment
         return nearest.HasEnabledCollider;
     }
 
-    private int SampleBefore(float distanceM, out float t)
-    {
-        distanceM = Math.Clamp(distanceM, 0f, LengthM);
-        int lo = 0, hi = _distancesM.Length - 1;
-        while (hi - lo > 1)
-        {
-            int mid = (lo + hi) >> 1;
-            if (_distancesM[mid] <= distanceM) lo = mid; else hi = mid;
-        }
-        float span = _distancesM[hi] - _distancesM[lo];
-        t = span > 0 ? (distanceM - _distancesM[lo]) / span : 0f;
-        return lo;
-    }
-
-    private static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float u)
-    {
-        // Centripetal parameterisation: knots spaced by the square root of chord length, so the
-        // line never loops or overshoots between unevenly spaced points.
-        float t0 = 0f;
-        float t1 = t0 + Knot(p0, p1);
-        float t2 = t1 + Knot(p1, p2);
-        float t3 = t2 + Knot(p2, p3);
-        float t = t1 + (t2 - t1) * u;
-        var a1 = Blend(p0, p1, t0, t1, t);
-        var a2 = Blend(p1, p2, t1, t2, t);
-        var a3 = Blend(p2, p3, t2, t3, t);
-        var b1 = Blend(a1, a2, t0, t2, t);
-        var b2 = Blend(a2, a3, t1, t3, t);
-        return Blend(b1, b2, t1, t2, t);
-    }
-
-    private static float Knot(Vector3 a, Vector3 b) => MathF.Max(MathF.Sqrt(Vector3.Distance(a, b)), 1e-4f);
-
-    private static Vector3 Blend(Vector3 a, Vector3 b, float ta, float tb, float t) =>
-        (tb - t) / (tb - ta) * a + (t - ta) / (tb - ta) * b;
+    private int SampleBefore(float distanceM, out float t) => ArcLength.Locate(_distancesM, distanceM, out t);
 
     public override string ToString() => Name;
 }

@@ -1,3 +1,4 @@
+using RailDrive.Platform.Geometry;
 using System.Numerics;
 
 namespace RailDrive.Platform.Tweening;
@@ -104,22 +105,6 @@ internal sealed class PathCurve
         var p0 = Point(segment - 1);
         var p3 = Point(segment + 2);
 
-        // Barry and Goldman's pyramid with knots spaced by the square root of the chord lengths.
-        float t0 = 0f;
-        float t1 = t0 + Knot(p0, p1);
-        float t2 = t1 + Knot(p1, p2);
-        float t3 = t2 + Knot(p2, p3);
-        float t = t1 + (t2 - t1) * u;
-        var a1 = Mix(p0, p1, t0, t1, t);
-        var a2 = Mix(p1, p2, t1, t2, t);
-        var a3 = Mix(p2, p3, t2, t3, t);
-        var b1 = Mix(a1, a2, t0, t2, t);
-        var b2 = Mix(a2, a3, t1, t3, t);
-        return Mix(b1, b2, t1, t2, t);
+        return CentripetalCatmullRom.Evaluate(p0, p1, p2, p3, u);
     }
-
-    private static float Knot(Vector3 a, Vector3 b) => MathF.Max(MathF.Sqrt(Vector3.Distance(a, b)), 1e-4f);
-
-    private static Vector3 Mix(Vector3 a, Vector3 b, float ta, float tb, float t) =>
-        (tb - t) / (tb - ta) * a + (t - ta) / (tb - ta) * b;
 }

@@ -35,6 +35,7 @@ public sealed partial class LevelContentBuilder
             var box = AddBox(parent, $"TutorialTrigger_{hint.Kind}_{i}", hint.AtM, hint.AtM);
             Result.TutorialTriggers.Add(new TutorialTriggerParts(hint, box));
         }
+        RailsideWiring.Attach(Result);
     }
 
     private void BuildFreeTriggers(Transform parent)

@@ -98,6 +98,10 @@ public static class TrainBuilder
         movement._fDoorOpenXVal = DoorOpenX;
         movement._fDoorOpenZVal = DoorOpenZ;
         movement._rigidBodiesToRemoveConsrtrain = vehicles.ToArray();
+
+        // One crash-effect template for the whole train, shared by the engine's and the cars' handlers.
+        var impact = ImpactEffect.CreateTemplate(engineTransform);
+        foreach (var handler in root.GetComponentsInChildren<TrainCollisionHandler>(true)) handler._Particle = impact;
         return root;
     }
 

@@ -1,0 +1,343 @@
+using System.Globalization;
+using System.Numerics;
+using RailDrive.Game.Cameras;
+using RailDrive.Game.Services;
+using RailDrive.Game.Train;
+using RailDrive.Platform.Physics;
+using RailDrive.Platform.Scenes;
+using RailDrive.Platform.Tweening;
+using RailDrive.Platform.UI;
+
+namespace RailDrive.Game.Gameplay;
+
+// The three ways a level ends: completed (stars, coins and saved progress), failed on time-out,
+// or crashed (debris, the crash page with its continue offer, the reverse run); and the scene
+// changes out of the end pop-ups.
+public partial class GamePlayManager
+{
+    private const float FiguresDelay = 0.5f;
+    private const float RateRequestDelay = 1f;
+    private const float FailedPopUpDelay = 0.5f;
+    private const float CrashPageDelay = 2f;
+    private const float DebrisSpreadUnits = 6f;
+    private const float DebrisSpreadSeconds = 2f;
+    private const float ContinueBonusSeconds = 30f;
+    private const float FrozenDrag = 1000f;
+    private const int CrashViewTag = 10;
+    private const int CrashLongView = 3;
+    private static readonly Vector3 StarPopScale = new(1.5f, 1.5f, 0.5f);
+    private const float StarPopSeconds = 0.1f;
+
+    // ---- freezing the train ----
+    public List<Rigidbody> allrigidBodies = new();
+    /// <summary>Every body frozen so far; bodies stay listed for the life of the level.</summary>
+    public List<Rigidbody> selectedBodies = new();
+
+    // ---- completion ----
+    /// <summary>The last stop is made: stars, coins and progress are saved and the pop-up opens.</summary>
+    public void OnLevelCompleted()
+    {
+        DeleteCharactersAfterDelay();
+        calculateStarsAndCoinsGained();
+        GlobalVariables.iNextLevelToUnlock = GlobalVariables.iCurrentLevel + 1;
+        var settings = Host.Settings;
+        if (settings.GetInt(GlobalVariables.sTotalUnlockedLevels) < GlobalVariables.iNextLevelToUnlock)
+            settings.SetInt(GlobalVariables.sTotalUnlockedLevels, GlobalVariables.iNextLevelToUnlock);
+        EnabledLevelCompletePopUp();
+    }
+
+    /// <summary>Saves the level's best stars and the star total, and picks the coins of this run.</summary>
+    public void calculateStarsAndCoinsGained()
+    {
+        var settings = Host.Settings;
+        string key = GlobalVariables.StarsKeyForLevel(GlobalVariables.iCurrentLevel);
+        if (settings.GetInt(key) < unlockedStars) settings.SetInt(key, unlockedStars);
+
+        int total = 0;
+        for (int level = 1; level <= GlobalVariables.iTotalLevels; level++)
+            total += settings.GetInt(GlobalVariables.StarsKeyForLevel(level));
+        settings.SetInt(GlobalVariables.sTotalStarsGained, total);
+
+        coinsColledted = unlockedStars switch
+        {
+            1 => _scrLevelData?.mi_CoinReward1 ?? 0,
+            2 => _scrLevelData?.mi_CoinReward2 ?? 0,
+            3 => _scrLevelData?.mi_CoinReward3 ?? 0,
+            _ => 0,
+        };
+        Invoke(nameof(SetXPandStarsCount), FiguresDelay);
+    }
+
+    /// <summary>Fills the level-complete pop-up and credits the coins.</summary>
+    public void SetXPandStarsCount()
+    {
+        SetNumber(_LC_XP1, requiredXP1);
+        SetNumber(_LC_XP2, requiredXP2);
+        SetNumber(_LC_XP3, requiredXP3);
+        SetNumber(_LC_XP, mi_XPPoint);
+        SetNumber(_LC_Rewards, coinsColledted);
+
+        var settings = Host.Settings;
+        settings.SetInt(GlobalVariables.sTotalCoinsAvaliable, settings.GetInt(GlobalVariables.sTotalCoinsAvaliable) + coinsColledted);
+
+        ShowStar(_LC_S1, unlockedStars >= 1);
+        ShowStar(_LC_S2, unlockedStars >= 2);
+        ShowStar(_LC_S3, unlockedStars >= 3);
+        PopStar(_LC_S1);
+        PopStar(_LC_S2);
+        PopStar(_LC_S3);
+    }
+
+    public void EnabledLevelCompletePopUp()
+    {
+        SetVisibleLayer(_LevelComplete?.Transform);
+        SetInviisbleLayer(_GamePlayUI);
+        GlobalVariables.mGameState = eGAME_STATE.LevelComplete;
+        PanelAnimations.Show(_LevelComplete);
+        ExternalRequests.SubmitScore();
+        Invoke(nameof(CheckForRateOrSharePopUp), RateRequestDelay);
+        Invoke(nameof(ShowAdsOnLevelComplete), 0f);
+    }
+
+    /// <summary>Asks for a rating after even levels until the player has answered it once.</summary>
+    public void CheckForRateOrSharePopUp()
+    {
+        if (GlobalVariables.iCurrentLevel % 2 != 0 || Host.Settings.GetInt(GlobalVariables.sRateClick) != 0) return;
+        _RatePopUp?.SetActive(true);
+        SetVisibleLayer(_RatePopUp?.Transform);
+        PanelAnimations.Show(_RatePopUp);
+    }
+
+    /// <summary>The rate pop-up's rate button: the player is sent to rate the game and is not asked again.</summary>
+    public void OnRateClick()
+    {
+        Host.Settings.SetInt(GlobalVariables.sRateClick, 1);
+        CloseRatePopUp();
+    }
+
+    /// <summary>Closes the rate pop-up back onto the level-complete pop-up.</summary>
+    public void CloseRatePopUp()
+    {
+        SetInviisbleLayer(_RatePopUp?.Transform);
+        PanelAnimations.Hide(_RatePopUp);
+    }
+
+    public void ShowAdsOnLevelComplete() => AdManager.Instance?.ShowInterstitial();
+
+    // ---- failure ----
+    /// <summary>Decides between the crash page and the failed pop-up; callers set LevelFailed first.</summary>
+    public void OnLevelFailed()
+    {
+        SetInviisbleLayer(_LevelCrashed?.Transform);
+        if (GlobalVariables.mGameState != eGAME_STATE.LevelFailed) return;
+        if (mb_isTimeUp && FindObject("TimesUpText")?.GetComponent<Text>() is { } timesUp) timesUp.Enabled = true;
+        if (!levelCrashed && !mb_isTimeUp)
+        {
+            OnLevelCrashed();
+            return;
+        }
+        SetCameraBasedOnTag(CrashViewTag);
+        SoundController.Instance?.PlayLevelFailed();
+        GlobalVariables.mGameState = eGAME_STATE.LevelFailed;
+        Invoke(nameof(EnableLevelFailedPopUp), FailedPopUpDelay);
+        mb_IsBreak = true;
+    }
+
+    public void EnableLevelFailedPopUp()
+    {
+        if (GlobalVariables.mGameState != eGAME_STATE.LevelFailed) return;
+        var title = _LF_Title?.GetComponent<Text>();
+        if (title != null) title.Content = mb_isCrashed ? "Crashed !" : InPlayArea ? "Try Again !" : "Time Out !";
+        InPlayArea = false;
+        SetVisibleLayer(_LevelFailed?.Transform);
+        SetInviisbleLayer(_GamePlayUI);
+        GlobalVariables.mGameState = eGAME_STATE.LevelFailed;
+        _ExitState = (int)eGAME_STATE.LevelFailed;
+        PanelAnimations.Show(_LevelFailed);
+        Invoke(nameof(ShowAdsOnLevelFailed), 0f);
+    }
+
+    public void ShowAdsOnLevelFailed()
+    {
+        AdManager.Instance?.ShowInterstitial();
+        GlobalVariables.mGameState = (eGAME_STATE)_ExitState;
+    }
+
+    // ---- crash ----
+    /// <summary>Stops the train, leaves its debris in its place and shows the crash page two seconds later.</summary>
+    public void OnLevelCrashed()
+    {
+        StopTrainImediatly();
+        UnFreezeRigidBodies();
+        PanelAnimations.Show(_LevelCrashed);
+        levelCrashed = true;
+        CreateDuplicate();
+        Invoke(nameof(ShowCrashPage), CrashPageDelay);
+    }
+
+    /// <summary>Swaps the train for a copy whose cars drift apart, and points the long view at it.</summary>
+    public void CreateDuplicate()
+    {
+        if (_CurrentTrainObject == null) return;
+        _CurrentTrainObject.SetActive(false);
+        dummyTrain = Instantiate(_CurrentTrainObject, _CurrentTrainObject.Transform.Position, _CurrentTrainObject.Transform.Rotation);
+        // The copy is wreckage: it must not drive, test for stops or take over the train's static references.
+        foreach (var driver in dummyTrain.GetComponentsInChildren<TrainMovementScript>(includeInactive: true)) driver.Enabled = false;
+        foreach (var handler in dummyTrain.GetComponentsInChildren<TrainCollisionHandler>(includeInactive: true)) handler.Enabled = false;
+        dummyTrain.SetActive(true);
+
+        var root = dummyTrain.Transform;
+        for (int i = 0; i < root.ChildCount; i++)
+            Host.Tweens.MoveBy(root.GetChild(i).GameObject, new Vector3(DebrisSpreadUnits, 0f, 0f), DebrisSpreadSeconds).SetEase(EaseKind.Linear);
+        foreach (var coupler in dummyTrain.GetComponentsInChildren<Coupler>(includeInactive: true)) Destroy(coupler);
+
+        if (SmoothFollowCs.mee is { } follower && root.ChildCount > 0) follower.player = root.GetChild(0);
+        if (CameraSmoothFollowWithRotation.Instance is { } rig) rig.Enabled = false;
+        if (SmoothFollowCs.mee is { } longView) longView.Islongview = CrashLongView;
+    }
+
+    public void ShowCrashPage() => SetVisibleLayer(_LevelCrashed?.Transform);
+
+    /// <summary>Brakes and freezes the train where it stands.</summary>
+    public void StopTrainImediatly()
+    {
+        var brake = FindObjectOfType<TrainBreakScript>();
+        brake?.UseBreak();
+        brake?.PostBreak();
+        freezeRigidBodies();
+    }
+
+    public void freezeRigidBodies()
+    {
+        allrigidBodies.Clear();
+        if (_CurrentTrainObject == null) return;
+        allrigidBodies.AddRange(_CurrentTrainObject.GetComponentsInChildren<Rigidbody>(includeInactive: true));
+        foreach (var body in allrigidBodies)
+        {
+            selectedBodies.Add(body);
+            SetMotion(body, FrozenDrag);
+        }
+    }
+
+    public void UnFreezeRigidBodies()
+    {
+        foreach (var body in selectedBodies) SetMotion(body, 0f);
+    }
+
+    private static void SetMotion(Rigidbody body, float drag)
+    {
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        body.Drag = drag;
+        body.AngularDrag = drag;
+    }
+
+    // ---- continue ----
+    /// <summary>The continue video has paid out: the wreck is cleared and the train backs away.</summary>
+    public void VWatchedContinue()
+    {
+        if (dummyTrain != null)
+        {
+            dummyTrain.SetActive(false);
+            Destroy(dummyTrain);
+            dummyTrain = null;
+            if (SmoothFollowCs.mee is { } follower && _CurrentTrainObject is { Transform.ChildCount: > 0 } train)
+                follower.player = train.Transform.GetChild(0);
+            if (CameraSmoothFollowWithRotation.Instance is { } rig) rig.Enabled = true;
+            if (SmoothFollowCs.mee is { } longView) longView.Islongview = 0;
+        }
+        _CurrentTrainObject?.SetActive(true);
+        GlobalVariables.mGameState = eGAME_STATE.GamePlay;
+        StopTrainImediatly();
+        TakeReverseDirection();
+    }
+
+    public void TakeReverseDirection()
+    {
+        SetInviisbleLayer(_LevelCrashed?.Transform);
+        UnFreezeRigidBodies();
+        f_DiffInSpeed = 1;
+        isReverse = true;
+        LevelEnabler.TrainDirection = -1;
+        Invoke(nameof(ChangeToNormalDirection), normalDirectionDuration);
+        foreach (var effect in FindGameObjectsWithTag("Explosions")) Destroy(effect);
+        ResetHitAiTrain();
+        if (crashResetAlertText != null) crashResetAlertText.Enabled = true;
+        GameTimerHandler.Instance?.AddTime(ContinueBonusSeconds);
+    }
+
+    /// <summary>The reverse run is over: the train stands, faces forwards again and the obstacle is re-armed.</summary>
+    public void ChangeToNormalDirection()
+    {
+        levelCrashed = false;
+        StopTrainImediatly();
+        UnFreezeRigidBodies();
+        LevelEnabler.TrainDirection = 1;
+        isReverse = false;
+        if (TrainCollisionHandler.disabledCollider is { } obstacle) obstacle.Enabled = true;
+        TrainCollisionHandler.mee?.EnableCollider();
+        if (ResetHitAiTrain() is { } aiTrain) aiTrain.mb_IsStart = false;
+        TrainCollisionHandler.AiMovingTrainCollider = null;
+        if (crashResetAlertText != null) crashResetAlertText.Enabled = false;
+    }
+
+    // The AI train is the grandparent of the collider that was hit.
+    private static AIWayPointMovement? ResetHitAiTrain()
+    {
+        var aiTrain = TrainCollisionHandler.AiMovingTrainCollider?.Transform.Parent?.Parent?.GameObject.GetComponent<AIWayPointMovement>();
+        aiTrain?.OnRequestToSetInitialPosition();
+        return aiTrain;
+    }
+
+    // ---- skipping and leaving the level ----
+    /// <summary>The skip video has paid out: the next level starts; the unlocked count stays as it is.</summary>
+    public void videoSkiplevelreward()
+    {
+        GlobalVariables.iCurrentLevel = NextLevelNumber();
+        GlobalVariables.sSceneToBeLoaded = "OrvanticLevels 15";
+        LoadThroughLoadingScene();
+    }
+
+    public void OnRetryClick()
+    {
+        Host.Clock.TimeScale = 1;
+        LoadThroughLoadingScene();
+    }
+
+    public void OnHomeClick()
+    {
+        Host.Clock.TimeScale = 1;
+        GlobalVariables.sSceneToBeLoaded = "MenuSceneOV";
+        LoadThroughLoadingScene();
+    }
+
+    public void OnNextLevelClick()
+    {
+        GlobalVariables.iCurrentLevel = NextLevelNumber();
+        GlobalVariables.sSceneToBeLoaded = "TrainSelection";
+        LoadThroughLoadingScene();
+    }
+
+    private static int NextLevelNumber() =>
+        GlobalVariables.iCurrentLevel + 1 > GlobalVariables.iTotalLevels ? 1 : GlobalVariables.iCurrentLevel + 1;
+
+    // Scene changes go through the loading page, which loads sSceneToBeLoaded; until that page is
+    // part of the game the target is loaded directly.
+    private void LoadThroughLoadingScene()
+    {
+        var scenes = Host.Scenes;
+        scenes.LoadScene(scenes.IsRegistered("LoadingScene") ? "LoadingScene" : GlobalVariables.sSceneToBeLoaded);
+    }
+
+    // ---- pop-up figures ----
+    private static void SetNumber(GameObject? textObject, int value)
+    {
+        var text = textObject?.GetComponent<Text>();
+        if (text != null) text.Content = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void PopStar(GameObject? star)
+    {
+        if (star != null) Host.Tweens.ScaleFrom(star, StarPopScale, StarPopSeconds).SetEase(EaseKind.Spring);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Collections;
+using System.Numerics;
+using RailDrive.Game.Train;
+using RailDrive.Platform.Rendering;
+using RailDrive.Platform.Scenes;
+using RailDrive.Platform.Timing;
+using RailDrive.Platform.Tweening;
+
+namespace RailDrive.Game.Gameplay;
+
+// Station stops: the six-second timetable from the train coming to rest in a stopping zone to
+// either the level's end or the send-off to the next station, and the passengers who board.
+public partial class GamePlayManager
+{
+    private const float StationStopSeconds = 6f;
+    private const float SendOffDelay = 1f;
+    private const float BoardingWalkSeconds = 6f;
+    private const float BoardingStartDelay = 0.1f;
+    private const float PassengerHideDelay = 12f;
+    // Door points this far away or farther are not considered: the passenger stays put.
+    private const float NearestDoorRange = 1000f;
+    private const int StationViewTag = 2;
+
+    /// <summary>The train came to rest inside a station zone: the stop plays out over six seconds.</summary>
+    public void OnStationStop()
+    {
+        cameraOldTag = iCameraCurrentView;
+        SetWarningText("Station Reached", Color.Green, 0);
+        SetCameraBasedOnTag(StationViewTag);
+        GlobalVariables.mGameState = eGAME_STATE.Station;
+        TrainMovementScript.Instance?.OpenDoor();
+        OnStationReacheStartAniamtion();
+        Invoke(nameof(CheckForLevelComplete), StationStopSeconds);
+    }
+
+    /// <summary>Sends the waiting passengers of the platform side to their nearest doors.</summary>
+    public void OnStationReacheStartAniamtion()
+    {
+        var passengers = PassengersOnCurrentSide();
+        var train = TrainMovementScript.Instance;
+        if (passengers == null || train == null) return;
+        var doorPoints = mb_IsStationLeftSide ? train._LeftSideDoorPoints : train._RightSideDoorPoints;
+        if (doorPoints.Length == 0) return;
+
+        foreach (var passenger in passengers)
+        {
+            var door = NearestDoorPoint(passenger.Transform.Position, doorPoints);
+            if (door == null) continue;
+            var selector = passenger.GetComponent<CharacterAnimSelector>();
+            if (selector != null)
+            {
+                selector.SetAllStateFalse();
+                selector.walk = true;
+                selector.NormalWalk = true;
+                selector._changeState = true;
+            }
+            var target = door.Transform.Position;
+            FaceTowards(passenger.Transform, target);
+            var walker = passenger;
+            Host.Tweens.Move(passenger, target, BoardingWalkSeconds)
+                .SetDelay(BoardingStartDelay)
+                .SetEase(EaseKind.Linear)
+                .OnComplete(() => Completfun(walker));
+        }
+        StartCoroutine(deletechars(passengers));
+    }
+
+    /// <summary>Waits 12 s of game time, then hides every passenger of <paramref name="aa"/>.</summary>
+    public IEnumerator deletechars(List<GameObject> aa)
+    {
+        yield return new WaitForSeconds(PassengerHideDelay);
+        foreach (var passenger in aa) passenger.SetActive(false);
+    }
+
+    /// <summary>A passenger reached its door. Boarding needs nothing more: the passenger is hidden with the others.</summary>
+    public void Completfun(GameObject aa) { }
+
+    /// <summary>Ends a stop: the level completes after the last one, else the next leg starts.</summary>
+    public void CheckForLevelComplete()
+    {
+        if (_scrLevelData == null) return;
+        _scrLevelData.mi_NoOfStops -= 1;
+        if (_scrLevelData.mi_NoOfStops <= 0)
+        {
+            SoundController.Instance?.PlayLevelComplete();
+            OnLevelCompleted();
+            return;
+        }
+        TrainMovementScript.Instance?.CloseDoor();
+        if (_iStationNo < _StationTrigger.Count) _StationTrigger[_iStationNo].Enabled = false;
+        if (_iStationNo < _StationRoadBlocker.Count) _StationRoadBlocker[_iStationNo].SetActive(false);
+        _iStationNo += 1;
+        SetCameraBasedOnTag(cameraOldTag);
+        if (_iStationNo < _scrLevelData.mf_TimeInSec.Count) GameTimerHandler.Instance?.UpdateTime(_scrLevelData.mf_TimeInSec[_iStationNo]);
+        GlobalVariables.mGameState = eGAME_STATE.GamePlay;
+        Invoke(nameof(GoAgain), SendOffDelay);
+    }
+
+    /// <summary>Sends the player on and clears the station just left.</summary>
+    public void GoAgain()
+    {
+        SetWarningText("Go Ahead for Next Station", Color.White, 3);
+        int left = _iStationNo - 1;
+        if (left >= 0 && left < _StationTrigger.Count) _StationTrigger[left].Transform.Parent?.GameObject.SetActive(false);
+    }
+
+    /// <summary>Hides the passengers of the final station on the current side.</summary>
+    public void DeleteCharactersAfterDelay()
+    {
+        var passengers = PassengersOnCurrentSide();
+        if (passengers == null) return;
+        foreach (var passenger in passengers) passenger.SetActive(false);
+    }
+
+    private List<GameObject>? PassengersOnCurrentSide()
+    {
+        if (_StationCharacters == null || _iStationNo >= _StationCharacters.Count) return null;
+        var station = _StationCharacters[_iStationNo];
+        return mb_IsStationLeftSide ? station._characterInStationLeftSide : station._characterInStationRightSide;
+    }
+
+    // The first of equally near points wins, and only points nearer than the range count.
+    private static GameObject? NearestDoorPoint(Vector3 from, GameObject[] doorPoints)
+    {
+        GameObject? nearest = null;
+        float best = NearestDoorRange;
+        foreach (var point in doorPoints)
+        {
+            float distance = Vector3.Distance(from, point.Transform.Position);
+            if (distance < best)
+            {
+                best = distance;
+                nearest = point;
+            }
+        }
+        return nearest;
+    }
+
+    // The walk is a straight line, so facing the door is facing along the path; figures stay upright.
+    private static void FaceTowards(Transform walker, Vector3 target)
+    {
+        var level = new Vector3(target.X, walker.Position.Y, target.Z);
+        if (Vector3.DistanceSquared(level, walker.Position) > 1e-6f) walker.LookAt(level);
+    }
+}
