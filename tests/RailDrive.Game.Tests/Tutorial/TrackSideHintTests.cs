@@ -46,6 +46,22 @@ public sealed class TrackSideHintTests
     }
 
     [Fact]
+    public void Driving_into_the_first_levels_speed_hint_stops_the_game_until_OK()
+    {
+        var s = GameplaySession.Start(level: 1);
+        s.Play(p => p.SetSlider("Accelerometer", 1f));
+        Assert.True(s.Runner.RunUntil(() => TutorialSession.Step == e_INSTRUCTION_STATE.SpeedLimit, 120), "The train never reached the speed hint.");
+        Assert.Equal("Keep an eye on the speed always!", s.Text());
+
+        s.Run(0.25);
+        Assert.Equal(0f, s.Host.Clock.TimeScale);
+        s.Play(p => p.Tap("InsOkButton"));
+        Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
+        Assert.Equal(1f, s.Host.Clock.TimeScale);
+        Assert.False(s.Dimmed());
+    }
+
+    [Fact]
     public void Enter_answers_the_OK_of_a_stopped_hint()
     {
         var s = StartPastTheBonusOffer();
