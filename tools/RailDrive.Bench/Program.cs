@@ -6,6 +6,7 @@ public static class Program
     private static readonly (string Name, string Description, Func<string[], int> Run)[] Benchmarks =
     {
         ("frame-loop", "cost and allocations of one frame of 11,000 objects [frames]", FrameLoopBenchmark.Run),
+        ("gameplay", "a level in play: simulated speed, frame cost and allocations [level]", GameplayBenchmark.Run),
     };
 
     public static int Main(string[] args)
