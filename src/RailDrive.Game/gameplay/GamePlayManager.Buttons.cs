@@ -103,6 +103,8 @@ public partial class GamePlayManager
             case "MoreGames": Click(); ExternalRequests.MoreGames(); break;
             case "Share": Click(); OnShareButtonInPopUpClick(); break;
             case "RewardVideo": Click(); break;
+            case "Rate": Click(); OnRateClick(); break;
+            case "Later": Click(); CloseRatePopUp(); break;
         }
     }
 

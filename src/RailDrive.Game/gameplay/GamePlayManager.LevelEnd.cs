@@ -107,6 +107,20 @@ public partial class GamePlayManager
         PanelAnimations.Show(_RatePopUp);
     }
 
+    /// <summary>The rate pop-up's rate button: the player is sent to rate the game and is not asked again.</summary>
+    public void OnRateClick()
+    {
+        Host.Settings.SetInt(GlobalVariables.sRateClick, 1);
+        CloseRatePopUp();
+    }
+
+    /// <summary>Closes the rate pop-up back onto the level-complete pop-up.</summary>
+    public void CloseRatePopUp()
+    {
+        SetInviisbleLayer(_RatePopUp?.Transform);
+        PanelAnimations.Hide(_RatePopUp);
+    }
+
     public void ShowAdsOnLevelComplete() => Host.Services.Ads.ShowInterstitial();
 
     // ---- failure ----

@@ -26,10 +26,18 @@ public static class InstantRewardAds
         RewardDue = false;
         var manager = GamePlayManager.Instance;
         if (manager == null) return;
-        if (rewardnum == AddedTimeReward)
+        switch (rewardnum)
         {
-            manager.AddTime();
-            rewardnum = 0;
+            case AddedTimeReward:
+                manager.AddTime();
+                rewardnum = 0;
+                break;
+            case ContinueReward:
+                manager.VWatchedContinue();
+                break;
+            case SkipLevelReward:
+                manager.videoSkiplevelreward();
+                break;
         }
     }
 

@@ -61,5 +61,13 @@ public partial class LevelEnabler : Behaviour
         Host.Clock.TimeScale = 1;
     }
 
+    /// <summary>The skip-level button: a rewarded video whose reward starts the next level.</summary>
+    public void Skiplevel()
+    {
+        SoundController.Instance?.OnButtonClick();
+        InstantRewardAds.ShowRewarded();
+        InstantRewardAds.rewardnum = InstantRewardAds.SkipLevelReward;
+    }
+
     public void AutoShare() => GamePlayManager.Instance?.OnShareButtonInPopUpClick();
 }

@@ -15,6 +15,9 @@ internal static class GameplayPopUps
 {
     private const int PopUpSortOrder = 10;
     private static readonly Vector2 ButtonSize = new(220, 74);
+    private static readonly Color InsetColor = Color.FromBytes(40, 60, 98, 235);
+    private static readonly Color StarSlotColor = new(1, 1, 1, 0.2f);
+    private static readonly Color MutedColor = Color.FromBytes(175, 192, 221);
 
     /// <summary>Builds every pop-up and returns the bonus-time pop-up (switched off until offered).</summary>
     public static GameObject Build(Scene scene, GamePlayManager controller, LevelEnabler enabler)
@@ -59,42 +62,52 @@ internal static class GameplayPopUps
         RowButton(panel, "PlayOn", "PLAY ON", SpriteLibrary.Play, GoColor, 130, 36, controller);
     }
 
+    // Stars stand over their XP thresholds, the middle one taller as on a podium; the figures
+    // earned sit in an inset below, and the run's three ways on along the bottom.
     private static void BuildLevelComplete(Scene scene, GamePlayManager controller)
     {
-        var panel = Panel(scene, "LevelComplete", "", new Vector2(760, 560));
-        Label(panel, "LC_LevleNo", "LEVEL", 36, TopCenter, new Vector2(700, 50), new Vector2(0, -18), Color.White);
-        Label(panel, "LC_Title", "LEVEL COMPLETE", 46, TopCenter, new Vector2(700, 60), new Vector2(0, -66), AccentColor);
-        var star = SpriteLibrary.Get(SpriteLibrary.Star);
+        var panel = Panel(scene, "LevelComplete", "", new Vector2(760, 580));
+        Label(panel, "LC_Title", "LEVEL COMPLETE", 46, TopCenter, new Vector2(700, 60), new Vector2(0, -24), AccentColor);
+        Label(panel, "LC_LevleNo", "LEVEL", 30, TopCenter, new Vector2(700, 40), new Vector2(0, -82), Color.White);
         for (int i = 0; i < 3; i++)
         {
-            float x = (i - 1) * 150;
-            float y = i == 1 ? 60 : 40;
-            Image(panel, "LC_StarSlot" + (i + 1), Center, new Vector2(120, 120), new Vector2(x, y), new Color(1, 1, 1, 0.2f), star);
-            Image(panel, "LC_Star" + (i + 1), Center, new Vector2(120, 120), new Vector2(x, y), AccentColor, star);
-            Label(panel, "LC_XP" + (i + 1), "", 24, Center, new Vector2(140, 34), new Vector2(x, y - 80), Color.White);
+            float x = (i - 1) * 170;
+            float y = i == 1 ? 92 : 70;
+            var size = new Vector2(i == 1 ? 140 : 116, i == 1 ? 140 : 116);
+            Image(panel, "LC_StarSlot" + (i + 1), Center, size, new Vector2(x, y), StarSlotColor, SpriteLibrary.Get(SpriteLibrary.StarOutline));
+            Image(panel, "LC_Star" + (i + 1), Center, size, new Vector2(x, y), AccentColor, SpriteLibrary.Get(SpriteLibrary.Star));
+            Image(panel, "LC_XPBadge" + (i + 1), Center, new Vector2(130, 36), new Vector2(x, y - size.Y / 2 - 26), InsetColor, SpriteLibrary.Get(SpriteLibrary.Panel));
+            Label(panel, "LC_XP" + (i + 1), "", 24, Center, new Vector2(130, 36), new Vector2(x, y - size.Y / 2 - 26), Color.White);
         }
-        Label(panel, "LC_XPEarnedLabel", "XP", 28, Center, new Vector2(120, 40), new Vector2(-200, -100), AccentColor);
-        Label(panel, "LC_XPEarned", "", 34, Center, new Vector2(160, 40), new Vector2(-90, -100));
-        Image(panel, "LC_CoinIcon", Center, new Vector2(40, 40), new Vector2(60, -100), AccentColor, SpriteLibrary.Get(SpriteLibrary.Coin));
-        Label(panel, "LC_RewardEarned", "", 34, Center, new Vector2(160, 40), new Vector2(160, -100));
+        var inset = Image(panel, "LC_Figures", Center, new Vector2(600, 96), new Vector2(0, -92), InsetColor, SpriteLibrary.Get(SpriteLibrary.Panel)).Transform;
+        Label(inset, "LC_XPEarnedLabel", "XP EARNED", 22, Center, new Vector2(260, 30), new Vector2(-150, 24), MutedColor, bold: false);
+        Label(inset, "LC_XPEarned", "", 38, Center, new Vector2(260, 46), new Vector2(-150, -14));
+        Label(inset, "LC_RewardLabel", "COINS", 22, Center, new Vector2(260, 30), new Vector2(150, 24), MutedColor, bold: false);
+        Image(inset, "LC_CoinIcon", Center, new Vector2(38, 38), new Vector2(92, -14), AccentColor, SpriteLibrary.Get(SpriteLibrary.Coin));
+        Label(inset, "LC_RewardEarned", "", 38, Center, new Vector2(160, 46), new Vector2(172, -14), AccentColor);
         RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, -240, 30, controller);
         RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, ButtonColor, 0, 30, controller);
         RowButton(panel, "NextLevel", "NEXT", SpriteLibrary.Next, GoColor, 240, 30, controller);
     }
 
+    // The controller writes the title ("Crashed !", "Try Again !" or "Time Out !") and shows the
+    // time-out line only when the countdown ran out.
     private static void BuildLevelFailed(Scene scene, GamePlayManager controller)
     {
-        var panel = Panel(scene, "LevelFailed", "", new Vector2(640, 400));
-        Label(panel, "LF_Title", "Try Again !", 50, TopCenter, new Vector2(600, 70), new Vector2(0, -30), StopColor);
-        Label(panel, "LF_Hint", "Mind the speed limits and the clock.", 28, Center, new Vector2(580, 50), new Vector2(0, 20));
+        var panel = Panel(scene, "LevelFailed", "", new Vector2(640, 420));
+        Label(panel, "LF_Title", "Try Again !", 54, TopCenter, new Vector2(600, 70), new Vector2(0, -30), StopColor);
+        var timesUp = Label(panel, "TimesUpText", "The clock ran out before the next station.", 26, Center, new Vector2(580, 40), new Vector2(0, 46), AccentColor);
+        timesUp.Enabled = false;
+        Label(panel, "LF_Hint", "Mind the speed limits and the clock.", 26, Center, new Vector2(580, 50), new Vector2(0, 0), MutedColor, bold: false);
         RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, -130, 36, controller);
         RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, GoColor, 130, 36, controller);
     }
 
     private static void BuildLevelCrashed(Scene scene, GamePlayManager controller)
     {
-        var panel = Panel(scene, "LevelCrashed", "CRASHED !", new Vector2(640, 400));
-        Label(panel, "CrashQuestion", "Watch a video to back away and drive on?", 28, Center, new Vector2(580, 60), new Vector2(0, 20));
+        var panel = Panel(scene, "LevelCrashed", "CRASHED !", new Vector2(640, 420));
+        Label(panel, "CrashQuestion", "Watch a video to back away and drive on?", 28, Center, new Vector2(580, 60), new Vector2(0, 40));
+        Label(panel, "CrashBonus", "+30 s on the clock", 26, Center, new Vector2(580, 40), new Vector2(0, -6), GoColor);
         RowButton(panel, "CloseCrash", "GIVE UP", SpriteLibrary.Close, StopColor, -130, 36, controller);
         RowButton(panel, "ReverseBtn", "CONTINUE", SpriteLibrary.Play, GoColor, 130, 36, controller);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RailDrive.Game.Content.Stations;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
@@ -53,13 +54,10 @@ public sealed partial class LevelContentBuilder
             // Spread along the part of the platform beside the train, a few metres back from the edge.
             var along = _layout.Ahead(near, -60f + 70f * (k + 0.5f) / st.Passengers.Length);
             var offset = PlatformEdgeOffsetM + 1.6f + (float)figureRng.NextDouble() * 2.2f;
-            var obj = new GameObject($"Passenger_{index}_{k}", root.Transform);
             var lineSide = DriverSide(side);
+            var obj = PassengerFigureBuilder.Build(root.Transform, $"Passenger_{index}_{k}", p.Look, p.Animation, variant: index * 7 + k);
             obj.Transform.LocalPosition = Beside(along, lineSide, offset) + new Vector3(0, PlatformHeightM, 0);
             obj.Transform.LocalRotation = Transform.LookRotation(_main.PositionAt(along) - Beside(along, lineSide, offset), Vector3.UnitY);
-            var figure = new MeshBuilder();
-            LevelProps.Figure(figure, p.Look, figureRng);
-            AddRenderer(obj, figure.BuildSingle(obj.Name), _staticMaterial);
             (side == TrackSide.Left ? left : right).Add(obj);
         }
 

@@ -106,37 +106,6 @@ internal static class LevelProps
         b.Box(new Vector3(-2.85f, 3.55f, length / 2f), new Vector3(0.1f, 0.4f, length + 1f), White);
     }
 
-    /// <summary>A standing figure about 1.75 m tall facing +Z.</summary>
-    public static void Figure(MeshBuilder b, PassengerLook look, Random rng)
-    {
-        var (top, legs, skin) = LookColours(look, rng);
-        var s = look == PassengerLook.Child ? 0.65f : 1f;
-        b.Box(new Vector3(-0.12f * s, 0.45f * s, 0), new Vector3(0.18f * s, 0.9f * s, 0.22f * s), legs);
-        b.Box(new Vector3(0.12f * s, 0.45f * s, 0), new Vector3(0.18f * s, 0.9f * s, 0.22f * s), legs);
-        b.Box(new Vector3(0, 1.2f * s, 0), new Vector3(0.5f * s, 0.62f * s, 0.28f * s), top);
-        b.Box(new Vector3(-0.33f * s, 1.15f * s, 0), new Vector3(0.14f * s, 0.6f * s, 0.16f * s), top * 0.9f);
-        b.Box(new Vector3(0.33f * s, 1.15f * s, 0), new Vector3(0.14f * s, 0.6f * s, 0.16f * s), top * 0.9f);
-        b.Sphere(new Vector3(0, 1.64f * s, 0), 0.16f * s, 6, 4, skin);
-        if (look == PassengerLook.Elder) b.Cylinder(new Vector3(0, 1.74f * s, 0), 0.2f, 0.08f, 6, Color.FromHex("#4A4036"));
-    }
-
-    private static readonly Color[] CasualTops = [Color.FromHex("#D64545"), Color.FromHex("#4CAF50"), Color.FromHex("#F5B82E"), Color.FromHex("#8E5CC4")];
-
-    private static (Color Top, Color Legs, Color Skin) LookColours(PassengerLook look, Random rng)
-    {
-        Color[] skins = [Color.FromHex("#F1C9A5"), Color.FromHex("#D9A27B"), Color.FromHex("#A8714F"), Color.FromHex("#6E4A33")];
-        var skin = skins[rng.Next(skins.Length)];
-        return look switch
-        {
-            PassengerLook.Business => (Color.FromHex("#2F3A4C"), Color.FromHex("#2A2F38"), skin),
-            PassengerLook.Worker => (Color.FromHex("#F08A24"), Color.FromHex("#3E4A6A"), skin),
-            PassengerLook.Student => (Color.FromHex("#3FA7D6"), Color.FromHex("#39506B"), skin),
-            PassengerLook.Elder => (Color.FromHex("#8C7B6B"), Color.FromHex("#5A5550"), skin),
-            PassengerLook.Child => (Color.FromHex("#E94F64"), Color.FromHex("#F2C14E"), skin),
-            _ => (CasualTops[rng.Next(CasualTops.Length)], Color.FromHex("#34495E"), skin),
-        };
-    }
-
     /// <summary>A railway vehicle of <paramref name="length"/> centred on the origin along +Z, standing on the rails (y = 0 is rail head).</summary>
     public static void RailVehicle(MeshBuilder b, float length, Color body, bool isLocomotive)
     {
