@@ -79,7 +79,8 @@ public static class TrainBuilder
             HeadLight(engineTransform, "HeadLight_L", new Vector3(-0.9f, 1.9f, engineLength / 2f + 0.3f)),
             HeadLight(engineTransform, "HeadLight_R", new Vector3(0.9f, 1.9f, engineLength / 2f + 0.3f)),
         };
-        Anchor(engineTransform, "DriverView", new Vector3(0.7f, 3.3f, engineLength / 2f - 3.2f));
+        // The camera rig keeps the cab camera 1 m behind this anchor, so the anchor sits 1 m ahead of the driver's eye.
+        Anchor(engineTransform, "DriverView", TrainMeshes.DriverEyeM(train.Style) + new Vector3(0f, 0f, 1f));
         var freeHand = Anchor(engineTransform, "FreeHandDriverView", new Vector3(0f, 7f, -14f));
         freeHand.Transform.LocalRotation = Transform.LookRotation(new Vector3(0f, -4f, 14f + engineLength / 2f), Vector3.UnitY);
         var fullView = Anchor(engineTransform, "TrainFullView", new Vector3(14f, 8f, z / 2f));

@@ -27,6 +27,22 @@ internal static class TrainMeshes
         _ => 16f,
     };
 
+    /// <summary>
+    /// Where the driver's eye sits on the engine (local, metres): just ahead of the windscreen
+    /// and above the nose, clear of every body box, since the bodies are closed and opaque.
+    /// </summary>
+    public static Vector3 DriverEyeM(TrainBodyStyle style)
+    {
+        float front = EngineLengthM(style) / 2f;
+        return style switch
+        {
+            TrainBodyStyle.Steam => new Vector3(0.7f, 4.0f, -0.5f),
+            TrainBodyStyle.Diesel => new Vector3(0.5f, 3.4f, front - 1.4f),
+            TrainBodyStyle.Bullet => new Vector3(0f, 3.95f, front - 4.6f),
+            _ => new Vector3(0.5f, 3.6f, front + 0.2f),
+        };
+    }
+
     public static Mesh Engine(TrainDefinition train)
     {
         var b = new MeshBuilder();
