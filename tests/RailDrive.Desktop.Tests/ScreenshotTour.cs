@@ -19,7 +19,7 @@ public sealed class ScreenshotTour
     private const float FirstStationFromM = 1200f, FirstStationToM = 1250f;
     private const float SignalAlertM = 1500f, SignalM = 1700f;
     private const float CrossingHornFromM = 1820f, CrossingM = 2000f;
-    private const float JunctionWindowFromM = 2110f, JunctionWindowToM = 2240f;
+    private const float JunctionWindowFromM = 2110f, JunctionWindowToM = 2240f, JunctionMarkersM = 2118f;
     private const float LastStationFromM = 3420f, LastStationToM = 3465f;
 
     private readonly WindowFixture _window;
@@ -79,8 +79,12 @@ public sealed class ScreenshotTour
         HonkUntil(d, CrossingM - 30f);
         d.Picture("09-level-crossing.png");
 
-        d.DriveTo(JunctionWindowFromM + 30f, 25f);
+        // The markers stand beside the start of the junction's window: seen from the cab on the way up to them.
+        d.Manager.OnButtonClick("CameraButton");
+        d.DriveTo(JunctionMarkersM - 18f, 25f);
         d.Picture("08-junction-markers.png");
+        for (int i = 0; i < 3; i++) d.Manager.OnButtonClick("CameraButton");
+        d.DriveTo(JunctionWindowFromM + 30f, 25f);
         d.PushJunction(-1f);
         d.Log("pushed the junction to the left");
         Assert.True(d.DistanceM < JunctionWindowToM, "the junction was switched outside its window");
@@ -88,6 +92,9 @@ public sealed class ScreenshotTour
         Assert.True(d.StopBetween(LastStationFromM, LastStationToM, 45f), "the train did not stop at the last station");
         Assert.True(d.WaitUntil(() => GlobalVariables.mGameState == eGAME_STATE.LevelComplete, 20), "the level did not complete");
         d.Wait(2);
+        // Even levels ask for a rating first; the player says later.
+        d.Manager.OnButtonClick("Later");
+        d.Wait(1);
         d.Picture("12-level-complete.png");
     }
 
@@ -136,13 +143,21 @@ public sealed class ScreenshotTour
     // up to it slowly, looks at it from the cab while it is red, and waits for green.
     private static void WaitAtTheSignal(ScreenshotTourDriver d, bool pictures)
     {
-        d.DriveTo(SignalAlertM - 150f, 20f);
+        d.DriveTo(SignalAlertM - 150f, 40f);
         if (pictures) d.Manager.OnButtonClick("CameraButton");
-        Assert.True(d.DriveTo(SignalAlertM + 100f, 20f), "the train did not reach the signal");
+        Assert.True(d.DriveTo(SignalAlertM, 40f), "the train did not reach the signal");
         var signal = d.Host.Scenes.FindObjectOfType<TrainSignalController>() ?? throw new InvalidOperationException("No signal.");
-        // What the driver sees: the red lamp lit, then the green one.
+        // What the driver sees: the red lamp lit, then the green one. The red picture is taken
+        // on the way up, as close to the signal as its 15 s allow.
         Assert.True(signal.SignalEffect[0].ActiveSelf, "the signal did not turn red at its alert");
-        if (pictures) d.Picture("06-signal-red.png");
+        bool redTaken = !pictures;
+        Assert.True(d.StopBetween(SignalM - 45f, SignalM - 25f, 40f, eachFrame: () =>
+        {
+            if (redTaken || (signal.mf_Timer < 12f && d.Speed > 0)) return;
+            Assert.True(signal.SignalEffect[0].ActiveSelf, "the signal is not red");
+            d.Picture("06-signal-red.png");
+            redTaken = true;
+        }), "the train did not stop before the signal");
         d.Throttle(0);
         d.Brake(true);
         Assert.True(d.WaitUntil(() => signal.SignalEffect[1].ActiveSelf, 20), "the signal stayed red");

@@ -23,7 +23,7 @@ internal sealed class ScreenshotTourDriver
     private const int FramesDrawnBeforePicture = 3;
 
     /// <summary>Braking estimate (m/s²) for where to start braking; kept low so stops fall short rather than long.</summary>
-    private const float BrakingMps2 = 0.6f;
+    private const float BrakingMps2 = 1.5f;
     private const float CreepFigure = 4f;
 
     private readonly DesktopApp _app;
@@ -48,19 +48,15 @@ internal sealed class ScreenshotTourDriver
     public float Speed => Train.m_fTrainSpeed;
     public double Seconds { get; private set; }
 
-    /// <summary>The engine's distance along the main line: the nearest centre-line point, searched near the last one.</summary>
+    /// <summary>The engine's distance along the main line: the nearest centre-line point, followed on from the last one.</summary>
     public float DistanceM
     {
         get
         {
             var position = Train.Transform.Position;
-            int from = Math.Max(0, _nearest - 50), to = Math.Min(_mainLine.Count - 1, _nearest + 50);
-            float best = float.MaxValue;
-            for (int i = from; i <= to; i++)
-            {
-                float d = Vector3.DistanceSquared(_mainLine.Points[i], position);
-                if (d < best) { best = d; _nearest = i; }
-            }
+            float Gap(int i) => Vector3.DistanceSquared(_mainLine.Points[i], position);
+            while (_nearest + 1 < _mainLine.Count && Gap(_nearest + 1) < Gap(_nearest)) _nearest++;
+            while (_nearest > 0 && Gap(_nearest - 1) < Gap(_nearest)) _nearest--;
             return _mainLine.DistanceOf(_nearest);
         }
     }
@@ -179,11 +175,12 @@ internal sealed class ScreenshotTourDriver
     /// Drives at about <paramref name="figure"/> and brakes to a stop with the engine between
     /// <paramref name="fromM"/> and <paramref name="toM"/>, creeping on when the stop falls short.
     /// </summary>
-    public bool StopBetween(float fromM, float toM, float figure, double maxSeconds = 300)
+    public bool StopBetween(float fromM, float toM, float figure, double maxSeconds = 300, Action? eachFrame = null)
     {
         float aim = (fromM + toM) / 2f;
         bool stopped = WaitUntil(() =>
         {
+            eachFrame?.Invoke();
             float remaining = aim - DistanceM;
             float mps = MathF.Sqrt(Speed * 5f);
             if (remaining <= mps * mps / (2f * BrakingMps2) + 2f)
@@ -194,14 +191,14 @@ internal sealed class ScreenshotTourDriver
                 return Speed == 0 && Train._WheelRigidBodys[0].Velocity.Length() <= 1f;
             }
             Brake(false);
-            Cruise(remaining < 60f ? CreepFigure : figure);
+            Cruise(figure);
             return false;
         }, maxSeconds);
         Log($"stopped (wanted {fromM}-{toM}), wheel at {Train._WheelRigidBodys[0].Velocity.Length():0.00} m/s");
         if (stopped && DistanceM < fromM)
         {
             Brake(false);
-            return StopBetween(fromM, toM, CreepFigure, maxSeconds);
+            return StopBetween(fromM, toM, CreepFigure, maxSeconds, eachFrame);
         }
         return stopped && DistanceM <= toM;
     }
