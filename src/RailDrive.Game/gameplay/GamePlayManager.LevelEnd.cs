@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using RailDrive.Game.Cameras;
+using RailDrive.Game.Services;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Scenes;
@@ -121,7 +122,7 @@ public partial class GamePlayManager
         PanelAnimations.Hide(_RatePopUp);
     }
 
-    public void ShowAdsOnLevelComplete() => Host.Services.Ads.ShowInterstitial();
+    public void ShowAdsOnLevelComplete() => AdManager.Instance?.ShowInterstitial();
 
     // ---- failure ----
     /// <summary>Decides between the crash page and the failed pop-up; callers set LevelFailed first.</summary>
@@ -158,7 +159,7 @@ public partial class GamePlayManager
 
     public void ShowAdsOnLevelFailed()
     {
-        Host.Services.Ads.ShowInterstitial();
+        AdManager.Instance?.ShowInterstitial();
         GlobalVariables.mGameState = (eGAME_STATE)_ExitState;
     }
 

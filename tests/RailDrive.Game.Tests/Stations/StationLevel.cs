@@ -4,6 +4,7 @@ using RailDrive.Game.Content.Gameplay;
 using RailDrive.Game.Content.Levels;
 using RailDrive.Game.Content.Stations;
 using RailDrive.Game.Gameplay;
+using RailDrive.Game.Services;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Physics;
@@ -57,6 +58,7 @@ internal sealed class StationLevel
     public static void ResetGameState()
     {
         GameStateReset.Reset();
+        AdManager.ForgetInstance();
         TrainCollisionHandler.disabledCollider = null;
         TrainCollisionHandler.AiMovingTrainCollider = null;
         TrainCollisionHandler.finalStopCol = null;
@@ -105,6 +107,7 @@ internal sealed class StationLevel
         Record._iMaximumRewards = 100;
         Record._iMaximumXPToGainForRewards = 1000;
 
+        scene.CreateObject("AdManager").AddComponent<AdManager>();
         var camera = scene.CreateObject("Main Camera");
         Follower = camera.AddComponent<SmoothFollowCs>();
 

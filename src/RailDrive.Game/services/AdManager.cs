@@ -1,0 +1,97 @@
+using System.Collections;
+using RailDrive.Game.Gameplay;
+using RailDrive.Platform.Scenes;
+using RailDrive.Platform.Timing;
+
+namespace RailDrive.Game.Services;
+
+/// <summary>
+/// The one ad manager of a run: shows interstitials (at most one per three seconds of game
+/// time), rewarded videos and the banner through the platform's ad service, and grants the
+/// pending reward kind when the service reports a video watched to the end. The first one made
+/// survives scene loads; later copies authored into other scenes remove themselves.
+/// </summary>
+public sealed class AdManager : Behaviour
+{
+    public const int ContinueReward = 3;
+    public const int SkipLevelReward = 5;
+    public const int AddedTimeReward = 6;
+    private const float InterstitialCoolDownSeconds = 3f;
+
+    private static AdManager? _instance;
+
+    /// <summary>The app's store package id, used by the rate link.</summary>
+    public string PackageName = "com.raildrive.game";
+    /// <summary>What the next earned reward grants; 0 = nothing. Set by the caller right after <see cref="ShowRewarded"/>.</summary>
+    public int rewardnum;
+    /// <summary>An interstitial may be shown now.</summary>
+    public bool Showmainad;
+
+    public static AdManager? Instance => _instance is { IsDestroyed: false } ? _instance : null;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        _instance = this;
+        Host.Scenes.DontDestroyOnLoad(GameObject);
+        var settings = Host.Settings;
+        if (settings.GetInt(GlobalVariables.sSessionCount) == 0) settings.SetInt(GlobalVariables.sSessionCount, 0);
+        if (settings.GetInt(GlobalVariables.sRateClick) == 0) settings.SetInt(GlobalVariables.sRateClick, 0);
+        settings.SetInt(GlobalVariables.sSessionCount, settings.GetInt(GlobalVariables.sSessionCount) + 1);
+        Showmainad = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    public void ShowInterstitial()
+    {
+        if (!Showmainad) return;
+        Host.Services.Ads.ShowInterstitial();
+        StartCoroutine(RequestInterstitial());
+        Showmainad = false;
+    }
+
+    private IEnumerator RequestInterstitial()
+    {
+        yield return new WaitForSeconds(InterstitialCoolDownSeconds);
+        Showmainad = true;
+        Host.Services.Ads.LoadInterstitial();
+    }
+
+    public void ShowRewarded() => Host.Services.Ads.ShowRewardedVideo(OnRewardedEarned);
+
+    public void ShowBanner() => Host.Services.Ads.ShowBanner();
+
+    public void HideBanner() => Host.Services.Ads.DestroyBanner();
+
+    /// <summary>A rewarded video was watched to the end: grant the pending kind (each grant resets it).</summary>
+    public void OnRewardedEarned()
+    {
+        var manager = GamePlayManager.Instance;
+        if (rewardnum == ContinueReward)
+        {
+            manager?.VWatchedContinue();
+            rewardnum = 0;
+        }
+        if (rewardnum == SkipLevelReward)
+        {
+            manager?.videoSkiplevelreward();
+            rewardnum = 0;
+        }
+        if (rewardnum == AddedTimeReward)
+        {
+            manager?.AddTime();
+            rewardnum = 0;
+        }
+    }
+
+    /// <summary>Forgets the live ad manager, as a fresh run starts (tests run many games in one process).</summary>
+    internal static void ForgetInstance() => _instance = null;
+}
