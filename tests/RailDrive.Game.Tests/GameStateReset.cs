@@ -1,3 +1,4 @@
+using RailDrive.Game.Services;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Train;
 
@@ -30,7 +31,7 @@ public static class GameStateReset
         TrainCollisionHandler.finalStopCol = null;
         TrainCollisionHandler.disabledCollider = null;
         TrainCollisionHandler.AiMovingTrainCollider = null;
-        InstantRewardAds.Reset();
+        AdManager.ForgetInstance();
     }
 }
 

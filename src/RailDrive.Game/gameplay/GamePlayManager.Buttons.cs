@@ -1,3 +1,4 @@
+using RailDrive.Game.Services;
 using RailDrive.Game.Train;
 
 namespace RailDrive.Game.Gameplay;
@@ -190,7 +191,6 @@ public partial class GamePlayManager
 
     private static void RequestContinueVideo()
     {
-        InstantRewardAds.ShowRewarded();
-        InstantRewardAds.rewardnum = InstantRewardAds.ContinueReward;
+        AdManager.RequestReward(AdManager.ContinueReward);
     }
 }

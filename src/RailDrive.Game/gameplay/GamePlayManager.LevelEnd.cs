@@ -250,7 +250,6 @@ public partial class GamePlayManager
         GlobalVariables.mGameState = eGAME_STATE.GamePlay;
         StopTrainImediatly();
         TakeReverseDirection();
-        InstantRewardAds.rewardnum = 0;
     }
 
     public void TakeReverseDirection()
@@ -295,7 +294,6 @@ public partial class GamePlayManager
     public void videoSkiplevelreward()
     {
         GlobalVariables.iCurrentLevel = NextLevelNumber();
-        InstantRewardAds.rewardnum = 0;
         GlobalVariables.sSceneToBeLoaded = "OrvanticLevels 15";
         LoadThroughLoadingScene();
     }

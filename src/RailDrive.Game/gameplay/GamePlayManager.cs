@@ -206,7 +206,6 @@ public partial class GamePlayManager : Behaviour
     // The per-frame gameplay step runs in every state, also while the time scale is 0.
     protected override void Update()
     {
-        InstantRewardAds.DeliverDueReward();
         UpdatedSpeed();
         TouchHandler();
         OnUpdatedXPValues();

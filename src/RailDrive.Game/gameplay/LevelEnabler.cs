@@ -1,3 +1,4 @@
+using RailDrive.Game.Services;
 using System.Globalization;
 using RailDrive.Platform.Scenes;
 
@@ -49,8 +50,7 @@ public partial class LevelEnabler : Behaviour
     /// <summary>The bonus-time pop-up's video button: 60 s more once the video has been watched.</summary>
     public void AddmoreTime()
     {
-        InstantRewardAds.ShowRewarded();
-        InstantRewardAds.rewardnum = InstantRewardAds.AddedTimeReward;
+        AdManager.RequestReward(AdManager.AddedTimeReward);
     }
 
     /// <summary>Closes the bonus-time pop-up and lets the game run.</summary>
@@ -65,8 +65,7 @@ public partial class LevelEnabler : Behaviour
     public void Skiplevel()
     {
         SoundController.Instance?.OnButtonClick();
-        InstantRewardAds.ShowRewarded();
-        InstantRewardAds.rewardnum = InstantRewardAds.SkipLevelReward;
+        AdManager.RequestReward(AdManager.SkipLevelReward);
     }
 
     public void AutoShare() => GamePlayManager.Instance?.OnShareButtonInPopUpClick();

@@ -67,6 +67,15 @@ public sealed class AdManager : Behaviour
 
     public void ShowRewarded() => Host.Services.Ads.ShowRewardedVideo(OnRewardedEarned);
 
+    /// <summary>Asks for a rewarded video whose reward is <paramref name="kind"/>, as every caller does: show, then set the kind.</summary>
+    public static void RequestReward(int kind)
+    {
+        var ads = Instance;
+        if (ads == null) return;
+        ads.ShowRewarded();
+        ads.rewardnum = kind;
+    }
+
     public void ShowBanner() => Host.Services.Ads.ShowBanner();
 
     public void HideBanner() => Host.Services.Ads.DestroyBanner();

@@ -119,19 +119,7 @@ public sealed class TrackSegment
         return nearest.HasEnabledCollider;
     }
 
-    private int SampleBefore(float distanceM, out float t)
-    {
-        distanceM = Math.Clamp(distanceM, 0f, LengthM);
-        int lo = 0, hi = _distancesM.Length - 1;
-        while (hi - lo > 1)
-        {
-            int mid = (lo + hi) >> 1;
-            if (_distancesM[mid] <= distanceM) lo = mid; else hi = mid;
-        }
-        float span = _distancesM[hi] - _distancesM[lo];
-        t = span > 0 ? (distanceM - _distancesM[lo]) / span : 0f;
-        return lo;
-    }
+    private int SampleBefore(float distanceM, out float t) => ArcLength.Locate(_distancesM, distanceM, out t);
 
     public override string ToString() => Name;
 }

@@ -1,3 +1,4 @@
+using RailDrive.Game.Services;
 using RailDrive.Game.Gameplay;
 
 namespace RailDrive.Game.Tests.Gameplay;
@@ -80,7 +81,7 @@ public sealed class CountdownTests
         Assert.Equal(100f, s.Timer.mf_LevelCompleteTimer);
         Assert.False(LevelEnabler.mee.Bonustimepopup!.ActiveSelf);
         Assert.Equal(1f, s.Host.Clock.TimeScale);
-        Assert.Equal(0, InstantRewardAds.rewardnum);
+        Assert.Equal(0, AdManager.Instance!.rewardnum);
     }
 
     [Fact]

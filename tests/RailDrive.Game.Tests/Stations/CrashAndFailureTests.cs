@@ -1,3 +1,4 @@
+using RailDrive.Game.Services;
 using System.Numerics;
 using RailDrive.Game.Cameras;
 using RailDrive.Game.Gameplay;
@@ -76,7 +77,7 @@ public sealed class CrashAndFailureTests
         Assert.InRange(level.Timer.mf_LevelCompleteTimer, secondsLeft + 29.8f, secondsLeft + 30f);
         Assert.True(level.Manager.isReverse);
         Assert.Empty(level.Host.Scenes.FindGameObjectsWithTag("Explosions"));
-        Assert.Equal(0, InstantRewardAds.rewardnum);
+        Assert.Equal(0, AdManager.Instance!.rewardnum);
 
         level.Run(reverseSeconds - 0.2);
         Assert.Equal(-1, LevelEnabler.TrainDirection);
@@ -177,6 +178,6 @@ public sealed class CrashAndFailureTests
         Assert.Equal(StationLevel.SceneName, GlobalVariables.sSceneToBeLoaded);
         Assert.Equal(1, level.Host.Scenes.FindObjectOfType<LevelData>()!.mi_Level);
         Assert.Equal(50, level.Host.Settings.GetInt(GlobalVariables.sTotalUnlockedLevels));
-        Assert.Equal(0, InstantRewardAds.rewardnum);
+        Assert.Equal(0, AdManager.Instance!.rewardnum);
     }
 }

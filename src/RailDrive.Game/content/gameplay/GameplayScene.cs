@@ -1,3 +1,4 @@
+using RailDrive.Game.Services;
 using System.Globalization;
 using System.Numerics;
 using RailDrive.Game.Cameras;
@@ -29,6 +30,9 @@ public static class GameplayScene
             yield return 1f;
             yield break;
         }
+
+        // Authored into every scene that needs ads; the first one made lives on across loads.
+        scene.CreateObject("AdManager").AddComponent<AdManager>();
 
         var manager = scene.CreateObject("GamePlayManager");
         var sound = manager.AddComponent<SoundController>();

@@ -1,3 +1,4 @@
+using RailDrive.Platform.Geometry;
 using System.Numerics;
 using RailDrive.Platform.Scenes;
 
@@ -149,19 +150,7 @@ public sealed class TrackCentreLine
         return Transform.LookRotation(t, Vector3.UnitY);
     }
 
-    private int SampleBefore(float distanceM, out float t)
-    {
-        distanceM = Math.Clamp(distanceM, 0f, LengthM);
-        int lo = 0, hi = _distancesM.Length - 1;
-        while (hi - lo > 1)
-        {
-            int mid = (lo + hi) >> 1;
-            if (_distancesM[mid] <= distanceM) lo = mid; else hi = mid;
-        }
-        var span = _distancesM[hi] - _distancesM[lo];
-        t = span > 0 ? (distanceM - _distancesM[lo]) / span : 0f;
-        return lo;
-    }
+    private int SampleBefore(float distanceM, out float t) => ArcLength.Locate(_distancesM, distanceM, out t);
 
     private static float SmootherStep(float x)
     {

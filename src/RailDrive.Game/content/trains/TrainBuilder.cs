@@ -13,8 +13,9 @@ namespace RailDrive.Game.Content.Trains;
 /// (three levels below the root). The engine carries <see cref="TrainMovementScript"/>, the head
 /// lights and the camera anchors "DriverView", "FreeHandDriverView" and "TrainFullView"; each car its
 /// four door leaves, its <see cref="Doors"/> record, a boarding point on each side and the
-/// <see cref="Coupler"/> to the vehicle ahead. Vehicle bodies start kinematic: the train stands
-/// until the first throttle press.
+/// <see cref="Coupler"/> to the vehicle ahead. Each body is one merged mesh, with its window panes,
+/// see-through cab glass and glowing lamps as child parts ("Windows", "Glass", "Lamps") in their
+/// own materials. Vehicle bodies start kinematic: the train stands until the first throttle press.
 /// </summary>
 public static class TrainBuilder
 {
@@ -24,7 +25,13 @@ public static class TrainBuilder
     public const float DoorOpenZ = 0.95f;
     private const int WheelSetsPerVehicle = 4;
 
-    private static readonly Material SharedMaterial = new("Train", Color.White);
+    /// <summary>How far the whole-train view stands out to the side, seen from its height.</summary>
+    private const float FullViewElevation = 0.45f;
+
+    private static readonly Material BodyMaterial = new("TrainBody", Color.White);
+    private static readonly Material WindowMaterial = new("TrainWindows", Color.White) { Emissive = new Color(0.05f, 0.07f, 0.09f) };
+    private static readonly Material GlassMaterial = new("TrainGlass", Color.White) { Transparent = true, DoubleSided = true, Emissive = new Color(0.02f, 0.03f, 0.04f) };
+    private static readonly Material LampMaterial = new("TrainLamps", Color.White) { Unlit = true };
 
     /// <summary>Builds the inactive templates of every train, in train order.</summary>
     public static List<GameObject> BuildAll(IReadOnlyList<TrainDefinition> trains, Scene scene)
@@ -79,12 +86,7 @@ public static class TrainBuilder
             HeadLight(engineTransform, "HeadLight_L", new Vector3(-0.9f, 1.9f, engineLength / 2f + 0.3f)),
             HeadLight(engineTransform, "HeadLight_R", new Vector3(0.9f, 1.9f, engineLength / 2f + 0.3f)),
         };
-        // The camera rig keeps the cab camera 1 m behind this anchor, so the anchor sits 1 m ahead of the driver's eye.
-        Anchor(engineTransform, "DriverView", TrainMeshes.DriverEyeM(train.Style) + new Vector3(0f, 0f, 1f));
-        var freeHand = Anchor(engineTransform, "FreeHandDriverView", new Vector3(0f, 7f, -14f));
-        freeHand.Transform.LocalRotation = Transform.LookRotation(new Vector3(0f, -4f, 14f + engineLength / 2f), Vector3.UnitY);
-        var fullView = Anchor(engineTransform, "TrainFullView", new Vector3(14f, 8f, z / 2f));
-        fullView.Transform.LocalRotation = Transform.LookRotation(new Vector3(-14f, -6f, 0f), Vector3.UnitY);
+        PlaceViewAnchors(engineTransform, CabLayout.For(train.Style), engineLength / 2f, z);
 
         var movement = engine.GameObject.AddComponent<TrainMovementScript>();
         movement._EngineRigidBody = engine;
@@ -106,7 +108,27 @@ public static class TrainBuilder
         return root;
     }
 
-    private static Rigidbody Vehicle(GameObject root, string name, float centreZ, float length, Mesh mesh, float bodyMass, float wheelMass,
+    /// <summary>
+    /// The three camera anchors on the engine: the driver's eye behind the windscreen, a point on
+    /// the roof the free-hand camera orbits (from 10 m behind and 3.5 m above), and a spot out to
+    /// the right and above from where the whole train, <paramref name="frontZ"/> to
+    /// <paramref name="rearZ"/>, fills the picture.
+    /// </summary>
+    private static void PlaceViewAnchors(Transform engine, CabLayout cab, float frontZ, float rearZ)
+    {
+        Anchor(engine, "DriverView", cab.DriverAnchor);
+        Anchor(engine, "FreeHandDriverView", new Vector3(0f, cab.RoofY + 0.8f, -frontZ / 2f));
+        // The picture's middle lies a little ahead of the train's, keeping the engine clear of the
+        // throttle on the right of the screen.
+        float length = frontZ - rearZ;
+        float distance = MathF.Max(22f, length * 0.72f);
+        var centre = new Vector3(0f, 2f, (frontZ + rearZ) / 2f + length * 0.1f);
+        var position = centre + new Vector3(distance, distance * FullViewElevation, 0f);
+        var fullView = Anchor(engine, "TrainFullView", position);
+        fullView.Transform.LocalRotation = Transform.LookRotation(centre - position, Vector3.UnitY);
+    }
+
+    private static Rigidbody Vehicle(GameObject root, string name, float centreZ, float length, VehicleMeshes meshes, float bodyMass, float wheelMass,
         Mesh wheelMesh, float wheelRadius, out Rigidbody[] wheels)
     {
         var vehicle = new GameObject(name, root.Transform);
@@ -119,16 +141,19 @@ public static class TrainBuilder
         var box = vehicle.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 2.4f, 0f);
         box.Size = new Vector3(TrainMeshes.Width, 3.4f, length);
-        Renderer(vehicle, mesh);
+        Renderer(vehicle, meshes.Body, BodyMaterial);
+        Part(vehicle, "Windows", meshes.Windows, WindowMaterial);
+        Part(vehicle, "Glass", meshes.Glass, GlassMaterial);
+        Part(vehicle, "Lamps", meshes.Lamps, LampMaterial);
 
         wheels = new Rigidbody[WheelSetsPerVehicle];
-        float bogieZ = length / 2f - 3f;
+        float bogieZ = length / 2f - TrainRunningGear.BogieInsetM;
         int index = 0;
         foreach (var (bogieName, bz) in new[] { ("Bogie_F", bogieZ), ("Bogie_R", -bogieZ) })
         {
             var bogie = new GameObject(bogieName, vehicle.Transform);
             bogie.Transform.LocalPosition = new Vector3(0f, 0f, bz);
-            foreach (float offset in new[] { 1.1f, -1.1f })
+            foreach (float offset in new[] { TrainRunningGear.AxleOffsetM, -TrainRunningGear.AxleOffsetM })
             {
                 var wheel = new GameObject($"Wheel_{index}", bogie.Transform);
                 wheel.Transform.LocalPosition = new Vector3(0f, wheelRadius, offset);
@@ -136,7 +161,7 @@ public static class TrainBuilder
                 wheelBody.MassKg = wheelMass;
                 wheel.AddComponent<RailWheel>().RadiusM = wheelRadius;
                 wheel.AddComponent<TrainWheelsScript>();
-                Renderer(wheel, wheelMesh);
+                Renderer(wheel, wheelMesh, BodyMaterial);
                 wheels[index++] = wheelBody;
             }
         }
@@ -150,7 +175,7 @@ public static class TrainBuilder
         {
             var leaf = new GameObject(name, car.Transform);
             leaf.Transform.LocalPosition = new Vector3(x, 2.35f, z);
-            Renderer(leaf, leafMesh);
+            Renderer(leaf, leafMesh, BodyMaterial);
             return leaf;
         }
         float side = TrainMeshes.Width / 2f + 0.04f;
@@ -178,10 +203,17 @@ public static class TrainBuilder
         return anchor;
     }
 
-    private static void Renderer(GameObject target, Mesh mesh)
+    private static void Renderer(GameObject target, Mesh mesh, Material material)
     {
         var renderer = target.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.Material = SharedMaterial;
+        renderer.Material = material;
+    }
+
+    /// <summary>A body part drawn with its own material (window panes, cab glass, lamps), when the vehicle has one.</summary>
+    private static void Part(GameObject vehicle, string name, Mesh? mesh, Material material)
+    {
+        if (mesh == null) return;
+        Renderer(new GameObject(name, vehicle.Transform), mesh, material);
     }
 }
