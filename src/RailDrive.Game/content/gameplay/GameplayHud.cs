@@ -81,7 +81,7 @@ internal static class GameplayHud
     private static void BuildTopButtons(Transform root, Sprite? circle, GamePlayManager controller)
     {
         Button(root, "CameraButton", TopRight, new Vector2(80, 80), new Vector2(-30, -180), ButtonColor, controller, circle, icon: SpriteLibrary.Get(SpriteLibrary.Camera));
-        Button(root, "Light", TopRight, new Vector2(80, 80), new Vector2(-30, -270), ButtonColor, controller, circle, icon: SpriteLibrary.Get(SpriteLibrary.Light));
+        Button(root, "Light", TopRight, new Vector2(80, 80), new Vector2(-120, -180), ButtonColor, controller, circle, icon: SpriteLibrary.Get(SpriteLibrary.Light));
     }
 
     // Right: the throttle lever; pressing it releases the train's bodies.
