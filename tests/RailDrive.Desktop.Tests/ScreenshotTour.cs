@@ -52,7 +52,6 @@ public sealed class ScreenshotTour
         StartDriving(d);
 
         Assert.True(d.DriveTo(250f, 45f), "the train did not pull away");
-        d.Log("camera " + GlobalVariables.mCameraMode);
         Assert.Equal(e_CAMERA_MODE.FreeHandView, GlobalVariables.mCameraMode);
         d.Picture("02-free-hand-view.png");
 
