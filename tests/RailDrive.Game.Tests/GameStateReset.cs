@@ -24,6 +24,7 @@ public static class GameStateReset
         LevelEnabler.TrainDirection = 1;
         LevelEnabler.ReverseDone = false;
         GameTimerHandler.Instance = null;
+        InstructionHandler.Instance = null;
         SoundController.Instance = null;
         TrainMovementScript.Instance = null;
         TrainBreakScript.ForgetAll();

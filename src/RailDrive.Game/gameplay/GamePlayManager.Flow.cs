@@ -14,14 +14,22 @@ public partial class GamePlayManager
     public void StartGamePlayAfterInitialCameraPos()
     {
         GlobalVariables.mGameState = eGAME_STATE.GamePlay;
-        ChangeInstructionState(GlobalVariables.iCurrentLevel == 1 ? e_INSTRUCTION_STATE.CameraButton : e_INSTRUCTION_STATE.NoInstruction);
+        if (GlobalVariables.iCurrentLevel != 1)
+        {
+            ChangeInstructionState(e_INSTRUCTION_STATE.NoInstruction);
+            return;
+        }
+        // The guided sequence starts over on every play of level 1, even when the last play
+        // left the camera step half done or a junction hint left its side in the sub-step.
+        GlobalVariables.mInsSubState = e_INSTRUCTION_STATE.CameraFreeHandMode;
+        ChangeInstructionState(e_INSTRUCTION_STATE.CameraButton);
     }
 
     /// <summary>Sets the tutorial step and lets the overlay redraw it.</summary>
     public void ChangeInstructionState(e_INSTRUCTION_STATE mState)
     {
         GlobalVariables.mInsState = mState;
-        FindObject("InstructionHand")?.SendMessage("ChangeInstructionState");
+        InstructionHandler.Instance?.ChangeInstructionState();
         IsInstructionAvlaiable = mState != e_INSTRUCTION_STATE.NoInstruction;
     }
 

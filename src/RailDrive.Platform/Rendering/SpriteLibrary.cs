@@ -34,6 +34,10 @@ public static class SpriteLibrary
     public const string Next = "next";
     public const string Close = "close";
     public const string Settings = "settings";
+    /// <summary>A hand pointing up with its index finger: "look here".</summary>
+    public const string HandPoint = "hand_point";
+    /// <summary>A hand pointing down, pressing or swiping the control under it.</summary>
+    public const string HandPress = "hand_press";
     /// <summary>A speed limit sign's face: white disc in a red ring; the UI writes the number on top.</summary>
     public const string SpeedLimit = "speed_limit";
 
@@ -88,6 +92,8 @@ public static class SpriteLibrary
             .Fill(p => Sdf.Capsule(p, new Vector2(-0.6f, -0.6f), new Vector2(0.6f, 0.6f), 0.14f), White)
             .Fill(p => Sdf.Capsule(p, new Vector2(-0.6f, 0.6f), new Vector2(0.6f, -0.6f), 0.14f), White))),
         (Settings, () => Icon(Settings, DrawGear)),
+        (HandPoint, () => Icon(HandPoint, c => DrawHand(c, p => p))),
+        (HandPress, () => Icon(HandPress, c => DrawHand(c, p => new Vector2(p.X, -p.Y)))),
         (SpeedLimit, () => Icon(SpeedLimit, c => c
             .Fill(p => Sdf.Circle(p, Vector2.Zero, 0.95f), White)
             .Fill(p => Sdf.Ring(p, Vector2.Zero, 0.82f, 0.13f), SignRed))),
@@ -227,6 +233,31 @@ public static class SpriteLibrary
         var head = new[] { at + radial * 0.3f, at + clockwise * 0.36f, at - radial * 0.3f };
         c.Fill(p => Sdf.Arc(p, Vector2.Zero, radius, 0.12f, tipDegrees + 8f, 300f), White)
          .Fill(p => Sdf.Polygon(p, head), White);
+    }
+
+    /// <summary>
+    /// A fist with the index finger stretched up and the thumb at its side; the folded fingers
+    /// are parted by thin cuts so the shape reads as a hand. <paramref name="pose"/> maps the
+    /// canvas point into the upright hand's frame (a mirror turns it to point down).
+    /// </summary>
+    private static void DrawHand(SpriteCanvas c, Func<Vector2, Vector2> pose)
+    {
+        c.Fill(p => HandShape(pose(p)), White);
+        for (int i = 0; i < 2; i++)
+        {
+            float y = -0.16f - i * 0.2f;
+            c.Cut(p => Sdf.Capsule(pose(p), new Vector2(0.1f, y), new Vector2(0.5f, y), 0.025f));
+        }
+        c.Cut(p => Sdf.Capsule(pose(p), new Vector2(-0.52f, -0.78f), new Vector2(0.5f, -0.78f), 0.03f));
+    }
+
+    private static float HandShape(Vector2 p)
+    {
+        float finger = Sdf.Capsule(p, new Vector2(-0.12f, -0.1f), new Vector2(-0.12f, 0.74f), 0.16f);
+        float fist = Sdf.RoundedBox(p, new Vector2(0.06f, -0.34f), new Vector2(0.44f, 0.32f), 0.18f);
+        float thumb = Sdf.Capsule(p, new Vector2(-0.3f, -0.46f), new Vector2(-0.62f, -0.14f), 0.13f);
+        float cuff = Sdf.RoundedBox(p, new Vector2(0.06f, -0.88f), new Vector2(0.36f, 0.08f), 0.04f);
+        return MathF.Min(MathF.Min(finger, fist), MathF.Min(thumb, cuff));
     }
 
     private static void DrawGear(SpriteCanvas c)

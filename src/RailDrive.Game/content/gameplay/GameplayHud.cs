@@ -34,8 +34,8 @@ internal static class GameplayHud
         BuildHorn(root, circle);
         BuildJunctionSlider(root, panel);
 
-        Label(root, "WarningText", "", 46, Center, new Vector2(900, 80), new Vector2(0, 60));
-        var alert = Label(root, "CrashResetAlert", "Backing away from the obstacle…", 30, TopCenter, new Vector2(760, 50), new Vector2(0, -130), AccentColor);
+        Label(root, "WarningText", "", 46, Center, new Vector2(760, 80), new Vector2(0, 60));
+        var alert = Label(root, "CrashResetAlert", "Backing away from the obstacle…", 30, TopCenter, new Vector2(640, 50), new Vector2(0, -170), AccentColor);
         alert.Enabled = false;
         return hud;
     }
@@ -44,7 +44,7 @@ internal static class GameplayHud
     private static void BuildScorePanel(Transform root, Sprite? panel, GamePlayManager controller)
     {
         Button(root, "PauseButton", TopLeft, new Vector2(84, 84), new Vector2(20, -20), ButtonColor, controller, SpriteLibrary.Get(SpriteLibrary.Circle), icon: SpriteLibrary.Get(SpriteLibrary.Pause));
-        var score = Image(root, "ScorePanel", TopLeft, new Vector2(250, 96), new Vector2(118, -14), PanelColor, panel);
+        var score = Image(root, "ScorePanel", TopLeft, new Vector2(236, 96), new Vector2(118, -14), PanelColor, panel);
         Label(score.Transform, "XPLabel", "XP", 24, TopLeft, new Vector2(60, 40), new Vector2(14, -4), AccentColor, TextAnchor.MiddleLeft);
         Label(score.Transform, "XPGained", "0", 32, TopLeft, new Vector2(160, 40), new Vector2(70, -4), Color.White, TextAnchor.MiddleLeft);
         var star = SpriteLibrary.Get(SpriteLibrary.Star);
@@ -74,7 +74,8 @@ internal static class GameplayHud
         Label(dial.Transform, "SpeedText", "0", 52, Center, new Vector2(140, 64), new Vector2(0, 8));
         Label(dial.Transform, "SpeedUnit", "SPEED", 18, Center, new Vector2(140, 24), new Vector2(0, -36), AccentColor);
         var sign = Image(root, "SpeedLimitSign", TopRight, new Vector2(96, 96), new Vector2(-184, -20), Color.White, SpriteLibrary.Get(SpriteLibrary.SpeedLimit) ?? circle);
-        Label(sign.Transform, "MaxSpeedText", "10", 36, Center, new Vector2(80, 50), Vector2.Zero, Color.Black);
+        // Dark and without an outline, as the figures on a real sign: an outline doubles them.
+        Label(sign.Transform, "MaxSpeedText", "10", 36, Center, new Vector2(80, 50), Vector2.Zero, SignFigureColor, outline: false);
         Label(root, "LimitLabel", "LIMIT", 16, TopRight, new Vector2(96, 22), new Vector2(-184, -118), Color.White);
     }
 
@@ -87,12 +88,13 @@ internal static class GameplayHud
     // Right: the throttle lever; pressing it releases the train's bodies.
     private static void BuildThrottle(Transform root, Sprite? panel, GamePlayManager controller)
     {
-        var slider = Slider(root, "Accelerometer", BottomRight, new Vector2(110, 360), new Vector2(-40, 40), SliderDirection.BottomToTop,
+        var slider = Slider(root, "Accelerometer", BottomRight, new Vector2(110, 340), new Vector2(-40, 40), SliderDirection.BottomToTop,
             0, 1, 0, PanelColor, GoColor, new Vector2(130, 56), panel, SpriteLibrary.Get(SpriteLibrary.Button) ?? panel);
         var press = slider.GameObject.AddComponent<PointerPressBinding>();
         press.Target = controller.GameObject;
         press.PressMessage = nameof(GamePlayManager.OnAccelSliderClick);
-        Label(slider.Transform, "ThrottleLabel", "POWER", 18, TopCenter, new Vector2(110, 26), new Vector2(0, 30), AccentColor);
+        // Above the handle's reach at full power, and below the camera and light buttons.
+        Label(slider.Transform, "ThrottleLabel", "POWER", 18, TopCenter, new Vector2(110, 26), new Vector2(0, 58), AccentColor);
     }
 
     // Left: the big brake button and the reverse button above it.
@@ -103,19 +105,25 @@ internal static class GameplayHud
         Bind(brake, brake, nameof(TrainBreakScript.UseBreak), nameof(TrainBreakScript.PostBreak));
         brakeScript.isReverse = false;
 
-        var reverse = Control(root, ReverseButton, BottomLeft, new Vector2(110, 110), new Vector2(60, 220), ButtonColor, circle, icon: SpriteLibrary.Get(SpriteLibrary.Reverse));
+        // The reverse control swaps its face between the reverse symbol (while driving forward)
+        // and the forward arrow (while backing), so the symbol sits on a round plate of its own;
+        // a press on the plate's rim works the control too.
+        var plate = Image(root, "ReversePlate", BottomLeft, new Vector2(110, 110), new Vector2(60, 220), ButtonColor, circle, raycast: true);
+        var reverse = Image(root, ReverseButton, BottomLeft, new Vector2(68, 68), new Vector2(81, 241), Color.White, SpriteLibrary.Get(SpriteLibrary.Reverse), raycast: true);
         var reverseScript = reverse.AddComponent<TrainBreakScript>();
         reverseScript.isReverse = true;
-        reverseScript.ReverseButtons = new[] { SpriteLibrary.Get(SpriteLibrary.Reverse), SpriteLibrary.Get(SpriteLibrary.ArrowUp) };
+        reverseScript.ReverseButtons = new[] { SpriteLibrary.Get(SpriteLibrary.ArrowUp), SpriteLibrary.Get(SpriteLibrary.Reverse) };
         var indication = Label(root, "ReverseIndication", "REVERSE", 26, BottomLeft, new Vector2(160, 36), new Vector2(35, 336), AccentColor);
         indication.GameObject.SetActive(false);
         reverseScript.reverseIndication = indication.GameObject;
         Bind(reverse, reverse, nameof(TrainBreakScript.UseBreak), nameof(TrainBreakScript.PostBreak));
+        Bind(plate, reverse, nameof(TrainBreakScript.UseBreak), nameof(TrainBreakScript.PostBreak));
     }
 
     private static void BuildHorn(Transform root, Sprite? circle)
     {
-        var horn = Control(root, "Horn", BottomLeft, new Vector2(110, 110), new Vector2(210, 60), AccentColor, circle, icon: SpriteLibrary.Get(SpriteLibrary.Horn));
+        // Raised clear of the junction slider's handle, which reaches it on narrow windows.
+        var horn = Control(root, "Horn", BottomLeft, new Vector2(110, 110), new Vector2(210, 100), AccentColor, circle, icon: SpriteLibrary.Get(SpriteLibrary.Horn));
         horn.AddComponent<HornCheckScript>();
     }
 
@@ -127,7 +135,7 @@ internal static class GameplayHud
         slider.GameObject.AddComponent<TrainDirectionChangeController>();
         Image(slider.Transform, "LeftArrow", MiddleLeft, new Vector2(44, 44), new Vector2(12, 0), AccentColor, SpriteLibrary.Get(SpriteLibrary.ArrowLeft));
         Image(slider.Transform, "RightArrow", MiddleRight, new Vector2(44, 44), new Vector2(-12, 0), AccentColor, SpriteLibrary.Get(SpriteLibrary.ArrowRight));
-        Label(slider.Transform, "JunctionLabel", "JUNCTION", 16, TopCenter, new Vector2(200, 22), new Vector2(0, 22), AccentColor);
+        Label(slider.Transform, "JunctionLabel", "JUNCTION", 16, TopCenter, new Vector2(200, 22), new Vector2(0, 30), AccentColor);
     }
 
     private static void Bind(GameObject control, GameObject target, string press, string release)

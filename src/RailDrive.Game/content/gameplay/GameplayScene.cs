@@ -60,6 +60,7 @@ public static class GameplayScene
         yield return 0.8f;
 
         GameplayHud.Build(scene, controller);
+        InstructionOverlay.Build(scene, controller);
         yield return 0.9f;
 
         var enabler = scene.CreateObject("LevelEnabler").AddComponent<LevelEnabler>();

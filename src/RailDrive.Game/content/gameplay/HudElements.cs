@@ -18,6 +18,8 @@ internal static class HudElements
     public static readonly Color ButtonColor = Color.FromBytes(46, 140, 220);
     public static readonly Color GoColor = Color.FromBytes(60, 180, 90);
     public static readonly Color StopColor = Color.FromBytes(220, 60, 50);
+    /// <summary>The figures on the speed limit sign's white face.</summary>
+    public static readonly Color SignFigureColor = Color.FromBytes(20, 20, 26);
 
     public static GameObject Canvas(Scene scene, string name, int sortOrder, bool enabled = true)
     {
@@ -57,7 +59,7 @@ internal static class HudElements
     }
 
     public static Text Label(Transform parent, string name, string content, int fontSize, Vector2 anchor, Vector2 size, Vector2 offset,
-        Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
+        Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true, bool outline = true)
     {
         var obj = new GameObject(name, parent);
         Rect(obj, anchor, size, offset);
@@ -67,7 +69,7 @@ internal static class HudElements
         text.Alignment = alignment;
         text.Color = color ?? Color.White;
         text.Bold = bold;
-        text.Outline = true;
+        text.Outline = outline;
         return text;
     }
 

@@ -1,0 +1,133 @@
+using RailDrive.Game.Gameplay;
+using RailDrive.Game.Tests.Gameplay;
+using RailDrive.Platform.Input;
+using RailDrive.Platform.UI;
+
+namespace RailDrive.Game.Tests.Tutorial;
+
+[Collection(GameStateReset.Collection)]
+public sealed class GuidedTutorialTests
+{
+    [Fact]
+    public void Level_one_is_taught_step_by_step_with_the_mouse_and_ends_in_normal_driving()
+    {
+        var s = GameplaySession.Start(level: 1, tutorial: true);
+        var texts = s.Handler();
+        Assert.Equal(e_INSTRUCTION_STATE.CameraButton, TutorialSession.Step);
+        Assert.Equal(texts.CameraText_freeHandView, s.Text());
+        Assert.False(s.OkShown());
+        Assert.True(s.Dimmed());
+
+        s.Play(p => p.Tap("CameraButton"));
+        Assert.Equal(e_INSTRUCTION_STATE.CameraButton, TutorialSession.Step);
+        Assert.Equal(texts.CameraText_DriverView, s.Text());
+
+        s.Play(p => p.Tap("CameraButton"));
+        Assert.Equal(e_INSTRUCTION_STATE.TimeForLevels, TutorialSession.Step);
+        Assert.Equal(0, s.Manager.iCameraCurrentView);
+        Assert.True(s.OkShown());
+
+        var okSteps = new[]
+        {
+            (e_INSTRUCTION_STATE.SpeedLimit, texts.SpeedLimiterText),
+            (e_INSTRUCTION_STATE.Speed, texts.SpeedText),
+            (e_INSTRUCTION_STATE.XpPoints, texts.XPText),
+            (e_INSTRUCTION_STATE.Accelration, texts.AccelrationText),
+        };
+        foreach (var (step, text) in okSteps)
+        {
+            s.Play(p => p.Tap("InsOkButton"));
+            Assert.Equal(step, TutorialSession.Step);
+            Assert.Equal(text, s.Text());
+        }
+        Assert.False(s.OkShown());
+
+        s.Play(p => p.SetSlider("Accelerometer", 0.8f));
+        Assert.Equal(e_INSTRUCTION_STATE.Break, TutorialSession.Step);
+        Assert.Equal(texts.BreakText, s.Text());
+        Assert.False(s.OkShown());
+
+        s.Play(p => p.Tap("BreakButton"));
+        Assert.Equal(e_INSTRUCTION_STATE.Horn, TutorialSession.Step);
+        Assert.Equal(0f, s.Get<Slider>("Accelerometer").Value);
+        Assert.Equal(texts.BreakText, s.Text()); // the horn step keeps the text it found
+        Assert.True(s.OkShown());
+
+        s.Play(p => p.Tap("InsOkButton"));
+        Assert.Equal(e_INSTRUCTION_STATE.NoInstruction, TutorialSession.Step);
+        Assert.False(GamePlayManager.IsInstructionAvlaiable);
+        Assert.True(s.Manager.mb_HornEnabled);
+        Assert.False(s.Dimmed());
+        Assert.False(s.OkShown());
+        Assert.Equal(1f, s.Host.Clock.TimeScale);
+
+        s.Play(p => p.SetSlider("Accelerometer", 0.6f));
+        Assert.Equal(0.6f, s.Manager.f_DiffInSpeed, 2);
+        s.Play(p => p.Tap("PauseButton"));
+        Assert.Equal(eGAME_STATE.Station, GlobalVariables.mGameState);
+    }
+
+    [Fact]
+    public void Level_one_tutorial_can_be_finished_with_the_keyboard()
+    {
+        var s = GameplaySession.Start(level: 1, tutorial: true);
+        s.Play(p => p.PressKey(Key.C).Wait(2).PressKey(Key.C));
+        Assert.Equal(e_INSTRUCTION_STATE.TimeForLevels, TutorialSession.Step);
+
+        for (int i = 0; i < 4; i++) s.Play(p => p.PressKey(Key.Enter));
+        Assert.Equal(e_INSTRUCTION_STATE.Accelration, TutorialSession.Step);
+
+        // Enter does nothing while a step is finished by its control, and Alt+Enter is the
+        // full-screen key, never OK.
+        s.Play(p => p.PressKey(Key.Enter));
+        Assert.Equal(e_INSTRUCTION_STATE.Accelration, TutorialSession.Step);
+
+        s.Play(p => p.Hold(Key.W));
+        Assert.True(s.Runner.RunUntil(() => TutorialSession.Step == e_INSTRUCTION_STATE.Break, 3), "Holding W did not finish the throttle step.");
+        s.Play(p => p.Release(Key.W).PressKey(Key.Space));
+        Assert.Equal(e_INSTRUCTION_STATE.Horn, TutorialSession.Step);
+
+        s.Play(p => p.Hold(Key.LeftAlt).PressKey(Key.Enter).Release(Key.LeftAlt));
+        Assert.Equal(e_INSTRUCTION_STATE.Horn, TutorialSession.Step);
+        s.Play(p => p.PressKey(Key.Enter));
+        Assert.Equal(e_INSTRUCTION_STATE.NoInstruction, TutorialSession.Step);
+        Assert.True(s.Manager.mb_HornEnabled);
+    }
+
+    [Fact]
+    public void Only_the_control_a_step_teaches_acts_while_the_tutorial_runs()
+    {
+        var s = GameplaySession.Start(level: 1, tutorial: true);
+        s.Manager.ChangeInstructionState(e_INSTRUCTION_STATE.TimeForLevels);
+        int view = s.Manager.iCameraCurrentView;
+
+        s.Play(p => p.Tap("CameraButton").Tap("PauseButton").Tap("Light").Tap("BreakButton").PressKey(Key.Escape));
+
+        Assert.Equal(e_INSTRUCTION_STATE.TimeForLevels, TutorialSession.Step);
+        Assert.Equal(view, s.Manager.iCameraCurrentView);
+        Assert.False(s.Manager.isLightsOn);
+        Assert.False(s.CanvasShown("PausePopUp"));
+        Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
+        Assert.Equal(1f, s.Host.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Every_play_of_level_one_starts_the_camera_step_afresh()
+    {
+        // A junction hint of an earlier level left its side in the sub-step.
+        GlobalVariables.mInsSubState = e_INSTRUCTION_STATE.ChangeDirection_Left;
+        var s = GameplaySession.Start(level: 1, tutorial: true);
+        Assert.Equal(s.Handler().CameraText_freeHandView, s.Text());
+        s.Play(p => p.Tap("CameraButton"));
+        Assert.Equal(e_INSTRUCTION_STATE.CameraButton, TutorialSession.Step);
+    }
+
+    [Fact]
+    public void Other_levels_start_without_a_step()
+    {
+        var s = GameplaySession.Start(level: 2, tutorial: true);
+        Assert.Equal(e_INSTRUCTION_STATE.NoInstruction, TutorialSession.Step);
+        Assert.False(s.Dimmed());
+        Assert.False(s.OkShown());
+    }
+}
