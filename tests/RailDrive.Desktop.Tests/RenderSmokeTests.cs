@@ -1,6 +1,7 @@
 namespace RailDrive.Desktop.Tests;
 
-public sealed class RenderSmokeTests : IClassFixture<WindowFixture>
+[Collection(RenderWindowCollection.Name)]
+public sealed class RenderSmokeTests
 {
     private readonly WindowFixture _window;
 

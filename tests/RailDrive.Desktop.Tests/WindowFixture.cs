@@ -100,3 +100,10 @@ public sealed class WindowFixture : IDisposable
         if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, recursive: true);
     }
 }
+
+/// <summary>Test classes that draw in the one window share it through this collection.</summary>
+[CollectionDefinition(Name)]
+public sealed class RenderWindowCollection : ICollectionFixture<WindowFixture>
+{
+    public const string Name = "Render window";
+}

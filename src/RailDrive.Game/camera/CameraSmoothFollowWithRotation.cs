@@ -196,6 +196,13 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
             PlayInitialViews(dt);
             return;
         }
+        // Closing the bonus-time offer starts the driving while the fly-through still plays: the
+        // fly-through ends there, as it would at its last view, so the camera follows the train.
+        if (GlobalVariables.mCameraMode == e_CAMERA_MODE.InitialView && _tFreeHandView != null)
+        {
+            TrainMovementScript.Instance?.CloseDoor();
+            HandOverToFreeHandView();
+        }
         if (target == null) return;
 
         if (Host.Input.ScreenSize != _swipeZoneScreenSize) SetSwipeZone();
@@ -248,9 +255,14 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
         if (_icurrentInitialCamera >= views.Count)
         {
             GamePlayManager.Instance?.StartGamePlayAfterInitialCameraPos();
-            GlobalVariables.mCameraMode = e_CAMERA_MODE.FreeHandView;
-            SetTargetForCameraToFollow();
+            HandOverToFreeHandView();
         }
+    }
+
+    private void HandOverToFreeHandView()
+    {
+        GlobalVariables.mCameraMode = e_CAMERA_MODE.FreeHandView;
+        SetTargetForCameraToFollow();
     }
 
     private void SetSwipeZone()

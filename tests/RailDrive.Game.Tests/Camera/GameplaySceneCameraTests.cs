@@ -1,3 +1,4 @@
+using RailDrive.Game.Cameras;
 using RailDrive.Game.Content.Gameplay;
 using RailDrive.Platform.Hosting;
 
@@ -22,5 +23,23 @@ public class GameplaySceneCameraTests
         Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
         Assert.Equal(e_CAMERA_MODE.FreeHandView, GlobalVariables.mCameraMode);
         Assert.Equal(e_INSTRUCTION_STATE.CameraButton, GlobalVariables.mInsState);
+    }
+
+    [Fact]
+    public void ClosingTheBonusTimeOfferDuringTheFlyThroughHandsTheCameraToTheFreeHandView()
+    {
+        GlobalVariables.ResetToInitialValues();
+        GlobalVariables.iCurrentLevel = 2;
+        var host = new GameHost();
+        GameplayScene.Register(host.Scenes);
+        host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);
+        for (int i = 0; i < 25; i++) host.RunFrame(0.02f);
+        Assert.Equal(e_CAMERA_MODE.InitialView, GlobalVariables.mCameraMode);
+
+        RailDrive.Game.Gameplay.LevelEnabler.mee!.closetimepopup();
+        host.RunFrame(0.02f);
+        Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
+        Assert.Equal(e_CAMERA_MODE.FreeHandView, GlobalVariables.mCameraMode);
+        Assert.Equal("FreeHandDriverView", CameraSmoothFollowWithRotation.Instance!.target!.GameObject.Name);
     }
 }
