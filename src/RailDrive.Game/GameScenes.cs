@@ -21,6 +21,7 @@ public static class GameScenes
         if (level < 1 || level > GlobalVariables.iTotalLevels)
             throw new ArgumentOutOfRangeException(nameof(level), $"There is no level {level}; levels run from 1 to {GlobalVariables.iTotalLevels}.");
         GlobalVariables.iCurrentLevel = level;
+        GlobalVariables.sSceneToBeLoaded = GameplayScene.SceneName;
         return GameplayScene.SceneName;
     }
 

@@ -326,6 +326,9 @@ public partial class GamePlayManager
     private void LoadThroughLoadingScene()
     {
         var scenes = Host.Scenes;
+        // The front-end pages are not part of the game yet: a target that is not there falls back
+        // to the first scene of the build list, the gameplay scene, with the level now chosen.
+        if (!scenes.IsRegistered(GlobalVariables.sSceneToBeLoaded)) GlobalVariables.sSceneToBeLoaded = scenes.SceneNameAt(0);
         scenes.LoadScene(scenes.IsRegistered("LoadingScene") ? "LoadingScene" : GlobalVariables.sSceneToBeLoaded);
     }
 
