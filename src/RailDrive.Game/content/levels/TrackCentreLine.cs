@@ -28,7 +28,6 @@ public sealed class TrackCentreLine
     public IReadOnlyList<Vector3> Points => _points;
     public float LengthM => _distancesM[^1];
     public int Count => _points.Length;
-    public float DistanceOf(int index) => _distancesM[index];
 
     /// <summary>Lays the main line: pieces chained from the origin, heights from the grades eased over ±30 m so the line has no kinks.</summary>
     public static TrackCentreLine FromLayout(TrackLayoutDefinition track)
