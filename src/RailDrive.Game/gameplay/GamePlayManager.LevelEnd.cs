@@ -322,11 +322,13 @@ public partial class GamePlayManager
         GlobalVariables.iCurrentLevel + 1 > GlobalVariables.iTotalLevels ? 1 : GlobalVariables.iCurrentLevel + 1;
 
     // Scene changes go through the loading page, which loads sSceneToBeLoaded; until that page is
-    // part of the game the target is loaded directly.
+    // part of the game the target is loaded directly, and a target that is not part of the game
+    // yet (a front-end page) falls back to the scene the game opens on instead of failing.
     private void LoadThroughLoadingScene()
     {
         var scenes = Host.Scenes;
-        scenes.LoadScene(scenes.IsRegistered("LoadingScene") ? "LoadingScene" : GlobalVariables.sSceneToBeLoaded);
+        if (scenes.IsRegistered("LoadingScene")) scenes.LoadScene("LoadingScene");
+        else scenes.LoadScene(scenes.IsRegistered(GlobalVariables.sSceneToBeLoaded) ? GlobalVariables.sSceneToBeLoaded : scenes.SceneNameAt(0));
     }
 
     // ---- pop-up figures ----
