@@ -322,12 +322,11 @@ public partial class GamePlayManager
         GlobalVariables.iCurrentLevel + 1 > GlobalVariables.iTotalLevels ? 1 : GlobalVariables.iCurrentLevel + 1;
 
     // Scene changes go through the loading page, which loads sSceneToBeLoaded; until that page is
-    // part of the game the target is loaded directly.
+    // part of the game the target is loaded directly, and a target that is not part of the game
+    // yet (a front-end page) falls back to the scene the game opens on instead of failing.
     private void LoadThroughLoadingScene()
     {
         var scenes = Host.Scenes;
-        // The front-end pages are not part of the game yet: a target that is not there falls back
-        // to the first scene of the build list, the gameplay scene, with the level now chosen.
         if (!scenes.IsRegistered(GlobalVariables.sSceneToBeLoaded)) GlobalVariables.sSceneToBeLoaded = scenes.SceneNameAt(0);
         scenes.LoadScene(scenes.IsRegistered("LoadingScene") ? "LoadingScene" : GlobalVariables.sSceneToBeLoaded);
     }

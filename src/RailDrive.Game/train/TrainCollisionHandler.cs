@@ -36,9 +36,14 @@ public sealed class TrainCollisionHandler : Behaviour
 
     protected override void Start() => mee = this;
 
+    // The remembered colliders belong to the scene this handler dies with; a reloaded level starts clean.
     protected override void OnDestroy()
     {
-        if (mee == this) mee = null;
+        if (mee != this) return;
+        mee = null;
+        finalStopCol = null;
+        disabledCollider = null;
+        AiMovingTrainCollider = null;
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -1,4 +1,5 @@
 using RailDrive.Game.Content.Gameplay;
+using RailDrive.Game.Gameplay;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Storage;
 
@@ -71,6 +72,33 @@ public sealed class GameplaySceneTests
         runner.Tap("QuitButton");
         runner.Step();
         Assert.True(host.QuitRequested);
+    }
+
+    // The game opens straight on the gameplay scene while the menu and train pages are not built:
+    // leaving a level must not ask for a scene that does not exist.
+    [Theory]
+    [InlineData("Retry", 1)]
+    [InlineData("Home", 1)]
+    [InlineData("NextLevel", 2)]
+    public void Leaving_a_level_for_a_page_the_game_lacks_opens_the_first_scene(string button, int levelAfter)
+    {
+        GameStateReset.Reset();
+        GlobalVariables.iCurrentLevel = 1;
+        var host = new GameHost(SettingsStore.InMemory());
+        GameScenes.RegisterAll(host.Scenes);
+        host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);
+        var runner = new HeadlessRunner(host);
+        runner.Step();
+        var manager = GamePlayManager.Instance!;
+
+        if (button == "Retry") manager.OnRetryClick();
+        else if (button == "Home") manager.OnHomeClick();
+        else manager.OnNextLevelClick();
+        runner.Step();
+
+        Assert.Equal(host.Scenes.SceneNameAt(0), host.Scenes.ActiveScene!.Name);
+        Assert.NotSame(manager, GamePlayManager.Instance);
+        Assert.Equal(levelAfter, GlobalVariables.iCurrentLevel);
     }
 
     private static IEnumerable<float> Recorded(IEnumerable<float> steps, List<float> seen)

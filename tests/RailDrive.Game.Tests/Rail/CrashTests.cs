@@ -1,4 +1,5 @@
 using System.Numerics;
+using RailDrive.Game.Content.Gameplay;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Physics;
@@ -74,6 +75,26 @@ public sealed class CrashTests
         Assert.False(mover.mb_IsStart);
         Assert.Same(body, TrainCollisionHandler.AiMovingTrainCollider);
         Assert.Equal(20, GamePlayManager.normalDirectionDuration);
+    }
+
+    [Fact]
+    public void Reloading_the_level_forgets_the_colliders_remembered_in_the_old_scene()
+    {
+        var (rail, _) = Start();
+        rail.Volume(eTRIGGER_STATE.StationStop, 100f);
+        rail.PassThrough(100f);
+        var aiTrain = rail.Scene.CreateObject("AITrain");
+        aiTrain.AddComponent<AIWayPointMovement>();
+        Obstacle(new GameObject("Car", aiTrain.Transform).Transform);
+        rail.MoveTo(ObstacleZ - 6f);
+        Assert.NotNull(TrainCollisionHandler.finalStopCol);
+        Assert.NotNull(TrainCollisionHandler.AiMovingTrainCollider);
+
+        rail.Session.Host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);
+
+        Assert.Null(TrainCollisionHandler.finalStopCol);
+        Assert.Null(TrainCollisionHandler.disabledCollider);
+        Assert.Null(TrainCollisionHandler.AiMovingTrainCollider);
     }
 
     [Theory]

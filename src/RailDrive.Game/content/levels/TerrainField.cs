@@ -60,10 +60,6 @@ internal sealed class TerrainField
         return bed + (natural - bed) * SmoothStep(0f, width, nearest.DistanceM - BedHalfWidthM);
     }
 
-    /// <summary>True where the rail stands so high over the natural land that a bridge carries it.</summary>
-    public bool NeedsBridge(Vector3 railPoint, in TrackProximity.Nearest atPoint) =>
-        NaturalHeight(railPoint.X, railPoint.Z, atPoint) < railPoint.Y - BridgeClearanceM;
-
     /// <summary>Ground colour of a triangle from its centre and normal: grass, earth on slopes, rock, stream beds, theme tints.</summary>
     public Color ColourAt(Vector3 centre, Vector3 normal, ThemePalette palette) =>
         ColourAt(centre, normal, palette, _tracks.Find(centre.X, centre.Z));

@@ -24,26 +24,11 @@ internal sealed class TrainMeshSet
     public static void Span(MeshBuilder b, float x0, float x1, float y0, float y1, float z0, float z1, Color color) =>
         b.Box(new Vector3((x0 + x1) / 2f, (y0 + y1) / 2f, (z0 + z1) / 2f), new Vector3(MathF.Abs(x1 - x0), MathF.Abs(y1 - y0), MathF.Abs(z1 - z0)), color);
 
-    /// <summary>The same box on the left (-X) and the right (+X) side.</summary>
-    public static void Mirrored(MeshBuilder b, Vector3 rightCentre, Vector3 size, Color color)
-    {
-        b.Box(rightCentre, size, color);
-        b.Box(new Vector3(-rightCentre.X, rightCentre.Y, rightCentre.Z), size, color);
-    }
-
     /// <summary>A cylinder lying along Z, from <paramref name="z0"/> forward by <paramref name="length"/>.</summary>
     public static void CylinderZ(MeshBuilder b, float x, float y, float z0, float length, float radius, int segments, Color color)
     {
         b.SetTransform(new Vector3(x, y, z0), AlongZ);
         b.Cylinder(Vector3.Zero, radius, length, segments, color);
-        b.ResetTransform();
-    }
-
-    /// <summary>A cylinder lying along X, centred on <paramref name="centre"/>.</summary>
-    public static void CylinderX(MeshBuilder b, Vector3 centre, float length, float radius, int segments, Color color)
-    {
-        b.SetTransform(centre, AlongX);
-        b.Cylinder(new Vector3(0, -length / 2f, 0), radius, length, segments, color);
         b.ResetTransform();
     }
 
@@ -146,5 +131,4 @@ internal sealed class TrainMeshSet
     }
 
     public static readonly Quaternion AlongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-    public static readonly Quaternion AlongX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
 }
