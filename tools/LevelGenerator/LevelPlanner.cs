@@ -45,7 +45,7 @@ public sealed class LevelPlanner
     {
         _d = new Difficulty(level);
         _rng = new Random(level * 7919 + 101);
-        _lengthM = MathF.Round(Math.Clamp(_d.LengthM + Between(-150, 150), 2000, 6000));
+        _lengthM = MathF.Round(Math.Clamp(_d.LengthM + Between(-150, 150), 2001, 5999));
     }
 
     public static LevelDefinition Plan(int level) => new LevelPlanner(level).Build();
@@ -315,7 +315,9 @@ public sealed class LevelPlanner
         for (float m = StartM + 25; m < _lengthM; m += step)
         {
             var limit = LimitAt(m);
-            if (zones.Count == 0 || zones[^1].Limit != limit) zones.Add((m, limit));
+            // A lower limit is signed one step early so it already holds where it begins.
+            if (zones.Count == 0) zones.Add((m, limit));
+            else if (zones[^1].Limit != limit) zones.Add((limit < zones[^1].Limit ? m - step : m, limit));
         }
         for (int i = 0; i < zones.Count;)
         {
