@@ -4,20 +4,17 @@ namespace RailDrive.LevelGenerator;
 
 /// <summary>
 /// Times a level the way a driver would drive it: below a share of each speed limit (and of the
-/// slowest train's top speed), accelerating and braking gently, stopping in the middle of every
+/// train's top speed), accelerating and braking gently, stopping in the middle of every
 /// stopping zone and waiting at every signal until it clears. Used to set fair leg times and a
 /// reachable XP target.
 /// </summary>
 public static class CarefulDriver
 {
-    /// <summary>Top speed figure of the first (slowest) locomotive.</summary>
-    public const int SlowestTrainTopSpeed = 100;
+    /// <summary>The careful pace in the first (slowest) locomotive, top speed 100: 80% of the limits, soft acceleration and braking.</summary>
+    public static readonly DrivingStyle Careful = new(PaceShare: 0.8f, TopSpeedFigure: 100, AccelerationMps2: 0.6f, BrakingMps2: 0.8f, SecondsPerStop: 12f);
 
-    /// <summary>The careful pace: 80% of the limits, soft acceleration and braking.</summary>
-    public static readonly DrivingStyle Careful = new(PaceShare: 0.8f, AccelerationMps2: 0.6f, BrakingMps2: 0.8f, SecondsPerStop: 12f);
-
-    /// <summary>A brisk driver who holds the limits; the least time spent driving for XP.</summary>
-    public static readonly DrivingStyle Brisk = new(PaceShare: 1f, AccelerationMps2: 1.2f, BrakingMps2: 2f, SecondsPerStop: 0f);
+    /// <summary>A brisk driver in the fastest locomotive who holds the limits: the least time spent earning driving XP.</summary>
+    public static readonly DrivingStyle Brisk = new(PaceShare: 1f, TopSpeedFigure: 200, AccelerationMps2: 1.2f, BrakingMps2: 2f, SecondsPerStop: 0f);
 
     /// <summary>Speed figure above which driving earns XP.</summary>
     public const int XpSpeedFigure = 10;
@@ -42,12 +39,12 @@ public static class CarefulDriver
         var speed = new float[samples];
         var signs = SpeedSigns(level, layout);
         int next = 0;
-        float limit = signs.Count > 0 ? signs[0].Limit : SlowestTrainTopSpeed;
+        float limit = signs.Count > 0 ? signs[0].Limit : style.TopSpeedFigure;
         for (int i = 0; i < samples; i++)
         {
             // The limit in force is the last sign passed (the first sign's before any).
             while (next < signs.Count && signs[next].TravelM <= i * StepM) limit = signs[next++].Limit;
-            speed[i] = MetresPerSecond(style.PaceShare * MathF.Min(limit, SlowestTrainTopSpeed));
+            speed[i] = MetresPerSecond(style.PaceShare * MathF.Min(limit, style.TopSpeedFigure));
         }
         speed[0] = 0;
         foreach (var stop in stops) speed[Index(stop.TravelM, samples)] = 0;
@@ -114,7 +111,7 @@ public static class CarefulDriver
     }
 }
 
-/// <summary>How a driver drives: share of the limit held, acceleration, braking and the time each stop costs.</summary>
-public readonly record struct DrivingStyle(float PaceShare, float AccelerationMps2, float BrakingMps2, float SecondsPerStop);
+/// <summary>How a driver drives: share of the limit held, the train's top speed, acceleration, braking and the time each stop costs.</summary>
+public readonly record struct DrivingStyle(float PaceShare, float TopSpeedFigure, float AccelerationMps2, float BrakingMps2, float SecondsPerStop);
 
 public readonly record struct DriveResult(float[] LegSeconds, float SecondsAboveXpSpeed);
