@@ -31,7 +31,7 @@ public sealed class LevelPlanner
     private readonly Random _rng;
     private readonly float _lengthM;
     private readonly List<TrackPieceDefinition> _pieces = [];
-    /// <summary>Open-line limit of each piece, by where the piece starts.</summary>
+    /// <summary>Open-line limit of each piece (curves no faster than their radius allows).</summary>
     private readonly List<(float FromM, float ToM, int Limit)> _pieceLimits = [];
     private readonly List<(float FromM, float ToM, int Limit)> _slowZones = [];
     private readonly List<StationDefinition> _stations = [];
@@ -85,10 +85,12 @@ public sealed class LevelPlanner
         {
             var left = _lengthM - laid;
             TrackPieceDefinition piece;
+            int limit;
             if (straight || left < 400)
             {
                 var length = left < 900 ? MathF.Max(1, MathF.Round(left)) : MathF.Round(Between(250, 700));
                 piece = new TrackPieceDefinition { Kind = TrackPieceKind.Straight, LengthM = length, GradePerMille = Grade() };
+                limit = LineLimit();
             }
             else
             {
@@ -103,9 +105,9 @@ public sealed class LevelPlanner
                 lastSide = side;
                 piece = new TrackPieceDefinition { Kind = TrackPieceKind.Curve, RadiusM = radius, AngleDeg = angle, Side = side, GradePerMille = Grade() };
                 var curveLimit = SignAtOrBelow(CurveLateralMps2 * radius / 5f);
-                _pieceLimits.Add((laid, laid + piece.PieceLengthM, Math.Min(LineLimit(), curveLimit)));
+                limit = Math.Min(LineLimit(), curveLimit);
             }
-            if (piece.Kind == TrackPieceKind.Straight) _pieceLimits.Add((laid, laid + piece.PieceLengthM, LineLimit()));
+            _pieceLimits.Add((laid, laid + piece.PieceLengthM, limit));
             _pieces.Add(piece);
             laid += piece.PieceLengthM;
             straight = !straight;
@@ -177,8 +179,11 @@ public sealed class LevelPlanner
     // ---- crossings, signals, junctions, horn zones ----
     private enum FeatureKind { Junction, Signal, Crossing, Horn }
 
-    /// <summary>A feature waiting for a place: its kind and the stretch of track it takes up.</summary>
-    private sealed record Feature(FeatureKind Kind, float LengthM, float LeadM);
+    /// <summary>
+    /// A feature waiting for a place. LeadM is its main length: a junction's branch, a signal's
+    /// approach, a crossing's horn zone or a free horn zone.
+    /// </summary>
+    private sealed record Feature(FeatureKind Kind, float LeadM, bool Diverging = false);
 
     private void PlaceFeatures(List<(float From, float To)> legs)
     {
@@ -187,12 +192,11 @@ public sealed class LevelPlanner
         {
             var diverging = _rng.Next(2) == 0;
             var branch = MathF.Round(diverging ? Between(300, 380) : Between(200, 260));
-            // The window opens 150 m before the points; the branch and 20 m beyond it stay clear.
-            wanted.Add(new Feature(FeatureKind.Junction, 170 + branch + 20, diverging ? branch : -branch));
+            wanted.Add(new Feature(FeatureKind.Junction, branch, diverging));
         }
-        for (int i = 0; i < _d.Signals; i++) wanted.Add(new Feature(FeatureKind.Signal, 0, MathF.Round(Between(250, 400))));
-        for (int i = 0; i < _d.LevelCrossings; i++) wanted.Add(new Feature(FeatureKind.Crossing, 0, MathF.Round(Between(180, 250))));
-        for (int i = 0; i < _d.FreeHornZones; i++) wanted.Add(new Feature(FeatureKind.Horn, 0, MathF.Round(Between(150, 250))));
+        for (int i = 0; i < _d.Signals; i++) wanted.Add(new Feature(FeatureKind.Signal, MathF.Round(Between(250, 400))));
+        for (int i = 0; i < _d.LevelCrossings; i++) wanted.Add(new Feature(FeatureKind.Crossing, MathF.Round(Between(180, 250))));
+        for (int i = 0; i < _d.FreeHornZones; i++) wanted.Add(new Feature(FeatureKind.Horn, MathF.Round(Between(150, 250))));
 
         var byLeg = new List<Feature>[legs.Count];
         var room = new float[legs.Count];
@@ -229,7 +233,8 @@ public sealed class LevelPlanner
 
     private static float Span(Feature f) => f.Kind switch
     {
-        FeatureKind.Junction => f.LengthM,
+        // The window opens 150 m before the points (20 m of clearance before it); 20 m past the branch stay clear.
+        FeatureKind.Junction => 170 + f.LeadM + 20,
         FeatureKind.Signal => f.LeadM + 60,
         FeatureKind.Crossing => f.LeadM + 40,
         _ => f.LeadM + 20,
@@ -243,8 +248,8 @@ public sealed class LevelPlanner
             case FeatureKind.Junction:
             {
                 var at = fromM + 170;
-                var diverging = f.LeadM > 0;
-                var branch = MathF.Abs(f.LeadM);
+                var diverging = f.Diverging;
+                var branch = f.LeadM;
                 var side = _rng.Next(2) == 0 ? TrackSide.Left : TrackSide.Right;
                 _junctions.Add(new JunctionDefinition
                 {
