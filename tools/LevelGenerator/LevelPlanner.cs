@@ -187,16 +187,21 @@ public sealed class LevelPlanner
 
     private void PlaceFeatures(List<(float From, float To)> legs)
     {
+        // One of each kind in turn, so when room runs out every kind still has its share.
         var wanted = new List<Feature>();
-        for (int i = 0; i < _d.Junctions; i++)
+        var most = Math.Max(Math.Max(_d.Junctions, _d.Signals), Math.Max(_d.LevelCrossings, _d.FreeHornZones));
+        for (int round = 0; round < most; round++)
         {
-            var diverging = _rng.Next(2) == 0;
-            var branch = MathF.Round(diverging ? Between(300, 380) : Between(200, 260));
-            wanted.Add(new Feature(FeatureKind.Junction, branch, diverging));
+            if (round < _d.Junctions)
+            {
+                var diverging = _rng.Next(2) == 0;
+                var branch = MathF.Round(diverging ? Between(300, 380) : Between(200, 260));
+                wanted.Add(new Feature(FeatureKind.Junction, branch, diverging));
+            }
+            if (round < _d.Signals) wanted.Add(new Feature(FeatureKind.Signal, MathF.Round(Between(250, 400))));
+            if (round < _d.LevelCrossings) wanted.Add(new Feature(FeatureKind.Crossing, MathF.Round(Between(180, 250))));
+            if (round < _d.FreeHornZones) wanted.Add(new Feature(FeatureKind.Horn, MathF.Round(Between(150, 250))));
         }
-        for (int i = 0; i < _d.Signals; i++) wanted.Add(new Feature(FeatureKind.Signal, MathF.Round(Between(250, 400))));
-        for (int i = 0; i < _d.LevelCrossings; i++) wanted.Add(new Feature(FeatureKind.Crossing, MathF.Round(Between(180, 250))));
-        for (int i = 0; i < _d.FreeHornZones; i++) wanted.Add(new Feature(FeatureKind.Horn, MathF.Round(Between(150, 250))));
 
         var byLeg = new List<Feature>[legs.Count];
         var room = new float[legs.Count];
