@@ -1,4 +1,5 @@
 using RailDrive.Game.Content.Gameplay;
+using RailDrive.Game.Content.Levels;
 using RailDrive.Game.Gameplay;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Storage;
@@ -59,13 +60,20 @@ public sealed class GameplaySceneTests
     public void A_level_without_a_readable_file_shows_an_error_page_that_names_the_file()
     {
         GameStateReset.Reset();
-        GlobalVariables.iCurrentLevel = 49; // no file ships for it
+        // Every level ships a file, so the page is built from the loader's report on a file that is not there.
+        var missing = Path.Combine(Path.GetTempPath(), "raildrive-no-levels-" + Guid.NewGuid().ToString("N"), LevelLoader.FileNameOf(49));
+        var problem = Assert.Throws<LevelFormatException>(() => LevelLoader.LoadFile(missing)).Message;
         var host = new GameHost(SettingsStore.InMemory());
-        GameplayScene.Register(host.Scenes);
+        host.Scenes.Register(GameplayScene.SceneName, scene =>
+        {
+            LevelErrorPageBuilder.Build(scene, 49, problem);
+            return new[] { 1f };
+        });
         host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);
 
         var text = host.Scenes.Find("ErrorText")!.GetComponent<RailDrive.Platform.UI.Text>()!;
         Assert.Contains("level-49.json", text.Content);
+        Assert.Equal("Level 49 cannot be loaded", host.Scenes.Find("ErrorTitle")!.GetComponent<RailDrive.Platform.UI.Text>()!.Content);
         Assert.Null(host.Scenes.Find("GamePlayUICanvas"));
 
         var runner = new HeadlessRunner(host);

@@ -12,7 +12,7 @@ namespace RailDrive.Game.Tests.Levels;
 /// <summary>Builds shipped levels headless, the way the gameplay scene does, and checks what they hold.</summary>
 public class LevelBuildTests
 {
-    private static (GameHost Host, LevelBuildResult Result) BuildLevel(int level)
+    internal static (GameHost Host, LevelBuildResult Result) BuildLevel(int level)
     {
         var host = new GameHost();
         var definition = LevelLoader.LoadLevel(level);

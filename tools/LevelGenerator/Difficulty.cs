@@ -1,0 +1,43 @@
+namespace RailDrive.LevelGenerator;
+
+/// <summary>How hard level N is: everything the generator scales with the level, from 3 (gentle) to 50 (hardest).</summary>
+public sealed record Difficulty(int Level)
+{
+    public const int FirstGenerated = 3;
+    public const int LastGenerated = 50;
+
+    /// <summary>0 at the first generated level, 1 at the last.</summary>
+    public float Progress => Math.Clamp((Level - FirstGenerated) / (float)(LastGenerated - FirstGenerated), 0f, 1f);
+
+    public float LengthM => 2000f + 4000f * Progress;
+
+    public int Stops => Math.Clamp(1 + (int)MathF.Round(Progress * 3f), 1, 4);
+
+    /// <summary>Stopping zones shrink from roomy to tight.</summary>
+    public float StopZoneM => MathF.Round(58f - 24f * Progress);
+
+    /// <summary>Share added to the careful driver's time: generous early, tight late.</summary>
+    public float TimeMargin => 0.6f - 0.35f * Progress;
+
+    /// <summary>Highest limit on open line.</summary>
+    public int TopLineLimit => 80 + (int)(100 * Progress);
+
+    /// <summary>Tightest curve radius used.</summary>
+    public float MinCurveRadiusM => 800f - 450f * Progress;
+    public float MaxCurveRadiusM => 1500f - 500f * Progress;
+
+    public int LevelCrossings => Level >= 4 ? 1 + (int)(Progress * 3.2f) : 0;
+    public int Signals => Level >= 5 ? 1 + (int)(Progress * 2.5f) : 0;
+    public int Junctions => Level >= 8 ? 1 + (int)(Progress * 2.5f) : 0;
+    public int FreeHornZones => 1 + (int)(Progress * 2f);
+
+    /// <summary>Seconds a signal stays red once alerted, 10 s early to 40 s late.</summary>
+    public float RedSeconds => 10f + 30f * Progress;
+
+    public bool HasStaticCamera => Level % 3 == 0;
+
+    public int MaximumRewards => 500 + 40 * Level;
+
+    /// <summary>XP for three stars, rising by a fixed step per level.</summary>
+    public int RisingXpTarget => 550 + 15 * (Level - FirstGenerated);
+}

@@ -1,0 +1,52 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using RailDrive.Game.Content.Levels;
+
+namespace RailDrive.LevelGenerator;
+
+/// <summary>
+/// Writes the generated levels into a level folder:
+/// dotnet run --project tools/LevelGenerator -c Release -- src/RailDrive.Game/Content/levels
+/// Every file is read back through the game's loader, so a level that would not load is never written.
+/// </summary>
+public static class GeneratorProgram
+{
+    private static readonly JsonSerializerOptions WriteOptions = new()
+    {
+        WriteIndented = true,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length != 1)
+        {
+            Console.Error.WriteLine("usage: dotnet run --project tools/LevelGenerator -c Release -- <level folder>");
+            return 2;
+        }
+        var folder = args[0];
+        Directory.CreateDirectory(folder);
+        for (int level = Difficulty.FirstGenerated; level <= Difficulty.LastGenerated; level++)
+        {
+            var fileName = LevelLoader.FileNameOf(level);
+            var json = ToJson(LevelPlanner.Plan(level));
+            try
+            {
+                LevelLoader.Parse(json, fileName);
+            }
+            catch (LevelFormatException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 1;
+            }
+            File.WriteAllText(Path.Combine(folder, fileName), json);
+        }
+        Console.WriteLine($"wrote levels {Difficulty.FirstGenerated}-{Difficulty.LastGenerated} to {folder}");
+        return 0;
+    }
+
+    public static string ToJson(LevelDefinition level) => JsonSerializer.Serialize(level, WriteOptions) + "\n";
+}
