@@ -61,16 +61,20 @@ public sealed partial class LevelContentBuilder
             (side == TrackSide.Left ? left : right).Add(obj);
         }
 
-        var viewLeft = StationView(root.Transform, "StationViewLeft", near, far, TrackSide.Left);
-        var viewRight = StationView(root.Transform, "StationViewRight", near, far, TrackSide.Right);
+        var viewLeft = StationView(root.Transform, "StationViewLeft", near, TrackSide.Left);
+        var viewRight = StationView(root.Transform, "StationViewRight", near, TrackSide.Right);
         Result.Stations.Add(new StationParts(index, st, root, zone.GetComponent<Platform.Physics.BoxCollider>()!, blocker, left, right, marker, viewLeft, viewRight));
     }
 
-    /// <summary>The station camera for a platform on the driver's <paramref name="side"/>: above the platform, looking back at the stopped train.</summary>
-    private Transform StationView(Transform parent, string name, float near, float far, TrackSide side)
+    /// <summary>
+    /// The station camera for a platform on the driver's <paramref name="side"/>: above the platform
+    /// just ahead of where the passengers wait, looking back along the stopped train so the
+    /// boarding passengers are close enough to read.
+    /// </summary>
+    private Transform StationView(Transform parent, string name, float near, TrackSide side)
     {
-        var target = _main.PositionAt(_layout.Ahead(near, -25f)) + new Vector3(0, 2f, 0);
-        var at = Beside(_layout.Ahead(far, 10f), DriverSide(side), 11f) + new Vector3(0, 5.5f, 0);
+        var target = _main.PositionAt(_layout.Ahead(near, -28f)) + new Vector3(0, 1.5f, 0);
+        var at = Beside(_layout.Ahead(near, 14f), DriverSide(side), 9f) + new Vector3(0, 5f, 0);
         var anchor = new GameObject(name, parent);
         anchor.Transform.LocalPosition = at;
         anchor.Transform.LocalRotation = Transform.LookRotation(target - at, Vector3.UnitY);
