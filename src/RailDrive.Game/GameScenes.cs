@@ -1,5 +1,5 @@
-using RailDrive.Game.Content.Gameplay;
-using RailDrive.Game.Content.Showcase;
+using RailDrive.Game.Authoring.Gameplay;
+using RailDrive.Game.Authoring.Showcase;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game;

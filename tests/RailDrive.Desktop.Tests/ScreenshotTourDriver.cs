@@ -2,7 +2,7 @@ using System.Numerics;
 using RailDrive.Desktop.Hosting;
 using RailDrive.Game;
 using RailDrive.Game.Core;
-using RailDrive.Game.Content.Levels;
+using RailDrive.Game.Authoring.Levels;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Hosting;

@@ -1,4 +1,4 @@
-using RailDrive.Game.Content.Levels;
+using RailDrive.Game.Authoring.Levels;
 
 namespace RailDrive.LevelGenerator;
 

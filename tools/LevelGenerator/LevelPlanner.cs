@@ -1,7 +1,7 @@
-using RailDrive.Game.Content.Levels;
+using RailDrive.Game.Authoring.Levels;
 using RailDrive.Game.Core;
 using RailDrive.Game.Train;
-using static RailDrive.Game.Content.Levels.LevelLayoutRules;
+using static RailDrive.Game.Authoring.Levels.LevelLayoutRules;
 
 namespace RailDrive.LevelGenerator;
 

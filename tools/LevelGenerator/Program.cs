@@ -1,7 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using RailDrive.Game.Content.Levels;
+using RailDrive.Game.Authoring.Levels;
 
 namespace RailDrive.LevelGenerator;
 

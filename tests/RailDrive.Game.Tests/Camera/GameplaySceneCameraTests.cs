@@ -1,5 +1,5 @@
 using RailDrive.Game.Cameras;
-using RailDrive.Game.Content.Gameplay;
+using RailDrive.Game.Authoring.Gameplay;
 using RailDrive.Platform.Hosting;
 
 namespace RailDrive.Game.Tests.Cameras;

@@ -1,5 +1,5 @@
-using RailDrive.Game.Content.Gameplay;
-using RailDrive.Game.Content.Levels;
+using RailDrive.Game.Authoring.Gameplay;
+using RailDrive.Game.Authoring.Levels;
 using RailDrive.Game.Gameplay;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Storage;

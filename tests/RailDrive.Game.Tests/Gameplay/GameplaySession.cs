@@ -1,4 +1,4 @@
-using RailDrive.Game.Content.Gameplay;
+using RailDrive.Game.Authoring.Gameplay;
 using RailDrive.Game.Gameplay;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;

@@ -1,11 +1,11 @@
-using RailDrive.Game.Content.Levels;
+using RailDrive.Game.Authoring.Levels;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
-using static RailDrive.Game.Content.Levels.LevelLayoutRules;
+using static RailDrive.Game.Authoring.Levels.LevelLayoutRules;
 
 namespace RailDrive.Game.Tests.Levels;
 

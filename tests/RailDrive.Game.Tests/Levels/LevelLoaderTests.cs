@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using RailDrive.Game.Content.Levels;
+using RailDrive.Game.Authoring.Levels;
 
 namespace RailDrive.Game.Tests.Levels;
 

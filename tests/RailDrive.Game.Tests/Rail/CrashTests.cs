@@ -1,5 +1,5 @@
 using System.Numerics;
-using RailDrive.Game.Content.Gameplay;
+using RailDrive.Game.Authoring.Gameplay;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Physics;

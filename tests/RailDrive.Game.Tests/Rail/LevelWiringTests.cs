@@ -1,4 +1,4 @@
-using RailDrive.Game.Content.Levels;
+using RailDrive.Game.Authoring.Levels;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Physics;

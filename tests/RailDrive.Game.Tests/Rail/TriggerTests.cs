@@ -1,5 +1,5 @@
 using System.Numerics;
-using RailDrive.Game.Content.Levels;
+using RailDrive.Game.Authoring.Levels;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Rendering;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using RailDrive.Game.Cameras;
-using RailDrive.Game.Content.Gameplay;
-using RailDrive.Game.Content.Levels;
-using RailDrive.Game.Content.Stations;
+using RailDrive.Game.Authoring.Gameplay;
+using RailDrive.Game.Authoring.Levels;
+using RailDrive.Game.Authoring.Stations;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Services;
 using RailDrive.Game.Train;

@@ -1,4 +1,4 @@
-using RailDrive.Game.Content.Trains;
+using RailDrive.Game.Authoring.Trains;
 using Xunit.Abstractions;
 
 namespace RailDrive.Game.Tests.Train;

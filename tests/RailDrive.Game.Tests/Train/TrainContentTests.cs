@@ -1,4 +1,4 @@
-using RailDrive.Game.Content.Trains;
+using RailDrive.Game.Authoring.Trains;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Physics;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using RailDrive.Game.Content.Trains;
+using RailDrive.Game.Authoring.Trains;
 using RailDrive.Game.Core;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Train;

@@ -1,0 +1,142 @@
+using System.Numerics;
+using RailDrive.Game.Gameplay;
+using RailDrive.Platform.Rendering;
+using RailDrive.Platform.Scenes;
+using RailDrive.Platform.UI;
+using static RailDrive.Game.Authoring.Gameplay.HudElements;
+
+namespace RailDrive.Game.Authoring.Gameplay;
+
+/// <summary>
+/// The gameplay pop-ups, each a panel on its own canvas over a dimmed backdrop, with buttons that
+/// hand their names to the controller. The controller hides their canvases when the level starts.
+/// </summary>
+internal static class GameplayPopUps
+{
+    private const int PopUpSortOrder = 10;
+    private static readonly Vector2 ButtonSize = new(220, 74);
+    private static readonly Color InsetColor = Color.FromBytes(40, 60, 98, 235);
+    private static readonly Color StarSlotColor = new(1, 1, 1, 0.2f);
+    private static readonly Color MutedColor = Color.FromBytes(175, 192, 221);
+
+    /// <summary>Builds every pop-up and returns the bonus-time pop-up (switched off until offered).</summary>
+    public static GameObject Build(Scene scene, GamePlayManager controller, LevelEnabler enabler)
+    {
+        BuildPause(scene, controller);
+        BuildExit(scene, controller);
+        BuildLevelComplete(scene, controller);
+        BuildLevelFailed(scene, controller);
+        BuildLevelCrashed(scene, controller);
+        BuildRate(scene, controller);
+        BuildShare(scene, controller, "ShareCanvas", "Share your run with friends!", "Cancel", enabled: true);
+        BuildShare(scene, controller, "oneTimeShareCanvas", "Share the game to unlock a new train!", "Cancelshare", enabled: false);
+        return BuildBonusTime(scene, enabler);
+    }
+
+    private static Transform Panel(Scene scene, string name, string title, Vector2 size, int sortOffset = 0, bool enabled = true)
+    {
+        var canvas = Canvas(scene, name, PopUpSortOrder + sortOffset, enabled);
+        Backdrop(canvas.Transform, "Dim", DimColor);
+        var panel = Image(canvas.Transform, "Panel", Center, size, Vector2.Zero, PanelColor, SpriteLibrary.Get(SpriteLibrary.Panel));
+        if (title.Length > 0) Label(panel.Transform, "Title", title, 44, TopCenter, new Vector2(size.X - 40, 64), new Vector2(0, -22), AccentColor);
+        return panel.Transform;
+    }
+
+    private static void RowButton(Transform panel, string name, string caption, string icon, Color color, float x, float y, Component handler) =>
+        Button(panel, name, BottomCenter, ButtonSize, new Vector2(x, y), color, handler, SpriteLibrary.Get(SpriteLibrary.Button) ?? SpriteLibrary.Get(SpriteLibrary.Panel), caption, SpriteLibrary.Get(icon));
+
+    private static void BuildPause(Scene scene, GamePlayManager controller)
+    {
+        var panel = Panel(scene, "PausePopUp", "PAUSED", new Vector2(620, 460));
+        RowButton(panel, "Resume", "RESUME", SpriteLibrary.Play, GoColor, 0, 250, controller);
+        RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, ButtonColor, -120, 150, controller);
+        RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, 120, 150, controller);
+        Button(panel, "Sound", BottomCenter, new Vector2(84, 84), new Vector2(0, 40), ButtonColor, controller, SpriteLibrary.Get(SpriteLibrary.Circle), icon: null);
+    }
+
+    private static void BuildExit(Scene scene, GamePlayManager controller)
+    {
+        var panel = Panel(scene, "ExitCanvas", "EXIT", new Vector2(600, 340), sortOffset: 5);
+        Label(panel, "ExitQuestion", "Do you really want to leave?", 32, Center, new Vector2(540, 60), new Vector2(0, 20));
+        RowButton(panel, "Exit", "EXIT", SpriteLibrary.Close, StopColor, -130, 36, controller);
+        RowButton(panel, "PlayOn", "PLAY ON", SpriteLibrary.Play, GoColor, 130, 36, controller);
+    }
+
+    // Stars stand over their XP thresholds, the middle one taller as on a podium; the figures
+    // earned sit in an inset below, and the run's three ways on along the bottom.
+    private static void BuildLevelComplete(Scene scene, GamePlayManager controller)
+    {
+        var panel = Panel(scene, "LevelComplete", "", new Vector2(760, 580));
+        Label(panel, "LC_Title", "LEVEL COMPLETE", 46, TopCenter, new Vector2(700, 60), new Vector2(0, -24), AccentColor);
+        Label(panel, "LC_LevleNo", "LEVEL", 30, TopCenter, new Vector2(700, 40), new Vector2(0, -82), Color.White);
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 170;
+            float y = i == 1 ? 92 : 70;
+            var size = new Vector2(i == 1 ? 140 : 116, i == 1 ? 140 : 116);
+            Image(panel, "LC_StarSlot" + (i + 1), Center, size, new Vector2(x, y), StarSlotColor, SpriteLibrary.Get(SpriteLibrary.StarOutline));
+            Image(panel, "LC_Star" + (i + 1), Center, size, new Vector2(x, y), AccentColor, SpriteLibrary.Get(SpriteLibrary.Star));
+            Image(panel, "LC_XPBadge" + (i + 1), Center, new Vector2(130, 36), new Vector2(x, y - size.Y / 2 - 26), InsetColor, SpriteLibrary.Get(SpriteLibrary.Panel));
+            Label(panel, "LC_XP" + (i + 1), "", 24, Center, new Vector2(130, 36), new Vector2(x, y - size.Y / 2 - 26), Color.White);
+        }
+        var inset = Image(panel, "LC_Figures", Center, new Vector2(600, 96), new Vector2(0, -92), InsetColor, SpriteLibrary.Get(SpriteLibrary.Panel)).Transform;
+        Label(inset, "LC_XPEarnedLabel", "XP EARNED", 22, Center, new Vector2(260, 30), new Vector2(-150, 24), MutedColor, bold: false);
+        Label(inset, "LC_XPEarned", "", 38, Center, new Vector2(260, 46), new Vector2(-150, -14));
+        Label(inset, "LC_RewardLabel", "COINS", 22, Center, new Vector2(260, 30), new Vector2(150, 24), MutedColor, bold: false);
+        Image(inset, "LC_CoinIcon", Center, new Vector2(38, 38), new Vector2(92, -14), AccentColor, SpriteLibrary.Get(SpriteLibrary.Coin));
+        Label(inset, "LC_RewardEarned", "", 38, Center, new Vector2(160, 46), new Vector2(172, -14), AccentColor);
+        RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, -240, 30, controller);
+        RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, ButtonColor, 0, 30, controller);
+        RowButton(panel, "NextLevel", "NEXT", SpriteLibrary.Next, GoColor, 240, 30, controller);
+    }
+
+    // The controller writes the title ("Crashed !", "Try Again !" or "Time Out !") and shows the
+    // time-out line only when the countdown ran out.
+    private static void BuildLevelFailed(Scene scene, GamePlayManager controller)
+    {
+        var panel = Panel(scene, "LevelFailed", "", new Vector2(640, 420));
+        Label(panel, "LF_Title", "Try Again !", 54, TopCenter, new Vector2(600, 70), new Vector2(0, -30), StopColor);
+        var timesUp = Label(panel, "TimesUpText", "The clock ran out before the next station.", 26, Center, new Vector2(580, 40), new Vector2(0, 46), AccentColor);
+        timesUp.Enabled = false;
+        Label(panel, "LF_Hint", "Mind the speed limits and the clock.", 26, Center, new Vector2(580, 50), new Vector2(0, 0), MutedColor, bold: false);
+        RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, -130, 36, controller);
+        RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, GoColor, 130, 36, controller);
+    }
+
+    private static void BuildLevelCrashed(Scene scene, GamePlayManager controller)
+    {
+        var panel = Panel(scene, "LevelCrashed", "CRASHED !", new Vector2(640, 420));
+        Label(panel, "CrashQuestion", "Watch a video to back away and drive on?", 28, Center, new Vector2(580, 60), new Vector2(0, 40));
+        Label(panel, "CrashBonus", "+30 s on the clock", 26, Center, new Vector2(580, 40), new Vector2(0, -6), GoColor);
+        RowButton(panel, "CloseCrash", "GIVE UP", SpriteLibrary.Close, StopColor, -130, 36, controller);
+        RowButton(panel, "ReverseBtn", "CONTINUE", SpriteLibrary.Play, GoColor, 130, 36, controller);
+    }
+
+    private static void BuildRate(Scene scene, GamePlayManager controller)
+    {
+        var panel = Panel(scene, "RateCanvas", "ENJOYING THE RIDE?", new Vector2(600, 340));
+        Label(panel, "RateQuestion", "Rate us in the store!", 30, Center, new Vector2(540, 60), new Vector2(0, 20));
+        RowButton(panel, "Rate", "RATE", SpriteLibrary.Star, GoColor, -130, 36, controller);
+        RowButton(panel, "Later", "LATER", SpriteLibrary.Close, ButtonColor, 130, 36, controller);
+    }
+
+    private static void BuildShare(Scene scene, GamePlayManager controller, string name, string question, string cancelName, bool enabled)
+    {
+        var panel = Panel(scene, name, "SHARE", new Vector2(600, 340), enabled: enabled);
+        Label(panel, "ShareQuestion", question, 30, Center, new Vector2(540, 60), new Vector2(0, 20));
+        RowButton(panel, cancelName, "CANCEL", SpriteLibrary.Close, ButtonColor, -130, 36, controller);
+        RowButton(panel, "Share", "SHARE", SpriteLibrary.Next, GoColor, 130, 36, controller);
+    }
+
+    // Its buttons call the level enabler directly.
+    private static GameObject BuildBonusTime(Scene scene, LevelEnabler enabler)
+    {
+        var panel = Panel(scene, "BonusTimePopUp", "NEED MORE TIME?", new Vector2(600, 360), sortOffset: 2);
+        var canvas = panel.Parent!.GameObject;
+        Label(panel, "BonusOffer", "+60 s", 64, Center, new Vector2(300, 80), new Vector2(0, 30), GoColor);
+        Button(panel, "CloseTimePopUp", BottomCenter, ButtonSize, new Vector2(-130, 36), ButtonColor, enabler, SpriteLibrary.Get(SpriteLibrary.Panel), "NO THANKS", SpriteLibrary.Get(SpriteLibrary.Close), nameof(LevelEnabler.closetimepopup));
+        Button(panel, "AddTimeVideo", BottomCenter, ButtonSize, new Vector2(130, 36), GoColor, enabler, SpriteLibrary.Get(SpriteLibrary.Panel), "WATCH VIDEO", SpriteLibrary.Get(SpriteLibrary.Play), nameof(LevelEnabler.AddmoreTime));
+        canvas.SetActive(false);
+        return canvas;
+    }
+}

@@ -1,0 +1,101 @@
+using RailDrive.Game.Services;
+using System.Globalization;
+using System.Numerics;
+using RailDrive.Game.Cameras;
+using RailDrive.Game.Gameplay;
+using RailDrive.Platform.Audio;
+using RailDrive.Platform.Rendering;
+using RailDrive.Platform.Scenes;
+
+namespace RailDrive.Game.Authoring.Gameplay;
+
+/// <summary>
+/// The gameplay scene "OrvanticLevels 15": the roots of all levels (only the chosen one is
+/// built), the start position, the train templates, the camera, the HUD and the pop-ups, and the
+/// controller that ties them together.
+/// </summary>
+public static class GameplayScene
+{
+    public const string SceneName = "OrvanticLevels 15";
+
+    public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
+
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        int level = Math.Clamp(GlobalVariables.iCurrentLevel, 1, GlobalVariables.iTotalLevels);
+        var definition = GameplayLevelContent.TryLoad(level, out var problem);
+        if (definition == null)
+        {
+            LevelErrorPageBuilder.Build(scene, level, problem!);
+            yield return 1f;
+            yield break;
+        }
+
+        // Authored into every scene that needs ads; the first one made lives on across loads.
+        scene.CreateObject("AdManager").AddComponent<AdManager>();
+
+        var manager = scene.CreateObject("GamePlayManager");
+        var sound = manager.AddComponent<SoundController>();
+        AddSoundSources(manager, sound);
+        var controller = manager.AddComponent<GamePlayManager>();
+        controller._cColorForNormalText = Color.White;
+        controller._cColorForWaringText = HudElements.StopColor;
+        controller._SoundImgs = new[] { SpriteLibrary.Get(SpriteLibrary.SoundOn), SpriteLibrary.Get(SpriteLibrary.SoundOff) };
+        manager.AddComponent<KeyboardDrivingControls>();
+        yield return 0.05f;
+
+        var levelsParent = scene.CreateObject("Levels");
+        var levelRoots = new List<GameObject>(GlobalVariables.iTotalLevels);
+        for (int n = 1; n <= GlobalVariables.iTotalLevels; n++)
+            levelRoots.Add(new GameObject("Level" + n.ToString(CultureInfo.InvariantCulture), levelsParent.Transform));
+
+        var trainPos = scene.CreateObject("TrainPos");
+        foreach (var progress in GameplayLevelContent.Build(levelRoots[level - 1].Transform, definition, trainPos.Transform, controller))
+            yield return 0.05f + 0.55f * progress;
+
+        BuildTrainTemplates(scene, controller);
+        yield return 0.75f;
+
+        var cameraObject = GameplayCameraBuilder.Build(scene);
+        yield return 0.8f;
+
+        GameplayHud.Build(scene, controller);
+        InstructionOverlay.Build(scene, controller);
+        yield return 0.9f;
+
+        var enabler = scene.CreateObject("LevelEnabler").AddComponent<LevelEnabler>();
+        enabler.levels_all = levelRoots;
+        enabler.Camera_manager = cameraObject;
+        enabler.Bonustimepopup = GameplayPopUps.Build(scene, controller, enabler);
+        yield return 1f;
+    }
+
+    // One template per train in train order, switched off so that only the placed copy runs.
+    private static void BuildTrainTemplates(Scene scene, GamePlayManager controller)
+    {
+        var templates = scene.CreateObject("Trains");
+        templates.SetActive(false);
+        controller._DiffTrains = GameplayTrains.BuildTemplates(templates.Transform);
+    }
+
+    private static void AddSoundSources(GameObject owner, SoundController sound)
+    {
+        AudioSource Source(string name, bool loop, float volume)
+        {
+            var obj = new GameObject(name, owner.Transform);
+            var source = obj.AddComponent<AudioSource>();
+            source.Loop = loop;
+            source.Volume = volume;
+            return source;
+        }
+        sound._ButtonSource = Source("ButtonSource", false, 1f);
+        sound._ButtonSource2 = Source("ButtonSource2", false, 1f);
+        sound._HornSource = Source("HornSource", true, 1f);
+        sound._BreakSource = Source("BreakSource", true, 0.7f);
+        sound._BGSource = Source("BGSource", true, 0.25f);
+        sound._TrainSource = Source("TrainSource", true, 0.8f);
+        sound._LevelFailed = Source("LevelFailedSource", false, 1f);
+        sound._LevelCompleted = Source("LevelCompletedSource", false, 1f);
+        GameplaySounds.Assign(sound);
+    }
+}

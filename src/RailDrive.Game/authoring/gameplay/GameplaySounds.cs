@@ -1,0 +1,24 @@
+using RailDrive.Game.Gameplay;
+using RailDrive.Platform.Audio;
+
+namespace RailDrive.Game.Authoring.Gameplay;
+
+/// <summary>Gives the gameplay scene's sound controller its clips from the synthesised catalogue.</summary>
+internal static class GameplaySounds
+{
+    public static void Assign(SoundController sound)
+    {
+        var clips = GameSounds.Shared;
+        sound._ButtonClick = clips.Get(GameSounds.ButtonClick);
+        sound._ButtonClick2 = clips.Get(GameSounds.ButtonClick2);
+        sound._LFClip = clips.Get(GameSounds.LevelFailed);
+        sound._LCClip = clips.Get(GameSounds.LevelComplete);
+        sound.TrainCrowd = clips.Get(GameSounds.CrowdMurmur);
+        sound.TrainSlow = clips.Get(GameSounds.EngineSlow);
+        sound.TrainSpeed = clips.Get(GameSounds.EngineFast);
+        sound.Trainidle = clips.Get(GameSounds.EngineIdle);
+        sound._HornSource!.Clip = clips.Get(GameSounds.Horn);
+        sound._BreakSource!.Clip = clips.Get(GameSounds.BrakeSqueal);
+        sound._BGSource!.Clip = clips.Get(GameSounds.Music);
+    }
+}

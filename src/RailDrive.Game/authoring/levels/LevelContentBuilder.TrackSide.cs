@@ -1,0 +1,337 @@
+using System.Globalization;
+using System.Numerics;
+using RailDrive.Game.Train;
+using RailDrive.Platform.Physics;
+using RailDrive.Platform.Rendering;
+using RailDrive.Platform.Scenes;
+using static RailDrive.Game.Authoring.Levels.LevelLayoutRules;
+
+namespace RailDrive.Game.Authoring.Levels;
+
+public sealed partial class LevelContentBuilder
+{
+    private const string ObstacleTag = "Obstacle";
+    private const float SignOffsetM = 3.4f;
+    private const float VehicleLengthM = 16f;
+
+    private static readonly Color PostColour = Color.FromHex("#4A4F55");
+
+    private Mesh? _vehicleMesh;
+    private Mesh? _locomotiveMesh;
+
+    private void BuildTrackSide()
+    {
+        var parent = new GameObject("TrackSide", _root).Transform;
+        BuildFreeTriggers(parent);
+        for (int i = 0; i < _level.Signals.Length; i++) BuildSignal(parent, i);
+        for (int i = 0; i < _level.Junctions.Length; i++) BuildJunction(parent, i);
+        for (int i = 0; i < _level.LevelCrossings.Length; i++) BuildCrossing(parent, i);
+        for (int i = 0; i < _level.AiTrains.Length; i++) BuildAiTrain(parent, i);
+        for (int i = 0; i < _level.StaticCameras.Length; i++) BuildStaticCamera(parent, i);
+        for (int i = 0; i < _level.TutorialTriggers.Length; i++)
+        {
+            var hint = _level.TutorialTriggers[i];
+            // A tutorial volume carries the tutorial's own marker instead of a trigger record.
+            var box = AddBox(parent, $"TutorialTrigger_{hint.Kind}_{i}", hint.AtM, hint.AtM);
+            Result.TutorialTriggers.Add(new TutorialTriggerParts(hint, box));
+        }
+        RailsideWiring.Attach(Result);
+    }
+
+    private void BuildFreeTriggers(Transform parent)
+    {
+        for (int i = 0; i < _level.Triggers.Length; i++)
+        {
+            var t = _level.Triggers[i];
+            if (t.Kind == eTRIGGER_STATE.Horn)
+            {
+                AddVolume(parent, "HornZone_" + i, eTRIGGER_STATE.Horn, t.AtM, t.ToM!.Value);
+                HornBoard(t.AtM);
+                continue;
+            }
+            var record = AddVolume(parent, "SpeedLimit_" + i, eTRIGGER_STATE.SpeedLimiter, t.AtM, t.AtM);
+            record.SpeedLimit = t.SpeedLimit!.Value;
+            Result.SpeedSigns.Add(SpeedSign(parent, record, t.AtM, i));
+        }
+    }
+
+    /// <summary>Post and round sign on the driver's right, facing the train; the face waits for its picture.</summary>
+    private SpeedSignParts SpeedSign(Transform parent, TriggerPropertiesForTrain record, float atM, int index)
+    {
+        var side = DriverSide(TrackSide.Right);
+        var foot = Beside(atM, side, SignOffsetM);
+        var rotation = FacingOncoming(atM);
+        _props.Place(foot, rotation).Cylinder(Vector3.Zero, 0.06f, 2.6f, 6, PostColour);
+
+        var sign = new GameObject("SpeedLimitSign_" + index, parent);
+        sign.Transform.LocalPosition = foot + new Vector3(0, 3f, 0);
+        sign.Transform.LocalRotation = rotation;
+        var face = new GameObject("SignFace", sign.Transform);
+        var faceRenderer = AddRenderer(face, Disc(), new Material("SpeedSignFace", Color.White) { DoubleSided = true, Unlit = true });
+        face.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        var numberObject = new GameObject("SignNumber", sign.Transform);
+        numberObject.Transform.LocalPosition = new Vector3(0, -0.12f, 0.06f);
+        var number = numberObject.AddComponent<TextMesh>();
+        number.Text = record.SpeedLimit.ToString(CultureInfo.InvariantCulture);
+        number.Color = Color.Black;
+        number.CharacterSize = 0.35f;
+        number.FaceCamera = false;
+        return new SpeedSignParts(record, sign, faceRenderer, number);
+    }
+
+    /// <summary>A round sign face with a red ring, lying in XZ and facing +Y; turned upright by its object.</summary>
+    private static Mesh Disc()
+    {
+        var b = new MeshBuilder();
+        b.Cylinder(new Vector3(0, -0.02f, 0), 0.55f, 0.02f, 20, Color.FromHex("#D72B2B"));
+        b.Cylinder(new Vector3(0, 0f, 0), 0.43f, 0.02f, 20, Color.White);
+        return b.BuildSingle("SpeedSignFace");
+    }
+
+    private void HornBoard(float atM)
+    {
+        var b = _props.Place(Beside(atM, DriverSide(TrackSide.Right), SignOffsetM), FacingOncoming(atM));
+        b.Cylinder(Vector3.Zero, 0.06f, 2.4f, 6, PostColour);
+        b.Box(new Vector3(0, 2.6f, 0), new Vector3(0.8f, 0.8f, 0.06f), Color.White);
+        b.Box(new Vector3(0, 2.6f, 0.04f), new Vector3(0.5f, 0.5f, 0.02f), Color.Black);
+    }
+
+    private void BuildSignal(Transform parent, int index)
+    {
+        var def = _level.Signals[index];
+        var root = new GameObject("Signal_" + index, parent).Transform;
+        var alert = AddVolume(root, "SignalAlert_" + index, eTRIGGER_STATE.TrainSignalAlert, def.AlertAtM, def.AlertAtM);
+        var exit = AddVolume(root, "SignalExit_" + index, eTRIGGER_STATE.TrainSignalAlertExit, def.AtM, def.AtM);
+
+        var foot = Beside(def.AtM, DriverSide(def.Side), SignOffsetM);
+        var facing = FacingOncoming(def.AtM);
+        var post = _props.Place(foot, facing);
+        post.Cylinder(Vector3.Zero, 0.12f, 0.09f, 6.5f, 6, PostColour);
+        post.Box(new Vector3(0, 0.3f, 0), new Vector3(0.7f, 0.6f, 0.7f), Color.FromHex("#9A9590"));
+        post.Box(new Vector3(0, 4.6f, 0.12f), new Vector3(0.45f, 1.1f, 0.12f), Color.FromHex("#1E2226"));
+
+        // The head's x axis points at the oncoming train, so the arm turning about it swings in the driver's view.
+        var head = new GameObject("SignalHead_" + index, root);
+        head.Transform.LocalPosition = foot + new Vector3(0, 5.8f, 0);
+        head.Transform.LocalRotation = facing * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+        var arm = new GameObject("SignalArm_" + index, head.Transform);
+        arm.Transform.LocalEulerAngles = new Vector3(InitialArmAngle(def.InitialAspect), 0, 0);
+        var blade = new MeshBuilder();
+        blade.Box(new Vector3(0.12f, 0, 0.8f), new Vector3(0.05f, 0.24f, 1.3f), Color.FromHex("#D72B2B"));
+        blade.Box(new Vector3(0.15f, 0, 1.15f), new Vector3(0.02f, 0.25f, 0.14f), Color.White);
+        blade.Cylinder(new Vector3(0.1f, 0, 0), 0.1f, 0.08f, 8, PostColour);
+        AddRenderer(arm, blade.BuildSingle("SignalArm"), _staticMaterial);
+        var red = Lamp(head.Transform, "RedLamp_" + index, new Vector3(0.2f, -1.0f, 0), Color.FromHex("#FF3B30"));
+        var green = Lamp(head.Transform, "GreenLamp_" + index, new Vector3(0.2f, -1.45f, 0), Color.FromHex("#35E05A"));
+        Result.Signals.Add(new SignalParts(def, alert, exit.GetComponent<BoxCollider>()!, arm, red, green));
+    }
+
+    private static float InitialArmAngle(e_TRAIN_SIGNAL aspect) => aspect switch
+    {
+        e_TRAIN_SIGNAL.Red => 0f,
+        e_TRAIN_SIGNAL.Yellow => 45f,
+        _ => 90f,
+    };
+
+    /// <summary>A glowing lamp, off until the signal lights it.</summary>
+    private GameObject Lamp(Transform parent, string name, Vector3 localPosition, Color colour)
+    {
+        var lamp = new GameObject(name, parent);
+        lamp.Transform.LocalPosition = localPosition;
+        var b = new MeshBuilder();
+        b.Sphere(Vector3.Zero, 0.14f, 8, 5, Color.White);
+        AddRenderer(lamp, b.BuildSingle(name), OwnMaterial(name, colour, emissive: true));
+        lamp.SetActive(false);
+        return lamp;
+    }
+
+    private void BuildJunction(Transform parent, int index)
+    {
+        var def = _level.Junctions[index];
+        var root = new GameObject("Junction_" + index, parent);
+        var (through, branch) = _junctionSegments[def];
+        var forward = def.BranchEndM > def.AtM;
+
+        var points = new GameObject("PointsThrough", root.Transform);
+        points.Transform.LocalPosition = _main.PositionAt(def.AtM);
+        points.Transform.LocalRotation = _main.RotationAt(def.AtM, forward);
+        var blades = new MeshBuilder();
+        blades.Box(new Vector3(-GaugeM / 2f + 0.08f, -0.04f, 6f), new Vector3(0.07f, 0.1f, 12f), Color.FromHex("#B8BDC2"));
+        blades.Box(new Vector3(GaugeM / 2f - 0.08f, -0.04f, 6f), new Vector3(0.07f, 0.1f, 12f), Color.FromHex("#B8BDC2"));
+        blades.Box(new Vector3(DriverSide(def.Side) == TrackSide.Right ? -2.2f : 2.2f, -0.2f, 1f), new Vector3(0.6f, 0.5f, 0.9f), Color.FromHex("#D9A400"));
+        AddRenderer(points, blades.BuildSingle("PointsThrough"), _staticMaterial);
+
+        var current = new GameObject("CurrentTrack", root.Transform);
+        LayPieces(through, current.Transform, _trackObject, switchAtStart: forward);
+        var newTrack = new GameObject("NewTrack", root.Transform);
+        LayPieces(branch, newTrack.Transform, newTrack.Transform, switchAtStart: null);
+
+        var enable = AddVolume(root.Transform, "DirectionChangeEnable_" + index, eTRIGGER_STATE.DirectionChangeEnable, _layout.WindowFromM(def), _layout.WindowFromM(def));
+        enable.mDirection = def.Direction;
+        enable.mb_IsFakeDirectionAvalaiable = def.FakeDirection.HasValue;
+        enable.mFakeDirection = def.FakeDirection ?? eDIRECTION_TO_CHANGE.None;
+        var disable = AddVolume(root.Transform, "DirectionChangeDisable_" + index, eTRIGGER_STATE.DirectionChangeDisable, _layout.WindowToM(def), _layout.WindowToM(def));
+        disable.mDirection = def.Direction;
+        var indicators = PathIndicators(enable.Transform, _layout.Ahead(_layout.WindowFromM(def), 8f));
+
+        var blockedLine = def.Accepted == JunctionRoute.Diverging ? _main : _branchLines[def];
+        var obstacleAt = def.Accepted == JunctionRoute.Diverging
+            ? _layout.ObstacleAtM(def)
+            : MathF.Abs(_layout.Travel(_layout.ObstacleAtM(def)) - _layout.Travel(def.AtM));
+        var lineAhead = def.Accepted == JunctionRoute.Diverging ? _layout.AheadSign : 1;
+        var obstacle = StoppedTrain(root.Transform, "ObstacleTrain_" + index, blockedLine, obstacleAt, lineAhead, cars: 2);
+        Result.Junctions.Add(new JunctionParts(def, root, current, newTrack, enable, disable, indicators, obstacle));
+    }
+
+    /// <summary>Three direction markers on a post beside the window (straight on, left, right); the indicator paints them.</summary>
+    private GameObject[] PathIndicators(Transform parent, float atM)
+    {
+        var foot = Beside(atM, DriverSide(TrackSide.Right), SignOffsetM);
+        var facing = FacingOncoming(atM);
+        _props.Place(foot, facing).Cylinder(Vector3.Zero, 0.06f, 2.8f, 6, PostColour);
+        string[] names = ["PathIndicator_None", "PathIndicator_Left", "PathIndicator_Right"];
+        Vector3[] offsets = [new(0, 3.45f, 0), new(0.45f, 3.1f, 0), new(-0.45f, 3.1f, 0)];
+        var markers = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var marker = new GameObject(names[i], parent);
+            // Placed in world terms, then kept under the volume so the junction finds them with it.
+            marker.Transform.Position = _root.TransformPoint(foot + Vector3.Transform(offsets[i], facing));
+            marker.Transform.Rotation = _root.Rotation * facing;
+            var b = new MeshBuilder();
+            b.Box(new Vector3(0.36f, 0.36f, 0.06f), Color.White);
+            AddRenderer(marker, b.BuildSingle(names[i]), OwnMaterial(names[i], Color.FromHex("#C0392B")));
+            markers[i] = marker;
+        }
+        return markers;
+    }
+
+    /// <summary>A standing train tagged as an obstacle: its first vehicle's near end at <paramref name="atM"/>, the rest ahead.</summary>
+    private GameObject StoppedTrain(Transform parent, string name, TrackCentreLine line, float atM, int aheadSign, int cars)
+    {
+        var train = new GameObject(name, parent);
+        for (int k = 0; k < cars; k++)
+        {
+            var centre = atM + aheadSign * (VehicleLengthM / 2f + k * (VehicleLengthM + 1f));
+            var car = new GameObject($"{name}_Car{k}", train.Transform) { Tag = ObstacleTag };
+            car.Transform.LocalPosition = line.PositionAt(centre);
+            car.Transform.LocalRotation = line.RotationAt(centre, aheadSign < 0);
+            AddVehicle(car, k == 0);
+        }
+        return train;
+    }
+
+    private void AddVehicle(GameObject car, bool locomotive)
+    {
+        _vehicleMesh ??= VehicleMesh(false);
+        _locomotiveMesh ??= VehicleMesh(true);
+        AddRenderer(car, locomotive ? _locomotiveMesh : _vehicleMesh, _staticMaterial);
+        var box = car.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, 2.2f, 0);
+        box.Size = new Vector3(3f, 3.6f, VehicleLengthM);
+    }
+
+    private Mesh VehicleMesh(bool locomotive)
+    {
+        var b = new MeshBuilder();
+        LevelProps.RailVehicle(b, VehicleLengthM, locomotive ? Color.FromHex("#C0392B") : Color.FromHex("#2E6DA4"), locomotive);
+        return b.BuildSingle(locomotive ? "StoppedLocomotive" : "StoppedCar");
+    }
+
+    private void BuildCrossing(Transform parent, int index)
+    {
+        var def = _level.LevelCrossings[index];
+        var root = new GameObject("LevelCrossing_" + index, parent).Transform;
+        var horn = AddVolume(root, "CrossingHorn_" + index, eTRIGGER_STATE.Horn, _layout.HornFromM(def), def.AtM);
+        var gate = AddVolume(root, "CrossingGate_" + index, eTRIGGER_STATE.HornGateClose, _layout.GateCloseAtM(def), _layout.GateCloseAtM(def));
+        HornBoard(_layout.HornFromM(def));
+
+        var centre = _main.PositionAt(def.AtM);
+        var along = _main.TangentAt(def.AtM);
+        along = Vector3.Normalize(new Vector3(along.X, 0, along.Z));
+        var roadTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, def.RoadAngleDeg * MathF.PI / 180f);
+        var roadDir = Vector3.Transform(along, roadTurn);
+        var path = new Vector3[21];
+        for (int k = 0; k < path.Length; k++)
+        {
+            var p = centre + roadDir * (-40f + 4f * k);
+            var offTrack = MathF.Abs(-40f + 4f * k) * MathF.Sin(def.RoadAngleDeg * MathF.PI / 180f);
+            p.Y = offTrack < 5f ? centre.Y : MathF.Max(_terrain.Height(p.X, p.Z), centre.Y - 3f) + 0.12f;
+            path[k] = p - centre;
+        }
+        ReadOnlySpan<Vector2> road = [new(-3.2f, -0.02f), new(3.2f, -0.02f)];
+        _ground.Place(centre).Extrude(road, path, Color.FromHex("#55585C"));
+
+        var arms = new GameObject[2];
+        for (int k = 0; k < 2; k++)
+        {
+            // One arm each side of the track, each closing its half of the road.
+            var sideSign = k == 0 ? 1f : -1f;
+            var pivot = centre + _main.RightAt(def.AtM) * (sideSign * 4.2f) - roadDir * (sideSign * 3.6f);
+            pivot.Y = centre.Y;
+            _props.Place(pivot, Quaternion.Identity).Cylinder(Vector3.Zero, 0.15f, 1.2f, 6, Color.White);
+            var arm = new GameObject($"GateArm_{index}_{k}", root);
+            arm.Transform.LocalPosition = pivot + new Vector3(0, 1.1f, 0);
+            var yaw = MathF.Atan2(roadDir.X, roadDir.Z) * 180f / MathF.PI + (k == 0 ? 0f : 180f);
+            arm.Transform.LocalEulerAngles = new Vector3(-80f, yaw, 0f);
+            var b = new MeshBuilder();
+            for (int s = 0; s < 6; s++)
+                b.Box(new Vector3(0, 0, 0.3f + s * 1.1f + 0.55f), new Vector3(0.12f, 0.12f, 1.1f), s % 2 == 0 ? Color.FromHex("#D72B2B") : Color.White);
+            AddRenderer(arm, b.BuildSingle("GateArm"), _staticMaterial);
+            arms[k] = arm;
+        }
+        Result.LevelCrossings.Add(new LevelCrossingParts(def, gate, horn, arms));
+    }
+
+    private void BuildAiTrain(Transform parent, int index)
+    {
+        var def = _level.AiTrains[index];
+        var line = _aiLines[def];
+        var lineStart = MathF.Max(0f, MathF.Min(def.FromM, def.ToM) - 30f);
+        float OnLine(float mainM) => mainM - lineStart;
+        var routeSign = def.ToM >= def.FromM ? 1 : -1;
+
+        var route = new GameObject($"AITrain_{index}_Route", parent);
+        var waypoints = new List<GameObject>();
+        var length = MathF.Abs(def.ToM - def.FromM);
+        int count = Math.Max(2, (int)MathF.Ceiling(length / 20f));
+        for (int k = 1; k <= count; k++)
+        {
+            var waypoint = new GameObject($"AIWaypoint_{index}_{k - 1}", route.Transform);
+            waypoint.Transform.LocalPosition = line.PositionAt(OnLine(def.FromM + routeSign * length * k / count));
+            waypoints.Add(waypoint);
+        }
+
+        var train = new GameObject("AITrain_" + index, parent);
+        train.Transform.LocalPosition = line.PositionAt(OnLine(def.FromM));
+        train.Transform.LocalRotation = line.RotationAt(OnLine(def.FromM), routeSign > 0);
+        for (int k = 0; k <= def.Cars; k++)
+        {
+            var car = new GameObject($"AITrain_{index}_Car{k}", train.Transform) { Tag = ObstacleTag };
+            car.Transform.LocalPosition = new Vector3(0, 0, -VehicleLengthM / 2f - k * (VehicleLengthM + 1f));
+            AddVehicle(car, k == 0);
+        }
+        var start = AddVolume(parent, "AIStart_" + index, def.StartKind, def.StartTriggerAtM, def.StartTriggerAtM);
+        Result.AiTrains.Add(new AiTrainParts(def, train, waypoints, start));
+    }
+
+    private void BuildStaticCamera(Transform parent, int index)
+    {
+        var def = _level.StaticCameras[index];
+        var entry = AddVolume(parent, "StaticCameraEntry_" + index, eTRIGGER_STATE.StaticCameraEntry, def.EntryAtM, def.EntryAtM);
+        entry.cammode = def.CameraMode;
+        var exit = AddVolume(parent, "StaticCameraExit_" + index, eTRIGGER_STATE.StaticCameraExit, def.ExitAtM, def.ExitAtM);
+        Transform? spot = null;
+        if (LevelLayout.CameraSpotName(def.CameraMode) is { } name)
+        {
+            var mid = (def.EntryAtM + def.ExitAtM) / 2f;
+            var at = Beside(mid, DriverSide(def.Side), def.DistanceM);
+            at.Y = MathF.Max(at.Y, _terrain.Height(at.X, at.Z)) + def.HeightM;
+            var anchor = new GameObject(name, parent);
+            anchor.Transform.LocalPosition = at;
+            anchor.Transform.LocalRotation = Transform.LookRotation(_main.PositionAt(mid) - at, Vector3.UnitY);
+            spot = anchor.Transform;
+        }
+        Result.StaticCameras.Add(new StaticCameraParts(def, entry, exit, spot));
+    }
+}

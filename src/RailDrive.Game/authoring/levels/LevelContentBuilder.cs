@@ -1,0 +1,197 @@
+using System.Numerics;
+using RailDrive.Game.Gameplay;
+using RailDrive.Game.Train;
+using RailDrive.Platform.Physics;
+using RailDrive.Platform.Rendering;
+using RailDrive.Platform.Scenes;
+using static RailDrive.Game.Authoring.Levels.LevelLayoutRules;
+
+namespace RailDrive.Game.Authoring.Levels;
+
+/// <summary>
+/// Builds one level under its root: the track network and its pieces, terrain, rails, stations,
+/// track-side objects with their trigger volumes, scenery, the "LevelData" record and the camera
+/// anchors. <see cref="Build"/> yields its progress so a scene can build over several frames.
+/// Positions are in the level root's space; the root is expected to sit at the world origin.
+/// </summary>
+public sealed partial class LevelContentBuilder
+{
+    /// <summary>Layer of the merged small props; the gameplay camera culls it beyond 200 m.</summary>
+    public const int PropLayer = 8;
+    private const float GroundCellM = 256f;
+    private const float FarGroundCellM = 1024f;
+    private const float PropCellM = 150f;
+
+    private readonly Transform _root;
+    private readonly LevelDefinition _level;
+    private readonly LevelLayout _layout;
+    private readonly ThemePalette _palette;
+    private readonly Random _rng;
+    private readonly TrackCentreLine _main;
+    private readonly Material _staticMaterial;
+    private readonly StaticMeshBatch _ground;
+    private readonly StaticMeshBatch _farGround;
+    private readonly StaticMeshBatch _props;
+    private readonly TrackProximity _proximity = new();
+    private readonly List<LaidLine> _lines = new();
+    private TerrainField _terrain = null!;
+
+    /// <summary>A line of track to draw, with the steps that stand on a bridge.</summary>
+    private sealed record LaidLine(string Name, TrackCentreLine Line, bool[] Bridge);
+
+    public LevelContentBuilder(Transform levelRoot, LevelDefinition level)
+    {
+        _root = levelRoot;
+        _level = level;
+        _layout = new LevelLayout(level);
+        _palette = ThemePalette.For(level.Scenery.Theme);
+        _rng = new Random(level.Scenery.Seed);
+        _main = TrackCentreLine.FromLayout(level.Track);
+        _staticMaterial = new Material($"Level{level.Level}Static", Color.White);
+        _ground = new StaticMeshBatch("Ground", GroundCellM, 0, _staticMaterial);
+        _farGround = new StaticMeshBatch("FarGround", FarGroundCellM, 0, _staticMaterial);
+        _props = new StaticMeshBatch("Props", PropCellM, PropLayer, _staticMaterial);
+        Result = new LevelBuildResult { Definition = level, Root = levelRoot, MainLine = _main };
+    }
+
+    public LevelBuildResult Result { get; }
+
+    /// <summary>Builds everything at once and returns what was made.</summary>
+    public static LevelBuildResult BuildNow(Transform levelRoot, LevelDefinition level)
+    {
+        var builder = new LevelContentBuilder(levelRoot, level);
+        foreach (var _ in builder.Build()) { }
+        return builder.Result;
+    }
+
+    public IEnumerable<float> Build()
+    {
+        PlanLines();
+        yield return 0.05f;
+        BuildTrackNetwork();
+        yield return 0.15f;
+        foreach (var progress in BuildTerrain()) yield return 0.15f + progress * 0.4f;
+        BuildTrackMeshes();
+        yield return 0.65f;
+        BuildStations();
+        yield return 0.72f;
+        BuildTrackSide();
+        yield return 0.8f;
+        BuildScenery();
+        yield return 0.9f;
+        var statics = new GameObject("StaticScenery", _root);
+        Result.StaticRendererCount = _ground.Emit(statics.Transform) + _farGround.Emit(statics.Transform) + _props.Emit(statics.Transform);
+        BuildLevelRecord();
+        PlaceStartAndCameraAnchors();
+        BuildLighting();
+        yield return 1f;
+    }
+
+    // ---- the level record, the start and the look ----
+
+    private void BuildLevelRecord()
+    {
+        // Inactive while the fields are filled, so the rewards are derived from the final values
+        // whether or not the scene is already live.
+        var obj = new GameObject("LevelData", _root);
+        obj.SetActive(false);
+        var record = obj.AddComponent<LevelData>();
+        var values = _level.LevelData;
+        record.mi_Level = _level.Level;
+        record.mi_NoOfStops = values.NoOfStops;
+        record.mf_TimeInSec = new List<int>(values.TimeInSec);
+        record._iMaximumRewards = values.MaximumRewards;
+        record._iMaximumXPToGainForRewards = values.MaximumXP;
+        obj.SetActive(true);
+        Result.LevelData = record;
+    }
+
+    private void PlaceStartAndCameraAnchors()
+    {
+        var start = _layout.StartM;
+        var facing = _layout.AheadSign > 0;
+        Result.TrainStartPosition = _root.TransformPoint(_main.PositionAt(start));
+        Result.TrainStartRotation = _root.Rotation * _main.RotationAt(start, facing);
+
+        // The opening fly-past: three views around the waiting train, each looking at it.
+        var forward = _main.TangentAt(start) * _layout.AheadSign;
+        var right = _main.RightAt(start) * _layout.AheadSign;
+        var centre = _main.PositionAt(_layout.Ahead(start, -20f)) + new Vector3(0, 2f, 0);
+        Vector3[] views =
+        [
+            centre + forward * 70f + right * 25f + new Vector3(0, 14f, 0),
+            centre - right * 22f + new Vector3(0, 5f, 0),
+            centre - forward * 45f + right * 8f + new Vector3(0, 9f, 0),
+        ];
+        for (int i = 0; i < views.Length; i++)
+        {
+            var anchor = new GameObject("Pos" + (i + 1), _root);
+            anchor.Transform.LocalPosition = views[i];
+            anchor.Transform.LocalRotation = Transform.LookRotation(centre - views[i], Vector3.UnitY);
+        }
+    }
+
+    private void BuildLighting()
+    {
+        var obj = new GameObject("LevelLighting", _root);
+        var lighting = obj.AddComponent<SceneLighting>();
+        lighting.SkyTop = _palette.SkyTop;
+        lighting.SkyHorizon = _palette.SkyHorizon;
+        lighting.FogColor = _palette.Fog;
+        lighting.Ambient = _palette.Ambient;
+        lighting.FogStart = 250f;
+        lighting.FogEnd = 1400f;
+    }
+
+    // ---- shared helpers ----
+
+    /// <summary>A trigger volume on the main line covering <paramref name="fromM"/>..<paramref name="toM"/> (a point volume when they are equal).</summary>
+    private TriggerPropertiesForTrain AddVolume(Transform parent, string name, eTRIGGER_STATE kind, float fromM, float toM)
+    {
+        var box = AddBox(parent, name, fromM, toM);
+        var record = box.GameObject.AddComponent<TriggerPropertiesForTrain>();
+        record.mTriggerState = kind;
+        Result.Triggers.Add(record);
+        return record;
+    }
+
+    /// <summary>A trigger box over the main line from <paramref name="fromM"/> to <paramref name="toM"/>.</summary>
+    private BoxCollider AddBox(Transform parent, string name, float fromM, float toM)
+    {
+        var (lo, hi) = fromM <= toM ? (fromM, toM) : (toM, fromM);
+        if (hi - lo < PointTriggerLengthM)
+        {
+            var mid = (lo + hi) / 2f;
+            (lo, hi) = (mid - PointTriggerLengthM / 2f, mid + PointTriggerLengthM / 2f);
+        }
+        var centre = (lo + hi) / 2f;
+        var obj = new GameObject(name, parent);
+        obj.Transform.LocalPosition = _main.PositionAt(centre) + new Vector3(0, TriggerHeightM / 2f, 0);
+        obj.Transform.LocalRotation = _main.RotationAt(centre);
+        var box = obj.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(TriggerWidthM, TriggerHeightM, hi - lo);
+        return box;
+    }
+
+    /// <summary>A point beside the main line: <paramref name="offsetM"/> to the given side of the rail at <paramref name="distanceM"/>.</summary>
+    private Vector3 Beside(float distanceM, TrackSide side, float offsetM) =>
+        _main.PositionAt(distanceM) + _main.RightAt(distanceM) * (side == TrackSide.Right ? offsetM : -offsetM);
+
+    /// <summary>The side of the line on the driver's right or left, as seen facing ahead.</summary>
+    private TrackSide DriverSide(TrackSide side) =>
+        _layout.AheadSign > 0 ? side : (side == TrackSide.Left ? TrackSide.Right : TrackSide.Left);
+
+    private Quaternion FacingOncoming(float distanceM) => _main.RotationAt(distanceM, _layout.AheadSign < 0);
+
+    private static Material OwnMaterial(string name, Color colour, bool emissive = false) =>
+        new(name, colour) { Emissive = emissive ? colour * 0.8f : Color.Black };
+
+    private static MeshRenderer AddRenderer(GameObject obj, Mesh mesh, Material material)
+    {
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return renderer;
+    }
+}

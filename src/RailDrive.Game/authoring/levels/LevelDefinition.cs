@@ -1,0 +1,221 @@
+using System.Text.Json.Serialization;
+using RailDrive.Game.Train;
+
+namespace RailDrive.Game.Authoring.Levels;
+
+// The level file format (Content/levels/level-NN.json). Every distance is metres along the main
+// line from its start; "ahead" means the way the train faces at the start. The loader reads these
+// records with System.Text.Json and then checks them (LevelValidator) before anything is built.
+
+/// <summary>One level: its track, what stands beside it, and the values of its level record.</summary>
+public sealed record LevelDefinition
+{
+    public required int Level { get; init; }
+    public required string Name { get; init; }
+    public required SceneryDefinition Scenery { get; init; }
+    public required LevelRecordValues LevelData { get; init; }
+    public required TrainStartDefinition TrainPos { get; init; }
+    public required TrackLayoutDefinition Track { get; init; }
+    /// <summary>In the order the train reaches them.</summary>
+    public required StationDefinition[] Stations { get; init; }
+    /// <summary>Free-standing volumes: speed limits and horn zones.</summary>
+    public TrackTriggerDefinition[] Triggers { get; init; } = [];
+    public SignalDefinition[] Signals { get; init; } = [];
+    public JunctionDefinition[] Junctions { get; init; } = [];
+    public LevelCrossingDefinition[] LevelCrossings { get; init; } = [];
+    public AiTrainDefinition[] AiTrains { get; init; } = [];
+    public StaticCameraDefinition[] StaticCameras { get; init; } = [];
+    public TutorialTriggerDefinition[] TutorialTriggers { get; init; } = [];
+}
+
+public enum LevelTheme { Meadow, Forest, Hills, Town, Snow, Desert }
+
+/// <summary>Look of the landscape; the seed makes the same level look the same every time.</summary>
+public sealed record SceneryDefinition
+{
+    public required LevelTheme Theme { get; init; }
+    public required int Seed { get; init; }
+    /// <summary>Height of the hills away from the track, in metres.</summary>
+    public float HillHeightM { get; init; } = 25f;
+    /// <summary>Depth of the valleys that cross the line (bridges stand over the deep ones).</summary>
+    public float ValleyDepthM { get; init; } = 10f;
+    /// <summary>Trees per hectare near the line.</summary>
+    public float TreeDensity { get; init; } = 6f;
+    /// <summary>Houses per kilometre of track.</summary>
+    public float HousesPerKm { get; init; } = 4f;
+}
+
+/// <summary>The values of the level's "LevelData" record.</summary>
+public sealed record LevelRecordValues
+{
+    public required int NoOfStops { get; init; }
+    /// <summary>Countdown seconds of each leg: the first from the start to station 0, then station i to i + 1.</summary>
+    public required int[] TimeInSec { get; init; }
+    public required int MaximumRewards { get; init; }
+    public required int MaximumXP { get; init; }
+}
+
+public enum TravelDirection { Forward, Backward }
+
+/// <summary>Where the train's engine stands at the start and which way it faces.</summary>
+public sealed record TrainStartDefinition
+{
+    public required float DistanceM { get; init; }
+    public TravelDirection Direction { get; init; } = TravelDirection.Forward;
+}
+
+public enum TrackSide { Left, Right }
+
+public enum TrackPieceKind { Straight, Curve }
+
+/// <summary>The main line as a chain of pieces laid from the origin, heading along +Z.</summary>
+public sealed record TrackLayoutDefinition
+{
+    public required TrackPieceDefinition[] MainLine { get; init; }
+    public float StartHeightM { get; init; }
+    /// <summary>Compass heading of the first piece in degrees, 0 = +Z, 90 = +X.</summary>
+    public float StartHeadingDeg { get; init; }
+
+    [JsonIgnore]
+    public float MainLineLengthM
+    {
+        get
+        {
+            var total = 0f;
+            foreach (var piece in MainLine) total += piece.PieceLengthM;
+            return total;
+        }
+    }
+}
+
+/// <summary>A straight (length) or a curve (radius, angle, side); both may climb or fall.</summary>
+public sealed record TrackPieceDefinition
+{
+    public required TrackPieceKind Kind { get; init; }
+    public float? LengthM { get; init; }
+    public float? RadiusM { get; init; }
+    public float? AngleDeg { get; init; }
+    public TrackSide? Side { get; init; }
+    /// <summary>Climb in metres per kilometre; negative falls.</summary>
+    public float GradePerMille { get; init; }
+
+    /// <summary>Length along the centre line.</summary>
+    [JsonIgnore]
+    public float PieceLengthM => Kind == TrackPieceKind.Straight
+        ? LengthM ?? 0f
+        : (RadiusM ?? 0f) * (AngleDeg ?? 0f) * MathF.PI / 180f;
+}
+
+/// <summary>A station: the stopping zone where the engine must come to rest, its platform and passengers.</summary>
+public sealed record StationDefinition
+{
+    public required string Name { get; init; }
+    public required float StopFromM { get; init; }
+    public required float StopToM { get; init; }
+    public required TrackSide PlatformSide { get; init; }
+    public PassengerDefinition[] Passengers { get; init; } = [];
+    /// <summary>Where the platform-side marker stands; by default a little before the platform.</summary>
+    public float? SideMarkerAtM { get; init; }
+}
+
+public enum PassengerLook { Casual, Business, Worker, Student, Elder, Child }
+
+/// <summary>The animation flags of a waiting passenger, named as the animation selector names them.</summary>
+public enum PassengerAnimation
+{
+    walkWithGun, climbingRope, dancing, sitting, psycoRun, talkingOnPhone, girlTalking, tellingSecret,
+    sitOnRoad, yelling, hanging, run, walk, dead, idle, crouch, shoot, slowRun, NormalWalk,
+}
+
+public sealed record PassengerDefinition
+{
+    public required PassengerLook Look { get; init; }
+    public PassengerAnimation Animation { get; init; } = PassengerAnimation.idle;
+    /// <summary>Platform the passenger waits on; by default the station's platform side.</summary>
+    public TrackSide? Side { get; init; }
+}
+
+/// <summary>A free-standing volume: a speed limit (at a point) or a horn zone (from AtM to ToM).</summary>
+public sealed record TrackTriggerDefinition
+{
+    public required eTRIGGER_STATE Kind { get; init; }
+    public required float AtM { get; init; }
+    public int? SpeedLimit { get; init; }
+    public float? ToM { get; init; }
+}
+
+/// <summary>A signal: the alert volume on the approach turns it red, the exit volume stands at the signal.</summary>
+public sealed record SignalDefinition
+{
+    public required float AlertAtM { get; init; }
+    public required float AtM { get; init; }
+    public TrackSide Side { get; init; } = TrackSide.Right;
+    /// <summary>Seconds the signal stays red once alerted.</summary>
+    public float TargetTimeSec { get; init; } = 100f;
+    public e_TRAIN_SIGNAL InitialAspect { get; init; } = e_TRAIN_SIGNAL.Green;
+}
+
+public enum JunctionRoute { Through, Diverging }
+
+/// <summary>
+/// A junction at AtM whose diverging branch leaves on Side. When the diverging route is the accepted
+/// one the branch runs beside the main line and rejoins it at BranchEndM, and a stopped train blocks
+/// the main line between; when the through route is accepted the branch is a siding that ends at
+/// BranchEndM with the stopped train on it.
+/// </summary>
+public sealed record JunctionDefinition
+{
+    public required float AtM { get; init; }
+    public required TrackSide Side { get; init; }
+    public required float BranchEndM { get; init; }
+    public required JunctionRoute Accepted { get; init; }
+    /// <summary>The swipe that switches the junction (the direction its indicator shows).</summary>
+    public required eDIRECTION_TO_CHANGE Direction { get; init; }
+    /// <summary>When given, the window accepts this swipe instead of <see cref="Direction"/>.</summary>
+    public eDIRECTION_TO_CHANGE? FakeDirection { get; init; }
+    public float? WindowFromM { get; init; }
+    public float? WindowToM { get; init; }
+    /// <summary>Where the front of the stopped train stands, on the blocked route.</summary>
+    public float? ObstacleAtM { get; init; }
+}
+
+/// <summary>A road crossing with gates: a horn zone on the approach and a gate-closing volume.</summary>
+public sealed record LevelCrossingDefinition
+{
+    public required float AtM { get; init; }
+    public float? HornFromM { get; init; }
+    public float? GateCloseAtM { get; init; }
+    /// <summary>Angle between road and track, 90 = square.</summary>
+    public float RoadAngleDeg { get; init; } = 90f;
+}
+
+/// <summary>An AI train on its own track beside the main line, started when the engine reaches StartTriggerAtM.</summary>
+public sealed record AiTrainDefinition
+{
+    public required TrackSide Side { get; init; }
+    /// <summary>Route from FromM to ToM (either way round) along the parallel track.</summary>
+    public required float FromM { get; init; }
+    public required float ToM { get; init; }
+    public required float StartTriggerAtM { get; init; }
+    public eTRIGGER_STATE StartKind { get; init; } = eTRIGGER_STATE.AITrainStart;
+    public float SpeedMps { get; init; } = 12f;
+    public int Cars { get; init; } = 3;
+}
+
+/// <summary>A stretch watched by a fixed or long-view camera.</summary>
+public sealed record StaticCameraDefinition
+{
+    public required float EntryAtM { get; init; }
+    public required float ExitAtM { get; init; }
+    public required e_CAMERA_MODE CameraMode { get; init; }
+    public TrackSide Side { get; init; } = TrackSide.Left;
+    public float DistanceM { get; init; } = 25f;
+    public float HeightM { get; init; } = 8f;
+}
+
+/// <summary>A tutorial hint volume.</summary>
+public sealed record TutorialTriggerDefinition
+{
+    public required e_INSTRUCTION_TRIGGER Kind { get; init; }
+    public required float AtM { get; init; }
+}

@@ -1,0 +1,43 @@
+namespace RailDrive.Game.Authoring.Levels;
+
+/// <summary>Sizes shared by the level checks and the level builder, so what passes the checks fits when built.</summary>
+public static class LevelLayoutRules
+{
+    public const float GaugeM = 1.5f;
+    /// <summary>Centre-line distance of a parallel track (branch, AI track).</summary>
+    public const float TrackSpacingM = 4.5f;
+    /// <summary>Length over which a branch swings out to (or back from) the parallel position.</summary>
+    public const float BranchRampM = 80f;
+    /// <summary>Length of the stopped train that blocks a route.</summary>
+    public const float ObstacleTrainLengthM = 34f;
+
+    public const float MinStopZoneM = 30f;
+    public const float MaxStopZoneM = 60f;
+    /// <summary>The platform reaches this far behind the stopping zone (the cars stand there) ...</summary>
+    public const float PlatformBeforeStopM = 100f;
+    /// <summary>... and this far past it.</summary>
+    public const float PlatformAfterStopM = 15f;
+    /// <summary>Distance from track centre to the platform edge.</summary>
+    public const float PlatformEdgeOffsetM = 1.9f;
+    public const float PlatformWidthM = 5f;
+    public const float PlatformHeightM = 0.9f;
+    /// <summary>How far before the platform the side marker stands unless the file says otherwise.</summary>
+    public const float SideMarkerLeadM = 60f;
+
+    /// <summary>Track a train needs behind its engine at the start (the cars stand there).</summary>
+    public const float TrainRoomM = 100f;
+    public const float MinMainLineM = 300f;
+    public const float MaxGradePerMille = 40f;
+    public const float MinCurveRadiusM = 100f;
+
+    /// <summary>Length along the track of a volume that marks a point (speed sign, signal, camera entry).</summary>
+    public const float PointTriggerLengthM = 4f;
+    public const float TriggerWidthM = 8f;
+    public const float TriggerHeightM = 6f;
+
+    public const int MaxLevel = 50;
+    public const int MaxPassengersPerStation = 12;
+
+    /// <summary>The speed limits whose sign faces have a picture.</summary>
+    public static readonly int[] PicturedSpeedLimits = [25, 30, 50, 60, 80, 100, 130, 150, 180];
+}

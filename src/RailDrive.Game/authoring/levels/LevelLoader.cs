@@ -1,0 +1,75 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace RailDrive.Game.Authoring.Levels;
+
+/// <summary>
+/// Reads level files. A file that is not valid JSON, does not match the records, or fails the
+/// level checks raises a <see cref="LevelFormatException"/> that names the file, field and problem.
+/// </summary>
+public static class LevelLoader
+{
+    public const string LevelFolder = "Content/levels";
+
+    private static readonly JsonSerializerOptions Options = CreateOptions();
+
+    /// <summary>File name of level <paramref name="level"/>: "level-07.json".</summary>
+    public static string FileNameOf(int level) => "level-" + level.ToString("00", CultureInfo.InvariantCulture) + ".json";
+
+    /// <summary>Path of a level file beside the game's binaries.</summary>
+    public static string PathOf(int level) => Path.Combine(AppContext.BaseDirectory, LevelFolder, FileNameOf(level));
+
+    /// <summary>True when the game ships a file for this level.</summary>
+    public static bool Exists(int level) => File.Exists(PathOf(level));
+
+    public static LevelDefinition LoadLevel(int level) => LoadFile(PathOf(level));
+
+    public static LevelDefinition LoadFile(string path)
+    {
+        var fileName = Path.GetFileName(path);
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFormatException(fileName, "$", "cannot be read (" + e.Message + ")", e);
+        }
+        return Parse(json, fileName);
+    }
+
+    /// <summary>Reads and checks one level from its JSON text.</summary>
+    public static LevelDefinition Parse(string json, string fileName)
+    {
+        LevelDefinition? level;
+        try
+        {
+            level = JsonSerializer.Deserialize<LevelDefinition>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            var (path, problem) = JsonProblem.Describe(e, json, typeof(LevelDefinition));
+            throw new LevelFormatException(fileName, path, problem, e);
+        }
+        if (level == null) throw new LevelFormatException(fileName, "$", "the file holds no level");
+        LevelValidator.Validate(level, fileName);
+        return level;
+    }
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var options = new JsonSerializerOptions
+        {
+            RespectNullableAnnotations = true,
+            RespectRequiredConstructorParameters = true,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            NumberHandling = JsonNumberHandling.Strict,
+        };
+        options.Converters.Add(new JsonStringEnumConverter(namingPolicy: null, allowIntegerValues: false));
+        return options;
+    }
+}

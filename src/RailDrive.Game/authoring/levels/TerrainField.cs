@@ -1,0 +1,122 @@
+using System.Numerics;
+using RailDrive.Platform.Rendering;
+
+namespace RailDrive.Game.Authoring.Levels;
+
+/// <summary>
+/// The ground of a level as a height function: hills that rise away from the line, winding valleys
+/// that cross it (bridges stand where they are deep), and the bed of the track flattened with
+/// embankments and cuttings easing into the land. Deterministic for a scenery seed.
+/// </summary>
+internal sealed class TerrainField
+{
+    /// <summary>Half width of the flat bed under a track.</summary>
+    public const float BedHalfWidthM = 7f;
+    /// <summary>The ground under the ballast lies this far below the rail head.</summary>
+    public const float BedDepthM = 0.75f;
+    /// <summary>A track this far above the natural ground stands on a bridge instead of an embankment.</summary>
+    public const float BridgeClearanceM = 4.5f;
+
+    private readonly TrackProximity _tracks;
+    private readonly SceneryDefinition _scenery;
+    private readonly int _seed;
+
+    public TerrainField(TrackProximity tracks, SceneryDefinition scenery)
+    {
+        _tracks = tracks;
+        _scenery = scenery;
+        _seed = scenery.Seed;
+    }
+
+    /// <summary>The land before the track is cut into it: rail height of the nearest line, plus hills and valleys.</summary>
+    public float NaturalHeight(float x, float z, in TrackProximity.Nearest nearest)
+    {
+        var hills = _scenery.HillHeightM * (Fbm(x / 420f, z / 420f, _seed) - 0.3f) * SmoothStep(15f, 260f, nearest.DistanceM);
+        return nearest.RailHeightM + hills - _scenery.ValleyDepthM * ValleyShare(x, z);
+    }
+
+    public float NaturalHeight(float x, float z) => NaturalHeight(x, z, _tracks.Find(x, z));
+
+    /// <summary>How much of a valley floor this point is (0 on open land, 1 in the stream).</summary>
+    public float ValleyShare(float x, float z) => ValleyShare(x, z, _seed);
+
+    /// <summary>The valleys follow the zero lines of a noise field, so they wind across the land like streams.</summary>
+    public static float ValleyShare(float x, float z, int seed)
+    {
+        var ridge = MathF.Abs(ValueNoise(x / 650f, z / 650f, seed + 17) * 2f - 1f);
+        return 1f - SmoothStep(0f, 0.14f, ridge);
+    }
+
+    /// <summary>Final ground height: the natural land, flattened under the track into embankments and cuttings.</summary>
+    public float Height(float x, float z)
+    {
+        var nearest = _tracks.Find(x, z);
+        var natural = NaturalHeight(x, z, nearest);
+        var bed = nearest.RailHeightM - BedDepthM;
+        if (nearest.OnBridge) return MathF.Min(natural, nearest.RailHeightM - BridgeClearanceM - 1f);
+        if (nearest.DistanceM <= BedHalfWidthM) return bed;
+        // Slopes of about 1 in 1.8, never steeper than the land allows within 45 m.
+        var width = Math.Clamp(MathF.Abs(natural - bed) * 1.8f, 4f, 45f);
+        return bed + (natural - bed) * SmoothStep(0f, width, nearest.DistanceM - BedHalfWidthM);
+    }
+
+    /// <summary>Ground colour of a triangle from its centre and normal: grass, earth on slopes, rock, stream beds, theme tints.</summary>
+    public Color ColourAt(Vector3 centre, Vector3 normal, ThemePalette palette) =>
+        ColourAt(centre, normal, palette, _tracks.Find(centre.X, centre.Z));
+
+    /// <summary>As above, with the nearest track already known (far ground shares one answer per tile).</summary>
+    public Color ColourAt(Vector3 centre, Vector3 normal, ThemePalette palette, in TrackProximity.Nearest nearest)
+    {
+        var shade = 0.93f + 0.14f * Hash(centre.X, centre.Z);
+        Color colour;
+        if (nearest.DistanceM < BedHalfWidthM + 1f && !nearest.OnBridge) colour = palette.Bed;
+        else if (ValleyShare(centre.X, centre.Z) > 0.82f && !nearest.OnBridge) colour = palette.Water;
+        else if (normal.Y < 0.62f) colour = palette.Rock;
+        else if (normal.Y < 0.84f) colour = palette.Earth;
+        else if (centre.Y > nearest.RailHeightM + _scenery.HillHeightM * 0.55f) colour = palette.High;
+        else colour = Color.Lerp(palette.Grass, palette.GrassDry, Fbm(centre.X / 90f, centre.Z / 90f, _seed + 5));
+        return colour * shade;
+    }
+
+    private float Hash(float x, float z)
+    {
+        unchecked
+        {
+            var h = (uint)(int)MathF.Floor(x * 3.1f) * 73856093u ^ (uint)(int)MathF.Floor(z * 3.1f) * 19349663u ^ (uint)_seed * 83492791u;
+            h ^= h >> 13;
+            h *= 0x5bd1e995u;
+            h ^= h >> 15;
+            return (h & 0xFFFF) / 65535f;
+        }
+    }
+
+    private static float Fbm(float x, float z, int seed) =>
+        (ValueNoise(x, z, seed) * 0.57f + ValueNoise(x * 2.1f, z * 2.1f, seed + 1) * 0.29f + ValueNoise(x * 4.3f, z * 4.3f, seed + 2) * 0.14f);
+
+    /// <summary>Smooth noise in 0..1 on a unit lattice.</summary>
+    private static float ValueNoise(float x, float z, int seed)
+    {
+        int ix = (int)MathF.Floor(x), iz = (int)MathF.Floor(z);
+        float fx = x - ix, fz = z - iz;
+        float ux = fx * fx * (3 - 2 * fx), uz = fz * fz * (3 - 2 * fz);
+        float a = Lattice(ix, iz, seed), b = Lattice(ix + 1, iz, seed), c = Lattice(ix, iz + 1, seed), d = Lattice(ix + 1, iz + 1, seed);
+        return a + (b - a) * ux + (c - a) * uz + (a - b - c + d) * ux * uz;
+    }
+
+    private static float Lattice(int x, int z, int seed)
+    {
+        unchecked
+        {
+            var h = (uint)x * 374761393u + (uint)z * 668265263u + (uint)seed * 2147483647u;
+            h = (h ^ (h >> 13)) * 1274126177u;
+            h ^= h >> 16;
+            return (h & 0xFFFFFF) / 16777215f;
+        }
+    }
+
+    public static float SmoothStep(float edge0, float edge1, float x)
+    {
+        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+}
