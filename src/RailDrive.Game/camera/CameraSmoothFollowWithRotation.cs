@@ -24,7 +24,7 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
     private const float FreeHandMinHeight = 3.5f;
     private const float FreeHandMaxHeight = 10f;
 
-    public static CameraSmoothFollowWithRotation? Instance;
+    public static CameraSmoothFollowWithRotation? Instance { get => GameWorld.Current.CameraRig; set => GameWorld.Current.CameraRig = value; }
 
     // ---- opening fly-through ----
     public List<Transform?>? _arrInitialViewList;

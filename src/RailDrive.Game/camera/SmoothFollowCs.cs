@@ -11,9 +11,9 @@ namespace RailDrive.Game.Cameras;
 /// </summary>
 public sealed class SmoothFollowCs : Behaviour
 {
-    public static SmoothFollowCs? mee;
-    /// <summary>Yaw offset added to the player's heading; kept for the life of the process.</summary>
-    public static float angle = 20f;
+    public static SmoothFollowCs? mee { get => GameWorld.Current.SmoothFollow; set => GameWorld.Current.SmoothFollow = value; }
+    /// <summary>Yaw offset added to the player's heading; kept for the whole run.</summary>
+    public static float angle { get => GameWorld.Current.SmoothFollowAngle; set => GameWorld.Current.SmoothFollowAngle = value; }
 
     public Transform? player;
     public float distance = 1f;

@@ -1,31 +1,28 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace RailDrive.Game.Core;
 
 /// <summary>
 /// The game-wide state, the economy constants and the texts of the saved-progress keys. The
-/// fields get their initial values once per run and are never reset between scenes: they carry
-/// the player's choices from the front-end scenes into the gameplay scene and back.
+/// state gets its initial values once per run and is never reset between scenes: it carries
+/// the player's choices from the front-end scenes into the gameplay scene and back. It belongs
+/// to the game host running on the current thread.
 /// </summary>
 public static class GlobalVariables
 {
-    // ---- state (initial values in ResetToInitialValues) ----
-    public static eGAME_STATE mGameState;
-    public static eCURRENT_SCENE mCurrentScene;
-    public static e_CAMERA_MODE mCameraMode;
-    public static eMENU_STATE mMenuState;
-    public static e_INSTRUCTION_TRIGGER mInsTrigger;
-    public static e_INSTRUCTION_STATE mInsState;
-    public static e_INSTRUCTION_STATE mInsSubState;
-    public static string sSceneToBeLoaded;
-    public static int iCurrentLevel;
-    public static int iNextLevelToUnlock;
-    public static int iTotalLevels;
-    public static int iTotalTrainsAvalaiable;
-    public static int i_CurrentTrainSelected;
-    public static string[] shareunlocklevels;
-
-    static GlobalVariables() => ResetToInitialValues();
+    // ---- state: the current game's (see GameWorld) ----
+    public static eGAME_STATE mGameState { get => GameWorld.Current.mGameState; set => GameWorld.Current.mGameState = value; }
+    public static eCURRENT_SCENE mCurrentScene { get => GameWorld.Current.mCurrentScene; set => GameWorld.Current.mCurrentScene = value; }
+    public static e_CAMERA_MODE mCameraMode { get => GameWorld.Current.mCameraMode; set => GameWorld.Current.mCameraMode = value; }
+    public static eMENU_STATE mMenuState { get => GameWorld.Current.mMenuState; set => GameWorld.Current.mMenuState = value; }
+    public static e_INSTRUCTION_TRIGGER mInsTrigger { get => GameWorld.Current.mInsTrigger; set => GameWorld.Current.mInsTrigger = value; }
+    public static e_INSTRUCTION_STATE mInsState { get => GameWorld.Current.mInsState; set => GameWorld.Current.mInsState = value; }
+    public static e_INSTRUCTION_STATE mInsSubState { get => GameWorld.Current.mInsSubState; set => GameWorld.Current.mInsSubState = value; }
+    public static string sSceneToBeLoaded { get => GameWorld.Current.sSceneToBeLoaded; set => GameWorld.Current.sSceneToBeLoaded = value; }
+    public static int iCurrentLevel { get => GameWorld.Current.iCurrentLevel; set => GameWorld.Current.iCurrentLevel = value; }
+    public static int iNextLevelToUnlock { get => GameWorld.Current.iNextLevelToUnlock; set => GameWorld.Current.iNextLevelToUnlock = value; }
+    public static int iTotalLevels { get => GameWorld.Current.iTotalLevels; set => GameWorld.Current.iTotalLevels = value; }
+    public static int iTotalTrainsAvalaiable { get => GameWorld.Current.iTotalTrainsAvalaiable; set => GameWorld.Current.iTotalTrainsAvalaiable = value; }
+    public static int i_CurrentTrainSelected { get => GameWorld.Current.i_CurrentTrainSelected; set => GameWorld.Current.i_CurrentTrainSelected = value; }
+    public static string[] shareunlocklevels { get => GameWorld.Current.shareunlocklevels; set => GameWorld.Current.shareunlocklevels = value; }
 
     // ---- saved-progress keys ----
     public static readonly string sSoundsString = "CheckForSounds";
@@ -106,23 +103,6 @@ public static class GlobalVariables
     /// <summary>The key of level <paramref name="level"/>'s best stars: the prefix and the number without leading zeros.</summary>
     public static string StarsKeyForLevel(int level) => sStarsGainedInEachLevel + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Gives every state field its initial value: once per run, and again in tests for a fresh start.</summary>
-    [MemberNotNull(nameof(sSceneToBeLoaded), nameof(shareunlocklevels))]
-    public static void ResetToInitialValues()
-    {
-        mGameState = eGAME_STATE.InitialDelay;
-        mCurrentScene = eCURRENT_SCENE.GamePlay;
-        mCameraMode = e_CAMERA_MODE.FreeHandView;
-        mMenuState = eMENU_STATE.Menu;
-        mInsTrigger = e_INSTRUCTION_TRIGGER.NoTrigger;
-        mInsState = e_INSTRUCTION_STATE.NoInstruction;
-        mInsSubState = e_INSTRUCTION_STATE.CameraFreeHandMode;
-        sSceneToBeLoaded = "MenuSceneOV";
-        iCurrentLevel = 1;
-        iNextLevelToUnlock = 0;
-        iTotalLevels = 50;
-        iTotalTrainsAvalaiable = 25;
-        i_CurrentTrainSelected = 0;
-        shareunlocklevels = new[] { "sharetrain1", "sharetrain2" };
-    }
+    /// <summary>Gives every state value of the current game its initial value, as a new run starts.</summary>
+    public static void ResetToInitialValues() => GameWorld.Reset(RailDrive.Platform.Hosting.GameHost.Current);
 }

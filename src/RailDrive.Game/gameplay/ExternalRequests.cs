@@ -7,7 +7,7 @@ namespace RailDrive.Game.Gameplay;
 public static class ExternalRequests
 {
     /// <summary>The kind of the latest request, for the bridge and for tests.</summary>
-    public static string LastRequest { get; private set; } = "";
+    public static string LastRequest { get => GameWorld.Current.LastExternalRequest; private set => GameWorld.Current.LastExternalRequest = value; }
 
     public static void Share() => LastRequest = "ShareIt";
     public static void ShareUnlockTrains() => LastRequest = "shareunlocktrains";

@@ -15,13 +15,15 @@ namespace RailDrive.Game.Gameplay;
 /// </summary>
 public partial class GamePlayManager : Behaviour
 {
-    // ---- static state (one copy per program run) ----
+    // ---- shared state (one copy per game, see GameWorld) ----
     /// <summary>The live controller; cleared when it is destroyed so other scenes see none.</summary>
-    public static GamePlayManager? Instance;
-    public static bool IsInstructionAvlaiable;
-    public static bool InPlayArea;
-    public static int normalDirectionDuration = 20;
-    public static bool goingSlow, goingSpeed, crowdSnd;
+    public static GamePlayManager? Instance { get => GameWorld.Current.GamePlayManager; set => GameWorld.Current.GamePlayManager = value; }
+    public static bool IsInstructionAvlaiable { get => GameWorld.Current.IsInstructionAvlaiable; set => GameWorld.Current.IsInstructionAvlaiable = value; }
+    public static bool InPlayArea { get => GameWorld.Current.InPlayArea; set => GameWorld.Current.InPlayArea = value; }
+    public static int normalDirectionDuration { get => GameWorld.Current.normalDirectionDuration; set => GameWorld.Current.normalDirectionDuration = value; }
+    public static bool goingSlow { get => GameWorld.Current.goingSlow; set => GameWorld.Current.goingSlow = value; }
+    public static bool goingSpeed { get => GameWorld.Current.goingSpeed; set => GameWorld.Current.goingSpeed = value; }
+    public static bool crowdSnd { get => GameWorld.Current.crowdSnd; set => GameWorld.Current.crowdSnd = value; }
 
     // ---- train ----
     public List<GameObject> _DiffTrains = new();

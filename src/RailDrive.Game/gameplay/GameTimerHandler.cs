@@ -15,7 +15,7 @@ public sealed class GameTimerHandler : Behaviour
     private const float RearmFrom = 20f, RearmTo = 21f;
     private const float BlinkFrom = 5f;
 
-    public static GameTimerHandler? Instance;
+    public static GameTimerHandler? Instance { get => GameWorld.Current.GameTimerHandler; set => GameWorld.Current.GameTimerHandler = value; }
 
     public float mf_LevelCompleteTimer;
     public bool isStartUpdate;

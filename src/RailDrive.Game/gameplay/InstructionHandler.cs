@@ -15,7 +15,7 @@ namespace RailDrive.Game.Gameplay;
 public sealed class InstructionHandler : Behaviour
 {
     /// <summary>The overlay of the loaded gameplay scene; null when there is none.</summary>
-    public static InstructionHandler? Instance;
+    public static InstructionHandler? Instance { get => GameWorld.Current.InstructionHandler; set => GameWorld.Current.InstructionHandler = value; }
 
     // Hand positions per step, anchored to the bottom of the screen and measured from the screen
     // edge the step's control sits on (see HandAnchorX), so the hand follows the HUD on any

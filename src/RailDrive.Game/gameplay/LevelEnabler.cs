@@ -10,11 +10,11 @@ namespace RailDrive.Game.Gameplay;
 /// </summary>
 public partial class LevelEnabler : Behaviour
 {
-    public static LevelEnabler? mee;
+    public static LevelEnabler? mee { get => GameWorld.Current.LevelEnabler; set => GameWorld.Current.LevelEnabler = value; }
     /// <summary>1 = the train runs forwards, −1 = in reverse.</summary>
-    public static int TrainDirection = 1;
+    public static int TrainDirection { get => GameWorld.Current.TrainDirection; set => GameWorld.Current.TrainDirection = value; }
     /// <summary>A reverse run has come to rest.</summary>
-    public static bool ReverseDone;
+    public static bool ReverseDone { get => GameWorld.Current.ReverseDone; set => GameWorld.Current.ReverseDone = value; }
 
     public List<GameObject> levels_all = new();
     public string LevelName = "";

@@ -9,7 +9,7 @@ namespace RailDrive.Game.Gameplay;
 /// </summary>
 public sealed class SoundController : Behaviour
 {
-    public static SoundController? Instance;
+    public static SoundController? Instance { get => GameWorld.Current.SoundController; set => GameWorld.Current.SoundController = value; }
 
     public AudioClip? _ButtonClick, _ButtonClick2, _LFClip, _LCClip, TrainCrowd, TrainSlow, TrainSpeed, Trainidle;
     public AudioSource? _ButtonSource, _ButtonSource2, _HornSource, _BreakSource, _BGSource, _TrainSource, _LevelFailed, _LevelCompleted;

@@ -18,8 +18,6 @@ public sealed class AdManager : Behaviour
     public const int AddedTimeReward = 6;
     private const float InterstitialCoolDownSeconds = 3f;
 
-    private static AdManager? _instance;
-
     /// <summary>The app's store package id, used by the rate link.</summary>
     public string PackageName = "com.raildrive.game";
     /// <summary>What the next earned reward grants; 0 = nothing. Set by the caller right after <see cref="ShowRewarded"/>.</summary>
@@ -27,7 +25,7 @@ public sealed class AdManager : Behaviour
     /// <summary>An interstitial may be shown now.</summary>
     public bool Showmainad;
 
-    public static AdManager? Instance => _instance is { IsDestroyed: false } ? _instance : null;
+    public static AdManager? Instance => GameWorld.Current.AdManager is { IsDestroyed: false } live ? live : null;
 
     protected override void Awake()
     {
@@ -36,7 +34,7 @@ public sealed class AdManager : Behaviour
             Destroy(GameObject);
             return;
         }
-        _instance = this;
+        GameWorld.Of(Host).AdManager = this;
         Host.Scenes.DontDestroyOnLoad(GameObject);
         var settings = Host.Settings;
         if (settings.GetInt(GlobalVariables.sSessionCount) == 0) settings.SetInt(GlobalVariables.sSessionCount, 0);
@@ -47,7 +45,8 @@ public sealed class AdManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        var world = GameWorld.Of(Host);
+        if (world.AdManager == this) world.AdManager = null;
     }
 
     public void ShowInterstitial()
@@ -100,7 +99,4 @@ public sealed class AdManager : Behaviour
             rewardnum = 0;
         }
     }
-
-    /// <summary>Forgets the live ad manager, as a fresh run starts (tests run many games in one process).</summary>
-    internal static void ForgetInstance() => _instance = null;
 }

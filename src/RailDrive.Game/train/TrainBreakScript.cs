@@ -13,11 +13,8 @@ namespace RailDrive.Game.Train;
 /// </summary>
 public sealed class TrainBreakScript : Behaviour
 {
-    private static readonly List<TrainBreakScript> Live = new();
-    private static TrainBreakScript? _instance;
-
     /// <summary>While set, releasing a brake-control button leaves the brake on.</summary>
-    public static bool waitForbreak;
+    public static bool waitForbreak { get => GameWorld.Current.waitForbreak; set => GameWorld.Current.waitForbreak = value; }
 
     public bool isReverse;
     public Sprite?[] ReverseButtons = new Sprite?[2];
@@ -31,28 +28,23 @@ public sealed class TrainBreakScript : Behaviour
     {
         get
         {
-            if (_instance != null && !_instance.IsDestroyed) return _instance;
-            _instance = null;
-            foreach (var candidate in Live)
-                if (!candidate.isReverse) { _instance = candidate; break; }
-            if (_instance == null && Live.Count > 0) _instance = Live[0];
-            return _instance;
+            var world = GameWorld.Current;
+            if (world.BrakeControl is { IsDestroyed: false } stored) return stored;
+            world.BrakeControl = null;
+            foreach (var candidate in world.BrakeControls)
+                if (!candidate.isReverse) { world.BrakeControl = candidate; break; }
+            if (world.BrakeControl == null && world.BrakeControls.Count > 0) world.BrakeControl = world.BrakeControls[0];
+            return world.BrakeControl;
         }
     }
 
-    protected override void Awake() => Live.Add(this);
-
-    /// <summary>Forgets every brake control, as a fresh run starts (tests run many games in one process).</summary>
-    internal static void ForgetAll()
-    {
-        Live.Clear();
-        _instance = null;
-    }
+    protected override void Awake() => GameWorld.Of(Host).BrakeControls.Add(this);
 
     protected override void OnDestroy()
     {
-        Live.Remove(this);
-        if (_instance == this) _instance = null;
+        var world = GameWorld.Of(Host);
+        world.BrakeControls.Remove(this);
+        if (world.BrakeControl == this) world.BrakeControl = null;
     }
 
     protected override void Start()

@@ -14,13 +14,13 @@ namespace RailDrive.Game.Train;
 public sealed class TrainCollisionHandler : Behaviour
 {
     /// <summary>The handler that most recently became active.</summary>
-    public static TrainCollisionHandler? mee;
+    public static TrainCollisionHandler? mee { get => GameWorld.Current.TrainCollisionHandler; set => GameWorld.Current.TrainCollisionHandler = value; }
     /// <summary>The stopping zone that the engine left without stopping.</summary>
-    public static Collider? finalStopCol;
+    public static Collider? finalStopCol { get => GameWorld.Current.finalStopCol; set => GameWorld.Current.finalStopCol = value; }
     /// <summary>The obstacle collider switched off by the last crash.</summary>
-    public static Collider? disabledCollider;
+    public static Collider? disabledCollider { get => GameWorld.Current.disabledCollider; set => GameWorld.Current.disabledCollider = value; }
     /// <summary>The AI-train collider hit by the last crash, if any.</summary>
-    public static Collider? AiMovingTrainCollider;
+    public static Collider? AiMovingTrainCollider { get => GameWorld.Current.AiMovingTrainCollider; set => GameWorld.Current.AiMovingTrainCollider = value; }
 
     /// <summary>Only the engine's handler reacts to trigger volumes.</summary>
     public bool IsEngine;

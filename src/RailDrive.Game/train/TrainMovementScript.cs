@@ -15,7 +15,7 @@ namespace RailDrive.Game.Train;
 /// </summary>
 public sealed class TrainMovementScript : Behaviour
 {
-    public static TrainMovementScript? Instance;
+    public static TrainMovementScript? Instance { get => GameWorld.Current.TrainMovementScript; set => GameWorld.Current.TrainMovementScript = value; }
 
     public Rigidbody? _EngineRigidBody;
     public int m_iSpeedLimiterValue = 25;

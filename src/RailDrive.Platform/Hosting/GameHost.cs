@@ -23,7 +23,12 @@ public sealed class GameHost
     private readonly List<(GameObject Target, double Due)> _timedDestroys = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
+    private readonly Dictionary<Type, object> _states = new();
     private float _physicsAccumulator;
+
+    // The host whose game code runs on this thread: game code reaches its game's shared state
+    // through it, so two hosts in one process (tests, tools) are two independent games.
+    [ThreadStatic] private static GameHost? _current;
 
     public GameHost(SettingsStore? settings = null, ServiceProviders? services = null)
     {
@@ -40,7 +45,26 @@ public sealed class GameHost
         Rendering = new RenderWorld();
         Settings = settings ?? SettingsStore.InMemory();
         Services = services ?? new ServiceProviders();
+        MakeCurrent();
     }
+
+    /// <summary>The host that runs game code on this thread: the last one made, run or made current here.</summary>
+    public static GameHost Current => _current ?? throw new InvalidOperationException("No game host runs on this thread.");
+
+    /// <summary>Makes this host the one whose state game code on this thread sees (done by every frame and scene load).</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>The state of type <typeparamref name="T"/> that belongs to this host, made by <paramref name="create"/> on first use.</summary>
+    public T GetState<T>(Func<GameHost, T> create) where T : class
+    {
+        if (_states.TryGetValue(typeof(T), out var state)) return (T)state;
+        var made = create(this);
+        _states[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>Puts <paramref name="state"/> in place of this host's state of its type (a fresh start).</summary>
+    public void ReplaceState<T>(T state) where T : class => _states[typeof(T)] = state;
 
     public Clock Clock { get; }
     public Scheduler Scheduler { get; }
@@ -69,6 +93,7 @@ public sealed class GameHost
     /// </summary>
     public void RunFrame(float frameSeconds)
     {
+        MakeCurrent();
         Clock.BeginFrame(frameSeconds);
         Services.MainThread.RunPending();
         Ui.Process(Input);

@@ -4,7 +4,6 @@ using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Tests.Cameras;
 
-[Collection(CameraCollection.Name)]
 public class CameraRigTests
 {
     /// <summary>Index of the opening view the camera sits on, or -1.</summary>

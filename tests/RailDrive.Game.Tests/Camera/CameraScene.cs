@@ -7,13 +7,6 @@ using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Tests.Cameras;
 
-/// <summary>Camera tests share the game's static state, so they run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class CameraCollection
-{
-    public const string Name = "Camera";
-}
-
 /// <summary>
 /// A small gameplay scene for the camera: a train heading +Z with its camera anchors, the opening
 /// views, station, bridge and crash anchors, the gameplay controller (without its level set-up)
@@ -37,8 +30,6 @@ internal sealed class CameraScene
 
     public CameraScene(int openingViews = 3, bool withCrashCentre = true, Action<CameraSmoothFollowWithRotation>? author = null)
     {
-        GlobalVariables.ResetToInitialValues();
-        SmoothFollowCs.angle = 20f;
         Host.Input.SetScreenSize(1280, 720);
         Host.Scenes.Register("CameraTest", scene =>
         {

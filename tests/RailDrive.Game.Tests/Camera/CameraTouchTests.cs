@@ -4,7 +4,6 @@ using RailDrive.Platform.UI;
 
 namespace RailDrive.Game.Tests.Cameras;
 
-[Collection(CameraCollection.Name)]
 public class CameraTouchTests
 {
     private static readonly Vector2 Centre = new(640f, 360f);

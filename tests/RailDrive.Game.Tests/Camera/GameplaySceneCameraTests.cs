@@ -4,16 +4,14 @@ using RailDrive.Platform.Hosting;
 
 namespace RailDrive.Game.Tests.Cameras;
 
-[Collection(CameraCollection.Name)]
 public class GameplaySceneCameraTests
 {
     [Fact]
     public void InTheGameplaySceneTheFlyThroughEndsInDrivingAndTheTutorial()
     {
-        GlobalVariables.ResetToInitialValues();
+        var host = new GameHost();
         GlobalVariables.iCurrentLevel = 1;
         GlobalVariables.mGameState = eGAME_STATE.LevelFailed; // as the previous level ended
-        var host = new GameHost();
         GameplayScene.Register(host.Scenes);
         host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);
 
@@ -28,9 +26,8 @@ public class GameplaySceneCameraTests
     [Fact]
     public void ClosingTheBonusTimeOfferDuringTheFlyThroughHandsTheCameraToTheFreeHandView()
     {
-        GlobalVariables.ResetToInitialValues();
-        GlobalVariables.iCurrentLevel = 2;
         var host = new GameHost();
+        GlobalVariables.iCurrentLevel = 2;
         GameplayScene.Register(host.Scenes);
         host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);
         for (int i = 0; i < 25; i++) host.RunFrame(0.02f);

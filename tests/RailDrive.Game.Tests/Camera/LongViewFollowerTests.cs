@@ -3,7 +3,6 @@ using RailDrive.Game.Cameras;
 
 namespace RailDrive.Game.Tests.Cameras;
 
-[Collection(CameraCollection.Name)]
 public class LongViewFollowerTests
 {
     /// <summary>The follower alone drives the camera, as in a long-view zone.</summary>

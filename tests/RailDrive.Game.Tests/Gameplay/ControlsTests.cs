@@ -12,7 +12,6 @@ public sealed class JunctionProbe : Behaviour
     public void OnChangeTrackClick() => Switches++;
 }
 
-[Collection(GameStateReset.Collection)]
 public sealed class ControlsTests
 {
     [Theory]
@@ -120,7 +119,6 @@ public sealed class ControlsTests
     }
 }
 
-[Collection(GameStateReset.Collection)]
 public sealed class BrakeAndReverseButtonTests
 {
     [Fact]

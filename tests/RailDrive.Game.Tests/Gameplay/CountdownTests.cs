@@ -3,7 +3,6 @@ using RailDrive.Game.Gameplay;
 
 namespace RailDrive.Game.Tests.Gameplay;
 
-[Collection(GameStateReset.Collection)]
 public sealed class CountdownTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using RailDrive.Platform.Input;
 namespace RailDrive.Game.Tests.Gameplay;
 
 /// <summary>Driving the real locomotive on the first level's track with the keyboard controls.</summary>
-[Collection(GameStateReset.Collection)]
 public sealed class DrivingTests
 {
     [Fact]

@@ -6,15 +6,13 @@ using RailDrive.Platform.Storage;
 
 namespace RailDrive.Game.Tests.Gameplay;
 
-[Collection(GameStateReset.Collection)]
 public sealed class GameplaySceneTests
 {
     [Fact]
     public void Builder_reports_rising_progress_and_authors_every_object_the_controller_finds()
     {
-        GameStateReset.Reset();
-        GlobalVariables.iCurrentLevel = 2;
         var host = new GameHost(SettingsStore.InMemory());
+        GlobalVariables.iCurrentLevel = 2;
         var progress = new List<float>();
         host.Scenes.Register(GameplayScene.SceneName, scene => Recorded(GameplayScene.Build(scene), progress));
         host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);
@@ -38,9 +36,8 @@ public sealed class GameplaySceneTests
     [Fact]
     public void The_driving_controls_do_not_cover_one_another()
     {
-        GameStateReset.Reset();
-        GlobalVariables.iCurrentLevel = 2;
         var host = new GameHost(SettingsStore.InMemory());
+        GlobalVariables.iCurrentLevel = 2;
         GameplayScene.Register(host.Scenes);
         host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);
         // The throttle's rect includes its caption above it.
@@ -59,7 +56,6 @@ public sealed class GameplaySceneTests
     [Fact]
     public void A_level_without_a_readable_file_shows_an_error_page_that_names_the_file()
     {
-        GameStateReset.Reset();
         // Every level ships a file, so the page is built from the loader's report on a file that is not there.
         var missing = Path.Combine(Path.GetTempPath(), "raildrive-no-levels-" + Guid.NewGuid().ToString("N"), LevelLoader.FileNameOf(49));
         var problem = Assert.Throws<LevelFormatException>(() => LevelLoader.LoadFile(missing)).Message;
@@ -90,9 +86,8 @@ public sealed class GameplaySceneTests
     [InlineData("NextLevel", 2)]
     public void Leaving_a_level_for_a_page_the_game_lacks_opens_the_first_scene(string button, int levelAfter)
     {
-        GameStateReset.Reset();
-        GlobalVariables.iCurrentLevel = 1;
         var host = new GameHost(SettingsStore.InMemory());
+        GlobalVariables.iCurrentLevel = 1;
         GameScenes.RegisterAll(host.Scenes);
         host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);
         var runner = new HeadlessRunner(host);

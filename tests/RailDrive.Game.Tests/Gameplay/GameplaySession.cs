@@ -23,9 +23,8 @@ internal sealed class GameplaySession
     /// </summary>
     public static GameplaySession Start(int level = 1, bool untilDriving = true, float frameSeconds = 1f / 60f, bool tutorial = false)
     {
-        GameStateReset.Reset();
-        GlobalVariables.iCurrentLevel = level;
         var host = new GameHost(SettingsStore.InMemory());
+        GlobalVariables.iCurrentLevel = level;
         GameplayScene.Register(host.Scenes);
         host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);
         var session = new GameplaySession(new HeadlessRunner(host, frameSeconds));

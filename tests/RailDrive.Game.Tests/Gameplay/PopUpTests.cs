@@ -1,6 +1,5 @@
 namespace RailDrive.Game.Tests.Gameplay;
 
-[Collection(GameStateReset.Collection)]
 public sealed class PopUpTests
 {
     [Fact]
@@ -100,7 +99,6 @@ public sealed class PopUpTests
     [Fact]
     public void Set_up_hides_the_pop_ups_and_shows_the_sound_icon_for_the_stored_setting()
     {
-        GameStateReset.Reset();
         var s = GameplaySession.Start(untilDriving: false);
         foreach (var name in new[] { "LevelComplete", "LevelFailed", "LevelCrashed", "PausePopUp", "ExitCanvas", "RateCanvas", "ShareCanvas" })
             Assert.False(s.CanvasShown(name), name);

@@ -4,7 +4,6 @@ using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Tests.Gameplay;
 
-[Collection(GameStateReset.Collection)]
 public sealed class SpeedAndXpTests
 {
     // The locomotive's own step is switched off: the speed figure and the limit are then only what the test sets.

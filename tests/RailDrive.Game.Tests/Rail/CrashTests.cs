@@ -7,7 +7,6 @@ using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Tests.Rail;
 
-[Collection(GameStateReset.Collection)]
 public sealed class CrashTests
 {
     private const float ObstacleZ = 200f;

@@ -8,7 +8,6 @@ using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Tests.Rail;
 
-[Collection(GameStateReset.Collection)]
 public sealed class JunctionTests
 {
     private const float WindowZ = 100f, WindowEndZ = 160f;

@@ -2,7 +2,6 @@ using RailDrive.Game.Train;
 
 namespace RailDrive.Game.Tests.Rail;
 
-[Collection(GameStateReset.Collection)]
 public sealed class SignalTests
 {
     private const float AlertZ = 100f, SignalZ = 160f;

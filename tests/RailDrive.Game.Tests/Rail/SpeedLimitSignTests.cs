@@ -4,7 +4,6 @@ using RailDrive.Platform.Rendering;
 
 namespace RailDrive.Game.Tests.Rail;
 
-[Collection(GameStateReset.Collection)]
 public sealed class SpeedLimitSignTests
 {
     [Theory]

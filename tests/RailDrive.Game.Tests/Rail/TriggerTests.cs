@@ -7,7 +7,6 @@ using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Tests.Rail;
 
-[Collection(GameStateReset.Collection)]
 public sealed class TriggerTests
 {
     // The placed train when the scene has one, else a bare stand-in.

@@ -5,12 +5,10 @@ using RailDrive.Platform.Storage;
 
 namespace RailDrive.Game.Tests.Services;
 
-[Collection(GameStateReset.Collection)]
 public sealed class AdManagerTests
 {
     private static (HeadlessRunner Runner, AdManager Ads, InstantAdService Service) Start(SettingsStore? settings = null)
     {
-        GameStateReset.Reset();
         var host = new GameHost(settings ?? SettingsStore.InMemory());
         host.Scenes.Register("A", scene => { scene.CreateObject("AdManager").AddComponent<AdManager>(); return new[] { 1f }; });
         host.Scenes.LoadSceneImmediately("A");

@@ -9,7 +9,6 @@ using RailDrive.Platform.UI;
 
 namespace RailDrive.Game.Tests.Stations;
 
-[Collection(GameStateReset.Collection)]
 public sealed class CrashAndFailureTests
 {
     // A collision as the train's collision handler reports it: the obstacle is switched off and

@@ -2,7 +2,6 @@ using RailDrive.Platform.UI;
 
 namespace RailDrive.Game.Tests.Stations;
 
-[Collection(GameStateReset.Collection)]
 public sealed class LevelCompletionTests
 {
     [Fact]

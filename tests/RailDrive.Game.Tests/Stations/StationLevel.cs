@@ -37,7 +37,6 @@ internal sealed class StationLevel
 
     public StationLevel(int level = 2, int stops = 2, params int[] legSeconds)
     {
-        ResetGameState();
         GlobalVariables.iCurrentLevel = level;
         GlobalVariables.sSceneToBeLoaded = SceneName;
         Runner.SetScreenSize(1280, 720);
@@ -53,15 +52,6 @@ internal sealed class StationLevel
         // The player turns down the bonus-time offer that opens at the start of later levels.
         LevelEnabler.mee!.closetimepopup();
         GlobalVariables.mGameState = eGAME_STATE.GamePlay;
-    }
-
-    public static void ResetGameState()
-    {
-        GameStateReset.Reset();
-        AdManager.ForgetInstance();
-        TrainCollisionHandler.disabledCollider = null;
-        TrainCollisionHandler.AiMovingTrainCollider = null;
-        TrainCollisionHandler.finalStopCol = null;
     }
 
     public GameObject Train => Manager._CurrentTrainObject!;

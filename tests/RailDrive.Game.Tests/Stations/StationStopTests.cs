@@ -5,7 +5,6 @@ using RailDrive.Platform.UI;
 
 namespace RailDrive.Game.Tests.Stations;
 
-[Collection(GameStateReset.Collection)]
 public sealed class StationStopTests
 {
     [Fact]

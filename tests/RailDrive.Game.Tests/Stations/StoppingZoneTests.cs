@@ -7,7 +7,6 @@ using RailDrive.Platform.Scenes;
 namespace RailDrive.Game.Tests.Stations;
 
 /// <summary>A real locomotive driven along a straight line through one stopping zone.</summary>
-[Collection(GameStateReset.Collection)]
 public sealed class StoppingZoneTests
 {
     private const float ZoneLength = 50f;

@@ -8,7 +8,6 @@ namespace RailDrive.Game.Tests.Train;
 /// game: time from standstill to a speed figure of 50, top speed, the speed a half throttle holds,
 /// and the time and distance a held brake needs to stop from 50.
 /// </summary>
-[Collection(GameStateReset.Collection)]
 public class DrivingFeelTests
 {
     private readonly ITestOutputHelper _output;

@@ -5,7 +5,6 @@ using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Tests.Train;
 
-[Collection(GameStateReset.Collection)]
 public class TrainBreakScriptTests
 {
     private static (TrainTestWorld World, TrainBreakScript Brake, TrainBreakScript Reverse) Setup()

@@ -4,7 +4,6 @@ using RailDrive.Platform.Physics;
 
 namespace RailDrive.Game.Tests.Train;
 
-[Collection(GameStateReset.Collection)]
 public class TrainContentTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using RailDrive.Game.Train;
 
 namespace RailDrive.Game.Tests.Train;
 
-[Collection(GameStateReset.Collection)]
 public class TrainControlTests
 {
     [Theory]

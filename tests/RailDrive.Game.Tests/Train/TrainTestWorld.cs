@@ -27,7 +27,6 @@ internal sealed class TrainTestWorld
 
     public TrainTestWorld(int trainId)
     {
-        GameStateReset.Reset();
         Host.Scenes.Register("Test", _ => Array.Empty<float>());
         Scene = Host.Scenes.LoadSceneImmediately("Test");
 

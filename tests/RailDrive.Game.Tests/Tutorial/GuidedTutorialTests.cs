@@ -5,7 +5,6 @@ using RailDrive.Platform.UI;
 
 namespace RailDrive.Game.Tests.Tutorial;
 
-[Collection(GameStateReset.Collection)]
 public sealed class GuidedTutorialTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using RailDrive.Platform.UI;
 
 namespace RailDrive.Game.Tests.Tutorial;
 
-[Collection(GameStateReset.Collection)]
 public sealed class TrackSideHintTests
 {
     public static TheoryData<e_INSTRUCTION_STATE, e_INSTRUCTION_TRIGGER, string> Hints() => new()
