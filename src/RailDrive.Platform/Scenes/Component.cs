@@ -77,6 +77,14 @@ public abstract class Component
     // ---- the loaded scenes ----
     /// <summary>First active object with this name in the loaded scenes, in hierarchy order.</summary>
     public GameObject? FindObject(string name) => Host.Scenes.Find(name);
+
+    /// <summary>
+    /// The first active object with this name, for objects the scene must supply: a missing one
+    /// fails at once with a message naming it and the component that looked for it, instead of
+    /// silently switching a feature off.
+    /// </summary>
+    public GameObject FindRequiredObject(string name) =>
+        Host.Scenes.Find(name) ?? throw new MissingSceneObjectException(name, GetType().Name, GameObject.Scene.Name);
     public GameObject? FindWithTag(string tag) => Host.Scenes.FindWithTag(tag);
     public List<GameObject> FindGameObjectsWithTag(string tag) => Host.Scenes.FindGameObjectsWithTag(tag);
     public T? FindObjectOfType<T>() where T : class => Host.Scenes.FindObjectOfType<T>();
