@@ -20,10 +20,12 @@ internal sealed class GameplaySession
     /// <summary>
     /// Loads level <paramref name="level"/> and, unless asked not to, runs until the opening
     /// sequence has handed over to driving; level 1's guided tutorial is skipped unless asked for.
+    /// <paramref name="earlier"/> runs on the new game before the level loads, as an earlier level would.
     /// </summary>
-    public static GameplaySession Start(int level = 1, bool untilDriving = true, float frameSeconds = 1f / 60f, bool tutorial = false)
+    public static GameplaySession Start(int level = 1, bool untilDriving = true, float frameSeconds = 1f / 60f, bool tutorial = false, Action? earlier = null)
     {
         var host = new GameHost(SettingsStore.InMemory());
+        earlier?.Invoke();
         GlobalVariables.iCurrentLevel = level;
         GameplayScene.Register(host.Scenes);
         host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);

@@ -114,8 +114,7 @@ public sealed class GuidedTutorialTests
     public void Every_play_of_level_one_starts_the_camera_step_afresh()
     {
         // A junction hint of an earlier level left its side in the sub-step.
-        GlobalVariables.mInsSubState = e_INSTRUCTION_STATE.ChangeDirection_Left;
-        var s = GameplaySession.Start(level: 1, tutorial: true);
+        var s = GameplaySession.Start(level: 1, tutorial: true, earlier: () => GlobalVariables.mInsSubState = e_INSTRUCTION_STATE.ChangeDirection_Left);
         Assert.Equal(s.Handler().CameraText_freeHandView, s.Text());
         s.Play(p => p.Tap("CameraButton"));
         Assert.Equal(e_INSTRUCTION_STATE.CameraButton, TutorialSession.Step);
