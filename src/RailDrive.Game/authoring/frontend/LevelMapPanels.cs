@@ -47,7 +47,7 @@ internal static class LevelMapPanels
         FrontPageWorld.MakeFadingPanel(bar);
         Button(bar.Transform, "Details", BottomLeft, ActionSize, new Vector2(20, 20), ButtonColor, page, Face, "DETAILS", SpriteLibrary.Get(SpriteLibrary.Settings), nameof(LevelSelectionHandler.ShowPopUp));
         Button(bar.Transform, "Play", BottomRight, ActionSize, new Vector2(-20, 20), GoColor, page, Face, "PLAY", SpriteLibrary.Get(SpriteLibrary.Play));
-        Label(bar.Transform, "Hint", "Click a level · wheel or drag to scroll · ↑ ↓ choose · Enter play", 20, BottomCenter, new Vector2(440, 60), new Vector2(0, 28), MutedColor, bold: false);
+        Label(bar.Transform, "Hint", "Wheel or drag to scroll · ↑ ↓ choose · Enter play", 18, BottomCenter, new Vector2(460, 30), new Vector2(0, 40), Color.White, bold: false);
         return bar;
     }
 

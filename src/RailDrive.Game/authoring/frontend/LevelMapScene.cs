@@ -76,8 +76,6 @@ public static class LevelMapScene
         cameraScript.dragObj = drag;
         cameraScript.bottomLimit = 0f;
         cameraScript.topLimit = TilePosition(levels).Y;
-        // The camera opens on the highest open level, as the scroll object will stand.
-        cameraObject.Transform.Position += new Vector3(0f, TilePosition(Math.Clamp(OpenLevels(scene), 1, levels)).Y, 0f);
         page._cameraScr = cameraScript;
         page._MainCamera = camera;
         page._TrainNames = TrainCatalog.Load().Select(t => t.Name).ToArray();
@@ -86,8 +84,6 @@ public static class LevelMapScene
         pageObject.AddComponent<LevelSelectionKeys>();
         yield return 1f;
     }
-
-    private static int OpenLevels(Scene scene) => Math.Max(1, scene.Host.Settings.GetInt(GlobalVariables.sTotalUnlockedLevels));
 
     // One tile: picture and collider, stars above, the level's figures, its number.
     private static GameObject BuildTile(Transform column, int level, Sprite locked, Sprite tick)
@@ -135,7 +131,7 @@ public static class LevelMapScene
     // A solid board in front of a block's five tiles, with a padlock and what opens it.
     private static GameObject BuildLockCover(Transform column, LevelBlocks.Block block)
     {
-        float bottom = TilePosition(block.FirstLevel).Y - TileSize.Y / 2f - 0.4f;
+        float bottom = TilePosition(block.FirstLevel).Y - TileSize.Y / 2f - 0.15f;
         float top = TilePosition(block.FirstLevel + 4).Y + TileSize.Y / 2f + 1.3f;
         var cover = new GameObject(LevelSelectionHandler.UnlockPrefix + block.FirstLevel.ToString(CultureInfo.InvariantCulture), column);
         cover.Transform.Position = new Vector3(ColumnX, (top + bottom) / 2f, -1.2f);

@@ -14,8 +14,8 @@ namespace RailDrive.Game.Authoring.Frontend;
 internal static class TrainShopDisplay
 {
     /// <summary>Distance from the turntable's centre to the engines' noses.</summary>
-    public const float NoseRadiusM = 24f;
-    private static readonly Vector3 ViewFromNose = new(-4.5f, 3.2f, 10f);
+    public const float NoseRadiusM = 36f;
+    private static readonly Vector3 ViewFromNose = new(-3.5f, 3.4f, 11f);
     private static readonly Vector3 LookFromNose = new(0f, 2.2f, -3f);
 
     /// <summary>The heading (degrees about the vertical) of train <paramref name="index"/>'s track.</summary>

@@ -18,7 +18,7 @@ namespace RailDrive.Game.Authoring.Frontend;
 public static class TrainShopScene
 {
     public const string SceneName = TrainSelectionHandler.SceneName;
-    private const float TrackEndM = 130f;
+    private const float TrackEndM = 150f;
 
     public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
 
@@ -97,7 +97,7 @@ public static class TrainShopScene
         for (int i = 0; i < trainCount; i++)
         {
             var outward = TrainShopDisplay.Outward(i, trainCount);
-            float start = 11.5f;
+            float start = 13f;
             float length = TrackEndM - start;
             tracks.SetTransform(outward * (start + length / 2f), Transform.LookRotation(outward, Vector3.UnitY));
             tracks.Box(new Vector3(0f, 0.05f, 0f), new Vector3(4.2f, 0.1f, length), Color.FromBytes(140, 134, 120));
