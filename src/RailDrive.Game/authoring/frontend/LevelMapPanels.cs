@@ -32,7 +32,7 @@ internal static class LevelMapPanels
     {
         var panel = SpriteLibrary.Get(SpriteLibrary.Panel);
         Button(root, "QorvelBackButton", TopLeft, new Vector2(84, 84), new Vector2(20, -20), ButtonColor, page, SpriteLibrary.Get(SpriteLibrary.Circle), icon: SpriteLibrary.Get(SpriteLibrary.ArrowLeft));
-        Label(root, "Title", "CHOOSE A LEVEL", 44, TopCenter, new Vector2(460, 60), new Vector2(0, -22), AccentColor);
+        Label(root, "Title", "LEVEL MAP", 44, TopCenter, new Vector2(300, 60), new Vector2(0, -22), AccentColor);
         var totals = Image(root, "Totals", TopRight, new Vector2(300, 64), new Vector2(-20, -20), PanelColor, panel);
         Image(totals.Transform, "StarIcon", MiddleLeft, new Vector2(38, 38), new Vector2(14, 0), AccentColor, SpriteLibrary.Get(SpriteLibrary.Star));
         page._StarsCount = Label(totals.Transform, "StarCount", "0", 28, MiddleLeft, new Vector2(70, 44), new Vector2(58, 0), Color.White, TextAnchor.MiddleLeft);
@@ -47,7 +47,7 @@ internal static class LevelMapPanels
         FrontPageWorld.MakeFadingPanel(bar);
         Button(bar.Transform, "Details", BottomLeft, ActionSize, new Vector2(20, 20), ButtonColor, page, Face, "DETAILS", SpriteLibrary.Get(SpriteLibrary.Settings), nameof(LevelSelectionHandler.ShowPopUp));
         Button(bar.Transform, "Play", BottomRight, ActionSize, new Vector2(-20, 20), GoColor, page, Face, "PLAY", SpriteLibrary.Get(SpriteLibrary.Play));
-        Label(bar.Transform, "Hint", "Wheel or drag to scroll · ↑ ↓ choose · Enter play", 18, BottomCenter, new Vector2(460, 30), new Vector2(0, 40), Color.White, bold: false);
+        Label(bar.Transform, "Hint", "Wheel or drag to scroll · ↑ ↓ choose · Enter play", 18, TopCenter, new Vector2(460, 26), new Vector2(0, -92), Color.White, bold: false);
         return bar;
     }
 
