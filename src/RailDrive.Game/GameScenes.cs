@@ -1,3 +1,4 @@
+using RailDrive.Game.Authoring.Frontend;
 using RailDrive.Game.Authoring.Gameplay;
 using RailDrive.Game.Authoring.Showcase;
 using RailDrive.Platform.Scenes;
@@ -10,9 +11,11 @@ public static class GameScenes
     public static void RegisterAll(SceneManager scenes)
     {
         GameplayScene.Register(scenes);
+        TrainShopScene.Register(scenes);
+        LevelMapScene.Register(scenes);
         scenes.Register(ShowcaseSceneBuilder.SceneName, ShowcaseSceneBuilder.Build);
-        // The front-end pages are not built yet, so the game opens straight on the gameplay scene.
-        scenes.SetBuildList(GameplayScene.SceneName, ShowcaseSceneBuilder.SceneName);
+        // Until the splash, loading page and menu are part of the game it opens on the gameplay scene.
+        scenes.SetBuildList(GameplayScene.SceneName, TrainShopScene.SceneName, LevelMapScene.SceneName, ShowcaseSceneBuilder.SceneName);
     }
 
     /// <summary>Makes <paramref name="level"/> the level to play, as the level page would; returns the scene that plays it.</summary>

@@ -13,7 +13,7 @@ internal sealed class InputPump
     private static readonly (Key Key, KeyboardKey RaylibKey)[] KeyMap =
     {
         (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
-        (Key.C, KeyboardKey.C), (Key.H, KeyboardKey.H), (Key.L, KeyboardKey.L), (Key.P, KeyboardKey.P),
+        (Key.C, KeyboardKey.C), (Key.H, KeyboardKey.H), (Key.I, KeyboardKey.I), (Key.L, KeyboardKey.L), (Key.P, KeyboardKey.P),
         (Key.R, KeyboardKey.R), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Space, KeyboardKey.Space),
         (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.F3, KeyboardKey.F3),
@@ -44,5 +44,6 @@ internal sealed class InputPump
         var mouse = Raylib.GetMousePosition();
         _input.SetPointer(new Vector2(mouse.X, height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
         foreach (var (key, raylibKey) in KeyMap) _input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        _input.AddScrollWheel(Raylib.GetMouseWheelMove());
     }
 }

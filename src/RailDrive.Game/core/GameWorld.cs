@@ -1,4 +1,5 @@
 using RailDrive.Game.Cameras;
+using RailDrive.Game.Frontend;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Services;
 using RailDrive.Game.Train;
@@ -57,6 +58,11 @@ public sealed class GameWorld
     public CameraSmoothFollowWithRotation? CameraRig;
     public SmoothFollowCs? SmoothFollow;
     public AdManager? AdManager;
+    public TrainSelectionHandler? TrainSelectionHandler;
+    public LevelSelectionHandler? LevelSelectionHandler;
+    public MenuPageCamera? MenuPageCamera;
+    public TrainSelectionCamera? TrainSelectionCamera;
+    public LevelSelectionCamera? LevelSelectionCamera;
     /// <summary>The brake control the gameplay controller last asked for.</summary>
     public TrainBreakScript? BrakeControl;
     /// <summary>Every live brake and reverse control, in the order they were made.</summary>
@@ -78,6 +84,10 @@ public sealed class GameWorld
     public Collider? finalStopCol;
     public Collider? disabledCollider;
     public Collider? AiMovingTrainCollider;
+
+    // ---- front end ----
+    /// <summary>Times the train page has started in this run (reset to 0 on the fourth).</summary>
+    public int TrainPageStarts;
 
     // ---- camera ----
     /// <summary>Yaw offset of the long-view follower, kept for the whole run.</summary>

@@ -53,10 +53,7 @@ public partial class GamePlayManager
         string key = GlobalVariables.StarsKeyForLevel(GlobalVariables.iCurrentLevel);
         if (settings.GetInt(key) < unlockedStars) settings.SetInt(key, unlockedStars);
 
-        int total = 0;
-        for (int level = 1; level <= GlobalVariables.iTotalLevels; level++)
-            total += settings.GetInt(GlobalVariables.StarsKeyForLevel(level));
-        settings.SetInt(GlobalVariables.sTotalStarsGained, total);
+        StarTotals.Recount(settings);
 
         coinsColledted = unlockedStars switch
         {
@@ -321,15 +318,7 @@ public partial class GamePlayManager
     private static int NextLevelNumber() =>
         GlobalVariables.iCurrentLevel + 1 > GlobalVariables.iTotalLevels ? 1 : GlobalVariables.iCurrentLevel + 1;
 
-    // Scene changes go through the loading page, which loads sSceneToBeLoaded; until that page is
-    // part of the game the target is loaded directly, and a target that is not part of the game
-    // yet (a front-end page) falls back to the scene the game opens on instead of failing.
-    private void LoadThroughLoadingScene()
-    {
-        var scenes = Host.Scenes;
-        if (!scenes.IsRegistered(GlobalVariables.sSceneToBeLoaded)) GlobalVariables.sSceneToBeLoaded = scenes.SceneNameAt(0);
-        scenes.LoadScene(scenes.IsRegistered("LoadingScene") ? "LoadingScene" : GlobalVariables.sSceneToBeLoaded);
-    }
+    private void LoadThroughLoadingScene() => SceneChangeRequest.LoadThroughLoadingScene(Host, GlobalVariables.sSceneToBeLoaded);
 
     // ---- pop-up figures ----
     private static void SetNumber(GameObject? textObject, int value)

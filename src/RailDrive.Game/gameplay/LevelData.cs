@@ -35,5 +35,5 @@ public sealed class LevelData : Behaviour
     }
 
     // Single precision on purpose: for whole numbers up to 100000 it rounds up to the exact decimal share.
-    private static int CeilingShare(float share, int whole) => (int)MathF.Ceiling((float)(share * whole));
+    internal static int CeilingShare(float share, int whole) => (int)MathF.Ceiling((float)(share * whole));
 }

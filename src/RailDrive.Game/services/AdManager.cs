@@ -1,4 +1,5 @@
 using System.Collections;
+using RailDrive.Game.Frontend;
 using RailDrive.Game.Gameplay;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.Timing;
@@ -13,7 +14,9 @@ namespace RailDrive.Game.Services;
 /// </summary>
 public sealed class AdManager : Behaviour
 {
+    public const int TrainPageFreeCashReward = 2;
     public const int ContinueReward = 3;
+    public const int TrainPageVideoReward = 4;
     public const int SkipLevelReward = 5;
     public const int AddedTimeReward = 6;
     private const float InterstitialCoolDownSeconds = 3f;
@@ -83,9 +86,19 @@ public sealed class AdManager : Behaviour
     public void OnRewardedEarned()
     {
         var manager = GamePlayManager.Instance;
+        if (rewardnum == TrainPageFreeCashReward)
+        {
+            TrainSelectionHandler.Instance?.GetFreeCash();
+            rewardnum = 0;
+        }
         if (rewardnum == ContinueReward)
         {
             manager?.VWatchedContinue();
+            rewardnum = 0;
+        }
+        if (rewardnum == TrainPageVideoReward)
+        {
+            TrainSelectionHandler.Instance?.videoFreeCashreward();
             rewardnum = 0;
         }
         if (rewardnum == SkipLevelReward)

@@ -115,6 +115,9 @@ public sealed class ScriptedInput
     /// <summary>Key down for one frame, then up.</summary>
     public ScriptedInput PressKey(Key key) => Add(1, host => host.Input.SetKey(key, true)).Add(1, host => host.Input.SetKey(key, false));
 
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive scrolls up) for one frame.</summary>
+    public ScriptedInput Scroll(float notches) => Add(1, host => host.Input.AddScrollWheel(notches));
+
     /// <summary>Cuts the pointer off as a lost window focus would.</summary>
     public ScriptedInput CancelPointer() => Add(1, host =>
     {

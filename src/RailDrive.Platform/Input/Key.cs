@@ -4,7 +4,7 @@ namespace RailDrive.Platform.Input;
 public enum Key
 {
     None,
-    W, A, S, D, C, H, L, P, R,
+    W, A, S, D, C, H, I, L, P, R,
     Up, Down, Left, Right,
     Space, Escape, Enter, F3, F11, F12, LeftAlt, RightAlt,
 }

@@ -78,13 +78,13 @@ public sealed class GameplaySceneTests
         Assert.True(host.QuitRequested);
     }
 
-    // The game opens straight on the gameplay scene while the menu and train pages are not built:
-    // leaving a level must not ask for a scene that does not exist.
+    // The game opens straight on the gameplay scene while the menu is not built: leaving a level
+    // must not ask for a scene that does not exist. Next goes on to the train shop.
     [Theory]
-    [InlineData("Retry", 1)]
-    [InlineData("Home", 1)]
-    [InlineData("NextLevel", 2)]
-    public void Leaving_a_level_for_a_page_the_game_lacks_opens_the_first_scene(string button, int levelAfter)
+    [InlineData("Retry", 1, null)]
+    [InlineData("Home", 1, null)]
+    [InlineData("NextLevel", 2, "TrainSelection")]
+    public void Leaving_a_level_for_a_page_the_game_lacks_opens_the_first_scene(string button, int levelAfter, string? page)
     {
         var host = new GameHost(SettingsStore.InMemory());
         GlobalVariables.iCurrentLevel = 1;
@@ -99,7 +99,7 @@ public sealed class GameplaySceneTests
         else manager.OnNextLevelClick();
         runner.Step();
 
-        Assert.Equal(host.Scenes.SceneNameAt(0), host.Scenes.ActiveScene!.Name);
+        Assert.Equal(page ?? host.Scenes.SceneNameAt(0), host.Scenes.ActiveScene!.Name);
         Assert.NotSame(manager, GamePlayManager.Instance);
         Assert.Equal(levelAfter, GlobalVariables.iCurrentLevel);
     }

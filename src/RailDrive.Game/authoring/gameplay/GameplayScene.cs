@@ -78,7 +78,8 @@ public static class GameplayScene
         controller._DiffTrains = GameplayTrains.BuildTemplates(templates.Transform);
     }
 
-    private static void AddSoundSources(GameObject owner, SoundController sound)
+    /// <summary>The sound controller's sources under <paramref name="owner"/>, with their clips; the front-end pages use the same set.</summary>
+    internal static void AddSoundSources(GameObject owner, SoundController sound)
     {
         AudioSource Source(string name, bool loop, float volume)
         {

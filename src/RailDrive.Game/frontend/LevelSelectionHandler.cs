@@ -1,0 +1,334 @@
+using System.Globalization;
+using System.Numerics;
+using RailDrive.Game.Cameras;
+using RailDrive.Game.Gameplay;
+using RailDrive.Game.Services;
+using RailDrive.Platform.Rendering;
+using RailDrive.Platform.Scenes;
+using RailDrive.Platform.UI;
+
+namespace RailDrive.Game.Frontend;
+
+/// <summary>
+/// The level map page: a column of 3D level buttons with their stars, figures and lock state,
+/// picked by a ray from the camera; a play button beside the chosen level; the blocks of levels
+/// that open with stars or coins; a close-up with the level's details; back to the train shop.
+/// UI buttons and the picking hand their names to <see cref="OnButtonClick"/>.
+/// </summary>
+public sealed partial class LevelSelectionHandler : Behaviour
+{
+    public const string SceneName = "LevelSelection";
+    public const string GameplayScene = "OrvanticLevels 15";
+    public const string PlayButtonName = "playBtn";
+    public const string LevelButtonPrefix = "Level";
+    public const string UnlockPrefix = "Unlock";
+    private static readonly Vector3 MarkerOffset = new(-0.04f, -0.7f, 0f);
+    private static readonly Vector3 PlayButtonOffset = new(5f, -1f, -3f);
+
+    public static LevelSelectionHandler? Instance { get => GameWorld.Current.LevelSelectionHandler; set => GameWorld.Current.LevelSelectionHandler = value; }
+
+    public e_POPUP_STATE mPopUpState = e_POPUP_STATE.Levels;
+    public e_POPUP_STATE _state = e_POPUP_STATE.None;
+    public int totalLevels = 20;
+    public List<GameObject> _LevelsButton = new();
+    /// <summary>Entry 0: the open level's picture; entry 1: the locked level's.</summary>
+    public Sprite?[] _sprites = new Sprite?[2];
+    /// <summary>The lock covers of the blocks starting at levels 6, 11, ..., 46, in that order.</summary>
+    public List<GameObject> _UnlockLevels = new();
+    public GameObject? _AnimationObj;
+    public GameObject? playBtn;
+    public GameObject? _LevelPageUI, _LevelDetailsPopUp, AllLevels_obj;
+    /// <summary>The pop-up that opens the next block of levels with stars or coins.</summary>
+    public GameObject? _UnlockPopUp;
+    public Text? _StarsCount, _CoinsText, _TimerText, _StopsText, _XP1, _XP2, _XP3, _LevelNo;
+    /// <summary>The chosen train's name in the close-up (the page shows it in words).</summary>
+    public Text? _TrainSelected;
+    public Text? _UnlockStarsText, _UnlockCoinsText, _UnlockTitle;
+    public string[] _TrainNames = Array.Empty<string>();
+    public LevelSelectionCamera? _cameraScr;
+    public Camera? _MainCamera;
+    public bool isLevelSelected;
+    public bool openCoinPageOnUnlock;
+
+    private int UnlockedCount => Host.Settings.GetInt(GlobalVariables.sTotalUnlockedLevels);
+
+    protected override void Awake()
+    {
+        Instance = this;
+        var settings = Host.Settings;
+        if (!settings.HasKey(GlobalVariables.sTotalUnlockedLevels)) settings.SetInt(GlobalVariables.sTotalUnlockedLevels, 1);
+        GlobalVariables.iNextLevelToUnlock = settings.GetInt(GlobalVariables.sTotalLevelsToUnlock, 0);
+        SetText(_TimerText, "");
+        SetText(_StopsText, "");
+        RewriteTotals(recount: false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Start()
+    {
+        GlobalVariables.mCurrentScene = eCURRENT_SCENE.LevelSelection;
+        for (int i = 0; i < totalLevels && i < _LevelsButton.Count; i++) WriteFigures(_LevelsButton[i]);
+        Invoke(nameof(CallAnimAfterDelay), 0.1f);
+        LayOutColumn(UnlockedCount);
+        Invoke(nameof(hideprev), 0.5f);
+        AdManager.Instance?.ShowBanner();
+    }
+
+    protected override void Update()
+    {
+        var input = Host.Input;
+        if (!input.PointerPressed || mPopUpState == e_POPUP_STATE.LevelDetails || Host.Ui.IsPointerOverUi || _MainCamera == null) return;
+        if (Host.Physics.Raycast(_MainCamera, input.PointerPosition, input.ScreenSize, 500f, out var hit))
+            OnPicked(hit.Collider.GameObject.Name);
+    }
+
+    /// <summary>The height of level <paramref name="level"/>'s button (the first or last one beyond the ends).</summary>
+    public float ButtonHeight(int level)
+    {
+        if (_LevelsButton.Count == 0) return 0f;
+        return _LevelsButton[Math.Clamp(level, 1, _LevelsButton.Count) - 1].Transform.Position.Y;
+    }
+
+    private void OnPicked(string name)
+    {
+        if (name == PlayButtonName && mPopUpState == e_POPUP_STATE.Levels)
+        {
+            // Nothing else is handled while the level starts.
+            mPopUpState = e_POPUP_STATE.None;
+            Invoke(nameof(CallPlayAfterDelay), 0.5f);
+        }
+        if (name.Contains(LevelButtonPrefix, StringComparison.Ordinal))
+        {
+            OnButtonClick(name);
+            return;
+        }
+        if (NextBlock(UnlockedCount) is { } block && name == UnlockPrefix + block.FirstLevel.ToString(CultureInfo.InvariantCulture))
+        {
+            ClickSound();
+            OpenUnlockPopUp();
+        }
+    }
+
+    public void OnButtonClick(string str)
+    {
+        switch (mPopUpState)
+        {
+            case e_POPUP_STATE.Levels:
+                OnLevelsButton(str);
+                break;
+            case e_POPUP_STATE.LevelDetails:
+                if (str is "Close" or "QorvelBackButton")
+                {
+                    ClosePopUp();
+                    ClickSound();
+                }
+                else if (str is "Play" or "Buy5False" or "RateIt")
+                {
+                    StartChosenLevel();
+                }
+                break;
+            case e_POPUP_STATE.UnlockUsingStarsPopUp:
+                if (str is "Cancel_star" or "QorvelBackButton") closeUnlockUsingStarsPopUp();
+                else if (str == "UnlockUsingCoins") OnUnlockUsingCoins();
+                else if (str == "UnlockUsingStars") OnUnlockUsingStars();
+                else return;
+                ClickSound();
+                break;
+        }
+    }
+
+    private void OnLevelsButton(string str)
+    {
+        if (str is "Back" or "QorvelBackButton")
+        {
+            mPopUpState = e_POPUP_STATE.None;
+            _cameraScr?.FadeToLoading();
+            ClickSound();
+            AdManager.Instance?.ShowInterstitial();
+            Invoke(nameof(OnBackclick), 0.5f);
+        }
+        else if (str.Contains(LevelButtonPrefix, StringComparison.Ordinal))
+        {
+            SelectLevel(str);
+            SoundController.Instance?.OnButtonClick2();
+        }
+        else if (str == "MoreGames")
+        {
+            ExternalRequests.MoreGames();
+            ClickSound();
+        }
+        else if (str is "Play" or "Buy5False")
+        {
+            StartChosenLevel();
+        }
+    }
+
+    // The level-pick sound, then the fade; the level starts half a second later.
+    private void StartChosenLevel()
+    {
+        // A level above the unlocked count (carried over from elsewhere) is never started.
+        if (GlobalVariables.iCurrentLevel < 1 || GlobalVariables.iCurrentLevel > UnlockedCount) return;
+        SoundController.Instance?.OnButtonClick2();
+        mPopUpState = e_POPUP_STATE.None;
+        _cameraScr?.FadeToLoading();
+        Invoke(nameof(OnPlayClick), 0.5f);
+    }
+
+    /// <summary>Chooses the level whose number follows the first five characters of <paramref name="name"/>.</summary>
+    private void SelectLevel(string name)
+    {
+        int n = int.TryParse(name.AsSpan(Math.Min(5, name.Length)), NumberStyles.None, CultureInfo.InvariantCulture, out int parsed) ? parsed : 0;
+        if (n > UnlockedCount) return;
+        GlobalVariables.iCurrentLevel = n;
+        PlaceSelectionMarker();
+        Invoke(nameof(setLevelDetailsAfterDelay), 0.1f);
+    }
+
+    public void setLevelDetailsAfterDelay()
+    {
+        int index = GlobalVariables.iCurrentLevel - 1;
+        if (playBtn != null && index >= 0 && index < _LevelsButton.Count)
+        {
+            playBtn.SetActive(true);
+            playBtn.Transform.SetParent(_LevelsButton[index].Transform, keepWorldPosition: false);
+            playBtn.Transform.LocalPosition = PlayButtonOffset;
+        }
+        Invoke(nameof(ChangeState), 0.1f);
+    }
+
+    public void CallAnimAfterDelay()
+    {
+        mPopUpState = e_POPUP_STATE.None;
+        _state = e_POPUP_STATE.Levels;
+        ShowPanel(_LevelPageUI);
+        Invoke(nameof(ChangeState), 0.5f);
+    }
+
+    public void ChangeState() => mPopUpState = _state;
+
+    /// <summary>
+    /// Chooses a level on arrival when the last one played is not below the unlocked count: the
+    /// level remembered as the next to unlock when it is open, else the highest open level.
+    /// </summary>
+    public void hideprev()
+    {
+        int count = UnlockedCount;
+        if (GlobalVariables.iCurrentLevel < count) return;
+        mPopUpState = e_POPUP_STATE.Levels;
+        int next = GlobalVariables.iNextLevelToUnlock;
+        int level = next >= 1 && next <= count ? next : Math.Min(count, GlobalVariables.iTotalLevels);
+        OnButtonClick(LevelButtonPrefix + level.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void OnPlayClick()
+    {
+        if (UnlockedCount > 1) AdManager.Instance?.ShowInterstitial();
+        StartLevel();
+    }
+
+    public void CallPlayAfterDelay() => StartLevel();
+
+    public void OnBackclick() => SceneChangeRequest.LoadThroughLoadingScene(Host, TrainSelectionHandler.SceneName);
+
+    private void StartLevel()
+    {
+        if (GlobalVariables.iCurrentLevel < 1 || GlobalVariables.iCurrentLevel > UnlockedCount) return;
+        SceneChangeRequest.LoadThroughLoadingScene(Host, GameplayScene);
+    }
+
+    // ---- the column ----
+    private static void WriteFigures(GameObject button)
+    {
+        var details = button.GetComponent<LevelDetailsInLevelSelection>();
+        var box = FindChild(button.Transform, "DeatailBox");
+        if (details == null || box == null) return;
+        SetMesh(box, "stat1", details.mi_StopsCount.ToString(CultureInfo.InvariantCulture));
+        SetMesh(box, "stat2", MinutesAndSeconds(details.mi_TimerCountinSec));
+        SetMesh(box, "stat3", details.mi_XP1.ToString(CultureInfo.InvariantCulture));
+        SetMesh(box, "stat4", details.mi_XP2.ToString(CultureInfo.InvariantCulture));
+        SetMesh(box, "stat5", details.mi_XP3.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Shows levels 1 to <paramref name="count"/> open with their stars, the rest locked, and the lock covers still closed.</summary>
+    private void LayOutColumn(int count)
+    {
+        var settings = Host.Settings;
+        for (int i = 0; i < _LevelsButton.Count; i++)
+        {
+            var button = _LevelsButton[i];
+            int level = i + 1;
+            var picture = button.GetComponent<SpriteRenderer>();
+            if (i < count)
+            {
+                if (picture != null) picture.Sprite = _sprites[0];
+                int stars = settings.GetInt(GlobalVariables.StarsKeyForLevel(level));
+                for (int s = 0; s < stars && s < button.Transform.ChildCount; s++)
+                    if (button.Transform.GetChild(s).GameObject.GetComponent<SpriteRenderer>() is { } star) star.Enabled = true;
+                if (i < count - 1 && FindChild(button.Transform, "DeatailBox") is { } box && FindChild(box, "completeImg")?.GameObject.GetComponent<SpriteRenderer>() is { } done)
+                    done.Enabled = true;
+            }
+            else if (picture != null)
+            {
+                picture.Sprite = _sprites[1];
+            }
+            if (FindChild(button.Transform, "L_numm")?.GameObject.GetComponent<TextMesh>() is { } number)
+                number.Text = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+        }
+        for (int b = 0; b < _UnlockLevels.Count && b < LevelBlocks.All.Length; b++)
+        {
+            if (count < LevelBlocks.All[b].FirstLevel) break;
+            _UnlockLevels[b].SetActive(false);
+        }
+        WriteLockHints(count);
+        PlaceSelectionMarker();
+        SetText(_StarsCount, StarTotals.Recount(settings).ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void PlaceSelectionMarker()
+    {
+        if (GlobalVariables.iCurrentLevel <= 0) GlobalVariables.iCurrentLevel = 1;
+        int index = GlobalVariables.iCurrentLevel - 1;
+        if (_AnimationObj != null && index < _LevelsButton.Count)
+            _AnimationObj.Transform.Position = _LevelsButton[index].Transform.Position + MarkerOffset;
+    }
+
+    private void RewriteTotals(bool recount)
+    {
+        var settings = Host.Settings;
+        int stars = recount ? StarTotals.Recount(settings) : settings.GetInt(GlobalVariables.sTotalStarsGained);
+        SetText(_StarsCount, stars.ToString(CultureInfo.InvariantCulture));
+        SetText(_CoinsText, settings.GetInt(GlobalVariables.sTotalCoinsAvaliable).ToString(CultureInfo.InvariantCulture));
+    }
+
+    internal static string MinutesAndSeconds(int seconds) =>
+        (seconds / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>Shows a page panel (the seam for the panels' show animation).</summary>
+    private static void ShowPanel(GameObject? panel) => PanelAnimations.Show(panel);
+
+    /// <summary>Hides a page panel (the seam for the panels' hide animation).</summary>
+    private static void HidePanel(GameObject? panel) => PanelAnimations.Hide(panel);
+
+    private static Transform? FindChild(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+            if (parent.GetChild(i).GameObject.Name == name) return parent.GetChild(i);
+        return null;
+    }
+
+    private static void SetMesh(Transform box, string name, string text)
+    {
+        if (FindChild(box, name)?.GameObject.GetComponent<TextMesh>() is { } mesh) mesh.Text = text;
+    }
+
+    private static void SetText(Text? text, string content)
+    {
+        if (text != null) text.Content = content;
+    }
+
+    private static void ClickSound() => SoundController.Instance?.OnButtonClick();
+}

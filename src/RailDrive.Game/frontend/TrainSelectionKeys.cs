@@ -1,0 +1,29 @@
+using RailDrive.Platform.Input;
+using RailDrive.Platform.Scenes;
+
+namespace RailDrive.Game.Frontend;
+
+/// <summary>
+/// Keys of the train shop, through the same names its buttons send: Left / Right step through
+/// the trains, Enter drives the shown train (or buys it), Esc goes back. While the coin offer is
+/// open, Enter watches the video and Esc closes the offer.
+/// </summary>
+public sealed class TrainSelectionKeys : Behaviour
+{
+    protected override void Update()
+    {
+        var page = TrainSelectionHandler.Instance;
+        if (page == null) return;
+        var input = Host.Input;
+        if (page._addcoinspopup is { ActiveInHierarchy: true })
+        {
+            if (input.GetKeyDown(Key.Escape)) page.closeaddcoinspopup();
+            else if (input.GetKeyDown(Key.Enter)) page.watchfreecash();
+            return;
+        }
+        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.A)) page.OnButtonClick("Prev");
+        if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.D)) page.OnButtonClick("Next");
+        if (input.GetKeyDown(Key.Escape)) page.OnButtonClick("QorvelBackButton");
+        if (input.GetKeyDown(Key.Enter)) page.OnChooseKey();
+    }
+}
