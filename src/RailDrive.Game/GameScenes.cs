@@ -1,3 +1,4 @@
+using RailDrive.Game.Authoring.Frontend;
 using RailDrive.Game.Authoring.Gameplay;
 using RailDrive.Game.Authoring.Showcase;
 using RailDrive.Platform.Scenes;
@@ -9,10 +10,14 @@ public static class GameScenes
 {
     public static void RegisterAll(SceneManager scenes)
     {
+        scenes.Register(SceneNames.Splash, SplashScene.Build);
+        scenes.Register(SceneNames.Loading, LoadingScene.Build);
+        scenes.Register(SceneNames.Menu, MenuScene.Build);
+        scenes.Register(SceneNames.TrainSelection, PlaceholderPages.BuildTrainSelection);
+        scenes.Register(SceneNames.LevelSelection, PlaceholderPages.BuildLevelSelection);
         GameplayScene.Register(scenes);
         scenes.Register(ShowcaseSceneBuilder.SceneName, ShowcaseSceneBuilder.Build);
-        // The front-end pages are not built yet, so the game opens straight on the gameplay scene.
-        scenes.SetBuildList(GameplayScene.SceneName, ShowcaseSceneBuilder.SceneName);
+        scenes.SetBuildList(SceneNames.Splash, SceneNames.Loading, SceneNames.Menu, SceneNames.TrainSelection, SceneNames.LevelSelection, SceneNames.Gameplay);
     }
 
     /// <summary>Makes <paramref name="level"/> the level to play, as the level page would; returns the scene that plays it.</summary>

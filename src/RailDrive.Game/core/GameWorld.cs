@@ -1,4 +1,5 @@
 using RailDrive.Game.Cameras;
+using RailDrive.Game.Frontend;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Services;
 using RailDrive.Game.Train;
@@ -57,6 +58,10 @@ public sealed class GameWorld
     public CameraSmoothFollowWithRotation? CameraRig;
     public SmoothFollowCs? SmoothFollow;
     public AdManager? AdManager;
+    public MenuPageHandler? MenuPageHandler;
+    public TrainSelectionHandler? TrainSelectionHandler;
+    public LevelSelectionHandler? LevelSelectionHandler;
+    public ExitPage? ExitPage;
     /// <summary>The brake control the gameplay controller last asked for.</summary>
     public TrainBreakScript? BrakeControl;
     /// <summary>Every live brake and reverse control, in the order they were made.</summary>
@@ -82,6 +87,14 @@ public sealed class GameWorld
     // ---- camera ----
     /// <summary>Yaw offset of the long-view follower, kept for the whole run.</summary>
     public float SmoothFollowAngle = 20f;
+
+    // ---- front end ----
+    /// <summary>Going home from the pause pop-up: the menu forwards at once to the train page.</summary>
+    public bool isShowUpgradekk;
+    /// <summary>Loading screens shown this run (trivia shows on every second one).</summary>
+    public int factShowingtime;
+    /// <summary>A screen's touch feedback has become active.</summary>
+    public bool forMobile;
 
     // ---- requests towards the host system ----
     public string LastExternalRequest = "";

@@ -1,13 +1,11 @@
+using RailDrive.Game.Frontend;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Gameplay;
 
-/// <summary>
-/// Plays a pop-up panel's show and hide animations. The panel's animation component answers
-/// "CallAllAnims" and "ReverseAll"; a panel without one is simply shown and hidden by its canvas.
-/// </summary>
+/// <summary>Plays a pop-up panel's show and hide animations; a panel without them is simply shown and hidden by its canvas.</summary>
 public static class PanelAnimations
 {
-    public static void Show(GameObject? panel) => panel?.SendMessage("CallAllAnims");
-    public static void Hide(GameObject? panel) => panel?.SendMessage("ReverseAll");
+    public static void Show(GameObject? panel) => panel?.GetComponent<ButtonAnims>()?.CallAllAnims();
+    public static void Hide(GameObject? panel) => panel?.GetComponent<ButtonAnims>()?.ReverseAll();
 }

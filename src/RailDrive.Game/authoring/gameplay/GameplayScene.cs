@@ -16,7 +16,7 @@ namespace RailDrive.Game.Authoring.Gameplay;
 /// </summary>
 public static class GameplayScene
 {
-    public const string SceneName = "OrvanticLevels 15";
+    public const string SceneName = SceneNames.Gameplay;
 
     public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
 
@@ -35,8 +35,7 @@ public static class GameplayScene
         scene.CreateObject("AdManager").AddComponent<AdManager>();
 
         var manager = scene.CreateObject("GamePlayManager");
-        var sound = manager.AddComponent<SoundController>();
-        AddSoundSources(manager, sound);
+        AddSoundController(manager);
         var controller = manager.AddComponent<GamePlayManager>();
         controller._cColorForNormalText = Color.White;
         controller._cColorForWaringText = HudElements.StopColor;
@@ -78,8 +77,10 @@ public static class GameplayScene
         controller._DiffTrains = GameplayTrains.BuildTemplates(templates.Transform);
     }
 
-    private static void AddSoundSources(GameObject owner, SoundController sound)
+    /// <summary>A sound controller on <paramref name="owner"/> with its sources and the game's clips.</summary>
+    internal static SoundController AddSoundController(GameObject owner)
     {
+        var sound = owner.AddComponent<SoundController>();
         AudioSource Source(string name, bool loop, float volume)
         {
             var obj = new GameObject(name, owner.Transform);
@@ -97,5 +98,6 @@ public static class GameplayScene
         sound._LevelFailed = Source("LevelFailedSource", false, 1f);
         sound._LevelCompleted = Source("LevelCompletedSource", false, 1f);
         GameplaySounds.Assign(sound);
+        return sound;
     }
 }
