@@ -294,7 +294,7 @@ public partial class GamePlayManager
     public void videoSkiplevelreward()
     {
         GlobalVariables.iCurrentLevel = NextLevelNumber();
-        GlobalVariables.sSceneToBeLoaded = "OrvanticLevels 15";
+        GlobalVariables.sSceneToBeLoaded = SceneNames.Gameplay;
         LoadThroughLoadingScene();
     }
 
@@ -307,29 +307,22 @@ public partial class GamePlayManager
     public void OnHomeClick()
     {
         Host.Clock.TimeScale = 1;
-        GlobalVariables.sSceneToBeLoaded = "MenuSceneOV";
+        GlobalVariables.sSceneToBeLoaded = SceneNames.Menu;
         LoadThroughLoadingScene();
     }
 
     public void OnNextLevelClick()
     {
         GlobalVariables.iCurrentLevel = NextLevelNumber();
-        GlobalVariables.sSceneToBeLoaded = "TrainSelection";
+        GlobalVariables.sSceneToBeLoaded = SceneNames.TrainSelection;
         LoadThroughLoadingScene();
     }
 
     private static int NextLevelNumber() =>
         GlobalVariables.iCurrentLevel + 1 > GlobalVariables.iTotalLevels ? 1 : GlobalVariables.iCurrentLevel + 1;
 
-    // Scene changes go through the loading page, which loads sSceneToBeLoaded; until that page is
-    // part of the game the target is loaded directly, and a target that is not part of the game
-    // yet (a front-end page) falls back to the scene the game opens on instead of failing.
-    private void LoadThroughLoadingScene()
-    {
-        var scenes = Host.Scenes;
-        if (!scenes.IsRegistered(GlobalVariables.sSceneToBeLoaded)) GlobalVariables.sSceneToBeLoaded = scenes.SceneNameAt(0);
-        scenes.LoadScene(scenes.IsRegistered("LoadingScene") ? "LoadingScene" : GlobalVariables.sSceneToBeLoaded);
-    }
+    // Scene changes go through the loading page, which loads sSceneToBeLoaded (retry: the scene it still names).
+    private void LoadThroughLoadingScene() => SceneFlow.LoadNamedTargetThroughLoadingScene(Host);
 
     // ---- pop-up figures ----
     private static void SetNumber(GameObject? textObject, int value)

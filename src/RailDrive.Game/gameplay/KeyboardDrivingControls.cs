@@ -1,3 +1,4 @@
+using RailDrive.Game.Frontend;
 using RailDrive.Platform.Input;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;
@@ -19,6 +20,8 @@ public sealed class KeyboardDrivingControls : Behaviour
     public string BrakeButtonName = "BreakButton";
     public string ReverseButtonName = "ReverseButton";
     public string HornButtonName = "Horn";
+    /// <summary>While it shows a pop-up's buttons, the arrows choose among them instead of driving.</summary>
+    public KeyboardNavigator? Navigator;
 
     private readonly PointerEventData _pointer = new();
     private bool _junctionHeld;
@@ -29,8 +32,11 @@ public sealed class KeyboardDrivingControls : Behaviour
         var manager = GamePlayManager.Instance;
         if (manager == null) return;
 
-        DriveThrottle(input, manager._gAccelSlider);
-        DriveJunction(input, manager._gDirectionChangeSlider);
+        if (Navigator is not { HasPanel: true })
+        {
+            DriveThrottle(input, manager._gAccelSlider);
+            DriveJunction(input, manager._gDirectionChangeSlider);
+        }
 
         HoldButton(input, Key.Space, BrakeButtonName);
         HoldButton(input, Key.H, HornButtonName);
@@ -40,7 +46,7 @@ public sealed class KeyboardDrivingControls : Behaviour
         if (input.GetKeyDown(Key.C)) manager.OnButtonClick("CameraButton");
         if (input.GetKeyDown(Key.L)) manager.OnButtonClick("Light");
         if (input.GetKeyDown(Key.P)) manager.OnButtonClick("PauseButton");
-        if (input.GetKeyDown(Key.Escape)) manager.OnButtonClick("QorvelBackButton");
+        if (input.GetKeyDown(Key.Escape)) ClickEventManager.CheckGUIClick(ClickEventManager.BackButton, GameObject);
     }
 
     private void DriveThrottle(InputState input, Slider? throttle)

@@ -27,7 +27,11 @@ internal static class FrontEndElements
     /// The screen's event root: the relay the buttons are bound to (it hands names to the
     /// router), the touch feedback with its two siblings, and the keyboard navigator.
     /// </summary>
-    public static ClickEventRelay EventRoot(Scene scene, int navigatorMinSortOrder = 0, bool navigatorSendsBack = true)
+    /// <remarks>
+    /// With <paramref name="tapOnAnyTouch"/> off (the driving scene, where touches also steer the
+    /// view) the tap sound's picture list is left empty, and the handlers' own click sound is all.
+    /// </remarks>
+    public static ClickEventRelay EventRoot(Scene scene, int navigatorMinSortOrder = 0, bool navigatorSendsBack = true, bool tapOnAnyTouch = true)
     {
         var root = scene.CreateObject("UIEvents");
         var relay = root.AddComponent<ClickEventRelay>();
@@ -36,7 +40,7 @@ internal static class FrontEndElements
         var audio = new GameObject(GUIClickEvent.AudioEffectName, root.Transform).AddComponent<AudioSource>();
         audio.Clip = GameSounds.Shared.Get(GameSounds.ButtonClick2);
         audio.Volume = 0.35f;
-        new GameObject("GUIClickEvent", root.Transform).AddComponent<GUIClickEvent>();
+        new GameObject("GUIClickEvent", root.Transform).AddComponent<GUIClickEvent>().manualButtonAdd = !tapOnAnyTouch;
         var navigator = root.AddComponent<KeyboardNavigator>();
         navigator.MinSortOrder = navigatorMinSortOrder;
         navigator.SendsBack = navigatorSendsBack;

@@ -56,6 +56,8 @@ public static class MenuScene
     {
         var panel = PanelCanvas(scene, MenuCanvasName, sortOrder: 1, enabled: false);
         var root = panel.Transform;
+        // PLAY comes first, so it is the button the keyboard starts on.
+        PopIn(BigButton(root, "Play", Center, new Vector2(380, 116), new Vector2(0, -4), GoColor, relay, "PLAY", SpriteLibrary.Play), 0.1f);
         SlideIn(BackButton(root, relay, icon: SpriteLibrary.Close), SlideFrom.Left, 0.1f);
         var coins = CoinTotal(root);
         page.Totalcoinstext = coins;
@@ -66,7 +68,6 @@ public static class MenuScene
         var subtitle = Label(root, "MenuSubtitle", "TRAIN DRIVING SIMULATOR", 30, TopCenter, new Vector2(760, 44), new Vector2(0, -218), Color.White);
         SlideIn(subtitle.GameObject, SlideFrom.Above, 0.05f, 0.5f);
 
-        PopIn(BigButton(root, "Play", Center, new Vector2(380, 116), new Vector2(0, -4), GoColor, relay, "PLAY", SpriteLibrary.Play), 0.1f);
 
         var video = BigButton(root, "Watchvideo", BottomCenter, new Vector2(300, 72), new Vector2(-170, 146), AccentColor, relay, "+1000 COINS", SpriteLibrary.Coin);
         SlideIn(video, SlideFrom.Left, 0.15f);

@@ -40,7 +40,8 @@ public static class GameplayScene
         controller._cColorForNormalText = Color.White;
         controller._cColorForWaringText = HudElements.StopColor;
         controller._SoundImgs = new[] { SpriteLibrary.Get(SpriteLibrary.SoundOn), SpriteLibrary.Get(SpriteLibrary.SoundOff) };
-        manager.AddComponent<KeyboardDrivingControls>();
+        var relay = Frontend.FrontEndElements.EventRoot(scene, GameplayPopUps.PopUpSortOrder, navigatorSendsBack: false, tapOnAnyTouch: false);
+        manager.AddComponent<KeyboardDrivingControls>().Navigator = relay.GetComponent<Game.Frontend.KeyboardNavigator>();
         yield return 0.05f;
 
         var levelsParent = scene.CreateObject("Levels");
@@ -58,14 +59,14 @@ public static class GameplayScene
         var cameraObject = GameplayCameraBuilder.Build(scene);
         yield return 0.8f;
 
-        GameplayHud.Build(scene, controller);
+        GameplayHud.Build(scene, controller, relay);
         InstructionOverlay.Build(scene, controller);
         yield return 0.9f;
 
         var enabler = scene.CreateObject("LevelEnabler").AddComponent<LevelEnabler>();
         enabler.levels_all = levelRoots;
         enabler.Camera_manager = cameraObject;
-        enabler.Bonustimepopup = GameplayPopUps.Build(scene, controller, enabler);
+        enabler.Bonustimepopup = GameplayPopUps.Build(scene, relay, enabler);
         yield return 1f;
     }
 
