@@ -11,9 +11,17 @@ public static class SceneFlow
     public static void LoadThroughLoadingScene(GameHost host, string target)
     {
         GlobalVariables.sSceneToBeLoaded = target;
-        host.Scenes.LoadScene(SceneNames.Loading);
+        LoadNamedTargetThroughLoadingScene(host);
     }
 
-    /// <summary>Goes to the scene already named in <c>sSceneToBeLoaded</c> (retry reloads the scene it still names).</summary>
-    public static void LoadNamedTargetThroughLoadingScene(GameHost host) => host.Scenes.LoadScene(SceneNames.Loading);
+    /// <summary>
+    /// Goes to the scene already named in <c>sSceneToBeLoaded</c> (retry reloads the scene it still
+    /// names). A host that has only some of the scenes (a tool, a test of one scene) loads the target
+    /// directly when it lacks the loading scene.
+    /// </summary>
+    public static void LoadNamedTargetThroughLoadingScene(GameHost host)
+    {
+        var scenes = host.Scenes;
+        scenes.LoadScene(scenes.IsRegistered(SceneNames.Loading) ? SceneNames.Loading : GlobalVariables.sSceneToBeLoaded);
+    }
 }

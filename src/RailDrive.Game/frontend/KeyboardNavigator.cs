@@ -112,7 +112,8 @@ public sealed class KeyboardNavigator : Behaviour
         return -1;
     }
 
-    // The nearest button whose centre lies in the arrow's direction, sideways distance counting double.
+    // The nearest button whose centre lies in the arrow's direction; sideways distance counts four times,
+    // so a button in line is preferred to a nearer one off to the side.
     private int Neighbour(int from, Vector2 direction)
     {
         var origin = Centre(_buttons[from]);
@@ -124,7 +125,7 @@ public sealed class KeyboardNavigator : Behaviour
             var offset = Centre(_buttons[i]) - origin;
             float along = Vector2.Dot(offset, direction);
             if (along <= 1f) continue;
-            float score = along + 2f * MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            float score = along + 4f * MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
             if (score < bestScore) (best, bestScore) = (i, score);
         }
         return best;

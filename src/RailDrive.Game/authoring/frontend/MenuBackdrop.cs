@@ -60,7 +60,7 @@ internal static class MenuBackdrop
         var display = TrainBuilder.BuildDisplayModel(trains[0], scene.CreateObject("MenuTrain").Transform, cars: 2);
         display.Transform.LocalPosition = new Vector3(0f, 0.4f, 4f);
 
-        var menuAnchor = Anchor(scene, "MenuCameraPos", new Vector3(-9f, 3.2f, 20f), new Vector3(1.5f, 2.2f, 2f));
+        var menuAnchor = Anchor(scene, "MenuCameraPos", new Vector3(-13f, 3.4f, 22f), new Vector3(-3.5f, 2.6f, 0f));
         var settingsAnchor = Anchor(scene, "SettingsCameraPos", new Vector3(-6f, 2.2f, 12f), new Vector3(0f, 2f, 0f));
         var cameraObject = scene.CreateObject(GameplayCameraBuilder.CameraObjectName);
         cameraObject.Tag = GameplayCameraBuilder.MainCameraTag;

@@ -57,7 +57,7 @@ public static class MenuScene
         var panel = PanelCanvas(scene, MenuCanvasName, sortOrder: 1, enabled: false);
         var root = panel.Transform;
         // PLAY comes first, so it is the button the keyboard starts on.
-        PopIn(BigButton(root, "Play", Center, new Vector2(380, 116), new Vector2(0, -4), GoColor, relay, "PLAY", SpriteLibrary.Play), 0.1f);
+        PopIn(BigButton(root, "Play", Center, new Vector2(380, 116), new Vector2(0, -4), GoColor, relay, "PLAY", icon: null), 0.1f);
         SlideIn(BackButton(root, relay, icon: SpriteLibrary.Close), SlideFrom.Left, 0.1f);
         var coins = CoinTotal(root);
         page.Totalcoinstext = coins;
@@ -69,15 +69,15 @@ public static class MenuScene
         SlideIn(subtitle.GameObject, SlideFrom.Above, 0.05f, 0.5f);
 
 
-        var video = BigButton(root, "Watchvideo", BottomCenter, new Vector2(300, 72), new Vector2(-170, 146), AccentColor, relay, "+1000 COINS", SpriteLibrary.Coin);
+        var video = BigButton(root, "Watchvideo", BottomCenter, new Vector2(300, 72), new Vector2(-170, 146), AccentColor, relay, "+1000 COINS", icon: null);
         SlideIn(video, SlideFrom.Left, 0.15f);
         // "MoreGames" is dropped by the router, so this button calls the page itself.
-        SlideIn(BigButton(root, "MoreGames", BottomCenter, new Vector2(300, 72), new Vector2(170, 146), ButtonColor, page, "MORE GAMES", SpriteLibrary.Next), SlideFrom.Right, 0.15f);
+        SlideIn(BigButton(root, "MoreGames", BottomCenter, new Vector2(300, 72), new Vector2(170, 146), ButtonColor, page, "MORE GAMES", icon: null), SlideFrom.Right, 0.15f);
 
-        string[,] row = { { "Settings", "SETTINGS", SpriteLibrary.Settings }, { "Rate", "RATE", SpriteLibrary.Star }, { "Leaderboard", "SCORES", SpriteLibrary.ArrowUp }, { "Achievement", "AWARDS", SpriteLibrary.Coin } };
+        string[,] row = { { "Settings", "SETTINGS" }, { "Rate", "RATE" }, { "Leaderboard", "SCORES" }, { "Achievement", "AWARDS" } };
         for (int i = 0; i < row.GetLength(0); i++)
         {
-            var button = BigButton(root, row[i, 0], BottomCenter, SmallButton, new Vector2((i - 1.5f) * 214, 50), ButtonColor, relay, row[i, 1], row[i, 2]);
+            var button = BigButton(root, row[i, 0], BottomCenter, SmallButton, new Vector2((i - 1.5f) * 214, 50), ButtonColor, relay, row[i, 1], icon: null);
             SlideIn(button, SlideFrom.Below, 0.05f * i);
         }
         return panel;
@@ -118,7 +118,7 @@ public static class MenuScene
         var dim = Backdrop(root, "ExitDim", DimColor);
         panel.blackScreen = true;
         panel._blackTexture = dim;
-        var box = Image(root, "ExitPanel", Center, new Vector2(640, 340), Vector2.Zero, PanelColor, SpriteLibrary.Get(SpriteLibrary.Panel));
+        var box = Image(root, "ExitPanel", Center, new Vector2(640, 340), Vector2.Zero, PanelColor.WithAlpha(1f), SpriteLibrary.Get(SpriteLibrary.Panel));
         PopIn(box, 0f, 0.35f);
         Label(box.Transform, "ExitTitle", "LEAVING ALREADY?", 46, TopCenter, new Vector2(600, 64), new Vector2(0, -24), TitleColor);
         Label(box.Transform, "ExitQuestion", "Do you really want to quit RailDrive?", 30, Center, new Vector2(580, 50), new Vector2(0, 20));

@@ -40,15 +40,17 @@ internal static class GameplayPopUps
         var canvas = Canvas(scene, name, PopUpSortOrder + sortOffset, enabled);
         var dim = Backdrop(canvas.Transform, "Dim", DimColor);
         var panel = Image(canvas.Transform, "Panel", Center, size, Vector2.Zero, PanelColor, SpriteLibrary.Get(SpriteLibrary.Panel));
-        // Shown by the panel's animation: the box pops up over the dimmed game (quick enough to
-        // finish before a modal pop-up stops the game's time).
+        // Shown by the panel's animation: the dim comes on and the title pops (quick enough to finish
+        // before a modal pop-up stops the game's time). The buttons stand still, so a press made
+        // while the pop-up opens lands where the player aims.
         var anims = canvas.AddComponent<ButtonAnims>();
         anims.blackScreen = true;
         anims._blackTexture = dim;
-        FrontEndElements.PopIn(panel, 0f, 0.3f);
-        if (title.Length > 0) Label(panel.Transform, "Title", title, 44, TopCenter, new Vector2(size.X - 40, 64), new Vector2(0, -22), AccentColor);
+        if (title.Length > 0) PopTitle(Label(panel.Transform, "Title", title, 44, TopCenter, new Vector2(size.X - 40, 64), new Vector2(0, -22), AccentColor));
         return panel.Transform;
     }
+
+    private static void PopTitle(Text title) => FrontEndElements.PopIn(title.GameObject, 0f, 0.3f);
 
     private static void RowButton(Transform panel, string name, string caption, string icon, Color color, float x, float y, Component handler) =>
         Button(panel, name, BottomCenter, ButtonSize, new Vector2(x, y), color, handler, SpriteLibrary.Get(SpriteLibrary.Button) ?? SpriteLibrary.Get(SpriteLibrary.Panel), caption, SpriteLibrary.Get(icon));
@@ -75,7 +77,7 @@ internal static class GameplayPopUps
     private static void BuildLevelComplete(Scene scene, Component controller)
     {
         var panel = Panel(scene, "LevelComplete", "", new Vector2(760, 580));
-        Label(panel, "LC_Title", "LEVEL COMPLETE", 46, TopCenter, new Vector2(700, 60), new Vector2(0, -24), AccentColor);
+        PopTitle(Label(panel, "LC_Title", "LEVEL COMPLETE", 46, TopCenter, new Vector2(700, 60), new Vector2(0, -24), AccentColor));
         Label(panel, "LC_LevleNo", "LEVEL", 30, TopCenter, new Vector2(700, 40), new Vector2(0, -82), Color.White);
         for (int i = 0; i < 3; i++)
         {
@@ -103,7 +105,7 @@ internal static class GameplayPopUps
     private static void BuildLevelFailed(Scene scene, Component controller)
     {
         var panel = Panel(scene, "LevelFailed", "", new Vector2(640, 420));
-        Label(panel, "LF_Title", "Try Again !", 54, TopCenter, new Vector2(600, 70), new Vector2(0, -30), StopColor);
+        PopTitle(Label(panel, "LF_Title", "Try Again !", 54, TopCenter, new Vector2(600, 70), new Vector2(0, -30), StopColor));
         var timesUp = Label(panel, "TimesUpText", "The clock ran out before the next station.", 26, Center, new Vector2(580, 40), new Vector2(0, 46), AccentColor);
         timesUp.Enabled = false;
         Label(panel, "LF_Hint", "Mind the speed limits and the clock.", 26, Center, new Vector2(580, 50), new Vector2(0, 0), MutedColor, bold: false);
