@@ -10,12 +10,14 @@ public static class GameScenes
 {
     public static void RegisterAll(SceneManager scenes)
     {
+        scenes.Register(SceneNames.Splash, SplashScene.Build);
+        scenes.Register(SceneNames.Loading, LoadingScene.Build);
+        scenes.Register(SceneNames.Menu, MenuScene.Build);
         GameplayScene.Register(scenes);
         TrainShopScene.Register(scenes);
         LevelMapScene.Register(scenes);
         scenes.Register(ShowcaseSceneBuilder.SceneName, ShowcaseSceneBuilder.Build);
-        // Until the splash, loading page and menu are part of the game it opens on the gameplay scene.
-        scenes.SetBuildList(GameplayScene.SceneName, TrainShopScene.SceneName, LevelMapScene.SceneName, ShowcaseSceneBuilder.SceneName);
+        scenes.SetBuildList(SceneNames.Splash, SceneNames.Loading, SceneNames.Menu, SceneNames.TrainSelection, SceneNames.LevelSelection, SceneNames.Gameplay);
     }
 
     /// <summary>Makes <paramref name="level"/> the level to play, as the level page would; returns the scene that plays it.</summary>

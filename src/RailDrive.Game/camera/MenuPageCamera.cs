@@ -1,5 +1,5 @@
 using System.Numerics;
-using RailDrive.Game.Gameplay;
+using RailDrive.Game.Frontend;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.Tweening;
@@ -7,40 +7,27 @@ using RailDrive.Platform.Tweening;
 namespace RailDrive.Game.Cameras;
 
 /// <summary>
-/// The main menu's camera: a short glide onto the menu anchor when the page opens, a forward
-/// creep for the first half second, then it hands the page to the menu. It owns the menu's fade
-/// screen.
+/// The menu scene's camera: it fades the scene in, glides to the menu anchor, creeps forward for
+/// half a second and then hands over to the menu page. Its fade plays backwards before the menu
+/// leaves for the loading screen.
 /// </summary>
 public sealed class MenuPageCamera : Behaviour
 {
     private const float GlideSeconds = 0.2f;
+    private const float FollowerDelaySeconds = 0.3f;
     private const float CreepPerFrame = 0.15f;
 
-    public static MenuPageCamera? Instance { get => GameWorld.Current.MenuPageCamera; set => GameWorld.Current.MenuPageCamera = value; }
-
-    public Transform? _MenuposTransform;
-    public Transform? _SettingsTransform;
-    /// <summary>The anchor of the opening glide; the menu records its current page's anchor here.</summary>
-    public Transform? _posTransform;
+    public Transform? _MenuposTransform, _SettingsTransform, _posTransform;
     public bool isStartMovement = true;
     public EaseKind _easetype = EaseKind.Linear;
-    /// <summary>The menu scene's train mover, started when the glide ends.</summary>
+    /// <summary>The menu scene's train mover, switched on once the glide is over.</summary>
     public Behaviour? _scr;
-    /// <summary>The object of the menu page handler, told to show the menu page when the glide ends.</summary>
-    public GameObject? _MenuPage;
-    public GameObject? _FadeAnimation;
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    public ButtonAnims? _FadeAnimation;
 
     protected override void Start()
     {
         CameraSmoothFollowWithRotation.SetLayerCullDistances(GetComponent<Camera>());
-        FadeFromLoading();
+        _FadeAnimation?.CallAllAnims();
         _posTransform = _MenuposTransform;
         if (_posTransform != null)
         {
@@ -59,13 +46,13 @@ public sealed class MenuPageCamera : Behaviour
     {
         isStartMovement = true;
         if (_scr != null) _scr.Enabled = true;
-        _MenuPage?.SendMessage("setToMenuPage");
-        Invoke(nameof(EnableCamFollower), 0.3f);
+        MenuPageHandler.Instance?.setToMenuPage();
+        Invoke(nameof(EnableCamFollower), FollowerDelaySeconds);
     }
 
     public void EnableCamFollower() => isStartMovement = false;
 
-    public void FadeFromLoading() => PanelAnimations.Show(_FadeAnimation);
+    public void FadeFromLoading() => _FadeAnimation?.CallAllAnims();
 
-    public void FadeToLoading() => PanelAnimations.Hide(_FadeAnimation);
+    public void FadeToLoading() => _FadeAnimation?.ReverseAll();
 }

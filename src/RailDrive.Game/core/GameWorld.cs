@@ -58,9 +58,10 @@ public sealed class GameWorld
     public CameraSmoothFollowWithRotation? CameraRig;
     public SmoothFollowCs? SmoothFollow;
     public AdManager? AdManager;
+    public MenuPageHandler? MenuPageHandler;
     public TrainSelectionHandler? TrainSelectionHandler;
     public LevelSelectionHandler? LevelSelectionHandler;
-    public MenuPageCamera? MenuPageCamera;
+    public ExitPage? ExitPage;
     public TrainSelectionCamera? TrainSelectionCamera;
     public LevelSelectionCamera? LevelSelectionCamera;
     /// <summary>The brake control the gameplay controller last asked for.</summary>
@@ -92,6 +93,14 @@ public sealed class GameWorld
     // ---- camera ----
     /// <summary>Yaw offset of the long-view follower, kept for the whole run.</summary>
     public float SmoothFollowAngle = 20f;
+
+    // ---- front end ----
+    /// <summary>Going home from the pause pop-up: the menu forwards at once to the train page.</summary>
+    public bool isShowUpgradekk;
+    /// <summary>Loading screens shown this run (trivia shows on every second one).</summary>
+    public int factShowingtime;
+    /// <summary>A screen's touch feedback has become active.</summary>
+    public bool forMobile;
 
     // ---- requests towards the host system ----
     public string LastExternalRequest = "";

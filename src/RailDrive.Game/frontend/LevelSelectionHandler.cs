@@ -232,12 +232,12 @@ public sealed partial class LevelSelectionHandler : Behaviour
 
     public void CallPlayAfterDelay() => StartLevel();
 
-    public void OnBackclick() => SceneChangeRequest.LoadThroughLoadingScene(Host, TrainSelectionHandler.SceneName);
+    public void OnBackclick() => SceneFlow.LoadThroughLoadingScene(Host, TrainSelectionHandler.SceneName);
 
     private void StartLevel()
     {
         if (GlobalVariables.iCurrentLevel < 1 || GlobalVariables.iCurrentLevel > UnlockedCount) return;
-        SceneChangeRequest.LoadThroughLoadingScene(Host, GameplayScene);
+        SceneFlow.LoadThroughLoadingScene(Host, GameplayScene);
     }
 
     // ---- the column ----

@@ -207,7 +207,7 @@ public sealed partial class TrainSelectionHandler : Behaviour
         Host.Scenes.LoadScene(LevelSelectionScene);
     }
 
-    public void OnBackButtonClick() => SceneChangeRequest.LoadThroughLoadingScene(Host, MenuScene);
+    public void OnBackButtonClick() => SceneFlow.LoadThroughLoadingScene(Host, MenuScene);
 
     /// <summary>Shows the page's button panel; the page answers again once its state has followed.</summary>
     private void ShowPanelAndAnswer()

@@ -1,8 +1,11 @@
+using RailDrive.Game.Services;
+using RailDrive.Platform.Hosting;
+
 namespace RailDrive.Game.Gameplay;
 
 /// <summary>
-/// The gameplay scene's requests towards the host system. The game serves exit itself; share and
-/// score requests are recorded for the external bridge.
+/// The game's requests towards the host system. The game serves more games, rate and exit
+/// itself; share, score, leaderboard and achievement requests are recorded for the external bridge.
 /// </summary>
 public static class ExternalRequests
 {
@@ -12,14 +15,34 @@ public static class ExternalRequests
     public static void Share() => LastRequest = "ShareIt";
     public static void ShareUnlockTrains() => LastRequest = "shareunlocktrains";
     public static void SubmitScore() => LastRequest = "SubmitScore";
-    public static void MoreGames() => LastRequest = "MoreGames";
+    public static void ShowLeaderboard() => LastRequest = "ShowLeaderboard";
+    public static void ShowAchievement() => LastRequest = "ShowAchievement";
 
-    /// <summary>Exit closes the exit question opened while driving, and otherwise leaves the game.</summary>
+    public static void MoreGames()
+    {
+        LastRequest = "MoreGames";
+        AdManager.Instance?.MoreGames();
+    }
+
+    public static void Rateit()
+    {
+        LastRequest = "Rateit";
+        AdManager.Instance?.RateUS();
+    }
+
+    /// <summary>
+    /// Exit closes the exit question opened while driving, and otherwise leaves the game; a front
+    /// page in the middle of a page change (menu state LevelSelection) ignores it.
+    /// </summary>
     public static void Exit()
     {
         LastRequest = "Exit";
         var manager = GamePlayManager.Instance;
-        if (manager == null) return;
+        if (manager == null)
+        {
+            if (GlobalVariables.mMenuState != eMENU_STATE.LevelSelection) GameHost.Current.Quit();
+            return;
+        }
         if (GamePlayManager.InPlayArea) manager.CloseExit();
         else manager.Host.Quit();
     }

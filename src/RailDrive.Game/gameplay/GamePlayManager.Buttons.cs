@@ -140,7 +140,12 @@ public partial class GamePlayManager
                 SoundController.Instance?.ChangeSoundState();
                 CheckSoundImage();
                 break;
-            case "Home": Click(); OnHomeClick(); break;
+            case "Home":
+                // Home from the pause goes on past the menu to the train page.
+                Frontend.MenuPageHandler.isShowUpgradekk = true;
+                Click();
+                OnHomeClick();
+                break;
             case "MoreGames": Click(); ExternalRequests.MoreGames(); break;
         }
     }

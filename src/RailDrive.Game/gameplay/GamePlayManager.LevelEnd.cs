@@ -291,7 +291,7 @@ public partial class GamePlayManager
     public void videoSkiplevelreward()
     {
         GlobalVariables.iCurrentLevel = NextLevelNumber();
-        GlobalVariables.sSceneToBeLoaded = "OrvanticLevels 15";
+        GlobalVariables.sSceneToBeLoaded = SceneNames.Gameplay;
         LoadThroughLoadingScene();
     }
 
@@ -304,21 +304,22 @@ public partial class GamePlayManager
     public void OnHomeClick()
     {
         Host.Clock.TimeScale = 1;
-        GlobalVariables.sSceneToBeLoaded = "MenuSceneOV";
+        GlobalVariables.sSceneToBeLoaded = SceneNames.Menu;
         LoadThroughLoadingScene();
     }
 
     public void OnNextLevelClick()
     {
         GlobalVariables.iCurrentLevel = NextLevelNumber();
-        GlobalVariables.sSceneToBeLoaded = "TrainSelection";
+        GlobalVariables.sSceneToBeLoaded = SceneNames.TrainSelection;
         LoadThroughLoadingScene();
     }
 
     private static int NextLevelNumber() =>
         GlobalVariables.iCurrentLevel + 1 > GlobalVariables.iTotalLevels ? 1 : GlobalVariables.iCurrentLevel + 1;
 
-    private void LoadThroughLoadingScene() => SceneChangeRequest.LoadThroughLoadingScene(Host, GlobalVariables.sSceneToBeLoaded);
+    // Scene changes go through the loading page, which loads sSceneToBeLoaded (retry: the scene it still names).
+    private void LoadThroughLoadingScene() => SceneFlow.LoadNamedTargetThroughLoadingScene(Host);
 
     // ---- pop-up figures ----
     private static void SetNumber(GameObject? textObject, int value)

@@ -1,3 +1,4 @@
+using RailDrive.Game.Frontend;
 using RailDrive.Platform.Input;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;
@@ -19,9 +20,12 @@ public sealed class KeyboardDrivingControls : Behaviour
     public string BrakeButtonName = "BreakButton";
     public string ReverseButtonName = "ReverseButton";
     public string HornButtonName = "Horn";
+    /// <summary>While it shows a pop-up's buttons, the arrows choose among them instead of driving.</summary>
+    public KeyboardNavigator? Navigator;
 
     private readonly PointerEventData _pointer = new();
     private bool _junctionHeld;
+    private bool _throttleTouched;
 
     protected override void Update()
     {
@@ -29,8 +33,11 @@ public sealed class KeyboardDrivingControls : Behaviour
         var manager = GamePlayManager.Instance;
         if (manager == null) return;
 
-        DriveThrottle(input, manager._gAccelSlider);
-        DriveJunction(input, manager._gDirectionChangeSlider);
+        if (Navigator is not { HasPanel: true })
+        {
+            DriveThrottle(input, manager._gAccelSlider);
+            DriveJunction(input, manager._gDirectionChangeSlider);
+        }
 
         HoldButton(input, Key.Space, BrakeButtonName);
         HoldButton(input, Key.H, HornButtonName);
@@ -40,7 +47,7 @@ public sealed class KeyboardDrivingControls : Behaviour
         if (input.GetKeyDown(Key.C)) manager.OnButtonClick("CameraButton");
         if (input.GetKeyDown(Key.L)) manager.OnButtonClick("Light");
         if (input.GetKeyDown(Key.P)) manager.OnButtonClick("PauseButton");
-        if (input.GetKeyDown(Key.Escape)) manager.OnButtonClick("QorvelBackButton");
+        if (input.GetKeyDown(Key.Escape)) ClickEventManager.CheckGUIClick(ClickEventManager.BackButton, GameObject);
     }
 
     private void DriveThrottle(InputState input, Slider? throttle)
@@ -48,9 +55,15 @@ public sealed class KeyboardDrivingControls : Behaviour
         if (throttle == null || !throttle.Interactable) return;
         bool up = input.GetKey(Key.W) || input.GetKey(Key.Up);
         bool down = input.GetKey(Key.S) || input.GetKey(Key.Down);
+        if (!up) _throttleTouched = false;
         if (up == down) return;
-        if ((up && input.GetKeyDown(Key.W)) || (up && input.GetKeyDown(Key.Up)))
-            Press(throttle.GameObject, down: true); // a touch on the throttle releases the train's bodies
+        // A touch on the throttle releases the train's bodies: once per push, also for a key
+        // that was already held while a pop-up had the keys.
+        if (up && !_throttleTouched)
+        {
+            Press(throttle.GameObject, down: true);
+            _throttleTouched = true;
+        }
         float step = ThrottleRatePerSecond * Host.Clock.UnscaledDeltaTime * (throttle.MaxValue - throttle.MinValue);
         throttle.Value = Math.Clamp(throttle.Value + (up ? step : -step), throttle.MinValue, throttle.MaxValue);
     }

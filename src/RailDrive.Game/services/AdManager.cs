@@ -14,6 +14,7 @@ namespace RailDrive.Game.Services;
 /// </summary>
 public sealed class AdManager : Behaviour
 {
+    public const int MenuCoinsReward = 1;
     public const int TrainPageFreeCashReward = 2;
     public const int ContinueReward = 3;
     public const int TrainPageVideoReward = 4;
@@ -27,6 +28,15 @@ public sealed class AdManager : Behaviour
     public int rewardnum;
     /// <summary>An interstitial may be shown now.</summary>
     public bool Showmainad;
+    /// <summary>The picture shown during the last second of the splash hand-over (authored in the splash scene).</summary>
+    public GameObject? loadingimage;
+    /// <summary>The store's app-details address; the rate link adds the query key <c>id</c>.</summary>
+    public string StoreAppAddress = "https://play.google.com/store/apps/details";
+    /// <summary>The store's developer address and the developer account id of the more-games link.</summary>
+    public string StoreDeveloperAddress = "https://play.google.com/store/apps/developer";
+    public string DeveloperId = "RailDrive";
+
+    private const float HandOverSeconds = 1f;
 
     public static AdManager? Instance => GameWorld.Current.AdManager is { IsDestroyed: false } live ? live : null;
 
@@ -86,6 +96,7 @@ public sealed class AdManager : Behaviour
     public void OnRewardedEarned()
     {
         var manager = GamePlayManager.Instance;
+        if (rewardnum == MenuCoinsReward) MenuPageHandler.Instance?.videocoinreward();
         if (rewardnum == TrainPageFreeCashReward)
         {
             TrainSelectionHandler.Instance?.GetFreeCash();
@@ -111,5 +122,34 @@ public sealed class AdManager : Behaviour
             manager?.AddTime();
             rewardnum = 0;
         }
+    }
+
+    /// <summary>Opens the game's page in the store to rate it; the player is not asked again.</summary>
+    public void RateUS()
+    {
+        OpenStoreLink(StoreAppAddress, PackageName);
+        Host.Settings.SetInt(GlobalVariables.sRateClick, 1);
+    }
+
+    /// <summary>Opens the developer's page in the store.</summary>
+    public void MoreGames() => OpenStoreLink(StoreDeveloperAddress, DeveloperId);
+
+    // Addresses are the settings above with one escaped query value, never free text.
+    private void OpenStoreLink(string address, string id) =>
+        Host.Services.Links.Open(new Uri(address + "?id=" + Uri.EscapeDataString(id)));
+
+    /// <summary>The splash page's time is over: the loading picture shows and the game moves on.</summary>
+    public void callbonus() => CallMenu();
+
+    public void CallMenu()
+    {
+        loadingimage?.SetActive(true);
+        StartCoroutine(callnextscene());
+    }
+
+    private IEnumerator callnextscene()
+    {
+        yield return new WaitForSeconds(HandOverSeconds);
+        Host.Scenes.LoadScene(1);
     }
 }

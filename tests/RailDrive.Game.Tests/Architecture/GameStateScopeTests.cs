@@ -97,6 +97,7 @@ public sealed class GameStateScopeTests
     private static (int, int, float, bool) Drive(int level, double seconds)
     {
         var session = Gameplay.GameplaySession.Start(level);
+        if (LevelEnabler.mee!.Bonustimepopup?.ActiveSelf == true) LevelEnabler.mee.closetimepopup(); // the player turns the offer down
         var manager = GamePlayManager.Instance;
         var train = TrainMovementScript.Instance!;
         var start = train.Transform.Position;

@@ -93,8 +93,7 @@ public sealed class FrontPagesTests
         Assert.Equal("TrainSelection", ActiveScene(runner));
 
         runner.PressKey(Platform.Input.Key.Escape);
-        runner.Run(1);
-        Assert.Equal(MenuScene, ActiveScene(runner));
+        Assert.True(runner.RunUntil(() => ActiveScene(runner) == MenuScene, 10), "Back should lead through the loading screen to the menu.");
         Assert.Equal(MenuScene, GlobalVariables.sSceneToBeLoaded);
     }
 

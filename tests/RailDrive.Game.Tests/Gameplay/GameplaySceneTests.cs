@@ -78,17 +78,18 @@ public sealed class GameplaySceneTests
         Assert.True(host.QuitRequested);
     }
 
-    // The game opens straight on the gameplay scene while the menu is not built: leaving a level
-    // must not ask for a scene that does not exist. Next goes on to the train shop.
+    // The end pop-ups leave through the loading screen: retry builds the gameplay scene again,
+    // home the menu and next the train page, with the next level chosen.
     [Theory]
-    [InlineData("Retry", 1, null)]
-    [InlineData("Home", 1, null)]
-    [InlineData("NextLevel", 2, "TrainSelection")]
-    public void Leaving_a_level_for_a_page_the_game_lacks_opens_the_first_scene(string button, int levelAfter, string? page)
+    [InlineData("Retry", SceneNames.Gameplay, 1)]
+    [InlineData("Home", SceneNames.Menu, 1)]
+    [InlineData("NextLevel", SceneNames.TrainSelection, 2)]
+    public void Leaving_a_level_goes_through_the_loading_screen_to_the_page_it_names(string button, string target, int levelAfter)
     {
         var host = new GameHost(SettingsStore.InMemory());
         GlobalVariables.iCurrentLevel = 1;
         GameScenes.RegisterAll(host.Scenes);
+        GlobalVariables.sSceneToBeLoaded = SceneNames.Gameplay;
         host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);
         var runner = new HeadlessRunner(host);
         runner.Step();
@@ -99,8 +100,9 @@ public sealed class GameplaySceneTests
         else manager.OnNextLevelClick();
         runner.Step();
 
-        Assert.Equal(page ?? host.Scenes.SceneNameAt(0), host.Scenes.ActiveScene!.Name);
-        Assert.NotSame(manager, GamePlayManager.Instance);
+        Assert.Equal(SceneNames.Loading, host.Scenes.ActiveScene!.Name);
+        Assert.Null(GamePlayManager.Instance);
+        Assert.True(runner.RunUntil(() => host.Scenes.ActiveScene!.Name == target, 30));
         Assert.Equal(levelAfter, GlobalVariables.iCurrentLevel);
     }
 

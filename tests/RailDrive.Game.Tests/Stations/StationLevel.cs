@@ -105,7 +105,7 @@ internal sealed class StationLevel
         var managerObject = scene.CreateObject("GamePlayManager");
         Manager = managerObject.AddComponent<GamePlayManager>();
         Manager._DiffTrains.Add(BuildTrainTemplate(scene));
-        GameplayHud.Build(scene, Manager);
+        GameplayHud.Build(scene, Manager, Manager);
         Timer = scene.RootObjects.First(o => o.Name == "GamePlayUICanvas").GetComponentInChildren<GameTimerHandler>(includeInactive: true)!;
         var enabler = scene.CreateObject("LevelEnabler").AddComponent<LevelEnabler>();
         enabler.Bonustimepopup = GameplayPopUps.Build(scene, Manager, enabler);

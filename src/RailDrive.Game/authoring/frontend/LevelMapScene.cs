@@ -40,8 +40,7 @@ public static class LevelMapScene
     {
         scene.CreateObject("AdManager").AddComponent<AdManager>();
         var pageObject = scene.CreateObject("LevelSelectionHandler");
-        var sound = pageObject.AddComponent<SoundController>();
-        GameplayScene.AddSoundSources(pageObject, sound);
+        GameplayScene.AddSoundController(pageObject);
         FrontPageWorld.AddSkyAndSun(scene);
         int levels = GlobalVariables.iTotalLevels;
         BuildHillside(scene, levels);

@@ -26,8 +26,7 @@ public static class TrainShopScene
     {
         scene.CreateObject("AdManager").AddComponent<AdManager>();
         var pageObject = scene.CreateObject("TrainSelectionHandler");
-        var sound = pageObject.AddComponent<SoundController>();
-        GameplayScene.AddSoundSources(pageObject, sound);
+        GameplayScene.AddSoundController(pageObject);
         yield return 0.05f;
 
         var trains = TrainCatalog.Load();

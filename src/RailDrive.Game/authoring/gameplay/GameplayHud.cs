@@ -1,4 +1,5 @@
 using System.Numerics;
+using RailDrive.Game.Frontend;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Rendering;
@@ -18,21 +19,25 @@ internal static class GameplayHud
     public const string BrakeButton = "BreakButton";
     public const string ReverseButton = "ReverseButton";
 
-    public static GameObject Build(Scene scene, GamePlayManager controller)
+    /// <summary>The HUD; its buttons hand their names to <paramref name="buttons"/>, the throttle's press goes to the controller.</summary>
+    public static GameObject Build(Scene scene, GamePlayManager controller, Component buttons)
     {
         var hud = Canvas(scene, "GamePlayUICanvas", sortOrder: 0);
         var root = hud.Transform;
         var panel = SpriteLibrary.Get(SpriteLibrary.Panel);
         var circle = SpriteLibrary.Get(SpriteLibrary.Circle);
 
-        BuildScorePanel(root, panel, controller);
+        BuildScorePanel(root, panel, buttons);
         BuildCountdown(root, panel);
         BuildSpeedDial(root, circle);
-        BuildTopButtons(root, circle, controller);
+        BuildTopButtons(root, circle, buttons);
         BuildThrottle(root, panel, controller);
         BuildBrakeAndReverse(root, circle);
         BuildHorn(root, circle);
         BuildJunctionSlider(root, panel);
+
+        foreach (var name in new[] { "PauseButton", "CameraButton", "Light", "Horn", BrakeButton, ReverseButton })
+            root.Find(name)?.GameObject.AddComponent<UIButtonClickAnimation>();
 
         Label(root, "WarningText", "", 46, Center, new Vector2(760, 80), new Vector2(0, 60));
         var alert = Label(root, "CrashResetAlert", "Backing away from the obstacle…", 30, TopCenter, new Vector2(640, 50), new Vector2(0, -170), AccentColor);
@@ -41,7 +46,7 @@ internal static class GameplayHud
     }
 
     // Top left: pause, XP earned and the three stars.
-    private static void BuildScorePanel(Transform root, Sprite? panel, GamePlayManager controller)
+    private static void BuildScorePanel(Transform root, Sprite? panel, Component controller)
     {
         Button(root, "PauseButton", TopLeft, new Vector2(84, 84), new Vector2(20, -20), ButtonColor, controller, SpriteLibrary.Get(SpriteLibrary.Circle), icon: SpriteLibrary.Get(SpriteLibrary.Pause));
         var score = Image(root, "ScorePanel", TopLeft, new Vector2(236, 96), new Vector2(118, -14), PanelColor, panel);
@@ -79,7 +84,7 @@ internal static class GameplayHud
         Label(root, "LimitLabel", "LIMIT", 16, TopRight, new Vector2(96, 22), new Vector2(-184, -118), Color.White);
     }
 
-    private static void BuildTopButtons(Transform root, Sprite? circle, GamePlayManager controller)
+    private static void BuildTopButtons(Transform root, Sprite? circle, Component controller)
     {
         Button(root, "CameraButton", TopRight, new Vector2(80, 80), new Vector2(-30, -180), ButtonColor, controller, circle, icon: SpriteLibrary.Get(SpriteLibrary.Camera));
         Button(root, "Light", TopRight, new Vector2(80, 80), new Vector2(-120, -180), ButtonColor, controller, circle, icon: SpriteLibrary.Get(SpriteLibrary.Light));

@@ -1,4 +1,6 @@
 using System.Numerics;
+using RailDrive.Game.Authoring.Frontend;
+using RailDrive.Game.Frontend;
 using RailDrive.Game.Gameplay;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
@@ -13,14 +15,14 @@ namespace RailDrive.Game.Authoring.Gameplay;
 /// </summary>
 internal static class GameplayPopUps
 {
-    private const int PopUpSortOrder = 10;
+    public const int PopUpSortOrder = 10;
     private static readonly Vector2 ButtonSize = new(220, 74);
     private static readonly Color InsetColor = Color.FromBytes(40, 60, 98, 235);
     private static readonly Color StarSlotColor = new(1, 1, 1, 0.2f);
     private static readonly Color MutedColor = Color.FromBytes(175, 192, 221);
 
     /// <summary>Builds every pop-up and returns the bonus-time pop-up (switched off until offered).</summary>
-    public static GameObject Build(Scene scene, GamePlayManager controller, LevelEnabler enabler)
+    public static GameObject Build(Scene scene, Component controller, LevelEnabler enabler)
     {
         BuildPause(scene, controller);
         BuildExit(scene, controller);
@@ -36,16 +38,24 @@ internal static class GameplayPopUps
     private static Transform Panel(Scene scene, string name, string title, Vector2 size, int sortOffset = 0, bool enabled = true)
     {
         var canvas = Canvas(scene, name, PopUpSortOrder + sortOffset, enabled);
-        Backdrop(canvas.Transform, "Dim", DimColor);
+        var dim = Backdrop(canvas.Transform, "Dim", DimColor);
         var panel = Image(canvas.Transform, "Panel", Center, size, Vector2.Zero, PanelColor, SpriteLibrary.Get(SpriteLibrary.Panel));
-        if (title.Length > 0) Label(panel.Transform, "Title", title, 44, TopCenter, new Vector2(size.X - 40, 64), new Vector2(0, -22), AccentColor);
+        // Shown by the panel's animation: the dim comes on and the title pops (quick enough to finish
+        // before a modal pop-up stops the game's time). The buttons stand still, so a press made
+        // while the pop-up opens lands where the player aims.
+        var anims = canvas.AddComponent<ButtonAnims>();
+        anims.blackScreen = true;
+        anims._blackTexture = dim;
+        if (title.Length > 0) PopTitle(Label(panel.Transform, "Title", title, 44, TopCenter, new Vector2(size.X - 40, 64), new Vector2(0, -22), AccentColor));
         return panel.Transform;
     }
+
+    private static void PopTitle(Text title) => FrontEndElements.PopIn(title.GameObject, 0f, 0.3f);
 
     private static void RowButton(Transform panel, string name, string caption, string icon, Color color, float x, float y, Component handler) =>
         Button(panel, name, BottomCenter, ButtonSize, new Vector2(x, y), color, handler, SpriteLibrary.Get(SpriteLibrary.Button) ?? SpriteLibrary.Get(SpriteLibrary.Panel), caption, SpriteLibrary.Get(icon));
 
-    private static void BuildPause(Scene scene, GamePlayManager controller)
+    private static void BuildPause(Scene scene, Component controller)
     {
         var panel = Panel(scene, "PausePopUp", "PAUSED", new Vector2(620, 460));
         RowButton(panel, "Resume", "RESUME", SpriteLibrary.Play, GoColor, 0, 250, controller);
@@ -54,7 +64,7 @@ internal static class GameplayPopUps
         Button(panel, "Sound", BottomCenter, new Vector2(84, 84), new Vector2(0, 40), ButtonColor, controller, SpriteLibrary.Get(SpriteLibrary.Circle), icon: null);
     }
 
-    private static void BuildExit(Scene scene, GamePlayManager controller)
+    private static void BuildExit(Scene scene, Component controller)
     {
         var panel = Panel(scene, "ExitCanvas", "EXIT", new Vector2(600, 340), sortOffset: 5);
         Label(panel, "ExitQuestion", "Do you really want to leave?", 32, Center, new Vector2(540, 60), new Vector2(0, 20));
@@ -64,10 +74,10 @@ internal static class GameplayPopUps
 
     // Stars stand over their XP thresholds, the middle one taller as on a podium; the figures
     // earned sit in an inset below, and the run's three ways on along the bottom.
-    private static void BuildLevelComplete(Scene scene, GamePlayManager controller)
+    private static void BuildLevelComplete(Scene scene, Component controller)
     {
         var panel = Panel(scene, "LevelComplete", "", new Vector2(760, 580));
-        Label(panel, "LC_Title", "LEVEL COMPLETE", 46, TopCenter, new Vector2(700, 60), new Vector2(0, -24), AccentColor);
+        PopTitle(Label(panel, "LC_Title", "LEVEL COMPLETE", 46, TopCenter, new Vector2(700, 60), new Vector2(0, -24), AccentColor));
         Label(panel, "LC_LevleNo", "LEVEL", 30, TopCenter, new Vector2(700, 40), new Vector2(0, -82), Color.White);
         for (int i = 0; i < 3; i++)
         {
@@ -92,10 +102,10 @@ internal static class GameplayPopUps
 
     // The controller writes the title ("Crashed !", "Try Again !" or "Time Out !") and shows the
     // time-out line only when the countdown ran out.
-    private static void BuildLevelFailed(Scene scene, GamePlayManager controller)
+    private static void BuildLevelFailed(Scene scene, Component controller)
     {
         var panel = Panel(scene, "LevelFailed", "", new Vector2(640, 420));
-        Label(panel, "LF_Title", "Try Again !", 54, TopCenter, new Vector2(600, 70), new Vector2(0, -30), StopColor);
+        PopTitle(Label(panel, "LF_Title", "Try Again !", 54, TopCenter, new Vector2(600, 70), new Vector2(0, -30), StopColor));
         var timesUp = Label(panel, "TimesUpText", "The clock ran out before the next station.", 26, Center, new Vector2(580, 40), new Vector2(0, 46), AccentColor);
         timesUp.Enabled = false;
         Label(panel, "LF_Hint", "Mind the speed limits and the clock.", 26, Center, new Vector2(580, 50), new Vector2(0, 0), MutedColor, bold: false);
@@ -103,7 +113,7 @@ internal static class GameplayPopUps
         RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, GoColor, 130, 36, controller);
     }
 
-    private static void BuildLevelCrashed(Scene scene, GamePlayManager controller)
+    private static void BuildLevelCrashed(Scene scene, Component controller)
     {
         var panel = Panel(scene, "LevelCrashed", "CRASHED !", new Vector2(640, 420));
         Label(panel, "CrashQuestion", "Watch a video to back away and drive on?", 28, Center, new Vector2(580, 60), new Vector2(0, 40));
@@ -112,7 +122,7 @@ internal static class GameplayPopUps
         RowButton(panel, "ReverseBtn", "CONTINUE", SpriteLibrary.Play, GoColor, 130, 36, controller);
     }
 
-    private static void BuildRate(Scene scene, GamePlayManager controller)
+    private static void BuildRate(Scene scene, Component controller)
     {
         var panel = Panel(scene, "RateCanvas", "ENJOYING THE RIDE?", new Vector2(600, 340));
         Label(panel, "RateQuestion", "Rate us in the store!", 30, Center, new Vector2(540, 60), new Vector2(0, 20));
@@ -120,7 +130,7 @@ internal static class GameplayPopUps
         RowButton(panel, "Later", "LATER", SpriteLibrary.Close, ButtonColor, 130, 36, controller);
     }
 
-    private static void BuildShare(Scene scene, GamePlayManager controller, string name, string question, string cancelName, bool enabled)
+    private static void BuildShare(Scene scene, Component controller, string name, string question, string cancelName, bool enabled)
     {
         var panel = Panel(scene, name, "SHARE", new Vector2(600, 340), enabled: enabled);
         Label(panel, "ShareQuestion", question, 30, Center, new Vector2(540, 60), new Vector2(0, 20));

@@ -16,7 +16,7 @@ namespace RailDrive.Game.Authoring.Gameplay;
 /// </summary>
 public static class GameplayScene
 {
-    public const string SceneName = "OrvanticLevels 15";
+    public const string SceneName = SceneNames.Gameplay;
 
     public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
 
@@ -35,13 +35,13 @@ public static class GameplayScene
         scene.CreateObject("AdManager").AddComponent<AdManager>();
 
         var manager = scene.CreateObject("GamePlayManager");
-        var sound = manager.AddComponent<SoundController>();
-        AddSoundSources(manager, sound);
+        AddSoundController(manager);
         var controller = manager.AddComponent<GamePlayManager>();
         controller._cColorForNormalText = Color.White;
         controller._cColorForWaringText = HudElements.StopColor;
         controller._SoundImgs = new[] { SpriteLibrary.Get(SpriteLibrary.SoundOn), SpriteLibrary.Get(SpriteLibrary.SoundOff) };
-        manager.AddComponent<KeyboardDrivingControls>();
+        var relay = Frontend.FrontEndElements.EventRoot(scene, GameplayPopUps.PopUpSortOrder, navigatorSendsBack: false, tapOnAnyTouch: false);
+        manager.AddComponent<KeyboardDrivingControls>().Navigator = relay.GetComponent<Game.Frontend.KeyboardNavigator>();
         yield return 0.05f;
 
         var levelsParent = scene.CreateObject("Levels");
@@ -59,14 +59,14 @@ public static class GameplayScene
         var cameraObject = GameplayCameraBuilder.Build(scene);
         yield return 0.8f;
 
-        GameplayHud.Build(scene, controller);
+        GameplayHud.Build(scene, controller, relay);
         InstructionOverlay.Build(scene, controller);
         yield return 0.9f;
 
         var enabler = scene.CreateObject("LevelEnabler").AddComponent<LevelEnabler>();
         enabler.levels_all = levelRoots;
         enabler.Camera_manager = cameraObject;
-        enabler.Bonustimepopup = GameplayPopUps.Build(scene, controller, enabler);
+        enabler.Bonustimepopup = GameplayPopUps.Build(scene, relay, enabler);
         yield return 1f;
     }
 
@@ -78,9 +78,10 @@ public static class GameplayScene
         controller._DiffTrains = GameplayTrains.BuildTemplates(templates.Transform);
     }
 
-    /// <summary>The sound controller's sources under <paramref name="owner"/>, with their clips; the front-end pages use the same set.</summary>
-    internal static void AddSoundSources(GameObject owner, SoundController sound)
+    /// <summary>A sound controller on <paramref name="owner"/> with its sources and the game's clips.</summary>
+    internal static SoundController AddSoundController(GameObject owner)
     {
+        var sound = owner.AddComponent<SoundController>();
         AudioSource Source(string name, bool loop, float volume)
         {
             var obj = new GameObject(name, owner.Transform);
@@ -98,5 +99,6 @@ public static class GameplayScene
         sound._LevelFailed = Source("LevelFailedSource", false, 1f);
         sound._LevelCompleted = Source("LevelCompletedSource", false, 1f);
         GameplaySounds.Assign(sound);
+        return sound;
     }
 }

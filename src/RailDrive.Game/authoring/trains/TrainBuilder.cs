@@ -41,6 +41,45 @@ public static class TrainBuilder
         return templates;
     }
 
+    /// <summary>
+    /// The look of a train without its physics or controls, for scenery: the engine and
+    /// <paramref name="cars"/> cars with their wheels, standing on the rails under <paramref name="parent"/>.
+    /// </summary>
+    public static GameObject BuildDisplayModel(TrainDefinition train, Transform parent, int cars)
+    {
+        var root = new GameObject($"DisplayTrain{train.Id}", parent);
+        var wheelMesh = TrainMeshes.WheelSet(train.WheelRadiusM, train.TrimColor);
+        float engineLength = TrainMeshes.EngineLengthM(train.Style);
+        DisplayVehicle(root, "Engine", 0f, engineLength, TrainMeshes.Engine(train), wheelMesh, train.WheelRadiusM);
+        var carMesh = TrainMeshes.Car(train);
+        float z = -engineLength / 2f;
+        for (int c = 1; c <= cars; c++)
+        {
+            float centre = z - GapM - TrainMeshes.CarLengthM / 2f;
+            DisplayVehicle(root, $"Car{c}", centre, TrainMeshes.CarLengthM, carMesh, wheelMesh, train.WheelRadiusM);
+            z = centre - TrainMeshes.CarLengthM / 2f;
+        }
+        return root;
+    }
+
+    private static void DisplayVehicle(GameObject root, string name, float centreZ, float length, VehicleMeshes meshes, Mesh wheelMesh, float wheelRadius)
+    {
+        var vehicle = new GameObject(name, root.Transform);
+        vehicle.Transform.LocalPosition = new Vector3(0f, 0f, centreZ);
+        Renderer(vehicle, meshes.Body, BodyMaterial);
+        Part(vehicle, "Windows", meshes.Windows, WindowMaterial);
+        Part(vehicle, "Glass", meshes.Glass, GlassMaterial);
+        Part(vehicle, "Lamps", meshes.Lamps, LampMaterial);
+        float bogieZ = length / 2f - TrainRunningGear.BogieInsetM;
+        foreach (float bz in new[] { bogieZ, -bogieZ })
+            foreach (float offset in new[] { TrainRunningGear.AxleOffsetM, -TrainRunningGear.AxleOffsetM })
+            {
+                var wheel = new GameObject("Wheel", vehicle.Transform);
+                wheel.Transform.LocalPosition = new Vector3(0f, wheelRadius, bz + offset);
+                Renderer(wheel, wheelMesh, BodyMaterial);
+            }
+    }
+
     public static GameObject Build(TrainDefinition train, Scene scene)
     {
         var root = new GameObject($"Train{train.Id}", scene);

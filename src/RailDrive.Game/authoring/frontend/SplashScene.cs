@@ -1,0 +1,36 @@
+using System.Numerics;
+using RailDrive.Game.Services;
+using RailDrive.Platform.Rendering;
+using RailDrive.Platform.Scenes;
+using static RailDrive.Game.Authoring.Frontend.FrontEndElements;
+using static RailDrive.Game.Authoring.Gameplay.HudElements;
+
+namespace RailDrive.Game.Authoring.Frontend;
+
+/// <summary>The splash page at build position 0: the game's logo, then the ad manager's loading picture.</summary>
+public static class SplashScene
+{
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        var ads = scene.CreateObject("AdManager").AddComponent<AdManager>();
+        var canvas = Canvas(scene, "SplashCanvas", sortOrder: 0).Transform;
+        Backdrop(canvas, "SplashBG", DeepColor);
+
+        var logo = new GameObject("SplashImage", canvas);
+        logo.AddComponent<Platform.UI.RectTransform>().Stretch();
+        var wheel = Image(logo.Transform, "SplashWheel", Center, new Vector2(200, 200), new Vector2(0, 150), AccentColor, SpriteLibrary.Get(SpriteLibrary.Ring));
+        PopIn(wheel, 0.1f, 0.6f).directPlay = true;
+        var title = Label(logo.Transform, "SplashTitle", "RAILDRIVE", 110, Center, new Vector2(900, 140), new Vector2(0, -10), TitleColor);
+        PopIn(title.GameObject, 0.3f, 0.6f).directPlay = true;
+        Label(logo.Transform, "SplashSubtitle", "DRIVE · STOP · BOARD · ON TIME", 30, Center, new Vector2(900, 50), new Vector2(0, -110), Color.White, bold: false);
+
+        var loading = new GameObject("SplashLoading", canvas);
+        loading.AddComponent<Platform.UI.RectTransform>().Stretch();
+        Label(loading.Transform, "SplashLoadingText", "LOADING…", 48, Center, new Vector2(600, 80), Vector2.Zero, TitleColor);
+        loading.SetActive(false);
+        ads.loadingimage = loading;
+
+        scene.CreateObject("XMLMenu").AddComponent<Core.XMLMenu>().splashimage = logo;
+        yield return 1f;
+    }
+}

@@ -1,0 +1,277 @@
+using System.Globalization;
+using RailDrive.Game.Cameras;
+using RailDrive.Game.Gameplay;
+using RailDrive.Game.Services;
+using RailDrive.Platform.Rendering;
+using RailDrive.Platform.Scenes;
+using RailDrive.Platform.Tweening;
+using RailDrive.Platform.UI;
+
+namespace RailDrive.Game.Frontend;
+
+/// <summary>
+/// The main menu page: the menu panel, the settings panel with the sound switch and the credits,
+/// and the exit question. Every change of panel first puts the menu state into LevelSelection
+/// (no button answers), plays the panels' animations and makes the new state live by a delayed
+/// "ChangeState", so presses during an animation are dropped. "Play" leaves for the train page
+/// through the loading screen.
+/// </summary>
+public sealed class MenuPageHandler : Behaviour
+{
+    public const int StartingCoins = 500;
+    public const int VideoCoins = 1000;
+    private const float PanelSwapSeconds = 0.25f;
+    private const float SettleSeconds = 0.5f;
+    private const float LeaveSeconds = 0.5f;
+    private const float SettingsDim = 0.5f;
+    private const float FadeSeconds = 0.5f;
+
+    public static MenuPageHandler? Instance { get => GameWorld.Current.MenuPageHandler; set => GameWorld.Current.MenuPageHandler = value; }
+    /// <summary>Set by the gameplay scene's pause pop-up "Home": the menu goes straight on to the train page.</summary>
+    public static bool isShowUpgradekk { get => GameWorld.Current.isShowUpgradekk; set => GameWorld.Current.isShowUpgradekk = value; }
+
+    public eMENU_STATE _state = eMENU_STATE.LevelSelection;
+    public bool isCreditsVisible;
+    public Text? Totalcoinstext;
+    public Image? _SettingsBG;
+    /// <summary>The credits roll, shown while <see cref="isCreditsVisible"/> is set.</summary>
+    public GameObject? _Credits;
+    public MenuPageCamera? _cameraScr;
+    public ButtonAnims? _MenuPage, _SettingsPage, _ExitPopUp;
+    public Image? _SoundBtn;
+    /// <summary>Element 0: sound on; element 1: sound off.</summary>
+    public Sprite?[] _SoundSpr = new Sprite?[2];
+
+    private static void Click() => SoundController.Instance?.OnButtonClick();
+
+    protected override void Awake()
+    {
+        var settings = Host.Settings;
+        if (!settings.HasKey(GlobalVariables.sTotalCoinsAvaliable)) settings.SetInt(GlobalVariables.sTotalCoinsAvaliable, StartingCoins);
+        Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Start()
+    {
+        isCreditsVisible = false;
+        ShowCredits(false);
+        GlobalVariables.iNextLevelToUnlock = Host.Settings.GetInt(GlobalVariables.sTotalLevelsToUnlock, GlobalVariables.iNextLevelToUnlock);
+        Instance = this;
+        GlobalVariables.mCurrentScene = eCURRENT_SCENE.Menu;
+        if (isShowUpgradekk)
+        {
+            isShowUpgradekk = false;
+            GlobalVariables.mCurrentScene = eCURRENT_SCENE.GamePlay;
+            _cameraScr?.FadeToLoading();
+            Invoke(nameof(OnPlayClick), LeaveSeconds);
+            AdManager.Instance?.ShowBanner();
+            return;
+        }
+        SetCanvas(_MenuPage, true);
+        RefreshSoundButton();
+        AdManager.Instance?.ShowBanner();
+    }
+
+    /// <summary>The camera's opening move is over: the menu panel comes in and its buttons go live.</summary>
+    public void setToMenuPage()
+    {
+        _state = eMENU_STATE.Menu;
+        _MenuPage?.CallAllAnims();
+        Invoke(nameof(SetStateToMenu), PanelSwapSeconds);
+    }
+
+    public void SetStateToMenu()
+    {
+        if (_cameraScr != null) _cameraScr._posTransform = _cameraScr._MenuposTransform;
+        _state = eMENU_STATE.Menu;
+        Invoke(nameof(ChangeState), SettleSeconds);
+        if (!Host.Settings.HasKey(GlobalVariables.TrainVersion)) Host.Settings.SetInt(GlobalVariables.TrainVersion, 0);
+    }
+
+    public void ChangeState() => GlobalVariables.mMenuState = _state;
+
+    public void OnButtonClick(string btnName)
+    {
+        switch (GlobalVariables.mMenuState)
+        {
+            case eMENU_STATE.Menu: OnMenuButton(btnName); break;
+            case eMENU_STATE.Settings: OnSettingsButton(btnName); break;
+            case eMENU_STATE.ExitPopUp: OnExitButton(btnName); break;
+        }
+    }
+
+    private void OnMenuButton(string name)
+    {
+        switch (name)
+        {
+            case "Play":
+                Click();
+                GlobalVariables.mCurrentScene = eCURRENT_SCENE.GamePlay;
+                _cameraScr?.FadeToLoading();
+                Invoke(nameof(OnPlayClick), LeaveSeconds);
+                break;
+            case "Settings":
+                Click();
+                isCreditsVisible = false;
+                if (_SettingsBG != null) _SettingsBG.Enabled = true;
+                GlobalVariables.mMenuState = eMENU_STATE.LevelSelection;
+                Invoke(nameof(OnSettingsClick), PanelSwapSeconds);
+                FadeSettingsBackdrop(SettingsDim, 0.3f);
+                break;
+            case "MoreGames": Click(); ExternalRequests.MoreGames(); break;
+            case "Rate": Click(); ExternalRequests.Rateit(); break;
+            case "Leaderboard": Click(); ExternalRequests.ShowLeaderboard(); break;
+            case "Achievement": Click(); ExternalRequests.ShowAchievement(); break;
+            case ClickEventManager.BackButton:
+                Click();
+                GlobalVariables.mMenuState = eMENU_STATE.LevelSelection;
+                _MenuPage?.ReverseAll();
+                Invoke(nameof(ShowExitPopUpAfterDelay), PanelSwapSeconds);
+                break;
+            case "Watchvideo":
+                AdManager.RequestReward(AdManager.MenuCoinsReward);
+                break;
+        }
+    }
+
+    private void OnSettingsButton(string name)
+    {
+        switch (name)
+        {
+            case "Menu":
+            case ClickEventManager.BackButton:
+                Click();
+                isCreditsVisible = false;
+                ShowCredits(false);
+                if (_SettingsBG != null) _SettingsBG.Enabled = true;
+                GlobalVariables.mMenuState = eMENU_STATE.LevelSelection;
+                Invoke(nameof(OnCloseSettings), PanelSwapSeconds);
+                break;
+            case "Credits":
+                Click();
+                GlobalVariables.mMenuState = eMENU_STATE.LevelSelection;
+                Invoke(nameof(OnCreditsButtonClick), PanelSwapSeconds);
+                break;
+            case "MoreGames": Click(); ExternalRequests.MoreGames(); break;
+            case "Sounds":
+                Click();
+                SoundController.Instance?.ChangeSoundState();
+                RefreshSoundButton();
+                break;
+        }
+    }
+
+    private void OnExitButton(string name)
+    {
+        switch (name)
+        {
+            case "PlayOn":
+            case ClickEventManager.BackButton:
+                Click();
+                ExitCloseClick();
+                break;
+            case "Exit":
+                ExternalRequests.Exit();
+                break;
+        }
+    }
+
+    // ---- the delayed steps ----
+    public void OnPlayClick() => SceneFlow.LoadThroughLoadingScene(Host, SceneNames.TrainSelection);
+
+    public void OnSettingsClick()
+    {
+        GlobalVariables.mMenuState = eMENU_STATE.LevelSelection;
+        _MenuPage?.ReverseAll();
+        Invoke(nameof(CallSettingsAfterDelay), PanelSwapSeconds);
+    }
+
+    public void CallSettingsAfterDelay() => SwapTo(_SettingsPage, _MenuPage, eMENU_STATE.Settings, _cameraScr?._SettingsTransform);
+
+    public void OnCloseSettings()
+    {
+        GlobalVariables.mMenuState = eMENU_STATE.LevelSelection;
+        FadeSettingsBackdrop(0f, 0f);
+        _SettingsPage?.ReverseAll();
+        Invoke(nameof(CallMenuAfterDelay), PanelSwapSeconds);
+    }
+
+    public void CallMenuAfterDelay() => SwapTo(_MenuPage, _SettingsPage, eMENU_STATE.Menu, _cameraScr?._MenuposTransform);
+
+    public void ShowExitPopUpAfterDelay()
+    {
+        _state = eMENU_STATE.ExitPopUp;
+        Invoke(nameof(ChangeState), SettleSeconds);
+        SetCanvas(_ExitPopUp, true);
+        _ExitPopUp?.CallAllAnims();
+    }
+
+    public void ExitCloseClick()
+    {
+        GlobalVariables.mMenuState = eMENU_STATE.LevelSelection;
+        _ExitPopUp?.ReverseAll();
+        Invoke(nameof(CallMenuAfterDelay), PanelSwapSeconds);
+    }
+
+    public void OnCreditsButtonClick()
+    {
+        isCreditsVisible = !isCreditsVisible;
+        Invoke(nameof(ResetBasedOnCreditsVisibility), SettleSeconds);
+        GlobalVariables.mMenuState = eMENU_STATE.Settings;
+        if (isCreditsVisible) FadeSettingsBackdrop(0f, 0f);
+        else FadeSettingsBackdrop(SettingsDim, 0.2f);
+    }
+
+    public void ResetBasedOnCreditsVisibility()
+    {
+        if (_SettingsBG != null) _SettingsBG.Enabled = !isCreditsVisible;
+        ShowCredits(isCreditsVisible);
+    }
+
+    /// <summary>A rewarded video for coins was watched to the end.</summary>
+    public void videocoinreward()
+    {
+        var settings = Host.Settings;
+        int total = settings.GetInt(GlobalVariables.sTotalCoinsAvaliable) + VideoCoins;
+        settings.SetInt(GlobalVariables.sTotalCoinsAvaliable, total);
+        if (Totalcoinstext != null) Totalcoinstext.Content = total.ToString(CultureInfo.InvariantCulture);
+        if (AdManager.Instance is { } ads) ads.rewardnum = 0;
+    }
+
+    // The new panel's canvas goes on and the old one's off, the camera anchor is recorded, the
+    // new panel comes in and its state goes live half a second later. The exit question shares
+    // the menu's way back, so it is switched off together with the panel it covers.
+    private void SwapTo(ButtonAnims? shown, ButtonAnims? hidden, eMENU_STATE state, Transform? anchor)
+    {
+        SetCanvas(shown, true);
+        SetCanvas(hidden, false);
+        if (shown == _MenuPage) SetCanvas(_ExitPopUp, false);
+        if (_cameraScr != null) _cameraScr._posTransform = anchor;
+        _state = state;
+        shown?.CallAllAnims();
+        Invoke(nameof(ChangeState), SettleSeconds);
+    }
+
+    private void FadeSettingsBackdrop(float alpha, float startDelay)
+    {
+        if (_SettingsBG != null) Host.Tweens.AlphaTo(_SettingsBG, alpha, FadeSeconds).SetDelay(startDelay).SetEase(EaseKind.Linear);
+    }
+
+    private void ShowCredits(bool shown) => _Credits?.SetActive(shown);
+
+    public void RefreshSoundButton()
+    {
+        if (_SoundBtn != null) _SoundBtn.Sprite = _SoundSpr[Host.Settings.GetInt(GlobalVariables.sSoundsString) == 1 ? 1 : 0];
+    }
+
+    private static void SetCanvas(ButtonAnims? panel, bool enabled)
+    {
+        var canvas = panel?.GetComponent<Canvas>();
+        if (canvas != null) canvas.Enabled = enabled;
+    }
+}

@@ -1,0 +1,36 @@
+using RailDrive.Platform.Hosting;
+using RailDrive.Platform.Storage;
+
+namespace RailDrive.Game.Tests.Frontend;
+
+/// <summary>A headless game with every scene registered, started on a scene of the build list.</summary>
+internal sealed class FrontEndSession
+{
+    public HeadlessRunner Runner { get; }
+    public GameHost Host => Runner.Host;
+    public string Scene => Host.Scenes.ActiveScene!.Name;
+
+    public FrontEndSession(SettingsStore? settings = null, string? start = null)
+    {
+        var host = new GameHost(settings ?? SettingsStore.InMemory());
+        GameScenes.RegisterAll(host.Scenes);
+        host.Scenes.LoadSceneImmediately(start ?? host.Scenes.SceneNameAt(0));
+        Runner = new HeadlessRunner(host);
+    }
+
+    public void Run(double seconds) => Runner.Run(seconds);
+
+    public void RunUntilScene(string name, double maxSeconds = 20) =>
+        Assert.True(Runner.RunUntil(() => Scene == name, maxSeconds), $"'{name}' did not open; the game shows '{Scene}'.");
+
+    /// <summary>Opens the menu and waits until its opening (camera move, panel animation, ChangeState) is over.</summary>
+    public void RunUntilMenuAnswers()
+    {
+        RunUntilScene(SceneNames.Menu);
+        Run(1.2);
+        Assert.Equal(eMENU_STATE.Menu, GlobalVariables.mMenuState);
+        Assert.Equal(eCURRENT_SCENE.Menu, GlobalVariables.mCurrentScene);
+    }
+
+    public int Coins => Host.Settings.GetInt(GlobalVariables.sTotalCoinsAvaliable);
+}
