@@ -1,5 +1,4 @@
 using RailDrive.Game.Authoring.Gameplay;
-using RailDrive.Game.Authoring.Showcase;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game;
@@ -10,9 +9,8 @@ public static class GameScenes
     public static void RegisterAll(SceneManager scenes)
     {
         GameplayScene.Register(scenes);
-        scenes.Register(ShowcaseSceneBuilder.SceneName, ShowcaseSceneBuilder.Build);
         // The front-end pages are not built yet, so the game opens straight on the gameplay scene.
-        scenes.SetBuildList(GameplayScene.SceneName, ShowcaseSceneBuilder.SceneName);
+        scenes.SetBuildList(GameplayScene.SceneName);
     }
 
     /// <summary>Makes <paramref name="level"/> the level to play, as the level page would; returns the scene that plays it.</summary>

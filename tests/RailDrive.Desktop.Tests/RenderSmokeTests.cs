@@ -8,11 +8,12 @@ public sealed class RenderSmokeTests
     public RenderSmokeTests(WindowFixture window) => _window = window;
 
     [DisplayFact]
-    public void Every_game_scene_renders_a_picture_with_content()
+    public void Every_game_scene_and_the_showcase_render_a_picture_with_content()
     {
         _ = _window.App;
         Assert.NotEmpty(_window.GameScenes);
-        foreach (var scene in _window.GameScenes)
+        Assert.DoesNotContain(WindowFixture.ShowcaseScene, _window.GameScenes);
+        foreach (var scene in _window.GameScenes.Append(WindowFixture.ShowcaseScene))
         {
             var pixels = _window.Render(scene);
             var colours = new HashSet<(byte, byte, byte)>();

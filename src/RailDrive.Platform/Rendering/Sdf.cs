@@ -6,7 +6,7 @@ namespace RailDrive.Platform.Rendering;
 /// Signed distances to simple 2D shapes: negative inside, positive outside, in the units of
 /// the point. Sprites are drawn from these so every edge can be anti-aliased exactly.
 /// </summary>
-internal static class Sdf
+public static class Sdf
 {
     public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
 

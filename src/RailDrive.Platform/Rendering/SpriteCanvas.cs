@@ -7,7 +7,7 @@ namespace RailDrive.Platform.Rendering;
 /// (origin at the centre, y up; for icons one unit is half the width) and painted with exact
 /// coverage, so edges are anti-aliased without supersampling.
 /// </summary>
-internal sealed class SpriteCanvas
+public sealed class SpriteCanvas
 {
     // Premultiplied colour, so painting over and cutting out compose correctly at soft edges.
     private readonly Vector4[] _pixels;
