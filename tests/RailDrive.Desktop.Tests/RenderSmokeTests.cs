@@ -1,3 +1,5 @@
+using RailDrive.Game.Authoring.Gameplay;
+
 namespace RailDrive.Desktop.Tests;
 
 [Collection(RenderWindowCollection.Name)]
@@ -21,6 +23,8 @@ public sealed class RenderSmokeTests
                 for (int y = 0; y < pixels.GetLength(1); y += 8)
                     colours.Add((pixels[x, y].R, pixels[x, y].G, pixels[x, y].B));
             Assert.True(colours.Count > 20, $"Scene '{scene}' rendered only {colours.Count} distinct colours: blank or flat.");
+            // What the window shows of a level comes dressed, unlike a headless run's.
+            if (scene == GameplayScene.SceneName) Assert.NotNull(_window.App.Host.Scenes.Find("StaticScenery"));
         }
     }
 

@@ -59,6 +59,8 @@ public sealed class GameSounds
     /// <summary>The catalogue of <paramref name="host"/>'s game, made on first use.</summary>
     public static GameSounds Of(GameHost host) => host.GetState(static _ => new GameSounds());
 
+    private GameSounds() { }
+
     /// <summary>The names of all clips, in catalogue order.</summary>
     public static IReadOnlyList<string> Names => RecipeNames;
 

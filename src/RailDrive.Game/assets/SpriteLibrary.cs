@@ -131,6 +131,8 @@ public sealed class SpriteLibrary
     /// <summary>The library of <paramref name="host"/>'s game, made on first use.</summary>
     public static SpriteLibrary Of(GameHost host) => host.GetState(static _ => new SpriteLibrary());
 
+    private SpriteLibrary() { }
+
     /// <summary>The names of all sprites, in library order.</summary>
     public static IReadOnlyList<string> Names => RecipeNames;
 

@@ -106,11 +106,15 @@ public class GameSoundsTests
     }
 
     [Fact]
-    public void DrawingAgainGivesTheSameSamples()
+    public void EachGameDrawsItsOwnClipsOnceAndTheyComeOutTheSame()
     {
-        var again = new GameSounds();
+        var host = new GameHost();
+        var sounds = GameSounds.Of(host);
+        Assert.Same(sounds, GameSounds.Of(host));
+        Assert.Same(sounds.Get(GameSounds.Coin), sounds.Get(GameSounds.Coin));
+        Assert.NotSame(_sounds.Get(GameSounds.Coin), sounds.Get(GameSounds.Coin));
         foreach (var name in GameSounds.Names)
-            Assert.True(again.Get(name).Samples.AsSpan().SequenceEqual(_sounds.Get(name).Samples), $"{name} differs");
+            Assert.True(GameSounds.Draw(name).Samples.AsSpan().SequenceEqual(sounds.Get(name).Samples), $"{name} differs");
     }
 
     [Fact]
