@@ -1,6 +1,5 @@
 using RailDrive.Game.Authoring.Frontend;
 using RailDrive.Game.Authoring.Gameplay;
-using RailDrive.Game.Authoring.Showcase;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game;
@@ -16,7 +15,6 @@ public static class GameScenes
         GameplayScene.Register(scenes);
         TrainShopScene.Register(scenes);
         LevelMapScene.Register(scenes);
-        scenes.Register(ShowcaseSceneBuilder.SceneName, ShowcaseSceneBuilder.Build);
         scenes.SetBuildList(SceneNames.Splash, SceneNames.Loading, SceneNames.Menu, SceneNames.TrainSelection, SceneNames.LevelSelection, SceneNames.Gameplay);
     }
 

@@ -1,3 +1,5 @@
+using RailDrive.Game.Authoring.Gameplay;
+
 namespace RailDrive.Desktop.Tests;
 
 [Collection(RenderWindowCollection.Name)]
@@ -8,11 +10,12 @@ public sealed class RenderSmokeTests
     public RenderSmokeTests(WindowFixture window) => _window = window;
 
     [DisplayFact]
-    public void Every_game_scene_renders_a_picture_with_content()
+    public void Every_game_scene_and_the_showcase_render_a_picture_with_content()
     {
         _ = _window.App;
         Assert.NotEmpty(_window.GameScenes);
-        foreach (var scene in _window.GameScenes)
+        Assert.DoesNotContain(WindowFixture.ShowcaseScene, _window.GameScenes);
+        foreach (var scene in _window.GameScenes.Append(WindowFixture.ShowcaseScene))
         {
             var pixels = _window.Render(scene);
             var colours = new HashSet<(byte, byte, byte)>();
@@ -20,6 +23,8 @@ public sealed class RenderSmokeTests
                 for (int y = 0; y < pixels.GetLength(1); y += 8)
                     colours.Add((pixels[x, y].R, pixels[x, y].G, pixels[x, y].B));
             Assert.True(colours.Count > 20, $"Scene '{scene}' rendered only {colours.Count} distinct colours: blank or flat.");
+            // What the window shows of a level comes dressed, unlike a headless run's.
+            if (scene == GameplayScene.SceneName) Assert.NotNull(_window.App.Host.Scenes.Find("StaticScenery"));
         }
     }
 

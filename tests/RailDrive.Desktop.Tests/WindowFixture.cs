@@ -1,6 +1,7 @@
 using System.Numerics;
 using RailDrive.Desktop.CommandLine;
 using RailDrive.Desktop.Hosting;
+using RailDrive.Desktop.Tests.Showcase;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
@@ -18,6 +19,8 @@ namespace RailDrive.Desktop.Tests;
 public sealed class WindowFixture : IDisposable
 {
     public const string ProbeScene = "HandednessProbe";
+    /// <summary>A scene with every kind of drawing the window does, registered by the fixture (the game does not ship it).</summary>
+    public const string ShowcaseScene = ShowcaseSceneBuilder.SceneName;
     private DesktopApp? _app;
 
     // Render tests never touch the player's own saved progress.
@@ -32,6 +35,7 @@ public sealed class WindowFixture : IDisposable
             var host = GameSetup.CreateHost(options);
             GameScenes = host.Scenes.RegisteredScenes.ToList();
             host.Scenes.Register(ProbeScene, BuildProbe);
+            host.Scenes.Register(ShowcaseScene, ShowcaseSceneBuilder.Build);
             _app = new DesktopApp(options, host, vsync: false, withAudio: false);
             return _app;
         }

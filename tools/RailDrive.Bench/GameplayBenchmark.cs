@@ -8,9 +8,10 @@ using RailDrive.Platform.Storage;
 namespace RailDrive.Bench;
 
 /// <summary>
-/// A level in play, headless: the train pulls away at full throttle and keeps driving. After a
-/// warm-up, reports the simulated seconds per wall second, the mean cost of a frame and the bytes
-/// allocated per frame by the game's own loop (which should be none).
+/// A level in play, headless: the train pulls away at full throttle and keeps driving. The level
+/// is built as headless runs build it, without its looks. After a warm-up, reports the simulated
+/// seconds per wall second, the mean cost of a frame and the bytes allocated per frame by the
+/// game's own loop (which should be none).
 /// </summary>
 internal static class GameplayBenchmark
 {

@@ -5,6 +5,7 @@ using RailDrive.Desktop.CommandLine;
 using RailDrive.Desktop.Input;
 using RailDrive.Desktop.Rendering;
 using RailDrive.Desktop.Tools;
+using RailDrive.Game.Authoring.Levels;
 using RailDrive.Platform.Hosting;
 
 namespace RailDrive.Desktop.Hosting;
@@ -29,6 +30,8 @@ internal sealed class DesktopApp : IDisposable
     {
         _options = options;
         _host = host;
+        // What the window shows is dressed; headless runs build only what play needs.
+        LevelDressing.Of(host).Enabled = true;
         _window = new DesktopWindow(options.Width, options.Height, vsync, options.Fullscreen);
         _painter = new FramePainter(host);
         _input = new InputPump(host.Input);

@@ -1,3 +1,4 @@
+using RailDrive.Game.Assets;
 using System.Numerics;
 using RailDrive.Platform.Input;
 using RailDrive.Platform.Rendering;
@@ -42,7 +43,7 @@ public sealed class KeyboardNavigator : Behaviour
         _highlight = new GameObject("KeyboardFocus", Transform);
         _highlight.AddComponent<RectTransform>().Stretch(-8f);
         var image = _highlight.AddComponent<Image>();
-        image.Sprite = SpriteLibrary.Get(SpriteLibrary.Panel);
+        image.Sprite = SpriteLibrary.Of(Host).Get(SpriteLibrary.Panel);
         image.Color = HighlightColor;
         image.RaycastTarget = false;
         _highlight.SetActive(false);

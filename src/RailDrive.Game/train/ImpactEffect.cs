@@ -1,4 +1,5 @@
 using System.Numerics;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.Tweening;
@@ -23,9 +24,6 @@ public sealed class ImpactEffect : Behaviour
 
     private const float GravityMps2 = 9.81f;
 
-    private static Mesh? _debrisMesh, _smokeMesh;
-    private static Material? _debrisMaterial, _sparkMaterial;
-
     /// <summary>A switched-off effect template under <paramref name="parent"/>, tagged so a continue after a crash clears its copies.</summary>
     public static GameObject CreateTemplate(Transform parent)
     {
@@ -39,18 +37,19 @@ public sealed class ImpactEffect : Behaviour
     {
         var centre = Transform.Position;
         var random = new Random(HashCode.Combine(centre.X, centre.Y, centre.Z));
-        for (int i = 0; i < DebrisCount; i++) LaunchDebris(random, i % 4 == 0);
-        for (int i = 0; i < SmokePuffs; i++) Puff(random, i);
+        var looks = Looks.Of(Host);
+        for (int i = 0; i < DebrisCount; i++) LaunchDebris(looks, random, i % 4 == 0);
+        for (int i = 0; i < SmokePuffs; i++) Puff(looks, random, i);
         Destroy(GameObject, LifeSeconds);
     }
 
     // A chunk thrown up and out that falls under gravity, tumbling, and shrinks away at the end.
-    private void LaunchDebris(Random random, bool spark)
+    private void LaunchDebris(Looks looks, Random random, bool spark)
     {
         var piece = new GameObject(spark ? "Spark" : "Debris", Transform);
         var renderer = piece.AddComponent<MeshRenderer>();
-        renderer.Mesh = _debrisMesh ??= BuildDebrisMesh();
-        renderer.Material = spark ? _sparkMaterial ??= SparkMaterial() : _debrisMaterial ??= DebrisMaterial();
+        renderer.Mesh = looks.DebrisMesh;
+        renderer.Material = spark ? looks.SparkMaterial : looks.DebrisMaterial;
         float size = spark ? 0.12f : 0.2f + (float)random.NextDouble() * 0.35f;
         piece.Transform.LocalScale = new Vector3(size);
         piece.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll((float)random.NextDouble() * 6.28f, (float)random.NextDouble() * 6.28f, 0f);
@@ -66,11 +65,11 @@ public sealed class ImpactEffect : Behaviour
     }
 
     // A grey puff that rises, swells and fades; each has its own material so it fades alone.
-    private void Puff(Random random, int index)
+    private void Puff(Looks looks, Random random, int index)
     {
         var puff = new GameObject("Smoke", Transform);
         var renderer = puff.AddComponent<MeshRenderer>();
-        renderer.Mesh = _smokeMesh ??= new MeshBuilder().Sphere(Vector3.Zero, 0.5f, 8, 5, Color.White).BuildSingle("ImpactSmoke");
+        renderer.Mesh = looks.SmokeMesh;
         float grey = 0.35f + 0.3f * (float)random.NextDouble();
         var material = new Material("ImpactSmoke", new Color(grey, grey, grey, 0.85f)) { Transparent = true };
         renderer.Material = material;
@@ -84,13 +83,18 @@ public sealed class ImpactEffect : Behaviour
         Host.Tweens.AlphaTo(material, 0f, seconds).SetDelay(delay).SetEase(EaseKind.InQuad);
     }
 
-    // A low-poly chunk: a flat slab with a wedge on top, so it glints as it tumbles.
-    private static Mesh BuildDebrisMesh() => new MeshBuilder()
-        .Box(new Vector3(1f, 0.45f, 0.8f), Color.White)
-        .Cone(new Vector3(0f, 0.22f, 0f), 0.45f, 0.35f, 3, Color.White)
-        .BuildSingle("ImpactDebris");
+    /// <summary>The shapes and materials every burst of one game shares.</summary>
+    private sealed class Looks
+    {
+        // A low-poly chunk: a flat slab with a wedge on top, so it glints as it tumbles.
+        public readonly Mesh DebrisMesh = new MeshBuilder()
+            .Box(new Vector3(1f, 0.45f, 0.8f), Color.White)
+            .Cone(new Vector3(0f, 0.22f, 0f), 0.45f, 0.35f, 3, Color.White)
+            .BuildSingle("ImpactDebris");
+        public readonly Mesh SmokeMesh = new MeshBuilder().Sphere(Vector3.Zero, 0.5f, 8, 5, Color.White).BuildSingle("ImpactSmoke");
+        public readonly Material DebrisMaterial = new("ImpactDebris", new Color(0.22f, 0.2f, 0.19f));
+        public readonly Material SparkMaterial = new("ImpactSpark", new Color(1f, 0.6f, 0.15f)) { Emissive = new Color(1f, 0.45f, 0.05f), Unlit = true };
 
-    private static Material DebrisMaterial() => new("ImpactDebris", new Color(0.22f, 0.2f, 0.19f));
-
-    private static Material SparkMaterial() => new("ImpactSpark", new Color(1f, 0.6f, 0.15f)) { Emissive = new Color(1f, 0.45f, 0.05f), Unlit = true };
+        public static Looks Of(GameHost host) => host.GetState(static _ => new Looks());
+    }
 }

@@ -1,10 +1,11 @@
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Rendering;
 
 namespace RailDrive.Game.Train;
 
 /// <summary>
-/// The faces of the speed-limit signs, drawn once: a white disc in a red ring with the limit in
-/// black digits. The digits come from a small built-in 5 × 7 font, each font cell drawn as a
+/// The faces of the speed-limit signs, drawn once per game: a white disc in a red ring with the
+/// limit in black digits. The digits come from a small built-in 5 × 7 font, each font cell drawn as a
 /// solid block so the figures stay bold and readable at a distance.
 /// </summary>
 public static class SpeedLimitSignPictures
@@ -33,20 +34,21 @@ public static class SpeedLimitSignPictures
         new byte[] { 0b01110, 0b10001, 0b10001, 0b01111, 0b00001, 0b00010, 0b01100 },
     };
 
-    private static Material[]? _materials;
-
     /// <summary>The material index of a limit, or -1 when the limit has no picture.</summary>
     public static int IndexOf(int speedLimit) => Array.IndexOf(Limits, speedLimit);
 
-    /// <summary>One material per limit, in <see cref="Limits"/> order; built on first use and shared.</summary>
-    public static IReadOnlyList<Material> Materials => _materials ??= BuildMaterials();
+    /// <summary>One material per limit, in <see cref="Limits"/> order; built on first use and shared by every sign of <paramref name="host"/>'s game.</summary>
+    public static IReadOnlyList<Material> MaterialsOf(GameHost host) => host.GetState(static _ => new SignMaterials()).Materials;
 
-    private static Material[] BuildMaterials()
+    private sealed class SignMaterials
     {
-        var materials = new Material[Limits.Length];
-        for (int i = 0; i < Limits.Length; i++)
-            materials[i] = new Material("SpeedLimit" + Limits[i], Color.White) { Texture = Draw(Limits[i]), Transparent = true, DoubleSided = true, Unlit = true };
-        return materials;
+        public readonly Material[] Materials = new Material[Limits.Length];
+
+        public SignMaterials()
+        {
+            for (int i = 0; i < Limits.Length; i++)
+                Materials[i] = new Material("SpeedLimit" + Limits[i], Color.White) { Texture = Draw(Limits[i]), Transparent = true, DoubleSided = true, Unlit = true };
+        }
     }
 
     /// <summary>Draws the sign face for <paramref name="limit"/>.</summary>

@@ -5,7 +5,7 @@ namespace RailDrive.Platform.Audio;
 /// filtered "around the ring": one pass warms the filter up on the whole buffer, the second
 /// writes, so the end flows into the start with no seam.
 /// </summary>
-internal readonly struct AudioFilter
+public readonly struct AudioFilter
 {
     private readonly float _b0, _b1, _b2, _a1, _a2;
 

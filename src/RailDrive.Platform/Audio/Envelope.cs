@@ -4,7 +4,7 @@ namespace RailDrive.Platform.Audio;
 /// The loudness of one note over its length: a smooth rise, an exponential fall while it
 /// sounds, and a smooth fade to silence at its end, so no note clicks in or out.
 /// </summary>
-internal readonly record struct Envelope(float AttackSeconds, float DecayPerSecond, float ReleaseSeconds)
+public readonly record struct Envelope(float AttackSeconds, float DecayPerSecond, float ReleaseSeconds)
 {
     /// <summary>A steady tone with short fades, for held sounds.</summary>
     public static Envelope Held(float fade) => new(fade, 0f, fade);

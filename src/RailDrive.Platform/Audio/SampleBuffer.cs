@@ -6,7 +6,7 @@ namespace RailDrive.Platform.Audio;
 /// A mono mix being drawn. A looping buffer is a ring: a note that runs past the end goes on
 /// at the start, so the loop has no seam whatever is placed where.
 /// </summary>
-internal sealed class SampleBuffer
+public sealed class SampleBuffer
 {
     public SampleBuffer(float seconds, bool looping) : this(SoundSynth.Samples(seconds), looping) { }
 

@@ -1,7 +1,7 @@
 namespace RailDrive.Platform.Audio;
 
 /// <summary>One cycle of a periodic waveform made of chosen harmonics, read with linear interpolation.</summary>
-internal sealed class Wavetable
+public sealed class Wavetable
 {
     private const int Size = 4096;
     private readonly float[] _table = new float[Size + 1];

@@ -4,7 +4,7 @@ namespace RailDrive.Platform.Rendering;
 /// A small deterministic random source (xorshift*) for everything made by code: textures,
 /// sounds and scenery come out the same on every run and every machine.
 /// </summary>
-internal struct SeededRandom
+public struct SeededRandom
 {
     private ulong _state;
 

@@ -6,7 +6,7 @@ namespace RailDrive.Platform.Rendering;
 /// Noise that wraps: lattice points are taken modulo a period, so a texture drawn over one
 /// period joins its own left and right, top and bottom edges without a seam.
 /// </summary>
-internal static class TileableNoise
+public static class TileableNoise
 {
     /// <summary>Smooth value noise at (x, y) in lattice units, repeating every <paramref name="period"/> units; 0..1.</summary>
     public static float Value(float x, float y, int period, int seed)

@@ -28,6 +28,8 @@ public sealed class GameplaySceneTests
             "BreakButton", "ReverseButton", "Horn", "CameraButton", "Light", "PauseButton", "TimerText",
         };
         foreach (var name in names) Assert.True(host.Scenes.Find(name) != null, name);
+        // Without a window the level is built without its looks.
+        Assert.Null(host.Scenes.Find("StaticScenery"));
         var levels = host.Scenes.Find("Levels")!.Transform;
         Assert.Equal(50, levels.ChildCount);
         Assert.Equal("Level50", levels.GetChild(49).GameObject.Name);

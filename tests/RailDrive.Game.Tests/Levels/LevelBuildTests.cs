@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using RailDrive.Game.Authoring.Levels;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Train;
@@ -12,7 +13,8 @@ namespace RailDrive.Game.Tests.Levels;
 /// <summary>Builds shipped levels headless, the way the gameplay scene does, and checks what they hold.</summary>
 public class LevelBuildTests
 {
-    internal static (GameHost Host, LevelBuildResult Result) BuildLevel(int level)
+    /// <summary>Builds a level as a headless game does (without its looks) or, when <paramref name="dressed"/>, as the window does.</summary>
+    internal static (GameHost Host, LevelBuildResult Result) BuildLevel(int level, bool dressed = false)
     {
         var host = new GameHost();
         var definition = LevelLoader.LoadLevel(level);
@@ -20,7 +22,7 @@ public class LevelBuildTests
         host.Scenes.Register("Level", scene =>
         {
             var root = scene.CreateObject("Level" + level);
-            var builder = new LevelContentBuilder(root.Transform, definition);
+            var builder = new LevelContentBuilder(root.Transform, definition, dressed);
             var steps = new List<float>();
             foreach (var progress in builder.Build()) steps.Add(progress);
             result = builder.Result;
@@ -89,11 +91,60 @@ public class LevelBuildTests
     [Fact]
     public void Merged_scenery_keeps_the_first_level_to_a_few_renderers()
     {
-        var (host, result) = BuildLevel(1);
+        var (host, result) = BuildLevel(1, dressed: true);
         var renderers = host.Rendering.MeshRenderers.Count;
         Assert.True(renderers < 200, $"level 1 draws {renderers} renderers");
         Assert.True(result.StaticRendererCount > 10, "the landscape should be there");
         Assert.All(host.Rendering.MeshRenderers, r => Assert.True(r.Mesh!.Vertices.Length <= MeshBuilder.MaxVerticesPerMesh));
+    }
+
+    [Fact]
+    public void Every_level_dresses_into_merged_landscape_meshes_under_its_own_sky()
+    {
+        // Fifty landscapes take a while, so they are built side by side, each in a game of its own,
+        // the larger later levels first so that no long one is left running alone at the end.
+        var problems = new ConcurrentBag<string>();
+        var levels = Enumerable.Range(1, LevelLayoutRules.MaxLevel).Reverse();
+        Parallel.ForEach(Partitioner.Create(levels, EnumerablePartitionerOptions.NoBuffering), level =>
+        {
+            var (host, result) = BuildLevel(level, dressed: true);
+            var statics = host.Scenes.Find("StaticScenery");
+            var triangles = statics?.GetComponentsInChildren<MeshRenderer>().Sum(r => r.Mesh!.Indices.Length / 3) ?? 0;
+            if (result.StaticRendererCount < 10 || triangles < 10_000)
+                problems.Add($"level {level}: {result.StaticRendererCount} scenery renderers with {triangles} triangles");
+            if (host.Rendering.MeshRenderers.Any(r => r.Mesh!.Vertices.Length > MeshBuilder.MaxVerticesPerMesh))
+                problems.Add($"level {level}: a mesh over the vertex limit");
+            if (host.Scenes.Find("LevelLighting")?.GetComponent<SceneLighting>() == null)
+                problems.Add($"level {level}: no sky and fog");
+        });
+        Assert.True(problems.IsEmpty, string.Join("; ", problems.OrderBy(p => p)));
+    }
+
+    [Fact]
+    public void Dressing_adds_looks_only_and_leaves_what_play_needs_as_it_is()
+    {
+        var (plainHost, plain) = BuildLevel(2);
+        var (dressedHost, dressed) = BuildLevel(2, dressed: true);
+
+        Assert.Equal(0, plain.StaticRendererCount);
+        Assert.Null(plainHost.Scenes.Find("StaticScenery"));
+        Assert.Null(plainHost.Scenes.Find("LevelLighting"));
+        Assert.True(dressed.StaticRendererCount > 10);
+        // Every object that does something in play (a collider, a trigger record, a controller) is
+        // the same, in the same place, whether or not the level is dressed.
+        Assert.Equal(PlayObjects(plainHost), PlayObjects(dressedHost));
+        Assert.Equal(plain.TrainStartPosition, dressed.TrainStartPosition);
+        Assert.Equal(plain.Triggers.Count, dressed.Triggers.Count);
+    }
+
+    private static List<string> PlayObjects(GameHost host)
+    {
+        var level = host.Scenes.Find("Level2")!;
+        return level.GetComponentsInChildren<Component>(true)
+            .Where(c => c is not (MeshRenderer or TextMesh or SceneLighting))
+            .Select(c => $"{c.GameObject.Name} {c.GetType().Name} {c.Transform.Position:F2}")
+            .Order(StringComparer.Ordinal)
+            .ToList();
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class LevelWiringTests
         LevelBuildResult? result = null;
         host.Scenes.Register("Level", scene =>
         {
-            result = LevelContentBuilder.BuildNow(scene.CreateObject("Level" + level).Transform, LevelLoader.LoadLevel(level));
+            result = LevelContentBuilder.BuildNow(scene.CreateObject("Level" + level).Transform, LevelLoader.LoadLevel(level), dressed: false);
             return new[] { 1f };
         });
         host.Scenes.LoadSceneImmediately("Level");
@@ -45,7 +45,7 @@ public sealed class LevelWiringTests
         foreach (var sign in level.SpeedSigns)
         {
             int picture = SpeedLimitSignPictures.IndexOf(sign.Trigger.SpeedLimit);
-            if (picture >= 0) Assert.Same(SpeedLimitSignPictures.Materials[picture], sign.Face.Material);
+            if (picture >= 0) Assert.Same(SpeedLimitSignPictures.MaterialsOf(sign.Face.Host)[picture], sign.Face.Material);
         }
 
         foreach (var aiTrain in level.AiTrains) Assert.NotNull(aiTrain.StartVolume.GetComponent<TrainAIEnableOnTrigger>());

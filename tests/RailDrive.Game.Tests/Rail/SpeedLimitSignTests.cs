@@ -18,7 +18,7 @@ public sealed class SpeedLimitSignTests
         var pictures = RailsideWiring.SpeedSign(sign);
         rail.Frames(1);
 
-        Assert.Same(SpeedLimitSignPictures.Materials[shownIndex], sign.Face.Material);
+        Assert.Same(SpeedLimitSignPictures.MaterialsOf(sign.Face.Host)[shownIndex], sign.Face.Material);
         Assert.Same(sign.Face.Material, pictures._tex);
         Assert.False(sign.Number.Enabled);
     }

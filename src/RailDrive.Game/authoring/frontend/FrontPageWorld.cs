@@ -1,6 +1,7 @@
 using System.Numerics;
 using RailDrive.Game.Authoring.Gameplay;
 using RailDrive.Game.Frontend;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;
@@ -11,7 +12,14 @@ namespace RailDrive.Game.Authoring.Frontend;
 internal static class FrontPageWorld
 {
     private const int FadeSortOrder = 40;
-    private static readonly Material Painted = new("FrontPagePainted", Color.White);
+
+    /// <summary>The vertex-coloured material of a game's front-end scenery (one per game host).</summary>
+    public static Material PaintedOf(GameHost host) => host.GetState(static _ => new PaintedMaterial()).Material;
+
+    private sealed class PaintedMaterial
+    {
+        public readonly Material Material = new("FrontPagePainted", Color.White);
+    }
 
     public static void AddSkyAndSun(Scene scene)
     {
@@ -35,7 +43,7 @@ internal static class FrontPageWorld
         obj.Transform.LocalPosition = position;
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.Material = Painted;
+        renderer.Material = PaintedOf(scene.Host);
         return obj;
     }
 

@@ -12,7 +12,6 @@ namespace RailDrive.Game.Authoring.Frontend;
 /// </summary>
 internal static class MenuBackdrop
 {
-    private static readonly Material Painted = new("MenuScenery", Color.White);
 
     public static MenuPageCamera Build(Scene scene)
     {
@@ -54,7 +53,7 @@ internal static class MenuBackdrop
 
         var scenery = scene.CreateObject("Scenery").AddComponent<MeshRenderer>();
         scenery.Mesh = b.BuildSingle("MenuScenery");
-        scenery.Material = Painted;
+        scenery.Material = FrontPageWorld.PaintedOf(scene.Host);
 
         var trains = TrainCatalog.Load();
         var display = TrainBuilder.BuildDisplayModel(trains[0], scene.CreateObject("MenuTrain").Transform, cars: 2);

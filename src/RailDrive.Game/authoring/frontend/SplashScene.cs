@@ -1,3 +1,4 @@
+using RailDrive.Game.Assets;
 using System.Numerics;
 using RailDrive.Game.Services;
 using RailDrive.Platform.Rendering;
@@ -18,7 +19,7 @@ public static class SplashScene
 
         var logo = new GameObject("SplashImage", canvas);
         logo.AddComponent<Platform.UI.RectTransform>().Stretch();
-        var wheel = Image(logo.Transform, "SplashWheel", Center, new Vector2(200, 200), new Vector2(0, 150), AccentColor, SpriteLibrary.Get(SpriteLibrary.Ring));
+        var wheel = Image(logo.Transform, "SplashWheel", Center, new Vector2(200, 200), new Vector2(0, 150), AccentColor, SpriteLibrary.Current.Get(SpriteLibrary.Ring));
         PopIn(wheel, 0.1f, 0.6f).directPlay = true;
         var title = Label(logo.Transform, "SplashTitle", "RAILDRIVE", 110, Center, new Vector2(900, 140), new Vector2(0, -10), TitleColor);
         PopIn(title.GameObject, 0.3f, 0.6f).directPlay = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RailDrive.Game.Frontend;
+using RailDrive.Game.Assets;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Rendering;
@@ -24,17 +25,18 @@ internal static class GameplayHud
     {
         var hud = Canvas(scene, "GamePlayUICanvas", sortOrder: 0);
         var root = hud.Transform;
-        var panel = SpriteLibrary.Get(SpriteLibrary.Panel);
-        var circle = SpriteLibrary.Get(SpriteLibrary.Circle);
+        var sprites = SpriteLibrary.Of(scene.Host);
+        var panel = sprites.Get(SpriteLibrary.Panel);
+        var circle = sprites.Get(SpriteLibrary.Circle);
 
-        BuildScorePanel(root, panel, buttons);
+        BuildScorePanel(root, sprites, panel, buttons);
         BuildCountdown(root, panel);
-        BuildSpeedDial(root, circle);
-        BuildTopButtons(root, circle, buttons);
-        BuildThrottle(root, panel, controller);
-        BuildBrakeAndReverse(root, circle);
-        BuildHorn(root, circle);
-        BuildJunctionSlider(root, panel);
+        BuildSpeedDial(root, sprites, circle);
+        BuildTopButtons(root, sprites, circle, buttons);
+        BuildThrottle(root, sprites, panel, controller);
+        BuildBrakeAndReverse(root, sprites, circle);
+        BuildHorn(root, sprites, circle);
+        BuildJunctionSlider(root, sprites, panel);
 
         foreach (var name in new[] { "PauseButton", "CameraButton", "Light", "Horn", BrakeButton, ReverseButton })
             root.Find(name)?.GameObject.AddComponent<UIButtonClickAnimation>();
@@ -46,13 +48,13 @@ internal static class GameplayHud
     }
 
     // Top left: pause, XP earned and the three stars.
-    private static void BuildScorePanel(Transform root, Sprite? panel, Component controller)
+    private static void BuildScorePanel(Transform root, SpriteLibrary sprites, Sprite panel, Component controller)
     {
-        Button(root, "PauseButton", TopLeft, new Vector2(84, 84), new Vector2(20, -20), ButtonColor, controller, SpriteLibrary.Get(SpriteLibrary.Circle), icon: SpriteLibrary.Get(SpriteLibrary.Pause));
+        Button(root, "PauseButton", TopLeft, new Vector2(84, 84), new Vector2(20, -20), ButtonColor, controller, sprites.Get(SpriteLibrary.Circle), icon: sprites.Get(SpriteLibrary.Pause));
         var score = Image(root, "ScorePanel", TopLeft, new Vector2(236, 96), new Vector2(118, -14), PanelColor, panel);
         Label(score.Transform, "XPLabel", "XP", 24, TopLeft, new Vector2(60, 40), new Vector2(14, -4), AccentColor, TextAnchor.MiddleLeft);
         Label(score.Transform, "XPGained", "0", 32, TopLeft, new Vector2(160, 40), new Vector2(70, -4), Color.White, TextAnchor.MiddleLeft);
-        var star = SpriteLibrary.Get(SpriteLibrary.Star);
+        var star = sprites.Get(SpriteLibrary.Star);
         for (int i = 0; i < 3; i++)
         {
             var offset = new Vector2(18 + i * 56, 6);
@@ -62,7 +64,7 @@ internal static class GameplayHud
         }
     }
 
-    private static void BuildCountdown(Transform root, Sprite? panel)
+    private static void BuildCountdown(Transform root, Sprite panel)
     {
         var box = Image(root, "TimerPanel", TopCenter, new Vector2(220, 76), new Vector2(0, -14), PanelColor, panel);
         Label(box.Transform, "TimerLabel", "TIME", 18, TopCenter, new Vector2(200, 22), new Vector2(0, -2), AccentColor);
@@ -73,28 +75,28 @@ internal static class GameplayHud
     }
 
     // Top right: the speed figure on a dial, with the limit sign beside it.
-    private static void BuildSpeedDial(Transform root, Sprite? circle)
+    private static void BuildSpeedDial(Transform root, SpriteLibrary sprites, Sprite circle)
     {
         var dial = Image(root, "SpeedDial", TopRight, new Vector2(150, 150), new Vector2(-20, -14), PanelColor, circle);
         Label(dial.Transform, "SpeedText", "0", 52, Center, new Vector2(140, 64), new Vector2(0, 8));
         Label(dial.Transform, "SpeedUnit", "SPEED", 18, Center, new Vector2(140, 24), new Vector2(0, -36), AccentColor);
-        var sign = Image(root, "SpeedLimitSign", TopRight, new Vector2(96, 96), new Vector2(-184, -20), Color.White, SpriteLibrary.Get(SpriteLibrary.SpeedLimit) ?? circle);
+        var sign = Image(root, "SpeedLimitSign", TopRight, new Vector2(96, 96), new Vector2(-184, -20), Color.White, sprites.Get(SpriteLibrary.SpeedLimit));
         // Dark and without an outline, as the figures on a real sign: an outline doubles them.
         Label(sign.Transform, "MaxSpeedText", "10", 36, Center, new Vector2(80, 50), Vector2.Zero, SignFigureColor, outline: false);
         Label(root, "LimitLabel", "LIMIT", 16, TopRight, new Vector2(96, 22), new Vector2(-184, -118), Color.White);
     }
 
-    private static void BuildTopButtons(Transform root, Sprite? circle, Component controller)
+    private static void BuildTopButtons(Transform root, SpriteLibrary sprites, Sprite circle, Component controller)
     {
-        Button(root, "CameraButton", TopRight, new Vector2(80, 80), new Vector2(-30, -180), ButtonColor, controller, circle, icon: SpriteLibrary.Get(SpriteLibrary.Camera));
-        Button(root, "Light", TopRight, new Vector2(80, 80), new Vector2(-120, -180), ButtonColor, controller, circle, icon: SpriteLibrary.Get(SpriteLibrary.Light));
+        Button(root, "CameraButton", TopRight, new Vector2(80, 80), new Vector2(-30, -180), ButtonColor, controller, circle, icon: sprites.Get(SpriteLibrary.Camera));
+        Button(root, "Light", TopRight, new Vector2(80, 80), new Vector2(-120, -180), ButtonColor, controller, circle, icon: sprites.Get(SpriteLibrary.Light));
     }
 
     // Right: the throttle lever; pressing it releases the train's bodies.
-    private static void BuildThrottle(Transform root, Sprite? panel, GamePlayManager controller)
+    private static void BuildThrottle(Transform root, SpriteLibrary sprites, Sprite panel, GamePlayManager controller)
     {
         var slider = Slider(root, "Accelerometer", BottomRight, new Vector2(110, 340), new Vector2(-40, 40), SliderDirection.BottomToTop,
-            0, 1, 0, PanelColor, GoColor, new Vector2(130, 56), panel, SpriteLibrary.Get(SpriteLibrary.Button) ?? panel);
+            0, 1, 0, PanelColor, GoColor, new Vector2(130, 56), panel, sprites.Get(SpriteLibrary.Button));
         var press = slider.GameObject.AddComponent<PointerPressBinding>();
         press.Target = controller.GameObject;
         press.PressMessage = nameof(GamePlayManager.OnAccelSliderClick);
@@ -103,9 +105,9 @@ internal static class GameplayHud
     }
 
     // Left: the big brake button and the reverse button above it.
-    private static void BuildBrakeAndReverse(Transform root, Sprite? circle)
+    private static void BuildBrakeAndReverse(Transform root, SpriteLibrary sprites, Sprite circle)
     {
-        var brake = Control(root, BrakeButton, BottomLeft, new Vector2(150, 150), new Vector2(40, 40), StopColor, circle, "BRAKE", SpriteLibrary.Get(SpriteLibrary.Brake));
+        var brake = Control(root, BrakeButton, BottomLeft, new Vector2(150, 150), new Vector2(40, 40), StopColor, circle, "BRAKE", sprites.Get(SpriteLibrary.Brake));
         var brakeScript = brake.AddComponent<TrainBreakScript>();
         Bind(brake, brake, nameof(TrainBreakScript.UseBreak), nameof(TrainBreakScript.PostBreak));
         brakeScript.isReverse = false;
@@ -114,10 +116,10 @@ internal static class GameplayHud
         // and the forward arrow (while backing), so the symbol sits on a round plate of its own;
         // a press on the plate's rim works the control too.
         var plate = Image(root, "ReversePlate", BottomLeft, new Vector2(110, 110), new Vector2(60, 220), ButtonColor, circle, raycast: true);
-        var reverse = Image(root, ReverseButton, BottomLeft, new Vector2(68, 68), new Vector2(81, 241), Color.White, SpriteLibrary.Get(SpriteLibrary.Reverse), raycast: true);
+        var reverse = Image(root, ReverseButton, BottomLeft, new Vector2(68, 68), new Vector2(81, 241), Color.White, sprites.Get(SpriteLibrary.Reverse), raycast: true);
         var reverseScript = reverse.AddComponent<TrainBreakScript>();
         reverseScript.isReverse = true;
-        reverseScript.ReverseButtons = new[] { SpriteLibrary.Get(SpriteLibrary.ArrowUp), SpriteLibrary.Get(SpriteLibrary.Reverse) };
+        reverseScript.ReverseButtons = new[] { sprites.Get(SpriteLibrary.ArrowUp), sprites.Get(SpriteLibrary.Reverse) };
         var indication = Label(root, "ReverseIndication", "REVERSE", 26, BottomLeft, new Vector2(160, 36), new Vector2(35, 336), AccentColor);
         indication.GameObject.SetActive(false);
         reverseScript.reverseIndication = indication.GameObject;
@@ -125,21 +127,21 @@ internal static class GameplayHud
         Bind(plate, reverse, nameof(TrainBreakScript.UseBreak), nameof(TrainBreakScript.PostBreak));
     }
 
-    private static void BuildHorn(Transform root, Sprite? circle)
+    private static void BuildHorn(Transform root, SpriteLibrary sprites, Sprite circle)
     {
         // Raised clear of the junction slider's handle, which reaches it on narrow windows.
-        var horn = Control(root, "Horn", BottomLeft, new Vector2(110, 110), new Vector2(210, 100), AccentColor, circle, icon: SpriteLibrary.Get(SpriteLibrary.Horn));
+        var horn = Control(root, "Horn", BottomLeft, new Vector2(110, 110), new Vector2(210, 100), AccentColor, circle, icon: sprites.Get(SpriteLibrary.Horn));
         horn.AddComponent<HornCheckScript>();
     }
 
     // Bottom: the junction slider, centred on 0, springing back when let go.
-    private static void BuildJunctionSlider(Transform root, Sprite? panel)
+    private static void BuildJunctionSlider(Transform root, SpriteLibrary sprites, Sprite panel)
     {
         var slider = Slider(root, "DirectionChangeSlider", BottomCenter, new Vector2(420, 64), new Vector2(0, 24), SliderDirection.LeftToRight,
-            -1, 1, 0, PanelColor, new Color(1, 1, 1, 0f), new Vector2(80, 80), panel, SpriteLibrary.Get(SpriteLibrary.Button) ?? panel);
+            -1, 1, 0, PanelColor, new Color(1, 1, 1, 0f), new Vector2(80, 80), panel, sprites.Get(SpriteLibrary.Button));
         slider.GameObject.AddComponent<TrainDirectionChangeController>();
-        Image(slider.Transform, "LeftArrow", MiddleLeft, new Vector2(44, 44), new Vector2(12, 0), AccentColor, SpriteLibrary.Get(SpriteLibrary.ArrowLeft));
-        Image(slider.Transform, "RightArrow", MiddleRight, new Vector2(44, 44), new Vector2(-12, 0), AccentColor, SpriteLibrary.Get(SpriteLibrary.ArrowRight));
+        Image(slider.Transform, "LeftArrow", MiddleLeft, new Vector2(44, 44), new Vector2(12, 0), AccentColor, sprites.Get(SpriteLibrary.ArrowLeft));
+        Image(slider.Transform, "RightArrow", MiddleRight, new Vector2(44, 44), new Vector2(-12, 0), AccentColor, sprites.Get(SpriteLibrary.ArrowRight));
         Label(slider.Transform, "JunctionLabel", "JUNCTION", 16, TopCenter, new Vector2(200, 22), new Vector2(0, 30), AccentColor);
     }
 

@@ -5,9 +5,10 @@ using RailDrive.Platform.Scenes;
 namespace RailDrive.Game.Authoring.Gameplay;
 
 /// <summary>
-/// Builds the chosen level from its file under its root (track, scenery, stations, track-side
-/// objects, the "LevelData" record and the opening views), puts "TrainPos" at the level's start
-/// and hands the controller its per-station lists.
+/// Builds the chosen level from its file under its root (track, stations, track-side objects,
+/// the "LevelData" record and the opening views, and the scenery when the host's
+/// <see cref="LevelDressing"/> asks for it), puts "TrainPos" at the level's start and hands the
+/// controller its per-station lists.
 /// </summary>
 internal static class GameplayLevelContent
 {
@@ -25,7 +26,7 @@ internal static class GameplayLevelContent
 
     public static IEnumerable<float> Build(Transform levelRoot, LevelDefinition level, Transform trainPos, GamePlayManager controller)
     {
-        var builder = new LevelContentBuilder(levelRoot, level);
+        var builder = new LevelContentBuilder(levelRoot, level, LevelDressing.Of(levelRoot.GameObject.Host).Enabled);
         foreach (var progress in builder.Build()) yield return progress;
 
         var result = builder.Result;

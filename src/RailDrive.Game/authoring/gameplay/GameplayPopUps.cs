@@ -1,6 +1,7 @@
 using System.Numerics;
 using RailDrive.Game.Authoring.Frontend;
 using RailDrive.Game.Frontend;
+using RailDrive.Game.Assets;
 using RailDrive.Game.Gameplay;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
@@ -39,7 +40,7 @@ internal static class GameplayPopUps
     {
         var canvas = Canvas(scene, name, PopUpSortOrder + sortOffset, enabled);
         var dim = Backdrop(canvas.Transform, "Dim", DimColor);
-        var panel = Image(canvas.Transform, "Panel", Center, size, Vector2.Zero, PanelColor, SpriteLibrary.Get(SpriteLibrary.Panel));
+        var panel = Image(canvas.Transform, "Panel", Center, size, Vector2.Zero, PanelColor, SpriteLibrary.Of(scene.Host).Get(SpriteLibrary.Panel));
         // Shown by the panel's animation: the dim comes on and the title pops (quick enough to finish
         // before a modal pop-up stops the game's time). The buttons stand still, so a press made
         // while the pop-up opens lands where the player aims.
@@ -52,16 +53,20 @@ internal static class GameplayPopUps
 
     private static void PopTitle(Text title) => FrontEndElements.PopIn(title.GameObject, 0f, 0.3f);
 
-    private static void RowButton(Transform panel, string name, string caption, string icon, Color color, float x, float y, Component handler) =>
-        Button(panel, name, BottomCenter, ButtonSize, new Vector2(x, y), color, handler, SpriteLibrary.Get(SpriteLibrary.Button) ?? SpriteLibrary.Get(SpriteLibrary.Panel), caption, SpriteLibrary.Get(icon));
+    private static void RowButton(Transform panel, string name, string caption, string icon, Color color, float x, float y, Component handler)
+    {
+        var sprites = SpriteLibrary.Of(panel.GameObject.Host);
+        Button(panel, name, BottomCenter, ButtonSize, new Vector2(x, y), color, handler, sprites.Get(SpriteLibrary.Button), caption, sprites.Get(icon));
+    }
 
     private static void BuildPause(Scene scene, Component controller)
     {
         var panel = Panel(scene, "PausePopUp", "PAUSED", new Vector2(620, 460));
+        var sprites = SpriteLibrary.Of(scene.Host);
         RowButton(panel, "Resume", "RESUME", SpriteLibrary.Play, GoColor, 0, 250, controller);
         RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, ButtonColor, -120, 150, controller);
         RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, 120, 150, controller);
-        Button(panel, "Sound", BottomCenter, new Vector2(84, 84), new Vector2(0, 40), ButtonColor, controller, SpriteLibrary.Get(SpriteLibrary.Circle), icon: null);
+        Button(panel, "Sound", BottomCenter, new Vector2(84, 84), new Vector2(0, 40), ButtonColor, controller, sprites.Get(SpriteLibrary.Circle), icon: null);
     }
 
     private static void BuildExit(Scene scene, Component controller)
@@ -77,6 +82,7 @@ internal static class GameplayPopUps
     private static void BuildLevelComplete(Scene scene, Component controller)
     {
         var panel = Panel(scene, "LevelComplete", "", new Vector2(760, 580));
+        var sprites = SpriteLibrary.Of(scene.Host);
         PopTitle(Label(panel, "LC_Title", "LEVEL COMPLETE", 46, TopCenter, new Vector2(700, 60), new Vector2(0, -24), AccentColor));
         Label(panel, "LC_LevleNo", "LEVEL", 30, TopCenter, new Vector2(700, 40), new Vector2(0, -82), Color.White);
         for (int i = 0; i < 3; i++)
@@ -84,16 +90,16 @@ internal static class GameplayPopUps
             float x = (i - 1) * 170;
             float y = i == 1 ? 92 : 70;
             var size = new Vector2(i == 1 ? 140 : 116, i == 1 ? 140 : 116);
-            Image(panel, "LC_StarSlot" + (i + 1), Center, size, new Vector2(x, y), StarSlotColor, SpriteLibrary.Get(SpriteLibrary.StarOutline));
-            Image(panel, "LC_Star" + (i + 1), Center, size, new Vector2(x, y), AccentColor, SpriteLibrary.Get(SpriteLibrary.Star));
-            Image(panel, "LC_XPBadge" + (i + 1), Center, new Vector2(130, 36), new Vector2(x, y - size.Y / 2 - 26), InsetColor, SpriteLibrary.Get(SpriteLibrary.Panel));
+            Image(panel, "LC_StarSlot" + (i + 1), Center, size, new Vector2(x, y), StarSlotColor, sprites.Get(SpriteLibrary.StarOutline));
+            Image(panel, "LC_Star" + (i + 1), Center, size, new Vector2(x, y), AccentColor, sprites.Get(SpriteLibrary.Star));
+            Image(panel, "LC_XPBadge" + (i + 1), Center, new Vector2(130, 36), new Vector2(x, y - size.Y / 2 - 26), InsetColor, sprites.Get(SpriteLibrary.Panel));
             Label(panel, "LC_XP" + (i + 1), "", 24, Center, new Vector2(130, 36), new Vector2(x, y - size.Y / 2 - 26), Color.White);
         }
-        var inset = Image(panel, "LC_Figures", Center, new Vector2(600, 96), new Vector2(0, -92), InsetColor, SpriteLibrary.Get(SpriteLibrary.Panel)).Transform;
+        var inset = Image(panel, "LC_Figures", Center, new Vector2(600, 96), new Vector2(0, -92), InsetColor, sprites.Get(SpriteLibrary.Panel)).Transform;
         Label(inset, "LC_XPEarnedLabel", "XP EARNED", 22, Center, new Vector2(260, 30), new Vector2(-150, 24), MutedColor, bold: false);
         Label(inset, "LC_XPEarned", "", 38, Center, new Vector2(260, 46), new Vector2(-150, -14));
         Label(inset, "LC_RewardLabel", "COINS", 22, Center, new Vector2(260, 30), new Vector2(150, 24), MutedColor, bold: false);
-        Image(inset, "LC_CoinIcon", Center, new Vector2(38, 38), new Vector2(92, -14), AccentColor, SpriteLibrary.Get(SpriteLibrary.Coin));
+        Image(inset, "LC_CoinIcon", Center, new Vector2(38, 38), new Vector2(92, -14), AccentColor, sprites.Get(SpriteLibrary.Coin));
         Label(inset, "LC_RewardEarned", "", 38, Center, new Vector2(160, 46), new Vector2(172, -14), AccentColor);
         RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, -240, 30, controller);
         RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, ButtonColor, 0, 30, controller);
@@ -143,9 +149,10 @@ internal static class GameplayPopUps
     {
         var panel = Panel(scene, "BonusTimePopUp", "NEED MORE TIME?", new Vector2(600, 360), sortOffset: 2);
         var canvas = panel.Parent!.GameObject;
+        var sprites = SpriteLibrary.Of(scene.Host);
         Label(panel, "BonusOffer", "+60 s", 64, Center, new Vector2(300, 80), new Vector2(0, 30), GoColor);
-        Button(panel, "CloseTimePopUp", BottomCenter, ButtonSize, new Vector2(-130, 36), ButtonColor, enabler, SpriteLibrary.Get(SpriteLibrary.Panel), "NO THANKS", SpriteLibrary.Get(SpriteLibrary.Close), nameof(LevelEnabler.closetimepopup));
-        Button(panel, "AddTimeVideo", BottomCenter, ButtonSize, new Vector2(130, 36), GoColor, enabler, SpriteLibrary.Get(SpriteLibrary.Panel), "WATCH VIDEO", SpriteLibrary.Get(SpriteLibrary.Play), nameof(LevelEnabler.AddmoreTime));
+        Button(panel, "CloseTimePopUp", BottomCenter, ButtonSize, new Vector2(-130, 36), ButtonColor, enabler, sprites.Get(SpriteLibrary.Panel), "NO THANKS", sprites.Get(SpriteLibrary.Close), nameof(LevelEnabler.closetimepopup));
+        Button(panel, "AddTimeVideo", BottomCenter, ButtonSize, new Vector2(130, 36), GoColor, enabler, sprites.Get(SpriteLibrary.Panel), "WATCH VIDEO", sprites.Get(SpriteLibrary.Play), nameof(LevelEnabler.AddmoreTime));
         canvas.SetActive(false);
         return canvas;
     }

@@ -1,8 +1,9 @@
-using RailDrive.Game.Services;
 using System.Globalization;
 using System.Numerics;
+using RailDrive.Game.Assets;
 using RailDrive.Game.Cameras;
 using RailDrive.Game.Gameplay;
+using RailDrive.Game.Services;
 using RailDrive.Platform.Audio;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
@@ -39,7 +40,8 @@ public static class GameplayScene
         var controller = manager.AddComponent<GamePlayManager>();
         controller._cColorForNormalText = Color.White;
         controller._cColorForWaringText = HudElements.StopColor;
-        controller._SoundImgs = new[] { SpriteLibrary.Get(SpriteLibrary.SoundOn), SpriteLibrary.Get(SpriteLibrary.SoundOff) };
+        var sprites = SpriteLibrary.Of(scene.Host);
+        controller._SoundImgs = new[] { sprites.Get(SpriteLibrary.SoundOn), sprites.Get(SpriteLibrary.SoundOff) };
         var relay = Frontend.FrontEndElements.EventRoot(scene, GameplayPopUps.PopUpSortOrder, navigatorSendsBack: false, tapOnAnyTouch: false);
         manager.AddComponent<KeyboardDrivingControls>().Navigator = relay.GetComponent<Game.Frontend.KeyboardNavigator>();
         yield return 0.05f;

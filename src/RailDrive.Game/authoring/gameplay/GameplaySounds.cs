@@ -1,14 +1,14 @@
+using RailDrive.Game.Assets;
 using RailDrive.Game.Gameplay;
-using RailDrive.Platform.Audio;
 
 namespace RailDrive.Game.Authoring.Gameplay;
 
-/// <summary>Gives the gameplay scene's sound controller its clips from the synthesised catalogue.</summary>
+/// <summary>Gives the gameplay scene's sound controller its clips from its game's synthesised catalogue.</summary>
 internal static class GameplaySounds
 {
     public static void Assign(SoundController sound)
     {
-        var clips = GameSounds.Shared;
+        var clips = GameSounds.Of(sound.Host);
         sound._ButtonClick = clips.Get(GameSounds.ButtonClick);
         sound._ButtonClick2 = clips.Get(GameSounds.ButtonClick2);
         sound._LFClip = clips.Get(GameSounds.LevelFailed);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RailDrive.Game.Assets;
 using RailDrive.Game.Gameplay;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
@@ -28,23 +29,24 @@ internal static class InstructionOverlay
     {
         var canvas = Canvas(scene, "InstructionCanvas", SortOrder);
         var root = canvas.Transform;
+        var sprites = SpriteLibrary.Of(scene.Host);
 
         var dim = Backdrop(root, "InsTransparentBG", DimLayerColor);
         var dimImage = dim.GetComponent<Image>()!;
         dimImage.RaycastTarget = false;
 
-        Image(root, "InsBG", Center, PanelSize, PanelOffset, PanelColor, SpriteLibrary.Get(SpriteLibrary.Panel));
+        Image(root, "InsBG", Center, PanelSize, PanelOffset, PanelColor, sprites.Get(SpriteLibrary.Panel));
         Label(root, "HEADLINE", "DRIVING TIP", 24, Center, new Vector2(PanelSize.X - 40, 32), PanelOffset + new Vector2(0, PanelSize.Y / 2 - 22), AccentColor);
         var text = Label(root, "InstructionText", "", 24, Center, new Vector2(PanelSize.X - 40, 100), PanelOffset + new Vector2(0, -15), outline: false);
         text.Wrap = true;
         Button(root, "InsOkButton", Center, new Vector2(170, 62), PanelOffset + new Vector2(0, -PanelSize.Y / 2 - 43), GoColor, controller,
-            SpriteLibrary.Get(SpriteLibrary.Button), caption: "OK");
+            sprites.Get(SpriteLibrary.Button), caption: "OK");
 
-        var hand = Image(root, "InstructionHand", BottomCenter, new Vector2(HandSide, HandSide), new Vector2(0, -300), HandColor, SpriteLibrary.Get(SpriteLibrary.HandPoint));
+        var hand = Image(root, "InstructionHand", BottomCenter, new Vector2(HandSide, HandSide), new Vector2(0, -300), HandColor, sprites.Get(SpriteLibrary.HandPoint));
         hand.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
         var handler = hand.AddComponent<InstructionHandler>();
         handler._transpTexture = dimImage;
-        handler._handTexture = new[] { SpriteLibrary.Get(SpriteLibrary.HandPoint), SpriteLibrary.Get(SpriteLibrary.HandPress) };
+        handler._handTexture = new[] { sprites.Get(SpriteLibrary.HandPoint), sprites.Get(SpriteLibrary.HandPress) };
         PlaceHand(handler);
         return canvas;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RailDrive.Game.Assets;
 using RailDrive.Game.Gameplay;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
@@ -16,14 +17,15 @@ internal static class LevelErrorPageBuilder
         camera.AddComponent<Camera>();
         scene.CreateObject("Sky").AddComponent<SceneLighting>();
 
+        var sprites = SpriteLibrary.Of(scene.Host);
         var canvas = Canvas(scene, "LevelErrorCanvas", 50);
         var page = canvas.AddComponent<LevelErrorPage>();
         Backdrop(canvas.Transform, "Dim", DimColor);
-        var panel = Image(canvas.Transform, "ErrorPanel", Center, new Vector2(900, 420), Vector2.Zero, PanelColor, SpriteLibrary.Get(SpriteLibrary.Panel));
+        var panel = Image(canvas.Transform, "ErrorPanel", Center, new Vector2(900, 420), Vector2.Zero, PanelColor, sprites.Get(SpriteLibrary.Panel));
         Label(panel.Transform, "ErrorTitle", $"Level {level} cannot be loaded", 40, TopCenter, new Vector2(820, 70), new Vector2(0, -40), AccentColor);
         var detail = Label(panel.Transform, "ErrorText", problem, 22, Center, new Vector2(820, 200), new Vector2(0, 10), bold: false);
         detail.Wrap = true;
         Button(panel.Transform, LevelErrorPage.QuitButton, BottomCenter, new Vector2(240, 70), new Vector2(0, 40), ButtonColor, page,
-            SpriteLibrary.Get(SpriteLibrary.Button), "Quit");
+            sprites.Get(SpriteLibrary.Button), "Quit");
     }
 }

@@ -34,7 +34,7 @@ public sealed class LevelBuildResult
     public List<StaticCameraParts> StaticCameras { get; } = new();
     public List<TutorialTriggerParts> TutorialTriggers { get; } = new();
 
-    /// <summary>Renderers of the merged static scenery (terrain, track, props).</summary>
+    /// <summary>Renderers of the merged static scenery (terrain, track, props); 0 for a level built without its looks.</summary>
     public int StaticRendererCount { get; internal set; }
 }
 

@@ -9,9 +9,6 @@ namespace RailDrive.Game.Authoring.Levels;
 
 public sealed partial class LevelContentBuilder
 {
-    private static readonly Color PlatformColour = Color.FromHex("#C9C2B4");
-    private static readonly Color EdgeColour = Color.FromHex("#F2D43D");
-
     private void BuildStations()
     {
         var stations = new GameObject("Stations", _root);
@@ -22,16 +19,13 @@ public sealed partial class LevelContentBuilder
     {
         var st = _level.Stations[index];
         var root = new GameObject("Station_" + index, parent);
-        var (near, far) = _layout.StopZone(st);
-        var (platformNear, platformFar) = _layout.Platform(st);
+        var (near, _) = _layout.StopZone(st);
+        var (_, platformFar) = _layout.Platform(st);
 
         var zone = AddVolume(root.Transform, "StopZone_" + index, eTRIGGER_STATE.StationStop, st.StopFromM, st.StopToM);
         var marker = AddVolume(root.Transform, "SideMarker_" + index,
             st.PlatformSide == TrackSide.Left ? eTRIGGER_STATE.LeftTrainStationTrigger : eTRIGGER_STATE.RightTrainStationTrigger,
             _layout.SideMarkerAtM(index), _layout.SideMarkerAtM(index));
-
-        foreach (var side in new[] { TrackSide.Left, TrackSide.Right })
-            if (LevelLayout.HasPlatform(st, side)) BuildPlatform(st, DriverSide(side), platformNear, platformFar, side == st.PlatformSide);
 
         var blocker = new GameObject("RoadBlocker_" + index, root.Transform);
         var blockerAt = _layout.Ahead(platformFar, 4f);
@@ -79,62 +73,5 @@ public sealed partial class LevelContentBuilder
         anchor.Transform.LocalPosition = at;
         anchor.Transform.LocalRotation = Transform.LookRotation(target - at, Vector3.UnitY);
         return anchor.Transform;
-    }
-
-    private void BuildPlatform(StationDefinition st, TrackSide lineSide, float fromM, float toM, bool furnished)
-    {
-        var sign = lineSide == TrackSide.Right ? 1f : -1f;
-        var inner = PlatformEdgeOffsetM;
-        var outer = PlatformEdgeOffsetM + PlatformWidthM;
-        Vector2[] body = sign > 0
-            ? [new(inner, -1.0f), new(inner, PlatformHeightM), new(outer, PlatformHeightM), new(outer, -1.0f)]
-            : [new(-outer, -1.0f), new(-outer, PlatformHeightM), new(-inner, PlatformHeightM), new(-inner, -1.0f)];
-        var stripeX = sign * (inner + 0.3f);
-        Vector2[] stripe = [new(stripeX - 0.25f, PlatformHeightM + 0.01f), new(stripeX + 0.25f, PlatformHeightM + 0.01f)];
-        var lo = MathF.Min(fromM, toM);
-        var hi = MathF.Max(fromM, toM);
-        var path = _main.Slice(lo, hi);
-        var mid = _main.PositionAt((lo + hi) / 2f);
-        for (int i = 0; i < path.Length; i++) path[i] -= mid;
-        var b = _ground.Place(mid);
-        b.Extrude(body, path, PlatformColour, ExtrusionOptions.Solid);
-        b.Extrude(sign > 0 ? stripe : [stripe[0], stripe[1]], path, EdgeColour);
-
-        var length = hi - lo;
-        var facing = lineSide == TrackSide.Right; // canopy roofs lean towards the track
-        for (var s = lo + length * 0.3f; s < lo + length * 0.75f; s += 16f)
-            LevelProps.Canopy(_props.Place(Beside(s, lineSide, outer - 1.2f) + new Vector3(0, PlatformHeightM, 0), _main.RotationAt(s, facing)), 16f, _palette.Roofs[0]);
-        for (var s = lo + 8f; s < hi - 4f; s += 14f)
-        {
-            var rotation = _main.RotationAt(s, facing) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
-            LevelProps.Lamp(_props.Place(Beside(s, lineSide, inner + 0.8f) + new Vector3(0, PlatformHeightM, 0), _main.RotationAt(s, facing) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f)));
-            if (furnished) LevelProps.Bench(_props.Place(Beside(s + 6f, lineSide, outer - 0.8f) + new Vector3(0, PlatformHeightM, 0), rotation));
-        }
-        if (!furnished) return;
-        // Name board at the middle of the platform, readable from the train.
-        var boardAt = (lo + hi) / 2f;
-        var boardPos = Beside(boardAt, lineSide, outer - 0.5f) + new Vector3(0, PlatformHeightM, 0);
-        var boardRotation = _main.RotationAt(boardAt, facing) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
-        var board = _props.Place(boardPos, boardRotation);
-        board.Box(new Vector3(-1.6f, 1.3f, 0), new Vector3(0.12f, 2.6f, 0.12f), Color.FromHex("#3B3F44"));
-        board.Box(new Vector3(1.6f, 1.3f, 0), new Vector3(0.12f, 2.6f, 0.12f), Color.FromHex("#3B3F44"));
-        board.Box(new Vector3(0, 2.55f, 0), new Vector3(3.8f, 0.8f, 0.1f), Color.FromHex("#1F4E8C"));
-        var text = new GameObject("StationName_" + st.Name, _root);
-        text.Transform.LocalPosition = boardPos + Vector3.Transform(new Vector3(0, 2.55f, 0.08f), boardRotation);
-        text.Transform.LocalRotation = boardRotation;
-        var label = text.AddComponent<TextMesh>();
-        label.Text = st.Name;
-        label.CharacterSize = 0.5f;
-        label.FaceCamera = false;
-        label.Color = Color.White;
-
-        // Houses stand back from the platform, so a station reads as a place.
-        for (int k = 0; k < 2; k++)
-        {
-            var s = lo + length * (0.25f + 0.5f * k);
-            var pos = Beside(s, lineSide, outer + 14f + k * 4f);
-            pos.Y = _terrain.Height(pos.X, pos.Z);
-            LevelProps.House(_props.Place(pos, _main.RotationAt(s, facing) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f)), _rng, _palette);
-        }
     }
 }

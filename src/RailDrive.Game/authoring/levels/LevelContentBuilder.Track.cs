@@ -10,11 +10,6 @@ public sealed partial class LevelContentBuilder
 {
     private const float PieceLengthM = 20f;
     private const float SwitchPieceLengthM = 6f;
-    private const float TrackChunkM = 200f;
-
-    private static readonly Color RailColour = Color.FromHex("#7D8288");
-    private static readonly Color SleeperColour = Color.FromHex("#5A4636");
-    private static readonly Color BallastColour = Color.FromHex("#9A938A");
 
     private readonly Dictionary<JunctionDefinition, TrackCentreLine> _branchLines = new();
     private readonly Dictionary<AiTrainDefinition, TrackCentreLine> _aiLines = new();
@@ -182,63 +177,5 @@ public sealed partial class LevelContentBuilder
         int count = Math.Max(1, (int)MathF.Ceiling((to - from) / PieceLengthM));
         var step = (to - from) / count;
         for (int k = 0; k < count; k++) spans.Add((from + k * step, from + (k + 1) * step));
-    }
-
-    // ---- rails, sleepers, ballast, bridges ----
-
-    private void BuildTrackMeshes()
-    {
-        ReadOnlySpan<Vector2> rail = [new(-0.035f, 0f), new(0.035f, 0f), new(0.035f, -0.05f), new(0.012f, -0.06f), new(0.07f, -0.16f), new(-0.07f, -0.16f), new(-0.012f, -0.06f), new(-0.035f, -0.05f)];
-        ReadOnlySpan<Vector2> ballast = [new(-2.4f, -0.8f), new(-1.55f, -0.3f), new(1.55f, -0.3f), new(2.4f, -0.8f)];
-        var leftRail = new Vector2[rail.Length];
-        var rightRail = new Vector2[rail.Length];
-        for (int i = 0; i < rail.Length; i++)
-        {
-            leftRail[i] = rail[i] - new Vector2(GaugeM / 2f, 0);
-            rightRail[i] = rail[i] + new Vector2(GaugeM / 2f, 0);
-        }
-        foreach (var laid in _lines)
-        {
-            var line = laid.Line;
-            for (var from = 0f; from < line.LengthM - 0.5f; from += TrackChunkM)
-            {
-                var to = MathF.Min(line.LengthM, from + TrackChunkM);
-                var path = line.Slice(from, to);
-                var mid = line.PositionAt((from + to) / 2f);
-                for (int i = 0; i < path.Length; i++) path[i] -= mid;
-                var b = _ground.Place(mid);
-                b.Extrude(leftRail, path, RailColour, ExtrusionOptions.Solid);
-                b.Extrude(rightRail, path, RailColour, ExtrusionOptions.Solid);
-                b.Extrude(ballast, path, BallastColour);
-            }
-            for (var s = 0.4f; s < line.LengthM; s += 0.65f)
-            {
-                var sleeper = _ground.Place(line.PositionAt(s), Transform.LookRotation(line.TangentAt(s), Vector3.UnitY));
-                sleeper.Box(new Vector3(0, -0.23f, 0), new Vector3(2.5f, 0.14f, 0.24f), SleeperColour);
-            }
-            BuildBridges(laid);
-        }
-    }
-
-    private void BuildBridges(LaidLine laid)
-    {
-        var bridge = laid.Bridge;
-        for (int i = 0; i < bridge.Length;)
-        {
-            if (!bridge[i]) { i++; continue; }
-            int end = i;
-            while (end < bridge.Length && bridge[end]) end++;
-            // One deck per run of up to ~24 m keeps the deck on the curve of the line.
-            for (int k = i; k < end; k += 12)
-            {
-                var a = laid.Line.Points[k];
-                var b = laid.Line.Points[Math.Min(end, k + 12)];
-                var mid = (a + b) * 0.5f;
-                var builder = _ground.Place(mid);
-                LevelProps.BridgeSpan(builder, a - mid, b - mid, (x, z) => _terrain.Height(x + mid.X, z + mid.Z) - mid.Y,
-                    Color.FromHex("#A7A39B"), Color.FromHex("#8F8A80"));
-            }
-            i = end;
-        }
     }
 }

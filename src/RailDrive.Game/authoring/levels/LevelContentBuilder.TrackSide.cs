@@ -46,7 +46,6 @@ public sealed partial class LevelContentBuilder
             if (t.Kind == eTRIGGER_STATE.Horn)
             {
                 AddVolume(parent, "HornZone_" + i, eTRIGGER_STATE.Horn, t.AtM, t.ToM!.Value);
-                HornBoard(t.AtM);
                 continue;
             }
             var record = AddVolume(parent, "SpeedLimit_" + i, eTRIGGER_STATE.SpeedLimiter, t.AtM, t.AtM);
@@ -55,14 +54,11 @@ public sealed partial class LevelContentBuilder
         }
     }
 
-    /// <summary>Post and round sign on the driver's right, facing the train; the face waits for its picture.</summary>
+    /// <summary>The round sign on the driver's right, facing the train, above its post; the face waits for its picture.</summary>
     private SpeedSignParts SpeedSign(Transform parent, TriggerPropertiesForTrain record, float atM, int index)
     {
-        var side = DriverSide(TrackSide.Right);
-        var foot = Beside(atM, side, SignOffsetM);
+        var foot = SignFoot(atM);
         var rotation = FacingOncoming(atM);
-        _props.Place(foot, rotation).Cylinder(Vector3.Zero, 0.06f, 2.6f, 6, PostColour);
-
         var sign = new GameObject("SpeedLimitSign_" + index, parent);
         sign.Transform.LocalPosition = foot + new Vector3(0, 3f, 0);
         sign.Transform.LocalRotation = rotation;
@@ -88,13 +84,8 @@ public sealed partial class LevelContentBuilder
         return b.BuildSingle("SpeedSignFace");
     }
 
-    private void HornBoard(float atM)
-    {
-        var b = _props.Place(Beside(atM, DriverSide(TrackSide.Right), SignOffsetM), FacingOncoming(atM));
-        b.Cylinder(Vector3.Zero, 0.06f, 2.4f, 6, PostColour);
-        b.Box(new Vector3(0, 2.6f, 0), new Vector3(0.8f, 0.8f, 0.06f), Color.White);
-        b.Box(new Vector3(0, 2.6f, 0.04f), new Vector3(0.5f, 0.5f, 0.02f), Color.Black);
-    }
+    /// <summary>Where a sign beside the main line at <paramref name="atM"/> stands: on the driver's right.</summary>
+    private Vector3 SignFoot(float atM) => Beside(atM, DriverSide(TrackSide.Right), SignOffsetM);
 
     private void BuildSignal(Transform parent, int index)
     {
@@ -103,12 +94,8 @@ public sealed partial class LevelContentBuilder
         var alert = AddVolume(root, "SignalAlert_" + index, eTRIGGER_STATE.TrainSignalAlert, def.AlertAtM, def.AlertAtM);
         var exit = AddVolume(root, "SignalExit_" + index, eTRIGGER_STATE.TrainSignalAlertExit, def.AtM, def.AtM);
 
-        var foot = Beside(def.AtM, DriverSide(def.Side), SignOffsetM);
+        var foot = SignalFoot(def);
         var facing = FacingOncoming(def.AtM);
-        var post = _props.Place(foot, facing);
-        post.Cylinder(Vector3.Zero, 0.12f, 0.09f, 6.5f, 6, PostColour);
-        post.Box(new Vector3(0, 0.3f, 0), new Vector3(0.7f, 0.6f, 0.7f), Color.FromHex("#9A9590"));
-        post.Box(new Vector3(0, 4.6f, 0.12f), new Vector3(0.45f, 1.1f, 0.12f), Color.FromHex("#1E2226"));
 
         // The head's x axis points at the oncoming train, so the arm turning about it swings in the driver's view.
         var head = new GameObject("SignalHead_" + index, root);
@@ -125,6 +112,8 @@ public sealed partial class LevelContentBuilder
         var green = Lamp(head.Transform, "GreenLamp_" + index, new Vector3(0.2f, -1.45f, 0), Color.FromHex("#35E05A"));
         Result.Signals.Add(new SignalParts(def, alert, exit.GetComponent<BoxCollider>()!, arm, red, green));
     }
+
+    private Vector3 SignalFoot(SignalDefinition def) => Beside(def.AtM, DriverSide(def.Side), SignOffsetM);
 
     private static float InitialArmAngle(e_TRAIN_SIGNAL aspect) => aspect switch
     {
@@ -172,7 +161,7 @@ public sealed partial class LevelContentBuilder
         enable.mFakeDirection = def.FakeDirection ?? eDIRECTION_TO_CHANGE.None;
         var disable = AddVolume(root.Transform, "DirectionChangeDisable_" + index, eTRIGGER_STATE.DirectionChangeDisable, _layout.WindowToM(def), _layout.WindowToM(def));
         disable.mDirection = def.Direction;
-        var indicators = PathIndicators(enable.Transform, _layout.Ahead(_layout.WindowFromM(def), 8f));
+        var indicators = PathIndicators(enable.Transform, IndicatorAtM(def));
 
         var blockedLine = def.Accepted == JunctionRoute.Diverging ? _main : _branchLines[def];
         var obstacleAt = def.Accepted == JunctionRoute.Diverging
@@ -183,12 +172,14 @@ public sealed partial class LevelContentBuilder
         Result.Junctions.Add(new JunctionParts(def, root, current, newTrack, enable, disable, indicators, obstacle));
     }
 
-    /// <summary>Three direction markers on a post beside the window (straight on, left, right); the indicator paints them.</summary>
+    /// <summary>Where the direction markers of a junction stand: a little into its window.</summary>
+    private float IndicatorAtM(JunctionDefinition def) => _layout.Ahead(_layout.WindowFromM(def), 8f);
+
+    /// <summary>Three direction markers above a post beside the window (straight on, left, right); the indicator paints them.</summary>
     private GameObject[] PathIndicators(Transform parent, float atM)
     {
-        var foot = Beside(atM, DriverSide(TrackSide.Right), SignOffsetM);
+        var foot = SignFoot(atM);
         var facing = FacingOncoming(atM);
-        _props.Place(foot, facing).Cylinder(Vector3.Zero, 0.06f, 2.8f, 6, PostColour);
         string[] names = ["PathIndicator_None", "PathIndicator_Left", "PathIndicator_Right"];
         Vector3[] offsets = [new(0, 3.45f, 0), new(0.45f, 3.1f, 0), new(-0.45f, 3.1f, 0)];
         var markers = new GameObject[3];
@@ -244,34 +235,13 @@ public sealed partial class LevelContentBuilder
         var root = new GameObject("LevelCrossing_" + index, parent).Transform;
         var horn = AddVolume(root, "CrossingHorn_" + index, eTRIGGER_STATE.Horn, _layout.HornFromM(def), def.AtM);
         var gate = AddVolume(root, "CrossingGate_" + index, eTRIGGER_STATE.HornGateClose, _layout.GateCloseAtM(def), _layout.GateCloseAtM(def));
-        HornBoard(_layout.HornFromM(def));
 
-        var centre = _main.PositionAt(def.AtM);
-        var along = _main.TangentAt(def.AtM);
-        along = Vector3.Normalize(new Vector3(along.X, 0, along.Z));
-        var roadTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, def.RoadAngleDeg * MathF.PI / 180f);
-        var roadDir = Vector3.Transform(along, roadTurn);
-        var path = new Vector3[21];
-        for (int k = 0; k < path.Length; k++)
-        {
-            var p = centre + roadDir * (-40f + 4f * k);
-            var offTrack = MathF.Abs(-40f + 4f * k) * MathF.Sin(def.RoadAngleDeg * MathF.PI / 180f);
-            p.Y = offTrack < 5f ? centre.Y : MathF.Max(_terrain.Height(p.X, p.Z), centre.Y - 3f) + 0.12f;
-            path[k] = p - centre;
-        }
-        ReadOnlySpan<Vector2> road = [new(-3.2f, -0.02f), new(3.2f, -0.02f)];
-        _ground.Place(centre).Extrude(road, path, Color.FromHex("#55585C"));
-
+        var roadDir = RoadDirection(def);
         var arms = new GameObject[2];
         for (int k = 0; k < 2; k++)
         {
-            // One arm each side of the track, each closing its half of the road.
-            var sideSign = k == 0 ? 1f : -1f;
-            var pivot = centre + _main.RightAt(def.AtM) * (sideSign * 4.2f) - roadDir * (sideSign * 3.6f);
-            pivot.Y = centre.Y;
-            _props.Place(pivot, Quaternion.Identity).Cylinder(Vector3.Zero, 0.15f, 1.2f, 6, Color.White);
             var arm = new GameObject($"GateArm_{index}_{k}", root);
-            arm.Transform.LocalPosition = pivot + new Vector3(0, 1.1f, 0);
+            arm.Transform.LocalPosition = GatePivot(def, k) + new Vector3(0, 1.1f, 0);
             var yaw = MathF.Atan2(roadDir.X, roadDir.Z) * 180f / MathF.PI + (k == 0 ? 0f : 180f);
             arm.Transform.LocalEulerAngles = new Vector3(-80f, yaw, 0f);
             var b = new MeshBuilder();
@@ -281,6 +251,24 @@ public sealed partial class LevelContentBuilder
             arms[k] = arm;
         }
         Result.LevelCrossings.Add(new LevelCrossingParts(def, gate, horn, arms));
+    }
+
+    /// <summary>The level direction of a crossing's road, turned from the track by its road angle.</summary>
+    private Vector3 RoadDirection(LevelCrossingDefinition def)
+    {
+        var along = _main.TangentAt(def.AtM);
+        along = Vector3.Normalize(new Vector3(along.X, 0, along.Z));
+        return Vector3.Transform(along, Quaternion.CreateFromAxisAngle(Vector3.UnitY, def.RoadAngleDeg * MathF.PI / 180f));
+    }
+
+    /// <summary>The foot of gate <paramref name="k"/>'s post: one each side of the track, each gate closing its half of the road.</summary>
+    private Vector3 GatePivot(LevelCrossingDefinition def, int k)
+    {
+        var centre = _main.PositionAt(def.AtM);
+        var sideSign = k == 0 ? 1f : -1f;
+        var pivot = centre + _main.RightAt(def.AtM) * (sideSign * 4.2f) - RoadDirection(def) * (sideSign * 3.6f);
+        pivot.Y = centre.Y;
+        return pivot;
     }
 
     private void BuildAiTrain(Transform parent, int index)

@@ -9,10 +9,13 @@ using static RailDrive.Game.Authoring.Levels.LevelLayoutRules;
 namespace RailDrive.Game.Authoring.Levels;
 
 /// <summary>
-/// Builds one level under its root: the track network and its pieces, terrain, rails, stations,
-/// track-side objects with their trigger volumes, scenery, the "LevelData" record and the camera
-/// anchors. <see cref="Build"/> yields its progress so a scene can build over several frames.
-/// Positions are in the level root's space; the root is expected to sit at the world origin.
+/// Builds one level under its root. First what play needs: the track network and its collider
+/// pieces, stations with their volumes, road blockers and passengers, the track-side objects with
+/// their trigger volumes (signals, junctions, crossings, signs, AI trains, camera spots), the
+/// "LevelData" record and the start and camera anchors. Then, when the level is dressed, its
+/// looks (see <see cref="BuildDressing"/>). <see cref="Build"/> yields its progress so a scene can
+/// build over several frames. Positions are in the level root's space; the root is expected to
+/// sit at the world origin.
 /// </summary>
 public sealed partial class LevelContentBuilder
 {
@@ -24,6 +27,7 @@ public sealed partial class LevelContentBuilder
 
     private readonly Transform _root;
     private readonly LevelDefinition _level;
+    private readonly bool _dressed;
     private readonly LevelLayout _layout;
     private readonly ThemePalette _palette;
     private readonly Random _rng;
@@ -39,10 +43,12 @@ public sealed partial class LevelContentBuilder
     /// <summary>A line of track to draw, with the steps that stand on a bridge.</summary>
     private sealed record LaidLine(string Name, TrackCentreLine Line, bool[] Bridge);
 
-    public LevelContentBuilder(Transform levelRoot, LevelDefinition level)
+    /// <param name="dressed">Also build the level's looks; off for a level nobody sees (headless runs, scenario tests).</param>
+    public LevelContentBuilder(Transform levelRoot, LevelDefinition level, bool dressed = true)
     {
         _root = levelRoot;
         _level = level;
+        _dressed = dressed;
         _layout = new LevelLayout(level);
         _palette = ThemePalette.For(level.Scenery.Theme);
         _rng = new Random(level.Scenery.Seed);
@@ -57,9 +63,9 @@ public sealed partial class LevelContentBuilder
     public LevelBuildResult Result { get; }
 
     /// <summary>Builds everything at once and returns what was made.</summary>
-    public static LevelBuildResult BuildNow(Transform levelRoot, LevelDefinition level)
+    public static LevelBuildResult BuildNow(Transform levelRoot, LevelDefinition level, bool dressed = true)
     {
-        var builder = new LevelContentBuilder(levelRoot, level);
+        var builder = new LevelContentBuilder(levelRoot, level, dressed);
         foreach (var _ in builder.Build()) { }
         return builder.Result;
     }
@@ -69,25 +75,20 @@ public sealed partial class LevelContentBuilder
         PlanLines();
         yield return 0.05f;
         BuildTrackNetwork();
-        yield return 0.15f;
-        foreach (var progress in BuildTerrain()) yield return 0.15f + progress * 0.4f;
-        BuildTrackMeshes();
-        yield return 0.65f;
         BuildStations();
-        yield return 0.72f;
         BuildTrackSide();
-        yield return 0.8f;
-        BuildScenery();
-        yield return 0.9f;
-        var statics = new GameObject("StaticScenery", _root);
-        Result.StaticRendererCount = _ground.Emit(statics.Transform) + _farGround.Emit(statics.Transform) + _props.Emit(statics.Transform);
         BuildLevelRecord();
         PlaceStartAndCameraAnchors();
-        BuildLighting();
-        yield return 1f;
+        if (!_dressed)
+        {
+            yield return 1f;
+            yield break;
+        }
+        yield return 0.15f;
+        foreach (var progress in BuildDressing()) yield return 0.15f + 0.85f * progress;
     }
 
-    // ---- the level record, the start and the look ----
+    // ---- the level record and the start
 
     private void BuildLevelRecord()
     {
@@ -129,18 +130,6 @@ public sealed partial class LevelContentBuilder
             anchor.Transform.LocalPosition = views[i];
             anchor.Transform.LocalRotation = Transform.LookRotation(centre - views[i], Vector3.UnitY);
         }
-    }
-
-    private void BuildLighting()
-    {
-        var obj = new GameObject("LevelLighting", _root);
-        var lighting = obj.AddComponent<SceneLighting>();
-        lighting.SkyTop = _palette.SkyTop;
-        lighting.SkyHorizon = _palette.SkyHorizon;
-        lighting.FogColor = _palette.Fog;
-        lighting.Ambient = _palette.Ambient;
-        lighting.FogStart = 250f;
-        lighting.FogEnd = 1400f;
     }
 
     // ---- shared helpers ----

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RailDrive.Game.Train;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Rendering;
 
@@ -15,8 +16,6 @@ public static class RailsideWiring
 {
     private const float SignFaceRadiusM = 0.55f;
     private const int SignFaceSegments = 24;
-
-    private static Mesh? _signFace;
 
     public static void Attach(LevelBuildResult level)
     {
@@ -46,9 +45,10 @@ public static class RailsideWiring
         handler._NewTrack = parts.NewTrack;
 
         var indicator = parts.EnableVolume.GameObject.AddComponent<TrackChangerIndicator>();
+        var shared = SharedParts.Of(parts.Root.Host);
         indicator._PathIndicator = parts.PathIndicators;
-        indicator._RedMaterial = MarkerMaterials.Red;
-        indicator._GreenMaterial = MarkerMaterials.Green;
+        indicator._RedMaterial = shared.RedMarkers;
+        indicator._GreenMaterial = shared.GreenMarkers;
         return handler;
     }
 
@@ -69,11 +69,11 @@ public static class RailsideWiring
         var face = parts.Face;
         var pictures = face.GameObject.AddComponent<TriggerTextureChanges>();
         pictures._scr = parts.Trigger;
-        pictures._textueres = new List<Material>(SpeedLimitSignPictures.Materials);
+        pictures._textueres = new List<Material>(SpeedLimitSignPictures.MaterialsOf(face.Host));
         pictures._tex = face.Material;
         if (parts.Trigger.mTriggerState == eTRIGGER_STATE.SpeedLimiter && SpeedLimitSignPictures.IndexOf(parts.Trigger.SpeedLimit) >= 0)
         {
-            face.Mesh = _signFace ??= BuildSignFace();
+            face.Mesh = SharedParts.Of(face.Host).SignFace;
             parts.Number.Enabled = false;
         }
         return pictures;
@@ -102,12 +102,16 @@ public static class RailsideWiring
         return b.BuildSingle("SpeedSignPicture");
     }
 
-    private static class MarkerMaterials
+    /// <summary>What every level of one game shares: the picture face of the signs and the junction markers' two sets of materials.</summary>
+    private sealed class SharedParts
     {
-        public static readonly Material[] Red = Make("Red", new Color(0.85f, 0.12f, 0.1f), 0.35f);
-        public static readonly Material[] Green = Make("Green", new Color(0.15f, 1f, 0.3f), 0.9f);
+        public readonly Mesh SignFace = BuildSignFace();
+        public readonly Material[] RedMarkers = MarkerMaterials("Red", new Color(0.85f, 0.12f, 0.1f), 0.35f);
+        public readonly Material[] GreenMarkers = MarkerMaterials("Green", new Color(0.15f, 1f, 0.3f), 0.9f);
 
-        private static Material[] Make(string name, Color colour, float glow)
+        public static SharedParts Of(GameHost host) => host.GetState(static _ => new SharedParts());
+
+        private static Material[] MarkerMaterials(string name, Color colour, float glow)
         {
             var materials = new Material[3];
             for (int i = 0; i < materials.Length; i++)

@@ -2,6 +2,7 @@ using System.Numerics;
 using RailDrive.Game.Authoring.Levels;
 using RailDrive.Game.Gameplay;
 using RailDrive.Platform.Animation;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 
@@ -40,23 +41,6 @@ public static class PassengerFigureBuilder
         Color.FromHex("#2B1D14"), Color.FromHex("#6B4423"), Color.FromHex("#D8B56A"), Color.FromHex("#1A1A1A"), Color.FromHex("#9A9A9A"),
     };
 
-    // Shared shapes: parts hang from their joint (the object's origin), the torso sits on the hips.
-    private static readonly Mesh TorsoMesh = new MeshBuilder()
-        .Box(new Vector3(0f, HipHeight + 0.28f, 0f), new Vector3(0.44f, 0.58f, 0.24f), Color.White)
-        .BuildSingle("PassengerTorso");
-    private static readonly Mesh HeadMesh = new MeshBuilder()
-        .Sphere(new Vector3(0f, 0.13f, 0f), 0.13f, 8, 6, Color.White)
-        .BuildSingle("PassengerHead");
-    private static readonly Mesh HairMesh = new MeshBuilder()
-        .Sphere(new Vector3(0f, 0.17f, -0.015f), 0.125f, 8, 4, Color.White)
-        .BuildSingle("PassengerHair");
-    private static readonly Mesh ArmMesh = new MeshBuilder()
-        .Box(new Vector3(0f, -0.3f, 0f), new Vector3(0.12f, 0.6f, 0.12f), Color.White)
-        .BuildSingle("PassengerArm");
-    private static readonly Mesh LegMesh = new MeshBuilder()
-        .Box(new Vector3(0f, -0.45f, 0f), new Vector3(0.16f, 0.9f, 0.18f), Color.White)
-        .BuildSingle("PassengerLeg");
-
     /// <summary>
     /// Makes one passenger under <paramref name="parent"/> (at its origin: the caller places it),
     /// dressed for <paramref name="look"/> and doing <paramref name="animation"/> while it waits.
@@ -75,14 +59,15 @@ public static class PassengerFigureBuilder
 
         var (shirt, trousers, hair) = Clothes(look, variant);
         var skin = Pick(Skins, variant * 5 / 3);
+        var shapes = FigureShapes.Of(parent.GameObject.Host);
         var body = new GameObject("Body", root.Transform).Transform;
-        Part(body, "Torso", Vector3.Zero, TorsoMesh, shirt);
-        var head = Part(body, "Head", new Vector3(0f, ShoulderHeight + 0.05f, 0f), HeadMesh, skin);
-        Part(head, "Hair", Vector3.Zero, HairMesh, hair);
-        var leftArm = Part(body, "LeftArm", new Vector3(-0.29f, ShoulderHeight, 0f), ArmMesh, shirt);
-        var rightArm = Part(body, "RightArm", new Vector3(0.29f, ShoulderHeight, 0f), ArmMesh, shirt);
-        var leftLeg = Part(body, "LeftLeg", new Vector3(-0.11f, HipHeight, 0f), LegMesh, trousers);
-        var rightLeg = Part(body, "RightLeg", new Vector3(0.11f, HipHeight, 0f), LegMesh, trousers);
+        Part(body, "Torso", Vector3.Zero, shapes.Torso, shirt);
+        var head = Part(body, "Head", new Vector3(0f, ShoulderHeight + 0.05f, 0f), shapes.Head, skin);
+        Part(head, "Hair", Vector3.Zero, shapes.Hair, hair);
+        var leftArm = Part(body, "LeftArm", new Vector3(-0.29f, ShoulderHeight, 0f), shapes.Arm, shirt);
+        var rightArm = Part(body, "RightArm", new Vector3(0.29f, ShoulderHeight, 0f), shapes.Arm, shirt);
+        var leftLeg = Part(body, "LeftLeg", new Vector3(-0.11f, HipHeight, 0f), shapes.Leg, trousers);
+        var rightLeg = Part(body, "RightLeg", new Vector3(0.11f, HipHeight, 0f), shapes.Leg, trousers);
 
         var animator = root.AddComponent<Animator>();
         var selector = root.AddComponent<CharacterAnimSelector>();
@@ -147,4 +132,26 @@ public static class PassengerFigureBuilder
     }
 
     private static Color Pick(Color[] palette, int index) => palette[((index % palette.Length) + palette.Length) % palette.Length];
+
+    /// <summary>The limb shapes every figure of one game shares: parts hang from their joint (the object's origin), the torso sits on the hips.</summary>
+    private sealed class FigureShapes
+    {
+        public readonly Mesh Torso = new MeshBuilder()
+            .Box(new Vector3(0f, HipHeight + 0.28f, 0f), new Vector3(0.44f, 0.58f, 0.24f), Color.White)
+            .BuildSingle("PassengerTorso");
+        public readonly Mesh Head = new MeshBuilder()
+            .Sphere(new Vector3(0f, 0.13f, 0f), 0.13f, 8, 6, Color.White)
+            .BuildSingle("PassengerHead");
+        public readonly Mesh Hair = new MeshBuilder()
+            .Sphere(new Vector3(0f, 0.17f, -0.015f), 0.125f, 8, 4, Color.White)
+            .BuildSingle("PassengerHair");
+        public readonly Mesh Arm = new MeshBuilder()
+            .Box(new Vector3(0f, -0.3f, 0f), new Vector3(0.12f, 0.6f, 0.12f), Color.White)
+            .BuildSingle("PassengerArm");
+        public readonly Mesh Leg = new MeshBuilder()
+            .Box(new Vector3(0f, -0.45f, 0f), new Vector3(0.16f, 0.9f, 0.18f), Color.White)
+            .BuildSingle("PassengerLeg");
+
+        public static FigureShapes Of(GameHost host) => host.GetState(static _ => new FigureShapes());
+    }
 }

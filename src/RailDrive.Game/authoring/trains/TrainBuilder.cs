@@ -1,5 +1,6 @@
 using System.Numerics;
 using RailDrive.Game.Train;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
@@ -28,11 +29,6 @@ public static class TrainBuilder
     /// <summary>How far the whole-train view stands out to the side, seen from its height.</summary>
     private const float FullViewElevation = 0.45f;
 
-    private static readonly Material BodyMaterial = new("TrainBody", Color.White);
-    private static readonly Material WindowMaterial = new("TrainWindows", Color.White) { Emissive = new Color(0.05f, 0.07f, 0.09f) };
-    private static readonly Material GlassMaterial = new("TrainGlass", Color.White) { Transparent = true, DoubleSided = true, Emissive = new Color(0.02f, 0.03f, 0.04f) };
-    private static readonly Material LampMaterial = new("TrainLamps", Color.White) { Unlit = true };
-
     /// <summary>Builds the inactive templates of every train, in train order.</summary>
     public static List<GameObject> BuildAll(IReadOnlyList<TrainDefinition> trains, Scene scene)
     {
@@ -49,34 +45,35 @@ public static class TrainBuilder
     {
         var root = new GameObject($"DisplayTrain{train.Id}", parent);
         var wheelMesh = TrainMeshes.WheelSet(train.WheelRadiusM, train.TrimColor);
+        var materials = TrainMaterials.Of(parent.GameObject.Host);
         float engineLength = TrainMeshes.EngineLengthM(train.Style);
-        DisplayVehicle(root, "Engine", 0f, engineLength, TrainMeshes.Engine(train), wheelMesh, train.WheelRadiusM);
+        DisplayVehicle(root, "Engine", 0f, engineLength, TrainMeshes.Engine(train), materials, wheelMesh, train.WheelRadiusM);
         var carMesh = TrainMeshes.Car(train);
         float z = -engineLength / 2f;
         for (int c = 1; c <= cars; c++)
         {
             float centre = z - GapM - TrainMeshes.CarLengthM / 2f;
-            DisplayVehicle(root, $"Car{c}", centre, TrainMeshes.CarLengthM, carMesh, wheelMesh, train.WheelRadiusM);
+            DisplayVehicle(root, $"Car{c}", centre, TrainMeshes.CarLengthM, carMesh, materials, wheelMesh, train.WheelRadiusM);
             z = centre - TrainMeshes.CarLengthM / 2f;
         }
         return root;
     }
 
-    private static void DisplayVehicle(GameObject root, string name, float centreZ, float length, VehicleMeshes meshes, Mesh wheelMesh, float wheelRadius)
+    private static void DisplayVehicle(GameObject root, string name, float centreZ, float length, VehicleMeshes meshes, TrainMaterials materials, Mesh wheelMesh, float wheelRadius)
     {
         var vehicle = new GameObject(name, root.Transform);
         vehicle.Transform.LocalPosition = new Vector3(0f, 0f, centreZ);
-        Renderer(vehicle, meshes.Body, BodyMaterial);
-        Part(vehicle, "Windows", meshes.Windows, WindowMaterial);
-        Part(vehicle, "Glass", meshes.Glass, GlassMaterial);
-        Part(vehicle, "Lamps", meshes.Lamps, LampMaterial);
+        Renderer(vehicle, meshes.Body, materials.Body);
+        Part(vehicle, "Windows", meshes.Windows, materials.Windows);
+        Part(vehicle, "Glass", meshes.Glass, materials.Glass);
+        Part(vehicle, "Lamps", meshes.Lamps, materials.Lamps);
         float bogieZ = length / 2f - TrainRunningGear.BogieInsetM;
         foreach (float bz in new[] { bogieZ, -bogieZ })
             foreach (float offset in new[] { TrainRunningGear.AxleOffsetM, -TrainRunningGear.AxleOffsetM })
             {
                 var wheel = new GameObject("Wheel", vehicle.Transform);
                 wheel.Transform.LocalPosition = new Vector3(0f, wheelRadius, bz + offset);
-                Renderer(wheel, wheelMesh, BodyMaterial);
+                Renderer(wheel, wheelMesh, materials.Body);
             }
     }
 
@@ -85,6 +82,7 @@ public static class TrainBuilder
         var root = new GameObject($"Train{train.Id}", scene);
         root.SetActive(false);
         var consist = root.AddComponent<RailConsist>();
+        var materials = TrainMaterials.Of(scene.Host);
 
         int vehicleCount = 1 + train.Cars;
         float wheelMass = train.MassKg * train.WheelMassShare / (vehicleCount * WheelSetsPerVehicle);
@@ -94,7 +92,7 @@ public static class TrainBuilder
         var carMesh = TrainMeshes.Car(train);
 
         float engineLength = TrainMeshes.EngineLengthM(train.Style);
-        var engine = Vehicle(root, "Engine", 0f, engineLength, TrainMeshes.Engine(train), bodyMass, wheelMass, wheelMesh, train.WheelRadiusM, out var engineWheels);
+        var engine = Vehicle(root, "Engine", 0f, engineLength, TrainMeshes.Engine(train), materials, bodyMass, wheelMass, wheelMesh, train.WheelRadiusM, out var engineWheels);
         var engineHandler = engine.GameObject.AddComponent<TrainCollisionHandler>();
         engineHandler.IsEngine = true;
         consist.LeadBody = engine;
@@ -107,12 +105,12 @@ public static class TrainBuilder
         for (int c = 1; c <= train.Cars; c++)
         {
             float centre = z - GapM - TrainMeshes.CarLengthM / 2f;
-            var car = Vehicle(root, $"Car{c}", centre, TrainMeshes.CarLengthM, carMesh, bodyMass, wheelMass, wheelMesh, train.WheelRadiusM, out _);
+            var car = Vehicle(root, $"Car{c}", centre, TrainMeshes.CarLengthM, carMesh, materials, bodyMass, wheelMass, wheelMesh, train.WheelRadiusM, out _);
             car.GameObject.AddComponent<TrainCollisionHandler>();
             var coupler = car.GameObject.AddComponent<Coupler>();
             coupler.ConnectedBody = vehicles[^1];
             coupler.DistanceM = vehicles[^1].Transform.LocalPosition.Z - centre;
-            doors.Add(DoorLeaves(car.GameObject, doorMesh));
+            doors.Add(DoorLeaves(car.GameObject, doorMesh, materials.Body));
             leftPoints.Add(Anchor(car.Transform, $"LeftDoorPoint{c}", new Vector3(-2.6f, 0.3f, 0f)));
             rightPoints.Add(Anchor(car.Transform, $"RightDoorPoint{c}", new Vector3(2.6f, 0.3f, 0f)));
             vehicles.Add(car);
@@ -167,7 +165,7 @@ public static class TrainBuilder
         fullView.Transform.LocalRotation = Transform.LookRotation(centre - position, Vector3.UnitY);
     }
 
-    private static Rigidbody Vehicle(GameObject root, string name, float centreZ, float length, VehicleMeshes meshes, float bodyMass, float wheelMass,
+    private static Rigidbody Vehicle(GameObject root, string name, float centreZ, float length, VehicleMeshes meshes, TrainMaterials materials, float bodyMass, float wheelMass,
         Mesh wheelMesh, float wheelRadius, out Rigidbody[] wheels)
     {
         var vehicle = new GameObject(name, root.Transform);
@@ -180,10 +178,10 @@ public static class TrainBuilder
         var box = vehicle.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 2.4f, 0f);
         box.Size = new Vector3(TrainMeshes.Width, 3.4f, length);
-        Renderer(vehicle, meshes.Body, BodyMaterial);
-        Part(vehicle, "Windows", meshes.Windows, WindowMaterial);
-        Part(vehicle, "Glass", meshes.Glass, GlassMaterial);
-        Part(vehicle, "Lamps", meshes.Lamps, LampMaterial);
+        Renderer(vehicle, meshes.Body, materials.Body);
+        Part(vehicle, "Windows", meshes.Windows, materials.Windows);
+        Part(vehicle, "Glass", meshes.Glass, materials.Glass);
+        Part(vehicle, "Lamps", meshes.Lamps, materials.Lamps);
 
         wheels = new Rigidbody[WheelSetsPerVehicle];
         float bogieZ = length / 2f - TrainRunningGear.BogieInsetM;
@@ -200,21 +198,21 @@ public static class TrainBuilder
                 wheelBody.MassKg = wheelMass;
                 wheel.AddComponent<RailWheel>().RadiusM = wheelRadius;
                 wheel.AddComponent<TrainWheelsScript>();
-                Renderer(wheel, wheelMesh, BodyMaterial);
+                Renderer(wheel, wheelMesh, materials.Body);
                 wheels[index++] = wheelBody;
             }
         }
         return body;
     }
 
-    private static Doors DoorLeaves(GameObject car, Mesh leafMesh)
+    private static Doors DoorLeaves(GameObject car, Mesh leafMesh, Material material)
     {
         var doors = car.AddComponent<Doors>();
         GameObject Leaf(string name, float x, float z)
         {
             var leaf = new GameObject(name, car.Transform);
             leaf.Transform.LocalPosition = new Vector3(x, 2.35f, z);
-            Renderer(leaf, leafMesh, BodyMaterial);
+            Renderer(leaf, leafMesh, material);
             return leaf;
         }
         float side = TrainMeshes.Width / 2f + 0.04f;
@@ -254,5 +252,16 @@ public static class TrainBuilder
     {
         if (mesh == null) return;
         Renderer(new GameObject(name, vehicle.Transform), mesh, material);
+    }
+
+    /// <summary>The four materials every train of one game shares: vertex-coloured bodies, window panes, cab glass and lamps.</summary>
+    private sealed class TrainMaterials
+    {
+        public readonly Material Body = new("TrainBody", Color.White);
+        public readonly Material Windows = new("TrainWindows", Color.White) { Emissive = new Color(0.05f, 0.07f, 0.09f) };
+        public readonly Material Glass = new("TrainGlass", Color.White) { Transparent = true, DoubleSided = true, Emissive = new Color(0.02f, 0.03f, 0.04f) };
+        public readonly Material Lamps = new("TrainLamps", Color.White) { Unlit = true };
+
+        public static TrainMaterials Of(GameHost host) => host.GetState(static _ => new TrainMaterials());
     }
 }

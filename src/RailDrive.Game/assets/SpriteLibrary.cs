@@ -1,13 +1,17 @@
 using System.Numerics;
+using RailDrive.Platform.Hosting;
+using RailDrive.Platform.Rendering;
 
-namespace RailDrive.Platform.Rendering;
+namespace RailDrive.Game.Assets;
 
 /// <summary>
-/// The game's pictures, drawn by code once and kept: panels, simple shapes and the HUD icons.
-/// Icons are white on a clear background so a UI image's colour tints them; only the speed
-/// limit sign and the button face carry colours of their own.
+/// The game's pictures, drawn by code: panels, simple shapes and the HUD icons. Each game host
+/// has its own library (<see cref="Of"/>), which draws a sprite the first time it is asked for
+/// and keeps it for every scene of that game. Icons are white on a clear background so a UI
+/// image's colour tints them; only the speed limit sign and the button face carry colours of
+/// their own.
 /// </summary>
-public static class SpriteLibrary
+public sealed class SpriteLibrary
 {
     public const string Panel = "panel";
     public const string Button = "button";
@@ -120,25 +124,31 @@ public static class SpriteLibrary
     private static readonly Vector2[] BulbNeckPoints = { new(-0.34f, -0.12f), new(0.34f, -0.12f), new(0.24f, -0.5f), new(-0.24f, -0.5f) };
     private static readonly Vector2[] RoofPoints = { new(-0.92f, 0.06f), new(0f, 0.86f), new(0.92f, 0.06f) };
 
-    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
-    private static readonly object CacheLock = new();
+    private static readonly string[] RecipeNames = Array.ConvertAll(Recipes, r => r.Name);
+
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+
+    /// <summary>The library of <paramref name="host"/>'s game, made on first use.</summary>
+    public static SpriteLibrary Of(GameHost host) => host.GetState(static _ => new SpriteLibrary());
+
+    /// <summary>The library of the host running on this thread (the one building a scene).</summary>
+    public static SpriteLibrary Current => Of(GameHost.Current);
+
+    private SpriteLibrary() { }
 
     /// <summary>The names of all sprites, in library order.</summary>
-    public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Recipes, r => r.Name);
+    public static IReadOnlyList<string> Names => RecipeNames;
 
     /// <summary>The sprite of that name, drawn on first request and shared after.</summary>
-    public static Sprite Get(string name)
+    public Sprite Get(string name)
     {
-        lock (CacheLock)
-        {
-            if (Cache.TryGetValue(name, out var sprite)) return sprite;
-            sprite = Draw(name);
-            Cache.Add(name, sprite);
-            return sprite;
-        }
+        if (_sprites.TryGetValue(name, out var sprite)) return sprite;
+        sprite = Draw(name);
+        _sprites.Add(name, sprite);
+        return sprite;
     }
 
-    /// <summary>Draws a fresh copy of a sprite (the host uploads each texture once; use <see cref="Get"/> in the game).</summary>
+    /// <summary>Draws a fresh copy of a sprite (the window uploads each texture once; use <see cref="Get"/> in the game).</summary>
     public static Sprite Draw(string name)
     {
         foreach (var recipe in Recipes)

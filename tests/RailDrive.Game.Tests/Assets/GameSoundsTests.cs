@@ -1,9 +1,12 @@
-using RailDrive.Platform.Audio;
+using RailDrive.Game.Assets;
+using RailDrive.Platform.Hosting;
 
-namespace RailDrive.Platform.Tests.Audio;
+namespace RailDrive.Game.Tests.Assets;
 
 public class GameSoundsTests
 {
+    private readonly GameSounds _sounds = GameSounds.Of(new GameHost());
+
     public static TheoryData<string, float, float> Lengths() => new()
     {
         { GameSounds.Horn, 1.0f, 1.2f },
@@ -29,7 +32,7 @@ public class GameSoundsTests
     [MemberData(nameof(Lengths))]
     public void EverySoundIsAudibleWithinRangeAndOfItsLength(string name, float minSeconds, float maxSeconds)
     {
-        var clip = GameSounds.Shared.Get(name);
+        var clip = _sounds.Get(name);
 
         Assert.Equal(name, clip.Name);
         Assert.Equal(44100, clip.SampleRate);
@@ -58,7 +61,7 @@ public class GameSoundsTests
     public void LoopsJoinWithoutAJump(string name)
     {
         Assert.True(GameSounds.IsLoop(name));
-        var clip = GameSounds.Shared.Get(name);
+        var clip = _sounds.Get(name);
         var s = clip.Samples;
         float seam = MathF.Abs(s[clip.LoopStartSample] - s[^1]);
         // The seam is fine when the step over it is no bigger than the steps the sound makes
@@ -75,7 +78,7 @@ public class GameSoundsTests
     [Fact]
     public void HornLoopsOnlyItsSteadyPartAfterTheAttack()
     {
-        var horn = GameSounds.Shared.Get(GameSounds.Horn);
+        var horn = _sounds.Get(GameSounds.Horn);
         Assert.InRange(horn.LoopStartSample, 441, 8820);
         // The attack rises from silence; the loop starts at full strength.
         Assert.True(MathF.Abs(horn.Samples[0]) < 0.01f);
@@ -97,23 +100,27 @@ public class GameSoundsTests
     public void OneShotsStartAndEndInSilenceSoTheyDoNotClick(string name)
     {
         Assert.False(GameSounds.IsLoop(name));
-        var s = GameSounds.Shared.Get(name).Samples;
+        var s = _sounds.Get(name).Samples;
         Assert.True(MathF.Abs(s[0]) < 0.05f, $"{name} starts at {s[0]}");
         Assert.True(s.TakeLast(16).Max(MathF.Abs) < 0.01f, $"{name} is cut off at the end");
     }
 
     [Fact]
-    public void DrawingAgainGivesTheSameSamples()
+    public void EachGameDrawsItsOwnClipsOnceAndTheyComeOutTheSame()
     {
-        var again = new GameSounds();
+        var host = new GameHost();
+        var sounds = GameSounds.Of(host);
+        Assert.Same(sounds, GameSounds.Of(host));
+        Assert.Same(sounds.Get(GameSounds.Coin), sounds.Get(GameSounds.Coin));
+        Assert.NotSame(_sounds.Get(GameSounds.Coin), sounds.Get(GameSounds.Coin));
         foreach (var name in GameSounds.Names)
-            Assert.True(again.Get(name).Samples.AsSpan().SequenceEqual(GameSounds.Shared.Get(name).Samples), $"{name} differs");
+            Assert.True(GameSounds.Draw(name).Samples.AsSpan().SequenceEqual(sounds.Get(name).Samples), $"{name} differs");
     }
 
     [Fact]
     public void UnknownNamesAreReportedWithTheKnownOnes()
     {
-        var error = Assert.Throws<KeyNotFoundException>(() => GameSounds.Shared.Get("Whistle"));
+        var error = Assert.Throws<KeyNotFoundException>(() => _sounds.Get("Whistle"));
         Assert.Contains("Whistle", error.Message);
         Assert.Contains(GameSounds.Horn, error.Message);
     }

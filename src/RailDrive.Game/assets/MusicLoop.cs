@@ -1,6 +1,7 @@
+using RailDrive.Platform.Audio;
 using RailDrive.Platform.Rendering;
 
-namespace RailDrive.Platform.Audio;
+namespace RailDrive.Game.Assets;
 
 /// <summary>
 /// The background music: 24 s in C major at 120 beats a minute, twelve bars of the chords
@@ -39,14 +40,13 @@ internal static class MusicLoop
     };
     private static readonly int[] Ending = { 2, 2, 4 };
 
-    private static readonly Wavetable Pluck = new(1f, 0.5f, 0.25f, 0.12f);
-
     public static AudioClip Build()
     {
         var buffer = new SampleBuffer(Bars * BarSeconds, looping: true);
         var drums = new SeededRandom(71);
         var phraseA = Phrase(seed: 1);
         var phraseB = Phrase(seed: 2);
+        var bass = new Wavetable(SoundRecipes.BassHarmonics);
 
         for (int bar = 0; bar < Bars; bar++)
         {
@@ -59,7 +59,7 @@ internal static class MusicLoop
                 buffer.Tone(start, BarSeconds + 0.3f, SoundSynth.Note(note) * 1.003, Wavetable.Sine, 0.04f, new Envelope(0.25f, 0f, 0.5f));
             }
             foreach (int eighth in BassEighths)
-                buffer.Tone(start + eighth * EighthSeconds, 0.45f, SoundSynth.Note(Roots[chord]), Pluck, 0.22f, Envelope.Struck(4f));
+                buffer.Tone(start + eighth * EighthSeconds, 0.45f, SoundSynth.Note(Roots[chord]), bass, 0.22f, Envelope.Struck(4f));
             Drums(buffer, start, ref drums);
         }
 

@@ -1,10 +1,10 @@
 using RailDrive.Platform.Audio;
 using RailDrive.Platform.Rendering;
 
-namespace RailDrive.Game.Authoring.Showcase;
+namespace RailDrive.Desktop.Tests.Showcase;
 
 /// <summary>The showcase's own small sound and pictures, made by code.</summary>
-public static class ShowcaseAssets
+internal static class ShowcaseAssets
 {
     /// <summary>A short sine blip with a quick fade in and out.</summary>
     public static AudioClip Blip()

@@ -1,10 +1,10 @@
 using System.Numerics;
 using RailDrive.Platform.Scenes;
 
-namespace RailDrive.Game.Authoring.Showcase;
+namespace RailDrive.Desktop.Tests.Showcase;
 
 /// <summary>Turns its object about the vertical axis so the showcase has something moving.</summary>
-public sealed class ShowcaseSpinner : Behaviour
+internal sealed class ShowcaseSpinner : Behaviour
 {
     public float DegreesPerSecond = 30f;
 

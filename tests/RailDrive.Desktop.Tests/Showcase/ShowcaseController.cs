@@ -2,10 +2,10 @@ using RailDrive.Platform.Audio;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;
 
-namespace RailDrive.Game.Authoring.Showcase;
+namespace RailDrive.Desktop.Tests.Showcase;
 
 /// <summary>Wires the showcase's UI: the slider's value shown as text, a button that plays a blip.</summary>
-public sealed class ShowcaseController : Behaviour
+internal sealed class ShowcaseController : Behaviour
 {
     public Slider? _gSlider;
     public Text? _gValueText;

@@ -1,9 +1,13 @@
+using RailDrive.Game.Assets;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Rendering;
 
-namespace RailDrive.Platform.Tests.Rendering;
+namespace RailDrive.Game.Tests.Assets;
 
 public class SpriteLibraryTests
 {
+    private readonly SpriteLibrary _sprites = SpriteLibrary.Of(new GameHost());
+
     public static TheoryData<string> AllNames()
     {
         var data = new TheoryData<string>();
@@ -23,7 +27,7 @@ public class SpriteLibraryTests
     [MemberData(nameof(AllNames))]
     public void EverySpriteIsDrawnWithClearCornersAndSoftEdges(string name)
     {
-        var sprite = SpriteLibrary.Get(name);
+        var sprite = _sprites.Get(name);
         var t = sprite.Texture;
 
         Assert.Equal(name, sprite.Name);
@@ -44,7 +48,7 @@ public class SpriteLibraryTests
     [MemberData(nameof(WhiteIconNames))]
     public void IconsAreWhiteSoTheUiColourTintsThem(string name)
     {
-        var t = SpriteLibrary.Get(name).Texture;
+        var t = _sprites.Get(name).Texture;
         for (int i = 0; i < t.Pixels.Length; i += 4)
             Assert.True(t.Pixels[i] == 255 && t.Pixels[i + 1] == 255 && t.Pixels[i + 2] == 255, $"{name} has a coloured pixel");
     }
@@ -54,7 +58,7 @@ public class SpriteLibraryTests
     {
         foreach (var name in new[] { SpriteLibrary.Panel, SpriteLibrary.Button })
         {
-            var sprite = SpriteLibrary.Get(name);
+            var sprite = _sprites.Get(name);
             var t = sprite.Texture;
             Assert.True(sprite.Border > 0f && sprite.Border * 2 < t.Width);
             int border = (int)sprite.Border;
@@ -71,14 +75,14 @@ public class SpriteLibraryTests
     [Fact]
     public void ButtonFaceIsLighterAtTheTop()
     {
-        var t = SpriteLibrary.Get(SpriteLibrary.Button).Texture;
+        var t = _sprites.Get(SpriteLibrary.Button).Texture;
         Assert.True(t.GetPixel(t.Width / 2, 12).R > t.GetPixel(t.Width / 2, t.Height - 12).R + 0.1f);
     }
 
     [Fact]
     public void SpeedLimitSignIsAWhiteDiscInARedRing()
     {
-        var t = SpriteLibrary.Get(SpriteLibrary.SpeedLimit).Texture;
+        var t = _sprites.Get(SpriteLibrary.SpeedLimit).Texture;
         int mid = t.Width / 2;
         Assert.Equal(Color.White.ToBytes(), t.GetPixel(mid, mid).ToBytes());
         var ring = t.GetPixel(mid, 8).ToBytes();
@@ -86,11 +90,12 @@ public class SpriteLibraryTests
     }
 
     [Fact]
-    public void GetSharesOneDrawingAndRefusesUnknownNames()
+    public void EachGameSharesOneDrawingAndUnknownNamesAreRefused()
     {
-        Assert.Same(SpriteLibrary.Get(SpriteLibrary.Horn), SpriteLibrary.Get(SpriteLibrary.Horn));
+        Assert.Same(_sprites.Get(SpriteLibrary.Horn), _sprites.Get(SpriteLibrary.Horn));
+        Assert.NotSame(_sprites.Get(SpriteLibrary.Horn), SpriteLibrary.Of(new GameHost()).Get(SpriteLibrary.Horn));
         Assert.Equal(SpriteLibrary.Names.Count, SpriteLibrary.Names.Distinct().Count());
-        var error = Assert.Throws<KeyNotFoundException>(() => SpriteLibrary.Get("whistle"));
+        var error = Assert.Throws<KeyNotFoundException>(() => _sprites.Get("whistle"));
         Assert.Contains("horn", error.Message);
     }
 

@@ -4,14 +4,15 @@ using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;
 
-namespace RailDrive.Game.Authoring.Showcase;
+namespace RailDrive.Desktop.Tests.Showcase;
 
 /// <summary>
-/// A small lit scene that exercises everything the desktop host draws and plays: meshes with
-/// vertex colours, a texture, a transparent and a glowing material, sun, point light, fog, a
-/// text mesh, a sprite, and a canvas with a panel, texts, a slider, buttons and a radial dial.
+/// A small lit scene for the render tests that exercises everything the desktop host draws and
+/// plays: meshes with vertex colours, a texture, a transparent and a glowing material, sun, point
+/// light, fog, a text mesh, a sprite, and a canvas with a panel, texts, a slider, buttons and a
+/// radial dial. The render fixture registers it on its own host; the game does not ship it.
 /// </summary>
-public static class ShowcaseSceneBuilder
+internal static class ShowcaseSceneBuilder
 {
     public const string SceneName = "Showcase";
 

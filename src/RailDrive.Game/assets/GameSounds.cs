@@ -1,0 +1,88 @@
+using RailDrive.Platform.Audio;
+using RailDrive.Platform.Hosting;
+
+namespace RailDrive.Game.Assets;
+
+/// <summary>
+/// Every sound of the game, handed out by name. Each game host has its own catalogue
+/// (<see cref="Of"/>), which draws a clip the first time it is asked for and keeps it, so every
+/// scene of that game gets the same clips without drawing them again, and a host only pays for
+/// the sounds its scenes use.
+/// </summary>
+public sealed class GameSounds
+{
+    /// <summary>Held horn; loop it from the clip's loop start while the button is held.</summary>
+    public const string Horn = "Horn";
+    public const string HornBlast = "HornBlast";
+    /// <summary>Idle rumble, loopable; made to be played at pitch 0.2.</summary>
+    public const string EngineIdle = "EngineIdle";
+    public const string EngineSlow = "EngineSlow";
+    public const string EngineFast = "EngineFast";
+    public const string BrakeSqueal = "BrakeSqueal";
+    public const string CrowdMurmur = "CrowdMurmur";
+    public const string ButtonClick = "ButtonClick";
+    public const string ButtonClick2 = "ButtonClick2";
+    public const string Coin = "Coin";
+    public const string LevelComplete = "LevelComplete";
+    public const string LevelFailed = "LevelFailed";
+    public const string Crash = "Crash";
+    public const string SignalBell = "SignalBell";
+    public const string CrossingBell = "CrossingBell";
+    public const string DoorChime = "DoorChime";
+    public const string Music = "Music";
+
+    private static readonly (string Name, Func<AudioClip> Draw, bool Loops)[] Recipes =
+    {
+        (Horn, SoundRecipes.Horn, true),
+        (HornBlast, SoundRecipes.HornBlast, false),
+        (EngineIdle, SoundRecipes.EngineIdle, true),
+        (EngineSlow, SoundRecipes.EngineSlow, true),
+        (EngineFast, SoundRecipes.EngineFast, true),
+        (BrakeSqueal, SoundRecipes.BrakeSqueal, true),
+        (CrowdMurmur, SoundRecipes.CrowdMurmur, true),
+        (ButtonClick, SoundRecipes.ButtonClick, false),
+        (ButtonClick2, SoundRecipes.ButtonClick2, false),
+        (Coin, SoundRecipes.Coin, false),
+        (LevelComplete, SoundRecipes.LevelComplete, false),
+        (LevelFailed, SoundRecipes.LevelFailed, false),
+        (Crash, SoundRecipes.Crash, false),
+        (SignalBell, SoundRecipes.SignalBell, false),
+        (CrossingBell, SoundRecipes.CrossingBell, true),
+        (DoorChime, SoundRecipes.DoorChime, false),
+        (Music, SoundRecipes.Music, true),
+    };
+
+    private static readonly string[] RecipeNames = Array.ConvertAll(Recipes, r => r.Name);
+
+    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+
+    /// <summary>The catalogue of <paramref name="host"/>'s game, made on first use.</summary>
+    public static GameSounds Of(GameHost host) => host.GetState(static _ => new GameSounds());
+
+    private GameSounds() { }
+
+    /// <summary>The names of all clips, in catalogue order.</summary>
+    public static IReadOnlyList<string> Names => RecipeNames;
+
+    /// <summary>True for the clips made to loop seamlessly (engine, horn, brake, crowd, crossing bell, music).</summary>
+    public static bool IsLoop(string name) => RecipeOf(name).Loops;
+
+    /// <summary>The clip of that name, drawn on first request and shared after.</summary>
+    public AudioClip Get(string name)
+    {
+        if (_clips.TryGetValue(name, out var clip)) return clip;
+        clip = Draw(name);
+        _clips.Add(name, clip);
+        return clip;
+    }
+
+    /// <summary>Draws a fresh copy of a clip (use <see cref="Get"/> in the game).</summary>
+    public static AudioClip Draw(string name) => RecipeOf(name).Draw();
+
+    private static (string Name, Func<AudioClip> Draw, bool Loops) RecipeOf(string name)
+    {
+        foreach (var recipe in Recipes)
+            if (recipe.Name == name) return recipe;
+        throw new KeyNotFoundException($"There is no sound named '{name}'; the sounds are: {string.Join(", ", Names)}.");
+    }
+}

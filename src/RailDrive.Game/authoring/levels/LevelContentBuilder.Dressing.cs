@@ -1,0 +1,233 @@
+using System.Numerics;
+using RailDrive.Game.Train;
+using RailDrive.Platform.Rendering;
+using RailDrive.Platform.Scenes;
+using static RailDrive.Game.Authoring.Levels.LevelLayoutRules;
+
+namespace RailDrive.Game.Authoring.Levels;
+
+/// <summary>
+/// The level's looks, apart from what play needs: terrain, rails, sleepers, ballast and bridges,
+/// platforms and their furniture, sign posts and boards, crossing roads, trees, houses, fences,
+/// poles, all merged into the static batches, and the sky and fog. Only a level that is shown
+/// is dressed; headless runs and scenario tests skip it.
+/// </summary>
+public sealed partial class LevelContentBuilder
+{
+    private const float TrackChunkM = 200f;
+
+    private static readonly Color RailColour = Color.FromHex("#7D8288");
+    private static readonly Color SleeperColour = Color.FromHex("#5A4636");
+    private static readonly Color BallastColour = Color.FromHex("#9A938A");
+    private static readonly Color PlatformColour = Color.FromHex("#C9C2B4");
+    private static readonly Color EdgeColour = Color.FromHex("#F2D43D");
+
+    /// <summary>Dresses the level built so far; yields its progress from 0 to 1.</summary>
+    private IEnumerable<float> BuildDressing()
+    {
+        foreach (var progress in BuildTerrain()) yield return progress * 0.6f;
+        BuildTrackMeshes();
+        yield return 0.7f;
+        DressStations();
+        DressTrackSide();
+        BuildScenery();
+        yield return 0.85f;
+        var statics = new GameObject("StaticScenery", _root);
+        Result.StaticRendererCount = _ground.Emit(statics.Transform) + _farGround.Emit(statics.Transform) + _props.Emit(statics.Transform);
+        BuildLighting();
+        yield return 1f;
+    }
+
+    private void BuildLighting()
+    {
+        var obj = new GameObject("LevelLighting", _root);
+        var lighting = obj.AddComponent<SceneLighting>();
+        lighting.SkyTop = _palette.SkyTop;
+        lighting.SkyHorizon = _palette.SkyHorizon;
+        lighting.FogColor = _palette.Fog;
+        lighting.Ambient = _palette.Ambient;
+        lighting.FogStart = 250f;
+        lighting.FogEnd = 1400f;
+    }
+
+    // ---- rails, sleepers, ballast, bridges ----
+
+    private void BuildTrackMeshes()
+    {
+        ReadOnlySpan<Vector2> rail = [new(-0.035f, 0f), new(0.035f, 0f), new(0.035f, -0.05f), new(0.012f, -0.06f), new(0.07f, -0.16f), new(-0.07f, -0.16f), new(-0.012f, -0.06f), new(-0.035f, -0.05f)];
+        ReadOnlySpan<Vector2> ballast = [new(-2.4f, -0.8f), new(-1.55f, -0.3f), new(1.55f, -0.3f), new(2.4f, -0.8f)];
+        var leftRail = new Vector2[rail.Length];
+        var rightRail = new Vector2[rail.Length];
+        for (int i = 0; i < rail.Length; i++)
+        {
+            leftRail[i] = rail[i] - new Vector2(GaugeM / 2f, 0);
+            rightRail[i] = rail[i] + new Vector2(GaugeM / 2f, 0);
+        }
+        foreach (var laid in _lines)
+        {
+            var line = laid.Line;
+            for (var from = 0f; from < line.LengthM - 0.5f; from += TrackChunkM)
+            {
+                var to = MathF.Min(line.LengthM, from + TrackChunkM);
+                var path = line.Slice(from, to);
+                var mid = line.PositionAt((from + to) / 2f);
+                for (int i = 0; i < path.Length; i++) path[i] -= mid;
+                var b = _ground.Place(mid);
+                b.Extrude(leftRail, path, RailColour, ExtrusionOptions.Solid);
+                b.Extrude(rightRail, path, RailColour, ExtrusionOptions.Solid);
+                b.Extrude(ballast, path, BallastColour);
+            }
+            for (var s = 0.4f; s < line.LengthM; s += 0.65f)
+            {
+                var sleeper = _ground.Place(line.PositionAt(s), Transform.LookRotation(line.TangentAt(s), Vector3.UnitY));
+                sleeper.Box(new Vector3(0, -0.23f, 0), new Vector3(2.5f, 0.14f, 0.24f), SleeperColour);
+            }
+            BuildBridges(laid);
+        }
+    }
+
+    private void BuildBridges(LaidLine laid)
+    {
+        var bridge = laid.Bridge;
+        for (int i = 0; i < bridge.Length;)
+        {
+            if (!bridge[i]) { i++; continue; }
+            int end = i;
+            while (end < bridge.Length && bridge[end]) end++;
+            // One deck per run of up to ~24 m keeps the deck on the curve of the line.
+            for (int k = i; k < end; k += 12)
+            {
+                var a = laid.Line.Points[k];
+                var b = laid.Line.Points[Math.Min(end, k + 12)];
+                var mid = (a + b) * 0.5f;
+                var builder = _ground.Place(mid);
+                LevelProps.BridgeSpan(builder, a - mid, b - mid, (x, z) => _terrain.Height(x + mid.X, z + mid.Z) - mid.Y,
+                    Color.FromHex("#A7A39B"), Color.FromHex("#8F8A80"));
+            }
+            i = end;
+        }
+    }
+
+    // ---- stations ----
+
+    private void DressStations()
+    {
+        foreach (var st in _level.Stations)
+        {
+            var (platformNear, platformFar) = _layout.Platform(st);
+            foreach (var side in new[] { TrackSide.Left, TrackSide.Right })
+                if (LevelLayout.HasPlatform(st, side)) BuildPlatform(st, DriverSide(side), platformNear, platformFar, side == st.PlatformSide);
+        }
+    }
+
+    private void BuildPlatform(StationDefinition st, TrackSide lineSide, float fromM, float toM, bool furnished)
+    {
+        var sign = lineSide == TrackSide.Right ? 1f : -1f;
+        var inner = PlatformEdgeOffsetM;
+        var outer = PlatformEdgeOffsetM + PlatformWidthM;
+        Vector2[] body = sign > 0
+            ? [new(inner, -1.0f), new(inner, PlatformHeightM), new(outer, PlatformHeightM), new(outer, -1.0f)]
+            : [new(-outer, -1.0f), new(-outer, PlatformHeightM), new(-inner, PlatformHeightM), new(-inner, -1.0f)];
+        var stripeX = sign * (inner + 0.3f);
+        Vector2[] stripe = [new(stripeX - 0.25f, PlatformHeightM + 0.01f), new(stripeX + 0.25f, PlatformHeightM + 0.01f)];
+        var lo = MathF.Min(fromM, toM);
+        var hi = MathF.Max(fromM, toM);
+        var path = _main.Slice(lo, hi);
+        var mid = _main.PositionAt((lo + hi) / 2f);
+        for (int i = 0; i < path.Length; i++) path[i] -= mid;
+        var b = _ground.Place(mid);
+        b.Extrude(body, path, PlatformColour, ExtrusionOptions.Solid);
+        b.Extrude(sign > 0 ? stripe : [stripe[0], stripe[1]], path, EdgeColour);
+
+        var length = hi - lo;
+        var facing = lineSide == TrackSide.Right; // canopy roofs lean towards the track
+        for (var s = lo + length * 0.3f; s < lo + length * 0.75f; s += 16f)
+            LevelProps.Canopy(_props.Place(Beside(s, lineSide, outer - 1.2f) + new Vector3(0, PlatformHeightM, 0), _main.RotationAt(s, facing)), 16f, _palette.Roofs[0]);
+        for (var s = lo + 8f; s < hi - 4f; s += 14f)
+        {
+            var rotation = _main.RotationAt(s, facing) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+            LevelProps.Lamp(_props.Place(Beside(s, lineSide, inner + 0.8f) + new Vector3(0, PlatformHeightM, 0), _main.RotationAt(s, facing) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f)));
+            if (furnished) LevelProps.Bench(_props.Place(Beside(s + 6f, lineSide, outer - 0.8f) + new Vector3(0, PlatformHeightM, 0), rotation));
+        }
+        if (!furnished) return;
+        // Name board at the middle of the platform, readable from the train.
+        var boardAt = (lo + hi) / 2f;
+        var boardPos = Beside(boardAt, lineSide, outer - 0.5f) + new Vector3(0, PlatformHeightM, 0);
+        var boardRotation = _main.RotationAt(boardAt, facing) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+        var board = _props.Place(boardPos, boardRotation);
+        board.Box(new Vector3(-1.6f, 1.3f, 0), new Vector3(0.12f, 2.6f, 0.12f), Color.FromHex("#3B3F44"));
+        board.Box(new Vector3(1.6f, 1.3f, 0), new Vector3(0.12f, 2.6f, 0.12f), Color.FromHex("#3B3F44"));
+        board.Box(new Vector3(0, 2.55f, 0), new Vector3(3.8f, 0.8f, 0.1f), Color.FromHex("#1F4E8C"));
+        var text = new GameObject("StationName_" + st.Name, _root);
+        text.Transform.LocalPosition = boardPos + Vector3.Transform(new Vector3(0, 2.55f, 0.08f), boardRotation);
+        text.Transform.LocalRotation = boardRotation;
+        var label = text.AddComponent<TextMesh>();
+        label.Text = st.Name;
+        label.CharacterSize = 0.5f;
+        label.FaceCamera = false;
+        label.Color = Color.White;
+
+        // Houses stand back from the platform, so a station reads as a place.
+        for (int k = 0; k < 2; k++)
+        {
+            var s = lo + length * (0.25f + 0.5f * k);
+            var pos = Beside(s, lineSide, outer + 14f + k * 4f);
+            pos.Y = _terrain.Height(pos.X, pos.Z);
+            LevelProps.House(_props.Place(pos, _main.RotationAt(s, facing) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f)), _rng, _palette);
+        }
+    }
+
+    // ---- posts, boards and roads of the track-side objects ----
+
+    private void DressTrackSide()
+    {
+        foreach (var t in _level.Triggers)
+        {
+            if (t.Kind == eTRIGGER_STATE.Horn) HornBoard(t.AtM);
+            else _props.Place(SignFoot(t.AtM), FacingOncoming(t.AtM)).Cylinder(Vector3.Zero, 0.06f, 2.6f, 6, PostColour);
+        }
+        foreach (var def in _level.Signals)
+        {
+            var post = _props.Place(SignalFoot(def), FacingOncoming(def.AtM));
+            post.Cylinder(Vector3.Zero, 0.12f, 0.09f, 6.5f, 6, PostColour);
+            post.Box(new Vector3(0, 0.3f, 0), new Vector3(0.7f, 0.6f, 0.7f), Color.FromHex("#9A9590"));
+            post.Box(new Vector3(0, 4.6f, 0.12f), new Vector3(0.45f, 1.1f, 0.12f), Color.FromHex("#1E2226"));
+        }
+        foreach (var def in _level.Junctions)
+        {
+            var atM = IndicatorAtM(def);
+            _props.Place(SignFoot(atM), FacingOncoming(atM)).Cylinder(Vector3.Zero, 0.06f, 2.8f, 6, PostColour);
+        }
+        foreach (var def in _level.LevelCrossings) DressCrossing(def);
+    }
+
+    /// <summary>The white board with a black square that tells the driver to sound the horn.</summary>
+    private void HornBoard(float atM)
+    {
+        var b = _props.Place(SignFoot(atM), FacingOncoming(atM));
+        b.Cylinder(Vector3.Zero, 0.06f, 2.4f, 6, PostColour);
+        b.Box(new Vector3(0, 2.6f, 0), new Vector3(0.8f, 0.8f, 0.06f), Color.White);
+        b.Box(new Vector3(0, 2.6f, 0.04f), new Vector3(0.5f, 0.5f, 0.02f), Color.Black);
+    }
+
+
+    /// <summary>The road over a crossing, following the ground away from the track, and the posts the gates turn on.</summary>
+    private void DressCrossing(LevelCrossingDefinition def)
+    {
+        HornBoard(_layout.HornFromM(def));
+        var centre = _main.PositionAt(def.AtM);
+        var roadDir = RoadDirection(def);
+        var path = new Vector3[21];
+        for (int k = 0; k < path.Length; k++)
+        {
+            var p = centre + roadDir * (-40f + 4f * k);
+            var offTrack = MathF.Abs(-40f + 4f * k) * MathF.Sin(def.RoadAngleDeg * MathF.PI / 180f);
+            p.Y = offTrack < 5f ? centre.Y : MathF.Max(_terrain.Height(p.X, p.Z), centre.Y - 3f) + 0.12f;
+            path[k] = p - centre;
+        }
+        ReadOnlySpan<Vector2> road = [new(-3.2f, -0.02f), new(3.2f, -0.02f)];
+        _ground.Place(centre).Extrude(road, path, Color.FromHex("#55585C"));
+        for (int k = 0; k < 2; k++)
+            _props.Place(GatePivot(def, k), Quaternion.Identity).Cylinder(Vector3.Zero, 0.15f, 1.2f, 6, Color.White);
+    }
+}
