@@ -38,6 +38,24 @@ public static class LevelLayoutRules
     public const int MaxLevel = 50;
     public const int MaxPassengersPerStation = 12;
 
+    // Bounds of a level's size: the largest level they allow builds in well under a second and a
+    // few hundred megabytes, whatever a file holds.
+    public const float MaxMainLineM = 20000f;
+    public const int MaxMainLinePieces = 60;
+    public const float MaxStraightM = 5000f;
+    public const float MaxCurveRadiusM = 10000f;
+    public const float MinStartHeightM = -100f;
+    public const float MaxStartHeightM = 500f;
+    public const int MaxNameLength = 60;
+    public const int MaxStations = 10;
+    public const int MaxTriggers = 80;
+    public const int MaxSignals = 12;
+    public const int MaxJunctions = 8;
+    public const int MaxLevelCrossings = 12;
+    public const int MaxAiTrains = 6;
+    public const int MaxStaticCameras = 8;
+    public const int MaxTutorialTriggers = 20;
+
     /// <summary>The speed limits whose sign faces have a picture.</summary>
     public static readonly int[] PicturedSpeedLimits = [25, 30, 50, 60, 80, 100, 130, 150, 180];
 }
