@@ -40,8 +40,8 @@ public static class LevelLayoutRules
 
     // Bounds of a level's size: the largest level they allow builds in well under a second and a
     // few hundred megabytes, whatever a file holds.
-    public const float MaxMainLineM = 20000f;
-    public const int MaxMainLinePieces = 60;
+    public const float MaxMainLineM = 8000f;
+    public const int MaxMainLinePieces = 40;
     public const float MaxStraightM = 5000f;
     public const float MaxCurveRadiusM = 10000f;
     public const float MinStartHeightM = -100f;
