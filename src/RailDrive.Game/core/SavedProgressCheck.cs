@@ -6,7 +6,7 @@ namespace RailDrive.Game.Core;
 /// <summary>
 /// Checks the saved progress the game reads as counts: coins and stars can never be below zero,
 /// and a level's best is at most three stars. A value out of range (edited by hand, say) is taken
-/// at the nearest sound value and said in the store's note; the file as it was stays the backup.
+/// at the nearest sound value and said in the store's note.
 /// </summary>
 public static class SavedProgressCheck
 {

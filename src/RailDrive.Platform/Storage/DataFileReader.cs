@@ -14,6 +14,8 @@ public static class DataFileReader
     {
         if (Directory.Exists(path)) throw new IOException("a folder stands where the file belongs");
         var info = new FileInfo(path);
+        // A link is judged by what it leads to, or a pipe could hide behind one.
+        if (info.LinkTarget != null) info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? throw new IOException("the link leads nowhere");
         if (!info.Exists) throw new FileNotFoundException("the file does not exist", path);
         if (info.Length == 0) throw new IOException("the file is empty or is not a regular file");
         if (info.Length > maxBytes) throw new IOException($"the file is {info.Length} bytes long; at most {maxBytes} bytes are read");

@@ -21,11 +21,11 @@ internal sealed class GameplaySession
     /// Loads level <paramref name="level"/> and, unless asked not to, runs until the opening
     /// sequence has handed over to driving; level 1's guided tutorial is skipped unless asked for.
     /// </summary>
-    public static GameplaySession Start(int level = 1, bool untilDriving = true, float frameSeconds = 1f / 60f, bool tutorial = false)
+    public static GameplaySession Start(int level = 1, bool untilDriving = true, float frameSeconds = 1f / 60f, bool tutorial = false, SettingsStore? settings = null)
     {
         GameStateReset.Reset();
         GlobalVariables.iCurrentLevel = level;
-        var host = new GameHost(SettingsStore.InMemory());
+        var host = new GameHost(settings ?? SettingsStore.InMemory());
         GameplayScene.Register(host.Scenes);
         host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);
         var session = new GameplaySession(new HeadlessRunner(host, frameSeconds));
