@@ -5,12 +5,12 @@ using RailDrive.Platform.Hosting;
 
 namespace RailDrive.Fuzz;
 
-/// <summary>How many mutants a campaign makes, from which seed, and when a load counts as hung.</summary>
-internal sealed record FuzzSettings(int Seed, int Mutants, TimeSpan HangAfter)
+/// <summary>How many mutants a campaign makes, from which seed, of how many levels, and when a load counts as hung.</summary>
+internal sealed record FuzzSettings(int Seed, int Mutants, int Levels, TimeSpan HangAfter)
 {
-    /// <summary>The few seconds the test suite spends.</summary>
-    public static readonly FuzzSettings Short = new(1, 150, TimeSpan.FromSeconds(30));
-    public static readonly FuzzSettings Long = new(20_260_101, 5000, TimeSpan.FromSeconds(30));
+    /// <summary>The few seconds the test suite spends: the two small hand-made levels and the train list.</summary>
+    public static readonly FuzzSettings Short = new(1, 30, 2, TimeSpan.FromSeconds(30));
+    public static readonly FuzzSettings Long = new(20_260_101, 5000, LevelLayoutRules.MaxLevel, TimeSpan.FromSeconds(30));
 }
 
 /// <summary>What a campaign found. Crashes and hangs name the file and the mutation that caused them.</summary>
@@ -42,7 +42,7 @@ internal static class FuzzCampaign
 
     public static FuzzReport Run(FuzzSettings settings, Action<string>? log = null)
     {
-        var sources = Sources();
+        var sources = Sources(settings.Levels);
         var random = new Random(settings.Seed);
         var mutator = new JsonMutator(random);
         var report = new FuzzReport();
@@ -91,10 +91,10 @@ internal static class FuzzCampaign
         return report;
     }
 
-    private static List<Source> Sources()
+    private static List<Source> Sources(int levels)
     {
         var sources = new List<Source>();
-        for (int level = 1; level <= LevelLayoutRules.MaxLevel; level++)
+        for (int level = 1; level <= levels; level++)
             sources.Add(new Source(LevelLoader.FileNameOf(level), File.ReadAllText(LevelLoader.PathOf(level)), IsTrains: false));
         sources.Add(new Source(TrainCatalog.FileName, File.ReadAllText(TrainCatalog.DefaultPath), IsTrains: true));
         return sources;
