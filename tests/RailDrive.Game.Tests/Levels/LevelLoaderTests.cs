@@ -54,6 +54,7 @@ public class LevelLoaderTests
         { "stray space in an enum", j => j["Stations"]![0]!["PlatformSide"] = " Left", "$.Stations[0].PlatformSide", "unknown value ' Left'" },
         { "enum in the wrong case", j => j["Scenery"]!["Theme"] = "meadow", "$.Scenery.Theme", "unknown value 'meadow'" },
         { "enum as a number", j => j["Scenery"]!["Theme"] = 2, "$.Scenery.Theme", "found the number 2" },
+        { "a curve of almost no angle", j => j["Track"]!["MainLine"]![1]!["AngleDeg"] = 1e-45, "$.Track.MainLine[1].AngleDeg", "out of range (1-180)" },
         { "level number of another file", j => j["Level"] = 7, "$.Level", "is 7 but the file is the one of level 1" },
     };
 

@@ -29,6 +29,8 @@ public static class LevelLayoutRules
     public const float MinMainLineM = 300f;
     public const float MaxGradePerMille = 40f;
     public const float MinCurveRadiusM = 100f;
+    /// <summary>A curve turns at least this much, so it is never too short to lay (a near-zero angle makes a piece of no length).</summary>
+    public const float MinCurveAngleDeg = 1f;
 
     /// <summary>Length along the track of a volume that marks a point (speed sign, signal, camera entry).</summary>
     public const float PointTriggerLengthM = 4f;

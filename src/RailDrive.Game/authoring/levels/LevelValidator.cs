@@ -100,7 +100,7 @@ internal sealed class LevelValidator
                 Require(path + ".Side", p.Side);
                 Unused(path + ".LengthM", p.LengthM, "a curve");
                 Range(path + ".RadiusM", p.RadiusM!.Value, MinCurveRadiusM, MaxCurveRadiusM);
-                if (p.AngleDeg!.Value <= 0 || p.AngleDeg.Value > 180) Fail(path + ".AngleDeg", $"{Num(p.AngleDeg.Value)} is out of range (above 0, at most 180)");
+                Range(path + ".AngleDeg", p.AngleDeg!.Value, MinCurveAngleDeg, 180);
             }
             Range(path + ".GradePerMille", p.GradePerMille, -MaxGradePerMille, MaxGradePerMille);
         }
