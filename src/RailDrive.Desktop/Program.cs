@@ -22,7 +22,12 @@ public static class Program
         }
         if (options.Autopilot)
             Console.WriteLine("--autopilot is not available yet; it is ignored.");
-        if (options.BenchRender) return RenderBenchmark.Run(options);
-        return options.Headless ? HeadlessRun.Run(options) : DesktopApp.Run(options);
+        if (options.Headless) return HeadlessRun.Run(options);
+        if (DisplayProbe.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 2;
+        }
+        return options.BenchRender ? RenderBenchmark.Run(options) : DesktopApp.Run(options);
     }
 }

@@ -33,6 +33,10 @@ public sealed class CommandLineParserTests
     [InlineData("--size", "100x100")]
     [InlineData("--scene", "--headless")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--keys", "22@5")] // a key number, not a key name
+    [InlineData("--keys", "W, C@5")]
+    [InlineData("--screenshot", "/etc/passwd/shot.png")] // the folder is a file
+    [InlineData("--screenshot", "/tmp")]
     public void Rejects_unknown_options_and_bad_values_with_a_message(params string[] args)
     {
         var (options, error) = CommandLineParser.Parse(args);

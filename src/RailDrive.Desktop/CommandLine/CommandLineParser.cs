@@ -57,6 +57,7 @@ internal static class CommandLineParser
                 case "--screenshot":
                     var file = Value();
                     if (string.IsNullOrWhiteSpace(file)) return Fail("--screenshot needs a file name.");
+                    if (ScreenshotPathProblem(file) is { } badPath) return Fail("--screenshot: " + badPath);
                     o = o with { Screenshot = file };
                     break;
                 case "--frames":
@@ -84,6 +85,21 @@ internal static class CommandLineParser
     }
 
     private static (CommandLineOptions?, string?) Fail(string message) => (null, message);
+
+    /// <summary>Why a picture cannot be written at <paramref name="path"/>, found before the game runs; null when it can be tried.</summary>
+    private static string? ScreenshotPathProblem(string path)
+    {
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return $"'{path}' is not a usable file name."; }
+        if (Directory.Exists(full)) return $"{full} is a folder, not a file name.";
+        for (var folder = Path.GetDirectoryName(full); !string.IsNullOrEmpty(folder); folder = Path.GetDirectoryName(folder))
+        {
+            if (Directory.Exists(folder)) return null;
+            if (File.Exists(folder)) return $"{folder} is a file, so no picture can be saved under it.";
+        }
+        return null;
+    }
 
     private static bool TryInt(string? text, int min, int max, out int value) =>
         int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out value) && value >= min && value <= max;

@@ -21,7 +21,7 @@ internal sealed class KeyScript
         foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var at = part.Split('@');
-            if (at.Length != 2 || !Enum.TryParse<Key>(at[0], ignoreCase: true, out var key) || key == Key.None)
+            if (at.Length != 2 || !TryKey(at[0], out var key))
             {
                 problem = $"'{part}' is not KEY@FRAME or KEY@FIRST-LAST (keys: {string.Join(", ", Enum.GetNames<Key>().Skip(1))}).";
                 return false;
@@ -39,6 +39,19 @@ internal sealed class KeyScript
         return true;
     }
 
+    // By name only: the stock parser also takes numbers ("22") and comma lists, neither of which is a key.
+    private static bool TryKey(string text, out Key key)
+    {
+        foreach (var candidate in Enum.GetValues<Key>())
+        {
+            if (candidate == Key.None || !string.Equals(candidate.ToString(), text, StringComparison.OrdinalIgnoreCase)) continue;
+            key = candidate;
+            return true;
+        }
+        key = Key.None;
+        return false;
+    }
+
     private static bool TryFrame(string text, out int frame) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out frame) && frame >= 1;
 
@@ -47,5 +60,12 @@ internal sealed class KeyScript
     {
         foreach (var (key, first, last) in _holds)
             if (frame >= first && frame <= last) input.SetKey(key, true);
+    }
+
+    /// <summary>Without a keyboard beneath (headless): the scripted keys are held exactly over their frames.</summary>
+    public void ApplyAlone(InputState input, long frame)
+    {
+        foreach (var (key, _, _) in _holds) input.SetKey(key, false);
+        Apply(input, frame);
     }
 }

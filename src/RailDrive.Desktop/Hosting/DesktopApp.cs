@@ -44,9 +44,10 @@ internal sealed class DesktopApp : IDisposable
     public static int Run(CommandLineOptions options)
     {
         var host = GameSetup.CreateHost(options);
-        using var app = new DesktopApp(options, host);
-        var error = GameSetup.LoadStartScene(host, options);
+        var error = GameSetup.StartSceneProblem(host, options);
         if (error != null) { Console.Error.WriteLine(error); return 2; }
+        using var app = new DesktopApp(options, host);
+        GameSetup.LoadStartScene(host, options);
         int frames = 0;
         while (!app._window.CloseRequested && !host.QuitRequested)
         {
@@ -54,6 +55,12 @@ internal sealed class DesktopApp : IDisposable
             bool last = options.Frames is int limit && frames >= limit;
             app.Frame(last ? options.Screenshot : null);
             if (last) break;
+        }
+        // The page has shown the player the problem; the exit status tells a script.
+        if (GameSetup.ContentProblem(host) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 3;
         }
         return 0;
     }

@@ -1,5 +1,7 @@
 using RailDrive.Desktop.CommandLine;
 using RailDrive.Game;
+using RailDrive.Game.Core;
+using RailDrive.Game.Gameplay;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Services;
 using RailDrive.Platform.Storage;
@@ -14,7 +16,9 @@ internal static class GameSetup
     {
         var folder = DataFolder.Resolve(options.DataDir);
         var settings = SettingsStore.Open(folder);
+        SavedProgressCheck.Apply(settings);
         if (settings.RecoveryNote != null) Console.Error.WriteLine("Saved progress: " + settings.RecoveryNote);
+        if (settings.SaveProblem != null) Console.Error.WriteLine(settings.SaveProblem);
         var services = new ServiceProviders(folder) { Links = new SystemBrowserLinkOpener() };
         var host = new GameHost(settings, services);
         RegisterScenes(host);
@@ -24,17 +28,22 @@ internal static class GameSetup
     /// <summary>Every scene the game can show, and the build list. The one place scenes are registered.</summary>
     public static void RegisterScenes(GameHost host) => GameScenes.RegisterAll(host.Scenes);
 
-    /// <summary>
-    /// Loads the level asked for, else the asked-for scene, else the first of the build list;
-    /// the error text when there is no such scene.
-    /// </summary>
-    public static string? LoadStartScene(GameHost host, CommandLineOptions options)
+    /// <summary>The error text when the asked-for scene does not exist; checked before any window opens.</summary>
+    public static string? StartSceneProblem(GameHost host, CommandLineOptions options)
+    {
+        if (options.Level != null || options.Scene == null || host.Scenes.IsRegistered(options.Scene)) return null;
+        return $"There is no scene '{options.Scene}'. Scenes: {string.Join(", ", host.Scenes.RegisteredScenes)}.";
+    }
+
+    /// <summary>Loads the level asked for, else the asked-for scene, else the first of the build list.</summary>
+    public static void LoadStartScene(GameHost host, CommandLineOptions options)
     {
         if (options.Train is int train) GameScenes.ChooseTrain(train);
         var name = options.Level is int level ? GameScenes.ChooseLevel(level) : options.Scene ?? host.Scenes.SceneNameAt(0);
-        if (!host.Scenes.IsRegistered(name))
-            return $"There is no scene '{name}'. Scenes: {string.Join(", ", host.Scenes.RegisteredScenes)}.";
         host.Scenes.LoadSceneImmediately(name);
-        return null;
     }
+
+    /// <summary>The file, field and problem of a level or train file the loaded scene could not use; null when it could.</summary>
+    public static string? ContentProblem(GameHost host) =>
+        host.Scenes.Find(LevelErrorPage.CanvasName)?.GetComponent<LevelErrorPage>()?.Problem;
 }

@@ -13,16 +13,27 @@ internal static class HeadlessRun
     public static int Run(CommandLineOptions options)
     {
         var host = GameSetup.CreateHost(options);
-        var error = GameSetup.LoadStartScene(host, options);
+        var error = GameSetup.StartSceneProblem(host, options);
         if (error != null) { Console.Error.WriteLine(error); return 2; }
+        GameSetup.LoadStartScene(host, options);
+        if (GameSetup.ContentProblem(host) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 3;
+        }
         var runner = new HeadlessRunner(host);
         int frames = options.Frames ?? DefaultFrames;
         var clock = Stopwatch.StartNew();
-        while (runner.Frame < frames && !host.QuitRequested) runner.Step();
+        while (runner.Frame < frames && !host.QuitRequested)
+        {
+            options.Keys?.ApplyAlone(host.Input, runner.Frame + 1);
+            runner.Step();
+        }
         clock.Stop();
         var scene = System.Text.Json.JsonEncodedText.Encode(host.Scenes.ActiveScene?.Name ?? "");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{{\"scene\":\"{scene}\",\"frames\":{runner.Frame},\"sim_s\":{runner.Seconds:0.###},\"wall_ms\":{clock.Elapsed.TotalMilliseconds:0.#}}}"));
+        if (host.Settings.SaveProblem != null) Console.Error.WriteLine(host.Settings.SaveProblem);
         return 0;
     }
 }

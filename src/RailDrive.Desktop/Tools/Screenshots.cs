@@ -5,11 +5,20 @@ namespace RailDrive.Desktop.Tools;
 /// <summary>Saves what the window shows as a PNG. Call after the frame is drawn and before it is presented.</summary>
 internal static class Screenshots
 {
+    /// <summary>False when the picture could not be written (the folder cannot be made, the file is not writable).</summary>
     public static bool Save(string path)
     {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
         // Queued 2D drawing reaches the framebuffer only when the batch is flushed.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();

@@ -7,6 +7,10 @@ namespace RailDrive.Game.Gameplay;
 public sealed class LevelErrorPage : Behaviour
 {
     public const string QuitButton = "QuitButton";
+    public const string CanvasName = "LevelErrorCanvas";
+
+    /// <summary>The file, the field and the problem, as the page shows them.</summary>
+    public string Problem { get; set; } = "";
 
     public void OnButtonClick(string name)
     {

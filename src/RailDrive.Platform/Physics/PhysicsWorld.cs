@@ -196,6 +196,9 @@ public sealed class PhysicsWorld
         }
         for (int i = 0; i < _endedPairs.Count; i++) _pairs.Remove(_endedPairs[i]);
         _endedPairs.Clear();
+        // The scratch entries hold colliders; cleared after use so that a finished scene's
+        // objects are not kept alive by the slots past this step's count.
+        Array.Clear(_entries, 0, count);
     }
 
     private void TestPair(ref SweepEntry a, ref SweepEntry b)

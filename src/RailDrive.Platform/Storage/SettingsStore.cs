@@ -10,18 +10,36 @@ namespace RailDrive.Platform.Storage;
 /// version as a backup. A file that cannot be read is moved aside (never overwritten) and the
 /// backup is used instead, so saved progress survives a crash or a kill mid-write.
 /// </summary>
-public sealed class SettingsStore
+/// <remarks>
+/// One game at a time owns a data folder: the owner holds <see cref="LockFileName"/> open for as
+/// long as it runs (the system lets go of it when the process ends, even on a kill). A second game
+/// on the same folder reads the progress but never writes, so the two cannot undo each other's
+/// saves. When a write fails (read-only folder, full disk) the game goes on with its progress in
+/// memory and <see cref="SaveProblem"/> says why; the file on disk keeps its last good state.
+/// </remarks>
+public sealed class SettingsStore : IDisposable
 {
     public const string FileName = "settings.json";
+    public const string LockFileName = "settings.lock";
     public const int SchemaVersion = 1;
+    /// <summary>A settings file is a few kilobytes; anything far larger is not one.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly List<string> _notes = new();
     private readonly string? _path;
+    private FileStream? _lock;
+    /// <summary>Why this store never writes (folder in use, unusable, or a newer file); null when it may.</summary>
+    private string? _readOnlyReason;
+    private string? _writeFailure;
 
     private SettingsStore(string? path) => _path = path;
 
     /// <summary>What happened when the store was opened, for the log: null when the file was fine.</summary>
-    public string? RecoveryNote { get; private set; }
+    public string? RecoveryNote => _notes.Count == 0 ? null : string.Join("; ", _notes);
+
+    /// <summary>Why progress is not being saved, and where it would go; null while saving works.</summary>
+    public string? SaveProblem => _readOnlyReason ?? _writeFailure;
 
     /// <summary>The file behind the store, or null for a store kept in memory only.</summary>
     public string? FilePath => _path;
@@ -32,11 +50,24 @@ public sealed class SettingsStore
     /// <summary>A store that lives only as long as the process (tests, benchmarks).</summary>
     public static SettingsStore InMemory() => new(null);
 
-    /// <summary>Opens the store in <paramref name="folder"/>, creating the folder when needed.</summary>
+    /// <summary>
+    /// Opens the store in <paramref name="folder"/>, creating the folder when needed. Never throws
+    /// for a folder or file that cannot be used: the store then keeps progress in memory and
+    /// <see cref="SaveProblem"/> says so.
+    /// </summary>
     public static SettingsStore Open(string folder)
     {
-        Directory.CreateDirectory(folder);
         var store = new SettingsStore(Path.Combine(folder, FileName));
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (IsFileSystemFault(e))
+        {
+            store._readOnlyReason = $"Progress cannot be saved: the data folder {folder} cannot be used ({e.Message}).";
+            return store;
+        }
+        store.TakeFolder(folder);
         store.Load();
         return store;
     }
@@ -66,75 +97,147 @@ public sealed class SettingsStore
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
-    private void Load()
+    /// <summary>Adds a line to <see cref="RecoveryNote"/> (a value the game corrected on reading, say).</summary>
+    public void AddNote(string note) => _notes.Add(note);
+
+    /// <summary>Lets go of the data folder so that another game may own it.</summary>
+    public void Dispose()
     {
-        if (_path == null) return;
-        if (TryRead(_path, out var failure)) return;
-        var notes = new List<string>();
-        if (failure != null)
-        {
-            var aside = $"{_path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-            File.Move(_path, aside, overwrite: false);
-            notes.Add($"{_path} could not be read ({failure}); it was kept as {aside}");
-        }
-        if (File.Exists(BackupPath))
-        {
-            _values.Clear();
-            if (TryRead(BackupPath, out var backupFailure)) notes.Add("the progress was restored from the backup");
-            else
-            {
-                var aside = $"{BackupPath}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-                File.Move(BackupPath, aside, overwrite: false);
-                notes.Add($"the backup could not be read either ({backupFailure}) and was kept as {aside}; starting with fresh progress");
-            }
-        }
-        RecoveryNote = notes.Count == 0 ? null : string.Join("; ", notes);
+        _lock?.Dispose();
+        _lock = null;
+        _readOnlyReason ??= _path == null ? null : "Progress is no longer saved: the store was closed.";
     }
 
-    /// <summary>Reads a settings file. Returns false with a null failure when the file does not exist.</summary>
-    private bool TryRead(string path, out string? failure)
+    private void TakeFolder(string folder)
     {
-        failure = null;
-        if (!File.Exists(path)) return false;
+        var lockPath = Path.Combine(folder, LockFileName);
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path, Encoding.UTF8)) as JsonObject
+            _lock = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException) when (File.Exists(lockPath))
+        {
+            _readOnlyReason = $"Progress is not saved: the data folder {folder} is in use by another RailDrive game.";
+        }
+        catch (Exception e) when (IsFileSystemFault(e))
+        {
+            // A read-only folder: the progress is still read, and the first save says why it failed.
+        }
+    }
+
+    private bool OwnsFolder => _lock != null;
+
+    private void Load()
+    {
+        if (OwnsFolder) RemoveStaleTemporaryFile();
+        var main = TryRead(_path!);
+        if (main.Read) return;
+        if (main.Failure != null)
+            _notes.Add($"{_path} could not be read ({main.Failure}); " + KeepAside(_path!));
+        if (!File.Exists(BackupPath) && !Directory.Exists(BackupPath)) return;
+        _values.Clear();
+        var backup = TryRead(BackupPath);
+        if (backup.Read) _notes.Add("the progress was restored from the backup");
+        else
+            _notes.Add($"the backup could not be read either ({backup.Failure}); {KeepAside(BackupPath)}; starting with fresh progress");
+    }
+
+    /// <summary>Moves an unreadable file out of the way so that the next save cannot overwrite it.</summary>
+    private string KeepAside(string path)
+    {
+        if (!OwnsFolder) return "it was left as it is";
+        var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
+        try
+        {
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside, overwrite: false);
+            return "it was kept as " + aside;
+        }
+        catch (Exception e) when (IsFileSystemFault(e))
+        {
+            return $"it could not be moved aside ({e.Message})";
+        }
+    }
+
+    /// <summary>A kill between writing the temporary file and putting it in place leaves it behind; it is never the newest good state.</summary>
+    private void RemoveStaleTemporaryFile()
+    {
+        try
+        {
+            if (File.Exists(TempPath)) File.Delete(TempPath);
+        }
+        catch (Exception e) when (IsFileSystemFault(e))
+        {
+            // The next save overwrites it, or reports why it cannot.
+        }
+    }
+
+    private readonly record struct ReadResult(bool Read, string? Failure);
+
+    /// <summary>Reads a settings file. Not read, with a null failure, when nothing is there.</summary>
+    private ReadResult TryRead(string path)
+    {
+        if (!File.Exists(path) && !Directory.Exists(path)) return new(false, null);
+        try
+        {
+            var text = DataFileReader.ReadText(path, MaxFileBytes);
+            var root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }) as JsonObject
                 ?? throw new FormatException("the top level is not an object");
+            int schema = root["schema"] is JsonValue s && s.TryGetValue(out int version) && version >= 1
+                ? version
+                : throw new FormatException("there is no schema version");
             var values = root["values"] as JsonObject ?? throw new FormatException("there is no \"values\" object");
             var read = new Dictionary<string, object>(StringComparer.Ordinal);
             foreach (var (key, node) in values)
             {
                 if (node is not JsonValue value) throw new FormatException($"the value of \"{key}\" is not a number or a text");
                 if (value.TryGetValue(out int i)) read[key] = i;
-                else if (value.TryGetValue(out string? s)) read[key] = s;
+                else if (value.TryGetValue(out string? textValue)) read[key] = textValue;
                 else throw new FormatException($"the value of \"{key}\" is not a whole number or a text");
             }
             _values.Clear();
             foreach (var (key, value) in read) _values[key] = value;
-            return true;
+            if (schema > SchemaVersion)
+            {
+                _readOnlyReason = $"Progress is not saved: {path} was written by a newer version of RailDrive (schema {schema}); this version reads it but leaves it as it is.";
+                _notes.Add(_readOnlyReason);
+            }
+            return new(true, null);
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException || IsFileSystemFault(e))
         {
-            failure = e.Message;
-            return false;
+            return new(false, e.Message);
         }
     }
 
     private void Save()
     {
-        if (_path == null) return;
+        if (_path == null || _readOnlyReason != null) return;
         var values = new JsonObject();
         foreach (var (key, value) in _values)
             values[key] = value is int i ? JsonValue.Create(i) : JsonValue.Create((string)value);
         var root = new JsonObject { ["schema"] = SchemaVersion, ["values"] = values };
         var bytes = Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-
-        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            if (File.Exists(_path)) File.Replace(TempPath, _path, BackupPath, ignoreMetadataErrors: true);
+            else File.Move(TempPath, _path);
+            _writeFailure = null;
         }
-        if (File.Exists(_path)) File.Replace(TempPath, _path, BackupPath, ignoreMetadataErrors: true);
-        else File.Move(TempPath, _path);
+        catch (Exception e) when (IsFileSystemFault(e))
+        {
+            // The earlier file is untouched: only the temporary file was being written, or the
+            // replace (a rename) did not happen.
+            _writeFailure = $"Progress cannot be saved to {_path} ({e.Message}).";
+            RemoveStaleTemporaryFile();
+        }
     }
+
+    private static bool IsFileSystemFault(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or System.Security.SecurityException;
 }

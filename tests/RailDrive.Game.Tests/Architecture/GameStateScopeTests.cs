@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Collections.Frozen;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
@@ -155,6 +157,12 @@ public sealed class GameStateScopeTests
         {
             if (type.IsPrimitive || type.IsEnum || Known.Contains(type) || typeof(Delegate).IsAssignableFrom(type)) return true;
             if (!seen.Add(type)) return true;
+            if (type.IsGenericType && type.GetGenericTypeDefinition() is var generic)
+            {
+                // Frozen tables cannot change once made; a thread-safe cache keyed by type holds facts of the program (reflection), the same for every game.
+                if (generic == typeof(FrozenSet<>) || generic == typeof(FrozenDictionary<,>)) return type.GetGenericArguments().All(a => Holds(a, seen));
+                if (generic == typeof(ConcurrentDictionary<,>) && type.GetGenericArguments()[0] == typeof(Type)) return true;
+            }
             // Read-only tables of plain values (numbers, points, colours, names) are data, not state.
             if (type.IsArray) return Holds(type.GetElementType()!, seen);
             if (type.IsInterface && type.IsGenericType && type.Name.StartsWith("IReadOnly", StringComparison.Ordinal))

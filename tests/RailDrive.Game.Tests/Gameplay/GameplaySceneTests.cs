@@ -64,7 +64,7 @@ public sealed class GameplaySceneTests
         var host = new GameHost(SettingsStore.InMemory());
         host.Scenes.Register(GameplayScene.SceneName, scene =>
         {
-            LevelErrorPageBuilder.Build(scene, 49, problem);
+            LevelErrorPageBuilder.Build(scene, "Level 49 cannot be loaded", problem);
             return new[] { 1f };
         });
         host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);

@@ -22,9 +22,9 @@ internal sealed class GameplaySession
     /// sequence has handed over to driving; level 1's guided tutorial is skipped unless asked for.
     /// <paramref name="earlier"/> runs on the new game before the level loads, as an earlier level would.
     /// </summary>
-    public static GameplaySession Start(int level = 1, bool untilDriving = true, float frameSeconds = 1f / 60f, bool tutorial = false, Action? earlier = null)
+    public static GameplaySession Start(int level = 1, bool untilDriving = true, float frameSeconds = 1f / 60f, bool tutorial = false, SettingsStore? settings = null, Action? earlier = null)
     {
-        var host = new GameHost(SettingsStore.InMemory());
+        var host = new GameHost(settings ?? SettingsStore.InMemory());
         earlier?.Invoke();
         GlobalVariables.iCurrentLevel = level;
         GameplayScene.Register(host.Scenes);

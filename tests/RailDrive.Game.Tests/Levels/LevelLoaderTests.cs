@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using RailDrive.Game.Authoring.Levels;
 
 namespace RailDrive.Game.Tests.Levels;
@@ -13,7 +14,65 @@ public class LevelLoaderTests
     {
         var json = LevelOne();
         breakIt(json);
-        return Assert.Throws<LevelFormatException>(() => LevelLoader.Parse(json.ToJsonString(), FileName));
+        return Assert.Throws<LevelFormatException>(() => LevelLoader.Parse(WithRawNumbers(json.ToJsonString()), FileName));
+    }
+
+    /// <summary>A number a JsonNode cannot hold (1e400) is put in as the text "raw:1e400" and written out bare.</summary>
+    private static JsonNode Raw(string number) => JsonValue.Create("raw:" + number);
+
+    private static string WithRawNumbers(string json) => Regex.Replace(json, "\"raw:([^\"]*)\"", "$1");
+
+    private static Action<JsonNode> Append(string list, string element, int copies) => j =>
+    {
+        var target = list.Split('.').Aggregate(j, (node, name) => node[name] ??= new JsonArray()).AsArray();
+        for (int i = 0; i < copies; i++) target.Add(JsonNode.Parse(element));
+    };
+
+    public static TheoryData<string, Action<JsonNode>, string, string> HostileFiles => new()
+    {
+        { "null trigger", j => j["Triggers"]!.AsArray().Add(null), "$.Triggers[6]", "must not be null" },
+        { "null main line piece", j => j["Track"]!["MainLine"]!.AsArray().Insert(0, null), "$.Track.MainLine[0]", "must not be null" },
+        { "null station", j => j["Stations"]!.AsArray().Add(null), "$.Stations[1]", "must not be null" },
+        { "null signal", j => j["Signals"] = new JsonArray((JsonNode?)null), "$.Signals[0]", "must not be null" },
+        { "null junction", j => j["Junctions"] = new JsonArray((JsonNode?)null), "$.Junctions[0]", "must not be null" },
+        { "null crossing", j => j["LevelCrossings"] = new JsonArray((JsonNode?)null), "$.LevelCrossings[0]", "must not be null" },
+        { "null AI train", j => j["AiTrains"] = new JsonArray((JsonNode?)null), "$.AiTrains[0]", "must not be null" },
+        { "null camera spot", j => j["StaticCameras"] = new JsonArray((JsonNode?)null), "$.StaticCameras[0]", "must not be null" },
+        { "null tutorial hint", j => j["TutorialTriggers"]!.AsArray().Add(null), "$.TutorialTriggers[2]", "must not be null" },
+        { "null passenger", j => j["Stations"]![0]!["Passengers"]!.AsArray().Add(null), "$.Stations[0].Passengers[5]", "must not be null" },
+        { "start height too large for a number", j => j["Track"]!["StartHeightM"] = Raw("1e400"), "$.Track.StartHeightM", "not a usable number" },
+        { "heading too large for a number", j => j["Track"]!["StartHeadingDeg"] = Raw("-1e400"), "$.Track.StartHeadingDeg", "not a usable number" },
+        { "start height in the sky", j => j["Track"]!["StartHeightM"] = Raw("1e30"), "$.Track.StartHeightM", "out of range (-100-500)" },
+        { "start height deep under ground", j => j["Track"]!["StartHeightM"] = -1e6, "$.Track.StartHeightM", "out of range (-100-500)" },
+        { "heading past a full turn", j => j["Track"]!["StartHeadingDeg"] = 720, "$.Track.StartHeadingDeg", "out of range (0-360)" },
+        { "200 extra 500 m pieces", Append("Track.MainLine", """{ "Kind": "Straight", "LengthM": 500 }""", 200), "$.Track.MainLine", "has 207 pieces; at most 40" },
+        { "a main line too long", Append("Track.MainLine", """{ "Kind": "Straight", "LengthM": 5000 }""", 2), "$.Track.MainLine", "may be at most 8000 m" },
+        { "5,000 crossings", Append("LevelCrossings", """{ "AtM": 1500 }""", 5000), "$.LevelCrossings", "has 5000 level crossings; at most 12" },
+        { "thousands of triggers", Append("Triggers", """{ "Kind": "SpeedLimiter", "AtM": 500, "SpeedLimit": 50 }""", 3000), "$.Triggers", "at most 80" },
+        { "a name of a thousand letters", j => j["Name"] = new string('x', 1000), "$.Name", "at most 60" },
+        { "comma list in an enum", j => j["Stations"]![0]!["PlatformSide"] = "Left, Right", "$.Stations[0].PlatformSide", "unknown value 'Left, Right'" },
+        { "stray space in an enum", j => j["Stations"]![0]!["PlatformSide"] = " Left", "$.Stations[0].PlatformSide", "unknown value ' Left'" },
+        { "enum in the wrong case", j => j["Scenery"]!["Theme"] = "meadow", "$.Scenery.Theme", "unknown value 'meadow'" },
+        { "enum as a number", j => j["Scenery"]!["Theme"] = 2, "$.Scenery.Theme", "found the number 2" },
+        { "a curve of almost no angle", j => j["Track"]!["MainLine"]![1]!["AngleDeg"] = 1e-45, "$.Track.MainLine[1].AngleDeg", "out of range (1-180)" },
+        { "level number of another file", j => j["Level"] = 7, "$.Level", "is 7 but the file is the one of level 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileFiles))]
+    public void A_hostile_file_is_refused_with_a_message_instead_of_a_crash(string _, Action<JsonNode> breakIt, string field, string problem)
+    {
+        var error = Broken(breakIt);
+        Assert.Equal(field, error.FieldPath);
+        Assert.Contains(problem, error.Problem);
+    }
+
+    [Fact]
+    public void A_pipe_or_a_device_in_place_of_a_level_file_is_refused_without_waiting()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var error = Assert.Throws<LevelFormatException>(() => LevelLoader.LoadFile("/dev/zero"));
+        Assert.Contains("not a regular file", error.Problem);
     }
 
     public static TheoryData<string, Action<JsonNode>, string, string> BrokenFiles => new()

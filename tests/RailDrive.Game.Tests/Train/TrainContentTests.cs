@@ -11,6 +11,15 @@ public class TrainContentTests
     [InlineData("\"style\": \"diesel\"", "\"style\": \"hover\"", "trains[0].style: is \"hover\"")]
     [InlineData("\"bodyColor\": \"#D9C04C\"", "\"bodyColor\": \"red\"", "trains[0].bodyColor")]
     [InlineData("\"cars\": 2,", "", "trains[0].cars: missing")]
+    [InlineData("\"cars\": 2,", "\"cars\": \"two\",", "trains[0].cars: must be a whole number")]
+    [InlineData("\"bodyColor\": \"#D9C04C\"", "\"bodyColor\": \"# FFFFF\"", "trains[0].bodyColor: is \"# FFFFF\"")]
+    [InlineData("\"bodyColor\": \"#D9C04C\"", "\"bodyColor\": \"#D9C04 \"", "trains[0].bodyColor")]
+    [InlineData("\"topSpeed\": 100", "\"topSpeed\": 1e400", "trains[0].topSpeed: is 1e400")]
+    [InlineData("\"topSpeed\": 100", "\"topSpeed\": 100, \"topSpeeed\": 120", "trains[0].topSpeeed: unknown field")]
+    [InlineData("\"topSpeed\": 100", "\"topSpeed\": 100, \"topSpeed\": 120", "not valid JSON")]
+    [InlineData("\"name\": \"Lanceman Scot\"", "\"name\": null", "trains[0].name: must be a non-empty text")]
+    [InlineData("\"trains\": [", "\"version\": 2, \"trains\": [", "trains.json: version: unknown field")]
+    [InlineData("\"torqueConstant\": 1764893", "\"torqueConstant\": 2147483647", "trains[0].torqueConstant: is 2147483647")]
     public void LoaderNamesTheFieldAndTheProblem(string original, string replacement, string message)
     {
         string json = File.ReadAllText(TrainCatalog.DefaultPath);
@@ -19,6 +28,15 @@ public class TrainContentTests
         var broken = json[..at] + replacement + json[(at + original.Length)..];
         var error = Assert.Throws<TrainDataException>(() => TrainCatalog.Parse(broken));
         Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public void A_null_in_place_of_a_locomotive_is_named()
+    {
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(TrainCatalog.DefaultPath))!;
+        json["trains"]![3] = null;
+        var error = Assert.Throws<TrainDataException>(() => TrainCatalog.Parse(json.ToJsonString()));
+        Assert.Contains("trains.json: trains[3]: not an object", error.Message);
     }
 
     [Fact]

@@ -20,8 +20,9 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetInt("CoinsAvalaibleInGame", 500);
         store.SetString("UnlockedTrainString", "1000000000000000000000000");
         store.SetInt("Score", -3);
+        store.Dispose();
 
-        var again = SettingsStore.Open(_folder);
+        using var again = SettingsStore.Open(_folder);
         Assert.Null(again.RecoveryNote);
         Assert.Equal(500, again.GetInt("CoinsAvalaibleInGame"));
         Assert.Equal("1000000000000000000000000", again.GetString("UnlockedTrainString"));
@@ -51,11 +52,17 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("\u0000\u0001garbage")]
     [InlineData("[1,2,3]")]
     [InlineData("{\"schema\":1,\"values\":{\"Coins\":{\"nested\":true}}}")]
+    [InlineData("{\"schema\":1,\"values\":{\"Coins\":5,\"Coins\":6}}")] // a duplicate key
+    [InlineData("{\"schema\":1,\"values\":[1,2]}")]
+    [InlineData("{\"values\":{\"Coins\":5}}")] // no schema version
+    [InlineData("{\"schema\":\"one\",\"values\":{}}")]
+    [InlineData("")]
     public void AnUnreadableFileIsKeptAsideAndTheBackupIsUsed(string damaged)
     {
         var store = SettingsStore.Open(_folder);
         store.SetInt("Coins", 100);
         store.SetInt("Coins", 250); // the backup now holds 100, the main file 250
+        store.Dispose();
         File.WriteAllText(MainFile, damaged);
 
         var recovered = SettingsStore.Open(_folder);
@@ -67,7 +74,9 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(damaged, File.ReadAllText(aside[0]));
 
         recovered.SetInt("Coins", 300);
-        Assert.Equal(300, SettingsStore.Open(_folder).GetInt("Coins"));
+        recovered.Dispose();
+        using var again = SettingsStore.Open(_folder);
+        Assert.Equal(300, again.GetInt("Coins"));
     }
 
     [Fact]
@@ -76,9 +85,151 @@ public sealed class SettingsStoreTests : IDisposable
         var store = SettingsStore.Open(_folder);
         store.SetInt("Coins", 1);
         store.SetInt("Coins", 2);
+        store.Dispose();
         File.Delete(MainFile); // killed between the two renames of a write
 
-        Assert.Equal(1, SettingsStore.Open(_folder).GetInt("Coins"));
+        using var again = SettingsStore.Open(_folder);
+        Assert.Equal(1, again.GetInt("Coins"));
+    }
+
+    /// <summary>A store whose main file holds 250 coins and whose backup holds 100; the store is closed.</summary>
+    private void SaveTwice()
+    {
+        using var store = SettingsStore.Open(_folder);
+        store.SetInt("Coins", 100);
+        store.SetInt("Coins", 250);
+    }
+
+    public static TheoryData<string, Action<string>> OddThingsInPlaceOfTheFile => new()
+    {
+        { "a folder", path => Directory.CreateDirectory(path) },
+        { "a named pipe", path => { if (OperatingSystem.IsLinux()) MakeFifo(path); else File.WriteAllText(path, ""); } },
+        { "a link to a named pipe", path => { if (OperatingSystem.IsLinux()) File.CreateSymbolicLink(path, MakeFifo(path + "-pipe")); else File.WriteAllText(path, ""); } },
+        { "a device", path => { if (OperatingSystem.IsLinux()) File.CreateSymbolicLink(path, "/dev/zero"); else File.WriteAllText(path, ""); } },
+        { "a file far too large", path => File.WriteAllBytes(path, new byte[SettingsStore.MaxFileBytes + 1]) },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddThingsInPlaceOfTheFile))]
+    public void Something_else_in_place_of_the_file_is_kept_aside_without_waiting_and_the_backup_is_used(string _, Action<string> putInPlace)
+    {
+        SaveTwice();
+        File.Delete(MainFile);
+        putInPlace(MainFile);
+
+        using var recovered = SettingsStore.Open(_folder);
+
+        Assert.Equal(100, recovered.GetInt("Coins"));
+        Assert.Contains("could not be read", recovered.RecoveryNote);
+        Assert.Single(Directory.GetFileSystemEntries(_folder, SettingsStore.FileName + ".unreadable-*"));
+        recovered.SetInt("Coins", 300);
+        Assert.Null(recovered.SaveProblem);
+        Assert.Contains("300", File.ReadAllText(MainFile));
+    }
+
+    private static string MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
+        return path;
+    }
+
+    public static TheoryData<string, Action<string>> WriteFaults => new()
+    {
+        // Root may write into a read-only folder, so the faults are made where no permission helps.
+        { "a folder in place of the temporary file", folder => Directory.CreateDirectory(Path.Combine(folder, SettingsStore.FileName + ".tmp")) },
+        { "a full disk", folder => { if (OperatingSystem.IsLinux()) File.CreateSymbolicLink(Path.Combine(folder, SettingsStore.FileName + ".tmp"), "/dev/full"); else Directory.CreateDirectory(Path.Combine(folder, SettingsStore.FileName + ".tmp")); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(WriteFaults))]
+    public void A_write_that_fails_keeps_the_earlier_file_and_the_game_going_and_says_where(string _, Action<string> breakWrites)
+    {
+        SaveTwice();
+        var before = File.ReadAllText(MainFile);
+        using var store = SettingsStore.Open(_folder);
+        breakWrites(_folder);
+
+        store.SetInt("Coins", 999);
+
+        Assert.Equal(999, store.GetInt("Coins")); // the game goes on with it
+        Assert.Contains(MainFile, store.SaveProblem);
+        Assert.Equal(before, File.ReadAllText(MainFile));
+        Assert.Contains("250", File.ReadAllText(MainFile + ".bak") + before);
+
+        var temp = Path.Combine(_folder, SettingsStore.FileName + ".tmp");
+        if (Directory.Exists(temp)) Directory.Delete(temp); else File.Delete(temp);
+        store.SetInt("Coins", 1000);
+        Assert.Null(store.SaveProblem);
+        Assert.Contains("1000", File.ReadAllText(MainFile));
+    }
+
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("/dev/null")]
+    public void A_data_folder_that_cannot_be_used_keeps_progress_in_memory_and_says_so(string what)
+    {
+        string folder = what == "a file" ? Path.Combine(_folder, "not-a-folder") : what;
+        if (what == "a file") { Directory.CreateDirectory(_folder); File.WriteAllText(folder, "x"); }
+        if (what == "/dev/null" && !OperatingSystem.IsLinux()) return;
+
+        using var store = SettingsStore.Open(folder);
+        store.SetInt("Coins", 5);
+
+        Assert.Equal(5, store.GetInt("Coins"));
+        Assert.Contains(folder, store.SaveProblem);
+    }
+
+    [Fact]
+    public void A_file_of_a_newer_version_is_read_but_never_overwritten()
+    {
+        Directory.CreateDirectory(_folder);
+        var newer = "{\"schema\":2,\"values\":{\"Coins\":40}}";
+        File.WriteAllText(MainFile, newer);
+
+        using var store = SettingsStore.Open(_folder);
+        store.SetInt("Coins", 41);
+
+        Assert.Equal(41, store.GetInt("Coins"));
+        Assert.Contains("newer version", store.SaveProblem);
+        Assert.Contains("schema 2", store.RecoveryNote);
+        Assert.Equal(newer, File.ReadAllText(MainFile));
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_kill_is_removed_at_start()
+    {
+        SaveTwice();
+        var temp = MainFile + ".tmp";
+        File.WriteAllText(temp, "{\"schema\":1,\"values\":{\"Coins\":1");
+
+        using var store = SettingsStore.Open(_folder);
+
+        Assert.False(File.Exists(temp));
+        Assert.Equal(250, store.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void A_second_store_on_a_folder_in_use_reads_but_never_writes()
+    {
+        SaveTwice();
+        using var first = SettingsStore.Open(_folder);
+        var second = SettingsStore.Open(_folder);
+
+        Assert.Null(first.SaveProblem);
+        Assert.Contains("in use", second.SaveProblem);
+        Assert.Contains(_folder, second.SaveProblem);
+        Assert.Equal(250, second.GetInt("Coins"));
+
+        second.SetInt("Coins", 7);
+        first.SetInt("Stars", 3);
+        second.SetInt("Stars", 9);
+        second.Dispose();
+
+        first.Dispose();
+        using var after = SettingsStore.Open(_folder);
+        Assert.Null(after.SaveProblem);
+        Assert.Equal((250, 3), (after.GetInt("Coins"), after.GetInt("Stars")));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using RailDrive.Game.Assets;
+using RailDrive.Game.Authoring.Trains;
 using RailDrive.Game.Cameras;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Services;
@@ -24,10 +25,12 @@ public static class GameplayScene
     public static IEnumerable<float> Build(Scene scene)
     {
         int level = Math.Clamp(GlobalVariables.iCurrentLevel, 1, GlobalVariables.iTotalLevels);
-        var definition = GameplayLevelContent.TryLoad(level, out var problem);
-        if (definition == null)
+        var definition = GameplayLevelContent.TryLoad(level, out var levelProblem);
+        var trains = GameplayTrains.TryLoad(out var trainProblem);
+        if (definition == null || trains == null)
         {
-            LevelErrorPageBuilder.Build(scene, level, problem!);
+            var title = definition == null ? $"Level {level} cannot be loaded" : "The locomotives cannot be loaded";
+            LevelErrorPageBuilder.Build(scene, title, (levelProblem ?? trainProblem)!);
             yield return 1f;
             yield break;
         }
@@ -55,7 +58,7 @@ public static class GameplayScene
         foreach (var progress in GameplayLevelContent.Build(levelRoots[level - 1].Transform, definition, trainPos.Transform, controller))
             yield return 0.05f + 0.55f * progress;
 
-        BuildTrainTemplates(scene, controller);
+        BuildTrainTemplates(scene, controller, trains);
         yield return 0.75f;
 
         var cameraObject = GameplayCameraBuilder.Build(scene);
@@ -63,6 +66,7 @@ public static class GameplayScene
 
         GameplayHud.Build(scene, controller, relay);
         InstructionOverlay.Build(scene, controller);
+        SaveProblemNoticeBuilder.Build(scene);
         yield return 0.9f;
 
         var enabler = scene.CreateObject("LevelEnabler").AddComponent<LevelEnabler>();
@@ -73,11 +77,11 @@ public static class GameplayScene
     }
 
     // One template per train in train order, switched off so that only the placed copy runs.
-    private static void BuildTrainTemplates(Scene scene, GamePlayManager controller)
+    private static void BuildTrainTemplates(Scene scene, GamePlayManager controller, IReadOnlyList<TrainDefinition> trains)
     {
         var templates = scene.CreateObject("Trains");
         templates.SetActive(false);
-        controller._DiffTrains = GameplayTrains.BuildTemplates(templates.Transform);
+        controller._DiffTrains = GameplayTrains.BuildTemplates(templates.Transform, trains);
     }
 
     /// <summary>A sound controller on <paramref name="owner"/> with its sources and the game's clips.</summary>

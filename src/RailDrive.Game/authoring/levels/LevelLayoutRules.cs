@@ -29,6 +29,8 @@ public static class LevelLayoutRules
     public const float MinMainLineM = 300f;
     public const float MaxGradePerMille = 40f;
     public const float MinCurveRadiusM = 100f;
+    /// <summary>A curve turns at least this much, so it is never too short to lay (a near-zero angle makes a piece of no length).</summary>
+    public const float MinCurveAngleDeg = 1f;
 
     /// <summary>Length along the track of a volume that marks a point (speed sign, signal, camera entry).</summary>
     public const float PointTriggerLengthM = 4f;
@@ -37,6 +39,24 @@ public static class LevelLayoutRules
 
     public const int MaxLevel = 50;
     public const int MaxPassengersPerStation = 12;
+
+    // Bounds of a level's size: the largest level they allow builds in well under a second and a
+    // few hundred megabytes, whatever a file holds.
+    public const float MaxMainLineM = 8000f;
+    public const int MaxMainLinePieces = 40;
+    public const float MaxStraightM = 5000f;
+    public const float MaxCurveRadiusM = 10000f;
+    public const float MinStartHeightM = -100f;
+    public const float MaxStartHeightM = 500f;
+    public const int MaxNameLength = 60;
+    public const int MaxStations = 10;
+    public const int MaxTriggers = 80;
+    public const int MaxSignals = 12;
+    public const int MaxJunctions = 8;
+    public const int MaxLevelCrossings = 12;
+    public const int MaxAiTrains = 6;
+    public const int MaxStaticCameras = 8;
+    public const int MaxTutorialTriggers = 20;
 
     /// <summary>The speed limits whose sign faces have a picture.</summary>
     public static readonly int[] PicturedSpeedLimits = [25, 30, 50, 60, 80, 100, 130, 150, 180];

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.RegularExpressions;
+using RailDrive.Platform.Storage;
 
 namespace RailDrive.Game.Authoring.Levels;
 
@@ -8,9 +10,11 @@ namespace RailDrive.Game.Authoring.Levels;
 /// Reads level files. A file that is not valid JSON, does not match the records, or fails the
 /// level checks raises a <see cref="LevelFormatException"/> that names the file, field and problem.
 /// </summary>
-public static class LevelLoader
+public static partial class LevelLoader
 {
     public const string LevelFolder = "Content/levels";
+    /// <summary>The largest level file read; the shipped ones are a few kilobytes, the largest legal level well under this.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     private static readonly JsonSerializerOptions Options = CreateOptions();
 
@@ -31,9 +35,9 @@ public static class LevelLoader
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = DataFileReader.ReadText(path, MaxFileBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new LevelFormatException(fileName, "$", "cannot be read (" + e.Message + ")", e);
         }
@@ -54,9 +58,22 @@ public static class LevelLoader
             throw new LevelFormatException(fileName, path, problem, e);
         }
         if (level == null) throw new LevelFormatException(fileName, "$", "the file holds no level");
+        LevelShapeCheck.Check(level, fileName);
+        CheckLevelNumber(level, fileName);
         LevelValidator.Validate(level, fileName);
         return level;
     }
+
+    /// <summary>The file "level-07.json" must describe level 7, or its progress would be kept for another level.</summary>
+    private static void CheckLevelNumber(LevelDefinition level, string fileName)
+    {
+        var match = NumberedFileName().Match(fileName);
+        if (match.Success && int.TryParse(match.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number != level.Level)
+            throw new LevelFormatException(fileName, "$.Level", $"is {level.Level} but the file is the one of level {number}");
+    }
+
+    [GeneratedRegex(@"^level-(\d{1,4})\.json$")]
+    private static partial Regex NumberedFileName();
 
     private static JsonSerializerOptions CreateOptions()
     {
@@ -69,7 +86,7 @@ public static class LevelLoader
             AllowTrailingCommas = true,
             NumberHandling = JsonNumberHandling.Strict,
         };
-        options.Converters.Add(new JsonStringEnumConverter(namingPolicy: null, allowIntegerValues: false));
+        options.Converters.Add(new StrictEnumConverter());
         return options;
     }
 }

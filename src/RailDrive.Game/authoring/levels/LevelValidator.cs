@@ -30,6 +30,7 @@ internal sealed class LevelValidator
 
     public static void Validate(LevelDefinition level, string fileName)
     {
+        CheckCounts(level, fileName);
         var validator = new LevelValidator(level, fileName);
         validator.CheckHeader();
         validator.CheckTrack();
@@ -45,10 +46,30 @@ internal sealed class LevelValidator
         validator.CheckTutorialTriggers();
     }
 
+    /// <summary>Before anything is measured: lists no longer than a level can use, so every later check stays quick.</summary>
+    private static void CheckCounts(LevelDefinition level, string file)
+    {
+        void AtMost(string path, int count, int max, string what)
+        {
+            if (count > max) throw new LevelFormatException(file, path, $"has {count} {what}; at most {max}");
+        }
+        AtMost("$.Track.MainLine", level.Track.MainLine.Length, MaxMainLinePieces, "pieces");
+        AtMost("$.Stations", level.Stations.Length, MaxStations, "stations");
+        AtMost("$.LevelData.TimeInSec", level.LevelData.TimeInSec.Length, MaxStations, "leg times");
+        AtMost("$.Triggers", level.Triggers.Length, MaxTriggers, "triggers");
+        AtMost("$.Signals", level.Signals.Length, MaxSignals, "signals");
+        AtMost("$.Junctions", level.Junctions.Length, MaxJunctions, "junctions");
+        AtMost("$.LevelCrossings", level.LevelCrossings.Length, MaxLevelCrossings, "level crossings");
+        AtMost("$.AiTrains", level.AiTrains.Length, MaxAiTrains, "AI trains");
+        AtMost("$.StaticCameras", level.StaticCameras.Length, MaxStaticCameras, "camera spots");
+        AtMost("$.TutorialTriggers", level.TutorialTriggers.Length, MaxTutorialTriggers, "tutorial hints");
+    }
+
     private void CheckHeader()
     {
         Range("$.Level", _level.Level, 1, MaxLevel);
         NotBlank("$.Name", _level.Name);
+        MaxLength("$.Name", _level.Name);
         var s = _level.Scenery;
         Range("$.Scenery.HillHeightM", s.HillHeightM, 0, 80);
         Range("$.Scenery.ValleyDepthM", s.ValleyDepthM, 0, 30);
@@ -67,7 +88,7 @@ internal sealed class LevelValidator
             if (p.Kind == TrackPieceKind.Straight)
             {
                 Require(path + ".LengthM", p.LengthM);
-                Range(path + ".LengthM", p.LengthM!.Value, 1, 5000);
+                Range(path + ".LengthM", p.LengthM!.Value, 1, MaxStraightM);
                 Unused(path + ".RadiusM", p.RadiusM, "a straight");
                 Unused(path + ".AngleDeg", p.AngleDeg, "a straight");
                 Unused(path + ".Side", p.Side, "a straight");
@@ -78,12 +99,15 @@ internal sealed class LevelValidator
                 Require(path + ".AngleDeg", p.AngleDeg);
                 Require(path + ".Side", p.Side);
                 Unused(path + ".LengthM", p.LengthM, "a curve");
-                Range(path + ".RadiusM", p.RadiusM!.Value, MinCurveRadiusM, 10000);
-                if (p.AngleDeg!.Value <= 0 || p.AngleDeg.Value > 180) Fail(path + ".AngleDeg", $"{Num(p.AngleDeg.Value)} is out of range (above 0, at most 180)");
+                Range(path + ".RadiusM", p.RadiusM!.Value, MinCurveRadiusM, MaxCurveRadiusM);
+                Range(path + ".AngleDeg", p.AngleDeg!.Value, MinCurveAngleDeg, 180);
             }
             Range(path + ".GradePerMille", p.GradePerMille, -MaxGradePerMille, MaxGradePerMille);
         }
         if (_lengthM < MinMainLineM) Fail("$.Track.MainLine", $"the main line is {Num(_lengthM)} m long; it needs at least {Num(MinMainLineM)} m");
+        if (_lengthM > MaxMainLineM) Fail("$.Track.MainLine", $"the main line is {Num(_lengthM)} m long; it may be at most {Num(MaxMainLineM)} m");
+        Range("$.Track.StartHeightM", _level.Track.StartHeightM, MinStartHeightM, MaxStartHeightM);
+        Range("$.Track.StartHeadingDeg", _level.Track.StartHeadingDeg, 0, 360);
     }
 
     private void CheckStart()
@@ -115,6 +139,7 @@ internal sealed class LevelValidator
             var st = stations[i];
             var path = $"$.Stations[{i}]";
             NotBlank(path + ".Name", st.Name);
+            MaxLength(path + ".Name", st.Name);
             OnTrack(path + ".StopFromM", st.StopFromM);
             OnTrack(path + ".StopToM", st.StopToM);
             var zone = st.StopToM - st.StopFromM;
@@ -373,6 +398,11 @@ internal sealed class LevelValidator
     private void NotBlank(string path, string text)
     {
         if (string.IsNullOrWhiteSpace(text)) Fail(path, "must not be empty");
+    }
+
+    private void MaxLength(string path, string text)
+    {
+        if (text.Length > MaxNameLength) Fail(path, $"is {text.Length} characters long; at most {MaxNameLength}");
     }
 
     private static string Num(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);

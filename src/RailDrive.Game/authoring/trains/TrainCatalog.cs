@@ -1,14 +1,29 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Text.Json;
 using RailDrive.Platform.Rendering;
+using RailDrive.Platform.Storage;
 
 namespace RailDrive.Game.Authoring.Trains;
 
-/// <summary>Reads and checks the locomotive list (Content/trains.json).</summary>
+/// <summary>
+/// Reads and checks the locomotive list (Content/trains.json): every field present, of its kind
+/// and in range, and no field the game does not know (a misspelt one would otherwise be ignored).
+/// </summary>
 public static class TrainCatalog
 {
     public const int TrainCount = 25;
     public const string FileName = "trains.json";
+    public const long MaxFileBytes = 1024 * 1024;
+    public const int MaxTextLength = 40;
+
+    private static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789abcdefABCDEF");
+
+    private static readonly FrozenSet<string> Fields = new[]
+    {
+        "id", "name", "type", "gauge", "power", "priceLabel", "style", "bodyColor", "trimColor", "roofColor",
+        "cars", "torqueConstant", "topSpeed", "massKg", "wheelRadiusM", "wheelMassShare",
+    }.ToFrozenSet(StringComparer.Ordinal);
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Content", FileName);
 
@@ -16,8 +31,8 @@ public static class TrainCatalog
     {
         path ??= DefaultPath;
         string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        try { text = DataFileReader.ReadText(path, MaxFileBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new TrainDataException($"{FileName}: cannot be read ({e.Message}).", e);
         }
@@ -27,12 +42,15 @@ public static class TrainCatalog
     public static IReadOnlyList<TrainDefinition> Parse(string json)
     {
         JsonDocument document;
-        try { document = JsonDocument.Parse(json); }
+        try { document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowDuplicateProperties = false }); }
         catch (JsonException e) { throw new TrainDataException($"{FileName}: not valid JSON ({e.Message}).", e); }
         using (document)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object || !document.RootElement.TryGetProperty("trains", out var list) || list.ValueKind != JsonValueKind.Array)
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("trains", out var list) || list.ValueKind != JsonValueKind.Array)
                 throw new TrainDataException($"{FileName}: trains: missing or not a list.");
+            foreach (var property in root.EnumerateObject())
+                if (property.Name != "trains") throw new TrainDataException($"{FileName}: {property.Name}: unknown field.");
             if (list.GetArrayLength() != TrainCount)
                 throw new TrainDataException($"{FileName}: trains: holds {list.GetArrayLength()} locomotives, expected {TrainCount}.");
             var trains = new List<TrainDefinition>(TrainCount);
@@ -64,7 +82,7 @@ public static class TrainCatalog
             TrimColor = e.Colour("trimColor"),
             RoofColor = e.Colour("roofColor"),
             Cars = e.Int("cars", 1, 6),
-            TorqueConstant = e.Int("torqueConstant", 1, int.MaxValue),
+            TorqueConstant = e.Int("torqueConstant", 1, 50_000_000),
             TopSpeed = e.Number("topSpeed", 10f, 1000f),
             MassKg = e.Number("massKg", 1000f, 1e7f),
             WheelRadiusM = e.Number("wheelRadiusM", 0.2f, 1.5f),
@@ -83,6 +101,8 @@ public static class TrainCatalog
             if (element.ValueKind != JsonValueKind.Object) throw new TrainDataException($"{FileName}: {where}: not an object.");
             _element = element;
             _where = where;
+            foreach (var property in element.EnumerateObject())
+                if (!Fields.Contains(property.Name)) throw Fail(property.Name, "unknown field");
         }
 
         public TrainDataException Fail(string field, string problem) => new($"{FileName}: {_where}.{field}: {problem}.");
@@ -97,7 +117,7 @@ public static class TrainCatalog
         {
             var value = Field(name);
             if (value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString())) throw Fail(name, "must be a non-empty text");
-            return value.GetString()!;
+            return Short(name, value.GetString()!);
         }
 
         public string? OptionalText(string name)
@@ -105,8 +125,11 @@ public static class TrainCatalog
             var value = Field(name);
             if (value.ValueKind == JsonValueKind.Null) return null;
             if (value.ValueKind != JsonValueKind.String) throw Fail(name, "must be a text or null");
-            return value.GetString();
+            return Short(name, value.GetString()!);
         }
+
+        private string Short(string name, string text) =>
+            text.Length <= MaxTextLength ? text : throw Fail(name, $"is {text.Length} characters long; at most {MaxTextLength}");
 
         public int Int(string name, int min, int max)
         {
@@ -120,16 +143,15 @@ public static class TrainCatalog
         {
             var value = Field(name);
             if (value.ValueKind != JsonValueKind.Number) throw Fail(name, "must be a number");
-            float number = value.GetSingle();
-            if (!float.IsFinite(number) || number < min || number > max)
-                throw Fail(name, $"is {number.ToString(CultureInfo.InvariantCulture)}, must be from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
-            return number;
+            if (!value.TryGetDouble(out double number) || !double.IsFinite(number) || number < min || number > max)
+                throw Fail(name, $"is {value.GetRawText()}, must be from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
+            return (float)number;
         }
 
         public Color Colour(string name)
         {
             string text = Text(name);
-            if (text.Length != 7 || text[0] != '#' || !int.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out _))
+            if (text.Length != 7 || text[0] != '#' || text.AsSpan(1).ContainsAnyExcept(HexDigits))
                 throw Fail(name, $"is \"{text}\", must be a colour like \"#RRGGBB\"");
             return Color.FromHex(text);
         }
