@@ -83,6 +83,12 @@ public sealed class GameWorld
     /// <summary>Yaw offset of the long-view follower, kept for the whole run.</summary>
     public float SmoothFollowAngle = 20f;
 
+    // ---- ambient effects ----
+    /// <summary>The ball score (ScoreManager.score).</summary>
+    public int BallScore;
+    /// <summary>The F3 frame-time overlay is switched on.</summary>
+    public bool FrameTimeOverlayShown;
+
     // ---- requests towards the host system ----
     public string LastExternalRequest = "";
 }
