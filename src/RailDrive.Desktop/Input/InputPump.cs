@@ -43,6 +43,7 @@ internal sealed class InputPump
 
         var mouse = Raylib.GetMousePosition();
         _input.SetPointer(new Vector2(mouse.X, height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        _input.SetScroll(Raylib.GetMouseWheelMove());
         foreach (var (key, raylibKey) in KeyMap) _input.SetKey(key, Raylib.IsKeyDown(raylibKey));
     }
 }

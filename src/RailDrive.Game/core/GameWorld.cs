@@ -56,6 +56,7 @@ public sealed class GameWorld
     public TrainCollisionHandler? TrainCollisionHandler;
     public CameraSmoothFollowWithRotation? CameraRig;
     public SmoothFollowCs? SmoothFollow;
+    public CameraTouchMovementControl? CameraTouchControl;
     public AdManager? AdManager;
     /// <summary>The brake control the gameplay controller last asked for.</summary>
     public TrainBreakScript? BrakeControl;

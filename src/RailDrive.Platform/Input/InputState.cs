@@ -51,6 +51,9 @@ public sealed class InputState
     /// <summary>The pointer was cut off this frame (the window lost focus): a release that must not count as a click.</summary>
     public bool PointerCanceled => _fingers[0].Canceled;
 
+    /// <summary>Mouse-wheel turn this frame, in notches; positive rolls away from the player.</summary>
+    public float ScrollDelta { get; private set; }
+
     public bool GetKey(Key key) => _keysHeld[(int)key];
     public bool GetKeyDown(Key key) => _keysHeld[(int)key] && !_keysHeldBefore[(int)key];
     public bool GetKeyUp(Key key) => !_keysHeld[(int)key] && _keysHeldBefore[(int)key];
@@ -78,6 +81,9 @@ public sealed class InputState
     }
 
     public void SetKey(Key key, bool held) => _keysHeld[(int)key] = held;
+
+    /// <summary>Reports the mouse wheel's turn for the coming frame.</summary>
+    public void SetScroll(float notches) => ScrollDelta = notches;
 
     /// <summary>Lets go of every key and finger (they end normally this frame).</summary>
     public void ReleaseAll()
@@ -126,6 +132,7 @@ public sealed class InputState
     internal void EndFrame()
     {
         Array.Copy(_keysHeld, _keysHeldBefore, _keysHeld.Length);
+        ScrollDelta = 0f;
         for (int i = 0; i < MaxFingers; i++)
         {
             ref var f = ref _fingers[i];
