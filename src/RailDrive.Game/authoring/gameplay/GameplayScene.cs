@@ -1,3 +1,4 @@
+using RailDrive.Game.Authoring.Effects;
 using RailDrive.Game.Services;
 using System.Globalization;
 using System.Numerics;
@@ -22,6 +23,7 @@ public static class GameplayScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
+        FrameTimeDisplayBuilder.Build(scene);
         int level = Math.Clamp(GlobalVariables.iCurrentLevel, 1, GlobalVariables.iTotalLevels);
         var definition = GameplayLevelContent.TryLoad(level, out var problem);
         if (definition == null)

@@ -78,6 +78,7 @@ public sealed partial class LevelContentBuilder
         BuildTrackSide();
         yield return 0.8f;
         BuildScenery();
+        BuildAmbient();
         yield return 0.9f;
         var statics = new GameObject("StaticScenery", _root);
         Result.StaticRendererCount = _ground.Emit(statics.Transform) + _farGround.Emit(statics.Transform) + _props.Emit(statics.Transform);
