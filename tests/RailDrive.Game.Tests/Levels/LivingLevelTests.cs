@@ -57,7 +57,7 @@ public class LivingLevelTests
         // The two lamps of a post flash in turn.
         Assert.NotEqual(Glow(0), Glow(1));
         var lit = Glow(0);
-        host.RunFrame(0.5f);
+        for (int i = 0; i < 5; i++) host.RunFrame(0.1f);
         Assert.NotEqual(lit, Glow(0));
     }
 }
