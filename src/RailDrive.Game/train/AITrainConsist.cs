@@ -21,7 +21,11 @@ public sealed class AITrainConsist : Behaviour
     public float _WheelRadius = 0.5f;
     public Light[] _Lamps = [];
 
+    private const int SearchWindow = 6;
+    private const float NearEnoughSq = 1f;
+
     private float[] _lengthAt = [];
+    private int _segment;
     private AIWayPointMovement? _mover;
     private Vector3 _laidFor = new(float.NaN);
     private float _headDistance, _wheelAngle;
@@ -68,11 +72,26 @@ public sealed class AITrainConsist : Behaviour
         foreach (var lamp in _Lamps) lamp.Enabled = on;
     }
 
-    /// <summary>Distance along the rail of the rail point nearest to <paramref name="p"/>.</summary>
+    /// <summary>
+    /// Distance along the rail of the rail point nearest to <paramref name="p"/>. The train moves a
+    /// little each frame, so the search looks near where it was first and only walks the whole
+    /// rail when it has jumped (a reset to its start).
+    /// </summary>
     private float DistanceOf(Vector3 p)
     {
+        var near = Nearest(p, _segment - SearchWindow, _segment + SearchWindow);
+        if (near.GapSq > NearEnoughSq) near = Nearest(p, 0, _Rail.Length - 2);
+        _segment = near.Segment;
+        return near.Distance;
+    }
+
+    private (float Distance, float GapSq, int Segment) Nearest(Vector3 p, int first, int last)
+    {
+        first = Math.Max(0, first);
+        last = Math.Min(_Rail.Length - 2, last);
         float best = float.MaxValue, distance = 0f;
-        for (int i = 0; i + 1 < _Rail.Length; i++)
+        int segment = first;
+        for (int i = first; i <= last; i++)
         {
             var a = _Rail[i];
             var ab = _Rail[i + 1] - a;
@@ -81,9 +100,10 @@ public sealed class AITrainConsist : Behaviour
             var gap = Vector3.DistanceSquared(p, a + ab * t);
             if (gap >= best) continue;
             best = gap;
+            segment = i;
             distance = _lengthAt[i] + (_lengthAt[i + 1] - _lengthAt[i]) * t;
         }
-        return distance;
+        return (distance, best, segment);
     }
 
     private Vector3 PointAt(float distance)
