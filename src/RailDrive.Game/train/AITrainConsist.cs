@@ -8,7 +8,7 @@ namespace RailDrive.Game.Train;
 /// Keeps an AI train's cars on its rail: the waypoint mover moves the train object (the front of
 /// the locomotive), and each car is laid along the rail at its distance behind that point, so the
 /// train bends through curves instead of swinging out as one stiff block. The wheels roll with the
-/// distance run, and the head lamps shine while the train is under way.
+/// distance run, and the head lamps shine once the train has been started.
 /// </summary>
 public sealed class AITrainConsist : Behaviour
 {
@@ -42,7 +42,7 @@ public sealed class AITrainConsist : Behaviour
 
     protected override void LateUpdate()
     {
-        SetLamps(_mover != null && _mover.mb_IsStart && GlobalVariables.mGameState == eGAME_STATE.GamePlay);
+        SetLamps(_mover != null && _mover.mb_IsStart);
         if (Transform.Position != _laidFor) Lay();
     }
 

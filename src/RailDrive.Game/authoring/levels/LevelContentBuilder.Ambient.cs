@@ -180,9 +180,9 @@ public sealed partial class LevelContentBuilder
             {
                 var lamp = new GameObject($"CrossingLamp_{index}_{g}_{k}", post.Transform);
                 lamp.Transform.LocalPosition = new Vector3(k == 0 ? -0.38f : 0.38f, 2.5f, -0.1f);
+                // A glowing ball reads from the road and from the cab alike.
                 var lens = new MeshBuilder();
-                lens.Cylinder(Vector3.Zero, 0.17f, 0.08f, 10, Color.White);
-                lamp.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+                lens.Sphere(Vector3.Zero, 0.2f, 10, 6, Color.White);
                 AddRenderer(lamp, lens.BuildSingle("CrossingLampLens"), lamps[k]);
                 // One blinker per lamp material; the other posts' lamps share the material and flash with it.
                 if (g != 0) continue;
