@@ -1,3 +1,4 @@
+using System.Numerics;
 using RailDrive.Game;
 using RailDrive.Game.Core;
 using RailDrive.Game.Gameplay;
@@ -9,7 +10,8 @@ namespace RailDrive.Desktop.Tests;
 /// <summary>
 /// Drives level 2 in the window as a player would and saves a picture of each moment worth
 /// looking at: the opening, both camera views, the pause pop-up, a station stop, the signal at
-/// red and at green, the level crossing, the junction markers, the level-complete pop-up, and
+/// red and at green, the level crossing with its lamps flashing in turn, the junction markers, the
+/// AI train passing on its own track, the F3 frame-time overlay, the level-complete pop-up, and
 /// in a second run the crash into the train standing on the through route.
 /// </summary>
 [Collection(RenderWindowCollection.Name)]
@@ -75,11 +77,22 @@ public sealed class ScreenshotTour
         WaitAtTheSignal(d, pictures: true);
 
         d.DriveTo(CrossingHornFromM + 10f, 30f);
+        // Held before the crossing, seen from the cab: its lamps flash in turn.
+        HonkUntil(d, CrossingM - 100f);
+        d.Manager.OnButtonClick("CameraButton");
+        Assert.True(d.StopBetween(CrossingM - 36f, CrossingM - 22f, 10f), "the train did not stop before the crossing");
+        d.Picture("09b-crossing-lamps.png");
+        var blinker = d.Host.Scenes.FindObjectOfType<RailDrive.Game.Effects.glowingA>()!;
+        var lit = blinker.colorTag;
+        Assert.True(d.WaitUntil(() => blinker.colorTag != lit, 1), "the crossing lamps did not flash");
+        d.Wait(0.1);
+        d.Picture("09c-crossing-lamps-turned.png");
+        for (int i = 0; i < 3; i++) d.Manager.OnButtonClick("CameraButton");
         HonkUntil(d, CrossingM - 30f);
         d.Picture("09-level-crossing.png");
 
-        // The markers stand beside the start of the junction's window: seen from the cab on the way up to them.
         d.Manager.OnButtonClick("CameraButton");
+        // The markers stand beside the start of the junction's window: seen from the cab on the way up to them.
         d.DriveTo(JunctionMarkersM - 18f, 25f);
         d.Picture("08-junction-markers.png");
         for (int i = 0; i < 3; i++) d.Manager.OnButtonClick("CameraButton");
@@ -87,6 +100,15 @@ public sealed class ScreenshotTour
         d.PushJunction(-1f);
         d.Log("pushed the junction to the left");
         Assert.True(d.DistanceM < JunctionWindowToM, "the junction was switched outside its window");
+
+        // Past the junction the AI train comes the other way on its own track.
+        var aiTrain = d.Host.Scenes.Find("AITrain_0")!.Transform;
+        Assert.True(d.DriveUntil(() => Vector3.Distance(aiTrain.Position, d.Train.Transform.Position) < 45f, 30f, 120), "the AI train never came by");
+        d.Picture("13-ai-train-passing.png");
+        GameWorld.Of(d.Host).FrameTimeOverlayShown = true;
+        d.Wait(1);
+        d.Picture("14-frame-time-overlay.png");
+        GameWorld.Of(d.Host).FrameTimeOverlayShown = false;
 
         Assert.True(d.StopBetween(LastStationFromM, LastStationToM, 45f), "the train did not stop at the last station");
         Assert.True(d.WaitUntil(() => GlobalVariables.mGameState == eGAME_STATE.LevelComplete, 20), "the level did not complete");

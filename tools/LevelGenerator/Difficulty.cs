@@ -30,6 +30,10 @@ public sealed record Difficulty(int Level)
     public int Signals => Level >= 5 ? 1 + (int)(Progress * 2.5f) : 0;
     public int Junctions => Level >= 8 ? 1 + (int)(Progress * 2.5f) : 0;
     public int FreeHornZones => 1 + (int)(Progress * 2f);
+    /// <summary>AI trains passing on a track beside the line, from the middle levels on.</summary>
+    public int AiParallelTrains => Level >= 12 ? 1 + (int)(Progress * 1.9f) : 0;
+    /// <summary>AI trains crossing the line beyond a signal, a little later.</summary>
+    public int AiCrossingTrains => Level >= 16 ? 1 + (int)(Progress * 1.5f) : 0;
 
     /// <summary>Seconds a signal stays red once alerted, 10 s early to 40 s late.</summary>
     public float RedSeconds => 10f + 30f * Progress;

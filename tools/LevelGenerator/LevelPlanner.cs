@@ -56,6 +56,7 @@ public sealed class LevelPlanner
         var legs = PlaceStations();
         PlaceFeatures(legs);
         PlaceCamera();
+        var (aiBeside, aiAcross) = AiTrainPlanner.Plan(_d, _lengthM, StartM, _stations, _signals, _junctions, _crossings, LimitAt);
 
         var draft = new LevelDefinition
         {
@@ -70,6 +71,8 @@ public sealed class LevelPlanner
             Signals = [.. _signals],
             Junctions = [.. _junctions],
             LevelCrossings = [.. _crossings],
+            AiTrains = aiBeside,
+            AiCrossings = aiAcross,
             StaticCameras = [.. _cameras],
         };
         return draft with { LevelData = draft.LevelData with { TimeInSec = LegTimes(draft), MaximumXP = MaximumXp(draft) } };

@@ -32,7 +32,8 @@ public static class GeneratorProgram
         for (int level = Difficulty.FirstGenerated; level <= Difficulty.LastGenerated; level++)
         {
             var fileName = LevelLoader.FileNameOf(level);
-            var json = ToJson(LevelPlanner.Plan(level));
+            var planned = LevelPlanner.Plan(level);
+            var json = ToJson(planned);
             try
             {
                 LevelLoader.Parse(json, fileName);
@@ -40,6 +41,12 @@ public static class GeneratorProgram
             catch (LevelFormatException e)
             {
                 Console.Error.WriteLine(e.Message);
+                return 1;
+            }
+            var unfair = AiTrainPlanner.FairnessProblems(planned);
+            if (unfair.Count > 0)
+            {
+                foreach (var problem in unfair) Console.Error.WriteLine(problem);
                 return 1;
             }
             File.WriteAllText(Path.Combine(folder, fileName), json);

@@ -34,13 +34,18 @@ internal static class FrameLoopBenchmark
         Console.WriteLine($"frame-loop: {PassiveObjects} passive + {UpdatingObjects} updating objects, {frames} frames of {FrameSeconds * 1000f:0.00} ms");
         Measure("objects only", frames, withDeferredWork: false);
         Measure($"+ {DeferredWorkers} each of tweens, path tweens, routines, repeating calls", frames, withDeferredWork: true);
+        Measure($"+ {LivingRailwayScene.PathFollowers} path followers and {LivingRailwayScene.AiTrains} AI trains", frames, withDeferredWork: false, livingRailway: true);
         return 0;
     }
 
-    private static void Measure(string label, int frames, bool withDeferredWork)
+    private static void Measure(string label, int frames, bool withDeferredWork, bool livingRailway = false)
     {
         var host = new GameHost();
-        host.Scenes.Register("Bench", scene => BuildScene(scene, withDeferredWork));
+        host.Scenes.Register("Bench", scene =>
+        {
+            if (livingRailway) LivingRailwayScene.Build(scene);
+            return BuildScene(scene, withDeferredWork);
+        });
         host.Scenes.LoadSceneImmediately("Bench");
         for (int i = 0; i < WarmUpFrames; i++) host.RunFrame(FrameSeconds);
 

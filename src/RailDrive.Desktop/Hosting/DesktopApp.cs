@@ -6,6 +6,7 @@ using RailDrive.Desktop.Input;
 using RailDrive.Desktop.Rendering;
 using RailDrive.Desktop.Tools;
 using RailDrive.Game.Authoring.Levels;
+using RailDrive.Game.Core;
 using RailDrive.Platform.Hosting;
 
 namespace RailDrive.Desktop.Hosting;
@@ -71,12 +72,12 @@ internal sealed class DesktopApp : IDisposable
         _window.HandleFullscreenKeys();
         _input.Pump();
         _options.Keys?.Apply(_host.Input, _host.FrameCount + 1);
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
         bool pictureKey = Raylib.IsKeyPressed(KeyboardKey.F12);
 
         double now = _clock.Elapsed.TotalSeconds;
         float seconds = fixedSeconds ?? (float)(now - _lastFrame);
-        _overlay.Record((now - _lastFrame) * 1000.0, _painter.DrawCalls, _painter.Triangles);
+        bool overlayShown = GameWorld.Of(_host).FrameTimeOverlayShown;
+        _overlay.Record((now - _lastFrame) * 1000.0, _painter.DrawCalls, _painter.Triangles, overlayShown);
         _lastFrame = now;
 
         _host.RunFrame(seconds);
@@ -85,7 +86,7 @@ internal sealed class DesktopApp : IDisposable
         _painter.DrawOffscreen();
         Raylib.BeginDrawing();
         _painter.DrawWindow();
-        _overlay.Draw();
+        _overlay.Draw(overlayShown);
         if (screenshotPath != null && !Screenshots.Save(screenshotPath)) Console.Error.WriteLine($"Could not save the screenshot to {screenshotPath}.");
         if (pictureKey)
         {

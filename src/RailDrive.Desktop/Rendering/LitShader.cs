@@ -20,6 +20,7 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec2 uvOffset;
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -29,7 +30,7 @@ internal sealed class LitShader : IDisposable
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             fragColor = vertexColor;
-            fragUv = vertexTexCoord;
+            fragUv = vertexTexCoord + uvOffset;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -78,7 +79,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _sunDirection, _sunColor, _ambient, _emissive, _unlit, _doubleSided;
+    private readonly int _sunDirection, _sunColor, _ambient, _emissive, _unlit, _doubleSided, _uvOffset;
     private readonly int _fogColor, _fogRange, _cameraPosition, _pointCount, _pointPosition, _pointColor, _pointRange;
 
     public LitShader()
@@ -91,6 +92,7 @@ internal sealed class LitShader : IDisposable
         _emissive = Location("emissiveColor");
         _unlit = Location("unlit");
         _doubleSided = Location("doubleSided");
+        _uvOffset = Location("uvOffset");
         _fogColor = Location("fogColor");
         _fogRange = Location("fogRange");
         _cameraPosition = Location("cameraPosition");
@@ -125,8 +127,9 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValueV(Shader, _pointRange, ranges, ShaderUniformDataType.Float, count);
     }
 
-    public void SetSurface(Vector3 emissive, bool unlit, bool doubleSided)
+    public void SetSurface(Vector3 emissive, bool unlit, bool doubleSided, Vector2 uvOffset)
     {
+        Raylib.SetShaderValue(Shader, _uvOffset, uvOffset, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _emissive, emissive, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _doubleSided, doubleSided ? 1 : 0, ShaderUniformDataType.Int);

@@ -125,7 +125,7 @@ internal sealed class WorldRenderer : IDisposable
         var rl = _shader.Material;
         rl.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? _gpu.Texture(material.Texture) : _gpu.WhiteTexture;
         rl.Maps[(int)MaterialMapIndex.Albedo].Color = material.BaseColor.ToRaylib();
-        _shader.SetSurface(material.Emissive.ToVector3(), material.Unlit, material.DoubleSided);
+        _shader.SetSurface(material.Emissive.ToVector3(), material.Unlit, material.DoubleSided, material.TextureOffset);
 
         // A mirroring scale turns the winding around once more.
         bool mirrored = world.GetDeterminant() < 0;

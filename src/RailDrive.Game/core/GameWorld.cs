@@ -57,6 +57,7 @@ public sealed class GameWorld
     public TrainCollisionHandler? TrainCollisionHandler;
     public CameraSmoothFollowWithRotation? CameraRig;
     public SmoothFollowCs? SmoothFollow;
+    public CameraTouchMovementControl? CameraTouchControl;
     public AdManager? AdManager;
     public MenuPageHandler? MenuPageHandler;
     public TrainSelectionHandler? TrainSelectionHandler;
@@ -101,6 +102,12 @@ public sealed class GameWorld
     public int factShowingtime;
     /// <summary>A screen's touch feedback has become active.</summary>
     public bool forMobile;
+
+    // ---- ambient effects ----
+    /// <summary>The ball score (ScoreManager.score).</summary>
+    public int BallScore;
+    /// <summary>The F3 frame-time overlay is switched on.</summary>
+    public bool FrameTimeOverlayShown;
 
     // ---- requests towards the host system ----
     public string LastExternalRequest = "";

@@ -12,6 +12,8 @@ public sealed class Material
     public string Name { get; }
     public Color BaseColor { get; set; }
     public TextureData? Texture { get; set; }
+    /// <summary>Shift of the texture coordinates, in texture widths; a growing offset scrolls the texture.</summary>
+    public System.Numerics.Vector2 TextureOffset { get; set; }
     /// <summary>Light the surface gives off by itself (lamps, lit windows); black for none.</summary>
     public Color Emissive { get; set; } = Color.Black;
     /// <summary>Drawn after the solid meshes, back to front, blended by alpha.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RailDrive.Game.Authoring.Effects;
 using RailDrive.Platform.Audio;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
@@ -19,6 +20,7 @@ internal static class ShowcaseSceneBuilder
     public static IEnumerable<float> Build(Scene scene)
     {
         BuildWorld(scene);
+        FrameTimeDisplayBuilder.Build(scene);
         yield return 0.5f;
         BuildCanvas(scene);
         yield return 1f;

@@ -53,6 +53,12 @@ public class GeneratedLevelsTests
     }
 
     [Fact]
+    public void Every_crossing_AI_train_waits_for_its_signal_and_clears_before_green()
+    {
+        Assert.Empty(Generated.SelectMany(AiTrainPlanner.FairnessProblems));
+    }
+
+    [Fact]
     public void Levels_grow_harder_and_richer_as_they_rise()
     {
         for (int i = 1; i < Generated.Length; i++)
@@ -64,7 +70,9 @@ public class GeneratedLevelsTests
         }
         Assert.All(Generated, l => Assert.InRange(l.Track.MainLineLengthM, 2000f, 6000f));
         Assert.All(Generated, l => Assert.InRange(l.Stations.Length, 1, 4));
-        Assert.All(Generated, l => Assert.Empty(l.AiTrains));
+        Assert.All(Generated.Where(l => l.Level < 12), l => Assert.Empty(l.AiTrains));
+        Assert.All(Generated.Where(l => l.Level >= 20), l => Assert.NotEmpty(l.AiTrains));
+        Assert.All(Generated.Where(l => l.Level >= 20), l => Assert.NotEmpty(l.AiCrossings));
         Assert.Equal(4, Generated[^1].Stations.Length);
 
         // Crossings, signals and junctions come in one by one; the signals' red times lengthen.

@@ -129,6 +129,24 @@ public class LevelLoaderTests
         Assert.Contains(problem, error.Problem);
     }
 
+    public static TheoryData<string, string, string, string> BrokenAiTrains => new()
+    {
+        { "AiTrains", """{ "Side": "Left", "FromM": 600, "ToM": 1000, "StartTriggerAtM": 400, "StartKind": "AICurveTrigger" }""", "$.AiTrains[0].StartKind", "switches on a physics train's drive" },
+        { "AiCrossings", """{ "CrossAtM": 900, "FromSide": "Left", "ApproachM": 150, "RunOutM": 40, "StartTriggerAtM": 600 }""", "$.AiCrossings[0].RunOutM", "leaves the train on the main line" },
+        { "AiCrossings", """{ "CrossAtM": 900, "FromSide": "Left", "ApproachM": 150, "RunOutM": 120, "StartTriggerAtM": 950 }""", "$.AiCrossings[0].StartTriggerAtM", "must come before the crossing" },
+        { "AiCrossings", """{ "CrossAtM": 900, "FromSide": "Right", "ApproachM": 150, "RunOutM": 120, "StartTriggerAtM": 600, "AngleDeg": 20 }""", "$.AiCrossings[0].AngleDeg", "out of range" },
+        { "AiCrossings", """{ "CrossAtM": 2490, "FromSide": "Left", "ApproachM": 150, "RunOutM": 120, "StartTriggerAtM": 2000 }""", "$.AiCrossings[0].CrossAtM", "crosses the platform of station 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenAiTrains))]
+    public void An_AI_train_that_cannot_run_its_route_is_refused(string list, string train, string field, string problem)
+    {
+        var error = Broken(j => j[list] = new JsonArray(JsonNode.Parse(train)));
+        Assert.Equal(field, error.FieldPath);
+        Assert.Contains(problem, error.Problem);
+    }
+
     [Fact]
     public void Text_that_is_not_json_is_reported_with_its_line()
     {

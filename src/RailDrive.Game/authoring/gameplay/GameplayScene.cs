@@ -1,3 +1,4 @@
+using RailDrive.Game.Authoring.Effects;
 using System.Globalization;
 using System.Numerics;
 using RailDrive.Game.Assets;
@@ -24,6 +25,7 @@ public static class GameplayScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
+        FrameTimeDisplayBuilder.Build(scene);
         int level = Math.Clamp(GlobalVariables.iCurrentLevel, 1, GlobalVariables.iTotalLevels);
         var definition = GameplayLevelContent.TryLoad(level, out var levelProblem);
         var trains = GameplayTrains.TryLoad(out var trainProblem);

@@ -68,8 +68,8 @@ public sealed record JunctionParts(
 /// <summary>A level crossing: the gate-closing volume and the two gate arms (raised; closed is 0° about x).</summary>
 public sealed record LevelCrossingParts(LevelCrossingDefinition Definition, TriggerPropertiesForTrain GateVolume, TriggerPropertiesForTrain HornVolume, GameObject[] GateArms);
 
-/// <summary>An AI train standing at the start of its route, the route's waypoints in order, and its start volume.</summary>
-public sealed record AiTrainParts(AiTrainDefinition Definition, GameObject Train, List<GameObject> Waypoints, TriggerPropertiesForTrain StartVolume);
+/// <summary>An AI train standing at the start of its route, its mover, the route's waypoints in order, and its start volume.</summary>
+public sealed record AiTrainParts(GameObject Train, AIWayPointMovement Mover, List<GameObject> Waypoints, TriggerPropertiesForTrain StartVolume);
 
 /// <summary>A static-camera stretch: entry and exit volumes and, for bridge views, the camera spot.</summary>
 public sealed record StaticCameraParts(StaticCameraDefinition Definition, TriggerPropertiesForTrain EntryVolume, TriggerPropertiesForTrain ExitVolume, Transform? Spot);

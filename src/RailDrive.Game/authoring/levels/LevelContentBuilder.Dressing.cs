@@ -31,6 +31,7 @@ public sealed partial class LevelContentBuilder
         DressStations();
         DressTrackSide();
         BuildScenery();
+        BuildAmbient();
         yield return 0.85f;
         var statics = new GameObject("StaticScenery", _root);
         Result.StaticRendererCount = _ground.Emit(statics.Transform) + _farGround.Emit(statics.Transform) + _props.Emit(statics.Transform);

@@ -33,6 +33,7 @@ public sealed partial class LevelContentBuilder
             _aiLines[a] = line;
             AddLaidLine("AiTrack" + _aiLines.Count, line);
         }
+        PlanAiCrossingLines();
         _terrain = new TerrainField(_proximity, _level.Scenery);
     }
 

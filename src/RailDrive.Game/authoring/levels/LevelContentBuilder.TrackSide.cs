@@ -26,7 +26,7 @@ public sealed partial class LevelContentBuilder
         for (int i = 0; i < _level.Signals.Length; i++) BuildSignal(parent, i);
         for (int i = 0; i < _level.Junctions.Length; i++) BuildJunction(parent, i);
         for (int i = 0; i < _level.LevelCrossings.Length; i++) BuildCrossing(parent, i);
-        for (int i = 0; i < _level.AiTrains.Length; i++) BuildAiTrain(parent, i);
+        BuildAiTrains(parent);
         for (int i = 0; i < _level.StaticCameras.Length; i++) BuildStaticCamera(parent, i);
         for (int i = 0; i < _level.TutorialTriggers.Length; i++)
         {
@@ -269,38 +269,6 @@ public sealed partial class LevelContentBuilder
         var pivot = centre + _main.RightAt(def.AtM) * (sideSign * 4.2f) - RoadDirection(def) * (sideSign * 3.6f);
         pivot.Y = centre.Y;
         return pivot;
-    }
-
-    private void BuildAiTrain(Transform parent, int index)
-    {
-        var def = _level.AiTrains[index];
-        var line = _aiLines[def];
-        var lineStart = MathF.Max(0f, MathF.Min(def.FromM, def.ToM) - 30f);
-        float OnLine(float mainM) => mainM - lineStart;
-        var routeSign = def.ToM >= def.FromM ? 1 : -1;
-
-        var route = new GameObject($"AITrain_{index}_Route", parent);
-        var waypoints = new List<GameObject>();
-        var length = MathF.Abs(def.ToM - def.FromM);
-        int count = Math.Max(2, (int)MathF.Ceiling(length / 20f));
-        for (int k = 1; k <= count; k++)
-        {
-            var waypoint = new GameObject($"AIWaypoint_{index}_{k - 1}", route.Transform);
-            waypoint.Transform.LocalPosition = line.PositionAt(OnLine(def.FromM + routeSign * length * k / count));
-            waypoints.Add(waypoint);
-        }
-
-        var train = new GameObject("AITrain_" + index, parent);
-        train.Transform.LocalPosition = line.PositionAt(OnLine(def.FromM));
-        train.Transform.LocalRotation = line.RotationAt(OnLine(def.FromM), routeSign > 0);
-        for (int k = 0; k <= def.Cars; k++)
-        {
-            var car = new GameObject($"AITrain_{index}_Car{k}", train.Transform) { Tag = ObstacleTag };
-            car.Transform.LocalPosition = new Vector3(0, 0, -VehicleLengthM / 2f - k * (VehicleLengthM + 1f));
-            AddVehicle(car, k == 0);
-        }
-        var start = AddVolume(parent, "AIStart_" + index, def.StartKind, def.StartTriggerAtM, def.StartTriggerAtM);
-        Result.AiTrains.Add(new AiTrainParts(def, train, waypoints, start));
     }
 
     private void BuildStaticCamera(Transform parent, int index)

@@ -24,6 +24,8 @@ public sealed record LevelDefinition
     public JunctionDefinition[] Junctions { get; init; } = [];
     public LevelCrossingDefinition[] LevelCrossings { get; init; } = [];
     public AiTrainDefinition[] AiTrains { get; init; } = [];
+    /// <summary>AI trains on tracks of their own that cross the main line.</summary>
+    public AiCrossingDefinition[] AiCrossings { get; init; } = [];
     public StaticCameraDefinition[] StaticCameras { get; init; } = [];
     public TutorialTriggerDefinition[] TutorialTriggers { get; init; } = [];
 }

@@ -9,7 +9,7 @@ namespace RailDrive.Game.Authoring.Levels;
 /// without overlapping platforms, junction routes that make sense. The first problem found is
 /// raised as a <see cref="LevelFormatException"/> naming the field.
 /// </summary>
-internal sealed class LevelValidator
+internal sealed partial class LevelValidator
 {
     private readonly LevelDefinition _level;
     private readonly LevelLayout _layout;
@@ -42,6 +42,7 @@ internal sealed class LevelValidator
         validator.CheckJunctions();
         validator.CheckLevelCrossings();
         validator.CheckAiTrains();
+        validator.CheckAiCrossings();
         validator.CheckStaticCameras();
         validator.CheckTutorialTriggers();
     }
@@ -199,7 +200,7 @@ internal sealed class LevelValidator
         eTRIGGER_STATE.HornGateClose => "describe the crossing under LevelCrossings",
         eTRIGGER_STATE.TrainSignalAlert or eTRIGGER_STATE.TrainSignalAlertExit => "describe the signal under Signals",
         eTRIGGER_STATE.StaticCameraEntry or eTRIGGER_STATE.StaticCameraExit => "describe the camera spot under StaticCameras",
-        eTRIGGER_STATE.AITrainStart or eTRIGGER_STATE.AICarStart or eTRIGGER_STATE.AICurveTrigger => "describe the AI train under AiTrains",
+        eTRIGGER_STATE.AITrainStart or eTRIGGER_STATE.AICarStart or eTRIGGER_STATE.AICurveTrigger => "describe the AI train under AiTrains or AiCrossings",
         _ => "it has no effect",
     };
 
@@ -293,13 +294,13 @@ internal sealed class LevelValidator
             OnTrack(path + ".ToM", a.ToM);
             OnTrack(path + ".StartTriggerAtM", a.StartTriggerAtM);
             if (MathF.Abs(a.ToM - a.FromM) < 100) Fail(path + ".ToM", "the route must be at least 100 m long");
-            if (a.StartKind is not (eTRIGGER_STATE.AITrainStart or eTRIGGER_STATE.AICarStart or eTRIGGER_STATE.AICurveTrigger))
-                Fail(path + ".StartKind", $"{a.StartKind} does not start an AI train; use AITrainStart, AICarStart or AICurveTrigger");
+            CheckAiStartKind(path + ".StartKind", a.StartKind);
             if (a.SpeedMps <= 0 || a.SpeedMps > 40) Fail(path + ".SpeedMps", $"{Num(a.SpeedMps)} is out of range (above 0, at most 40)");
             Range(path + ".Cars", a.Cars, 0, 8);
             var (near, far) = TravelSpan(a.FromM, a.ToM);
             foreach (var (pNear, pFar, what) in StationPlatforms(a.Side))
                 if (Overlaps(near, far, pNear, pFar)) Fail(path + ".Side", $"its track runs through the platform of {what}");
+            CheckParallelAiTrackIsClear(path, a, near, far);
             for (int k = 0; k < _level.Junctions.Length; k++)
             {
                 var j = _level.Junctions[k];

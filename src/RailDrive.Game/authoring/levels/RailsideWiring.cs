@@ -24,7 +24,7 @@ public static class RailsideWiring
         foreach (var crossing in level.LevelCrossings) Crossing(crossing);
         foreach (var sign in level.SpeedSigns) SpeedSign(sign);
         foreach (var hint in level.TutorialTriggers) TutorialTrigger(hint);
-        foreach (var aiTrain in level.AiTrains) aiTrain.StartVolume.GameObject.AddComponent<TrainAIEnableOnTrigger>();
+        foreach (var aiTrain in level.AiTrains) aiTrain.StartVolume.GameObject.AddComponent<TrainAIEnableOnTrigger>()._TrainAIScript = aiTrain.Mover;
     }
 
     public static TrainSignalController Signal(SignalParts parts)
