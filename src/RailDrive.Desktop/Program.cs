@@ -20,8 +20,6 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
-        if (options.Autopilot)
-            Console.WriteLine("--autopilot is not available yet; it is ignored.");
         if (options.BenchRender) return RenderBenchmark.Run(options);
         return options.Headless ? HeadlessRun.Run(options) : DesktopApp.Run(options);
     }

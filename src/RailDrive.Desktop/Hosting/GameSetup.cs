@@ -1,5 +1,6 @@
 using RailDrive.Desktop.CommandLine;
 using RailDrive.Game;
+using RailDrive.Game.Gameplay.Autopilot;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Services;
 using RailDrive.Platform.Storage;
@@ -13,7 +14,9 @@ internal static class GameSetup
     public static GameHost CreateHost(CommandLineOptions options)
     {
         var folder = DataFolder.Resolve(options.DataDir);
-        var settings = SettingsStore.Open(folder);
+        // The built-in driver's headless wins are not the player's: they go to the player's saved
+        // progress only when a folder is named for them.
+        var settings = options.Autopilot && options.Headless && options.DataDir == null ? SettingsStore.InMemory() : SettingsStore.Open(folder);
         if (settings.RecoveryNote != null) Console.Error.WriteLine("Saved progress: " + settings.RecoveryNote);
         var services = new ServiceProviders(folder) { Links = new SystemBrowserLinkOpener() };
         var host = new GameHost(settings, services);
@@ -31,6 +34,7 @@ internal static class GameSetup
     public static string? LoadStartScene(GameHost host, CommandLineOptions options)
     {
         if (options.Train is int train) GameScenes.ChooseTrain(train);
+        if (options.Autopilot) AutopilotRun.Attach(host.Scenes);
         var name = options.Level is int level ? GameScenes.ChooseLevel(level) : options.Scene ?? host.Scenes.SceneNameAt(0);
         if (!host.Scenes.IsRegistered(name))
             return $"There is no scene '{name}'. Scenes: {string.Join(", ", host.Scenes.RegisteredScenes)}.";

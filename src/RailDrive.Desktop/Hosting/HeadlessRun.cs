@@ -1,11 +1,16 @@
 using System.Diagnostics;
 using System.Globalization;
 using RailDrive.Desktop.CommandLine;
+using RailDrive.Game.Gameplay.Autopilot;
 using RailDrive.Platform.Hosting;
 
 namespace RailDrive.Desktop.Hosting;
 
-/// <summary>Runs the game logic without a window at a fixed 1/60 s per frame and prints a JSON summary line.</summary>
+/// <summary>
+/// Runs the game logic without a window at a fixed 1/60 s per frame and prints a JSON summary line.
+/// With the autopilot it plays the chosen level to its end and reports the result; the exit
+/// status is 0 when the level was completed, 1 when not, 3 when the level file could not be read.
+/// </summary>
 internal static class HeadlessRun
 {
     public const int DefaultFrames = 600;
@@ -16,6 +21,7 @@ internal static class HeadlessRun
         var error = GameSetup.LoadStartScene(host, options);
         if (error != null) { Console.Error.WriteLine(error); return 2; }
         var runner = new HeadlessRunner(host);
+        if (options.Autopilot) return PlayWithAutopilot(runner, options.Level!.Value);
         int frames = options.Frames ?? DefaultFrames;
         var clock = Stopwatch.StartNew();
         while (runner.Frame < frames && !host.QuitRequested) runner.Step();
@@ -24,5 +30,17 @@ internal static class HeadlessRun
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{{\"scene\":\"{scene}\",\"frames\":{runner.Frame},\"sim_s\":{runner.Seconds:0.###},\"wall_ms\":{clock.Elapsed.TotalMilliseconds:0.#}}}"));
         return 0;
+    }
+
+    private static int PlayWithAutopilot(HeadlessRunner runner, int level)
+    {
+        var outcome = AutopilotRun.Play(runner);
+        if (outcome == null)
+        {
+            Console.Error.WriteLine($"Level {level} cannot be played: its level file could not be read.");
+            return 3;
+        }
+        Console.WriteLine(outcome.ToJson());
+        return outcome.IsComplete ? 0 : 1;
     }
 }
