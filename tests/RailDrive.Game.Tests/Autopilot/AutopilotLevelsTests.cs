@@ -1,0 +1,57 @@
+using RailDrive.Game.Authoring.Gameplay;
+using RailDrive.Game.Gameplay.Autopilot;
+using RailDrive.Platform.Hosting;
+using RailDrive.Platform.Storage;
+
+namespace RailDrive.Game.Tests.Autopilot;
+
+/// <summary>
+/// The built-in driver wins every level with three stars in the game itself, through the
+/// player's controls: proof that each level can be completed by a careful driver.
+/// </summary>
+[Collection(GameStateReset.Collection)]
+public sealed class AutopilotLevelsTests
+{
+    // The game's state is process-wide, so the levels run one after the other; once every host
+    // keeps its own state this becomes Environment.ProcessorCount.
+    private const int LevelsAtOnce = 1;
+
+    private const int FirstTrain = 1, LastTrain = 25;
+
+    [Fact]
+    public void Every_level_is_won_with_three_stars_in_the_first_train()
+    {
+        AssertAllWon(Enumerable.Range(1, GlobalVariables.iTotalLevels), FirstTrain);
+    }
+
+    [Fact]
+    public void A_sample_of_levels_is_won_with_three_stars_in_the_last_train()
+    {
+        AssertAllWon([1, 2, 7, 16, 23, 31, 38, 44, 50], LastTrain);
+    }
+
+    private static void AssertAllWon(IEnumerable<int> levels, int train)
+    {
+        var outcomes = new List<AutopilotOutcome>();
+        Parallel.ForEach(levels, new ParallelOptions { MaxDegreeOfParallelism = LevelsAtOnce }, level =>
+        {
+            var outcome = Play(level, train);
+            lock (outcomes) outcomes.Add(outcome);
+        });
+        var lost = outcomes.Where(o => !o.IsComplete || o.Stars != 3).OrderBy(o => o.Level).Select(o => o.ToJson()).ToList();
+        Assert.True(lost.Count == 0, $"Not won with three stars in train {train}:\n" + string.Join("\n", lost));
+    }
+
+    /// <summary>One level, headless, with the driver in a fresh game.</summary>
+    internal static AutopilotOutcome Play(int level, int train)
+    {
+        GameStateReset.Reset();
+        GameScenes.ChooseTrain(train);
+        GameScenes.ChooseLevel(level);
+        var host = new GameHost(SettingsStore.InMemory());
+        GameplayScene.Register(host.Scenes);
+        AutopilotRun.Attach(host.Scenes);
+        host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);
+        return AutopilotRun.Play(new HeadlessRunner(host)) ?? throw new InvalidOperationException($"Level {level} did not load.");
+    }
+}
