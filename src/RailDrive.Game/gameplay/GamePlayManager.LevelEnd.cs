@@ -90,6 +90,7 @@ public partial class GamePlayManager
 
     public void EnabledLevelCompletePopUp()
     {
+        CloseBonusOffer();
         SetVisibleLayer(_LevelComplete?.Transform);
         SetInviisbleLayer(_GamePlayUI);
         GlobalVariables.mGameState = eGAME_STATE.LevelComplete;
@@ -146,6 +147,7 @@ public partial class GamePlayManager
     public void EnableLevelFailedPopUp()
     {
         if (GlobalVariables.mGameState != eGAME_STATE.LevelFailed) return;
+        CloseBonusOffer();
         var title = _LF_Title?.GetComponent<Text>();
         if (title != null) title.Content = mb_isCrashed ? "Crashed !" : InPlayArea ? "Try Again !" : "Time Out !";
         InPlayArea = false;
@@ -167,6 +169,7 @@ public partial class GamePlayManager
     /// <summary>Stops the train, leaves its debris in its place and shows the crash page two seconds later.</summary>
     public void OnLevelCrashed()
     {
+        CloseBonusOffer();
         StopTrainImediatly();
         UnFreezeRigidBodies();
         PanelAnimations.Show(_LevelCrashed);
