@@ -76,6 +76,7 @@ public sealed partial class LevelContentBuilder
         BuildStations();
         yield return 0.72f;
         BuildTrackSide();
+        BuildBufferStops();
         yield return 0.8f;
         BuildScenery();
         yield return 0.9f;
