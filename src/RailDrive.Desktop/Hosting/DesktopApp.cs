@@ -38,6 +38,8 @@ internal sealed class DesktopApp : IDisposable
     public GameHost Host => _host;
     public FramePainter Painter => _painter;
 
+    private const float FixedFrameSeconds = 1f / 60f;
+
     public static int Run(CommandLineOptions options)
     {
         var host = GameSetup.CreateHost(options);
@@ -49,7 +51,9 @@ internal sealed class DesktopApp : IDisposable
         {
             frames++;
             bool last = options.Frames is int limit && frames >= limit;
-            app.Frame(last ? options.Screenshot : null);
+            // A run of a set number of frames is a script (keys by frame, a screenshot at the end):
+            // it runs at a fixed 1/60 s per frame so that it shows the same every time.
+            app.Frame(last ? options.Screenshot : null, options.Frames != null ? FixedFrameSeconds : null);
             if (last) break;
         }
         return 0;
