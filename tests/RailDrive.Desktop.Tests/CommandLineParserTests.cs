@@ -33,6 +33,7 @@ public sealed class CommandLineParserTests
     [InlineData("--size", "100x100")]
     [InlineData("--scene", "--headless")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--headless", "--autopilot")]
     public void Rejects_unknown_options_and_bad_values_with_a_message(params string[] args)
     {
         var (options, error) = CommandLineParser.Parse(args);
