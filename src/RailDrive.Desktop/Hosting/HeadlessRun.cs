@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using RailDrive.Desktop.CommandLine;
+using RailDrive.Game.Authoring.Trains;
 using RailDrive.Game.Gameplay.Autopilot;
 using RailDrive.Platform.Hosting;
 
@@ -18,10 +19,10 @@ internal static class HeadlessRun
     public static int Run(CommandLineOptions options)
     {
         var host = GameSetup.CreateHost(options);
+        if (options.Autopilot) return PlayWithAutopilot(host, options);
         var error = GameSetup.LoadStartScene(host, options);
         if (error != null) { Console.Error.WriteLine(error); return 2; }
         var runner = new HeadlessRunner(host);
-        if (options.Autopilot) return PlayWithAutopilot(runner, options.Level!.Value);
         int frames = options.Frames ?? DefaultFrames;
         var clock = Stopwatch.StartNew();
         while (runner.Frame < frames && !host.QuitRequested) runner.Step();
@@ -32,12 +33,23 @@ internal static class HeadlessRun
         return 0;
     }
 
-    private static int PlayWithAutopilot(HeadlessRunner runner, int level)
+    private static int PlayWithAutopilot(GameHost host, CommandLineOptions options)
     {
-        var outcome = AutopilotRun.Play(runner);
+        AutopilotOutcome? outcome;
+        try
+        {
+            var error = GameSetup.LoadStartScene(host, options);
+            if (error != null) { Console.Error.WriteLine(error); return 2; }
+            outcome = AutopilotRun.Play(new HeadlessRunner(host));
+        }
+        catch (TrainDataException e)
+        {
+            Console.Error.WriteLine("The trains cannot be read: " + e.Message);
+            return 3;
+        }
         if (outcome == null)
         {
-            Console.Error.WriteLine($"Level {level} cannot be played: its level file could not be read.");
+            Console.Error.WriteLine($"Level {options.Level} cannot be played: its level file could not be read.");
             return 3;
         }
         Console.WriteLine(outcome.ToJson());
