@@ -77,8 +77,8 @@ public sealed partial class LevelContentBuilder
     private void MarkStopZone(Transform parent, int index, float near, float far, TrackSide lineSide)
     {
         var sign = lineSide == TrackSide.Right ? 1f : -1f;
-        var x = sign * (PlatformEdgeOffsetM + 0.45f);
-        Vector2[] band = [new(x - 0.4f, PlatformHeightM + 0.02f), new(x + 0.4f, PlatformHeightM + 0.02f)];
+        var x = sign * (PlatformEdgeOffsetM + 0.6f);
+        Vector2[] band = [new(x - 0.5f, PlatformHeightM + 0.02f), new(x + 0.7f, PlatformHeightM + 0.02f)];
         var lo = MathF.Min(near, far);
         var hi = MathF.Max(near, far);
         int blocks = Math.Max(2, (int)MathF.Round((hi - lo) / StopBlockM));
@@ -97,16 +97,18 @@ public sealed partial class LevelContentBuilder
         board.Transform.LocalPosition = foot;
         board.Transform.LocalRotation = facing;
         var b = new MeshBuilder();
-        b.Cylinder(Vector3.Zero, 0.08f, 2.4f, 6, PostColour);
-        b.Box(new Vector3(0, 2.9f, 0), new Vector3(1.5f, 1.1f, 0.08f), Color.FromHex("#D72B2B"));
-        b.Box(new Vector3(0, 2.9f, 0.05f), new Vector3(1.3f, 0.9f, 0.04f), Color.White);
+        // Large enough to read from the cab a couple of hundred metres out.
+        b.Cylinder(new Vector3(-0.9f, 0, 0), 0.1f, 3.0f, 6, PostColour);
+        b.Cylinder(new Vector3(0.9f, 0, 0), 0.1f, 3.0f, 6, PostColour);
+        b.Box(new Vector3(0, 3.9f, 0), new Vector3(2.8f, 1.9f, 0.1f), Color.FromHex("#D72B2B"));
+        b.Box(new Vector3(0, 3.9f, 0.06f), new Vector3(2.4f, 1.5f, 0.04f), Color.White);
         AddRenderer(board, b.BuildSingle("StopBoard"), OwnMaterial("StopBoard", Color.White));
         var words = new GameObject("StopBoardText", board.Transform);
-        words.Transform.LocalPosition = new Vector3(0, 2.78f, 0.1f);
+        words.Transform.LocalPosition = new Vector3(0, 3.66f, 0.1f);
         var label = words.AddComponent<TextMesh>();
         label.Text = "STOP";
         label.Color = Color.FromHex("#B01E1E");
-        label.CharacterSize = 0.42f;
+        label.CharacterSize = 0.85f;
         label.FaceCamera = false;
     }
 
