@@ -20,8 +20,6 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
-        if (options.Autopilot)
-            Console.WriteLine("--autopilot is not available yet; it is ignored.");
         if (options.Headless) return HeadlessRun.Run(options);
         if (DisplayProbe.Problem() is { } noDisplay)
         {

@@ -37,6 +37,7 @@ public sealed class CommandLineParserTests
     [InlineData("--keys", "W, C@5")]
     [InlineData("--screenshot", "/etc/passwd/shot.png")] // the folder is a file
     [InlineData("--screenshot", "/tmp")]
+    [InlineData("--headless", "--autopilot")]
     public void Rejects_unknown_options_and_bad_values_with_a_message(params string[] args)
     {
         var (options, error) = CommandLineParser.Parse(args);

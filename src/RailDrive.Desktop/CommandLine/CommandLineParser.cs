@@ -8,7 +8,8 @@ internal static class CommandLineParser
           --scene NAME        start in the named scene
           --level N           start in level N (1-50)
           --train N           drive train N (1-25)
-          --autopilot         let the built-in driver play
+          --autopilot         let the built-in driver play (with --headless and --level:
+                              play that level, print its result and exit 0 when complete)
           --data-dir DIR      keep settings and progress in DIR
           --frames N          quit after N frames
           --screenshot FILE   save the last frame as a PNG before quitting
@@ -81,6 +82,7 @@ internal static class CommandLineParser
             }
         }
         if (o.Screenshot != null && o.Headless) return Fail("--screenshot needs a window; it cannot be used with --headless.");
+        if (o.Autopilot && o.Headless && o.Level == null) return Fail("--headless --autopilot needs the level to play: --level N.");
         return (o, null);
     }
 

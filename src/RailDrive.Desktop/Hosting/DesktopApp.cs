@@ -42,6 +42,9 @@ internal sealed class DesktopApp : IDisposable
     public GameHost Host => _host;
     public FramePainter Painter => _painter;
 
+    private const float FixedFrameSeconds = 1f / 60f;
+    private const int DrawnBeforeScreenshot = 30;
+
     public static int Run(CommandLineOptions options)
     {
         var host = GameSetup.CreateHost(options);
@@ -54,7 +57,11 @@ internal sealed class DesktopApp : IDisposable
         {
             frames++;
             bool last = options.Frames is int limit && frames >= limit;
-            app.Frame(last ? options.Screenshot : null);
+            // A run of a set number of frames is a script (keys by frame, a screenshot at the end):
+            // it runs at a fixed 1/60 s per frame so that it shows the same every time, and when it
+            // only wants its screenshot, only the last frames are drawn.
+            bool draw = options.Screenshot == null || options.Frames is not int total || frames > total - DrawnBeforeScreenshot;
+            app.Frame(last ? options.Screenshot : null, options.Frames != null ? FixedFrameSeconds : null, draw);
             if (last) break;
         }
         // The page has shown the player the problem; the exit status tells a script.
@@ -66,8 +73,8 @@ internal sealed class DesktopApp : IDisposable
         return 0;
     }
 
-    /// <summary>One frame; saves a screenshot of it to <paramref name="screenshotPath"/> when given.</summary>
-    public void Frame(string? screenshotPath = null, float? fixedSeconds = null)
+    /// <summary>One frame; saves a screenshot of it to <paramref name="screenshotPath"/> when given. Without <paramref name="draw"/> the game runs but the window only clears.</summary>
+    public void Frame(string? screenshotPath = null, float? fixedSeconds = null, bool draw = true)
     {
         _window.HandleFullscreenKeys();
         _input.Pump();
@@ -83,6 +90,13 @@ internal sealed class DesktopApp : IDisposable
         _host.RunFrame(seconds);
         _audio?.Update();
 
+        if (!draw)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+            return;
+        }
         _painter.DrawOffscreen();
         Raylib.BeginDrawing();
         _painter.DrawWindow();

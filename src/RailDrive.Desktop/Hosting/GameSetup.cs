@@ -2,6 +2,7 @@ using RailDrive.Desktop.CommandLine;
 using RailDrive.Game;
 using RailDrive.Game.Core;
 using RailDrive.Game.Gameplay;
+using RailDrive.Game.Gameplay.Autopilot;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Services;
 using RailDrive.Platform.Storage;
@@ -15,7 +16,9 @@ internal static class GameSetup
     public static GameHost CreateHost(CommandLineOptions options)
     {
         var folder = DataFolder.Resolve(options.DataDir);
-        var settings = SettingsStore.Open(folder);
+        // The built-in driver's headless wins are not the player's: they go to the player's saved
+        // progress only when a folder is named for them.
+        var settings = options.Autopilot && options.Headless && options.DataDir == null ? SettingsStore.InMemory() : SettingsStore.Open(folder);
         SavedProgressCheck.Apply(settings);
         if (settings.RecoveryNote != null) Console.Error.WriteLine("Saved progress: " + settings.RecoveryNote);
         if (settings.SaveProblem != null) Console.Error.WriteLine(settings.SaveProblem);
@@ -39,6 +42,7 @@ internal static class GameSetup
     public static void LoadStartScene(GameHost host, CommandLineOptions options)
     {
         if (options.Train is int train) GameScenes.ChooseTrain(train);
+        if (options.Autopilot) AutopilotRun.Attach(host.Scenes);
         var name = options.Level is int level ? GameScenes.ChooseLevel(level) : options.Scene ?? host.Scenes.SceneNameAt(0);
         host.Scenes.LoadSceneImmediately(name);
     }

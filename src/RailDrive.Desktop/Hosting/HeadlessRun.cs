@@ -1,11 +1,17 @@
 using System.Diagnostics;
 using System.Globalization;
 using RailDrive.Desktop.CommandLine;
+using RailDrive.Game.Core;
+using RailDrive.Game.Gameplay.Autopilot;
 using RailDrive.Platform.Hosting;
 
 namespace RailDrive.Desktop.Hosting;
 
-/// <summary>Runs the game logic without a window at a fixed 1/60 s per frame and prints a JSON summary line.</summary>
+/// <summary>
+/// Runs the game logic without a window at a fixed 1/60 s per frame and prints a JSON summary line.
+/// With the autopilot it plays the chosen level to its end and reports the result; the exit
+/// status is 0 when the level was completed, 1 when not, 3 when the level file could not be read.
+/// </summary>
 internal static class HeadlessRun
 {
     public const int DefaultFrames = 600;
@@ -21,6 +27,7 @@ internal static class HeadlessRun
             Console.Error.WriteLine(problem);
             return 3;
         }
+        if (options.Autopilot) return PlayWithAutopilot(host);
         var runner = new HeadlessRunner(host);
         int frames = options.Frames ?? DefaultFrames;
         var clock = Stopwatch.StartNew();
@@ -35,5 +42,17 @@ internal static class HeadlessRun
             $"{{\"scene\":\"{scene}\",\"frames\":{runner.Frame},\"sim_s\":{runner.Seconds:0.###},\"wall_ms\":{clock.Elapsed.TotalMilliseconds:0.#}}}"));
         if (host.Settings.SaveProblem != null) Console.Error.WriteLine(host.Settings.SaveProblem);
         return 0;
+    }
+
+    private static int PlayWithAutopilot(GameHost host)
+    {
+        var outcome = AutopilotRun.Play(new HeadlessRunner(host));
+        if (outcome == null)
+        {
+            Console.Error.WriteLine($"Level {GlobalVariables.iCurrentLevel} cannot be played: it has no gameplay controller.");
+            return 3;
+        }
+        Console.WriteLine(outcome.ToJson());
+        return outcome.IsComplete ? 0 : 1;
     }
 }

@@ -13,7 +13,8 @@ public partial class GamePlayManager
     /// <summary>Copies the throttle slider into the value the train physics reads.</summary>
     public void OnAccelerometerSlider()
     {
-        if (_gAccelSlider == null) return;
+        // During the reverse run after a continue the game itself backs the train away.
+        if (_gAccelSlider == null || isReverse) return;
         bool tutorial = IsInstructionAvlaiable;
         if (tutorial && GlobalVariables.mInsState != e_INSTRUCTION_STATE.Accelration) return;
         f_DiffInSpeed = _gAccelSlider.Value;

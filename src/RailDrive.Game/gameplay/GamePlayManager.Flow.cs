@@ -51,8 +51,7 @@ public partial class GamePlayManager
     /// <summary>Shows the bonus-time offer and stops the game until it is closed or paid.</summary>
     public void EnabletimepopupPopUp()
     {
-        LevelEnabler.mee?.Bonustimepopup?.SetActive(true);
-        Host.Clock.TimeScale = 0;
+        LevelEnabler.mee?.ShowBonusOffer(stopGame: true);
     }
 
     /// <summary>The added-time reward: 60 s more on the countdown.</summary>

@@ -46,7 +46,7 @@ public partial class GamePlayManager
         EnabledLevelCompletePopUp();
     }
 
-    /// <summary>Saves the level's best stars and the star total, and picks the coins of this run.</summary>
+    /// <summary>Saves the level's best stars and the star total, and credits the coins of this run.</summary>
     public void calculateStarsAndCoinsGained()
     {
         var settings = Host.Settings;
@@ -62,10 +62,12 @@ public partial class GamePlayManager
             3 => _scrLevelData?.mi_CoinReward3 ?? 0,
             _ => 0,
         };
+        // Credited at once, so that leaving the page before its figures show loses nothing.
+        settings.SetInt(GlobalVariables.sTotalCoinsAvaliable, settings.GetInt(GlobalVariables.sTotalCoinsAvaliable) + coinsColledted);
         Invoke(nameof(SetXPandStarsCount), FiguresDelay);
     }
 
-    /// <summary>Fills the level-complete pop-up and credits the coins.</summary>
+    /// <summary>Fills the level-complete pop-up with the figures of the run.</summary>
     public void SetXPandStarsCount()
     {
         SetNumber(_LC_XP1, requiredXP1);
@@ -74,8 +76,6 @@ public partial class GamePlayManager
         SetNumber(_LC_XP, mi_XPPoint);
         SetNumber(_LC_Rewards, coinsColledted);
 
-        var settings = Host.Settings;
-        settings.SetInt(GlobalVariables.sTotalCoinsAvaliable, settings.GetInt(GlobalVariables.sTotalCoinsAvaliable) + coinsColledted);
 
         ShowStar(_LC_S1, unlockedStars >= 1);
         ShowStar(_LC_S2, unlockedStars >= 2);
@@ -87,6 +87,7 @@ public partial class GamePlayManager
 
     public void EnabledLevelCompletePopUp()
     {
+        CloseBonusOffer();
         SetVisibleLayer(_LevelComplete?.Transform);
         SetInviisbleLayer(_GamePlayUI);
         GlobalVariables.mGameState = eGAME_STATE.LevelComplete;
@@ -143,6 +144,7 @@ public partial class GamePlayManager
     public void EnableLevelFailedPopUp()
     {
         if (GlobalVariables.mGameState != eGAME_STATE.LevelFailed) return;
+        CloseBonusOffer();
         var title = _LF_Title?.GetComponent<Text>();
         if (title != null) title.Content = mb_isCrashed ? "Crashed !" : InPlayArea ? "Try Again !" : "Time Out !";
         InPlayArea = false;
@@ -164,6 +166,7 @@ public partial class GamePlayManager
     /// <summary>Stops the train, leaves its debris in its place and shows the crash page two seconds later.</summary>
     public void OnLevelCrashed()
     {
+        CloseBonusOffer();
         StopTrainImediatly();
         UnFreezeRigidBodies();
         PanelAnimations.Show(_LevelCrashed);

@@ -19,6 +19,7 @@ public partial class GamePlayManager
     // ---- pause ----
     public void EnablePausePopUp()
     {
+        CloseBonusOffer();
         PanelAnimations.Show(_Pause);
         SetVisibleLayer(_Pause?.Transform);
         SetInviisbleLayer(_GamePlayUI);
@@ -45,10 +46,14 @@ public partial class GamePlayManager
         PanelAnimations.Hide(_Pause);
     }
 
+    /// <summary>One pop-up at a time: a pop-up or end page that opens turns the bonus-time offer down.</summary>
+    private static void CloseBonusOffer() => LevelEnabler.mee?.CloseBonusOfferUnder();
+
     // ---- exit question ----
     /// <summary>Opens the exit pop-up; <paramref name="_state"/> is its origin: 1 driving, 2 level complete, 3 level failed.</summary>
     public void OnShowExitPopUp(int _state)
     {
+        CloseBonusOffer();
         _ExitState = _state;
         SetVisibleLayer(_ExitPopUp?.Transform);
         InPlayArea = false;

@@ -21,8 +21,8 @@ public partial class GamePlayManager
     private bool _shownNoTrain;
     private Coroutine? _warningRise;
 
-    /// <summary>The speed figure of the player train, 0 without one.</summary>
-    private static int CurrentSpeedFigure() => TrainMovementScript.Instance is { } train ? (int)train.m_fTrainSpeed : 0;
+    /// <summary>The speed figure of the player train; 0 without one, and while the train is switched off (its wreck stands in its place).</summary>
+    private static int CurrentSpeedFigure() => TrainMovementScript.Instance is { } train && train.GameObject.ActiveInHierarchy ? (int)train.m_fTrainSpeed : 0;
 
     private static int CurrentSpeedLimit() => TrainMovementScript.Instance?.m_iSpeedLimiterValue ?? 0;
 

@@ -59,6 +59,7 @@ public sealed class GameTimerHandler : Behaviour
     {
         if (!isStartUpdate || GlobalVariables.mGameState != eGAME_STATE.GamePlay) return;
         var manager = GamePlayManager.Instance;
+        float before = mf_LevelCompleteTimer;
         mf_LevelCompleteTimer -= Host.Clock.DeltaTime;
         if (mf_LevelCompleteTimer < 0)
         {
@@ -72,7 +73,9 @@ public sealed class GameTimerHandler : Behaviour
         }
         if (manager != null)
         {
-            if (mf_LevelCompleteTimer >= RearmFrom && mf_LevelCompleteTimer <= RearmTo && !manager.extratime) manager.extratime = true;
+            // Re-armed as the countdown passes 21 s, not while it stands there: the frame that
+            // closes the offer has no game time, and a declined offer must stay closed.
+            if (before > RearmTo && mf_LevelCompleteTimer <= RearmTo && mf_LevelCompleteTimer >= RearmFrom && !manager.extratime) manager.extratime = true;
             if (mf_LevelCompleteTimer <= BonusOfferAt && manager.extratime)
             {
                 manager.EnabletimepopupPopUp();

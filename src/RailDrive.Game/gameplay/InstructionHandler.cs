@@ -20,7 +20,7 @@ public sealed class InstructionHandler : Behaviour
     // Hand positions per step, anchored to the bottom of the screen and measured from the screen
     // edge the step's control sits on (see HandAnchorX), so the hand follows the HUD on any
     // window shape.
-    public Vector3 AcclerationPos, BreakPos, CameraPos, NoInstructionPos, SpeedIndicatorPos, XPPointsPos, TimePos, SpeedLimitPos, ChangeDirectionPos;
+    public Vector3 AcclerationPos, BreakPos, HornPos, CameraPos, NoInstructionPos, SpeedIndicatorPos, XPPointsPos, TimePos, SpeedLimitPos, ChangeDirectionPos;
     /// <summary>Vertical offset authored with the speed and XP positions; the drawing does not move by it.</summary>
     public float fDiffInMovementYDirection = 100f;
 
@@ -36,6 +36,7 @@ public sealed class InstructionHandler : Behaviour
 
     public string AccelrationText = "Drag this slider up to accelerate the train.";
     public string BreakText = "Touch and hold this button to stop the train.";
+    public string HornText = "Tap this button to sound the horn in horn zones and earn XP.";
     public string CameraText_freeHandView = "Tap this icon to change the Camera View.\n Touch and drag to change the angle.";
     public string CameraText_DriverView = "Tap again to change the camera view.";
     public string NoIns = "";
@@ -116,6 +117,10 @@ public sealed class InstructionHandler : Behaviour
                 Place(1, BreakText, BreakPos, LeftEdge);
                 Pulse();
                 break;
+            case e_INSTRUCTION_STATE.Horn:
+                Place(0, HornText, HornPos, LeftEdge);
+                Pulse();
+                break;
             case e_INSTRUCTION_STATE.CameraButton:
                 Place(0, GlobalVariables.mInsSubState == e_INSTRUCTION_STATE.CameraFreeHandMode ? CameraText_freeHandView : CameraText_DriverView, CameraPos, RightEdge);
                 Pulse();
@@ -144,8 +149,8 @@ public sealed class InstructionHandler : Behaviour
             case e_INSTRUCTION_STATE.Signals:
                 Place(-1, SignalBreakText, NoInstructionPos, Centre);
                 break;
-            // The sub-steps and the horn step show only the panel, headline, dimmed layer and OK
-            // button; the hand and the text stay as the previous step left them.
+            // The sub-steps show only the panel, headline, dimmed layer and OK button; the hand
+            // and the text stay as the previous step left them.
         }
     }
 

@@ -23,7 +23,6 @@ public sealed class KeyboardDrivingControls : Behaviour
     /// <summary>While it shows a pop-up's buttons, the arrows choose among them instead of driving.</summary>
     public KeyboardNavigator? Navigator;
 
-    private readonly PointerEventData _pointer = new();
     private bool _junctionHeld;
     private bool _throttleTouched;
 
@@ -99,21 +98,5 @@ public sealed class KeyboardDrivingControls : Behaviour
         if (target != null) Press(target, down);
     }
 
-    // Delivers a pointer press or release to the control's authored press and release handlers,
-    // as the UI does for a touch. The control itself (a slider) is left out: the key sets its
-    // value directly instead of a pointer position.
-    private void Press(GameObject target, bool down)
-    {
-        var components = target.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Selectable { Interactable: false }) return;
-        }
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Selectable) continue;
-            if (down && components[i] is IPointerDownHandler pressHandler) pressHandler.OnPointerDown(_pointer);
-            else if (!down && components[i] is IPointerUpHandler releaseHandler) releaseHandler.OnPointerUp(_pointer);
-        }
-    }
+    private static void Press(GameObject target, bool down) => HudPress.Press(target, down);
 }

@@ -20,6 +20,8 @@ public partial class LevelEnabler : Behaviour
     public string LevelName = "";
     public GameObject? Bonustimepopup;
     public GameObject? Camera_manager;
+    // The offer shown now stopped the game (the one during driving; the one at the start does not).
+    private bool _offerStoppedGame;
 
     protected override void Awake()
     {
@@ -32,7 +34,7 @@ public partial class LevelEnabler : Behaviour
             level.SetActive(false);
             if (level.Name == LevelName) level.SetActive(true);
         }
-        if (GlobalVariables.iCurrentLevel > 1 && Bonustimepopup != null) Bonustimepopup.SetActive(true);
+        if (GlobalVariables.iCurrentLevel > 1) ShowBonusOffer(stopGame: false);
     }
 
     protected override void Start() => SetDataObjects();
@@ -53,12 +55,39 @@ public partial class LevelEnabler : Behaviour
         AdManager.RequestReward(AdManager.AddedTimeReward);
     }
 
-    /// <summary>Closes the bonus-time pop-up and lets the game run.</summary>
+    /// <summary>Shows the bonus-time offer; during driving it stops the game until it is answered.</summary>
+    public void ShowBonusOffer(bool stopGame)
+    {
+        if (Bonustimepopup == null) return;
+        Bonustimepopup.SetActive(true);
+        _offerStoppedGame = stopGame;
+        if (stopGame) Host.Clock.TimeScale = 0;
+    }
+
+    /// <summary>
+    /// Closes the bonus-time pop-up back to driving (also from the opening sequence, so the player
+    /// can set off at once). Over any other state it only closes: that state's page keeps the game
+    /// as it is.
+    /// </summary>
     public void closetimepopup()
     {
         Bonustimepopup?.SetActive(false);
+        _offerStoppedGame = false;
+        if (GlobalVariables.mGameState is not (eGAME_STATE.GamePlay or eGAME_STATE.InitialDelay)) return;
         GlobalVariables.mGameState = eGAME_STATE.GamePlay;
         Host.Clock.TimeScale = 1;
+    }
+
+    /// <summary>
+    /// Another pop-up or page opens: the offer is turned down so that only one pop-up is up, and a
+    /// game it stopped runs again for the new pop-up to stop in its own way.
+    /// </summary>
+    public void CloseBonusOfferUnder()
+    {
+        if (Bonustimepopup is not { ActiveSelf: true }) return;
+        Bonustimepopup.SetActive(false);
+        if (_offerStoppedGame) Host.Clock.TimeScale = 1;
+        _offerStoppedGame = false;
     }
 
     /// <summary>The skip-level button: a rewarded video whose reward starts the next level.</summary>

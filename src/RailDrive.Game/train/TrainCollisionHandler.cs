@@ -15,7 +15,7 @@ public sealed class TrainCollisionHandler : Behaviour
 {
     /// <summary>The handler that most recently became active.</summary>
     public static TrainCollisionHandler? mee { get => GameWorld.Current.TrainCollisionHandler; set => GameWorld.Current.TrainCollisionHandler = value; }
-    /// <summary>The stopping zone that the engine left without stopping.</summary>
+    /// <summary>The stopping zone that the engine left without stopping (it stays armed).</summary>
     public static Collider? finalStopCol { get => GameWorld.Current.finalStopCol; set => GameWorld.Current.finalStopCol = value; }
     /// <summary>The obstacle collider switched off by the last crash.</summary>
     public static Collider? disabledCollider { get => GameWorld.Current.disabledCollider; set => GameWorld.Current.disabledCollider = value; }
@@ -135,10 +135,9 @@ public sealed class TrainCollisionHandler : Behaviour
         switch (record.mTriggerState)
         {
             case eTRIGGER_STATE.StationStop:
-                // Running through a station disarms its stopping zone until EnableCollider re-arms it.
+                // A zone run through stays armed: the player may back into it and stop there.
                 if (other == _cCollider)
                 {
-                    other.Enabled = false;
                     finalStopCol = other;
                     _cCollider = null;
                 }

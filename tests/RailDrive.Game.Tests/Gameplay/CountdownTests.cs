@@ -67,6 +67,24 @@ public sealed class CountdownTests
     }
 
     [Fact]
+    public void Declined_at_twenty_one_the_offer_stays_closed_and_the_level_fails_at_zero()
+    {
+        var s = GameplaySession.Start();
+        var offer = LevelEnabler.mee!.Bonustimepopup!;
+        s.Manager.extratime = false; // the offer at 60 s was turned down
+        s.Timer.mf_LevelCompleteTimer = 21.2f;
+        Assert.True(s.Runner.RunUntil(() => offer.ActiveSelf, 1));
+
+        s.Runner.Tap("CloseTimePopUp");
+        s.Run(2);
+        Assert.False(offer.ActiveSelf, "NO THANKS must close the offer for good");
+        Assert.True(s.Timer.mf_LevelCompleteTimer < 20f);
+
+        Assert.True(s.Runner.RunUntil(() => GlobalVariables.mGameState == eGAME_STATE.LevelFailed, 25));
+        Assert.True(s.Manager.mb_isTimeUp);
+    }
+
+    [Fact]
     public void Watching_the_bonus_video_adds_sixty_seconds_and_closes_the_offer()
     {
         var s = GameplaySession.Start();

@@ -1,3 +1,5 @@
+using RailDrive.Game.Gameplay;
+
 namespace RailDrive.Game.Tests.Gameplay;
 
 public sealed class PopUpTests
@@ -22,6 +24,55 @@ public sealed class PopUpTests
         Assert.Equal(1f, s.Host.Clock.TimeScale);
         Assert.True(s.CanvasShown("GamePlayUICanvas"));
         Assert.False(s.CanvasShown("PausePopUp"));
+    }
+
+    [Theory]
+    [InlineData("PauseButton", "PausePopUp", eGAME_STATE.Pause)]
+    [InlineData("QorvelBackButton", "ExitCanvas", eGAME_STATE.ExitPopUp)]
+    public void A_pop_up_opened_over_the_bonus_offer_turns_it_down_and_is_answerable(string button, string panel, eGAME_STATE state)
+    {
+        var s = GameplaySession.Start();
+        var offer = LevelEnabler.mee!.Bonustimepopup!;
+        s.Timer.UpdateTime(60);
+        s.Run(0.1);
+        Assert.True(offer.ActiveSelf);
+
+        s.Click(button);
+        s.Run(1);
+        Assert.False(offer.ActiveSelf);
+        Assert.True(s.CanvasShown(panel));
+        Assert.Equal(state, GlobalVariables.mGameState);
+        Assert.Equal(0f, s.Host.Clock.TimeScale);
+
+        s.Click(state == eGAME_STATE.Pause ? "Resume" : "PlayOn");
+        Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
+        Assert.Equal(1f, s.Host.Clock.TimeScale);
+        Assert.False(offer.ActiveSelf);
+    }
+
+    [Fact]
+    public void Closing_the_bonus_offer_while_paused_keeps_the_pause()
+    {
+        var s = GameplaySession.Start();
+        s.Click("PauseButton");
+        s.Run(1);
+        LevelEnabler.mee!.closetimepopup();
+        Assert.Equal(eGAME_STATE.Pause, GlobalVariables.mGameState);
+        Assert.Equal(0f, s.Host.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_start_offer_left_open_closes_with_the_level_complete_page_whose_buttons_still_work()
+    {
+        var s = GameplaySession.Start(level: 2, untilDriving: false);
+        var offer = LevelEnabler.mee!.Bonustimepopup!;
+        Assert.True(s.Runner.RunUntil(() => GlobalVariables.mGameState == eGAME_STATE.GamePlay, 10));
+        Assert.True(offer.ActiveSelf);
+
+        s.Manager.OnLevelCompleted();
+        Assert.False(offer.ActiveSelf);
+        LevelEnabler.mee.closetimepopup(); // a late click on a stale offer changes nothing
+        Assert.Equal(eGAME_STATE.LevelComplete, GlobalVariables.mGameState);
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void Running_through_a_station_disarms_its_zone_until_it_is_re_armed()
+    public void Running_through_a_station_leaves_its_zone_armed_for_a_train_that_backs_into_it()
     {
         var rail = RailScene.Start();
         var zone = rail.Volume(eTRIGGER_STATE.StationStop, 100f).GetComponent<BoxCollider>()!;
@@ -46,12 +46,13 @@ public sealed class TriggerTests
 
         rail.MoveTo(150f);
         Assert.False(rail.Handler.mb_IsStationTriggered);
-        Assert.False(zone.Enabled);
+        Assert.True(zone.Enabled);
         Assert.Same(zone, TrainCollisionHandler.finalStopCol);
         Assert.Null(rail.Handler._cCollider);
 
-        rail.Handler.EnableCollider();
-        Assert.True(zone.Enabled);
+        rail.MoveTo(100f);
+        Assert.Same(zone, rail.Handler._cCollider);
+        Assert.True(rail.Handler.mb_IsStationTriggered);
     }
 
     private static float PitchOf(GameObject arm)

@@ -5,7 +5,7 @@ namespace RailDrive.Game.Tests.Stations;
 public sealed class LevelCompletionTests
 {
     [Fact]
-    public void Two_stop_level_completes_with_stars_from_xp_and_coins_credited_half_a_second_later()
+    public void Two_stop_level_completes_with_stars_and_coins_from_xp_and_the_figures_shown_half_a_second_later()
     {
         var level = new StationLevel(level: 2);
         level.Host.Settings.SetInt(GlobalVariables.sTotalCoinsAvaliable, 1000);
@@ -25,7 +25,7 @@ public sealed class LevelCompletionTests
         Assert.False(level.Shown(level.Manager._GamePlayUI!.GameObject));
         Assert.Equal(2, level.Host.Settings.GetInt("StarsGainedInEachLevel2"));
         Assert.Equal(3, level.Host.Settings.GetInt("UnloackedLevelsCount"));
-        Assert.Equal(1000, level.Coins);
+        Assert.Equal(1085, level.Coins);
         Assert.Equal("", level.Ui<Text>("LC_RewardEarned").Content);
 
         level.Run(0.5);
@@ -74,7 +74,7 @@ public sealed class LevelCompletionTests
     }
 
     [Fact]
-    public void Leaving_before_the_figures_show_forfeits_the_coins_but_keeps_the_stars()
+    public void Leaving_before_the_figures_show_keeps_the_coins_and_the_stars()
     {
         var level = new StationLevel(level: 4, stops: 1);
         level.Manager.mi_XPPoint = 1000;
@@ -83,7 +83,8 @@ public sealed class LevelCompletionTests
         level.TapIn(level.Manager._LevelComplete, "NextLevel");
         level.Run(1);
 
-        Assert.Equal(0, level.Coins);
+        Assert.Equal(level.Record.mi_CoinReward3, level.Coins);
+        Assert.True(level.Coins > 0);
         Assert.Equal(3, level.Host.Settings.GetInt("StarsGainedInEachLevel4"));
         Assert.Equal(5, GlobalVariables.iCurrentLevel);
         Assert.Equal("TrainSelection", level.Host.Scenes.ActiveScene!.Name);

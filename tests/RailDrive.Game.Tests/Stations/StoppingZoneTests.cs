@@ -1,5 +1,6 @@
 using System.Numerics;
 using RailDrive.Game.Tests.Train;
+using RailDrive.Game.Gameplay;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Scenes;
@@ -25,18 +26,30 @@ public sealed class StoppingZoneTests
     }
 
     [Fact]
-    public void Running_through_a_station_without_stopping_disarms_its_zone()
+    public void Overrunning_the_zone_then_backing_into_it_and_stopping_makes_the_station_stop()
     {
         var world = new TrainTestWorld(1);
         var zone = AddZone(world, world.LeadZ + 60f);
-        world.Manager.f_DiffInSpeed = 1f;
-
-        Assert.NotNull(world.RunUntil(() => world.LeadZ > zone.Transform.Position.Z + ZoneLength, 60f));
+        float zoneEnd = zone.Transform.Position.Z + ZoneLength / 2f;
+        var manager = world.Manager;
+        manager.f_DiffInSpeed = 1f;
+        Assert.NotNull(world.RunUntil(() => world.LeadZ > zoneEnd + 30f, 60f));
+        manager.f_DiffInSpeed = 0f;
+        manager.mb_IsBreak = true;
+        Assert.NotNull(world.RunUntil(() => TrainMovementScript.Instance!.m_fTrainSpeed == 0, 20f));
         world.Run(2f);
-
-        Assert.False(zone.Enabled);
-        Assert.Same(zone, TrainCollisionHandler.finalStopCol);
         Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
+        Assert.True(zone.Enabled, "the zone left behind stays armed");
+
+        // Reverse, back into the zone and stop there.
+        manager.mb_IsBreak = false;
+        LevelEnabler.TrainDirection = -1;
+        manager.f_DiffInSpeed = 0.3f;
+        Assert.NotNull(world.RunUntil(() => world.LeadZ < zoneEnd - 15f, 60f));
+        manager.f_DiffInSpeed = 0f;
+        manager.mb_IsBreak = true;
+        Assert.NotNull(world.RunUntil(() => GlobalVariables.mGameState == eGAME_STATE.Station, 15f));
+        Assert.InRange(world.LeadZ, zoneEnd - ZoneLength, zoneEnd);
     }
 
     [Fact]

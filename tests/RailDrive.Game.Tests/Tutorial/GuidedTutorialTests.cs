@@ -1,3 +1,4 @@
+using System.Numerics;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Tests.Gameplay;
 using RailDrive.Platform.Input;
@@ -49,7 +50,9 @@ public sealed class GuidedTutorialTests
         s.Play(p => p.Tap("BreakButton"));
         Assert.Equal(e_INSTRUCTION_STATE.Horn, TutorialSession.Step);
         Assert.Equal(0f, s.Get<Slider>("Accelerometer").Value);
-        Assert.Equal(texts.BreakText, s.Text()); // the horn step keeps the text it found
+        Assert.Equal(texts.HornText, s.Text());
+        var hand = s.Handler().GetComponent<RectTransform>()!;
+        Assert.Equal(new Vector2(texts.HornPos.X, texts.HornPos.Y), hand.AnchoredPosition);
         Assert.True(s.OkShown());
 
         s.Play(p => p.Tap("InsOkButton"));

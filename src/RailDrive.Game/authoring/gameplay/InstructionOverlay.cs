@@ -59,6 +59,7 @@ internal static class InstructionOverlay
         const float topRowStart = 470f;
         handler.AcclerationPos = new Vector3(-95, 70, 0);       // on the throttle's handle, right
         handler.BreakPos = new Vector3(125, 160, 0);            // pressing on the brake button, left
+        handler.HornPos = new Vector3(275, 200, 0);             // on the horn button, left
         handler.CameraPos = new Vector3(-70, 425, 0);           // under the camera button, right
         handler.SpeedIndicatorPos = new Vector3(-95, topRowStart, 0);   // under the speed dial, right
         handler.SpeedLimitPos = new Vector3(-232, topRowStart, 0);      // under the limit sign, right

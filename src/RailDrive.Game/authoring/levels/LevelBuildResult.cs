@@ -33,6 +33,8 @@ public sealed class LevelBuildResult
     public List<AiTrainParts> AiTrains { get; } = new();
     public List<StaticCameraParts> StaticCameras { get; } = new();
     public List<TutorialTriggerParts> TutorialTriggers { get; } = new();
+    /// <summary>The buffer stops at the ends of the track (obstacles).</summary>
+    public List<GameObject> BufferStops { get; } = new();
 
     /// <summary>Renderers of the merged static scenery (terrain, track, props); 0 for a level built without its looks.</summary>
     public int StaticRendererCount { get; internal set; }

@@ -113,11 +113,14 @@ public sealed partial class LevelContentBuilder
 
     private void DressStations()
     {
-        foreach (var st in _level.Stations)
+        for (int index = 0; index < _level.Stations.Length; index++)
         {
+            var st = _level.Stations[index];
             var (platformNear, platformFar) = _layout.Platform(st);
             foreach (var side in new[] { TrackSide.Left, TrackSide.Right })
                 if (LevelLayout.HasPlatform(st, side)) BuildPlatform(st, DriverSide(side), platformNear, platformFar, side == st.PlatformSide);
+            var (near, far) = _layout.StopZone(st);
+            MarkStopZone(_root.Find("Stations")!.GetChild(index), index, near, far, DriverSide(st.PlatformSide));
         }
     }
 

@@ -9,6 +9,9 @@ namespace RailDrive.Game.Authoring.Levels;
 
 public sealed partial class LevelContentBuilder
 {
+    private static readonly Color StopZoneColour = Color.FromHex("#1FB04C");
+    private const float StopBlockM = 5f;
+
     private void BuildStations()
     {
         var stations = new GameObject("Stations", _root);
@@ -58,6 +61,49 @@ public sealed partial class LevelContentBuilder
         var viewLeft = StationView(root.Transform, "StationViewLeft", near, TrackSide.Left);
         var viewRight = StationView(root.Transform, "StationViewRight", near, TrackSide.Right);
         Result.Stations.Add(new StationParts(index, st, root, zone.GetComponent<Platform.Physics.BoxCollider>()!, blocker, left, right, marker, viewLeft, viewRight));
+    }
+
+    /// <summary>
+    /// What tells the driver where to stop: the stopping zone painted along the platform edge in
+    /// green and white blocks, and a stop board beside the line at the zone's far end, facing the
+    /// train (its own object, so it is seen from far off).
+    /// </summary>
+    private void MarkStopZone(Transform parent, int index, float near, float far, TrackSide lineSide)
+    {
+        var sign = lineSide == TrackSide.Right ? 1f : -1f;
+        var x = sign * (PlatformEdgeOffsetM + 0.6f);
+        Vector2[] band = [new(x - 0.5f, PlatformHeightM + 0.02f), new(x + 0.7f, PlatformHeightM + 0.02f)];
+        var lo = MathF.Min(near, far);
+        var hi = MathF.Max(near, far);
+        int blocks = Math.Max(2, (int)MathF.Round((hi - lo) / StopBlockM));
+        for (int k = 0; k < blocks; k++)
+        {
+            float from = lo + (hi - lo) * k / blocks, to = lo + (hi - lo) * (k + 1) / blocks;
+            var path = _main.Slice(from, to);
+            var mid = _main.PositionAt((from + to) / 2f);
+            for (int i = 0; i < path.Length; i++) path[i] -= mid;
+            _ground.Place(mid).Extrude(band, path, k % 2 == 0 ? StopZoneColour : Color.White);
+        }
+
+        var foot = Beside(far, lineSide, PlatformEdgeOffsetM + 0.9f) + new Vector3(0, PlatformHeightM, 0);
+        var facing = FacingOncoming(far);
+        var board = new GameObject("StopBoard_" + index, parent);
+        board.Transform.LocalPosition = foot;
+        board.Transform.LocalRotation = facing;
+        var b = new MeshBuilder();
+        // Large enough to read from the cab a couple of hundred metres out.
+        b.Cylinder(new Vector3(-0.9f, 0, 0), 0.1f, 3.0f, 6, PostColour);
+        b.Cylinder(new Vector3(0.9f, 0, 0), 0.1f, 3.0f, 6, PostColour);
+        b.Box(new Vector3(0, 3.9f, 0), new Vector3(2.8f, 1.9f, 0.1f), Color.FromHex("#D72B2B"));
+        b.Box(new Vector3(0, 3.9f, 0.06f), new Vector3(2.4f, 1.5f, 0.04f), Color.White);
+        AddRenderer(board, b.BuildSingle("StopBoard"), OwnMaterial("StopBoard", Color.White));
+        var words = new GameObject("StopBoardText", board.Transform);
+        words.Transform.LocalPosition = new Vector3(0, 3.66f, 0.1f);
+        var label = words.AddComponent<TextMesh>();
+        label.Text = "STOP";
+        label.Color = Color.FromHex("#B01E1E");
+        label.CharacterSize = 0.85f;
+        label.FaceCamera = false;
     }
 
     /// <summary>

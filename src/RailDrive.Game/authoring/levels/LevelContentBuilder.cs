@@ -77,6 +77,7 @@ public sealed partial class LevelContentBuilder
         BuildTrackNetwork();
         BuildStations();
         BuildTrackSide();
+        BuildBufferStops();
         BuildLevelRecord();
         PlaceStartAndCameraAnchors();
         if (!_dressed)

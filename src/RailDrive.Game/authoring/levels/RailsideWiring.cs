@@ -1,3 +1,4 @@
+using RailDrive.Game.Cameras;
 using System.Numerics;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Hosting;
@@ -25,6 +26,7 @@ public static class RailsideWiring
         foreach (var sign in level.SpeedSigns) SpeedSign(sign);
         foreach (var hint in level.TutorialTriggers) TutorialTrigger(hint);
         foreach (var aiTrain in level.AiTrains) aiTrain.StartVolume.GameObject.AddComponent<TrainAIEnableOnTrigger>()._TrainAIScript = aiTrain.Mover;
+        foreach (var view in level.StaticCameras) StaticCamera(view);
     }
 
     public static TrainSignalController Signal(SignalParts parts)
@@ -36,6 +38,14 @@ public static class RailsideWiring
         controller.mf_TargetTime = parts.Definition.TargetTimeSec;
         controller._trainAlertExitCollider = parts.ExitVolume;
         return controller;
+    }
+
+    /// <summary>The entry volume of a watched stretch carries its camera spot (none for the driver and long views).</summary>
+    public static TrainStaticCamera StaticCamera(StaticCameraParts parts)
+    {
+        var camera = parts.EntryVolume.GameObject.AddComponent<TrainStaticCamera>();
+        camera._staticCameraTransform = parts.Spot;
+        return camera;
     }
 
     public static TrackChangeHandler Junction(JunctionParts parts)

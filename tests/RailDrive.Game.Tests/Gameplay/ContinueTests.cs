@@ -1,0 +1,42 @@
+using RailDrive.Game.Gameplay;
+using RailDrive.Game.Train;
+using RailDrive.Platform.Input;
+using RailDrive.Platform.Physics;
+
+namespace RailDrive.Game.Tests.Gameplay;
+
+/// <summary>The continue after a crash, with the real locomotive on a real level.</summary>
+public sealed class ContinueTests
+{
+    [Fact]
+    public void After_a_continue_the_train_backs_away_by_itself_for_the_reverse_run()
+    {
+        var s = GameplaySession.Start(level: 3);
+        LevelEnabler.mee!.closetimepopup();
+        s.Runner.Hold(Key.W);
+        s.Run(8);
+        s.Runner.Release(Key.W);
+        s.Manager._gAccelSlider!.Value = 0f; // the player let go of the throttle as the obstacle came up
+        var engine = TrainMovementScript.Instance!;
+        var consist = engine.GetComponentInParent<RailConsist>()!;
+        Assert.True(consist.SpeedMps > 1f, "the train should be running before the crash");
+
+        TrainCollisionHandler.mee!.lFailCall();
+        s.Run(2.5);
+        Assert.True(s.CanvasShown("LevelCrashed"));
+        var crashedAt = engine.Transform.Position;
+        s.Click("ReverseBtn");
+        Assert.True(s.Runner.RunUntil(() => s.Manager.isReverse, 1), "the continue video should pay out");
+
+        s.Run(5);
+        Assert.True(consist.SpeedMps < -1f, "the train should be backing away");
+        float backedAway = System.Numerics.Vector3.Distance(crashedAt, engine.Transform.Position);
+        Assert.True(backedAway > 5f, $"the train backed away only {backedAway:0.0} m");
+        s.Run(GamePlayManager.normalDirectionDuration - 6.2);
+        Assert.True(s.Manager.isReverse);
+
+        s.Run(1.5);
+        Assert.False(s.Manager.isReverse);
+        Assert.Equal(1, LevelEnabler.TrainDirection);
+    }
+}
