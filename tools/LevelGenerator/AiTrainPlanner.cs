@@ -114,13 +114,11 @@ public sealed class AiTrainPlanner
             var length = MathF.Round(Between(350, 650));
             var near = MathF.Round(Between(startM + 350, _lengthM - length - 80));
             var far = near + length;
-            if (far > _lengthM - 80 || !StretchIsFree(near - ParallelMarginM, far + ParallelMarginM)) continue;
-
             var oncoming = _rng.Next(3) > 0;
             var speed = MathF.Round(oncoming ? Between(12, 18) : Between(9, 13));
             // Oncoming trains leave the far end as the driver nears; a train alongside sets off as the driver comes up behind it.
             var trigger = MathF.Max(startM + 50, oncoming ? near - MathF.Round(Between(150, 300)) : near - MathF.Round(Between(60, 140)));
-            _parallel.Add(new AiTrainDefinition
+            var train = new AiTrainDefinition
             {
                 Side = TrackSide.Left,
                 FromM = oncoming ? far : near,
@@ -128,7 +126,11 @@ public sealed class AiTrainPlanner
                 StartTriggerAtM = trigger,
                 SpeedMps = speed,
                 Cars = 2 + _rng.Next(4),
-            });
+            };
+            // Its own track runs on behind the waiting train's tail: all of that must be clear too.
+            var (lineFrom, lineTo) = AiTrainRules.ParallelLineM(train);
+            if (lineFrom < startM || lineTo > _lengthM - 80 || !StretchIsFree(lineFrom - ParallelMarginM, lineTo + ParallelMarginM)) continue;
+            _parallel.Add(train);
         }
     }
 
@@ -146,7 +148,10 @@ public sealed class AiTrainPlanner
         foreach (var a in _across)
             if (Overlaps(from, to, a.CrossAtM - 30, a.CrossAtM + 30)) return false;
         foreach (var a in _parallel)
-            if (Overlaps(from, to, MathF.Min(a.FromM, a.ToM), MathF.Max(a.FromM, a.ToM))) return false;
+        {
+            var (lineFrom, lineTo) = AiTrainRules.ParallelLineM(a);
+            if (Overlaps(from, to, lineFrom, lineTo)) return false;
+        }
         return true;
     }
 

@@ -19,11 +19,11 @@ internal static class GameSetup
         // The built-in driver's headless wins are not the player's: they go to the player's saved
         // progress only when a folder is named for them.
         var settings = options.Autopilot && options.Headless && options.DataDir == null ? SettingsStore.InMemory() : SettingsStore.Open(folder);
-        SavedProgressCheck.Apply(settings);
         if (settings.RecoveryNote != null) Console.Error.WriteLine("Saved progress: " + settings.RecoveryNote);
         if (settings.SaveProblem != null) Console.Error.WriteLine(settings.SaveProblem);
         var services = new ServiceProviders(folder) { Links = new SystemBrowserLinkOpener() };
         var host = new GameHost(settings, services);
+        SavedProgressCheck.Apply(settings); // reads the game's figures, so after its host exists
         RegisterScenes(host);
         return host;
     }

@@ -11,10 +11,9 @@ namespace RailDrive.Game.Gameplay;
 /// </summary>
 public static class HudPress
 {
-    private static readonly PointerEventData Pointer = new();
-
     public static void Press(GameObject target, bool down)
     {
+        var pointer = target.Host.GetState(static _ => new HudPointer()).Data;
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -23,8 +22,14 @@ public static class HudPress
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Selectable) continue;
-            if (down && components[i] is IPointerDownHandler pressHandler) pressHandler.OnPointerDown(Pointer);
-            else if (!down && components[i] is IPointerUpHandler releaseHandler) releaseHandler.OnPointerUp(Pointer);
+            if (down && components[i] is IPointerDownHandler pressHandler) pressHandler.OnPointerDown(pointer);
+            else if (!down && components[i] is IPointerUpHandler releaseHandler) releaseHandler.OnPointerUp(pointer);
         }
+    }
+
+    // One pointer record per game, reused for every press and release.
+    private sealed class HudPointer
+    {
+        public readonly PointerEventData Data = new();
     }
 }

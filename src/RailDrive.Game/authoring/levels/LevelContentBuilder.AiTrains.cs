@@ -56,8 +56,7 @@ public sealed partial class LevelContentBuilder
         {
             var def = _level.AiTrains[i];
             var line = _aiLines[def];
-            // The AI line starts 30 m before the nearer end of the route.
-            var lineStart = MathF.Max(0f, MathF.Min(def.FromM, def.ToM) - 30f);
+            var lineStart = AiLineM(def).FromM;
             var forward = def.ToM >= def.FromM;
             var rail = line.Points.ToArray();
             float OnRail(float mainM) => forward ? mainM - lineStart : line.LengthM - (mainM - lineStart);

@@ -27,14 +27,20 @@ public sealed partial class LevelContentBuilder
         }
         foreach (var a in _level.AiTrains)
         {
-            var lo = MathF.Max(0f, MathF.Min(a.FromM, a.ToM) - 30f);
-            var hi = MathF.Min(_main.LengthM, MathF.Max(a.FromM, a.ToM) + 30f);
+            var (lo, hi) = AiLineM(a);
             var line = _main.Beside(lo, hi, DriverSide(a.Side), TrackSpacingM, false, false, BranchRampM);
             _aiLines[a] = line;
             AddLaidLine("AiTrack" + _aiLines.Count, line);
         }
         PlanAiCrossingLines();
         _terrain = new TerrainField(_proximity, _level.Scenery);
+    }
+
+    /// <summary>Where along the main line an AI train's own track runs, within the main line's length.</summary>
+    private (float FromM, float ToM) AiLineM(AiTrainDefinition train)
+    {
+        var (lo, hi) = AiTrainRules.ParallelLineM(train);
+        return (MathF.Max(0f, lo), MathF.Min(_main.LengthM, hi));
     }
 
     private void AddLaidLine(string name, TrackCentreLine line)
