@@ -109,9 +109,9 @@ public sealed class AiTrainPlanner
     // ---- trains beside the line ----
     private void PlaceParallelTrains(float startM)
     {
-        for (int attempt = 0; attempt < 40 && _parallel.Count < _d.AiParallelTrains; attempt++)
+        for (int attempt = 0; attempt < 200 && _parallel.Count < _d.AiParallelTrains; attempt++)
         {
-            var length = MathF.Round(Between(350, 650));
+            var length = MathF.Round(Between(250, 650));
             var near = MathF.Round(Between(startM + 350, _lengthM - length - 80));
             var far = near + length;
             var oncoming = _rng.Next(3) > 0;
