@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using RailDrive.Game.Authoring.Levels;
 using RailDrive.Game.Authoring.Trains;
+using RailDrive.Game.Core;
 using RailDrive.Platform.Hosting;
 
 namespace RailDrive.Fuzz;
@@ -110,7 +111,7 @@ internal static class FuzzCampaign
         var host = new GameHost();
         host.Scenes.Register("Fuzz", scene =>
         {
-            var root = scene.CreateObject("Level" + level.Level);
+            var root = scene.CreateObject(ObjectNames.LevelRoot(level.Level));
             return new LevelContentBuilder(root.Transform, level).Build();
         });
         RunScene(host);

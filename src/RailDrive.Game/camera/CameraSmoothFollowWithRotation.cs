@@ -97,7 +97,7 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
         OnStartResetCameraValues();
         _arrInitialViewList ??= new List<Transform?>();
         for (int i = 1; i <= totalInitalViews; i++)
-            _arrInitialViewList.Add(FindObject("Pos" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))?.Transform);
+            _arrInitialViewList.Add(FindObject(ObjectNames.OpeningView(i))?.Transform);
         SetLayerCullDistances(GetComponent<Camera>());
         SetSwipeZone();
         GlobalVariables.mCameraMode = e_CAMERA_MODE.InitialView;
@@ -124,15 +124,15 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
         _arrInitialViewList = null;
     }
 
-    /// <summary>Looks up the fixed anchors once the train has been placed.</summary>
+    /// <summary>Looks up the fixed anchors once the train has been placed (a level has only the bridge views it uses).</summary>
     public void FindObjectsAtStartForPsotions()
     {
-        _tDriverView = FindObject("DriverView")?.Transform;
-        _tFreeHandView = FindObject("FreeHandDriverView")?.Transform;
-        _tBridgeView1 = FindObject("BridgeView_1")?.Transform;
-        _tTrainFullView = FindObject("TrainFullView")?.Transform;
-        _tBridgeView2 = FindObject("BridgeView_2")?.Transform;
-        _tBridgeView3 = FindObject("BridgeView_3")?.Transform;
+        _tDriverView = FindRequiredObject(ObjectNames.DriverView).Transform;
+        _tFreeHandView = FindRequiredObject(ObjectNames.FreeHandDriverView).Transform;
+        _tBridgeView1 = FindObject(ObjectNames.BridgeView_1)?.Transform;
+        _tTrainFullView = FindRequiredObject(ObjectNames.TrainFullView).Transform;
+        _tBridgeView2 = FindObject(ObjectNames.BridgeView_2)?.Transform;
+        _tBridgeView3 = FindObject(ObjectNames.BridgeView_3)?.Transform;
     }
 
     /// <summary>Configures the followed anchor and the follow parameters for the current camera mode.</summary>
@@ -149,10 +149,10 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
                 break;
             case e_CAMERA_MODE.StationView:
                 bool leftSide = GamePlayManager.Instance?.mb_IsStationLeftSide ?? false;
-                SetFollow(FindObject(leftSide ? "StationViewLeft" : "StationViewRight")?.Transform, 10f, 5f);
+                SetFollow(FindObject(leftSide ? ObjectNames.StationViewLeft : ObjectNames.StationViewRight)?.Transform, 10f, 5f);
                 break;
             case e_CAMERA_MODE.CrashView:
-                var crashCentre = FindObject("LevelFailedCameraView");
+                var crashCentre = FindObject(ObjectNames.LevelFailedCameraView);
                 if (crashCentre != null) _tLevelFailedView = crashCentre.Transform;
                 SetFollow(crashCentre != null ? crashCentre.Transform : _tFreeHandView, 5f, 5f);
                 SetYawAndDamping(0f, 1f, 2f);

@@ -67,7 +67,7 @@ public static class GameplayCameraBuilder
         for (int i = 0; i < OpeningViews.Length; i++)
         {
             var (eye, lookAt) = OpeningViews[i];
-            var anchor = scene.CreateObject("Pos" + (i + 1).ToString(CultureInfo.InvariantCulture));
+            var anchor = scene.CreateObject(ObjectNames.OpeningView(i + 1));
             anchor.Transform.Position = trainStart.TransformPoint(eye);
             anchor.Transform.LookAt(trainStart.TransformPoint(lookAt), Vector3.UnitY);
         }

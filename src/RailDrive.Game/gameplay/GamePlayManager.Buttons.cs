@@ -52,7 +52,7 @@ public partial class GamePlayManager
             case "Horn" when !tutorial || InTutorialStep(e_INSTRUCTION_STATE.Horn):
                 OnHornClick();
                 break;
-            case "InsOkButton":
+            case ObjectNames.InsOkButton:
                 Click();
                 AdvanceTutorialOnOk();
                 break;
@@ -135,7 +135,7 @@ public partial class GamePlayManager
         {
             case "Resume": Click(); ClosePausePopUp(); break;
             case "Retry": Click(); OnRetryClick(); break;
-            case "Sound":
+            case ObjectNames.Sound:
                 Click();
                 SoundController.Instance?.ChangeSoundState();
                 CheckSoundImage();
@@ -152,7 +152,7 @@ public partial class GamePlayManager
 
     private void OnInstructionButton(string name)
     {
-        if (name is not ("InsOkButton" or "Halt")) return;
+        if (name is not (ObjectNames.InsOkButton or "Halt")) return;
         Click();
         Host.Clock.TimeScale = 1;
         GlobalVariables.mGameState = eGAME_STATE.GamePlay;

@@ -128,7 +128,7 @@ public partial class GamePlayManager
     {
         SetInviisbleLayer(_LevelCrashed?.Transform);
         if (GlobalVariables.mGameState != eGAME_STATE.LevelFailed) return;
-        if (mb_isTimeUp && FindObject("TimesUpText")?.GetComponent<Text>() is { } timesUp) timesUp.Enabled = true;
+        if (mb_isTimeUp && FindObject(ObjectNames.TimesUpText)?.GetComponent<Text>() is { } timesUp) timesUp.Enabled = true;
         if (!levelCrashed && !mb_isTimeUp)
         {
             OnLevelCrashed();
@@ -260,7 +260,7 @@ public partial class GamePlayManager
         isReverse = true;
         LevelEnabler.TrainDirection = -1;
         Invoke(nameof(ChangeToNormalDirection), normalDirectionDuration);
-        foreach (var effect in FindGameObjectsWithTag("Explosions")) Destroy(effect);
+        foreach (var effect in FindGameObjectsWithTag(ObjectNames.ExplosionsTag)) Destroy(effect);
         ResetHitAiTrain();
         if (crashResetAlertText != null) crashResetAlertText.Enabled = true;
         GameTimerHandler.Instance?.AddTime(ContinueBonusSeconds);

@@ -104,7 +104,7 @@ public partial class GamePlayManager
     /// <summary>Shows a new speed limit on the limit sign (found again by name).</summary>
     public void SetSpeedLimit(int speedLimit)
     {
-        _SpeedLimitText = FindObject("MaxSpeedText")?.GetComponent<Text>() ?? _SpeedLimitText;
+        _SpeedLimitText = FindObject(ObjectNames.MaxSpeedText)?.GetComponent<Text>() ?? _SpeedLimitText;
         if (_SpeedLimitText != null) _SpeedLimitText.Content = speedLimit.ToString(CultureInfo.InvariantCulture);
     }
 

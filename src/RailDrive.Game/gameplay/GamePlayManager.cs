@@ -106,7 +106,7 @@ public partial class GamePlayManager : Behaviour
     {
         extratime = true;
         IsInstructionAvlaiable = false;
-        _trainPos = FindObject("TrainPos")?.Transform;
+        _trainPos = FindRequiredObject(ObjectNames.TrainPos).Transform;
         ChangeInstructionState(e_INSTRUCTION_STATE.NoInstruction);
         GlobalVariables.mCurrentScene = eCURRENT_SCENE.GamePlay;
         SetDataOnStart();
@@ -118,42 +118,42 @@ public partial class GamePlayManager : Behaviour
     /// <summary>Finds the HUD and the pop-ups, reads the level record, loads the countdown and places the train.</summary>
     public void SetDataOnStart()
     {
-        _gAccelSlider = Find<Slider>("Accelerometer");
-        _gDirectionChangeSlider = Find<Slider>("DirectionChangeSlider");
-        _WarningText = Find<Text>("WarningText");
-        _gSpeed = Find<Text>("SpeedText");
-        _SpeedLimitText = Find<Text>("MaxSpeedText");
-        _XPText = Find<Text>("XPGained");
-        _SoundBtn = Find<Image>("Sound");
+        _gAccelSlider = Find<Slider>(ObjectNames.Accelerometer);
+        _gDirectionChangeSlider = Find<Slider>(ObjectNames.DirectionChangeSlider);
+        _WarningText = Find<Text>(ObjectNames.WarningText);
+        _gSpeed = Find<Text>(ObjectNames.SpeedText);
+        _SpeedLimitText = Find<Text>(ObjectNames.MaxSpeedText);
+        _XPText = Find<Text>(ObjectNames.XPGained);
+        _SoundBtn = Find<Image>(ObjectNames.Sound);
 
-        _LevelComplete = FindPanel("LevelComplete", hide: true);
-        _LevelFailed = FindPanel("LevelFailed", hide: true);
-        _LevelCrashed = FindPanel("LevelCrashed", hide: true);
-        var crashAlert = FindObject("CrashResetAlert");
+        _LevelComplete = FindPanel(ObjectNames.LevelComplete, hide: true);
+        _LevelFailed = FindPanel(ObjectNames.LevelFailed, hide: true);
+        _LevelCrashed = FindPanel(ObjectNames.LevelCrashed, hide: true, optional: true);
+        var crashAlert = FindObject(ObjectNames.CrashResetAlert);
         crashResetAlertText = crashAlert?.GetComponent<Text>();
         if (crashResetAlertText != null) crashResetAlertText.Enabled = false;
-        _Pause = FindPanel("PausePopUp", hide: true);
-        _ExitPopUp = FindPanel("ExitCanvas", hide: true);
-        _RatePopUp = FindPanel("RateCanvas", hide: true);
-        _SharePopUp = FindPanel("ShareCanvas", hide: true);
-        _ShareTrainPopUp = FindPanel("oneTimeShareCanvas", hide: false);
-        _GamePlayUI = FindObject("GamePlayUICanvas")?.Transform;
+        _Pause = FindPanel(ObjectNames.PausePopUp, hide: true);
+        _ExitPopUp = FindPanel(ObjectNames.ExitCanvas, hide: true);
+        _RatePopUp = FindPanel(ObjectNames.RateCanvas, hide: true);
+        _SharePopUp = FindPanel(ObjectNames.ShareCanvas, hide: true);
+        _ShareTrainPopUp = FindPanel(ObjectNames.OneTimeShareCanvas, hide: false);
+        _GamePlayUI = FindRequiredObject(ObjectNames.GamePlayUICanvas).Transform;
 
-        _star1 = FindObject("Star1");
-        _star2 = FindObject("Star2");
-        _star3 = FindObject("Star3");
-        _LC_S1 = FindWithImageOff("LC_Star1");
-        _LC_S2 = FindWithImageOff("LC_Star2");
-        _LC_S3 = FindWithImageOff("LC_Star3");
-        _LC_XP1 = FindWithTextEmptied("LC_XP1");
-        _LC_XP2 = FindWithTextEmptied("LC_XP2");
-        _LC_XP3 = FindWithTextEmptied("LC_XP3");
-        _LC_XP = FindWithTextEmptied("LC_XPEarned");
-        _LC_Rewards = FindWithTextEmptied("LC_RewardEarned");
-        _LC_LevelNo = FindObject("LC_LevleNo");
-        _LF_Title = FindObject("LF_Title");
+        _star1 = FindRequiredObject(ObjectNames.Star1);
+        _star2 = FindRequiredObject(ObjectNames.Star2);
+        _star3 = FindRequiredObject(ObjectNames.Star3);
+        _LC_S1 = FindWithImageOff(ObjectNames.LC_Star1);
+        _LC_S2 = FindWithImageOff(ObjectNames.LC_Star2);
+        _LC_S3 = FindWithImageOff(ObjectNames.LC_Star3);
+        _LC_XP1 = FindWithTextEmptied(ObjectNames.LC_XP1);
+        _LC_XP2 = FindWithTextEmptied(ObjectNames.LC_XP2);
+        _LC_XP3 = FindWithTextEmptied(ObjectNames.LC_XP3);
+        _LC_XP = FindWithTextEmptied(ObjectNames.LC_XPEarned);
+        _LC_Rewards = FindWithTextEmptied(ObjectNames.LC_RewardEarned);
+        _LC_LevelNo = FindRequiredObject(ObjectNames.LC_LevleNo);
+        _LF_Title = FindRequiredObject(ObjectNames.LF_Title);
 
-        _scrLevelData = FindObject("LevelData")?.GetComponent<LevelData>();
+        _scrLevelData = FindRequiredObject(ObjectNames.LevelData).GetComponent<LevelData>();
         if (_scrLevelData != null)
         {
             GlobalVariables.iCurrentLevel = _scrLevelData.mi_Level;
@@ -214,18 +214,18 @@ public partial class GamePlayManager : Behaviour
         OnDirectionChangeSlider();
     }
 
-    private T? Find<T>(string name) where T : class => FindObject(name)?.GetComponent<T>();
+    private T? Find<T>(string name) where T : class => FindRequiredObject(name).GetComponent<T>();
 
-    private GameObject? FindPanel(string name, bool hide)
+    private GameObject? FindPanel(string name, bool hide, bool optional = false)
     {
-        var panel = FindObject(name);
+        var panel = optional ? FindObject(name) : FindRequiredObject(name);
         if (panel != null && hide) SetInviisbleLayer(panel.Transform);
         return panel;
     }
 
     private GameObject? FindWithImageOff(string name)
     {
-        var obj = FindObject(name);
+        var obj = FindRequiredObject(name);
         var image = obj?.GetComponent<Image>();
         if (image != null) image.Enabled = false;
         return obj;
@@ -233,7 +233,7 @@ public partial class GamePlayManager : Behaviour
 
     private GameObject? FindWithTextEmptied(string name)
     {
-        var obj = FindObject(name);
+        var obj = FindRequiredObject(name);
         var text = obj?.GetComponent<Text>();
         if (text != null) text.Content = "";
         return obj;

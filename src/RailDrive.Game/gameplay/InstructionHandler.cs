@@ -59,10 +59,10 @@ public sealed class InstructionHandler : Behaviour
     protected override void Awake()
     {
         Instance = this;
-        _insText ??= FindObject("InstructionText")?.GetComponent<Text>();
-        _insTitle ??= FindObject("HEADLINE")?.GetComponent<Text>();
-        _insTexture ??= FindObject("InsBG")?.GetComponent<Image>();
-        _insOkButton ??= FindObject("InsOkButton")?.GetComponent<Image>();
+        _insText ??= FindRequiredObject(ObjectNames.InstructionText).GetComponent<Text>();
+        _insTitle ??= FindRequiredObject(ObjectNames.HEADLINE).GetComponent<Text>();
+        _insTexture ??= FindRequiredObject(ObjectNames.InsBG).GetComponent<Image>();
+        _insOkButton ??= FindRequiredObject(ObjectNames.InsOkButton).GetComponent<Image>();
         _insHandTexture ??= GetComponent<Image>();
         _handRect = GetComponent<RectTransform>();
         _okClick = _insOkButton?.GetComponent<Button>();

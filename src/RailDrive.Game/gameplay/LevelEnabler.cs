@@ -28,7 +28,7 @@ public partial class LevelEnabler : Behaviour
         mee = this;
         ReverseDone = false;
         TrainDirection = 1;
-        LevelName = "Level" + GlobalVariables.iCurrentLevel.ToString(CultureInfo.InvariantCulture);
+        LevelName = ObjectNames.LevelRoot(GlobalVariables.iCurrentLevel);
         foreach (var level in levels_all)
         {
             level.SetActive(false);

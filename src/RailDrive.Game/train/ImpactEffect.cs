@@ -13,7 +13,7 @@ namespace RailDrive.Game.Train;
 /// </summary>
 public sealed class ImpactEffect : Behaviour
 {
-    public const string EffectTag = "Explosions";
+    public const string EffectTag = ObjectNames.ExplosionsTag;
 
     public int DebrisCount = 8;
     public int SmokePuffs = 3;

@@ -11,7 +11,7 @@ public sealed class PathEnabler_qev : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Name != "Engine") return;
+        if (other.GameObject.Name != ObjectNames.Engine) return;
         foreach (var path in EnablePaths) path.SetActive(true);
         foreach (var path in DisablePaths) path.SetActive(false);
     }

@@ -10,6 +10,6 @@ public class TrackDisableTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Name == "Engine") Track?.SetActive(false);
+        if (other.GameObject.Name == ObjectNames.Engine) Track?.SetActive(false);
     }
 }

@@ -30,7 +30,7 @@ public sealed class TrainCollisionHandler : Behaviour
     public TriggerPropertiesForTrain? _TriggerScript;
     /// <summary>The stopping zone currently entered.</summary>
     public Collider? _cCollider;
-    public string _sObstacleTag = "Obstacle";
+    public string _sObstacleTag = ObjectNames.ObstacleTag;
     /// <summary>The impact effect spawned at each contact point of a crash.</summary>
     public GameObject? _Particle;
 
@@ -153,7 +153,7 @@ public sealed class TrainCollisionHandler : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.GameObject;
-        if (other.Name == "Menu_roadblock")
+        if (other.Name == ObjectNames.Menu_roadblock)
         {
             StopTrainDead();
             return;

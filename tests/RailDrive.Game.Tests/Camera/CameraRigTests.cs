@@ -11,7 +11,7 @@ public class CameraRigTests
     {
         for (int i = 1; i <= 3; i++)
         {
-            var anchor = s.Host.Scenes.Find("Pos" + i);
+            var anchor = s.Host.Scenes.Find(ObjectNames.OpeningView(i));
             if (anchor != null && Vector3.Distance(anchor.Transform.Position, s.CameraTransform.Position) < 1e-3f) return i;
         }
         return -1;
@@ -60,7 +60,7 @@ public class CameraRigTests
         Assert.Same(s.DriverView, s.Rig._tDriverView);
         Assert.Same(s.FreeHand, s.Rig._tFreeHandView);
         Assert.Same(s.TrainFull, s.Rig._tTrainFullView);
-        Assert.Same(s.Anchors["BridgeView_3"], s.Rig._tBridgeView3);
+        Assert.Same(s.Anchors[ObjectNames.BridgeView_3], s.Rig._tBridgeView3);
 
         // A resized window moves the zone with it.
         s.Host.Input.SetScreenSize(1920, 1080);
@@ -138,12 +138,12 @@ public class CameraRigTests
         s.Manager.mb_IsStationLeftSide = true;
         s.Manager.SetCameraBasedOnTag(2);
         s.Run(1);
-        Assert.Equal(s.Anchors["StationViewLeft"].Position, s.CameraTransform.Position);
+        Assert.Equal(s.Anchors[ObjectNames.StationViewLeft].Position, s.CameraTransform.Position);
         s.Manager.mb_IsStationLeftSide = false;
         s.Manager.SetCameraBasedOnTag(2);
         s.Run(1);
-        Assert.Equal(s.Anchors["StationViewRight"].Position, s.CameraTransform.Position);
-        Assert.Equal(s.Anchors["StationViewRight"].Rotation, s.CameraTransform.Rotation);
+        Assert.Equal(s.Anchors[ObjectNames.StationViewRight].Position, s.CameraTransform.Position);
+        Assert.Equal(s.Anchors[ObjectNames.StationViewRight].Rotation, s.CameraTransform.Rotation);
 
         s.Manager.SetCameraBasedOnTag(3);
         s.Run(1);
@@ -165,7 +165,7 @@ public class CameraRigTests
         s.RunPastOpening();
         s.Manager.SetCameraBasedOnTag(10);
         Assert.Equal(e_CAMERA_MODE.CrashView, GlobalVariables.mCameraMode);
-        var centre = withCrashCentre ? s.Anchors["LevelFailedCameraView"] : s.FreeHand;
+        var centre = withCrashCentre ? s.Anchors[ObjectNames.LevelFailedCameraView] : s.FreeHand;
         Assert.Same(centre, s.Rig.target);
         Assert.Equal(5f, s.Rig.distance);
         Assert.Equal(5f, s.Rig.height);
@@ -179,12 +179,12 @@ public class CameraRigTests
     }
 
     [Theory]
-    [InlineData(7, false, e_CAMERA_MODE.DriverView, "DriverView")]
-    [InlineData(0, false, e_CAMERA_MODE.DriverView, "DriverView")]
-    [InlineData(7, true, e_CAMERA_MODE.BridgeView_1, "BridgeView_1")]
-    [InlineData(3, true, e_CAMERA_MODE.BridgeView_1, "BridgeView_1")]
-    [InlineData(10, false, e_CAMERA_MODE.BridgeView_2, "BridgeView_2")]
-    [InlineData(11, true, e_CAMERA_MODE.BridgeView_3, "BridgeView_3")]
+    [InlineData(7, false, e_CAMERA_MODE.DriverView, ObjectNames.DriverView)]
+    [InlineData(0, false, e_CAMERA_MODE.DriverView, ObjectNames.DriverView)]
+    [InlineData(7, true, e_CAMERA_MODE.BridgeView_1, ObjectNames.BridgeView_1)]
+    [InlineData(3, true, e_CAMERA_MODE.BridgeView_1, ObjectNames.BridgeView_1)]
+    [InlineData(10, false, e_CAMERA_MODE.BridgeView_2, ObjectNames.BridgeView_2)]
+    [InlineData(11, true, e_CAMERA_MODE.BridgeView_3, ObjectNames.BridgeView_3)]
     public void StaticZoneShowsItsViewIgnoresTheButtonAndRestoresTheOldView(int cammode, bool withTransform, e_CAMERA_MODE expectedMode, string anchorName)
     {
         var s = new CameraScene();
@@ -192,7 +192,7 @@ public class CameraRigTests
         s.Manager.SetCameraBasedOnTag(3);
         s.Run(1);
 
-        var marker = withTransform ? s.Anchors["BridgeView_2"] : null; // only whether it is set counts
+        var marker = withTransform ? s.Anchors[ObjectNames.BridgeView_2] : null; // only whether it is set counts
         s.Manager.OnStaticCameraEntry(marker, (e_CAMERA_MODE)cammode);
         Assert.True(s.Manager.isStaticCamera);
         Assert.Equal(3, s.Manager.cameraOldTag);

@@ -43,21 +43,21 @@ internal sealed class CameraScene
 
     private void Build(Scene scene, bool withCrashCentre)
     {
-        var trainPos = scene.CreateObject("TrainPos").Transform;
+        var trainPos = scene.CreateObject(ObjectNames.TrainPos).Transform;
         Train = scene.CreateObject("Train").Transform;
-        var engine = new GameObject("Engine", Train).Transform;
-        DriverView = Child(engine, "DriverView", new Vector3(0f, 2.8f, 7f));
-        FreeHand = Child(Train, "FreeHandDriverView", new Vector3(0f, 2f, 2f));
-        TrainFull = Child(Train, "TrainFullView", new Vector3(-25f, 12f, -5f));
+        var engine = new GameObject(ObjectNames.Engine, Train).Transform;
+        DriverView = Child(engine, ObjectNames.DriverView, new Vector3(0f, 2.8f, 7f));
+        FreeHand = Child(Train, ObjectNames.FreeHandDriverView, new Vector3(0f, 2f, 2f));
+        TrainFull = Child(Train, ObjectNames.TrainFullView, new Vector3(-25f, 12f, -5f));
         TrainFull.LookAt(Train.Position + new Vector3(0f, 0f, -10f));
 
         GameplayCameraBuilder.AddOpeningViews(scene, trainPos);
-        Anchor(scene, "StationViewLeft", new Vector3(-12f, 3f, 0f));
-        Anchor(scene, "StationViewRight", new Vector3(12f, 3f, 0f));
-        Anchor(scene, "BridgeView_1", new Vector3(30f, 8f, 100f));
-        Anchor(scene, "BridgeView_2", new Vector3(-30f, 8f, 200f));
-        Anchor(scene, "BridgeView_3", new Vector3(30f, 20f, 300f));
-        if (withCrashCentre) Anchor(scene, "LevelFailedCameraView", new Vector3(0f, 1f, 40f));
+        Anchor(scene, ObjectNames.StationViewLeft, new Vector3(-12f, 3f, 0f));
+        Anchor(scene, ObjectNames.StationViewRight, new Vector3(12f, 3f, 0f));
+        Anchor(scene, ObjectNames.BridgeView_1, new Vector3(30f, 8f, 100f));
+        Anchor(scene, ObjectNames.BridgeView_2, new Vector3(-30f, 8f, 200f));
+        Anchor(scene, ObjectNames.BridgeView_3, new Vector3(30f, 20f, 300f));
+        if (withCrashCentre) Anchor(scene, ObjectNames.LevelFailedCameraView, new Vector3(0f, 1f, 40f));
 
         // The controller is only needed for its camera operations and fields: its level set-up is not run.
         Manager = scene.CreateObject("GamePlayManager").AddComponent<GamePlayManager>();

@@ -67,8 +67,8 @@ public class CameraTouchTests
     public void DragsOnTheHudDoNotTurnTheCamera()
     {
         var s = InView(0);
-        var hud = s.Scene.CreateObject("GamePlayUICanvas").AddComponent<Canvas>();
-        new GameObject("Accelerometer", hud.Transform).AddComponent<RectTransform>()
+        var hud = s.Scene.CreateObject(ObjectNames.GamePlayUICanvas).AddComponent<Canvas>();
+        new GameObject(ObjectNames.Accelerometer, hud.Transform).AddComponent<RectTransform>()
             .Place(new Vector2(0.5f, 0.5f), new Vector2(300f, 300f), Vector2.Zero).GameObject.AddComponent<Image>();
         s.DragTo(Centre, Centre + new Vector2(200f, 100f), 10);
         Assert.False(s.Rig.isSingleTouch);

@@ -37,6 +37,6 @@ public class GameplaySceneCameraTests
         host.RunFrame(0.02f);
         Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
         Assert.Equal(e_CAMERA_MODE.FreeHandView, GlobalVariables.mCameraMode);
-        Assert.Equal("FreeHandDriverView", CameraSmoothFollowWithRotation.Instance!.target!.GameObject.Name);
+        Assert.Equal(ObjectNames.FreeHandDriverView, CameraSmoothFollowWithRotation.Instance!.target!.GameObject.Name);
     }
 }

@@ -20,7 +20,7 @@ public class TouchOrbitCameraTests
             Runner.Host.Scenes.Register("Orbit", _ => Array.Empty<float>());
             var scene = Runner.Host.Scenes.LoadSceneImmediately("Orbit");
             var pivot = scene.CreateObject("FreeHandPos").Transform;
-            var driver = scene.CreateObject("DriverView").Transform;
+            var driver = scene.CreateObject(ObjectNames.DriverView).Transform;
             driver.Position = new Vector3(0f, 2f, 0f);
             var station = scene.CreateObject("StationView").Transform;
             station.Position = new Vector3(30f, 5f, 0f);

@@ -23,7 +23,7 @@ public sealed class ContinueTests
 
         TrainCollisionHandler.mee!.lFailCall();
         s.Run(2.5);
-        Assert.True(s.CanvasShown("LevelCrashed"));
+        Assert.True(s.CanvasShown(ObjectNames.LevelCrashed));
         var crashedAt = engine.Transform.Position;
         s.Click("ReverseBtn");
         Assert.True(s.Runner.RunUntil(() => s.Manager.isReverse, 1), "the continue video should pay out");

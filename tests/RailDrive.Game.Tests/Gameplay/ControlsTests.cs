@@ -22,7 +22,7 @@ public sealed class ControlsTests
     public void Throttle_slider_is_copied_into_the_physics_value(int direction, float slider, float expected)
     {
         var s = GameplaySession.Start();
-        var throttle = s.Get<Slider>("Accelerometer");
+        var throttle = s.Get<Slider>(ObjectNames.Accelerometer);
         throttle.MinValue = -1;
         throttle.Value = slider;
         LevelEnabler.TrainDirection = direction;
@@ -37,7 +37,7 @@ public sealed class ControlsTests
     {
         var s = GameplaySession.Start();
         s.Manager.ChangeInstructionState(e_INSTRUCTION_STATE.Accelration);
-        s.Get<Slider>("Accelerometer").Value = value;
+        s.Get<Slider>(ObjectNames.Accelerometer).Value = value;
         s.Runner.Step();
         Assert.Equal(expected, GlobalVariables.mInsState);
     }
@@ -47,7 +47,7 @@ public sealed class ControlsTests
     {
         var s = GameplaySession.Start();
         s.Manager.ChangeInstructionState(e_INSTRUCTION_STATE.Speed);
-        s.Get<Slider>("Accelerometer").Value = 1;
+        s.Get<Slider>(ObjectNames.Accelerometer).Value = 1;
         s.Runner.Step();
         Assert.Equal(0f, s.Manager.f_DiffInSpeed);
     }
@@ -67,7 +67,7 @@ public sealed class ControlsTests
         var indicator = new GameObject("Indicator", junction.Transform);
         s.Manager.PathChanger_obj = junction;
         s.Manager.mDirectionToChange = asked;
-        s.Get<Slider>("DirectionChangeSlider").Value = slider;
+        s.Get<Slider>(ObjectNames.DirectionChangeSlider).Value = slider;
         s.Runner.Step();
         Assert.Equal(switches, probe.Switches);
         Assert.Equal(switches == 0, indicator.ActiveSelf);
@@ -94,7 +94,7 @@ public sealed class ControlsTests
     public void Keys_drive_the_same_controls_as_touches()
     {
         var s = GameplaySession.Start();
-        var throttle = s.Get<Slider>("Accelerometer");
+        var throttle = s.Get<Slider>(ObjectNames.Accelerometer);
         s.Runner.Hold(Key.W);
         s.Run(1);
         s.Runner.Release(Key.W);
@@ -104,10 +104,10 @@ public sealed class ControlsTests
 
         s.Runner.Hold(Key.D);
         s.Runner.Step();
-        Assert.Equal(1f, s.Get<Slider>("DirectionChangeSlider").Value);
+        Assert.Equal(1f, s.Get<Slider>(ObjectNames.DirectionChangeSlider).Value);
         s.Runner.Release(Key.D);
         s.Runner.RunFrames(2);
-        Assert.Equal(0f, s.Get<Slider>("DirectionChangeSlider").Value);
+        Assert.Equal(0f, s.Get<Slider>(ObjectNames.DirectionChangeSlider).Value);
 
         s.Runner.PressKey(Key.C);
         s.Runner.RunFrames(2);
@@ -134,19 +134,19 @@ public sealed class BrakeAndReverseButtonTests
         train.Enabled = false; // the figure is the test's, not the wheels'
         train.m_fTrainSpeed = 12;
         s.Runner.Step();
-        Assert.Equal("R12", s.TextOf("SpeedText"));
+        Assert.Equal("R12", s.TextOf(ObjectNames.SpeedText));
 
         s.Runner.PressKey(Key.R);
         s.Runner.RunFrames(2);
         Assert.Equal(1, LevelEnabler.TrainDirection);
-        Assert.Equal("12", s.TextOf("SpeedText"));
+        Assert.Equal("12", s.TextOf(ObjectNames.SpeedText));
     }
 
     [Fact]
     public void Space_holds_the_brake_and_zeroes_the_throttle()
     {
         var s = GameplaySession.Start();
-        var throttle = s.Get<Slider>("Accelerometer");
+        var throttle = s.Get<Slider>(ObjectNames.Accelerometer);
         throttle.Value = 1;
         s.Runner.Hold(Key.Space);
         s.Runner.RunFrames(2);

@@ -34,8 +34,8 @@ public sealed class CountdownTests
         Assert.Equal(eGAME_STATE.LevelFailed, GlobalVariables.mGameState);
         Assert.True(s.Manager.mb_isTimeUp);
         s.Run(0.6);
-        Assert.True(s.CanvasShown("LevelFailed"));
-        Assert.Equal("Time Out !", s.TextOf("LF_Title"));
+        Assert.True(s.CanvasShown(ObjectNames.LevelFailed));
+        Assert.Equal("Time Out !", s.TextOf(ObjectNames.LF_Title));
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public sealed class CountdownTests
         var s = GameplaySession.Start(level, untilDriving: false);
         Assert.Equal(shown, LevelEnabler.mee!.Bonustimepopup!.ActiveSelf);
         Assert.Equal(level, GlobalVariables.iCurrentLevel);
-        Assert.True(s.Object("Level" + level).ActiveSelf);
+        Assert.True(s.Object(ObjectNames.LevelRoot(level)).ActiveSelf);
         Assert.False(s.Object("Levels").Transform.Find(level == 1 ? "Level2" : "Level1")!.GameObject.ActiveSelf);
     }
 }

@@ -17,14 +17,14 @@ public sealed class DrivingTests
 
         s.Runner.Hold(Key.W);
         s.Run(10);
-        Assert.Equal(1f, s.Get<RailDrive.Platform.UI.Slider>("Accelerometer").Value);
+        Assert.Equal(1f, s.Get<RailDrive.Platform.UI.Slider>(ObjectNames.Accelerometer).Value);
         Assert.True(train.m_fTrainSpeed >= 20, $"speed figure after 10 s of full throttle: {train.m_fTrainSpeed}");
         Assert.True((train.Transform.Position - start).Length() > 5f, "the train should have moved along the track");
 
         s.Runner.Step(); // read figure and wheel in the same frame, after the physics step
         var v = wheel.Velocity.Length();
         Assert.Equal((int)(v * v) / 5, (int)train.m_fTrainSpeed);
-        Assert.Equal(((int)train.m_fTrainSpeed).ToString(), s.TextOf("SpeedText"));
+        Assert.Equal(((int)train.m_fTrainSpeed).ToString(), s.TextOf(ObjectNames.SpeedText));
 
         s.Runner.Release(Key.W);
         s.Runner.Hold(Key.S); // throttle back to zero

@@ -21,10 +21,10 @@ public sealed class GameplaySceneTests
 
         string[] names =
         {
-            "TrainPos", "Accelerometer", "DirectionChangeSlider", "WarningText", "SpeedText", "MaxSpeedText", "XPGained", "Sound",
-            "LevelComplete", "LevelFailed", "LevelCrashed", "CrashResetAlert", "PausePopUp", "ExitCanvas", "RateCanvas", "ShareCanvas",
-            "oneTimeShareCanvas", "GamePlayUICanvas", "Star1", "Star2", "Star3", "LC_Star1", "LC_Star2", "LC_Star3", "LC_XP1", "LC_XP2",
-            "LC_XP3", "LC_XPEarned", "LC_RewardEarned", "LC_LevleNo", "LF_Title", "LevelData", "Pos1", "Pos2", "Pos3",
+            ObjectNames.TrainPos, ObjectNames.Accelerometer, ObjectNames.DirectionChangeSlider, ObjectNames.WarningText, ObjectNames.SpeedText, ObjectNames.MaxSpeedText, ObjectNames.XPGained, ObjectNames.Sound,
+            ObjectNames.LevelComplete, ObjectNames.LevelFailed, ObjectNames.LevelCrashed, ObjectNames.CrashResetAlert, ObjectNames.PausePopUp, ObjectNames.ExitCanvas, ObjectNames.RateCanvas, ObjectNames.ShareCanvas,
+            ObjectNames.OneTimeShareCanvas, ObjectNames.GamePlayUICanvas, ObjectNames.Star1, ObjectNames.Star2, ObjectNames.Star3, ObjectNames.LC_Star1, ObjectNames.LC_Star2, ObjectNames.LC_Star3, ObjectNames.LC_XP1, ObjectNames.LC_XP2,
+            ObjectNames.LC_XP3, ObjectNames.LC_XPEarned, ObjectNames.LC_RewardEarned, ObjectNames.LC_LevleNo, ObjectNames.LF_Title, ObjectNames.LevelData, "Pos1", "Pos2", "Pos3",
             "BreakButton", "ReverseButton", "Horn", "CameraButton", "Light", "PauseButton", "TimerText",
         };
         foreach (var name in names) Assert.True(host.Scenes.Find(name) != null, name);
@@ -43,7 +43,7 @@ public sealed class GameplaySceneTests
         GameplayScene.Register(host.Scenes);
         host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);
         // The throttle's rect includes its caption above it.
-        string[] controls = { "BreakButton", "ReverseButton", "Horn", "CameraButton", "Light", "PauseButton", "Accelerometer", "ThrottleLabel", "DirectionChangeSlider", "SpeedDial", "SpeedLimitSign" };
+        string[] controls = { "BreakButton", "ReverseButton", "Horn", "CameraButton", "Light", "PauseButton", ObjectNames.Accelerometer, "ThrottleLabel", ObjectNames.DirectionChangeSlider, "SpeedDial", "SpeedLimitSign" };
         var rects = controls.Select(n => (n, r: host.Ui.GetRect(host.Scenes.Find(n)!.GetComponent<RailDrive.Platform.UI.RectTransform>()!))).ToList();
         for (int i = 0; i < rects.Count; i++)
             for (int j = i + 1; j < rects.Count; j++)
@@ -72,7 +72,7 @@ public sealed class GameplaySceneTests
         var text = host.Scenes.Find("ErrorText")!.GetComponent<RailDrive.Platform.UI.Text>()!;
         Assert.Contains("level-49.json", text.Content);
         Assert.Equal("Level 49 cannot be loaded", host.Scenes.Find("ErrorTitle")!.GetComponent<RailDrive.Platform.UI.Text>()!.Content);
-        Assert.Null(host.Scenes.Find("GamePlayUICanvas"));
+        Assert.Null(host.Scenes.Find(ObjectNames.GamePlayUICanvas));
 
         var runner = new HeadlessRunner(host);
         runner.Tap("QuitButton");

@@ -10,8 +10,8 @@ public sealed class PopUpTests
         var s = GameplaySession.Start();
         s.Click("PauseButton");
         Assert.Equal(eGAME_STATE.Station, GlobalVariables.mGameState);
-        Assert.True(s.CanvasShown("PausePopUp"));
-        Assert.False(s.CanvasShown("GamePlayUICanvas"));
+        Assert.True(s.CanvasShown(ObjectNames.PausePopUp));
+        Assert.False(s.CanvasShown(ObjectNames.GamePlayUICanvas));
 
         s.Run(0.75);
         Assert.Equal(eGAME_STATE.Station, GlobalVariables.mGameState);
@@ -22,13 +22,13 @@ public sealed class PopUpTests
         s.Click("Resume");
         Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
         Assert.Equal(1f, s.Host.Clock.TimeScale);
-        Assert.True(s.CanvasShown("GamePlayUICanvas"));
-        Assert.False(s.CanvasShown("PausePopUp"));
+        Assert.True(s.CanvasShown(ObjectNames.GamePlayUICanvas));
+        Assert.False(s.CanvasShown(ObjectNames.PausePopUp));
     }
 
     [Theory]
-    [InlineData("PauseButton", "PausePopUp", eGAME_STATE.Pause)]
-    [InlineData("QorvelBackButton", "ExitCanvas", eGAME_STATE.ExitPopUp)]
+    [InlineData("PauseButton", ObjectNames.PausePopUp, eGAME_STATE.Pause)]
+    [InlineData("QorvelBackButton", ObjectNames.ExitCanvas, eGAME_STATE.ExitPopUp)]
     public void A_pop_up_opened_over_the_bonus_offer_turns_it_down_and_is_answerable(string button, string panel, eGAME_STATE state)
     {
         var s = GameplaySession.Start();
@@ -83,7 +83,7 @@ public sealed class PopUpTests
         s.Click("PauseButton");
         s.Run(1);
         Assert.Equal(eGAME_STATE.Station, GlobalVariables.mGameState);
-        Assert.False(s.CanvasShown("PausePopUp"));
+        Assert.False(s.CanvasShown(ObjectNames.PausePopUp));
     }
 
     [Fact]
@@ -92,14 +92,14 @@ public sealed class PopUpTests
         var s = GameplaySession.Start();
         s.Click("QorvelBackButton");
         Assert.Equal(eGAME_STATE.ExitPopUp, GlobalVariables.mGameState);
-        Assert.True(s.CanvasShown("ExitCanvas"));
+        Assert.True(s.CanvasShown(ObjectNames.ExitCanvas));
         s.Run(0.6);
         Assert.Equal(0f, s.Host.Clock.TimeScale);
 
         s.Click("PlayOn");
         Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
         Assert.Equal(1f, s.Host.Clock.TimeScale);
-        Assert.False(s.CanvasShown("ExitCanvas"));
+        Assert.False(s.CanvasShown(ObjectNames.ExitCanvas));
     }
 
     [Fact]
@@ -122,15 +122,15 @@ public sealed class PopUpTests
         GlobalVariables.mGameState = eGAME_STATE.LevelFailed;
         s.Manager.OnLevelFailed();
         s.Run(0.6);
-        Assert.True(s.CanvasShown("LevelFailed"));
+        Assert.True(s.CanvasShown(ObjectNames.LevelFailed));
 
         s.Click("QorvelBackButton");
-        Assert.False(s.CanvasShown("LevelFailed"));
+        Assert.False(s.CanvasShown(ObjectNames.LevelFailed));
         s.Run(1);
         Assert.Equal(1f, s.Host.Clock.TimeScale);
 
         s.Click("PlayOn");
-        Assert.True(s.CanvasShown("LevelFailed"));
+        Assert.True(s.CanvasShown(ObjectNames.LevelFailed));
         Assert.Equal(eGAME_STATE.LevelFailed, GlobalVariables.mGameState);
     }
 
@@ -144,20 +144,20 @@ public sealed class PopUpTests
         Assert.Equal(1f, s.Host.Clock.TimeScale);
         Assert.True(s.Manager.levelCrashed);
         s.Run(2.1);
-        Assert.True(s.CanvasShown("LevelCrashed"));
+        Assert.True(s.CanvasShown(ObjectNames.LevelCrashed));
     }
 
     [Fact]
     public void Set_up_hides_the_pop_ups_and_shows_the_sound_icon_for_the_stored_setting()
     {
         var s = GameplaySession.Start(untilDriving: false);
-        foreach (var name in new[] { "LevelComplete", "LevelFailed", "LevelCrashed", "PausePopUp", "ExitCanvas", "RateCanvas", "ShareCanvas" })
+        foreach (var name in new[] { ObjectNames.LevelComplete, ObjectNames.LevelFailed, ObjectNames.LevelCrashed, ObjectNames.PausePopUp, ObjectNames.ExitCanvas, ObjectNames.RateCanvas, ObjectNames.ShareCanvas })
             Assert.False(s.CanvasShown(name), name);
-        Assert.True(s.CanvasShown("GamePlayUICanvas"));
-        Assert.Equal("LEVEL 1", s.TextOf("LC_LevleNo"));
+        Assert.True(s.CanvasShown(ObjectNames.GamePlayUICanvas));
+        Assert.Equal("LEVEL 1", s.TextOf(ObjectNames.LC_LevleNo));
 
         s.Host.Settings.SetInt(GlobalVariables.sSoundsString, 1);
         s.Manager.CheckSoundImage();
-        Assert.Same(s.Manager._SoundImgs[1], s.Get<RailDrive.Platform.UI.Image>("Sound").Sprite);
+        Assert.Same(s.Manager._SoundImgs[1], s.Get<RailDrive.Platform.UI.Image>(ObjectNames.Sound).Sprite);
     }
 }

@@ -83,7 +83,7 @@ public sealed class SavedProgressTests : IDisposable
     {
         session.Click("PauseButton");
         session.Run(1);
-        session.Click("Sound");
+        session.Click(ObjectNames.Sound);
         session.Click("Resume");
         session.Run(1);
     }

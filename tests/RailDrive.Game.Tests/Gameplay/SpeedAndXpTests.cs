@@ -31,7 +31,7 @@ public sealed class SpeedAndXpTests
         Train(s, speed, 50);
         LevelEnabler.TrainDirection = direction;
         s.Runner.Step();
-        Assert.Equal(shown, s.TextOf("SpeedText"));
+        Assert.Equal(shown, s.TextOf(ObjectNames.SpeedText));
         Assert.Equal(direction == -1 && speed == 0, LevelEnabler.ReverseDone);
     }
 
@@ -39,7 +39,7 @@ public sealed class SpeedAndXpTests
     public void Speed_text_turns_to_the_warning_colour_above_the_limit()
     {
         var s = GameplaySession.Start();
-        var text = s.Get<RailDrive.Platform.UI.Text>("SpeedText");
+        var text = s.Get<RailDrive.Platform.UI.Text>(ObjectNames.SpeedText);
         Train(s, 30, 30);
         s.Runner.Step();
         Assert.Equal(s.Manager._cColorForNormalText, text.Color);
@@ -60,7 +60,7 @@ public sealed class SpeedAndXpTests
         s.Manager.mf_TimerToCalculateXP = 0;
         s.Run(3.05);
         Assert.Equal(expectedXp, s.Manager.mi_XPPoint);
-        Assert.Equal(expectedXp.ToString(), expectedXp == 0 ? "0" : s.TextOf("XPGained"));
+        Assert.Equal(expectedXp.ToString(), expectedXp == 0 ? "0" : s.TextOf(ObjectNames.XPGained));
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public sealed class SpeedAndXpTests
         for (int i = 0; i < 30; i++) m.OnHornClick();
         m.OnResetHornBool(false);
         Assert.Equal(250, m.mi_XPPoint);
-        Assert.Equal("250XP", s.TextOf("WarningText"));
+        Assert.Equal("250XP", s.TextOf(ObjectNames.WarningText));
     }
 
     [Fact]
@@ -104,9 +104,9 @@ public sealed class SpeedAndXpTests
         m.OnResetHornBool(true);
         m.OnResetHornBool(false);
         Assert.Equal(0, m.mi_XPPoint);
-        Assert.Equal("- 100XP", s.TextOf("WarningText"));
+        Assert.Equal("- 100XP", s.TextOf(ObjectNames.WarningText));
         s.Run(1.55);
-        Assert.Equal("", s.TextOf("WarningText"));
+        Assert.Equal("", s.TextOf(ObjectNames.WarningText));
     }
 
     [Fact]
@@ -120,16 +120,16 @@ public sealed class SpeedAndXpTests
         m.mi_XPPoint = 200;
         m.calculateStarsCountInUpdate();
         Assert.Equal(2, m.unlockedStars);
-        Assert.True(Lit("Star2"));
-        Assert.False(Lit("Star3"));
+        Assert.True(Lit(ObjectNames.Star2));
+        Assert.False(Lit(ObjectNames.Star3));
         m.OnSignalBroke();
         Assert.Equal(1, m.unlockedStars);
-        Assert.False(Lit("Star2"));
+        Assert.False(Lit(ObjectNames.Star2));
 
         m.mi_XPPoint = 300;
         m.calculateStarsCountInUpdate();
         m.OnSignalBroke();
         Assert.Equal(3, m.unlockedStars);
-        Assert.True(Lit("Star3"));
+        Assert.True(Lit(ObjectNames.Star3));
     }
 }

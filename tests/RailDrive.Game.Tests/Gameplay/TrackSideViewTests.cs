@@ -15,11 +15,11 @@ public sealed class TrackSideViewTests
         LevelEnabler.mee!.closetimepopup();
         s.Runner.Hold(Key.W);
         s.Run(8);
-        Assert.NotEqual("0", s.TextOf("SpeedText"));
+        Assert.NotEqual("0", s.TextOf(ObjectNames.SpeedText));
 
         TrainCollisionHandler.mee!.lFailCall();
         s.Run(1);
-        Assert.Equal("0", s.TextOf("SpeedText"));
+        Assert.Equal("0", s.TextOf(ObjectNames.SpeedText));
     }
 
     [Fact]

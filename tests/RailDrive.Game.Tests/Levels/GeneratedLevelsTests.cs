@@ -155,7 +155,7 @@ public class GeneratedLevelsTests
             Assert.True(carOffset < 0.5f);
             var onMain = segment!.Name.StartsWith("Main", StringComparison.Ordinal);
             Assert.Equal(junction.Definition.Accepted == JunctionRoute.Diverging, onMain);
-            Assert.All(junction.ObstacleTrain.GetComponentsInChildren<BoxCollider>(), c => Assert.Equal("Obstacle", c.Tag));
+            Assert.All(junction.ObstacleTrain.GetComponentsInChildren<BoxCollider>(), c => Assert.Equal(ObjectNames.ObstacleTag, c.Tag));
         }
     }
 }

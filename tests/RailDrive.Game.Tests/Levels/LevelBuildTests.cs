@@ -21,7 +21,7 @@ public class LevelBuildTests
         LevelBuildResult? result = null;
         host.Scenes.Register("Level", scene =>
         {
-            var root = scene.CreateObject("Level" + level);
+            var root = scene.CreateObject(ObjectNames.LevelRoot(level));
             var builder = new LevelContentBuilder(root.Transform, definition, dressed);
             var steps = new List<float>();
             foreach (var progress in builder.Build()) steps.Add(progress);
@@ -41,7 +41,7 @@ public class LevelBuildTests
         var (host, result) = BuildLevel(level);
         var definition = result.Definition;
 
-        var record = host.Scenes.Find("LevelData")!.GetComponent<LevelData>()!;
+        var record = host.Scenes.Find(ObjectNames.LevelData)!.GetComponent<LevelData>()!;
         Assert.Same(result.LevelData, record);
         Assert.Equal(level, record.mi_Level);
         Assert.Equal(definition.Stations.Length, record.mi_NoOfStops);
@@ -73,7 +73,7 @@ public class LevelBuildTests
         Assert.Equal(limits, result.SpeedSigns.Select(s => s.Trigger.SpeedLimit));
         Assert.All(result.SpeedSigns, s => Assert.Equal(s.Trigger.SpeedLimit.ToString(), s.Number.Text));
 
-        foreach (var name in new[] { "Pos1", "Pos2", "Pos3", "StationViewLeft", "StationViewRight", "Track" })
+        foreach (var name in new[] { "Pos1", "Pos2", "Pos3", ObjectNames.StationViewLeft, ObjectNames.StationViewRight, "Track" })
             Assert.NotNull(host.Scenes.Find(name));
     }
 
@@ -164,7 +164,7 @@ public class LevelBuildTests
         Assert.True(junction.NewTrack.Transform.ChildCount > 0);
         Assert.Equal("PointsThrough", junction.Root.Transform.GetChild(0).GameObject.Name);
         Assert.Same(junction.Root, junction.EnableVolume.GameObject.Transform.Parent!.GameObject);
-        Assert.All(junction.ObstacleTrain.GetComponentsInChildren<BoxCollider>(), c => Assert.Equal("Obstacle", c.Tag));
+        Assert.All(junction.ObstacleTrain.GetComponentsInChildren<BoxCollider>(), c => Assert.Equal(ObjectNames.ObstacleTag, c.Tag));
 
         // The blocked through route runs into the stopped train; the accepted branch runs past it.
         var car = junction.ObstacleTrain.Transform.GetChild(0).Position;

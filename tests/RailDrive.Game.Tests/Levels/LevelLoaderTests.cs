@@ -97,7 +97,7 @@ public class LevelLoaderTests
         { "overlapping stations", AddSecondStation(2540, 2580), "$.Stations[1].StopFromM", "overlaps station 0" },
         { "stops differ from stations", j => j["LevelData"]!["NoOfStops"] = 2, "$.LevelData.NoOfStops", "is 2 but the level has 1 stations" },
         { "one leg time too few", j => j["LevelData"]!["TimeInSec"] = new JsonArray(), "$.LevelData.TimeInSec", "has 0 leg times" },
-        { "no room for the cars", j => j["TrainPos"]!["DistanceM"] = 40, "$.TrainPos.DistanceM", "needs 100 m for the cars" },
+        { "no room for the cars", j => j[ObjectNames.TrainPos]!["DistanceM"] = 40, "$.TrainPos.DistanceM", "needs 100 m for the cars" },
     };
 
     [Theory]

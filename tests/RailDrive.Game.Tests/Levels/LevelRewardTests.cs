@@ -17,7 +17,7 @@ public class LevelRewardTests
         LevelData? record = null;
         host.Scenes.Register("S", scene =>
         {
-            record = scene.CreateObject("LevelData").AddComponent<LevelData>();
+            record = scene.CreateObject(ObjectNames.LevelData).AddComponent<LevelData>();
             record._iMaximumRewards = maximum;
             record._iMaximumXPToGainForRewards = maximum;
             return new[] { 1f };

@@ -27,7 +27,7 @@ public class LivingLevelTests
         Assert.True((across - route * Vector3.Dot(across, route)).Length() < 0.5f);
         Assert.Same(crossing.Mover, crossing.StartVolume.GetComponent<TrainAIEnableOnTrigger>()!._TrainAIScript);
         Assert.Contains(result.Definition.Signals, s => s.AlertAtM == definition.StartTriggerAtM);
-        Assert.All(crossing.Train.GetComponentsInChildren<Platform.Physics.BoxCollider>(), c => Assert.Equal("Obstacle", c.Tag));
+        Assert.All(crossing.Train.GetComponentsInChildren<Platform.Physics.BoxCollider>(), c => Assert.Equal(ObjectNames.ObstacleTag, c.Tag));
         GC.KeepAlive(host);
     }
 

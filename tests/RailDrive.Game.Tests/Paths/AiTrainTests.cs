@@ -11,7 +11,7 @@ namespace RailDrive.Game.Tests.Paths;
 
 public class AiTrainTests
 {
-    private static Transform EngineOf(GameplaySession session) => session.Manager._CurrentTrainObject!.Transform.Find("Engine")!;
+    private static Transform EngineOf(GameplaySession session) => session.Manager._CurrentTrainObject!.Transform.Find(ObjectNames.Engine)!;
 
     /// <summary>Brings a start volume to the player's engine, as if the engine had driven into it.</summary>
     private static void DriveInto(GameplaySession session, GameObject volume)
@@ -77,7 +77,7 @@ public class AiTrainTests
 
         var train = scene.CreateObject("OncomingTrain");
         train.Transform.Position = from;
-        var body = new GameObject("OncomingBody", new GameObject("OncomingCar", train.Transform).Transform) { Tag = "Obstacle" };
+        var body = new GameObject("OncomingBody", new GameObject("OncomingCar", train.Transform).Transform) { Tag = ObjectNames.ObstacleTag };
         var box = body.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 2.2f, 0f);
         box.Size = new Vector3(3f, 3.6f, 16f);
@@ -106,7 +106,7 @@ public class AiTrainTests
         Assert.True(mover.mb_IsStart);
         // The player drives on towards it.
         session.Manager.OnAccelSliderClick();
-        session.Get<Slider>("Accelerometer").Value = 0.4f;
+        session.Get<Slider>(ObjectNames.Accelerometer).Value = 0.4f;
 
         Assert.True(session.Runner.RunUntil(() => GlobalVariables.mGameState == eGAME_STATE.LevelFailed, 15), "the AI train never reached the player");
         Assert.True(session.Manager.mb_isCrashed);

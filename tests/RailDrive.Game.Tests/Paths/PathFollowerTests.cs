@@ -196,7 +196,7 @@ public class PathFollowerTests
     {
         var f = new Fixture(2);
         var vehicle = f.Scene.CreateObject("Vehicle").Transform;
-        var (engine, _) = f.Follower(loop, "Engine", vehicle);
+        var (engine, _) = f.Follower(loop, ObjectNames.Engine, vehicle);
         engine.Isengine = true;
         var (car, _) = f.Follower(LoopType.loop, "Car", vehicle);
         car.speed = 1f;

@@ -26,9 +26,9 @@ public sealed class CrashTests
         return (rail, rail.Engine.AddComponent<ContactRecorder>());
     }
 
-    private static BoxCollider Obstacle(Transform parent, string tag = "Obstacle")
+    private static BoxCollider Obstacle(Transform parent, string tag = ObjectNames.ObstacleTag)
     {
-        var obstacle = new GameObject("Obstacle", parent) { Tag = tag };
+        var obstacle = new GameObject(ObjectNames.ObstacleTag, parent) { Tag = tag };
         obstacle.Transform.Position = new Vector3(0f, 0f, ObstacleZ);
         var box = obstacle.AddComponent<BoxCollider>();
         box.Size = new Vector3(3f, 4f, 10f);
@@ -98,7 +98,7 @@ public sealed class CrashTests
 
     [Theory]
     [InlineData("Untagged", eGAME_STATE.GamePlay)]
-    [InlineData("Obstacle", eGAME_STATE.Pause)]
+    [InlineData(ObjectNames.ObstacleTag, eGAME_STATE.Pause)]
     public void Contacts_with_other_objects_or_outside_driving_change_nothing(string tag, eGAME_STATE state)
     {
         var (rail, contacts) = Start();
@@ -119,7 +119,7 @@ public sealed class CrashTests
         var train = rail.Scene.CreateObject("MenuTrain");
         rail.Engine.Transform.SetParent(train.Transform, true);
         var car = new GameObject("Car", train.Transform).AddComponent<Rigidbody>();
-        Obstacle(rail.Root, "Untagged").GameObject.Name = "Menu_roadblock";
+        Obstacle(rail.Root, "Untagged").GameObject.Name = ObjectNames.Menu_roadblock;
         rail.MoveTo(ObstacleZ - 6f);
 
         Assert.True(rail.Engine.GetComponent<Rigidbody>()!.IsKinematic);

@@ -15,7 +15,7 @@ public sealed class LevelWiringTests
         LevelBuildResult? result = null;
         host.Scenes.Register("Level", scene =>
         {
-            result = LevelContentBuilder.BuildNow(scene.CreateObject("Level" + level).Transform, LevelLoader.LoadLevel(level), dressed: false);
+            result = LevelContentBuilder.BuildNow(scene.CreateObject(ObjectNames.LevelRoot(level)).Transform, LevelLoader.LoadLevel(level), dressed: false);
             return new[] { 1f };
         });
         host.Scenes.LoadSceneImmediately("Level");

@@ -28,7 +28,7 @@ internal sealed class RailScene
     public Scene Scene => Session.Host.Scenes.ActiveScene!;
     public Transform Root => Scene.CreateObject("Railside").Transform;
 
-    public static RailScene Start(float frameSeconds = 1f / 60f, bool isEngine = true, string name = "Engine")
+    public static RailScene Start(float frameSeconds = 1f / 60f, bool isEngine = true, string name = ObjectNames.Engine)
     {
         var session = GameplaySession.Start(frameSeconds: frameSeconds);
         var engine = session.Host.Scenes.ActiveScene!.CreateObject(name);

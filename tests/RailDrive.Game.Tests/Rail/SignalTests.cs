@@ -31,7 +31,7 @@ public sealed class SignalTests
         rail.PassThrough(SignalZ);
 
         Assert.Equal(xpAfter, rail.Session.Manager.mi_XPPoint);
-        Assert.Equal("Signal broke -100xp", rail.Session.TextOf("WarningText"));
+        Assert.Equal("Signal broke -100xp", rail.Session.TextOf(ObjectNames.WarningText));
     }
 
     [Fact]

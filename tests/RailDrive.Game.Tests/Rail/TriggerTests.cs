@@ -101,7 +101,7 @@ public sealed class TriggerTests
     }
 
     [Theory]
-    [InlineData("Engine", false)]
+    [InlineData(ObjectNames.Engine, false)]
     [InlineData("Car", true)]
     public void Track_switching_volumes_answer_only_to_the_engine(string colliderName, bool tracksUnchanged)
     {

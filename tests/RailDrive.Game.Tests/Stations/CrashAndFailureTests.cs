@@ -17,7 +17,7 @@ public sealed class CrashAndFailureTests
     {
         var scene = level.Host.Scenes.ActiveScene!;
         ai = null;
-        GameObject holder = scene.CreateObject("Obstacle");
+        GameObject holder = scene.CreateObject(ObjectNames.ObstacleTag);
         if (aiTrain)
         {
             var aiRoot = scene.CreateObject("AITrain");
@@ -35,7 +35,7 @@ public sealed class CrashAndFailureTests
             ai!.mb_IsStart = false;
         }
         var explosion = scene.CreateObject("Explosion");
-        explosion.Tag = "Explosions";
+        explosion.Tag = ObjectNames.ExplosionsTag;
         TrainCollisionHandler.mee!.lFailCall();
         return obstacle;
     }
@@ -54,7 +54,7 @@ public sealed class CrashAndFailureTests
         Assert.False(level.Train.ActiveSelf);
         Assert.True(debris.ActiveSelf);
         Assert.Same(level.Train, TrainMovementScript.Instance!.GameObject.Transform.Parent!.GameObject);
-        Assert.Same(level.Train.Transform.Find("Engine")!.GameObject.GetComponent<TrainCollisionHandler>(), TrainCollisionHandler.mee);
+        Assert.Same(level.Train.Transform.Find(ObjectNames.Engine)!.GameObject.GetComponent<TrainCollisionHandler>(), TrainCollisionHandler.mee);
         Assert.Equal(3, level.Follower.Islongview);
         Assert.Same(debris.Transform.GetChild(0), level.Follower.player);
 
@@ -75,7 +75,7 @@ public sealed class CrashAndFailureTests
         Assert.Equal(0, level.Follower.Islongview);
         Assert.InRange(level.Timer.mf_LevelCompleteTimer, secondsLeft + 29.8f, secondsLeft + 30f);
         Assert.True(level.Manager.isReverse);
-        Assert.Empty(level.Host.Scenes.FindGameObjectsWithTag("Explosions"));
+        Assert.Empty(level.Host.Scenes.FindGameObjectsWithTag(ObjectNames.ExplosionsTag));
         Assert.Equal(0, AdManager.Instance!.rewardnum);
 
         level.Run(reverseSeconds - 0.2);
@@ -142,8 +142,8 @@ public sealed class CrashAndFailureTests
         Assert.False(level.Shown(level.Manager._LevelFailed));
         level.Run(0.55);
         Assert.True(level.Shown(level.Manager._LevelFailed));
-        Assert.Equal(title, level.Ui<Text>("LF_Title").Content);
-        Assert.Equal(ending == Ending.TimeOut, level.Ui<Text>("TimesUpText").Enabled);
+        Assert.Equal(title, level.Ui<Text>(ObjectNames.LF_Title).Content);
+        Assert.Equal(ending == Ending.TimeOut, level.Ui<Text>(ObjectNames.TimesUpText).Enabled);
         Assert.Equal(e_CAMERA_MODE.CrashView, GlobalVariables.mCameraMode);
         Assert.False(GamePlayManager.InPlayArea);
     }

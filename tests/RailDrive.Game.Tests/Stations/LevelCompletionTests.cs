@@ -26,14 +26,14 @@ public sealed class LevelCompletionTests
         Assert.Equal(2, level.Host.Settings.GetInt("StarsGainedInEachLevel2"));
         Assert.Equal(3, level.Host.Settings.GetInt("UnloackedLevelsCount"));
         Assert.Equal(1085, level.Coins);
-        Assert.Equal("", level.Ui<Text>("LC_RewardEarned").Content);
+        Assert.Equal("", level.Ui<Text>(ObjectNames.LC_RewardEarned).Content);
 
         level.Run(0.5);
         Assert.Equal(1085, level.Coins);
-        Assert.Equal("85", level.Ui<Text>("LC_RewardEarned").Content);
-        Assert.Equal("900", level.Ui<Text>("LC_XPEarned").Content);
-        Assert.Equal(new[] { "500", "850", "1000" }, new[] { "LC_XP1", "LC_XP2", "LC_XP3" }.Select(n => level.Ui<Text>(n).Content));
-        Assert.Equal(new[] { true, true, false }, new[] { "LC_Star1", "LC_Star2", "LC_Star3" }.Select(n => level.Ui<Image>(n).Enabled));
+        Assert.Equal("85", level.Ui<Text>(ObjectNames.LC_RewardEarned).Content);
+        Assert.Equal("900", level.Ui<Text>(ObjectNames.LC_XPEarned).Content);
+        Assert.Equal(new[] { "500", "850", "1000" }, new[] { ObjectNames.LC_XP1, ObjectNames.LC_XP2, ObjectNames.LC_XP3 }.Select(n => level.Ui<Text>(n).Content));
+        Assert.Equal(new[] { true, true, false }, new[] { ObjectNames.LC_Star1, ObjectNames.LC_Star2, ObjectNames.LC_Star3 }.Select(n => level.Ui<Image>(n).Enabled));
         Assert.Equal(1, ((RailDrive.Platform.Services.InstantAdService)level.Host.Services.Ads).InterstitialsShown);
     }
 

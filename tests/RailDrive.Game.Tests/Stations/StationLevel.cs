@@ -88,7 +88,7 @@ internal sealed class StationLevel
 
     private void Build(Scene scene, int stops, int[] legs)
     {
-        var record = scene.CreateObject("LevelData");
+        var record = scene.CreateObject(ObjectNames.LevelData);
         Record = record.AddComponent<LevelData>();
         // As in the game, the scene shows the level that was chosen before it loaded.
         Record.mi_Level = GlobalVariables.iCurrentLevel;
@@ -101,12 +101,12 @@ internal sealed class StationLevel
         var camera = scene.CreateObject("Main Camera");
         Follower = camera.AddComponent<SmoothFollowCs>();
 
-        scene.CreateObject("TrainPos");
+        scene.CreateObject(ObjectNames.TrainPos);
         var managerObject = scene.CreateObject("GamePlayManager");
         Manager = managerObject.AddComponent<GamePlayManager>();
         Manager._DiffTrains.Add(BuildTrainTemplate(scene));
         GameplayHud.Build(scene, Manager, Manager);
-        Timer = scene.RootObjects.First(o => o.Name == "GamePlayUICanvas").GetComponentInChildren<GameTimerHandler>(includeInactive: true)!;
+        Timer = scene.RootObjects.First(o => o.Name == ObjectNames.GamePlayUICanvas).GetComponentInChildren<GameTimerHandler>(includeInactive: true)!;
         var enabler = scene.CreateObject("LevelEnabler").AddComponent<LevelEnabler>();
         enabler.Bonustimepopup = GameplayPopUps.Build(scene, Manager, enabler);
 
@@ -146,7 +146,7 @@ internal sealed class StationLevel
     private static GameObject BuildTrainTemplate(Scene scene)
     {
         var root = scene.CreateObject("Train");
-        var engine = new GameObject("Engine", root.Transform);
+        var engine = new GameObject(ObjectNames.Engine, root.Transform);
         var train = engine.AddComponent<TrainMovementScript>();
         engine.AddComponent<TrainCollisionHandler>().IsEngine = true;
         var engineBody = engine.AddComponent<Rigidbody>();

@@ -16,14 +16,14 @@ public sealed class StationStopTests
 
         Assert.Equal(eGAME_STATE.Station, GlobalVariables.mGameState);
         Assert.Equal(e_CAMERA_MODE.StationView, GlobalVariables.mCameraMode);
-        Assert.Equal("Station Reached", level.Ui<Text>("WarningText").Content);
+        Assert.Equal("Station Reached", level.Ui<Text>(ObjectNames.WarningText).Content);
 
         var start = level.Passengers[0].Transform.Position;
         level.Run(0.5);
         var walker = level.Passengers[0];
         Assert.Equal("Walk", walker.GetComponent<Animator>()!.ActiveState);
         Assert.True(walker.GetComponent<CharacterAnimSelector>()!.NormalWalk);
-        var door = level.Train.Transform.Find("Engine")!.Find("DoorPointL")!.Position;
+        var door = level.Train.Transform.Find(ObjectNames.Engine)!.Find("DoorPointL")!.Position;
         Assert.True(Vector3.Distance(walker.Transform.Position, door) < Vector3.Distance(start, door), "the passenger walks towards the nearest door");
         // Nothing within reach: the far passenger keeps waiting where it stands.
         Assert.Equal(-2000f, level.FarPassenger.Transform.Position.X, 3);
@@ -39,7 +39,7 @@ public sealed class StationStopTests
         Assert.Equal("02:30", level.Ui<Text>("TimerText").Content);
 
         level.Run(1.1);
-        Assert.Equal("Go Ahead for Next Station", level.Ui<Text>("WarningText").Content);
+        Assert.Equal("Go Ahead for Next Station", level.Ui<Text>(ObjectNames.WarningText).Content);
         Assert.False(level.Zones[0].Transform.Parent!.GameObject.ActiveSelf);
         Assert.True(level.Zones[1].Transform.Parent!.GameObject.ActiveSelf);
         Assert.Equal(0f, Vector3.Distance(walker.Transform.Position, door), 2);

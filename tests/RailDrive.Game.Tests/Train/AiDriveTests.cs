@@ -28,10 +28,10 @@ public class AiDriveTests
         world.Run(30);
         Assert.InRange(menuTrain.m_fTrainSpeed, 25, 45); // held about the cap: the torque is cut while at it
 
-        var block = world.Scene.CreateObject("Menu_roadblock");
+        var block = world.Scene.CreateObject(ObjectNames.Menu_roadblock);
         block.Transform.Position = new Vector3(0f, 0f, world.LeadZ + 40f);
         block.AddComponent<BoxCollider>().Size = new Vector3(4f, 6f, 2f);
-        var engineBody = world.Consist.Transform.Find("Engine")!.GameObject.GetComponent<Rigidbody>()!;
+        var engineBody = world.Consist.Transform.Find(ObjectNames.Engine)!.GameObject.GetComponent<Rigidbody>()!;
         Assert.NotNull(world.RunUntil(() => engineBody.IsKinematic, 10));
         var stoppedAt = world.LeadZ;
         world.Run(2);

@@ -44,10 +44,10 @@ public class TrainContentTests
     {
         var world = new TrainTestWorld(2);
         var root = world.Consist.GameObject;
-        var engine = root.Transform.Find("Engine")!;
-        Assert.NotNull(engine.Find("DriverView"));
-        Assert.NotNull(engine.Find("FreeHandDriverView"));
-        Assert.NotNull(engine.Find("TrainFullView"));
+        var engine = root.Transform.Find(ObjectNames.Engine)!;
+        Assert.NotNull(engine.Find(ObjectNames.DriverView));
+        Assert.NotNull(engine.Find(ObjectNames.FreeHandDriverView));
+        Assert.NotNull(engine.Find(ObjectNames.TrainFullView));
         Assert.True(engine.GameObject.GetComponent<TrainCollisionHandler>()!.IsEngine);
         for (int i = 0; i < root.Transform.ChildCount; i++) Assert.NotNull(root.Transform.GetChild(i).GameObject.GetComponent<Rigidbody>());
 

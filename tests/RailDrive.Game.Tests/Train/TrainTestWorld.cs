@@ -36,7 +36,7 @@ internal sealed class TrainTestWorld
         var controller = new GameObject("GamePlayManager", Scene);
         Manager = controller.AddComponent<GamePlayManager>();
         Manager.Enabled = false;
-        Throttle = new GameObject("Accelerometer", Scene).AddComponent<Slider>();
+        Throttle = new GameObject(ObjectNames.Accelerometer, Scene).AddComponent<Slider>();
         Throttle.MinValue = 0f;
         Throttle.MaxValue = 1f;
         Manager._gAccelSlider = Throttle;

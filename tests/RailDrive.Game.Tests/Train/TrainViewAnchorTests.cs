@@ -23,7 +23,7 @@ public class TrainViewAnchorTests
     public void DriverCameraSitsInTheCabAndSeesOutOverTheNose(TrainBodyStyle style)
     {
         var (engine, cab) = BuildEngine(style);
-        var anchor = engine.Find("DriverView")!;
+        var anchor = engine.Find(ObjectNames.DriverView)!;
         Assert.Same(engine, anchor.Parent);
 
         var a = anchor.LocalPosition;
@@ -60,8 +60,8 @@ public class TrainViewAnchorTests
     {
         var train = TrainTestWorld.Trains.Where(t => t.Style == style).MaxBy(t => t.Cars)!;
         var root = Build(train);
-        var engine = root.Transform.Find("Engine")!;
-        var view = engine.Find("TrainFullView")!;
+        var engine = root.Transform.Find(ObjectNames.Engine)!;
+        var view = engine.Find(ObjectNames.TrainFullView)!;
         float front = TrainMeshes.EngineLengthM(style) / 2f;
         float rear = root.Transform.Find($"Car{train.Cars}")!.LocalPosition.Z - TrainMeshes.CarLengthM / 2f;
 
@@ -79,7 +79,7 @@ public class TrainViewAnchorTests
     private static (Transform Engine, CabLayout Cab) BuildEngine(TrainBodyStyle style)
     {
         var train = TrainTestWorld.Trains.First(t => t.Style == style);
-        return (Build(train).Transform.Find("Engine")!, CabLayout.For(style));
+        return (Build(train).Transform.Find(ObjectNames.Engine)!, CabLayout.For(style));
     }
 
     private static GameObject Build(TrainDefinition train)

@@ -36,26 +36,26 @@ public sealed class GuidedTutorialTests
         };
         foreach (var (step, text) in okSteps)
         {
-            s.Play(p => p.Tap("InsOkButton"));
+            s.Play(p => p.Tap(ObjectNames.InsOkButton));
             Assert.Equal(step, TutorialSession.Step);
             Assert.Equal(text, s.Text());
         }
         Assert.False(s.OkShown());
 
-        s.Play(p => p.SetSlider("Accelerometer", 0.8f));
+        s.Play(p => p.SetSlider(ObjectNames.Accelerometer, 0.8f));
         Assert.Equal(e_INSTRUCTION_STATE.Break, TutorialSession.Step);
         Assert.Equal(texts.BreakText, s.Text());
         Assert.False(s.OkShown());
 
         s.Play(p => p.Tap("BreakButton"));
         Assert.Equal(e_INSTRUCTION_STATE.Horn, TutorialSession.Step);
-        Assert.Equal(0f, s.Get<Slider>("Accelerometer").Value);
+        Assert.Equal(0f, s.Get<Slider>(ObjectNames.Accelerometer).Value);
         Assert.Equal(texts.HornText, s.Text());
         var hand = s.Handler().GetComponent<RectTransform>()!;
         Assert.Equal(new Vector2(texts.HornPos.X, texts.HornPos.Y), hand.AnchoredPosition);
         Assert.True(s.OkShown());
 
-        s.Play(p => p.Tap("InsOkButton"));
+        s.Play(p => p.Tap(ObjectNames.InsOkButton));
         Assert.Equal(e_INSTRUCTION_STATE.NoInstruction, TutorialSession.Step);
         Assert.False(GamePlayManager.IsInstructionAvlaiable);
         Assert.True(s.Manager.mb_HornEnabled);
@@ -63,7 +63,7 @@ public sealed class GuidedTutorialTests
         Assert.False(s.OkShown());
         Assert.Equal(1f, s.Host.Clock.TimeScale);
 
-        s.Play(p => p.SetSlider("Accelerometer", 0.6f));
+        s.Play(p => p.SetSlider(ObjectNames.Accelerometer, 0.6f));
         Assert.Equal(0.6f, s.Manager.f_DiffInSpeed, 2);
         s.Play(p => p.Tap("PauseButton"));
         Assert.Equal(eGAME_STATE.Station, GlobalVariables.mGameState);
@@ -108,7 +108,7 @@ public sealed class GuidedTutorialTests
         Assert.Equal(e_INSTRUCTION_STATE.TimeForLevels, TutorialSession.Step);
         Assert.Equal(view, s.Manager.iCameraCurrentView);
         Assert.False(s.Manager.isLightsOn);
-        Assert.False(s.CanvasShown("PausePopUp"));
+        Assert.False(s.CanvasShown(ObjectNames.PausePopUp));
         Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
         Assert.Equal(1f, s.Host.Clock.TimeScale);
     }

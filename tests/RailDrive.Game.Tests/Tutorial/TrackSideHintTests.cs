@@ -37,7 +37,7 @@ public sealed class TrackSideHintTests
         Assert.Equal(eGAME_STATE.Instruction, GlobalVariables.mGameState);
         Assert.True(s.OkShown());
 
-        s.Play(p => p.Tap("InsOkButton"));
+        s.Play(p => p.Tap(ObjectNames.InsOkButton));
         Assert.Equal(1f, s.Host.Clock.TimeScale);
         Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
         Assert.Equal(e_INSTRUCTION_STATE.NoInstruction, TutorialSession.Step);
@@ -48,13 +48,13 @@ public sealed class TrackSideHintTests
     public void Driving_into_the_first_levels_speed_hint_stops_the_game_until_OK()
     {
         var s = GameplaySession.Start(level: 1);
-        s.Play(p => p.SetSlider("Accelerometer", 1f));
+        s.Play(p => p.SetSlider(ObjectNames.Accelerometer, 1f));
         Assert.True(s.Runner.RunUntil(() => TutorialSession.Step == e_INSTRUCTION_STATE.SpeedLimit, 120), "The train never reached the speed hint.");
         Assert.Equal("Keep an eye on the speed always!", s.Text());
 
         s.Run(0.25);
         Assert.Equal(0f, s.Host.Clock.TimeScale);
-        s.Play(p => p.Tap("InsOkButton"));
+        s.Play(p => p.Tap(ObjectNames.InsOkButton));
         Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
         Assert.Equal(1f, s.Host.Clock.TimeScale);
         Assert.False(s.Dimmed());
@@ -128,7 +128,7 @@ public sealed class TrackSideHintTests
         s.Manager.SetInstructionVisibleOnTrigger(e_INSTRUCTION_STATE.Horn);
         s.Run(0.3);
         Assert.Equal(eGAME_STATE.Instruction, GlobalVariables.mGameState);
-        s.Click("InsOkButton");
+        s.Click(ObjectNames.InsOkButton);
         Assert.Equal(1f, s.Host.Clock.TimeScale);
         Assert.Equal(e_INSTRUCTION_STATE.NoInstruction, TutorialSession.Step);
     }

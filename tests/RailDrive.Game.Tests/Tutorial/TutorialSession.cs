@@ -9,8 +9,8 @@ namespace RailDrive.Game.Tests.Tutorial;
 internal static class TutorialSession
 {
     public static e_INSTRUCTION_STATE Step => GlobalVariables.mInsState;
-    public static string Text(this GameplaySession s) => s.TextOf("InstructionText");
-    public static bool OkShown(this GameplaySession s) => s.Get<Image>("InsOkButton").Enabled;
+    public static string Text(this GameplaySession s) => s.TextOf(ObjectNames.InstructionText);
+    public static bool OkShown(this GameplaySession s) => s.Get<Image>(ObjectNames.InsOkButton).Enabled;
     public static bool Dimmed(this GameplaySession s) => s.Get<Image>("InsTransparentBG").Enabled;
     public static InstructionHandler Handler(this GameplaySession s) => s.Get<InstructionHandler>("InstructionHand");
 

@@ -23,7 +23,7 @@ internal static class GameplayHud
     /// <summary>The HUD; its buttons hand their names to <paramref name="buttons"/>, the throttle's press goes to the controller.</summary>
     public static GameObject Build(Scene scene, GamePlayManager controller, Component buttons)
     {
-        var hud = Canvas(scene, "GamePlayUICanvas", sortOrder: 0);
+        var hud = Canvas(scene, ObjectNames.GamePlayUICanvas, sortOrder: 0);
         var root = hud.Transform;
         var sprites = SpriteLibrary.Of(scene.Host);
         var panel = sprites.Get(SpriteLibrary.Panel);
@@ -41,8 +41,8 @@ internal static class GameplayHud
         foreach (var name in new[] { "PauseButton", "CameraButton", "Light", "Horn", BrakeButton, ReverseButton })
             root.Find(name)?.GameObject.AddComponent<UIButtonClickAnimation>();
 
-        Label(root, "WarningText", "", 46, Center, new Vector2(760, 80), new Vector2(0, 60));
-        var alert = Label(root, "CrashResetAlert", "Backing away from the obstacle…", 30, TopCenter, new Vector2(640, 50), new Vector2(0, -170), AccentColor);
+        Label(root, ObjectNames.WarningText, "", 46, Center, new Vector2(760, 80), new Vector2(0, 60));
+        var alert = Label(root, ObjectNames.CrashResetAlert, "Backing away from the obstacle…", 30, TopCenter, new Vector2(640, 50), new Vector2(0, -170), AccentColor);
         alert.Enabled = false;
         return hud;
     }
@@ -53,7 +53,7 @@ internal static class GameplayHud
         Button(root, "PauseButton", TopLeft, new Vector2(84, 84), new Vector2(20, -20), ButtonColor, controller, sprites.Get(SpriteLibrary.Circle), icon: sprites.Get(SpriteLibrary.Pause));
         var score = Image(root, "ScorePanel", TopLeft, new Vector2(236, 96), new Vector2(118, -14), PanelColor, panel);
         Label(score.Transform, "XPLabel", "XP", 24, TopLeft, new Vector2(60, 40), new Vector2(14, -4), AccentColor, TextAnchor.MiddleLeft);
-        Label(score.Transform, "XPGained", "0", 32, TopLeft, new Vector2(160, 40), new Vector2(70, -4), Color.White, TextAnchor.MiddleLeft);
+        Label(score.Transform, ObjectNames.XPGained, "0", 32, TopLeft, new Vector2(160, 40), new Vector2(70, -4), Color.White, TextAnchor.MiddleLeft);
         var star = sprites.Get(SpriteLibrary.Star);
         for (int i = 0; i < 3; i++)
         {
@@ -78,11 +78,11 @@ internal static class GameplayHud
     private static void BuildSpeedDial(Transform root, SpriteLibrary sprites, Sprite circle)
     {
         var dial = Image(root, "SpeedDial", TopRight, new Vector2(150, 150), new Vector2(-20, -14), PanelColor, circle);
-        Label(dial.Transform, "SpeedText", "0", 52, Center, new Vector2(140, 64), new Vector2(0, 8));
+        Label(dial.Transform, ObjectNames.SpeedText, "0", 52, Center, new Vector2(140, 64), new Vector2(0, 8));
         Label(dial.Transform, "SpeedUnit", "SPEED", 18, Center, new Vector2(140, 24), new Vector2(0, -36), AccentColor);
         var sign = Image(root, "SpeedLimitSign", TopRight, new Vector2(96, 96), new Vector2(-184, -20), Color.White, sprites.Get(SpriteLibrary.SpeedLimit));
         // Dark and without an outline, as the figures on a real sign: an outline doubles them.
-        Label(sign.Transform, "MaxSpeedText", "10", 36, Center, new Vector2(80, 50), Vector2.Zero, SignFigureColor, outline: false);
+        Label(sign.Transform, ObjectNames.MaxSpeedText, "10", 36, Center, new Vector2(80, 50), Vector2.Zero, SignFigureColor, outline: false);
         Label(root, "LimitLabel", "LIMIT", 16, TopRight, new Vector2(96, 22), new Vector2(-184, -118), Color.White);
     }
 
@@ -95,7 +95,7 @@ internal static class GameplayHud
     // Right: the throttle lever; pressing it releases the train's bodies.
     private static void BuildThrottle(Transform root, SpriteLibrary sprites, Sprite panel, GamePlayManager controller)
     {
-        var slider = Slider(root, "Accelerometer", BottomRight, new Vector2(110, 340), new Vector2(-40, 40), SliderDirection.BottomToTop,
+        var slider = Slider(root, ObjectNames.Accelerometer, BottomRight, new Vector2(110, 340), new Vector2(-40, 40), SliderDirection.BottomToTop,
             0, 1, 0, PanelColor, GoColor, new Vector2(130, 56), panel, sprites.Get(SpriteLibrary.Button));
         var press = slider.GameObject.AddComponent<PointerPressBinding>();
         press.Target = controller.GameObject;
@@ -137,7 +137,7 @@ internal static class GameplayHud
     // Bottom: the junction slider, centred on 0, springing back when let go.
     private static void BuildJunctionSlider(Transform root, SpriteLibrary sprites, Sprite panel)
     {
-        var slider = Slider(root, "DirectionChangeSlider", BottomCenter, new Vector2(420, 64), new Vector2(0, 24), SliderDirection.LeftToRight,
+        var slider = Slider(root, ObjectNames.DirectionChangeSlider, BottomCenter, new Vector2(420, 64), new Vector2(0, 24), SliderDirection.LeftToRight,
             -1, 1, 0, PanelColor, new Color(1, 1, 1, 0f), new Vector2(80, 80), panel, sprites.Get(SpriteLibrary.Button));
         slider.GameObject.AddComponent<TrainDirectionChangeController>();
         Image(slider.Transform, "LeftArrow", MiddleLeft, new Vector2(44, 44), new Vector2(12, 0), AccentColor, sprites.Get(SpriteLibrary.ArrowLeft));

@@ -31,8 +31,8 @@ internal static class GameplayPopUps
         BuildLevelFailed(scene, controller);
         BuildLevelCrashed(scene, controller);
         BuildRate(scene, controller);
-        BuildShare(scene, controller, "ShareCanvas", "Share your run with friends!", "Cancel", enabled: true);
-        BuildShare(scene, controller, "oneTimeShareCanvas", "Share the game to unlock a new train!", "Cancelshare", enabled: false);
+        BuildShare(scene, controller, ObjectNames.ShareCanvas, "Share your run with friends!", "Cancel", enabled: true);
+        BuildShare(scene, controller, ObjectNames.OneTimeShareCanvas, "Share the game to unlock a new train!", "Cancelshare", enabled: false);
         return BuildBonusTime(scene, enabler);
     }
 
@@ -61,17 +61,17 @@ internal static class GameplayPopUps
 
     private static void BuildPause(Scene scene, Component controller)
     {
-        var panel = Panel(scene, "PausePopUp", "PAUSED", new Vector2(620, 460));
+        var panel = Panel(scene, ObjectNames.PausePopUp, "PAUSED", new Vector2(620, 460));
         var sprites = SpriteLibrary.Of(scene.Host);
         RowButton(panel, "Resume", "RESUME", SpriteLibrary.Play, GoColor, 0, 250, controller);
         RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, ButtonColor, -120, 150, controller);
         RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, 120, 150, controller);
-        Button(panel, "Sound", BottomCenter, new Vector2(84, 84), new Vector2(0, 40), ButtonColor, controller, sprites.Get(SpriteLibrary.Circle), icon: null);
+        Button(panel, ObjectNames.Sound, BottomCenter, new Vector2(84, 84), new Vector2(0, 40), ButtonColor, controller, sprites.Get(SpriteLibrary.Circle), icon: null);
     }
 
     private static void BuildExit(Scene scene, Component controller)
     {
-        var panel = Panel(scene, "ExitCanvas", "EXIT", new Vector2(600, 340), sortOffset: 5);
+        var panel = Panel(scene, ObjectNames.ExitCanvas, "EXIT", new Vector2(600, 340), sortOffset: 5);
         Label(panel, "ExitQuestion", "Do you really want to leave?", 32, Center, new Vector2(540, 60), new Vector2(0, 20));
         RowButton(panel, "Exit", "EXIT", SpriteLibrary.Close, StopColor, -130, 36, controller);
         RowButton(panel, "PlayOn", "PLAY ON", SpriteLibrary.Play, GoColor, 130, 36, controller);
@@ -81,10 +81,10 @@ internal static class GameplayPopUps
     // earned sit in an inset below, and the run's three ways on along the bottom.
     private static void BuildLevelComplete(Scene scene, Component controller)
     {
-        var panel = Panel(scene, "LevelComplete", "", new Vector2(760, 580));
+        var panel = Panel(scene, ObjectNames.LevelComplete, "", new Vector2(760, 580));
         var sprites = SpriteLibrary.Of(scene.Host);
         PopTitle(Label(panel, "LC_Title", "LEVEL COMPLETE", 46, TopCenter, new Vector2(700, 60), new Vector2(0, -24), AccentColor));
-        Label(panel, "LC_LevleNo", "LEVEL", 30, TopCenter, new Vector2(700, 40), new Vector2(0, -82), Color.White);
+        Label(panel, ObjectNames.LC_LevleNo, "LEVEL", 30, TopCenter, new Vector2(700, 40), new Vector2(0, -82), Color.White);
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 170;
@@ -97,10 +97,10 @@ internal static class GameplayPopUps
         }
         var inset = Image(panel, "LC_Figures", Center, new Vector2(600, 96), new Vector2(0, -92), InsetColor, sprites.Get(SpriteLibrary.Panel)).Transform;
         Label(inset, "LC_XPEarnedLabel", "XP EARNED", 22, Center, new Vector2(260, 30), new Vector2(-150, 24), MutedColor, bold: false);
-        Label(inset, "LC_XPEarned", "", 38, Center, new Vector2(260, 46), new Vector2(-150, -14));
+        Label(inset, ObjectNames.LC_XPEarned, "", 38, Center, new Vector2(260, 46), new Vector2(-150, -14));
         Label(inset, "LC_RewardLabel", "COINS", 22, Center, new Vector2(260, 30), new Vector2(150, 24), MutedColor, bold: false);
         Image(inset, "LC_CoinIcon", Center, new Vector2(38, 38), new Vector2(92, -14), AccentColor, sprites.Get(SpriteLibrary.Coin));
-        Label(inset, "LC_RewardEarned", "", 38, Center, new Vector2(160, 46), new Vector2(172, -14), AccentColor);
+        Label(inset, ObjectNames.LC_RewardEarned, "", 38, Center, new Vector2(160, 46), new Vector2(172, -14), AccentColor);
         RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, -240, 30, controller);
         RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, ButtonColor, 0, 30, controller);
         RowButton(panel, "NextLevel", "NEXT", SpriteLibrary.Next, GoColor, 240, 30, controller);
@@ -110,9 +110,9 @@ internal static class GameplayPopUps
     // time-out line only when the countdown ran out.
     private static void BuildLevelFailed(Scene scene, Component controller)
     {
-        var panel = Panel(scene, "LevelFailed", "", new Vector2(640, 420));
-        PopTitle(Label(panel, "LF_Title", "Try Again !", 54, TopCenter, new Vector2(600, 70), new Vector2(0, -30), StopColor));
-        var timesUp = Label(panel, "TimesUpText", "The clock ran out before the next station.", 26, Center, new Vector2(580, 40), new Vector2(0, 46), AccentColor);
+        var panel = Panel(scene, ObjectNames.LevelFailed, "", new Vector2(640, 420));
+        PopTitle(Label(panel, ObjectNames.LF_Title, "Try Again !", 54, TopCenter, new Vector2(600, 70), new Vector2(0, -30), StopColor));
+        var timesUp = Label(panel, ObjectNames.TimesUpText, "The clock ran out before the next station.", 26, Center, new Vector2(580, 40), new Vector2(0, 46), AccentColor);
         timesUp.Enabled = false;
         Label(panel, "LF_Hint", "Mind the speed limits and the clock.", 26, Center, new Vector2(580, 50), new Vector2(0, 0), MutedColor, bold: false);
         RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, -130, 36, controller);
@@ -121,7 +121,7 @@ internal static class GameplayPopUps
 
     private static void BuildLevelCrashed(Scene scene, Component controller)
     {
-        var panel = Panel(scene, "LevelCrashed", "CRASHED !", new Vector2(640, 420));
+        var panel = Panel(scene, ObjectNames.LevelCrashed, "CRASHED !", new Vector2(640, 420));
         Label(panel, "CrashQuestion", "Watch a video to back away and drive on?", 28, Center, new Vector2(580, 60), new Vector2(0, 40));
         Label(panel, "CrashBonus", "+30 s on the clock", 26, Center, new Vector2(580, 40), new Vector2(0, -6), GoColor);
         RowButton(panel, "CloseCrash", "GIVE UP", SpriteLibrary.Close, StopColor, -130, 36, controller);
@@ -130,7 +130,7 @@ internal static class GameplayPopUps
 
     private static void BuildRate(Scene scene, Component controller)
     {
-        var panel = Panel(scene, "RateCanvas", "ENJOYING THE RIDE?", new Vector2(600, 340));
+        var panel = Panel(scene, ObjectNames.RateCanvas, "ENJOYING THE RIDE?", new Vector2(600, 340));
         Label(panel, "RateQuestion", "Rate us in the store!", 30, Center, new Vector2(540, 60), new Vector2(0, 20));
         RowButton(panel, "Rate", "RATE", SpriteLibrary.Star, GoColor, -130, 36, controller);
         RowButton(panel, "Later", "LATER", SpriteLibrary.Close, ButtonColor, 130, 36, controller);

@@ -54,9 +54,9 @@ public static class GameplayScene
         var levelsParent = scene.CreateObject("Levels");
         var levelRoots = new List<GameObject>(GlobalVariables.iTotalLevels);
         for (int n = 1; n <= GlobalVariables.iTotalLevels; n++)
-            levelRoots.Add(new GameObject("Level" + n.ToString(CultureInfo.InvariantCulture), levelsParent.Transform));
+            levelRoots.Add(new GameObject(ObjectNames.LevelRoot(n), levelsParent.Transform));
 
-        var trainPos = scene.CreateObject("TrainPos");
+        var trainPos = scene.CreateObject(ObjectNames.TrainPos);
         foreach (var progress in GameplayLevelContent.Build(levelRoots[level - 1].Transform, definition, trainPos.Transform, controller))
             yield return 0.05f + 0.55f * progress;
 

@@ -35,11 +35,11 @@ internal static class InstructionOverlay
         var dimImage = dim.GetComponent<Image>()!;
         dimImage.RaycastTarget = false;
 
-        Image(root, "InsBG", Center, PanelSize, PanelOffset, PanelColor, sprites.Get(SpriteLibrary.Panel));
-        Label(root, "HEADLINE", "DRIVING TIP", 24, Center, new Vector2(PanelSize.X - 40, 32), PanelOffset + new Vector2(0, PanelSize.Y / 2 - 22), AccentColor);
-        var text = Label(root, "InstructionText", "", 24, Center, new Vector2(PanelSize.X - 40, 100), PanelOffset + new Vector2(0, -15), outline: false);
+        Image(root, ObjectNames.InsBG, Center, PanelSize, PanelOffset, PanelColor, sprites.Get(SpriteLibrary.Panel));
+        Label(root, ObjectNames.HEADLINE, "DRIVING TIP", 24, Center, new Vector2(PanelSize.X - 40, 32), PanelOffset + new Vector2(0, PanelSize.Y / 2 - 22), AccentColor);
+        var text = Label(root, ObjectNames.InstructionText, "", 24, Center, new Vector2(PanelSize.X - 40, 100), PanelOffset + new Vector2(0, -15), outline: false);
         text.Wrap = true;
-        Button(root, "InsOkButton", Center, new Vector2(170, 62), PanelOffset + new Vector2(0, -PanelSize.Y / 2 - 43), GoColor, controller,
+        Button(root, ObjectNames.InsOkButton, Center, new Vector2(170, 62), PanelOffset + new Vector2(0, -PanelSize.Y / 2 - 43), GoColor, controller,
             sprites.Get(SpriteLibrary.Button), caption: "OK");
 
         var hand = Image(root, "InstructionHand", BottomCenter, new Vector2(HandSide, HandSide), new Vector2(0, -300), HandColor, sprites.Get(SpriteLibrary.HandPoint));

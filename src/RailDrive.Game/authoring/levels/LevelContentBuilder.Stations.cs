@@ -58,8 +58,8 @@ public sealed partial class LevelContentBuilder
             (side == TrackSide.Left ? left : right).Add(obj);
         }
 
-        var viewLeft = StationView(root.Transform, "StationViewLeft", near, TrackSide.Left);
-        var viewRight = StationView(root.Transform, "StationViewRight", near, TrackSide.Right);
+        var viewLeft = StationView(root.Transform, ObjectNames.StationViewLeft, near, TrackSide.Left);
+        var viewRight = StationView(root.Transform, ObjectNames.StationViewRight, near, TrackSide.Right);
         Result.Stations.Add(new StationParts(index, st, root, zone.GetComponent<Platform.Physics.BoxCollider>()!, blocker, left, right, marker, viewLeft, viewRight));
     }
 

@@ -10,7 +10,7 @@ namespace RailDrive.Game.Authoring.Levels;
 
 public sealed partial class LevelContentBuilder
 {
-    private const string ObstacleTag = "Obstacle";
+    private const string ObstacleTag = ObjectNames.ObstacleTag;
     private const float SignOffsetM = 3.4f;
     private const float VehicleLengthM = 16f;
 

@@ -95,7 +95,7 @@ public sealed partial class LevelContentBuilder
     {
         // Inactive while the fields are filled, so the rewards are derived from the final values
         // whether or not the scene is already live.
-        var obj = new GameObject("LevelData", _root);
+        var obj = new GameObject(ObjectNames.LevelData, _root);
         obj.SetActive(false);
         var record = obj.AddComponent<LevelData>();
         var values = _level.LevelData;
@@ -127,7 +127,7 @@ public sealed partial class LevelContentBuilder
         ];
         for (int i = 0; i < views.Length; i++)
         {
-            var anchor = new GameObject("Pos" + (i + 1), _root);
+            var anchor = new GameObject(ObjectNames.OpeningView(i + 1), _root);
             anchor.Transform.LocalPosition = views[i];
             anchor.Transform.LocalRotation = Transform.LookRotation(centre - views[i], Vector3.UnitY);
         }

@@ -83,9 +83,9 @@ public sealed class LevelLayout
     /// <summary>Name of the camera anchor a bridge view looks from; none for the driver and long views.</summary>
     public static string? CameraSpotName(e_CAMERA_MODE mode) => mode switch
     {
-        e_CAMERA_MODE.BridgeView_1 => "BridgeView_1",
-        e_CAMERA_MODE.BridgeView_2 => "BridgeView_2",
-        e_CAMERA_MODE.BridgeView_3 => "BridgeView_3",
+        e_CAMERA_MODE.BridgeView_1 => ObjectNames.BridgeView_1,
+        e_CAMERA_MODE.BridgeView_2 => ObjectNames.BridgeView_2,
+        e_CAMERA_MODE.BridgeView_3 => ObjectNames.BridgeView_3,
         _ => null,
     };
 }

@@ -47,7 +47,7 @@ public static class TrainBuilder
         var wheelMesh = TrainMeshes.WheelSet(train.WheelRadiusM, train.TrimColor);
         var materials = TrainMaterials.Of(parent.GameObject.Host);
         float engineLength = TrainMeshes.EngineLengthM(train.Style);
-        DisplayVehicle(root, "Engine", 0f, engineLength, TrainMeshes.Engine(train), materials, wheelMesh, train.WheelRadiusM);
+        DisplayVehicle(root, ObjectNames.Engine, 0f, engineLength, TrainMeshes.Engine(train), materials, wheelMesh, train.WheelRadiusM);
         var carMesh = TrainMeshes.Car(train);
         float z = -engineLength / 2f;
         for (int c = 1; c <= cars; c++)
@@ -92,7 +92,7 @@ public static class TrainBuilder
         var carMesh = TrainMeshes.Car(train);
 
         float engineLength = TrainMeshes.EngineLengthM(train.Style);
-        var engine = Vehicle(root, "Engine", 0f, engineLength, TrainMeshes.Engine(train), materials, bodyMass, wheelMass, wheelMesh, train.WheelRadiusM, out var engineWheels);
+        var engine = Vehicle(root, ObjectNames.Engine, 0f, engineLength, TrainMeshes.Engine(train), materials, bodyMass, wheelMass, wheelMesh, train.WheelRadiusM, out var engineWheels);
         var engineHandler = engine.GameObject.AddComponent<TrainCollisionHandler>();
         engineHandler.IsEngine = true;
         consist.LeadBody = engine;
@@ -153,15 +153,15 @@ public static class TrainBuilder
     /// </summary>
     private static void PlaceViewAnchors(Transform engine, CabLayout cab, float frontZ, float rearZ)
     {
-        Anchor(engine, "DriverView", cab.DriverAnchor);
-        Anchor(engine, "FreeHandDriverView", new Vector3(0f, cab.RoofY + 0.8f, -frontZ / 2f));
+        Anchor(engine, ObjectNames.DriverView, cab.DriverAnchor);
+        Anchor(engine, ObjectNames.FreeHandDriverView, new Vector3(0f, cab.RoofY + 0.8f, -frontZ / 2f));
         // The picture's middle lies a little ahead of the train's, keeping the engine clear of the
         // throttle on the right of the screen.
         float length = frontZ - rearZ;
         float distance = MathF.Max(22f, length * 0.72f);
         var centre = new Vector3(0f, 2f, (frontZ + rearZ) / 2f + length * 0.1f);
         var position = centre + new Vector3(distance, distance * FullViewElevation, 0f);
-        var fullView = Anchor(engine, "TrainFullView", position);
+        var fullView = Anchor(engine, ObjectNames.TrainFullView, position);
         fullView.Transform.LocalRotation = Transform.LookRotation(centre - position, Vector3.UnitY);
     }
 

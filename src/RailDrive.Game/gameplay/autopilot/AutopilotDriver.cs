@@ -80,7 +80,7 @@ public sealed class AutopilotDriver : Behaviour
         if (manager._LevelCrashed?.GetComponent<Canvas>() is { Enabled: true })
             return ClickWhenReady("CloseCrash");
         if (GlobalVariables.mGameState == eGAME_STATE.Instruction)
-            return ClickWhenReady("InsOkButton");
+            return ClickWhenReady(ObjectNames.InsOkButton);
         if (!GamePlayManager.IsInstructionAvlaiable || GlobalVariables.mGameState != eGAME_STATE.GamePlay)
         {
             _tutorialStep = e_INSTRUCTION_STATE.NoInstruction;
@@ -114,7 +114,7 @@ public sealed class AutopilotDriver : Behaviour
                 if (_tapped == null) Tap("BreakButton");
                 break;
             default:
-                ClickWhenReady("InsOkButton");
+                ClickWhenReady(ObjectNames.InsOkButton);
                 break;
         }
     }
@@ -136,7 +136,7 @@ public sealed class AutopilotDriver : Behaviour
         _consist = train.GetComponentInParent<RailConsist>();
         var network = FindObjectOfType<TrackNetwork>();
         if (_consist == null || network == null) return null;
-        return TrackAhead.Read(_consist, train.Transform, network, FindObjectsOfType<TriggerPropertiesForTrain>(), FindGameObjectsWithTag("Obstacle"));
+        return TrackAhead.Read(_consist, train.Transform, network, FindObjectsOfType<TriggerPropertiesForTrain>(), FindGameObjectsWithTag(ObjectNames.ObstacleTag));
     }
 
     private void Drive(GamePlayManager manager, TrainMovementScript train, TrackAhead track)
