@@ -91,18 +91,18 @@ public sealed partial class LevelContentBuilder
         board.Transform.LocalPosition = foot;
         board.Transform.LocalRotation = facing;
         var b = new MeshBuilder();
-        // Large enough to read from the cab a couple of hundred metres out.
-        b.Cylinder(new Vector3(-0.9f, 0, 0), 0.1f, 3.0f, 6, PostColour);
-        b.Cylinder(new Vector3(0.9f, 0, 0), 0.1f, 3.0f, 6, PostColour);
-        b.Box(new Vector3(0, 3.9f, 0), new Vector3(2.8f, 1.9f, 0.1f), Color.FromHex("#D72B2B"));
-        b.Box(new Vector3(0, 3.9f, 0.06f), new Vector3(2.4f, 1.5f, 0.04f), Color.White);
+        // Tall and large, so it stands out from the cab a couple of hundred metres out.
+        b.Cylinder(new Vector3(-2.2f, 0, 0), 0.16f, 6.2f, 6, PostColour);
+        b.Cylinder(new Vector3(2.2f, 0, 0), 0.16f, 6.2f, 6, PostColour);
+        b.Box(new Vector3(0, 7.6f, 0), new Vector3(6.0f, 3.6f, 0.14f), Color.FromHex("#D72B2B"));
+        b.Box(new Vector3(0, 7.6f, 0.08f), new Vector3(5.2f, 2.8f, 0.04f), Color.White);
         AddRenderer(board, b.BuildSingle("StopBoard"), OwnMaterial("StopBoard", Color.White));
         var words = new GameObject("StopBoardText", board.Transform);
-        words.Transform.LocalPosition = new Vector3(0, 3.66f, 0.1f);
+        words.Transform.LocalPosition = new Vector3(0, 7.05f, 0.12f);
         var label = words.AddComponent<TextMesh>();
         label.Text = "STOP";
         label.Color = Color.FromHex("#B01E1E");
-        label.CharacterSize = 0.85f;
+        label.CharacterSize = 1.9f;
         label.FaceCamera = false;
     }
 
