@@ -31,6 +31,7 @@ public sealed class KeyboardDrivingControls : Behaviour
         var input = Host.Input;
         var manager = GamePlayManager.Instance;
         if (manager == null) return;
+        if (Host.Services.Ads.IsShowingFullScreen) return; // the ad on top takes the keys
 
         if (Navigator is not { HasPanel: true })
         {
