@@ -26,6 +26,9 @@ public sealed class HouseAdOverlay : Behaviour
     public Text? _videoCountdown;
     public Text? _videoCloseLabel;
 
+    // Frame times summed in floats fall a hair short of whole seconds; this keeps the shown second honest.
+    private const float Tolerance = 1e-3f;
+
     private enum Showing { Nothing, Interstitial, Video }
 
     private Showing _showing;
@@ -39,7 +42,7 @@ public sealed class HouseAdOverlay : Behaviour
     public bool BannerShown => _banner is { Enabled: true };
     public bool InterstitialShown => _showing == Showing.Interstitial;
     public bool VideoShown => _showing == Showing.Video;
-    public bool CanClose => _showing == Showing.Video || (_showing == Showing.Interstitial && _elapsed >= CloseDelaySeconds);
+    public bool CanClose => _showing == Showing.Video || (_showing == Showing.Interstitial && _elapsed >= CloseDelaySeconds - Tolerance);
 
     public void ShowInterstitial()
     {
@@ -89,7 +92,7 @@ public sealed class HouseAdOverlay : Behaviour
         if (_showing == Showing.Nothing) return;
         var input = Host.Input;
         _elapsed += Host.Clock.UnscaledDeltaTime;
-        if (_showing == Showing.Video && _onRewardEarned != null && _elapsed >= VideoSeconds)
+        if (_showing == Showing.Video && _onRewardEarned != null && _elapsed >= VideoSeconds - Tolerance)
         {
             // As an ad network does: the reward arrives on the main thread, a frame later.
             Host.Services.MainThread.Post(_onRewardEarned);
@@ -106,9 +109,9 @@ public sealed class HouseAdOverlay : Behaviour
     {
         if (_showing == Showing.Interstitial)
         {
-            bool closable = _elapsed >= CloseDelaySeconds;
+            bool closable = _elapsed >= CloseDelaySeconds - Tolerance;
             if (_interstitialClose != null && closable != _interstitialClose.ActiveSelf) _interstitialClose.SetActive(closable);
-            int left = (int)MathF.Ceiling(CloseDelaySeconds - _elapsed);
+            int left = (int)MathF.Ceiling(CloseDelaySeconds - _elapsed - Tolerance);
             if (left != _shownWhole && _interstitialHint != null)
                 _interstitialHint.Content = closable ? "Press Esc or the close button to go back" : $"You can close this in {left} s";
             _shownWhole = left;
@@ -116,7 +119,7 @@ public sealed class HouseAdOverlay : Behaviour
         }
         float shown = Math.Clamp(_elapsed / VideoSeconds, 0f, 1f);
         if (_videoProgress != null) _videoProgress.FillAmount = shown;
-        int remaining = (int)MathF.Ceiling(VideoSeconds - Math.Min(_elapsed, VideoSeconds));
+        int remaining = Math.Max(0, (int)MathF.Ceiling(VideoSeconds - _elapsed - Tolerance));
         if (remaining != _shownWhole && _videoCountdown != null)
             _videoCountdown.Content = remaining > 0 ? $"Reward in {remaining} s" : "Reward earned!";
         _shownWhole = remaining;
