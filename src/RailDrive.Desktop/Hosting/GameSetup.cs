@@ -25,6 +25,7 @@ internal static class GameSetup
         var services = new ServiceProviders(folder) { Links = new SystemBrowserLinkOpener() };
         var host = new GameHost(settings, services);
         HouseAdService.Install(host);
+        GameNotice.ShowReminders(host);
         SavedProgressCheck.Apply(settings); // reads the game's figures, so after its host exists
         RegisterScenes(host);
         return host;

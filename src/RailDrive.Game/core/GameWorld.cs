@@ -59,6 +59,7 @@ public sealed class GameWorld
     public SmoothFollowCs? SmoothFollow;
     public CameraTouchMovementControl? CameraTouchControl;
     public AdManager? AdManager;
+    public GameNotice? Notice;
     public MenuPageHandler? MenuPageHandler;
     public TrainSelectionHandler? TrainSelectionHandler;
     public LevelSelectionHandler? LevelSelectionHandler;
