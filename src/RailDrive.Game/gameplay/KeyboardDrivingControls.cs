@@ -46,7 +46,11 @@ public sealed class KeyboardDrivingControls : Behaviour
 
         if (input.GetKeyDown(Key.C)) manager.OnButtonClick("CameraButton");
         if (input.GetKeyDown(Key.L)) manager.OnButtonClick("Light");
-        if (input.GetKeyDown(Key.P)) manager.OnButtonClick("PauseButton");
+        if (input.GetKeyDown(Key.P))
+        {
+            if (LevelEnabler.mee is { } level) level.OnPauseButton();
+            else manager.OnButtonClick("PauseButton");
+        }
         if (input.GetKeyDown(Key.Escape)) ClickEventManager.CheckGUIClick(ClickEventManager.BackButton, GameObject);
     }
 
