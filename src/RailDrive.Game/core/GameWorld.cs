@@ -60,6 +60,7 @@ public sealed class GameWorld
     public CameraTouchMovementControl? CameraTouchControl;
     public AdManager? AdManager;
     public GameNotice? Notice;
+    public ExternalInterfaceHandler? ExternalInterface;
     public MenuPageHandler? MenuPageHandler;
     public TrainSelectionHandler? TrainSelectionHandler;
     public LevelSelectionHandler? LevelSelectionHandler;
@@ -110,6 +111,4 @@ public sealed class GameWorld
     /// <summary>The F3 frame-time overlay is switched on.</summary>
     public bool FrameTimeOverlayShown;
 
-    // ---- requests towards the host system ----
-    public string LastExternalRequest = "";
 }

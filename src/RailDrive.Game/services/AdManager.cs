@@ -26,7 +26,7 @@ public sealed class AdManager : Behaviour
     private const float InterstitialCoolDownSeconds = 3f;
 
     /// <summary>The app's store package id, used by the rate link.</summary>
-    public string PackageName = "com.raildrive.game";
+    public string PackageName = StoreLinks.PackageName;
     /// <summary>What the next earned reward grants; 0 = nothing. Set by the caller right after <see cref="ShowRewarded"/>.</summary>
     public int rewardnum;
     /// <summary>An interstitial may be shown now.</summary>
@@ -37,11 +37,6 @@ public sealed class AdManager : Behaviour
     public GameObject? Welcomebackpoup;
     /// <summary>The picture shown during the last second of the splash hand-over (authored in the splash scene).</summary>
     public GameObject? loadingimage;
-    /// <summary>The store's app-details address; the rate link adds the query key <c>id</c>.</summary>
-    public string StoreAppAddress = "https://play.google.com/store/apps/details";
-    /// <summary>The store's developer address and the developer account id of the more-games link.</summary>
-    public string StoreDeveloperAddress = "https://play.google.com/store/apps/developer";
-    public string DeveloperId = "RailDrive";
 
     private const float HandOverSeconds = 1f;
 
@@ -141,16 +136,12 @@ public sealed class AdManager : Behaviour
     /// <summary>Opens the game's page in the store to rate it; the player is not asked again.</summary>
     public void RateUS()
     {
-        OpenStoreLink(StoreAppAddress, PackageName);
+        Host.Services.Links.Open(StoreLinks.RatePage(PackageName));
         Host.Settings.SetInt(GlobalVariables.sRateClick, 1);
     }
 
     /// <summary>Opens the developer's page in the store.</summary>
-    public void MoreGames() => OpenStoreLink(StoreDeveloperAddress, DeveloperId);
-
-    // Addresses are the settings above with one escaped query value, never free text.
-    private void OpenStoreLink(string address, string id) =>
-        Host.Services.Links.Open(new Uri(address + "?id=" + Uri.EscapeDataString(id)));
+    public void MoreGames() => Host.Services.Links.Open(StoreLinks.DeveloperPage());
 
     // ---- the welcome and welcome-back pop-ups' buttons ----
     public void welcomeclaim()
