@@ -13,8 +13,8 @@ internal static class GameNoticeBuilder
 {
     public const string ObjectName = "GameNotice";
     private const int SortOrder = 110;
-    private static readonly Vector2 StripSize = new(820, 56);
-    private static readonly Color StripColor = Color.FromBytes(24, 38, 64, 235);
+    private static readonly Vector2 StripSize = new(860, 64);
+    private static readonly Color StripColor = Color.FromBytes(24, 38, 64, 252);
 
     public static GameNotice Build(Scene scene)
     {
