@@ -104,6 +104,7 @@ public sealed class GameWorld
     public int factShowingtime;
     /// <summary>A screen's touch feedback has become active.</summary>
     public bool forMobile;
+    public bool soundOff, tilting;
 
     // ---- ambient effects ----
     /// <summary>The ball score (ScoreManager.score).</summary>

@@ -14,6 +14,7 @@ public static class SplashScene
     public static IEnumerable<float> Build(Scene scene)
     {
         var ads = scene.CreateObject("AdManager").AddComponent<AdManager>();
+        Sound(scene); // the player's sound setting holds here too
         var canvas = Canvas(scene, "SplashCanvas", sortOrder: 0).Transform;
         Backdrop(canvas, "SplashBG", DeepColor);
 

@@ -15,6 +15,7 @@ public static class AdTestScene
     public static IEnumerable<float> Build(Scene scene)
     {
         scene.CreateObject("AdManager").AddComponent<AdManager>();
+        Sound(scene); // the player's sound setting holds here too
         var canvas = Canvas(scene, "TestMenuCanvas", sortOrder: 0);
         var page = canvas.AddComponent<testmenu>();
         var root = canvas.Transform;
