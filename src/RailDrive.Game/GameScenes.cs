@@ -15,6 +15,7 @@ public static class GameScenes
         GameplayScene.Register(scenes);
         TrainShopScene.Register(scenes);
         LevelMapScene.Register(scenes);
+        scenes.Register(Authoring.Services.AdTestScene.SceneName, Authoring.Services.AdTestScene.Build);
         scenes.SetBuildList(SceneNames.Splash, SceneNames.Loading, SceneNames.Menu, SceneNames.TrainSelection, SceneNames.LevelSelection, SceneNames.Gameplay);
     }
 

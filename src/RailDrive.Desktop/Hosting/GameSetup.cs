@@ -3,6 +3,7 @@ using RailDrive.Game;
 using RailDrive.Game.Core;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Gameplay.Autopilot;
+using RailDrive.Game.Services;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Services;
 using RailDrive.Platform.Storage;
@@ -23,6 +24,8 @@ internal static class GameSetup
         if (settings.SaveProblem != null) Console.Error.WriteLine(settings.SaveProblem);
         var services = new ServiceProviders(folder) { Links = new SystemBrowserLinkOpener() };
         var host = new GameHost(settings, services);
+        HouseAdService.Install(host);
+        GameNotice.ShowReminders(host);
         SavedProgressCheck.Apply(settings); // reads the game's figures, so after its host exists
         RegisterScenes(host);
         return host;

@@ -59,6 +59,8 @@ public sealed class GameWorld
     public SmoothFollowCs? SmoothFollow;
     public CameraTouchMovementControl? CameraTouchControl;
     public AdManager? AdManager;
+    public GameNotice? Notice;
+    public ExternalInterfaceHandler? ExternalInterface;
     public MenuPageHandler? MenuPageHandler;
     public TrainSelectionHandler? TrainSelectionHandler;
     public LevelSelectionHandler? LevelSelectionHandler;
@@ -102,6 +104,7 @@ public sealed class GameWorld
     public int factShowingtime;
     /// <summary>A screen's touch feedback has become active.</summary>
     public bool forMobile;
+    public bool soundOff, tilting;
 
     // ---- ambient effects ----
     /// <summary>The ball score (ScoreManager.score).</summary>
@@ -109,6 +112,4 @@ public sealed class GameWorld
     /// <summary>The F3 frame-time overlay is switched on.</summary>
     public bool FrameTimeOverlayShown;
 
-    // ---- requests towards the host system ----
-    public string LastExternalRequest = "";
 }

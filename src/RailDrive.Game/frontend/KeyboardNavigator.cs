@@ -51,6 +51,7 @@ public sealed class KeyboardNavigator : Behaviour
 
     protected override void Update()
     {
+        if (Host.Services.Ads.IsShowingFullScreen) return; // the ad on top takes the keys
         var input = Host.Input;
         _panel = TopPanel();
         if (_selected != null && !IsUsable(_selectedIndex, _panel)) Select(-1);
@@ -74,7 +75,7 @@ public sealed class KeyboardNavigator : Behaviour
     // is seen by everything on the next frame.
     protected override void LateUpdate()
     {
-        if (SendsBack && Host.Input.GetKeyDown(Key.Escape)) ClickEventManager.CheckGUIClick(ClickEventManager.BackButton, GameObject);
+        if (SendsBack && !Host.Services.Ads.IsShowingFullScreen && Host.Input.GetKeyDown(Key.Escape)) ClickEventManager.CheckGUIClick(ClickEventManager.BackButton, GameObject);
     }
 
     private static Vector2 ArrowDirection(InputState input)

@@ -16,6 +16,7 @@ public sealed class LevelSelectionKeys : Behaviour
     {
         var page = LevelSelectionHandler.Instance;
         if (page == null) return;
+        if (Host.Services.Ads.IsShowingFullScreen) return; // the ad on top takes the keys
         var input = Host.Input;
         if (input.GetKeyDown(Key.Escape)) page.OnButtonClick("QorvelBackButton");
         switch (page.mPopUpState)

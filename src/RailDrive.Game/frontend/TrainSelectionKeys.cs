@@ -14,6 +14,7 @@ public sealed class TrainSelectionKeys : Behaviour
     {
         var page = TrainSelectionHandler.Instance;
         if (page == null) return;
+        if (Host.Services.Ads.IsShowingFullScreen) return; // the ad on top takes the keys
         var input = Host.Input;
         if (page._addcoinspopup is { ActiveInHierarchy: true })
         {

@@ -1,49 +1,25 @@
 using RailDrive.Game.Services;
-using RailDrive.Platform.Hosting;
 
 namespace RailDrive.Game.Gameplay;
 
 /// <summary>
-/// The game's requests towards the host system. The game serves more games, rate and exit
-/// itself; share, score, leaderboard and achievement requests are recorded for the external bridge.
+/// The pages' requests towards the world outside the game, each sent to the external bridge with
+/// empty data, no callback and no ad placement.
 /// </summary>
 public static class ExternalRequests
 {
-    /// <summary>The kind of the latest request, for the bridge and for tests.</summary>
-    public static string LastRequest { get => GameWorld.Current.LastExternalRequest; private set => GameWorld.Current.LastExternalRequest = value; }
+    /// <summary>The kind of the latest request, as the bridge recorded it.</summary>
+    public static string LastRequest => ExternalInterfaceHandler.Instance.mButtonState.ToString();
 
-    public static void Share() => LastRequest = "ShareIt";
-    public static void ShareUnlockTrains() => LastRequest = "shareunlocktrains";
-    public static void SubmitScore() => LastRequest = "SubmitScore";
-    public static void ShowLeaderboard() => LastRequest = "ShowLeaderboard";
-    public static void ShowAchievement() => LastRequest = "ShowAchievement";
+    public static void Share() => Send(eBUTTON_CALL_STATE.ShareIt);
+    public static void ShareUnlockTrains() => Send(eBUTTON_CALL_STATE.shareunlocktrains);
+    public static void SubmitScore() => Send(eBUTTON_CALL_STATE.SubmitScore);
+    public static void ShowLeaderboard() => Send(eBUTTON_CALL_STATE.ShowLeaderboard);
+    public static void ShowAchievement() => Send(eBUTTON_CALL_STATE.ShowAchievement);
+    public static void MoreGames() => Send(eBUTTON_CALL_STATE.MoreGames);
+    public static void Rateit() => Send(eBUTTON_CALL_STATE.Rateit);
+    public static void Exit() => Send(eBUTTON_CALL_STATE.Exit);
 
-    public static void MoreGames()
-    {
-        LastRequest = "MoreGames";
-        AdManager.Instance?.MoreGames();
-    }
-
-    public static void Rateit()
-    {
-        LastRequest = "Rateit";
-        AdManager.Instance?.RateUS();
-    }
-
-    /// <summary>
-    /// Exit closes the exit question opened while driving, and otherwise leaves the game; a front
-    /// page in the middle of a page change (menu state LevelSelection) ignores it.
-    /// </summary>
-    public static void Exit()
-    {
-        LastRequest = "Exit";
-        var manager = GamePlayManager.Instance;
-        if (manager == null)
-        {
-            if (GlobalVariables.mMenuState != eMENU_STATE.LevelSelection) GameHost.Current.Quit();
-            return;
-        }
-        if (GamePlayManager.InPlayArea) manager.CloseExit();
-        else manager.Host.Quit();
-    }
+    private static void Send(eBUTTON_CALL_STATE request) =>
+        ExternalInterfaceHandler.Instance.OnExternalCallFromGame(request, "", null, eADS_STATE.None);
 }

@@ -106,10 +106,11 @@ public partial class GamePlayManager
         PanelAnimations.Show(_RatePopUp);
     }
 
-    /// <summary>The rate pop-up's rate button: the player is sent to rate the game and is not asked again.</summary>
+    /// <summary>The rate pop-up's rate button: the store page opens to rate the game and the player is not asked again.</summary>
     public void OnRateClick()
     {
-        Host.Settings.SetInt(GlobalVariables.sRateClick, 1);
+        if (AdManager.Instance is { } ads) ads.RateUS(); // opens the store page and stores "Rateclick"
+        else Host.Settings.SetInt(GlobalVariables.sRateClick, 1);
         CloseRatePopUp();
     }
 

@@ -87,7 +87,7 @@ public sealed class InstructionHandler : Behaviour
         }
 
         var input = Host.Input;
-        if (input.GetKeyDown(Key.Enter) && !input.GetKey(Key.LeftAlt) && !input.GetKey(Key.RightAlt) && IsOkButtonShown)
+        if (input.GetKeyDown(Key.Enter) && !Host.Services.Ads.IsShowingFullScreen && !input.GetKey(Key.LeftAlt) && !input.GetKey(Key.RightAlt) && IsOkButtonShown)
             _okClick!.Click();
     }
 

@@ -31,6 +31,7 @@ public sealed class KeyboardDrivingControls : Behaviour
         var input = Host.Input;
         var manager = GamePlayManager.Instance;
         if (manager == null) return;
+        if (Host.Services.Ads.IsShowingFullScreen) return; // the ad on top takes the keys
 
         if (Navigator is not { HasPanel: true })
         {
@@ -45,7 +46,11 @@ public sealed class KeyboardDrivingControls : Behaviour
 
         if (input.GetKeyDown(Key.C)) manager.OnButtonClick("CameraButton");
         if (input.GetKeyDown(Key.L)) manager.OnButtonClick("Light");
-        if (input.GetKeyDown(Key.P)) manager.OnButtonClick("PauseButton");
+        if (input.GetKeyDown(Key.P))
+        {
+            if (LevelEnabler.mee is { } level) level.OnPauseButton();
+            else manager.OnButtonClick("PauseButton");
+        }
         if (input.GetKeyDown(Key.Escape)) ClickEventManager.CheckGUIClick(ClickEventManager.BackButton, GameObject);
     }
 

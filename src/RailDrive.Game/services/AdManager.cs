@@ -20,21 +20,23 @@ public sealed class AdManager : Behaviour
     public const int TrainPageVideoReward = 4;
     public const int SkipLevelReward = 5;
     public const int AddedTimeReward = 6;
+    public const int WelcomeBackReward = 10;
+    public const int WelcomeCoins = 1000;
+    public const int WelcomeBackVideoCoins = 2500;
     private const float InterstitialCoolDownSeconds = 3f;
 
     /// <summary>The app's store package id, used by the rate link.</summary>
-    public string PackageName = "com.raildrive.game";
+    public string PackageName = StoreLinks.PackageName;
     /// <summary>What the next earned reward grants; 0 = nothing. Set by the caller right after <see cref="ShowRewarded"/>.</summary>
     public int rewardnum;
     /// <summary>An interstitial may be shown now.</summary>
     public bool Showmainad;
+    /// <summary>The rate pop-up and the welcome and welcome-back pop-ups (authored in the scene, may be absent).</summary>
+    public GameObject? Ratepopup;
+    public GameObject? Welcomepopup;
+    public GameObject? Welcomebackpoup;
     /// <summary>The picture shown during the last second of the splash hand-over (authored in the splash scene).</summary>
     public GameObject? loadingimage;
-    /// <summary>The store's app-details address; the rate link adds the query key <c>id</c>.</summary>
-    public string StoreAppAddress = "https://play.google.com/store/apps/details";
-    /// <summary>The store's developer address and the developer account id of the more-games link.</summary>
-    public string StoreDeveloperAddress = "https://play.google.com/store/apps/developer";
-    public string DeveloperId = "RailDrive";
 
     private const float HandOverSeconds = 1f;
 
@@ -96,6 +98,13 @@ public sealed class AdManager : Behaviour
     public void OnRewardedEarned()
     {
         var manager = GamePlayManager.Instance;
+        // Kind 10 stays pending after its grant, so a later video without a kind of its own grants it again.
+        if (rewardnum == WelcomeBackReward)
+        {
+            Welcomebackpoup?.SetActive(false);
+            AddCoins(WelcomeBackVideoCoins);
+            CallMenu();
+        }
         if (rewardnum == MenuCoinsReward) MenuPageHandler.Instance?.videocoinreward();
         if (rewardnum == TrainPageFreeCashReward)
         {
@@ -127,16 +136,37 @@ public sealed class AdManager : Behaviour
     /// <summary>Opens the game's page in the store to rate it; the player is not asked again.</summary>
     public void RateUS()
     {
-        OpenStoreLink(StoreAppAddress, PackageName);
+        Host.Services.Links.Open(StoreLinks.RatePage(PackageName));
         Host.Settings.SetInt(GlobalVariables.sRateClick, 1);
     }
 
     /// <summary>Opens the developer's page in the store.</summary>
-    public void MoreGames() => OpenStoreLink(StoreDeveloperAddress, DeveloperId);
+    public void MoreGames() => Host.Services.Links.Open(StoreLinks.DeveloperPage());
 
-    // Addresses are the settings above with one escaped query value, never free text.
-    private void OpenStoreLink(string address, string id) =>
-        Host.Services.Links.Open(new Uri(address + "?id=" + Uri.EscapeDataString(id)));
+    // ---- the welcome and welcome-back pop-ups' buttons ----
+    public void welcomeclaim()
+    {
+        Welcomepopup?.SetActive(false);
+        AddCoins(WelcomeCoins);
+        CallMenu();
+    }
+
+    public void welcomebackclaim()
+    {
+        Welcomebackpoup?.SetActive(false);
+        AddCoins(WelcomeCoins);
+        ShowInterstitial();
+        CallMenu();
+    }
+
+    public void welcomebackvideo()
+    {
+        ShowRewarded();
+        rewardnum = WelcomeBackReward;
+    }
+
+    private void AddCoins(int coins) =>
+        Host.Settings.SetInt(GlobalVariables.sTotalCoinsAvaliable, Host.Settings.GetInt(GlobalVariables.sTotalCoinsAvaliable) + coins);
 
     /// <summary>The splash page's time is over: the loading picture shows and the game moves on.</summary>
     public void callbonus() => CallMenu();

@@ -4,6 +4,8 @@ namespace RailDrive.Platform.Services;
 public interface IAdService
 {
     bool IsInterstitialReady { get; }
+    /// <summary>A full-screen ad covers the game this frame (including the frame it closed on), so the game's own keys wait.</summary>
+    bool IsShowingFullScreen { get; }
     void LoadInterstitial();
     void ShowInterstitial();
     /// <summary>Shows a rewarded video; <paramref name="onRewardEarned"/> runs on the main thread when the player has earned the reward.</summary>

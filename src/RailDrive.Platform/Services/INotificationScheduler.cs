@@ -7,4 +7,6 @@ public interface INotificationScheduler
     void RegisterChannel(string channelId, string name, string description);
     void Schedule(int id, string channelId, string title, string text, DateTimeOffset fireTime);
     IReadOnlyList<ScheduledNotification> Scheduled { get; }
+    /// <summary>Takes the reminders due by <paramref name="now"/> out of the schedule, for the desktop notifier to show.</summary>
+    List<ScheduledNotification> TakeDue(DateTimeOffset now);
 }

@@ -15,6 +15,7 @@ public sealed class InstantAdService : IAdService
     public bool BannerVisible { get; private set; }
 
     public bool IsInterstitialReady => true;
+    public bool IsShowingFullScreen => false;
     public void LoadInterstitial() { }
     public void ShowInterstitial() => InterstitialsShown++;
 

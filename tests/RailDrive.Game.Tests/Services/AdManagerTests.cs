@@ -62,3 +62,27 @@ public sealed class AdManagerTests
         Assert.Equal(0, ads.rewardnum);
     }
 }
+
+public sealed class PauseInterstitialTests
+{
+    [Fact]
+    public void The_HUD_pause_asks_for_an_interstitial_and_pausing_again_while_the_game_stands_still_shows_none()
+    {
+        var s = Game.Tests.Gameplay.GameplaySession.Start();
+        var service = (InstantAdService)s.Host.Services.Ads;
+        var pause = s.Host.Scenes.Find("PauseButton")!.GetComponent<Platform.UI.Button>()!;
+
+        pause.Click();
+        Assert.Equal(1, service.InterstitialsShown);
+        s.Run(10); // paused: the cool-down stands still
+        s.Click("Resume");
+        pause.Click();
+        Assert.Equal(1, service.InterstitialsShown);
+
+        s.Run(1);
+        s.Click("Resume");
+        s.Run(3.2);
+        pause.Click();
+        Assert.Equal(2, service.InterstitialsShown);
+    }
+}

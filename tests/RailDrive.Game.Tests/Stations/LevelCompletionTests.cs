@@ -103,7 +103,11 @@ public sealed class LevelCompletionTests
         Assert.Equal(shown, level.Shown(level.Manager._RatePopUp));
         if (!shown) return;
 
-        // "Later" closes the question and leaves the level-complete pop-up usable.
+        // "Later" appears after three seconds; it closes the question and leaves the level-complete pop-up usable.
+        var later = level.Manager._RatePopUp!.GetComponent<Game.Services.rate>()!.closebtn!;
+        Assert.False(later.ActiveSelf);
+        level.Run(3);
+        Assert.True(later.ActiveSelf);
         level.TapIn(level.Manager._RatePopUp, "Later");
         level.Run(0.2);
         Assert.False(level.Shown(level.Manager._RatePopUp));

@@ -14,6 +14,7 @@ public static class SplashScene
     public static IEnumerable<float> Build(Scene scene)
     {
         var ads = scene.CreateObject("AdManager").AddComponent<AdManager>();
+        Sound(scene); // the player's sound setting holds here too
         var canvas = Canvas(scene, "SplashCanvas", sortOrder: 0).Transform;
         Backdrop(canvas, "SplashBG", DeepColor);
 
@@ -31,7 +32,18 @@ public static class SplashScene
         loading.SetActive(false);
         ads.loadingimage = loading;
 
+        Reminders(scene);
         scene.CreateObject("XMLMenu").AddComponent<Core.XMLMenu>().splashimage = logo;
         yield return 1f;
+    }
+
+    // The reminders of every start: a day, three days and a week after it.
+    private static void Reminders(Scene scene)
+    {
+        var reminders = scene.CreateObject("NotificationManager").AddComponent<NotificationManager>();
+        reminders._gameName = "RailDrive";
+        reminders._notifications.Add(new NotificationManager.Notification { Message = "Your train is waiting at the platform. Time for another run!", Delay = 24 });
+        reminders._notifications.Add(new NotificationManager.Notification { Message = "New lines are open: beat the clock on your next level.", Delay = 72 });
+        reminders._notifications.Add(new NotificationManager.Notification { Message = "Collect coins and unlock a new locomotive in the train shop.", Delay = 168 });
     }
 }

@@ -134,6 +134,11 @@ internal static class GameplayPopUps
         Label(panel, "RateQuestion", "Rate us in the store!", 30, Center, new Vector2(540, 60), new Vector2(0, 20));
         RowButton(panel, "Rate", "RATE", SpriteLibrary.Star, GoColor, -130, 36, controller);
         RowButton(panel, "Later", "LATER", SpriteLibrary.Close, ButtonColor, 130, 36, controller);
+        // The way out appears only after the question has been on screen a moment.
+        var canvas = panel.Parent!.GameObject;
+        var delay = canvas.AddComponent<Game.Services.rate>();
+        delay._canvas = canvas.GetComponent<Canvas>();
+        delay.closebtn = panel.Find("Later")?.GameObject;
     }
 
     private static void BuildShare(Scene scene, Component controller, string name, string question, string cancelName, bool enabled)

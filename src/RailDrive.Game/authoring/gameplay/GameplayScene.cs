@@ -9,6 +9,7 @@ using RailDrive.Game.Services;
 using RailDrive.Platform.Audio;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
+using RailDrive.Platform.UI;
 
 namespace RailDrive.Game.Authoring.Gameplay;
 
@@ -66,7 +67,7 @@ public static class GameplayScene
         var cameraObject = GameplayCameraBuilder.Build(scene);
         yield return 0.8f;
 
-        GameplayHud.Build(scene, controller, relay);
+        var hud = GameplayHud.Build(scene, controller, relay);
         InstructionOverlay.Build(scene, controller);
         SaveProblemNoticeBuilder.Build(scene);
         yield return 0.9f;
@@ -75,6 +76,10 @@ public static class GameplayScene
         enabler.levels_all = levelRoots;
         enabler.Camera_manager = cameraObject;
         enabler.Bonustimepopup = GameplayPopUps.Build(scene, relay, enabler);
+        // The pause button is the level's own: it also asks for an interstitial.
+        var pause = hud.Transform.Find("PauseButton")!.GameObject.GetComponent<Button>()!;
+        pause.Handler = enabler;
+        pause.HandlerMethod = nameof(LevelEnabler.OnPauseButton);
         yield return 1f;
     }
 

@@ -1,0 +1,49 @@
+using RailDrive.Game.Authoring.Services;
+using RailDrive.Platform.Hosting;
+using RailDrive.Platform.Services;
+
+namespace RailDrive.Game.Services;
+
+/// <summary>
+/// The game's own ad provider: interstitials, rewarded videos and the banner are house ads drawn
+/// by <see cref="HouseAdOverlay"/> on a canvas that outlives scene loads. It stands behind
+/// <see cref="IAdService"/> like any network adapter, so one could take its place. The house card
+/// is always at hand, so there is nothing to load.
+/// </summary>
+public sealed class HouseAdService : IAdService
+{
+    private readonly GameHost _host;
+    private HouseAdOverlay? _overlay;
+
+    private HouseAdService(GameHost host) => _host = host;
+
+    /// <summary>Makes the house ads the ad provider of <paramref name="host"/>.</summary>
+    public static HouseAdService Install(GameHost host)
+    {
+        var service = new HouseAdService(host);
+        host.Services.Ads = service;
+        return service;
+    }
+
+    /// <summary>The overlay, made in the persistent scene on first use; null before any scene exists.</summary>
+    public HouseAdOverlay? Overlay
+    {
+        get
+        {
+            if (_overlay is { IsDestroyed: false }) return _overlay;
+            var scene = _host.Scenes.ActiveScene;
+            if (scene == null) return null;
+            _overlay = HouseAdOverlayBuilder.Build(scene);
+            _host.Scenes.DontDestroyOnLoad(_overlay.GameObject);
+            return _overlay;
+        }
+    }
+
+    public bool IsInterstitialReady => true;
+    public bool IsShowingFullScreen => _overlay is { IsDestroyed: false, CoversGame: true };
+    public void LoadInterstitial() { }
+    public void ShowInterstitial() => Overlay?.ShowInterstitial();
+    public void ShowRewardedVideo(Action onRewardEarned) => Overlay?.ShowVideo(onRewardEarned);
+    public void ShowBanner() => Overlay?.SetBanner(true);
+    public void DestroyBanner() => _overlay?.SetBanner(false);
+}

@@ -1,0 +1,46 @@
+using RailDrive.Platform.Scenes;
+using RailDrive.Platform.UI;
+
+namespace RailDrive.Game.Services;
+
+/// <summary>
+/// The rate pop-up: the first time it is shown, its close button stays hidden for
+/// <see cref="CloseDelaySeconds"/>, so the question is seen before it can be dismissed; later
+/// showings have the button at once. The wait runs on the unscaled clock, so a pop-up shown while
+/// the game stands still (time scale 0) still gets its close button.
+/// </summary>
+#pragma warning disable CS8981 // the component keeps the lower-case name the scenes know it by
+public sealed class rate : Behaviour
+#pragma warning restore CS8981
+{
+    public const float CloseDelaySeconds = 3f;
+
+    /// <summary>The close button, hidden until the delay is over.</summary>
+    public GameObject? closebtn;
+    /// <summary>The pop-up's canvas; the pop-up counts as shown while its object is active and this is enabled.</summary>
+    public Canvas? _canvas;
+
+    private bool _firstShown;
+    private float _shownFor;
+    private bool _closeShown;
+
+    protected override void Awake() => closebtn?.SetActive(false);
+
+    protected override void Update()
+    {
+        if (_closeShown) return;
+        if (!_firstShown)
+        {
+            if (_canvas is { Enabled: false }) return;
+            _firstShown = true;
+        }
+        _shownFor += Host.Clock.UnscaledDeltaTime;
+        if (_shownFor >= CloseDelaySeconds - 1e-3f) closebtnac();
+    }
+
+    public void closebtnac()
+    {
+        _closeShown = true;
+        closebtn?.SetActive(true);
+    }
+}
