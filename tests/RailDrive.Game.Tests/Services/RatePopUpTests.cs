@@ -14,7 +14,7 @@ public sealed class RatePopUpTests
         rate? popUp = null;
         host.Scenes.Register("A", scene =>
         {
-            var canvas = Authoring.Gameplay.HudElements.Canvas(scene, "RateCanvas", 10, enabled: false);
+            var canvas = Authoring.Gameplay.HudElements.Canvas(scene, ObjectNames.RateCanvas, 10, enabled: false);
             var close = new GameObject("Later", canvas.Transform);
             popUp = canvas.AddComponent<rate>();
             popUp._canvas = canvas.GetComponent<Canvas>();
