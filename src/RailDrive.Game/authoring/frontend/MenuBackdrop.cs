@@ -1,17 +1,27 @@
 using System.Numerics;
 using RailDrive.Game.Authoring.Trains;
 using RailDrive.Game.Cameras;
+using RailDrive.Game.Train;
+using RailDrive.Platform.Physics;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Authoring.Frontend;
 
 /// <summary>
-/// The 3D scene behind the menu: the first locomotive with two cars at a platform in low sun,
+/// The 3D scene behind the menu: the first locomotive and its cars at a platform in low sun,
 /// rails running off into the haze, and the menu camera with its menu and settings anchors.
 /// </summary>
 internal static class MenuBackdrop
 {
+    private const float RailTopY = 0.4f;
+    /// <summary>The train comes in from the haze and halts at the platform, in front of the camera.</summary>
+    private const float TrainStartZ = -110f;
+    private const float RoadblockZ = 14f;
+    /// <summary>About 10 m/s: in from the haze in a quarter of a minute.</summary>
+    private const float MenuTrainSpeedFigure = 20f;
+    /// <summary>A fraction of the locomotive's pull, so it eases out instead of racing off.</summary>
+    private const int GentleStartDivisor = 5;
 
     public static MenuPageCamera Build(Scene scene)
     {
@@ -55,9 +65,7 @@ internal static class MenuBackdrop
         scenery.Mesh = b.BuildSingle("MenuScenery");
         scenery.Material = FrontPageWorld.PaintedOf(scene.Host);
 
-        var trains = TrainCatalog.Load();
-        var display = TrainBuilder.BuildDisplayModel(trains[0], scene.CreateObject("MenuTrain").Transform, cars: 2);
-        display.Transform.LocalPosition = new Vector3(0f, 0.4f, 4f);
+        var menuTrain = BuildMenuTrain(scene, TrainCatalog.Load()[0]);
 
         var menuAnchor = Anchor(scene, "MenuCameraPos", new Vector3(-13f, 3.4f, 22f), new Vector3(-3.5f, 2.6f, 0f));
         var settingsAnchor = Anchor(scene, "SettingsCameraPos", new Vector3(-6f, 2.2f, 12f), new Vector3(0f, 2f, 0f));
@@ -70,7 +78,32 @@ internal static class MenuBackdrop
         var controller = cameraObject.AddComponent<MenuPageCamera>();
         controller._MenuposTransform = menuAnchor;
         controller._SettingsTransform = settingsAnchor;
+        controller._scr = menuTrain; // the train pulls out once the camera's opening glide ends
         return controller;
+    }
+
+    // The first locomotive runs on a real track: once the camera has settled it rolls in from the
+    // haze with a steady torque and the road block at the platform end stops it dead.
+    private static MenuTrainMovement BuildMenuTrain(Scene scene, TrainDefinition definition)
+    {
+        var track = scene.CreateObject("MenuTrack").AddComponent<TrackNetwork>();
+        track.AddSegment("MenuLine", new[] { new Vector3(0f, RailTopY, -200f), new Vector3(0f, RailTopY, 100f) });
+        var roadblock = scene.CreateObject(ObjectNames.Menu_roadblock);
+        roadblock.Transform.LocalPosition = new Vector3(0f, 1.5f, RoadblockZ);
+        roadblock.AddComponent<BoxCollider>().Size = new Vector3(3f, 3f, 1f);
+
+        var train = TrainBuilder.Build(definition, scene);
+        train.Transform.LocalPosition = new Vector3(0f, RailTopY, TrainStartZ);
+        train.SetActive(true);
+        var movement = train.GetComponentInChildren<TrainMovementScript>()!;
+        movement.UnfreezeeTrain();
+        movement.Enabled = false; // the menu train answers to no throttle
+        var menu = train.AddComponent<MenuTrainMovement>();
+        menu._WheelRigidBodys = movement._WheelRigidBodys;
+        menu._iConstantForMoveVelocity = movement._iConstantForMoveVelocity / GentleStartDivisor;
+        menu.currentMaxSpeed = MenuTrainSpeedFigure;
+        menu.Enabled = false;
+        return menu;
     }
 
     private static Transform Anchor(Scene scene, string name, Vector3 position, Vector3 lookAt)
