@@ -22,7 +22,8 @@ public sealed partial class LevelSelectionHandler : Behaviour
     public const string PlayButtonName = "playBtn";
     public const string LevelButtonPrefix = "Level";
     public const string UnlockPrefix = "Unlock";
-    private static readonly Vector3 MarkerOffset = new(-0.04f, -0.7f, 0f);
+    // Under the chosen tile (tiles are 2.7 m tall), as an underline.
+    private static readonly Vector3 MarkerOffset = new(-0.04f, -1.65f, 0f);
     private static readonly Vector3 PlayButtonOffset = new(5f, -1f, -3f);
 
     public static LevelSelectionHandler? Instance { get => GameWorld.Current.LevelSelectionHandler; set => GameWorld.Current.LevelSelectionHandler = value; }

@@ -29,9 +29,14 @@ internal static class LevelMapPanels
 
     private static Sprite? Face => SpriteLibrary.Current.Get(SpriteLibrary.Button) ?? SpriteLibrary.Current.Get(SpriteLibrary.Panel);
 
+    // Wider than any window's reference width, so the strip reaches both edges.
+    private const float HeaderStripWidth = 4000f;
+
     private static void BuildHeader(Transform root, LevelSelectionHandler page)
     {
         var panel = SpriteLibrary.Current.Get(SpriteLibrary.Panel);
+        // A strip under the title and hint, so the tiles scrolling up pass beneath it, not through it.
+        Image(root, "HeaderStrip", TopCenter, new Vector2(HeaderStripWidth, 150), Vector2.Zero, PanelColor.WithAlpha(0.82f));
         Button(root, "QorvelBackButton", TopLeft, new Vector2(84, 84), new Vector2(20, -20), ButtonColor, page, SpriteLibrary.Current.Get(SpriteLibrary.Circle), icon: SpriteLibrary.Current.Get(SpriteLibrary.ArrowLeft));
         Label(root, "Title", "LEVEL MAP", 44, TopCenter, new Vector2(300, 60), new Vector2(0, -22), AccentColor);
         var totals = Image(root, "Totals", TopRight, new Vector2(300, 64), new Vector2(-20, -20), PanelColor, panel);
