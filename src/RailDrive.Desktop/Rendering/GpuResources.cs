@@ -31,15 +31,17 @@ internal sealed class GpuResources : IDisposable
     public int MeshCount => _meshes.Count;
     public int TextureCount => _textures.Count;
 
+    /// <summary>The mesh's GPU copy, uploading it first when needed; a mesh marked so drops its arrays once uploaded.</summary>
     public GpuMesh Mesh(GameMesh mesh)
     {
         if (_meshes.TryGetValue(mesh, out var gpu))
         {
-            if (gpu.Version == mesh.Version) return gpu;
+            if (gpu.Version == mesh.Version || mesh.Released) return gpu;
             Unload(gpu);
         }
         gpu = MeshUploader.Upload(mesh);
         _meshes[mesh] = gpu;
+        if (mesh.ReleaseAfterUpload) mesh.ReleaseData();
         return gpu;
     }
 

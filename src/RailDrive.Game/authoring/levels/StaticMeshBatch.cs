@@ -54,6 +54,7 @@ internal sealed class StaticMeshBatch
                 var obj = new GameObject(meshes[i].Name, parent) { Layer = Layer };
                 obj.Transform.LocalPosition = CentreOf(key);
                 var renderer = obj.AddComponent<MeshRenderer>();
+                meshes[i].ReleaseAfterUpload = true; // scenery is only drawn, never read back
                 renderer.Mesh = meshes[i];
                 renderer.Material = Material;
                 count++;
