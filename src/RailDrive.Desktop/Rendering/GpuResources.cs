@@ -113,6 +113,7 @@ internal sealed class GpuResources : IDisposable
             foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             {
                 if (r.Mesh != null) meshes.Add(r.Mesh);
+                foreach (var level in r.Coarser) meshes.Add(level.Mesh);
                 if (r.Material?.Texture != null) textures.Add(r.Material.Texture);
             }
             foreach (var image in root.GetComponentsInChildren<RailDrive.Platform.UI.Image>(includeInactive: true))

@@ -101,9 +101,10 @@ internal sealed class WorldRenderer : IDisposable
             float radius = localRadius * MaxScale(world);
             float reach = DrawDistance(LayerDistance(camera, r.GameObject.Layer), material.Unlit ? 0f : fogEnd);
             if (!view.SeesSphere(centre, radius, reach)) continue;
-            // Only what is seen goes up to the GPU.
-            var gpu = _gpu.Mesh(mesh);
             float distanceSquared = Vector3.DistanceSquared(centre, view.Position);
+            // Only what is seen goes up to the GPU, in the detail its distance asks for.
+            if (r.Coarser.Length > 0) mesh = r.MeshAt(MathF.Sqrt(distanceSquared))!;
+            var gpu = _gpu.Mesh(mesh);
             if (material.Transparent)
             {
                 if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);

@@ -34,7 +34,7 @@ public sealed partial class LevelContentBuilder
         BuildAmbient();
         yield return 0.85f;
         var statics = new GameObject("StaticScenery", _root);
-        Result.StaticRendererCount = _ground.Emit(statics.Transform) + _farGround.Emit(statics.Transform) + _props.Emit(statics.Transform);
+        Result.StaticRendererCount += _ground.Emit(statics.Transform) + _sleepers.Emit(statics.Transform) + _props.Emit(statics.Transform);
         BuildLighting();
         yield return 1f;
     }
@@ -80,7 +80,7 @@ public sealed partial class LevelContentBuilder
             }
             for (var s = 0.4f; s < line.LengthM; s += 0.65f)
             {
-                var sleeper = _ground.Place(line.PositionAt(s), Transform.LookRotation(line.TangentAt(s), Vector3.UnitY));
+                var sleeper = _sleepers.Place(line.PositionAt(s), Transform.LookRotation(line.TangentAt(s), Vector3.UnitY));
                 sleeper.Box(new Vector3(0, -0.23f, 0), new Vector3(2.5f, 0.14f, 0.24f), SleeperColour);
             }
             BuildBridges(laid);

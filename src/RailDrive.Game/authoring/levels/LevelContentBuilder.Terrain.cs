@@ -1,5 +1,6 @@
 using System.Numerics;
 using RailDrive.Platform.Rendering;
+using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Authoring.Levels;
 
@@ -12,8 +13,17 @@ public sealed partial class LevelContentBuilder
     private const float NearTileReachM = 340f;
     private const float FarTileReachM = 1300f;
     private const float SkirtDepthM = 4f;
+    /// <summary>Each tile is also built with this many times fewer cells, drawn from <see cref="MediumFromM"/> off.</summary>
+    private const int MediumDivisor = 3;
+    private const int CoarseCells = 4;
+    private const float MediumFromM = 450f;
+    private const float CoarseFromM = 900f;
 
-    /// <summary>Height-field tiles over the whole landscape: fine near the line, coarse far off, skirted so their seams never show sky.</summary>
+    /// <summary>
+    /// Height-field tiles over the whole landscape, each its own renderer with coarser versions the
+    /// renderer picks by distance from the camera: fine near the line, coarse far off, skirted so
+    /// their seams never show sky.
+    /// </summary>
     private IEnumerable<float> BuildTerrain()
     {
         var min = new Vector2(float.MaxValue);
@@ -27,6 +37,7 @@ public sealed partial class LevelContentBuilder
         int x0 = (int)MathF.Floor((min.X - FarTileReachM) / TileM), x1 = (int)MathF.Ceiling((max.X + FarTileReachM) / TileM);
         int z0 = (int)MathF.Floor((min.Y - FarTileReachM) / TileM), z1 = (int)MathF.Ceiling((max.Y + FarTileReachM) / TileM);
         var rows = Math.Max(1, z1 - z0);
+        var terrain = new GameObject("Terrain", _root);
         for (int tz = z0; tz < z1; tz++)
         {
             for (int tx = x0; tx < x1; tx++)
@@ -35,13 +46,23 @@ public sealed partial class LevelContentBuilder
                 var reach = _proximity.Find(centre.X, centre.Z).DistanceM;
                 if (reach > FarTileReachM) continue;
                 var near = reach < NearTileReachM;
-                BuildTile(near ? _ground : _farGround, centre, near ? NearCells : FarCells, near);
+                int cells = near ? NearCells : FarCells;
+                var name = $"Terrain_{tx}_{tz}";
+                var tile = new GameObject(name, terrain.Transform);
+                tile.Transform.LocalPosition = centre;
+                var renderer = tile.AddComponent<MeshRenderer>();
+                renderer.Material = _staticMaterial;
+                renderer.Mesh = BuildTile(name, centre, cells, near);
+                var coarse = new MeshDetail(BuildTile(name + "_coarse", centre, CoarseCells, near), CoarseFromM);
+                renderer.Coarser = near ? [new MeshDetail(BuildTile(name + "_medium", centre, cells / MediumDivisor, near), MediumFromM), coarse] : [coarse];
+                Result.StaticRendererCount++;
             }
             yield return (tz - z0 + 1) / (float)rows;
         }
     }
 
-    private void BuildTile(StaticMeshBatch batch, Vector3 centre, int cells, bool near)
+    /// <summary>One tile's height field in its own space; <paramref name="trackColours"/> paints each triangle from its own nearest track.</summary>
+    private Mesh BuildTile(string name, Vector3 centre, int cells, bool trackColours)
     {
         var step = TileM / cells;
         var x0 = centre.X - TileM / 2f;
@@ -58,11 +79,11 @@ public sealed partial class LevelContentBuilder
             return heights[iz * (cells + 1) + ix];
         }
 
-        var b = batch.Place(centre);
+        var b = new MeshBuilder();
         // Far from the line the nearest track hardly changes across a tile, so one answer paints it all.
         var tileNearest = _proximity.Find(centre.X, centre.Z);
         b.Grid(Vector3.Zero, TileM, TileM, cells, cells, _palette.Grass, HeightAt,
-            near ? (c, n) => _terrain.ColourAt(c + centre, n, _palette) : (c, n) => _terrain.ColourAt(c + centre, n, _palette, tileNearest));
+            trackColours ? (c, n) => _terrain.ColourAt(c + centre, n, _palette) : (c, n) => _terrain.ColourAt(c + centre, n, _palette, tileNearest));
 
         // Skirts hang down from the four edges, hiding cracks where a fine tile meets a coarse one.
         var skirt = _palette.Earth * 0.8f;
@@ -74,6 +95,9 @@ public sealed partial class LevelContentBuilder
             Skirt(b, new Vector3(lo, HeightAt(lo, c), c), new Vector3(lo, HeightAt(lo, a), a), skirt);
             Skirt(b, new Vector3(hi, HeightAt(hi, a), a), new Vector3(hi, HeightAt(hi, c), c), skirt);
         }
+        var mesh = b.BuildSingle(name);
+        mesh.ReleaseAfterUpload = true; // terrain is only drawn, never read back
+        return mesh;
     }
 
     private static void Skirt(MeshBuilder b, Vector3 from, Vector3 to, Color colour)
