@@ -13,11 +13,11 @@ public sealed partial class LevelContentBuilder
     private const float NearTileReachM = 340f;
     private const float FarTileReachM = 1300f;
     private const float SkirtDepthM = 4f;
-    /// <summary>Each tile is also built with this many times fewer cells, drawn from <see cref="MediumFromM"/> off.</summary>
-    private const int MediumDivisor = 3;
+    /// <summary>Coarser versions of a tile near the line: cells across, and the camera distance from which each is drawn.</summary>
+    private static ReadOnlySpan<int> NearDetailCells => [24, 12, CoarseCells];
+    private static ReadOnlySpan<float> NearDetailFromM => [300f, 600f, CoarseFromM];
     private const int CoarseCells = 4;
-    private const float MediumFromM = 450f;
-    private const float CoarseFromM = 900f;
+    private const float CoarseFromM = 1000f;
 
     /// <summary>
     /// Height-field tiles over the whole landscape, each its own renderer with coarser versions the
@@ -53,12 +53,19 @@ public sealed partial class LevelContentBuilder
                 var renderer = tile.AddComponent<MeshRenderer>();
                 renderer.Material = _staticMaterial;
                 renderer.Mesh = BuildTile(name, centre, cells, near);
-                var coarse = new MeshDetail(BuildTile(name + "_coarse", centre, CoarseCells, near), CoarseFromM);
-                renderer.Coarser = near ? [new MeshDetail(BuildTile(name + "_medium", centre, cells / MediumDivisor, near), MediumFromM), coarse] : [coarse];
+                renderer.Coarser = near ? NearLevels(name, centre) : [new MeshDetail(BuildTile(name + "_coarse", centre, CoarseCells, false), CoarseFromM)];
                 Result.StaticRendererCount++;
             }
             yield return (tz - z0 + 1) / (float)rows;
         }
+    }
+
+    private MeshDetail[] NearLevels(string name, Vector3 centre)
+    {
+        var levels = new MeshDetail[NearDetailCells.Length];
+        for (int i = 0; i < levels.Length; i++)
+            levels[i] = new MeshDetail(BuildTile($"{name}_lod{i + 1}", centre, NearDetailCells[i], true), NearDetailFromM[i]);
+        return levels;
     }
 
     /// <summary>One tile's height field in its own space; <paramref name="trackColours"/> paints each triangle from its own nearest track.</summary>

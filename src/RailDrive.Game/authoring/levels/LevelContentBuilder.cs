@@ -25,6 +25,9 @@ public sealed partial class LevelContentBuilder
     private const float PropCellM = 150f;
     /// <summary>Sleepers come in short cells, so the far-scenery cull drops them close behind where they stop showing.</summary>
     private const float SleeperCellM = 64f;
+    private const float TrackCellM = 128f;
+    /// <summary>Rails and ballast are drawn plain from this far off.</summary>
+    private const float CoarseTrackFromM = 180f;
 
     private readonly Transform _root;
     private readonly LevelDefinition _level;
@@ -37,6 +40,7 @@ public sealed partial class LevelContentBuilder
     private readonly StaticMeshBatch _ground;
     private readonly StaticMeshBatch _props;
     private readonly StaticMeshBatch _sleepers;
+    private readonly StaticMeshBatch _track;
     private readonly TrackProximity _proximity = new();
     private readonly List<LaidLine> _lines = new();
     private TerrainField _terrain = null!;
@@ -58,6 +62,7 @@ public sealed partial class LevelContentBuilder
         _ground = new StaticMeshBatch("Ground", GroundCellM, 0, _staticMaterial);
         _props = new StaticMeshBatch("Props", PropCellM, PropLayer, _staticMaterial);
         _sleepers = new StaticMeshBatch("Sleepers", SleeperCellM, PropLayer, _staticMaterial);
+        _track = new StaticMeshBatch("Track", TrackCellM, 0, _staticMaterial, CoarseTrackFromM);
         Result = new LevelBuildResult { Definition = level, Root = levelRoot, MainLine = _main };
     }
 
