@@ -35,7 +35,7 @@ public sealed partial class LevelContentBuilder
         BuildAmbient();
         yield return 0.85f;
         var statics = new GameObject("StaticScenery", _root);
-        Result.StaticRendererCount += _ground.Emit(statics.Transform) + _track.Emit(statics.Transform) + _sleepers.Emit(statics.Transform) + _props.Emit(statics.Transform);
+        Result.StaticRendererCount += _ground.Emit(statics.Transform) + _farGround.Emit(statics.Transform) + _track.Emit(statics.Transform) + _props.Emit(statics.Transform);
         BuildLighting();
         yield return 1f;
     }
@@ -74,7 +74,7 @@ public sealed partial class LevelContentBuilder
                 b.Extrude(leftRail, path, RailColour, ExtrusionOptions.Solid);
                 b.Extrude(rightRail, path, RailColour, ExtrusionOptions.Solid);
                 b.Extrude(ballast, path, BallastColour);
-                // From afar: plain bars on a path with a point every few metres.
+                // From afar: plain bars on a path with a point every few metres, and no sleepers.
                 var sparse = Thinned(path, CoarseTrackStepM);
                 var coarse = _track.PlaceCoarse(mid);
                 coarse.Extrude(leftCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
@@ -83,7 +83,11 @@ public sealed partial class LevelContentBuilder
             }
             for (var s = 0.4f; s < line.LengthM; s += 0.65f)
             {
-                var sleeper = _sleepers.Place(line.PositionAt(s), Transform.LookRotation(line.TangentAt(s), Vector3.UnitY));
+                // In the cell of its stretch of rails, so the stretch's coarse twin drops it.
+                var from = MathF.Floor(s / TrackChunkM) * TrackChunkM;
+                var stretchMid = line.PositionAt((from + MathF.Min(line.LengthM, from + TrackChunkM)) / 2f);
+                var placement = Matrix4x4.CreateFromQuaternion(Transform.LookRotation(line.TangentAt(s), Vector3.UnitY)) * Matrix4x4.CreateTranslation(line.PositionAt(s));
+                var sleeper = _track.PlaceWith(stretchMid, placement);
                 sleeper.Box(new Vector3(0, -0.23f, 0), new Vector3(2.5f, 0.14f, 0.24f), SleeperColour);
             }
             BuildBridges(laid);

@@ -18,11 +18,13 @@ public sealed partial class LevelContentBuilder
     private static ReadOnlySpan<float> NearDetailFromM => [300f, 600f, CoarseFromM];
     private const int CoarseCells = 4;
     private const float CoarseFromM = 1000f;
+    /// <summary>The merged far cells are four tiles across, so they turn coarse only when their centre is further off.</summary>
+    private const float FarCoarseFromM = 1200f;
 
     /// <summary>
-    /// Height-field tiles over the whole landscape, each its own renderer with coarser versions the
-    /// renderer picks by distance from the camera: fine near the line, coarse far off, skirted so
-    /// their seams never show sky.
+    /// Height-field tiles over the whole landscape, skirted so their seams never show sky. Near the
+    /// line each tile is a renderer of its own with coarser versions picked by distance from the
+    /// camera; far off, tiles merge into large cells with one coarse twin each.
     /// </summary>
     private IEnumerable<float> BuildTerrain()
     {
@@ -45,15 +47,20 @@ public sealed partial class LevelContentBuilder
                 var centre = new Vector3((tx + 0.5f) * TileM, 0, (tz + 0.5f) * TileM);
                 var reach = _proximity.Find(centre.X, centre.Z).DistanceM;
                 if (reach > FarTileReachM) continue;
-                var near = reach < NearTileReachM;
-                int cells = near ? NearCells : FarCells;
+                if (reach >= NearTileReachM)
+                {
+                    // Far off the line, tiles merge into large cells, plainer still from afar.
+                    PaintTile(_farGround.Place(centre), centre, FarCells, false);
+                    PaintTile(_farGround.PlaceCoarse(centre), centre, CoarseCells, false);
+                    continue;
+                }
                 var name = $"Terrain_{tx}_{tz}";
                 var tile = new GameObject(name, terrain.Transform);
                 tile.Transform.LocalPosition = centre;
                 var renderer = tile.AddComponent<MeshRenderer>();
                 renderer.Material = _staticMaterial;
-                renderer.Mesh = BuildTile(name, centre, cells, near);
-                renderer.Coarser = near ? NearLevels(name, centre) : [new MeshDetail(BuildTile(name + "_coarse", centre, CoarseCells, false), CoarseFromM)];
+                renderer.Mesh = BuildTile(name, centre, NearCells);
+                renderer.Coarser = NearLevels(name, centre);
                 Result.StaticRendererCount++;
             }
             yield return (tz - z0 + 1) / (float)rows;
@@ -64,12 +71,22 @@ public sealed partial class LevelContentBuilder
     {
         var levels = new MeshDetail[NearDetailCells.Length];
         for (int i = 0; i < levels.Length; i++)
-            levels[i] = new MeshDetail(BuildTile($"{name}_lod{i + 1}", centre, NearDetailCells[i], true), NearDetailFromM[i]);
+            levels[i] = new MeshDetail(BuildTile($"{name}_lod{i + 1}", centre, NearDetailCells[i]), NearDetailFromM[i]);
         return levels;
     }
 
-    /// <summary>One tile's height field in its own space; <paramref name="trackColours"/> paints each triangle from its own nearest track.</summary>
-    private Mesh BuildTile(string name, Vector3 centre, int cells, bool trackColours)
+    /// <summary>A tile near the line as a mesh of its own, each triangle painted from its own nearest track.</summary>
+    private Mesh BuildTile(string name, Vector3 centre, int cells)
+    {
+        var b = new MeshBuilder();
+        PaintTile(b, centre, cells, true);
+        var mesh = b.BuildSingle(name);
+        mesh.ReleaseAfterUpload = true; // terrain is only drawn, never read back
+        return mesh;
+    }
+
+    /// <summary>Adds one tile's height field to <paramref name="b"/>, placed at the tile's centre; <paramref name="trackColours"/> paints each triangle from its own nearest track.</summary>
+    private void PaintTile(MeshBuilder b, Vector3 centre, int cells, bool trackColours)
     {
         var step = TileM / cells;
         var x0 = centre.X - TileM / 2f;
@@ -86,7 +103,6 @@ public sealed partial class LevelContentBuilder
             return heights[iz * (cells + 1) + ix];
         }
 
-        var b = new MeshBuilder();
         // Far from the line the nearest track hardly changes across a tile, so one answer paints it all.
         var tileNearest = _proximity.Find(centre.X, centre.Z);
         b.Grid(Vector3.Zero, TileM, TileM, cells, cells, _palette.Grass, HeightAt,
@@ -102,9 +118,6 @@ public sealed partial class LevelContentBuilder
             Skirt(b, new Vector3(lo, HeightAt(lo, c), c), new Vector3(lo, HeightAt(lo, a), a), skirt);
             Skirt(b, new Vector3(hi, HeightAt(hi, a), a), new Vector3(hi, HeightAt(hi, c), c), skirt);
         }
-        var mesh = b.BuildSingle(name);
-        mesh.ReleaseAfterUpload = true; // terrain is only drawn, never read back
-        return mesh;
     }
 
     private static void Skirt(MeshBuilder b, Vector3 from, Vector3 to, Color colour)

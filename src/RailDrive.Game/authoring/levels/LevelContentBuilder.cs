@@ -23,10 +23,9 @@ public sealed partial class LevelContentBuilder
     public const int PropLayer = 8;
     private const float GroundCellM = 256f;
     private const float PropCellM = 150f;
-    /// <summary>Sleepers come in short cells, so the far-scenery cull drops them close behind where they stop showing.</summary>
-    private const float SleeperCellM = 64f;
     private const float TrackCellM = 128f;
-    /// <summary>Rails and ballast are drawn plain from this far off.</summary>
+    private const float FarGroundCellM = 1024f;
+    /// <summary>Rails and ballast are drawn plain, and sleepers not at all, from this far off.</summary>
     private const float CoarseTrackFromM = 180f;
 
     private readonly Transform _root;
@@ -39,8 +38,8 @@ public sealed partial class LevelContentBuilder
     private readonly Material _staticMaterial;
     private readonly StaticMeshBatch _ground;
     private readonly StaticMeshBatch _props;
-    private readonly StaticMeshBatch _sleepers;
     private readonly StaticMeshBatch _track;
+    private readonly StaticMeshBatch _farGround;
     private readonly TrackProximity _proximity = new();
     private readonly List<LaidLine> _lines = new();
     private TerrainField _terrain = null!;
@@ -61,8 +60,8 @@ public sealed partial class LevelContentBuilder
         _staticMaterial = new Material($"Level{level.Level}Static", Color.White);
         _ground = new StaticMeshBatch("Ground", GroundCellM, 0, _staticMaterial);
         _props = new StaticMeshBatch("Props", PropCellM, PropLayer, _staticMaterial);
-        _sleepers = new StaticMeshBatch("Sleepers", SleeperCellM, PropLayer, _staticMaterial);
         _track = new StaticMeshBatch("Track", TrackCellM, 0, _staticMaterial, CoarseTrackFromM);
+        _farGround = new StaticMeshBatch("FarGround", FarGroundCellM, 0, _staticMaterial, FarCoarseFromM);
         Result = new LevelBuildResult { Definition = level, Root = levelRoot, MainLine = _main };
     }
 

@@ -38,18 +38,20 @@ internal sealed class StaticMeshBatch
     public MeshBuilder Place(Vector3 position) => Place(Matrix4x4.CreateTranslation(position));
 
     /// <summary>The builder of the cell holding the placement's origin, set to that placement (in world space).</summary>
-    public MeshBuilder Place(Matrix4x4 world) => PlaceIn(_cells, world);
+    public MeshBuilder Place(Matrix4x4 world) => PlaceIn(_cells, world, world.Translation);
+
+    /// <summary>The builder of the cell holding <paramref name="anchor"/>, set to the placement <paramref name="world"/>: keeps parts of one piece in the same cell.</summary>
+    public MeshBuilder PlaceWith(Vector3 anchor, Matrix4x4 world) => PlaceIn(_cells, world, anchor);
 
     /// <summary>The coarse twin of <see cref="Place(Vector3)"/>'s builder: what the cell shows from the batch's coarse distance off.</summary>
     public MeshBuilder PlaceCoarse(Vector3 position)
     {
         if (_coarseFromM <= 0) throw new InvalidOperationException($"The batch '{Name}' was made without a coarse distance.");
-        return PlaceIn(_coarseCells, Matrix4x4.CreateTranslation(position));
+        return PlaceIn(_coarseCells, Matrix4x4.CreateTranslation(position), position);
     }
 
-    private MeshBuilder PlaceIn(Dictionary<(int X, int Z), MeshBuilder> cells, Matrix4x4 world)
+    private MeshBuilder PlaceIn(Dictionary<(int X, int Z), MeshBuilder> cells, Matrix4x4 world, Vector3 origin)
     {
-        var origin = world.Translation;
         var key = ((int)MathF.Floor(origin.X / _cellM), (int)MathF.Floor(origin.Z / _cellM));
         if (!cells.TryGetValue(key, out var builder)) cells[key] = builder = new MeshBuilder();
         return builder.SetTransform(world * Matrix4x4.CreateTranslation(-CentreOf(key)));
