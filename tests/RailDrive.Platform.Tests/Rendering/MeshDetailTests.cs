@@ -1,5 +1,6 @@
 using System.Numerics;
 using RailDrive.Platform.Rendering;
+using RailDrive.Platform.Tests.Scenes;
 
 namespace RailDrive.Platform.Tests.Rendering;
 
