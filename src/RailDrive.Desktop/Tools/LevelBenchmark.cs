@@ -27,6 +27,11 @@ internal static class LevelBenchmark
         });
 
         GameSetup.LoadStartScene(host, options);
+        if (GameSetup.ContentProblem(host) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 3;
+        }
         var level = FrameTimeSampler.Measure($"level {options.Level}", frames, () => app.Frame(fixedSeconds: 1f / 60f));
 
         double bareMedian = FrameTimeSampler.Percentile(bare, 0.5), bareP99 = FrameTimeSampler.Percentile(bare, 0.99);
