@@ -26,6 +26,7 @@ public static class Program
             Console.Error.WriteLine(noDisplay);
             return 2;
         }
-        return options.BenchRender ? RenderBenchmark.Run(options) : DesktopApp.Run(options);
+        if (options.BenchRender) return RenderBenchmark.Run(options);
+        return options.Bench ? LevelBenchmark.Run(options) : DesktopApp.Run(options);
     }
 }

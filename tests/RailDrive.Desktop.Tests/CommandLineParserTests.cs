@@ -10,13 +10,14 @@ public sealed class CommandLineParserTests
         var (o, error) = CommandLineParser.Parse(new[]
         {
             "--scene", "Showcase", "--frames", "120", "--screenshot", "/tmp/a.png", "--data-dir", "/tmp/d",
-            "--fullscreen", "--size", "800x600", "--level", "50", "--train", "1", "--autopilot",
+            "--fullscreen", "--size", "800x600", "--level", "50", "--train", "1", "--autopilot", "--bench", "--antialias", "4",
         });
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal(("Showcase", 120, "/tmp/a.png", "/tmp/d"), (o.Scene, o.Frames, o.Screenshot, o.DataDir));
         Assert.Equal((800, 600, 50, 1), (o.Width, o.Height, o.Level, o.Train));
-        Assert.True(o.Fullscreen && o.Autopilot && !o.Headless);
+        Assert.True(o.Fullscreen && o.Autopilot && o.Bench && !o.Headless);
+        Assert.Equal(4, o.Antialias);
         Assert.Equal((1280, 720), (CommandLineParser.Parse(Array.Empty<string>()).Options!.Width, CommandLineParser.Parse(Array.Empty<string>()).Options!.Height));
     }
 
@@ -38,6 +39,10 @@ public sealed class CommandLineParserTests
     [InlineData("--screenshot", "/etc/passwd/shot.png")] // the folder is a file
     [InlineData("--screenshot", "/tmp")]
     [InlineData("--headless", "--autopilot")]
+    [InlineData("--bench")] // no level to time
+    [InlineData("--bench", "--level", "2", "--headless")]
+    [InlineData("--antialias", "2")]
+    [InlineData("--antialias")]
     public void Rejects_unknown_options_and_bad_values_with_a_message(params string[] args)
     {
         var (options, error) = CommandLineParser.Parse(args);

@@ -15,6 +15,9 @@ internal sealed record CommandLineOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool BenchRender { get; init; }
+    public bool Bench { get; init; }
+    /// <summary>Anti-aliasing samples, 0 or 4; null leaves it to the environment.</summary>
+    public int? Antialias { get; init; }
     public bool Help { get; init; }
     public KeyScript? Keys { get; init; }
 }

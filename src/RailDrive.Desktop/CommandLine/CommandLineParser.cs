@@ -16,7 +16,11 @@ internal static class CommandLineParser
           --headless          no window: run the game logic only and print a JSON summary
           --fullscreen        start full screen (F11 or Alt+Enter toggles)
           --size WxH          window size in pixels (default 1280x720)
+          --antialias N       anti-aliasing samples: 0 (default) or 4
           --keys SCRIPT       hold keys over frames, e.g. W@60-600,C@300,P@700
+          --bench             with --level N: median and 99th-percentile frame times of
+                              the level beside a bare window's, as a ratio (--frames N
+                              measured frames, default 600)
           --bench-render      measure frame times of a heavy and an empty scene
           --help              show this help
         """;
@@ -39,6 +43,7 @@ internal static class CommandLineParser
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--autopilot": o = o with { Autopilot = true }; break;
                 case "--bench-render": o = o with { BenchRender = true }; break;
+                case "--bench": o = o with { Bench = true }; break;
                 case "--scene":
                     var scene = Value();
                     if (string.IsNullOrWhiteSpace(scene)) return Fail("--scene needs a scene name.");
@@ -65,6 +70,11 @@ internal static class CommandLineParser
                     if (!TryInt(Value(), 1, int.MaxValue, out var frames)) return Fail("--frames needs a whole number of at least 1.");
                     o = o with { Frames = frames };
                     break;
+                case "--antialias":
+                    var samples = Value();
+                    if (samples is not ("0" or "4")) return Fail("--antialias needs 0 (none) or 4 (4x multisampling).");
+                    o = o with { Antialias = samples == "4" ? 4 : 0 };
+                    break;
                 case "--level":
                     if (!TryInt(Value(), 1, 50, out var level)) return Fail("--level needs a level number from 1 to 50.");
                     o = o with { Level = level };
@@ -82,6 +92,7 @@ internal static class CommandLineParser
             }
         }
         if (o.Screenshot != null && o.Headless) return Fail("--screenshot needs a window; it cannot be used with --headless.");
+        if (o.Bench && (o.Headless || o.Level == null)) return Fail("--bench times a level in the window: it needs --level N and no --headless.");
         if (o.Autopilot && o.Headless && o.Level == null) return Fail("--headless --autopilot needs the level to play: --level N.");
         return (o, null);
     }

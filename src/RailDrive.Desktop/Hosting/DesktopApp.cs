@@ -33,7 +33,7 @@ internal sealed class DesktopApp : IDisposable
         _host = host;
         // What the window shows is dressed; headless runs build only what play needs.
         LevelDressing.Of(host).Enabled = true;
-        _window = new DesktopWindow(options.Width, options.Height, vsync, options.Fullscreen);
+        _window = new DesktopWindow(options.Width, options.Height, vsync, options.Fullscreen, DesktopWindow.AntialiasSamples(options.Antialias));
         _painter = new FramePainter(host);
         _input = new InputPump(host.Input);
         _audio = withAudio ? AudioOutput.TryOpen(host) : null;

@@ -2,14 +2,18 @@ using Raylib_cs;
 
 namespace RailDrive.Desktop.Hosting;
 
-/// <summary>The game's window: resizable, multisampled, titled "RailDrive", with a full-screen toggle.</summary>
+/// <summary>The game's window: resizable, titled "RailDrive", multisampled when asked, with a full-screen toggle.</summary>
 internal sealed class DesktopWindow : IDisposable
 {
     public const string Title = "RailDrive";
+    /// <summary>Names the anti-aliasing samples (0 or 4) when the command line does not.</summary>
+    public const string AntialiasVariable = "RAILDRIVE_ANTIALIAS";
 
-    public DesktopWindow(int width, int height, bool vsync, bool fullscreen)
+    /// <param name="antialiasSamples">0 for none, 4 for 4× multisampling (the only count raylib asks the driver for).</param>
+    public DesktopWindow(int width, int height, bool vsync, bool fullscreen, int antialiasSamples)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (antialiasSamples > 0) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -21,6 +25,14 @@ internal sealed class DesktopWindow : IDisposable
         if (!vsync) Raylib.SetTargetFPS(0);
         if (fullscreen) ToggleFullscreen();
     }
+
+    /// <summary>
+    /// The samples asked for on the command line, else in <see cref="AntialiasVariable"/>, else none:
+    /// 4× multisampling doubles the cost of a frame on a software renderer, and a graphics card's
+    /// driver settings can force it on where it is cheap.
+    /// </summary>
+    public static int AntialiasSamples(int? fromCommandLine) =>
+        fromCommandLine ?? (Environment.GetEnvironmentVariable(AntialiasVariable)?.Trim() == "4" ? 4 : 0);
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 

@@ -31,15 +31,17 @@ internal sealed class GpuResources : IDisposable
     public int MeshCount => _meshes.Count;
     public int TextureCount => _textures.Count;
 
+    /// <summary>The mesh's GPU copy, uploading it first when needed; a mesh marked so drops its arrays once uploaded.</summary>
     public GpuMesh Mesh(GameMesh mesh)
     {
         if (_meshes.TryGetValue(mesh, out var gpu))
         {
-            if (gpu.Version == mesh.Version) return gpu;
+            if (gpu.Version == mesh.Version || mesh.Released) return gpu;
             Unload(gpu);
         }
         gpu = MeshUploader.Upload(mesh);
         _meshes[mesh] = gpu;
+        if (mesh.ReleaseAfterUpload) mesh.ReleaseData();
         return gpu;
     }
 
@@ -111,6 +113,7 @@ internal sealed class GpuResources : IDisposable
             foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             {
                 if (r.Mesh != null) meshes.Add(r.Mesh);
+                foreach (var level in r.Coarser) meshes.Add(level.Mesh);
                 if (r.Material?.Texture != null) textures.Add(r.Material.Texture);
             }
             foreach (var image in root.GetComponentsInChildren<RailDrive.Platform.UI.Image>(includeInactive: true))

@@ -17,8 +17,7 @@ internal static class MeshUploader
         var parts = new List<Raylib_cs.Mesh>();
         foreach (var (vertices, indices) in Split(mesh.Vertices.Length, mesh.Indices, MaxVerticesPerPart))
             if (indices.Count > 0) parts.Add(UploadPart(mesh, vertices, indices));
-        var (center, radius) = BoundingSphere(mesh.Vertices);
-        return new GpuMesh { Parts = parts.ToArray(), Version = mesh.Version, Center = center, Radius = radius, TriangleCount = mesh.TriangleCount };
+        return new GpuMesh { Parts = parts.ToArray(), Version = mesh.Version, TriangleCount = mesh.TriangleCount };
     }
 
     /// <summary>
@@ -97,17 +96,5 @@ internal static class MeshUploader
         Raylib.MemFree(m.TexCoords); m.TexCoords = null;
         if (hasColors) { Raylib.MemFree(m.Colors); m.Colors = null; }
         return m;
-    }
-
-    private static (Vector3 Center, float Radius) BoundingSphere(Vector3[] vertices)
-    {
-        if (vertices.Length == 0) return (Vector3.Zero, 0f);
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var v in vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
-        var center = (min + max) * 0.5f;
-        float r2 = 0;
-        foreach (var v in vertices) r2 = MathF.Max(r2, Vector3.DistanceSquared(v, center));
-        return (center, MathF.Sqrt(r2));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Rendering;
@@ -26,7 +27,10 @@ internal sealed class WorldRenderer : IDisposable
     private readonly float[] _pointRanges = new float[LitShader.MaxPointLights];
     private readonly float[] _pointDistances = new float[LitShader.MaxPointLights];
     private readonly TransparentDraw.BackToFront _backToFront = new();
+    private readonly OpaqueDraw.ByMaterialNearFirst _byMaterial = new();
     private TransparentDraw[] _transparent = new TransparentDraw[64];
+    private OpaqueDraw[] _opaque = new OpaqueDraw[256];
+    private int _opaqueCount;
     private int _transparentCount;
 
     public WorldRenderer(GameHost host, GpuResources gpu, WorldLabels labels)
@@ -80,24 +84,48 @@ internal sealed class WorldRenderer : IDisposable
         view.Apply(camera, aspect);
         SetLights(view, lighting);
 
+        _opaqueCount = 0;
         _transparentCount = 0;
+        // Fully fogged surfaces look like the fog itself: nothing lit is drawn past the fog's end.
+        float fogEnd = lighting.FogEnd > lighting.FogStart ? lighting.FogEnd : 0f;
         var renderers = _host.Rendering.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Mesh == null || r.Material == null || r.Mesh.Indices.Length == 0) continue;
-            var gpu = _gpu.Mesh(r.Mesh);
+            var mesh = r.Mesh;
+            var material = r.Material;
+            if (mesh == null || material == null || mesh.TriangleCount == 0) continue;
             var world = r.Transform.LocalToWorld;
-            var center = Vector3.Transform(gpu.Center, world);
-            float radius = gpu.Radius * MaxScale(world);
-            if (!view.SeesSphere(center, radius, LayerDistance(camera, r.GameObject.Layer))) continue;
-            if (r.Material.Transparent)
+            var (localCentre, localRadius) = mesh.BoundingSphere;
+            var centre = Vector3.Transform(localCentre, world);
+            float radius = localRadius * MaxScale(world);
+            float reach = DrawDistance(LayerDistance(camera, r.GameObject.Layer), material.Unlit ? 0f : fogEnd);
+            if (!view.SeesSphere(centre, radius, reach)) continue;
+            float distanceSquared = Vector3.DistanceSquared(centre, view.Position);
+            // Only what is seen goes up to the GPU, in the detail its distance asks for.
+            if (r.Coarser.Length > 0) mesh = r.MeshAt(MathF.Sqrt(distanceSquared))!;
+            var gpu = _gpu.Mesh(mesh);
+            if (material.Transparent)
             {
                 if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
-                _transparent[_transparentCount++] = new TransparentDraw(Vector3.DistanceSquared(center, view.Position), r, gpu);
+                _transparent[_transparentCount++] = new TransparentDraw(distanceSquared, r, gpu);
                 continue;
             }
-            DrawMesh(gpu, r.Material, world);
+            if (_opaqueCount == _opaque.Length) Array.Resize(ref _opaque, _opaque.Length * 2);
+            _opaque[_opaqueCount++] = new OpaqueDraw(RuntimeHelpers.GetHashCode(material), distanceSquared, r, gpu);
+        }
+
+        // Solid meshes by material, so each material's settings go to the shader once, and front to
+        // back within a material, so hidden pixels fail the depth test before they are shaded.
+        Array.Sort(_opaque, 0, _opaqueCount, _byMaterial);
+        Material? current = null;
+        for (int i = 0; i < _opaqueCount; i++)
+        {
+            var d = _opaque[i];
+            var material = d.Renderer.Material!;
+            if (!ReferenceEquals(material, current)) { SetMaterial(material); current = material; }
+            DrawMesh(d.Mesh, material, d.Renderer.Transform.LocalToWorld);
+            _opaque[i] = default;
         }
 
         if (_transparentCount > 0)
@@ -108,6 +136,7 @@ internal sealed class WorldRenderer : IDisposable
             for (int i = 0; i < _transparentCount; i++)
             {
                 var d = _transparent[i];
+                SetMaterial(d.Renderer.Material!);
                 DrawMesh(d.Mesh, d.Renderer.Material!, d.Renderer.Transform.LocalToWorld);
                 _transparent[i] = default;
             }
@@ -120,13 +149,17 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private unsafe void DrawMesh(GpuMesh gpu, Material material, Matrix4x4 world)
+    private unsafe void SetMaterial(Material material)
     {
         var rl = _shader.Material;
         rl.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? _gpu.Texture(material.Texture) : _gpu.WhiteTexture;
         rl.Maps[(int)MaterialMapIndex.Albedo].Color = material.BaseColor.ToRaylib();
         _shader.SetSurface(material.Emissive.ToVector3(), material.Unlit, material.DoubleSided, material.TextureOffset);
+    }
 
+    private void DrawMesh(GpuMesh gpu, Material material, Matrix4x4 world)
+    {
+        var rl = _shader.Material;
         // A mirroring scale turns the winding around once more.
         bool mirrored = world.GetDeterminant() < 0;
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
@@ -187,6 +220,9 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, height, lighting.SkyTop.ToRaylib(), lighting.SkyHorizon.ToRaylib());
     }
 
+    /// <summary>The nearer of two limits, where 0 means none.</summary>
+    private static float DrawDistance(float a, float b) => a <= 0 ? b : b <= 0 ? a : MathF.Min(a, b);
+
     private static float LayerDistance(GameCamera camera, int layer)
     {
         var distances = camera.LayerCullDistances;
@@ -202,6 +238,18 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     public void Dispose() => _shader.Dispose();
+
+    private readonly record struct OpaqueDraw(int MaterialKey, float DistanceSquared, MeshRenderer Renderer, GpuMesh Mesh)
+    {
+        public sealed class ByMaterialNearFirst : IComparer<OpaqueDraw>
+        {
+            public int Compare(OpaqueDraw a, OpaqueDraw b)
+            {
+                int byMaterial = a.MaterialKey.CompareTo(b.MaterialKey);
+                return byMaterial != 0 ? byMaterial : a.DistanceSquared.CompareTo(b.DistanceSquared);
+            }
+        }
+    }
 
     private readonly record struct TransparentDraw(float DistanceSquared, MeshRenderer Renderer, GpuMesh Mesh)
     {

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using RailDrive.Desktop.CommandLine;
 using RailDrive.Desktop.Hosting;
@@ -15,7 +13,6 @@ namespace RailDrive.Desktop.Tools;
 /// </summary>
 internal static class RenderBenchmark
 {
-    private const int WarmUpFrames = 30;
     private const int MeasuredFrames = 300;
     private const int MergedMeshes = 24;
     private const int SpheresPerMesh = 10;
@@ -33,29 +30,14 @@ internal static class RenderBenchmark
         host.Scenes.LoadSceneImmediately("BenchEmpty");
         var empty = Measure(app);
 
-        var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"heavy: {triangles} triangles in {draws} draw calls, median {Percentile(heavy, 0.5):0.00} ms, p99 {Percentile(heavy, 0.99):0.00} ms"));
-        Console.WriteLine(string.Create(c, $"empty: median {Percentile(empty, 0.5):0.00} ms, p99 {Percentile(empty, 0.99):0.00} ms"));
-        Console.WriteLine(string.Create(c, $"ratio heavy/empty: median {Percentile(heavy, 0.5) / Percentile(empty, 0.5):0.00}, p99 {Percentile(heavy, 0.99) / Percentile(empty, 0.99):0.00}"));
+        static double P(double[] times, double p) => FrameTimeSampler.Percentile(times, p);
+        FrameTimeSampler.Print($"heavy: {triangles} triangles in {draws} draw calls, median {P(heavy, 0.5):0.00} ms, p99 {P(heavy, 0.99):0.00} ms");
+        FrameTimeSampler.Print($"empty: median {P(empty, 0.5):0.00} ms, p99 {P(empty, 0.99):0.00} ms");
+        FrameTimeSampler.Print($"ratio heavy/empty: median {P(heavy, 0.5) / P(empty, 0.5):0.00}, p99 {P(heavy, 0.99) / P(empty, 0.99):0.00}");
         return 0;
     }
 
-    private static double[] Measure(DesktopApp app)
-    {
-        for (int i = 0; i < WarmUpFrames; i++) app.Frame(fixedSeconds: 1f / 60f);
-        var times = new double[MeasuredFrames];
-        var watch = new Stopwatch();
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            watch.Restart();
-            app.Frame(fixedSeconds: 1f / 60f);
-            times[i] = watch.Elapsed.TotalMilliseconds;
-        }
-        Array.Sort(times);
-        return times;
-    }
-
-    private static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+    private static double[] Measure(DesktopApp app) => FrameTimeSampler.Measure(app.Host.Scenes.ActiveScene?.Name ?? "scene", MeasuredFrames, () => app.Frame(fixedSeconds: 1f / 60f));
 
     private static IEnumerable<float> BuildHeavy(Scene scene)
     {

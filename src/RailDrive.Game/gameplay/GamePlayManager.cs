@@ -26,7 +26,8 @@ public partial class GamePlayManager : Behaviour
     public static bool crowdSnd { get => GameWorld.Current.crowdSnd; set => GameWorld.Current.crowdSnd = value; }
 
     // ---- train ----
-    public List<GameObject> _DiffTrains = new();
+    /// <summary>The train templates by train index; only the chosen train's is built, the others stay null.</summary>
+    public List<GameObject?> _DiffTrains = new();
     public Transform? _trainPos;
     public GameObject? _CurrentTrainObject;
     public GameObject? dummyTrain;
@@ -181,8 +182,8 @@ public partial class GamePlayManager : Behaviour
     private void PlaceSelectedTrain()
     {
         int index = GlobalVariables.i_CurrentTrainSelected;
-        if (_trainPos == null || index < 0 || index >= _DiffTrains.Count) return;
-        _CurrentTrainObject = Instantiate(_DiffTrains[index], _trainPos.Position, _trainPos.Rotation);
+        if (_trainPos == null || index < 0 || index >= _DiffTrains.Count || _DiffTrains[index] is not { } template) return;
+        _CurrentTrainObject = Instantiate(template, _trainPos.Position, _trainPos.Rotation);
         _CurrentTrainObject.SetActive(true);
     }
 

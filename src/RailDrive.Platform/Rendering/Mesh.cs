@@ -8,6 +8,12 @@ namespace RailDrive.Platform.Rendering;
 /// </summary>
 public sealed class Mesh
 {
+    private Vector3[]? _sphereOf;
+    private int _sphereVersion;
+    private Vector3 _sphereCentre;
+    private float _sphereRadius;
+    private int _releasedTriangles = -1;
+
     public string Name { get; set; } = "Mesh";
     public Vector3[] Vertices { get; set; } = Array.Empty<Vector3>();
     public Vector3[] Normals { get; set; } = Array.Empty<Vector3>();
@@ -18,7 +24,47 @@ public sealed class Mesh
     /// <summary>Bumped by whoever changes the arrays after the mesh was first drawn.</summary>
     public int Version { get; set; }
 
-    public int TriangleCount => Indices.Length / 3;
+    public int TriangleCount => Released ? _releasedTriangles : Indices.Length / 3;
+
+    /// <summary>
+    /// Set by the builder of a mesh that nothing reads once it is on the GPU (merged static
+    /// scenery): the host then drops the arrays after uploading, keeping only the figures culling needs.
+    /// </summary>
+    public bool ReleaseAfterUpload { get; set; }
+
+    /// <summary>True once <see cref="ReleaseData"/> has dropped the arrays; the mesh is not changed again.</summary>
+    public bool Released => _releasedTriangles >= 0;
+
+    /// <summary>A sphere around every vertex (centre of the bounding box), worked out again only when the vertices or the version change.</summary>
+    public (Vector3 Centre, float Radius) BoundingSphere
+    {
+        get
+        {
+            if (Released || (ReferenceEquals(_sphereOf, Vertices) && _sphereVersion == Version)) return (_sphereCentre, _sphereRadius);
+            var (min, max) = Bounds;
+            _sphereCentre = (min + max) * 0.5f;
+            float r2 = 0;
+            foreach (var v in Vertices) r2 = MathF.Max(r2, Vector3.DistanceSquared(v, _sphereCentre));
+            _sphereRadius = MathF.Sqrt(r2);
+            _sphereOf = Vertices;
+            _sphereVersion = Version;
+            return (_sphereCentre, _sphereRadius);
+        }
+    }
+
+    /// <summary>Drops the vertex and index arrays, keeping the triangle count and bounding sphere.</summary>
+    public void ReleaseData()
+    {
+        if (Released) return;
+        _ = BoundingSphere;
+        _releasedTriangles = Indices.Length / 3;
+        _sphereOf = null;
+        Vertices = Array.Empty<Vector3>();
+        Normals = Array.Empty<Vector3>();
+        Colors = Array.Empty<uint>();
+        Uvs = Array.Empty<Vector2>();
+        Indices = Array.Empty<int>();
+    }
 
     public (Vector3 Min, Vector3 Max) Bounds
     {

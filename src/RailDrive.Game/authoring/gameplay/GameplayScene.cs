@@ -83,12 +83,12 @@ public static class GameplayScene
         yield return 1f;
     }
 
-    // One template per train in train order, switched off so that only the placed copy runs.
+    // The chosen train's template, switched off so that only the placed copy runs.
     private static void BuildTrainTemplates(Scene scene, GamePlayManager controller, IReadOnlyList<TrainDefinition> trains)
     {
         var templates = scene.CreateObject("Trains");
         templates.SetActive(false);
-        controller._DiffTrains = GameplayTrains.BuildTemplates(templates.Transform, trains);
+        controller._DiffTrains = GameplayTrains.BuildTemplates(templates.Transform, trains, GlobalVariables.i_CurrentTrainSelected);
     }
 
     /// <summary>A sound controller on <paramref name="owner"/> with its sources and the game's clips.</summary>

@@ -3,7 +3,7 @@ using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Authoring.Gameplay;
 
-/// <summary>The train templates of the gameplay scene, one per locomotive of trains.json, in train order.</summary>
+/// <summary>The train templates of the gameplay scene, in the order of trains.json; only the chosen locomotive is built.</summary>
 internal static class GameplayTrains
 {
     /// <summary>The locomotive list, or null with the problem when trains.json is missing or wrong.</summary>
@@ -18,10 +18,17 @@ internal static class GameplayTrains
         }
     }
 
-    public static List<GameObject> BuildTemplates(Transform parent, IReadOnlyList<TrainDefinition> trains)
+    /// <summary>A slot per train, holding the built template at <paramref name="chosen"/> and null elsewhere (a level drives one train, and building all of them costs start-up time and memory).</summary>
+    public static List<GameObject?> BuildTemplates(Transform parent, IReadOnlyList<TrainDefinition> trains, int chosen)
     {
-        var templates = TrainBuilder.BuildAll(trains, parent.GameObject.Scene);
-        foreach (var template in templates) template.Transform.SetParent(parent, keepWorldPosition: false);
+        var templates = new List<GameObject?>(trains.Count);
+        for (int i = 0; i < trains.Count; i++) templates.Add(null);
+        if ((uint)chosen < (uint)trains.Count)
+        {
+            var template = TrainBuilder.Build(trains[chosen], parent.GameObject.Scene);
+            template.Transform.SetParent(parent, keepWorldPosition: false);
+            templates[chosen] = template;
+        }
         return templates;
     }
 }

@@ -15,6 +15,7 @@ namespace RailDrive.Game.Authoring.Levels;
 public sealed partial class LevelContentBuilder
 {
     private const float TrackChunkM = 200f;
+    private const float CoarseTrackStepM = 6f;
 
     private static readonly Color RailColour = Color.FromHex("#7D8288");
     private static readonly Color SleeperColour = Color.FromHex("#5A4636");
@@ -34,7 +35,7 @@ public sealed partial class LevelContentBuilder
         BuildAmbient();
         yield return 0.85f;
         var statics = new GameObject("StaticScenery", _root);
-        Result.StaticRendererCount = _ground.Emit(statics.Transform) + _farGround.Emit(statics.Transform) + _props.Emit(statics.Transform);
+        Result.StaticRendererCount += _ground.Emit(statics.Transform) + _farGround.Emit(statics.Transform) + _track.Emit(statics.Transform) + _props.Emit(statics.Transform);
         BuildLighting();
         yield return 1f;
     }
@@ -57,13 +58,9 @@ public sealed partial class LevelContentBuilder
     {
         ReadOnlySpan<Vector2> rail = [new(-0.035f, 0f), new(0.035f, 0f), new(0.035f, -0.05f), new(0.012f, -0.06f), new(0.07f, -0.16f), new(-0.07f, -0.16f), new(-0.012f, -0.06f), new(-0.035f, -0.05f)];
         ReadOnlySpan<Vector2> ballast = [new(-2.4f, -0.8f), new(-1.55f, -0.3f), new(1.55f, -0.3f), new(2.4f, -0.8f)];
-        var leftRail = new Vector2[rail.Length];
-        var rightRail = new Vector2[rail.Length];
-        for (int i = 0; i < rail.Length; i++)
-        {
-            leftRail[i] = rail[i] - new Vector2(GaugeM / 2f, 0);
-            rightRail[i] = rail[i] + new Vector2(GaugeM / 2f, 0);
-        }
+        ReadOnlySpan<Vector2> coarseRail = [new(-0.035f, 0f), new(0.035f, 0f), new(0.035f, -0.16f), new(-0.035f, -0.16f)];
+        var (leftRail, rightRail) = BesideEachOther(rail);
+        var (leftCoarseRail, rightCoarseRail) = BesideEachOther(coarseRail);
         foreach (var laid in _lines)
         {
             var line = laid.Line;
@@ -73,18 +70,51 @@ public sealed partial class LevelContentBuilder
                 var path = line.Slice(from, to);
                 var mid = line.PositionAt((from + to) / 2f);
                 for (int i = 0; i < path.Length; i++) path[i] -= mid;
-                var b = _ground.Place(mid);
+                var b = _track.Place(mid);
                 b.Extrude(leftRail, path, RailColour, ExtrusionOptions.Solid);
                 b.Extrude(rightRail, path, RailColour, ExtrusionOptions.Solid);
                 b.Extrude(ballast, path, BallastColour);
+                // From afar: plain bars on a path with a point every few metres, and no sleepers.
+                var sparse = Thinned(path, CoarseTrackStepM);
+                var coarse = _track.PlaceCoarse(mid);
+                coarse.Extrude(leftCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
+                coarse.Extrude(rightCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
+                coarse.Extrude(ballast, sparse, BallastColour);
             }
             for (var s = 0.4f; s < line.LengthM; s += 0.65f)
             {
-                var sleeper = _ground.Place(line.PositionAt(s), Transform.LookRotation(line.TangentAt(s), Vector3.UnitY));
+                // In the cell of its stretch of rails, so the stretch's coarse twin drops it.
+                var from = MathF.Floor(s / TrackChunkM) * TrackChunkM;
+                var stretchMid = line.PositionAt((from + MathF.Min(line.LengthM, from + TrackChunkM)) / 2f);
+                var placement = Matrix4x4.CreateFromQuaternion(Transform.LookRotation(line.TangentAt(s), Vector3.UnitY)) * Matrix4x4.CreateTranslation(line.PositionAt(s));
+                var sleeper = _track.PlaceWith(stretchMid, placement);
                 sleeper.Box(new Vector3(0, -0.23f, 0), new Vector3(2.5f, 0.14f, 0.24f), SleeperColour);
             }
             BuildBridges(laid);
         }
+    }
+
+    /// <summary>A rail's profile moved out to the left and the right rail of the gauge.</summary>
+    private static (Vector2[] Left, Vector2[] Right) BesideEachOther(ReadOnlySpan<Vector2> rail)
+    {
+        var left = new Vector2[rail.Length];
+        var right = new Vector2[rail.Length];
+        for (int i = 0; i < rail.Length; i++)
+        {
+            left[i] = rail[i] - new Vector2(GaugeM / 2f, 0);
+            right[i] = rail[i] + new Vector2(GaugeM / 2f, 0);
+        }
+        return (left, right);
+    }
+
+    /// <summary>The path's points at least <paramref name="stepM"/> apart, keeping both ends.</summary>
+    private static Vector3[] Thinned(Vector3[] path, float stepM)
+    {
+        var kept = new List<Vector3>(path.Length) { path[0] };
+        for (int i = 1; i < path.Length - 1; i++)
+            if (Vector3.Distance(kept[^1], path[i]) >= stepM) kept.Add(path[i]);
+        if (path.Length > 1) kept.Add(path[^1]);
+        return kept.ToArray();
     }
 
     private void BuildBridges(LaidLine laid)

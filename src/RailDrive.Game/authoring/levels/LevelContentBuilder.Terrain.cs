@@ -1,5 +1,6 @@
 using System.Numerics;
 using RailDrive.Platform.Rendering;
+using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Authoring.Levels;
 
@@ -12,8 +13,19 @@ public sealed partial class LevelContentBuilder
     private const float NearTileReachM = 340f;
     private const float FarTileReachM = 1300f;
     private const float SkirtDepthM = 4f;
+    /// <summary>Coarser versions of a tile near the line: cells across, and the camera distance from which each is drawn.</summary>
+    private static ReadOnlySpan<int> NearDetailCells => [24, 12, CoarseCells];
+    private static ReadOnlySpan<float> NearDetailFromM => [300f, 600f, CoarseFromM];
+    private const int CoarseCells = 4;
+    private const float CoarseFromM = 1000f;
+    /// <summary>The merged far cells are four tiles across, so they turn coarse only when their centre is further off.</summary>
+    private const float FarCoarseFromM = 1200f;
 
-    /// <summary>Height-field tiles over the whole landscape: fine near the line, coarse far off, skirted so their seams never show sky.</summary>
+    /// <summary>
+    /// Height-field tiles over the whole landscape, skirted so their seams never show sky. Near the
+    /// line each tile is a renderer of its own with coarser versions picked by distance from the
+    /// camera; far off, tiles merge into large cells with one coarse twin each.
+    /// </summary>
     private IEnumerable<float> BuildTerrain()
     {
         var min = new Vector2(float.MaxValue);
@@ -27,6 +39,7 @@ public sealed partial class LevelContentBuilder
         int x0 = (int)MathF.Floor((min.X - FarTileReachM) / TileM), x1 = (int)MathF.Ceiling((max.X + FarTileReachM) / TileM);
         int z0 = (int)MathF.Floor((min.Y - FarTileReachM) / TileM), z1 = (int)MathF.Ceiling((max.Y + FarTileReachM) / TileM);
         var rows = Math.Max(1, z1 - z0);
+        var terrain = new GameObject("Terrain", _root);
         for (int tz = z0; tz < z1; tz++)
         {
             for (int tx = x0; tx < x1; tx++)
@@ -34,14 +47,46 @@ public sealed partial class LevelContentBuilder
                 var centre = new Vector3((tx + 0.5f) * TileM, 0, (tz + 0.5f) * TileM);
                 var reach = _proximity.Find(centre.X, centre.Z).DistanceM;
                 if (reach > FarTileReachM) continue;
-                var near = reach < NearTileReachM;
-                BuildTile(near ? _ground : _farGround, centre, near ? NearCells : FarCells, near);
+                if (reach >= NearTileReachM)
+                {
+                    // Far off the line, tiles merge into large cells, plainer still from afar.
+                    PaintTile(_farGround.Place(centre), centre, FarCells, false);
+                    PaintTile(_farGround.PlaceCoarse(centre), centre, CoarseCells, false);
+                    continue;
+                }
+                var name = $"Terrain_{tx}_{tz}";
+                var tile = new GameObject(name, terrain.Transform);
+                tile.Transform.LocalPosition = centre;
+                var renderer = tile.AddComponent<MeshRenderer>();
+                renderer.Material = _staticMaterial;
+                renderer.Mesh = BuildTile(name, centre, NearCells);
+                renderer.Coarser = NearLevels(name, centre);
+                Result.StaticRendererCount++;
             }
             yield return (tz - z0 + 1) / (float)rows;
         }
     }
 
-    private void BuildTile(StaticMeshBatch batch, Vector3 centre, int cells, bool near)
+    private MeshDetail[] NearLevels(string name, Vector3 centre)
+    {
+        var levels = new MeshDetail[NearDetailCells.Length];
+        for (int i = 0; i < levels.Length; i++)
+            levels[i] = new MeshDetail(BuildTile($"{name}_lod{i + 1}", centre, NearDetailCells[i]), NearDetailFromM[i]);
+        return levels;
+    }
+
+    /// <summary>A tile near the line as a mesh of its own, each triangle painted from its own nearest track.</summary>
+    private Mesh BuildTile(string name, Vector3 centre, int cells)
+    {
+        var b = new MeshBuilder();
+        PaintTile(b, centre, cells, true);
+        var mesh = b.BuildSingle(name);
+        mesh.ReleaseAfterUpload = true; // terrain is only drawn, never read back
+        return mesh;
+    }
+
+    /// <summary>Adds one tile's height field to <paramref name="b"/>, placed at the tile's centre; <paramref name="trackColours"/> paints each triangle from its own nearest track.</summary>
+    private void PaintTile(MeshBuilder b, Vector3 centre, int cells, bool trackColours)
     {
         var step = TileM / cells;
         var x0 = centre.X - TileM / 2f;
@@ -58,11 +103,10 @@ public sealed partial class LevelContentBuilder
             return heights[iz * (cells + 1) + ix];
         }
 
-        var b = batch.Place(centre);
         // Far from the line the nearest track hardly changes across a tile, so one answer paints it all.
         var tileNearest = _proximity.Find(centre.X, centre.Z);
         b.Grid(Vector3.Zero, TileM, TileM, cells, cells, _palette.Grass, HeightAt,
-            near ? (c, n) => _terrain.ColourAt(c + centre, n, _palette) : (c, n) => _terrain.ColourAt(c + centre, n, _palette, tileNearest));
+            trackColours ? (c, n) => _terrain.ColourAt(c + centre, n, _palette) : (c, n) => _terrain.ColourAt(c + centre, n, _palette, tileNearest));
 
         // Skirts hang down from the four edges, hiding cracks where a fine tile meets a coarse one.
         var skirt = _palette.Earth * 0.8f;

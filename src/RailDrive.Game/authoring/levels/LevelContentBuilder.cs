@@ -22,8 +22,11 @@ public sealed partial class LevelContentBuilder
     /// <summary>Layer of the merged small props; the gameplay camera culls it beyond 200 m.</summary>
     public const int PropLayer = 8;
     private const float GroundCellM = 256f;
-    private const float FarGroundCellM = 1024f;
     private const float PropCellM = 150f;
+    private const float TrackCellM = 128f;
+    private const float FarGroundCellM = 1024f;
+    /// <summary>Rails and ballast are drawn plain, and sleepers not at all, from this far off.</summary>
+    private const float CoarseTrackFromM = 180f;
 
     private readonly Transform _root;
     private readonly LevelDefinition _level;
@@ -34,8 +37,9 @@ public sealed partial class LevelContentBuilder
     private readonly TrackCentreLine _main;
     private readonly Material _staticMaterial;
     private readonly StaticMeshBatch _ground;
-    private readonly StaticMeshBatch _farGround;
     private readonly StaticMeshBatch _props;
+    private readonly StaticMeshBatch _track;
+    private readonly StaticMeshBatch _farGround;
     private readonly TrackProximity _proximity = new();
     private readonly List<LaidLine> _lines = new();
     private TerrainField _terrain = null!;
@@ -55,8 +59,9 @@ public sealed partial class LevelContentBuilder
         _main = TrackCentreLine.FromLayout(level.Track);
         _staticMaterial = new Material($"Level{level.Level}Static", Color.White);
         _ground = new StaticMeshBatch("Ground", GroundCellM, 0, _staticMaterial);
-        _farGround = new StaticMeshBatch("FarGround", FarGroundCellM, 0, _staticMaterial);
         _props = new StaticMeshBatch("Props", PropCellM, PropLayer, _staticMaterial);
+        _track = new StaticMeshBatch("Track", TrackCellM, 0, _staticMaterial, CoarseTrackFromM);
+        _farGround = new StaticMeshBatch("FarGround", FarGroundCellM, 0, _staticMaterial, FarCoarseFromM);
         Result = new LevelBuildResult { Definition = level, Root = levelRoot, MainLine = _main };
     }
 

@@ -7,19 +7,24 @@ namespace RailDrive.Game.Authoring.Levels;
 /// <summary>
 /// Gathers static scenery into one vertex-coloured mesh per grid cell, so a whole stretch of
 /// landscape draws with a handful of calls. Each cell's object stands at the cell's centre, so a
-/// camera's per-layer cull distance drops whole far cells.
+/// camera's per-layer cull distance drops whole far cells. A batch made with a coarse distance also
+/// keeps a coarse twin of each cell (filled through <see cref="PlaceCoarse"/>), drawn instead of the
+/// cell from that distance off.
 /// </summary>
 internal sealed class StaticMeshBatch
 {
     private readonly Dictionary<(int X, int Z), MeshBuilder> _cells = new();
+    private readonly Dictionary<(int X, int Z), MeshBuilder> _coarseCells = new();
     private readonly float _cellM;
+    private readonly float _coarseFromM;
 
-    public StaticMeshBatch(string name, float cellM, int layer, Material material)
+    public StaticMeshBatch(string name, float cellM, int layer, Material material, float coarseFromM = 0f)
     {
         Name = name;
         _cellM = cellM;
         Layer = layer;
         Material = material;
+        _coarseFromM = coarseFromM;
     }
 
     public string Name { get; }
@@ -33,11 +38,22 @@ internal sealed class StaticMeshBatch
     public MeshBuilder Place(Vector3 position) => Place(Matrix4x4.CreateTranslation(position));
 
     /// <summary>The builder of the cell holding the placement's origin, set to that placement (in world space).</summary>
-    public MeshBuilder Place(Matrix4x4 world)
+    public MeshBuilder Place(Matrix4x4 world) => PlaceIn(_cells, world, world.Translation);
+
+    /// <summary>The builder of the cell holding <paramref name="anchor"/>, set to the placement <paramref name="world"/>: keeps parts of one piece in the same cell.</summary>
+    public MeshBuilder PlaceWith(Vector3 anchor, Matrix4x4 world) => PlaceIn(_cells, world, anchor);
+
+    /// <summary>The coarse twin of <see cref="Place(Vector3)"/>'s builder: what the cell shows from the batch's coarse distance off.</summary>
+    public MeshBuilder PlaceCoarse(Vector3 position)
     {
-        var origin = world.Translation;
+        if (_coarseFromM <= 0) throw new InvalidOperationException($"The batch '{Name}' was made without a coarse distance.");
+        return PlaceIn(_coarseCells, Matrix4x4.CreateTranslation(position), position);
+    }
+
+    private MeshBuilder PlaceIn(Dictionary<(int X, int Z), MeshBuilder> cells, Matrix4x4 world, Vector3 origin)
+    {
         var key = ((int)MathF.Floor(origin.X / _cellM), (int)MathF.Floor(origin.Z / _cellM));
-        if (!_cells.TryGetValue(key, out var builder)) _cells[key] = builder = new MeshBuilder();
+        if (!cells.TryGetValue(key, out var builder)) cells[key] = builder = new MeshBuilder();
         return builder.SetTransform(world * Matrix4x4.CreateTranslation(-CentreOf(key)));
     }
 
@@ -48,18 +64,28 @@ internal sealed class StaticMeshBatch
         foreach (var (key, builder) in _cells)
         {
             if (builder.VertexCount == 0) continue;
-            var meshes = builder.Build($"{Name}_{key.X}_{key.Z}");
+            var name = $"{Name}_{key.X}_{key.Z}";
+            // A cell with a coarse twin is one mesh, so the twin stands in for all of it.
+            var coarse = _coarseCells.TryGetValue(key, out var coarseBuilder) && coarseBuilder.VertexCount > 0 ? coarseBuilder.BuildSingle(name + "_coarse") : null;
+            var meshes = coarse != null ? [builder.BuildSingle(name)] : builder.Build(name);
             for (int i = 0; i < meshes.Count; i++)
             {
                 var obj = new GameObject(meshes[i].Name, parent) { Layer = Layer };
                 obj.Transform.LocalPosition = CentreOf(key);
                 var renderer = obj.AddComponent<MeshRenderer>();
+                meshes[i].ReleaseAfterUpload = true; // scenery is only drawn, never read back
                 renderer.Mesh = meshes[i];
                 renderer.Material = Material;
+                if (coarse != null)
+                {
+                    coarse.ReleaseAfterUpload = true;
+                    renderer.Coarser = [new MeshDetail(coarse, _coarseFromM)];
+                }
                 count++;
             }
         }
         _cells.Clear();
+        _coarseCells.Clear();
         return count;
     }
 

@@ -1,0 +1,45 @@
+using Raylib_cs;
+using RailDrive.Desktop.CommandLine;
+using RailDrive.Desktop.Hosting;
+
+namespace RailDrive.Desktop.Tools;
+
+/// <summary>
+/// Frame times of a real level in the window (<c>--level N --autopilot --frames N --bench</c>),
+/// beside a bare clear-and-present of the same window in the same process, as a ratio. Runs at a
+/// fixed 1/60 s of game time per frame without vsync, so the figures are the cost of a frame.
+/// </summary>
+internal static class LevelBenchmark
+{
+    private const int DefaultFrames = 600;
+
+    public static int Run(CommandLineOptions options)
+    {
+        var host = GameSetup.CreateHost(options);
+        using var app = new DesktopApp(options, host, vsync: false, withAudio: false);
+        int frames = options.Frames ?? DefaultFrames;
+
+        var bare = FrameTimeSampler.Measure("bare", frames, static () =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.SkyBlue);
+            Raylib.EndDrawing();
+        });
+
+        GameSetup.LoadStartScene(host, options);
+        if (GameSetup.ContentProblem(host) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 3;
+        }
+        var level = FrameTimeSampler.Measure($"level {options.Level}", frames, () => app.Frame(fixedSeconds: 1f / 60f));
+
+        double bareMedian = FrameTimeSampler.Percentile(bare, 0.5), bareP99 = FrameTimeSampler.Percentile(bare, 0.99);
+        double median = FrameTimeSampler.Percentile(level, 0.5), p99 = FrameTimeSampler.Percentile(level, 0.99);
+        var size = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
+        FrameTimeSampler.Print($"bare {size}: median {bareMedian:0.00} ms, p99 {bareP99:0.00} ms");
+        FrameTimeSampler.Print($"level {options.Level}: median {median:0.00} ms, p99 {p99:0.00} ms, {app.Painter.DrawCalls} draw calls, {app.Painter.Triangles} triangles, {app.Painter.Gpu.MeshCount} meshes on the GPU");
+        FrameTimeSampler.Print($"ratio level/bare: median {median / bareMedian:0.00}, p99 {p99 / bareP99:0.00}");
+        return 0;
+    }
+}
