@@ -1,14 +1,14 @@
 using System.Diagnostics;
 using RailDrive.Game;
+using RailDrive.Game.Gameplay.Autopilot;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Hosting;
-using RailDrive.Platform.Input;
 using RailDrive.Platform.Storage;
 
 namespace RailDrive.Bench;
 
 /// <summary>
-/// A level in play, headless: the train pulls away at full throttle and keeps driving. The level
+/// A level in play, headless, driven by the autopilot through the player's controls. The level
 /// is built as headless runs build it, without its looks. After a warm-up, reports the simulated
 /// seconds per wall second, the mean cost of a frame and the bytes allocated per frame by the
 /// game's own loop (which should be none).
@@ -30,11 +30,11 @@ internal static class GameplayBenchmark
 
         var host = new GameHost(SettingsStore.InMemory());
         GameScenes.RegisterAll(host.Scenes);
+        AutopilotRun.Attach(host.Scenes);
         var build = Stopwatch.StartNew();
         host.Scenes.LoadSceneImmediately(GameScenes.ChooseLevel(level));
         build.Stop();
 
-        host.Input.SetKey(Key.W, true);
         for (int i = 0; i < WarmUpFrames; i++) host.RunFrame(FrameSeconds);
 
         GC.Collect();
