@@ -132,6 +132,8 @@ public class LevelLoaderTests
     public static TheoryData<string, string, string, string> BrokenAiTrains => new()
     {
         { "AiTrains", """{ "Side": "Left", "FromM": 600, "ToM": 1000, "StartTriggerAtM": 400, "StartKind": "AICurveTrigger" }""", "$.AiTrains[0].StartKind", "switches on a physics train's drive" },
+        // Its route stops short of the platform, but the waiting train's own length of track reaches onto it.
+        { "AiTrains", """{ "Side": "Right", "FromM": 2330, "ToM": 1900, "StartTriggerAtM": 1700, "StartKind": "AITrainStart", "Cars": 3 }""", "$.AiTrains[0].Side", "runs through the platform of station 0" },
         { "AiCrossings", """{ "CrossAtM": 900, "FromSide": "Left", "ApproachM": 150, "RunOutM": 40, "StartTriggerAtM": 600 }""", "$.AiCrossings[0].RunOutM", "leaves the train on the main line" },
         { "AiCrossings", """{ "CrossAtM": 900, "FromSide": "Left", "ApproachM": 150, "RunOutM": 120, "StartTriggerAtM": 950 }""", "$.AiCrossings[0].StartTriggerAtM", "must come before the crossing" },
         { "AiCrossings", """{ "CrossAtM": 900, "FromSide": "Right", "ApproachM": 150, "RunOutM": 120, "StartTriggerAtM": 600, "AngleDeg": 20 }""", "$.AiCrossings[0].AngleDeg", "out of range" },

@@ -12,6 +12,13 @@ internal sealed partial class LevelValidator
             Fail(path, $"{kind} does not start an AI train; use AITrainStart or AICarStart");
     }
 
+    /// <summary>The stretch the builder lays a train's own track along: its route, run-offs and room behind the waiting train.</summary>
+    private (float Near, float Far) ParallelTrackSpan(AiTrainDefinition train)
+    {
+        var (from, to) = AiTrainRules.ParallelLineM(train);
+        return TravelSpan(MathF.Max(0f, from), to);
+    }
+
     /// <summary>A track beside the main line must not run through what stands on that side.</summary>
     private void CheckParallelAiTrackIsClear(string path, AiTrainDefinition a, float near, float far)
     {
@@ -59,7 +66,7 @@ internal sealed partial class LevelValidator
             }
             for (int k = 0; k < _level.AiTrains.Length; k++)
             {
-                var (near, far) = TravelSpan(_level.AiTrains[k].FromM, _level.AiTrains[k].ToM);
+                var (near, far) = ParallelTrackSpan(_level.AiTrains[k]);
                 if (Overlaps(near, far, at - 30, at + 30)) Fail(path + ".CrossAtM", $"the track crosses the track of AI train {k}");
             }
         }

@@ -297,7 +297,7 @@ internal sealed partial class LevelValidator
             CheckAiStartKind(path + ".StartKind", a.StartKind);
             if (a.SpeedMps <= 0 || a.SpeedMps > 40) Fail(path + ".SpeedMps", $"{Num(a.SpeedMps)} is out of range (above 0, at most 40)");
             Range(path + ".Cars", a.Cars, 0, 8);
-            var (near, far) = TravelSpan(a.FromM, a.ToM);
+            var (near, far) = ParallelTrackSpan(a);
             foreach (var (pNear, pFar, what) in StationPlatforms(a.Side))
                 if (Overlaps(near, far, pNear, pFar)) Fail(path + ".Side", $"its track runs through the platform of {what}");
             CheckParallelAiTrackIsClear(path, a, near, far);
