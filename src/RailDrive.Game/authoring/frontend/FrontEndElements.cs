@@ -1,5 +1,5 @@
-using RailDrive.Game.Assets;
 using System.Numerics;
+using RailDrive.Game.Assets;
 using RailDrive.Game.Frontend;
 using RailDrive.Game.Gameplay;
 using RailDrive.Platform.Audio;

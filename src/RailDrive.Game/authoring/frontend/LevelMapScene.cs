@@ -1,6 +1,6 @@
-using RailDrive.Game.Assets;
 using System.Globalization;
 using System.Numerics;
+using RailDrive.Game.Assets;
 using RailDrive.Game.Authoring.Gameplay;
 using RailDrive.Game.Authoring.Levels;
 using RailDrive.Game.Authoring.Trains;

@@ -1,5 +1,5 @@
-using RailDrive.Game.Assets;
 using System.Numerics;
+using RailDrive.Game.Assets;
 using RailDrive.Game.Authoring.Trains;
 using RailDrive.Game.Cameras;
 using RailDrive.Game.Frontend;

@@ -1,5 +1,5 @@
-using RailDrive.Game.Assets;
 using System.Numerics;
+using RailDrive.Game.Assets;
 using RailDrive.Game.Frontend;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
