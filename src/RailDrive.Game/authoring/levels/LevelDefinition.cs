@@ -30,7 +30,10 @@ public sealed record LevelDefinition
     public TutorialTriggerDefinition[] TutorialTriggers { get; init; } = [];
 }
 
-public enum LevelTheme { Meadow, Forest, Hills, Town, Snow, Desert }
+public enum LevelTheme { Meadow, Forest, Hills, Town, Snow, Desert, Coast }
+
+/// <summary>Light of the level: the sun high, or night with lamps lit along the line.</summary>
+public enum TimeOfDay { Day, Night }
 
 /// <summary>Look of the landscape; the seed makes the same level look the same every time.</summary>
 public sealed record SceneryDefinition
@@ -45,6 +48,7 @@ public sealed record SceneryDefinition
     public float TreeDensity { get; init; } = 6f;
     /// <summary>Houses per kilometre of track.</summary>
     public float HousesPerKm { get; init; } = 4f;
+    public TimeOfDay TimeOfDay { get; init; } = TimeOfDay.Day;
 }
 
 /// <summary>The values of the level's "LevelData" record.</summary>
@@ -118,7 +122,11 @@ public sealed record StationDefinition
     public PassengerDefinition[] Passengers { get; init; } = [];
     /// <summary>Where the platform-side marker stands; by default a little before the platform.</summary>
     public float? SideMarkerAtM { get; init; }
+    public StationSize Size { get; init; } = StationSize.Town;
 }
+
+/// <summary>How big a station is: a halt with one short platform, a town station, a city station with a canopy.</summary>
+public enum StationSize { Halt, Town, City }
 
 public enum PassengerLook { Casual, Business, Worker, Student, Elder, Child }
 
