@@ -25,7 +25,7 @@ public sealed class LevelPlanner
     private const float MinLimitZoneM = 150f;
     private const float FeatureGapM = 40f;
 
-    private static readonly LevelTheme[] Themes = [LevelTheme.Meadow, LevelTheme.Forest, LevelTheme.Hills, LevelTheme.Town, LevelTheme.Snow, LevelTheme.Desert, LevelTheme.Coast];
+    private static readonly LevelTheme[] InlandThemes = [LevelTheme.Meadow, LevelTheme.Forest, LevelTheme.Town, LevelTheme.Desert];
 
     private readonly Difficulty _d;
     private readonly Random _rng;
@@ -452,14 +452,18 @@ public sealed class LevelPlanner
         };
     }
 
-    /// <summary>The landscape that suits the line: coast lines by the sea, mountain lines in the hills or the snow.</summary>
+    /// <summary>
+    /// The landscape that suits the line: coast lines by the sea, mountain lines in the hills or
+    /// the snow, and the other lines through the inland themes in turn.
+    /// </summary>
     private static LevelTheme ThemeOf(Difficulty d, LineCharacter character)
     {
         if (character == LineCharacter.Coastal) return LevelTheme.Coast;
         if (character == LineCharacter.Mountain) return d.Level % 2 == 0 ? LevelTheme.Snow : LevelTheme.Hills;
-        // Inland themes in turn; the coast belongs to coast lines.
-        var theme = Themes[(d.Level * 3 + d.Level / 5) % Themes.Length];
-        return theme == LevelTheme.Coast ? LevelTheme.Town : theme;
+        var inlandBefore = 0;
+        for (int level = Difficulty.FirstGenerated; level < d.Level; level++)
+            if (new Difficulty(level).Character is not (LineCharacter.Coastal or LineCharacter.Mountain)) inlandBefore++;
+        return InlandThemes[inlandBefore % InlandThemes.Length];
     }
 
     private float Between(float min, float max) => min + (float)_rng.NextDouble() * (max - min);
