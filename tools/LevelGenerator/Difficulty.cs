@@ -11,7 +11,19 @@ public sealed record Difficulty(int Level)
 
     public float LengthM => 2000f + 4000f * Progress;
 
-    public int Stops => Math.Clamp(1 + (int)MathF.Round(Progress * 3f), 1, 4);
+    public int Stops => Math.Clamp(1 + (int)MathF.Round(Progress * 4f), 1, 5);
+
+    /// <summary>The line's character, in an order that puts different lines side by side.</summary>
+    public LineCharacter Character => CharacterOrder[(Level + Level / 6) % CharacterOrder.Length];
+
+    private static ReadOnlySpan<LineCharacter> CharacterOrder =>
+        [LineCharacter.Rolling, LineCharacter.Winding, LineCharacter.Riverside, LineCharacter.Horseshoe, LineCharacter.Coastal, LineCharacter.Mountain];
+
+    /// <summary>About every third line ends at buffer stops at its last platform.</summary>
+    public bool IsTerminus => Level % 3 == 1 || Character == LineCharacter.Coastal;
+
+    /// <summary>Every seventh level from the middle on runs at night.</summary>
+    public bool IsNight => Level >= 21 && Level % 7 == 0;
 
     /// <summary>Stopping zones shrink from roomy to tight.</summary>
     public float StopZoneM => MathF.Round(58f - 24f * Progress);
@@ -26,10 +38,10 @@ public sealed record Difficulty(int Level)
     public float MinCurveRadiusM => 800f - 450f * Progress;
     public float MaxCurveRadiusM => 1500f - 500f * Progress;
 
-    public int LevelCrossings => Level >= 4 ? 1 + (int)(Progress * 3.2f) : 0;
-    public int Signals => Level >= 5 ? 1 + (int)(Progress * 2.5f) : 0;
-    public int Junctions => Level >= 8 ? 1 + (int)(Progress * 2.5f) : 0;
-    public int FreeHornZones => 1 + (int)(Progress * 2f);
+    public int LevelCrossings => Level >= 4 ? 1 + (int)(Progress * 2.2f) : 0;
+    public int Signals => Level >= 5 ? 1 + (int)(Progress * 3.5f) : 0;
+    public int Junctions => Level >= 8 ? 1 + (int)(Progress * 2.2f) : 0;
+    public int FreeHornZones => 2 + (int)(Progress * 1.2f);
     /// <summary>AI trains passing on a track beside the line, from the middle levels on.</summary>
     public int AiParallelTrains => Level >= 12 ? 1 + (int)(Progress * 1.9f) : 0;
     /// <summary>AI trains crossing the line beyond a signal, a little later.</summary>
@@ -43,5 +55,5 @@ public sealed record Difficulty(int Level)
     public int MaximumRewards => 500 + 40 * Level;
 
     /// <summary>XP for three stars, rising by a fixed step per level.</summary>
-    public int RisingXpTarget => 550 + 15 * (Level - FirstGenerated);
+    public int RisingXpTarget => 500 + 13 * (Level - FirstGenerated);
 }

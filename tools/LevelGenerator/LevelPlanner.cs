@@ -15,17 +15,17 @@ namespace RailDrive.LevelGenerator;
 public sealed class LevelPlanner
 {
     private const float StartM = 150f;
-    /// <summary>Lateral acceleration a curve's limit allows: v² = a · r.</summary>
-    private const float CurveLateralMps2 = 1.2f;
-    /// <summary>Distance before a stopping zone from which the station limit holds.</summary>
+    /// <summary>Room kept clear before a stopping zone for the station's approach limits.</summary>
     private const float StationApproachM = 250f;
-    private const int StationLimit = 30;
-    private const int StartLimit = 50;
+    /// <summary>Open track kept straight either side of a platform.</summary>
+    private const float StraightBesidePlatformM = 20f;
+    /// <summary>At a terminus the line ends this far beyond the platform, at the buffer stops.</summary>
+    private const float TerminusOverrunM = 25f;
     /// <summary>Shortest stretch between two speed signs; shorter ones take the lower limit of the pair.</summary>
     private const float MinLimitZoneM = 150f;
     private const float FeatureGapM = 40f;
 
-    private static readonly LevelTheme[] Themes = [LevelTheme.Meadow, LevelTheme.Forest, LevelTheme.Hills, LevelTheme.Town, LevelTheme.Snow, LevelTheme.Desert];
+    private static readonly LevelTheme[] InlandThemes = [LevelTheme.Meadow, LevelTheme.Forest, LevelTheme.Town, LevelTheme.Desert];
 
     private readonly Difficulty _d;
     private readonly Random _rng;
@@ -40,32 +40,47 @@ public sealed class LevelPlanner
     private readonly List<JunctionDefinition> _junctions = [];
     private readonly List<LevelCrossingDefinition> _crossings = [];
     private readonly List<StaticCameraDefinition> _cameras = [];
+    private readonly LineCharacter _character;
+    private readonly LevelTheme _theme;
+    private readonly bool _terminus;
+    private TunnelDefinition[] _tunnels = [];
+    private BridgeDefinition[] _bridges = [];
 
     private LevelPlanner(int level)
     {
         _d = new Difficulty(level);
         _rng = new Random(level * 7919 + 101);
         _lengthM = MathF.Round(Math.Clamp(_d.LengthM + Between(-150, 150), 2001, 5999));
+        _character = _d.Character;
+        _theme = ThemeOf(_d, _character);
+        _terminus = _d.IsTerminus;
     }
 
     public static LevelDefinition Plan(int level) => new LevelPlanner(level).Build();
 
     private LevelDefinition Build()
     {
-        LayTrack();
-        var legs = PlaceStations();
+        var centres = StationCentres();
+        LayTrack(centres);
+        var legs = PlaceStations(centres);
         PlaceFeatures(legs);
         PlaceCamera();
         var (aiBeside, aiAcross) = AiTrainPlanner.Plan(_d, _lengthM, StartM, _stations, _signals, _junctions, _crossings, LimitAt);
+        (_tunnels, _bridges) = StructurePlanner.Plan(_d, _character, _lengthM, StartM, _stations, _signals, _junctions, _crossings, aiBeside, aiAcross);
+        foreach (var b in _bridges)
+        {
+            var (from, to) = BridgeReachM(b);
+            _slowZones.Add((from - 60, to + 20, b.Over == BridgeCrossing.River ? 80 : 100));
+        }
 
         var draft = new LevelDefinition
         {
             Level = _d.Level,
-            Name = NamePool.LevelName(_rng),
+            Name = NamePool.LevelName(_d.Level),
             Scenery = Scenery(),
             LevelData = new LevelRecordValues { NoOfStops = _stations.Count, TimeInSec = new int[_stations.Count], MaximumRewards = _d.MaximumRewards, MaximumXP = 0 },
             TrainPos = new TrainStartDefinition { DistanceM = StartM },
-            Track = new TrackLayoutDefinition { MainLine = [.. _pieces], StartHeadingDeg = MathF.Round(Between(0, 360)) },
+            Track = new TrackLayoutDefinition { MainLine = [.. _pieces], StartHeadingDeg = MathF.Round(Between(0, 360)), Tunnels = _tunnels, Bridges = _bridges },
             Stations = [.. _stations],
             Triggers = [.. SpeedSigns(), .. _hornZones],
             Signals = [.. _signals],
@@ -79,45 +94,23 @@ public sealed class LevelPlanner
     }
 
     // ---- track ----
-    private void LayTrack()
+    /// <summary>The line of the level's character, straight along every platform and at the start.</summary>
+    private void LayTrack(List<float> centres)
     {
-        float laid = 0, heading = 0;
-        var lastSide = _rng.Next(2) == 0 ? TrackSide.Left : TrackSide.Right;
-        bool straight = true;
-        while (_lengthM - laid > 0.5f)
+        var straight = new List<(float From, float To)> { (0f, StartM + 80f) };
+        var zone = _d.StopZoneM;
+        foreach (var centre in centres)
+            straight.Add((centre - zone / 2f - PlatformBeforeStopM - StraightBesidePlatformM, centre + zone / 2f + PlatformAfterStopM + StraightBesidePlatformM));
+        _pieces.AddRange(LineShape.Lay(_d, _character, _rng, _lengthM, straight));
+        float laid = 0;
+        foreach (var piece in _pieces)
         {
-            var left = _lengthM - laid;
-            TrackPieceDefinition piece;
-            int limit;
-            if (straight || left < 400)
-            {
-                var length = left < 900 ? MathF.Max(1, MathF.Round(left)) : MathF.Round(Between(250, 700));
-                piece = new TrackPieceDefinition { Kind = TrackPieceKind.Straight, LengthM = length, GradePerMille = Grade() };
-                limit = LineLimit();
-            }
-            else
-            {
-                var radius = MathF.Round(Between(_d.MinCurveRadiusM, _d.MaxCurveRadiusM) / 10f) * 10f;
-                // Short enough to leave a straight of at least 150 m at the end of the line.
-                var angle = MathF.Round(MathF.Min(Between(12, 40), (left - 150) / radius * 180f / MathF.PI));
-                // Mostly swing back the other way so the line wanders without turning on itself.
-                var side = _rng.NextDouble() < 0.75 ? Other(lastSide) : lastSide;
-                var turn = side == TrackSide.Right ? angle : -angle;
-                if (MathF.Abs(heading + turn) > 80) { side = Other(side); turn = -turn; }
-                heading += turn;
-                lastSide = side;
-                piece = new TrackPieceDefinition { Kind = TrackPieceKind.Curve, RadiusM = radius, AngleDeg = angle, Side = side, GradePerMille = Grade() };
-                var curveLimit = SignAtOrBelow(CurveLateralMps2 * radius / 5f);
-                limit = Math.Min(LineLimit(), curveLimit);
-            }
+            var limit = LineLimit();
+            if (piece.Kind == TrackPieceKind.Curve) limit = Math.Min(limit, LineShape.CurveLimit(piece.RadiusM!.Value));
             _pieceLimits.Add((laid, laid + piece.PieceLengthM, limit));
-            _pieces.Add(piece);
             laid += piece.PieceLengthM;
-            straight = !straight;
         }
     }
-
-    private float Grade() => MathF.Round(Between(-8, 8));
 
     private int LineLimit()
     {
@@ -126,54 +119,104 @@ public sealed class LevelPlanner
         return allowed[Math.Max(_rng.Next(allowed.Length), _rng.Next(allowed.Length))];
     }
 
-    private static int SignAtOrBelow(float figure)
-    {
-        int best = PicturedSpeedLimits[0];
-        foreach (var limit in PicturedSpeedLimits)
-            if (limit <= figure) best = limit;
-        return best;
-    }
-
     // ---- stations ----
-    /// <summary>Lays the stations and returns the free stretch of each leg (track distances) for the other features.</summary>
-    private List<(float From, float To)> PlaceStations()
+    /// <summary>Where the middle of each stopping zone lies; at a terminus the last one ends at the buffer stops.</summary>
+    private List<float> StationCentres()
     {
         int count = _d.Stops;
         var zone = _d.StopZoneM;
-        var lastCentre = _lengthM - PlatformAfterStopM - zone / 2f - MathF.Round(Between(40, 140));
+        var overrun = _terminus ? TerminusOverrunM : MathF.Round(Between(40, 140));
+        var lastCentre = _lengthM - PlatformAfterStopM - zone / 2f - overrun;
         var firstCentre = count == 1 ? lastCentre : StartM + Math.Max(700f, (lastCentre - StartM) / count * Between(0.8f, 1.1f));
-        var names = NamePool.StationNames(_rng, count);
-        var free = new List<(float, float)>();
-        var previousEnd = StartM + 120f;
+        var centres = new List<float>(count);
         for (int i = 0; i < count; i++)
         {
             var centre = count == 1 ? lastCentre : firstCentre + (lastCentre - firstCentre) * i / (count - 1);
             if (i > 0 && i < count - 1) centre += Between(-80, 80);
-            centre = MathF.Round(centre);
-            var from = centre - MathF.Round(zone / 2f);
+            centres.Add(MathF.Round(centre));
+        }
+        return centres;
+    }
+
+    /// <summary>Lays the stations and returns the free stretch of each leg (track distances) for the other features.</summary>
+    private List<(float From, float To)> PlaceStations(List<float> centres)
+    {
+        var zone = _d.StopZoneM;
+        var names = NamePool.StationNames(_d.Level, centres.Count);
+        var free = new List<(float, float)>();
+        var previousEnd = StartM + 120f;
+        var (startLimit, startRunM) = StartLimit();
+        if (startLimit > 0) _slowZones.Add((0f, StartM + startRunM, startLimit));
+        for (int i = 0; i < centres.Count; i++)
+        {
+            var from = centres[i] - MathF.Round(zone / 2f);
+            var size = SizeOf(i, centres.Count);
             var station = new StationDefinition
             {
                 Name = names[i],
                 StopFromM = from,
                 StopToM = from + zone,
                 PlatformSide = _rng.Next(2) == 0 ? TrackSide.Left : TrackSide.Right,
-                Passengers = Passengers(),
+                Passengers = Passengers(size),
+                Size = size,
             };
             _stations.Add(station);
-            _slowZones.Add((from - StationApproachM, from + zone, StationLimit));
+            AddStationLimits(from, from + zone, size);
             free.Add((previousEnd, from - PlatformBeforeStopM - StationApproachM));
             previousEnd = from + zone + PlatformAfterStopM + 60f;
         }
         return free;
     }
 
+    /// <summary>Halts on rural lines, town stations between, a city at a terminus and in town levels' last stop.</summary>
+    private StationSize SizeOf(int index, int count)
+    {
+        var last = index == count - 1;
+        if (last && (_terminus || _theme == LevelTheme.Town)) return StationSize.City;
+        if (last) return StationSize.Town;
+        if (_theme == LevelTheme.Town) return _rng.Next(3) == 0 ? StationSize.City : StationSize.Town;
+        return _rng.Next(3) == 0 ? StationSize.Town : StationSize.Halt;
+    }
+
+    /// <summary>
+    /// The limits of a station's approach by its size: a halt is taken at 50 from a little before
+    /// the platform, a town slows to 50 and then 30, a city holds 30 from well out through its
+    /// streets and lets the train away at 50.
+    /// </summary>
+    private void AddStationLimits(float from, float to, StationSize size)
+    {
+        switch (size)
+        {
+            case StationSize.Halt:
+                _slowZones.Add((from - MathF.Round(Between(150, 220)), to, 50));
+                break;
+            case StationSize.Town:
+                _slowZones.Add((from - MathF.Round(Between(330, 420)), to, 50));
+                _slowZones.Add((from - MathF.Round(Between(150, 200)), to, 30));
+                break;
+            default:
+                _slowZones.Add((from - MathF.Round(Between(280, 350)), to, 30));
+                _slowZones.Add((to, to + PlatformAfterStopM + 180f, 50));
+                break;
+        }
+    }
+
+    /// <summary>How the train leaves its first platform: out of a city yard at 30, a town at 50, or straight onto the open line.</summary>
+    private (int Limit, float RunM) StartLimit() => (_d.Level % 3) switch
+    {
+        0 => (30, MathF.Round(Between(160, 260))),
+        1 => (50, MathF.Round(Between(200, 420))),
+        _ => (0, 0f),
+    };
+
     private static readonly PassengerAnimation[] WaitingPoses =
         [PassengerAnimation.idle, PassengerAnimation.talkingOnPhone, PassengerAnimation.girlTalking, PassengerAnimation.sitting, PassengerAnimation.dancing, PassengerAnimation.tellingSecret, PassengerAnimation.yelling];
 
-    private PassengerDefinition[] Passengers()
+    private PassengerDefinition[] Passengers(StationSize size)
     {
         var looks = Enum.GetValues<PassengerLook>();
-        var people = new PassengerDefinition[2 + _rng.Next(7)];
+        var (least, most) = size switch { StationSize.Halt => (1, 4), StationSize.Town => (3, 8), _ => (6, 12) };
+        var people = new PassengerDefinition[least + _rng.Next(most - least + 1)];
         for (int i = 0; i < people.Length; i++)
             people[i] = new PassengerDefinition { Look = looks[_rng.Next(looks.Length)], Animation = WaitingPoses[_rng.Next(WaitingPoses.Length)] };
         return people;
@@ -201,7 +244,8 @@ public sealed class LevelPlanner
                 var branch = MathF.Round(diverging ? Between(300, 380) : Between(200, 260));
                 wanted.Add(new Feature(FeatureKind.Junction, branch, diverging));
             }
-            if (round < _d.Signals) wanted.Add(new Feature(FeatureKind.Signal, MathF.Round(Between(250, 400))));
+            // A signal's approach shortens as levels rise, so more of them fit.
+            if (round < _d.Signals) wanted.Add(new Feature(FeatureKind.Signal, MathF.Round(Between(250, 400) * (1f - 0.3f * _d.Progress))));
             if (round < _d.LevelCrossings) wanted.Add(new Feature(FeatureKind.Crossing, MathF.Round(Between(180, 250))));
             if (round < _d.FreeHornZones) wanted.Add(new Feature(FeatureKind.Horn, MathF.Round(Between(150, 250))));
         }
@@ -351,7 +395,7 @@ public sealed class LevelPlanner
 
     private int LimitAt(float m)
     {
-        int limit = m < StartM + StationApproachM ? StartLimit : int.MaxValue;
+        int limit = int.MaxValue;
         foreach (var (from, to, value) in _pieceLimits)
             if (m >= from && m < to) limit = Math.Min(limit, value);
         foreach (var (from, to, value) in _slowZones)
@@ -384,7 +428,7 @@ public sealed class LevelPlanner
 
     private SceneryDefinition Scenery()
     {
-        var theme = Themes[(_d.Level * 5 + _rng.Next(2)) % Themes.Length];
+        var theme = _theme;
         var (hills, trees, houses) = theme switch
         {
             LevelTheme.Forest => (Between(20, 35), Between(14, 22), Between(1, 4)),
@@ -392,22 +436,37 @@ public sealed class LevelPlanner
             LevelTheme.Town => (Between(12, 22), Between(2, 5), Between(12, 22)),
             LevelTheme.Snow => (Between(30, 50), Between(6, 12), Between(1, 4)),
             LevelTheme.Desert => (Between(15, 30), Between(0, 1.5f), Between(1, 3)),
+            LevelTheme.Coast => (Between(10, 20), Between(2, 5), Between(4, 8)),
             _ => (Between(18, 28), Between(5, 9), Between(3, 6)),
         };
         return new SceneryDefinition
         {
             Theme = theme,
             Seed = _d.Level * 1111 + 7,
-            HillHeightM = MathF.Round(hills),
+            // Mountain lines run under higher hills.
+            HillHeightM = MathF.Round(MathF.Min(80, hills + (_character == LineCharacter.Mountain ? 15 : 0))),
             ValleyDepthM = MathF.Round(Between(6, 16)),
             TreeDensity = MathF.Round(trees, 1),
             HousesPerKm = MathF.Round(houses, 1),
+            TimeOfDay = _d.IsNight ? TimeOfDay.Night : TimeOfDay.Day,
         };
     }
 
-    private float Between(float min, float max) => min + (float)_rng.NextDouble() * (max - min);
+    /// <summary>
+    /// The landscape that suits the line: coast lines by the sea, mountain lines in the hills or
+    /// the snow, and the other lines through the inland themes in turn.
+    /// </summary>
+    private static LevelTheme ThemeOf(Difficulty d, LineCharacter character)
+    {
+        if (character == LineCharacter.Coastal) return LevelTheme.Coast;
+        if (character == LineCharacter.Mountain) return d.Level % 2 == 0 ? LevelTheme.Snow : LevelTheme.Hills;
+        var inlandBefore = 0;
+        for (int level = Difficulty.FirstGenerated; level < d.Level; level++)
+            if (new Difficulty(level).Character is not (LineCharacter.Coastal or LineCharacter.Mountain)) inlandBefore++;
+        return InlandThemes[inlandBefore % InlandThemes.Length];
+    }
 
-    private static TrackSide Other(TrackSide side) => side == TrackSide.Left ? TrackSide.Right : TrackSide.Left;
+    private float Between(float min, float max) => min + (float)_rng.NextDouble() * (max - min);
 
     private void Shuffle<T>(List<T> items)
     {

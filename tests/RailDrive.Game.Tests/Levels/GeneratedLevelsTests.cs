@@ -69,11 +69,11 @@ public class GeneratedLevelsTests
             Assert.True(now.LevelData.MaximumRewards > before.LevelData.MaximumRewards, $"level {now.Level} rewards");
         }
         Assert.All(Generated, l => Assert.InRange(l.Track.MainLineLengthM, 2000f, 6000f));
-        Assert.All(Generated, l => Assert.InRange(l.Stations.Length, 1, 4));
+        Assert.All(Generated, l => Assert.InRange(l.Stations.Length, 1, 5));
         Assert.All(Generated.Where(l => l.Level < 12), l => Assert.Empty(l.AiTrains));
         Assert.All(Generated.Where(l => l.Level >= 20), l => Assert.NotEmpty(l.AiTrains));
         Assert.All(Generated.Where(l => l.Level >= 20), l => Assert.NotEmpty(l.AiCrossings));
-        Assert.Equal(4, Generated[^1].Stations.Length);
+        Assert.Equal(5, Generated[^1].Stations.Length);
 
         // Crossings, signals and junctions come in one by one; the signals' red times lengthen.
         Assert.Contains(Generated, l => l.LevelCrossings.Length > 0);

@@ -149,6 +149,46 @@ public class LevelLoaderTests
         Assert.Contains(problem, error.Problem);
     }
 
+    public static TheoryData<string, string, string, string> BrokenStructures => new()
+    {
+        { "Tunnels", """{ "FromM": 900, "ToM": 930 }""", "$.Track.Tunnels[0].ToM", "must be 60-1500 m" },
+        { "Tunnels", """{ "FromM": 900, "ToM": 700 }""", "$.Track.Tunnels[0].ToM", "-200 m long" },
+        { "Tunnels", """{ "FromM": 2000, "ToM": 2400 }""", "$.Track.Tunnels[0].FromM", "takes in the platform of station 0" },
+        { "Tunnels", """{ "FromM": 2600, "ToM": 2800 }""", "$.Track.Tunnels[0].ToM", "outside the track" },
+        { "Bridges", """{ "AtM": 900, "Over": "River", "SpanM": 90 }""", "$.Track.Bridges[0].SpanM", "out of range (8-60)" },
+        { "Bridges", """{ "AtM": 900, "Over": "Road", "AngleDeg": 20 }""", "$.Track.Bridges[0].AngleDeg", "out of range (45-135)" },
+        { "Bridges", """{ "AtM": 2500, "Over": "River" }""", "$.Track.Bridges[0].AtM", "takes in the platform of station 0" },
+        { "Bridges", """{ "AtM": 5, "Over": "Road" }""", "$.Track.Bridges[0].AtM", "reaches off the track" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenStructures))]
+    public void A_tunnel_or_bridge_that_does_not_fit_the_line_is_refused(string list, string structure, string field, string problem)
+    {
+        var error = Broken(j => j["Track"]![list] = new JsonArray(JsonNode.Parse(structure)));
+        Assert.Equal(field, error.FieldPath);
+        Assert.Contains(problem, error.Problem);
+    }
+
+    [Fact]
+    public void Structures_that_overlap_each_other_are_refused_and_clear_ones_load()
+    {
+        var overlap = Broken(j =>
+        {
+            j["Track"]!["Tunnels"] = new JsonArray(JsonNode.Parse("""{ "FromM": 600, "ToM": 900 }"""));
+            j["Track"]!["Bridges"] = new JsonArray(JsonNode.Parse("""{ "AtM": 910, "Over": "River" }"""));
+        });
+        Assert.Equal("$.Track.Bridges[0].AtM", overlap.FieldPath);
+        Assert.Contains("overlaps tunnel 0", overlap.Problem);
+
+        var json = LevelOne();
+        json["Track"]!["Tunnels"] = new JsonArray(JsonNode.Parse("""{ "FromM": 600, "ToM": 900 }"""));
+        json["Track"]!["Bridges"] = new JsonArray(JsonNode.Parse("""{ "AtM": 1200, "Over": "Road", "SpanM": 14, "AngleDeg": 70 }"""));
+        var level = LevelLoader.Parse(json.ToJsonString(), FileName);
+        Assert.Equal(300f, level.Track.Tunnels[0].ToM - level.Track.Tunnels[0].FromM);
+        Assert.Equal(BridgeCrossing.Road, level.Track.Bridges[0].Over);
+    }
+
     [Fact]
     public void Text_that_is_not_json_is_reported_with_its_line()
     {

@@ -28,6 +28,7 @@ public sealed partial class LevelContentBuilder
     {
         foreach (var progress in BuildTerrain()) yield return progress * 0.6f;
         BuildTrackMeshes();
+        BuildStructures();
         yield return 0.7f;
         DressStations();
         DressTrackSide();

@@ -33,7 +33,8 @@ public sealed partial class LevelContentBuilder
             AddLaidLine("AiTrack" + _aiLines.Count, line);
         }
         PlanAiCrossingLines();
-        _terrain = new TerrainField(_proximity, _level.Scenery);
+        _relief = new StructureRelief(_main, _level.Track);
+        _terrain = new TerrainField(_proximity, _level.Scenery, _relief);
     }
 
     /// <summary>Where along the main line an AI train's own track runs, within the main line's length.</summary>
@@ -45,17 +46,31 @@ public sealed partial class LevelContentBuilder
 
     private void AddLaidLine(string name, TrackCentreLine line)
     {
-        // The rail stands on a bridge where the valley under it is deeper than the clearance.
+        // The rail stands on a bridge where the valley under it is deeper than the clearance, and
+        // where the main line crosses a river or a road.
         var bridge = new bool[line.Count - 1];
         var depth = _level.Scenery.ValleyDepthM;
+        var isMain = line == _main;
         for (int i = 0; i < bridge.Length; i++)
         {
             var p = (line.Points[i] + line.Points[i + 1]) * 0.5f;
-            bridge[i] = depth * ValleyShareAt(p) > TerrainField.BridgeClearanceM;
+            bridge[i] = depth * ValleyShareAt(p) > TerrainField.BridgeClearanceM
+                        || isMain && OverBridgedGap((line.DistanceOf(i) + line.DistanceOf(i + 1)) / 2f);
         }
         WidenBridges(bridge);
         _proximity.AddLine(line, i => bridge[i]);
         _lines.Add(new LaidLine(name, line, bridge));
+    }
+
+    /// <summary>Over the gap of a river or road bridge, reaching half its abutments onto the banks.</summary>
+    private bool OverBridgedGap(float distanceM)
+    {
+        foreach (var b in _level.Track.Bridges)
+        {
+            var (from, to) = BridgeReachM(b);
+            if (distanceM > from + BridgeAbutmentM / 2f && distanceM < to - BridgeAbutmentM / 2f) return true;
+        }
+        return false;
     }
 
     private float ValleyShareAt(Vector3 p) => TerrainField.ValleyShare(p.X, p.Z, _level.Scenery.Seed);

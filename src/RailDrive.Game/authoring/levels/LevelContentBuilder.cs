@@ -43,6 +43,7 @@ public sealed partial class LevelContentBuilder
     private readonly TrackProximity _proximity = new();
     private readonly List<LaidLine> _lines = new();
     private TerrainField _terrain = null!;
+    private StructureRelief _relief = null!;
 
     /// <summary>A line of track to draw, with the steps that stand on a bridge.</summary>
     private sealed record LaidLine(string Name, TrackCentreLine Line, bool[] Bridge);

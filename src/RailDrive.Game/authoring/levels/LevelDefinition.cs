@@ -81,6 +81,10 @@ public sealed record TrackLayoutDefinition
     public float StartHeightM { get; init; }
     /// <summary>Compass heading of the first piece in degrees, 0 = +Z, 90 = +X.</summary>
     public float StartHeadingDeg { get; init; }
+    /// <summary>Stretches where the main line runs through a hill. Looks only: play is the same.</summary>
+    public TunnelDefinition[] Tunnels { get; init; } = [];
+    /// <summary>Bridges that carry the main line over a river or a road. Looks only: play is the same.</summary>
+    public BridgeDefinition[] Bridges { get; init; } = [];
 
     [JsonIgnore]
     public float MainLineLengthM
@@ -92,6 +96,27 @@ public sealed record TrackLayoutDefinition
             return total;
         }
     }
+}
+
+/// <summary>A tunnel from FromM to ToM (FromM the lower distance): a portal at each end and a hill over the track.</summary>
+public sealed record TunnelDefinition
+{
+    public required float FromM { get; init; }
+    public required float ToM { get; init; }
+}
+
+public enum BridgeCrossing { River, Road }
+
+/// <summary>
+/// A bridge carrying the main line over a river or a road that crosses it at AtM. SpanM is the gap
+/// along the line; AngleDeg the angle between the river (or road) and the track, 90 = square.
+/// </summary>
+public sealed record BridgeDefinition
+{
+    public required float AtM { get; init; }
+    public required BridgeCrossing Over { get; init; }
+    public float SpanM { get; init; } = 24f;
+    public float AngleDeg { get; init; } = 90f;
 }
 
 /// <summary>A straight (length) or a curve (radius, angle, side); both may climb or fall.</summary>

@@ -58,6 +58,25 @@ public static class LevelLayoutRules
     public const int MaxStaticCameras = 8;
     public const int MaxTutorialTriggers = 20;
 
+    public const int MaxTunnels = 6;
+    public const int MaxBridges = 8;
+    public const float MinTunnelM = 60f;
+    public const float MaxTunnelM = 1500f;
+    /// <summary>Open track kept at each portal: no platform, branch, road or AI track that close to a tunnel mouth.</summary>
+    public const float PortalClearM = 20f;
+    public const float MinBridgeSpanM = 8f;
+    public const float MaxBridgeSpanM = 60f;
+
+    /// <summary>Bridge abutments reach this far onto firm ground beyond the gap.</summary>
+    public const float BridgeAbutmentM = 10f;
+
+    /// <summary>The stretch of main line a bridge takes: its gap, widened by a skew crossing, and its abutments.</summary>
+    public static (float FromM, float ToM) BridgeReachM(BridgeDefinition b)
+    {
+        var half = b.SpanM / 2f / MathF.Sin(b.AngleDeg * MathF.PI / 180f) + BridgeAbutmentM;
+        return (b.AtM - half, b.AtM + half);
+    }
+
     /// <summary>The speed limits whose sign faces have a picture.</summary>
     public static readonly int[] PicturedSpeedLimits = [25, 30, 50, 60, 80, 100, 130, 150, 180];
 }

@@ -34,6 +34,7 @@ internal sealed partial class LevelValidator
         var validator = new LevelValidator(level, fileName);
         validator.CheckHeader();
         validator.CheckTrack();
+        validator.CheckStructures();
         validator.CheckStart();
         validator.CheckLevelRecord();
         validator.CheckStations();
@@ -55,6 +56,8 @@ internal sealed partial class LevelValidator
             if (count > max) throw new LevelFormatException(file, path, $"has {count} {what}; at most {max}");
         }
         AtMost("$.Track.MainLine", level.Track.MainLine.Length, MaxMainLinePieces, "pieces");
+        AtMost("$.Track.Tunnels", level.Track.Tunnels.Length, MaxTunnels, "tunnels");
+        AtMost("$.Track.Bridges", level.Track.Bridges.Length, MaxBridges, "bridges");
         AtMost("$.Stations", level.Stations.Length, MaxStations, "stations");
         AtMost("$.LevelData.TimeInSec", level.LevelData.TimeInSec.Length, MaxStations, "leg times");
         AtMost("$.Triggers", level.Triggers.Length, MaxTriggers, "triggers");

@@ -20,12 +20,14 @@ internal sealed class TerrainField
     private readonly TrackProximity _tracks;
     private readonly SceneryDefinition _scenery;
     private readonly int _seed;
+    private readonly StructureRelief? _relief;
 
-    public TerrainField(TrackProximity tracks, SceneryDefinition scenery)
+    public TerrainField(TrackProximity tracks, SceneryDefinition scenery, StructureRelief? relief = null)
     {
         _tracks = tracks;
         _scenery = scenery;
         _seed = scenery.Seed;
+        _relief = relief;
     }
 
     /// <summary>The land before the track is cut into it: rail height of the nearest line, plus hills and valleys.</summary>
@@ -37,8 +39,8 @@ internal sealed class TerrainField
 
     public float NaturalHeight(float x, float z) => NaturalHeight(x, z, _tracks.Find(x, z));
 
-    /// <summary>How much of a valley floor this point is (0 on open land, 1 in the stream).</summary>
-    public float ValleyShare(float x, float z) => ValleyShare(x, z, _seed);
+    /// <summary>How much of a valley floor this point is (0 on open land, 1 in the stream or a river under a bridge).</summary>
+    public float ValleyShare(float x, float z) => MathF.Max(ValleyShare(x, z, _seed), _relief?.At(x, z).RiverShare ?? 0f);
 
     /// <summary>The valleys follow the zero lines of a noise field, so they wind across the land like streams.</summary>
     public static float ValleyShare(float x, float z, int seed)
@@ -51,13 +53,23 @@ internal sealed class TerrainField
     public float Height(float x, float z)
     {
         var nearest = _tracks.Find(x, z);
-        var natural = NaturalHeight(x, z, nearest);
+        var structures = _relief?.At(x, z) ?? StructureRelief.Effect.None;
+        var natural = MathF.Min(MathF.Max(NaturalHeight(x, z, nearest), structures.RaiseToM), structures.LowerToM);
         var bed = nearest.RailHeightM - BedDepthM;
         if (nearest.OnBridge) return MathF.Min(natural, nearest.RailHeightM - BridgeClearanceM - 1f);
-        if (nearest.DistanceM <= BedHalfWidthM) return bed;
+        // Beside a tunnel's tube: a flat trench, then a steep wall up to the hill over it.
+        if (structures.TrenchShare > 0f)
+            return float.Lerp(GroundBeside(natural, bed, nearest.DistanceM), StructureRelief.TrenchWall(bed, natural, nearest.DistanceM), structures.TrenchShare);
+        return GroundBeside(natural, bed, nearest.DistanceM);
+    }
+
+    /// <summary>The bed under the track easing into the land beside it.</summary>
+    private static float GroundBeside(float natural, float bed, float distanceM)
+    {
+        if (distanceM <= BedHalfWidthM) return bed;
         // Slopes of about 1 in 1.8, never steeper than the land allows within 45 m.
         var width = Math.Clamp(MathF.Abs(natural - bed) * 1.8f, 4f, 45f);
-        return bed + (natural - bed) * SmoothStep(0f, width, nearest.DistanceM - BedHalfWidthM);
+        return bed + (natural - bed) * SmoothStep(0f, width, distanceM - BedHalfWidthM);
     }
 
     /// <summary>Ground colour of a triangle from its centre and normal: grass, earth on slopes, rock, stream beds, theme tints.</summary>
