@@ -12,6 +12,7 @@ internal static class BulletLocomotive
 {
     private const float HalfWidth = TrainMeshes.Width / 2f;
     private const float Skirt = 0.9f;
+    public const float Eaves = 3.2f;
 
     public static void Build(TrainMeshSet set, TrainDefinition t, float length, CabLayout cab)
     {
@@ -43,9 +44,9 @@ internal static class BulletLocomotive
         RoofGear.SingleArmPantograph(b, cab.RoofY + 0.05f, -front + 5f, raised: true);
     }
 
-    /// <summary>The bullet's body: skirted to near the rails, a flush window band, a full rounded roof.</summary>
-    private static BodySection Section(TrainDefinition t, float roof) => new BodySection()
+    /// <summary>The bullet's body, and its coaches': skirted to near the rails, a flush window band, a full rounded roof.</summary>
+    public static BodySection Section(TrainDefinition t, float roof) => new BodySection()
         .Add(0f, Skirt, TrainPalette.Black).Add(HalfWidth - 0.22f, Skirt, t.BodyColor).Add(HalfWidth - 0.02f, 1.3f, t.BodyColor, smooth: true)
         .Add(HalfWidth, 1.9f, t.TrimColor).Add(HalfWidth, 2.08f, t.BodyColor).Add(HalfWidth, 2.42f, TrainPalette.Pane)
-        .Add(HalfWidth, 3.12f, t.BodyColor).Add(HalfWidth, 3.2f, t.RoofColor).Arc(0f, roof, 7, t.RoofColor);
+        .Add(HalfWidth, 3.12f, t.BodyColor).Add(HalfWidth, Eaves, t.RoofColor).Arc(0f, roof, 7, t.RoofColor);
 }

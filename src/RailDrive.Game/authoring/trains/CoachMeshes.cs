@@ -144,12 +144,8 @@ internal static class CoachMeshes
     private static float Aerodynamic(TrainMeshSet set, TrainDefinition t, float half)
     {
         var b = set.Body;
-        const float eaves = 3.2f;
-        new BodySection()
-            .Add(0f, 0.9f, TrainPalette.Black).Add(HalfWidth - 0.22f, 0.9f, t.BodyColor).Add(HalfWidth - 0.02f, 1.3f, t.BodyColor, smooth: true)
-            .Add(HalfWidth, 1.9f, t.TrimColor).Add(HalfWidth, 2.08f, t.BodyColor).Add(HalfWidth, 2.42f, TrainPalette.Pane)
-            .Add(HalfWidth, 3.12f, t.BodyColor).Add(HalfWidth, eaves, t.RoofColor).Arc(0f, 3.86f, 7, t.RoofColor)
-            .Extrude(b, -half, half, t.BodyColor);
+        const float eaves = BulletLocomotive.Eaves;
+        BulletLocomotive.Section(t, 3.86f).Extrude(b, -half, half, t.BodyColor);
         return eaves;
     }
 
