@@ -47,7 +47,8 @@ public static class TrainBuilder
         var wheelMesh = TrainMeshes.WheelSet(train.WheelRadiusM, train.TrimColor);
         var materials = TrainMaterials.Of(parent.GameObject.Host);
         float engineLength = TrainMeshes.EngineLengthM(train.Style);
-        DisplayVehicle(root, ObjectNames.Engine, 0f, engineLength, TrainMeshes.Engine(train), materials, wheelMesh, train.WheelRadiusM);
+        var engine = DisplayVehicle(root, ObjectNames.Engine, 0f, engineLength, TrainMeshes.Engine(train), materials, wheelMesh, train.WheelRadiusM);
+        if (train.Style == TrainBodyStyle.Steam) SteamRunningGear.Attach(engine, train, materials.Body, referenceWheel: null);
         var carMesh = TrainMeshes.Car(train);
         float z = -engineLength / 2f;
         for (int c = 1; c <= cars; c++)
@@ -59,7 +60,7 @@ public static class TrainBuilder
         return root;
     }
 
-    private static void DisplayVehicle(GameObject root, string name, float centreZ, float length, VehicleMeshes meshes, TrainMaterials materials, Mesh wheelMesh, float wheelRadius)
+    private static GameObject DisplayVehicle(GameObject root, string name, float centreZ, float length, VehicleMeshes meshes, TrainMaterials materials, Mesh wheelMesh, float wheelRadius)
     {
         var vehicle = new GameObject(name, root.Transform);
         vehicle.Transform.LocalPosition = new Vector3(0f, 0f, centreZ);
@@ -75,6 +76,7 @@ public static class TrainBuilder
                 wheel.Transform.LocalPosition = new Vector3(0f, wheelRadius, bz + offset);
                 Renderer(wheel, wheelMesh, materials.Body);
             }
+        return vehicle;
     }
 
     public static GameObject Build(TrainDefinition train, Scene scene)
@@ -95,6 +97,7 @@ public static class TrainBuilder
         var engine = Vehicle(root, ObjectNames.Engine, 0f, engineLength, TrainMeshes.Engine(train), materials, bodyMass, wheelMass, wheelMesh, train.WheelRadiusM, out var engineWheels);
         var engineHandler = engine.GameObject.AddComponent<TrainCollisionHandler>();
         engineHandler.IsEngine = true;
+        if (train.Style == TrainBodyStyle.Steam) SteamRunningGear.Attach(engine.GameObject, train, materials.Body, engineWheels[0]);
         consist.LeadBody = engine;
 
         var vehicles = new List<Rigidbody> { engine };

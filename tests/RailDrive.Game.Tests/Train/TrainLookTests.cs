@@ -1,0 +1,90 @@
+using RailDrive.Game.Authoring.Trains;
+using RailDrive.Platform.Hosting;
+using RailDrive.Platform.Rendering;
+using RailDrive.Platform.Scenes;
+using Xunit.Abstractions;
+
+namespace RailDrive.Game.Tests.Train;
+
+/// <summary>The looks of the 25 locomotives and their coaches, measured on the built meshes.</summary>
+public class TrainLookTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public TrainLookTests(ITestOutputHelper output) => _output = output;
+
+    public static TheoryData<int> TrainIds => new(Enumerable.Range(1, TrainCatalog.TrainCount));
+
+    [Fact]
+    public void TrianglesPerTrain()
+    {
+        var host = new GameHost();
+        host.Scenes.Register("Test", _ => Array.Empty<float>());
+        var scene = host.Scenes.LoadSceneImmediately("Test");
+        int total = 0;
+        foreach (var train in TrainTestWorld.Trains)
+        {
+            var root = TrainBuilder.Build(train, scene);
+            int triangles = 0, meshes = 0;
+            foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(true))
+            {
+                triangles += renderer.Mesh!.Indices.Length / 3;
+                meshes++;
+            }
+            total += triangles;
+            _output.WriteLine($"train {train.Id,2} {train.Style,-8} cars {train.Cars}: {triangles,6} triangles in {meshes} meshes");
+        }
+        _output.WriteLine($"all 25: {total}");
+    }
+
+    [Theory]
+    [MemberData(nameof(TrainIds))]
+    public void Locomotive_stands_at_least_as_high_as_its_coaches(int id)
+    {
+        var train = TrainTestWorld.Trains[id - 1];
+        float engineTop = Top(TrainMeshes.Engine(train)), coachTop = Top(TrainMeshes.Car(train));
+        Assert.True(engineTop >= coachTop, $"train {id}: engine top {engineTop:0.00} m, coach top {coachTop:0.00} m");
+        Assert.InRange(coachTop, 3.7f, 4.3f);
+    }
+
+    [Fact]
+    public void Coaches_follow_their_locomotives_style_and_era()
+    {
+        var expected = new Dictionary<(TrainBodyStyle, TrainEra), CoachKind>
+        {
+            [(TrainBodyStyle.Steam, TrainEra.Vintage)] = CoachKind.Clerestory,
+            [(TrainBodyStyle.Steam, TrainEra.Classic)] = CoachKind.Clerestory,
+            [(TrainBodyStyle.Steam, TrainEra.Express)] = CoachKind.Panelled,
+            [(TrainBodyStyle.Steam, TrainEra.Streamlined)] = CoachKind.Flush,
+            [(TrainBodyStyle.Diesel, TrainEra.Vintage)] = CoachKind.Ribbed,
+            [(TrainBodyStyle.Diesel, TrainEra.Classic)] = CoachKind.Ribbed,
+            [(TrainBodyStyle.Diesel, TrainEra.Express)] = CoachKind.Flush,
+            [(TrainBodyStyle.Electric, TrainEra.Vintage)] = CoachKind.Ribbed,
+            [(TrainBodyStyle.Electric, TrainEra.Classic)] = CoachKind.Flush,
+            [(TrainBodyStyle.Electric, TrainEra.Express)] = CoachKind.Flush,
+            [(TrainBodyStyle.Bullet, TrainEra.Express)] = CoachKind.Aerodynamic,
+            [(TrainBodyStyle.Solar, TrainEra.Vintage)] = CoachKind.SolarRoof,
+            [(TrainBodyStyle.Solar, TrainEra.Classic)] = CoachKind.SolarRoof,
+            [(TrainBodyStyle.Solar, TrainEra.Express)] = CoachKind.SolarRoof,
+        };
+        var shapes = new Dictionary<CoachKind, int>();
+        foreach (var train in TrainTestWorld.Trains)
+        {
+            var look = TrainLook.Of(train);
+            Assert.Equal(expected[(train.Style, look.Era)], look.Coach);
+            // Coaches of one kind share a shape (only the livery differs), and no two kinds share one.
+            int vertices = TrainMeshes.Car(train).Body.Vertices.Length;
+            if (shapes.TryGetValue(look.Coach, out int known)) Assert.Equal(known, vertices);
+            else shapes[look.Coach] = vertices;
+        }
+        Assert.Equal(shapes.Count, shapes.Values.Distinct().Count());
+        // The dearest of each style is at least as late an era as the cheapest.
+        foreach (var style in Enum.GetValues<TrainBodyStyle>())
+        {
+            var ofStyle = TrainTestWorld.Trains.Where(t => t.Style == style).ToList();
+            Assert.True(TrainLook.Of(ofStyle[^1]).Era >= TrainLook.Of(ofStyle[0]).Era);
+        }
+    }
+
+    private static float Top(VehicleMeshes meshes) => meshes.Body.Vertices.Max(v => v.Y);
+}
