@@ -77,9 +77,7 @@ public static class GameplayScene
         enabler.Camera_manager = cameraObject;
         enabler.Bonustimepopup = GameplayPopUps.Build(scene, relay, enabler);
         // The pause button is the level's own: it also asks for an interstitial.
-        var pause = hud.Transform.Find("PauseButton")!.GameObject.GetComponent<Button>()!;
-        pause.Handler = enabler;
-        pause.HandlerMethod = nameof(LevelEnabler.OnPauseButton);
+        hud.Transform.Find("PauseButton")!.GameObject.GetComponent<Button>()!.Handler = enabler;
         yield return 1f;
     }
 
