@@ -41,11 +41,13 @@ internal static class GameplayPopUps
         return BuildBonusTime(scene, enabler);
     }
 
-    private static Transform Panel(Scene scene, string name, string title, Vector2 size, int sortOffset = 0, bool enabled = true)
+    /// <param name="solid">The panel face is opaque: for a pop-up that opens over another one, whose figures would show through.</param>
+    private static Transform Panel(Scene scene, string name, string title, Vector2 size, int sortOffset = 0, bool enabled = true, bool solid = false)
     {
         var canvas = Canvas(scene, name, PopUpSortOrder + sortOffset, enabled);
         var dim = Backdrop(canvas.Transform, "Dim", DimColor);
-        var panel = Image(canvas.Transform, "Panel", Center, size, Vector2.Zero, PanelColor, SpriteLibrary.Of(scene.Host).Get(SpriteLibrary.Panel));
+        var face = solid ? PanelColor with { A = 1f } : PanelColor;
+        var panel = Image(canvas.Transform, "Panel", Center, size, Vector2.Zero, face, SpriteLibrary.Of(scene.Host).Get(SpriteLibrary.Panel));
         // Shown by the panel's animation: the dim comes on and the title pops (quick enough to finish
         // before a modal pop-up stops the game's time). The buttons stand still, so a press made
         // while the pop-up opens lands where the player aims.
@@ -133,11 +135,11 @@ internal static class GameplayPopUps
         RowButton(panel, "ReverseBtn", "CONTINUE", SpriteLibrary.Play, GoColor, 130, 36, controller);
     }
 
-    // Its buttons call the pop-up's own component; the way out appears only after the question
-    // has been on screen a moment.
+    // It opens over the level-complete pop-up. Its buttons call the pop-up's own component; the
+    // way out appears only after the question has been on screen a moment.
     private static void BuildRate(Scene scene)
     {
-        var panel = Panel(scene, ObjectNames.RateCanvas, "ENJOYING THE RIDE?", new Vector2(600, 340));
+        var panel = Panel(scene, ObjectNames.RateCanvas, "ENJOYING THE RIDE?", new Vector2(600, 340), sortOffset: 1, solid: true);
         Label(panel, "RateQuestion", "Rate us in the store!", 30, Center, new Vector2(540, 60), new Vector2(0, 20));
         var canvas = panel.Parent!.GameObject;
         var popUp = canvas.AddComponent<Game.Services.rate>();
