@@ -114,7 +114,7 @@ public sealed class ScreenshotTour
         Assert.True(d.WaitUntil(() => GlobalVariables.mGameState == eGAME_STATE.LevelComplete, 20), "the level did not complete");
         d.Wait(2);
         // Even levels ask for a rating first; the player says later.
-        d.Manager.OnButtonClick("Later");
+        d.Manager._RatePopUp!.GetComponent<Game.Services.rate>()!.callrateclose();
         d.Wait(1);
         d.Picture("12-level-complete.png");
     }

@@ -1,6 +1,6 @@
 namespace RailDrive.Bench;
 
-/// <summary>Developer benchmarks, one per first argument.</summary>
+/// <summary>Developer benchmarks and tools, one per first argument.</summary>
 public static class Program
 {
     private static readonly (string Name, string Description, Func<string[], int> Run)[] Benchmarks =
@@ -8,6 +8,7 @@ public static class Program
         ("frame-loop", "cost and allocations of one frame of 11,000 objects [frames]", FrameLoopBenchmark.Run),
         ("gameplay", "a level in play: simulated speed, frame cost and allocations [level]", GameplayBenchmark.Run),
         ("all-levels", "the autopilot plays every level, one game process per level [--train N] [--jobs N]", AllLevelsRun.Run),
+        ("render-sounds", "writes every synthesised sound to FOLDER as a 16-bit WAV file and prints its measures", SoundRender.Run),
     };
 
     public static int Main(string[] args)

@@ -29,7 +29,12 @@ public sealed class GameSounds
     public const string SignalBell = "SignalBell";
     public const string CrossingBell = "CrossingBell";
     public const string DoorChime = "DoorChime";
+    /// <summary>The light theme of the train shop and the level map.</summary>
     public const string Music = "Music";
+    /// <summary>The calm theme of the splash page and the menu.</summary>
+    public const string MenuMusic = "MenuMusic";
+    /// <summary>The quiet bed of held chords under the engine while driving.</summary>
+    public const string DrivingMusic = "DrivingMusic";
 
     private static readonly (string Name, Func<AudioClip> Draw, bool Loops)[] Recipes =
     {
@@ -50,6 +55,8 @@ public sealed class GameSounds
         (CrossingBell, SoundRecipes.CrossingBell, true),
         (DoorChime, SoundRecipes.DoorChime, false),
         (Music, SoundRecipes.Music, true),
+        (MenuMusic, SoundRecipes.MenuMusic, true),
+        (DrivingMusic, SoundRecipes.DrivingMusic, true),
     };
 
     private static readonly string[] RecipeNames = Array.ConvertAll(Recipes, r => r.Name);
@@ -64,7 +71,7 @@ public sealed class GameSounds
     /// <summary>The names of all clips, in catalogue order.</summary>
     public static IReadOnlyList<string> Names => RecipeNames;
 
-    /// <summary>True for the clips made to loop seamlessly (engine, horn, brake, crowd, crossing bell, music).</summary>
+    /// <summary>True for the clips made to loop seamlessly (engine, horn, brake, crowd, crossing bell, the music).</summary>
     public static bool IsLoop(string name) => RecipeOf(name).Loops;
 
     /// <summary>The clip of that name, drawn on first request and shared after.</summary>

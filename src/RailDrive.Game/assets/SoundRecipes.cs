@@ -278,6 +278,10 @@ internal static class SoundRecipes
             buffer.Tone(start, length, hz * ratio, Wavetable.Sine, amplitude * level, Envelope.Struck(decay * (0.6f + 0.4f * ratio)));
     }
 
-    /// <summary>The background music: see <see cref="MusicLoop"/>.</summary>
-    public static AudioClip Music() => MusicLoop.Build();
+    /// <summary>The background music of the pages and the level: see <see cref="MusicLoop"/>.</summary>
+    public static AudioClip Music() => MusicLoop.Build(MusicLoop.Shop);
+
+    public static AudioClip MenuMusic() => MusicLoop.Build(MusicLoop.Menu);
+
+    public static AudioClip DrivingMusic() => MusicLoop.Build(MusicLoop.Driving);
 }

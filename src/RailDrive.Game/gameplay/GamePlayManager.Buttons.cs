@@ -22,7 +22,8 @@ public partial class GamePlayManager
         }
     }
 
-    private static void Click() => SoundController.Instance?.OnButtonClick();
+    /// <summary>The button click sound.</summary>
+    internal static void Click() => SoundController.Instance?.OnButtonClick();
 
     private static bool InTutorialStep(e_INSTRUCTION_STATE step) => IsInstructionAvlaiable && GlobalVariables.mInsState == step;
 
@@ -104,8 +105,6 @@ public partial class GamePlayManager
             case "MoreGames": Click(); ExternalRequests.MoreGames(); break;
             case "Share": Click(); OnShareButtonInPopUpClick(); break;
             case "RewardVideo": Click(); break;
-            case "Rate": Click(); OnRateClick(); break;
-            case "Later": Click(); CloseRatePopUp(); break;
         }
     }
 
@@ -140,12 +139,7 @@ public partial class GamePlayManager
                 SoundController.Instance?.ChangeSoundState();
                 CheckSoundImage();
                 break;
-            case "Home":
-                // Home from the pause goes on past the menu to the train page.
-                Frontend.MenuPageHandler.isShowUpgradekk = true;
-                Click();
-                OnHomeClick();
-                break;
+            case "Home": Click(); OnHomeClick(); break;
             case "MoreGames": Click(); ExternalRequests.MoreGames(); break;
         }
     }
@@ -180,22 +174,24 @@ public partial class GamePlayManager
         }
     }
 
-    private static void OnShareButton(string name, Action cancel, string cancelName)
+    // Sharing closes the pop-up it was asked from: the train-share pop-up too, which the share
+    // request's own close (that of the share pop-up) would leave standing over the level-complete
+    // pop-up with no button left to close it.
+    private static void OnShareButton(string name, Action close, string cancelName)
     {
         if (name == "QorvelBackButton" || name == cancelName)
         {
             Click();
-            cancel();
+            close();
         }
         else if (name == "Share")
         {
             Click();
-            Instance?.OnShareButtonInPopUpClick();
+            ExternalRequests.Share();
+            close();
         }
     }
 
-    private static void RequestContinueVideo()
-    {
-        AdManager.RequestReward(AdManager.ContinueReward);
-    }
+    /// <summary>A rewarded video whose reward is the continue after a crash.</summary>
+    internal static void RequestContinueVideo() => AdManager.RequestReward(AdManager.ContinueReward);
 }

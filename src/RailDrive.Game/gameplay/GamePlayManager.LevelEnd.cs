@@ -106,21 +106,6 @@ public partial class GamePlayManager
         PanelAnimations.Show(_RatePopUp);
     }
 
-    /// <summary>The rate pop-up's rate button: the store page opens to rate the game and the player is not asked again.</summary>
-    public void OnRateClick()
-    {
-        if (AdManager.Instance is { } ads) ads.RateUS(); // opens the store page and stores "Rateclick"
-        else Host.Settings.SetInt(GlobalVariables.sRateClick, 1);
-        CloseRatePopUp();
-    }
-
-    /// <summary>Closes the rate pop-up back onto the level-complete pop-up.</summary>
-    public void CloseRatePopUp()
-    {
-        SetInviisbleLayer(_RatePopUp?.Transform);
-        PanelAnimations.Hide(_RatePopUp);
-    }
-
     public void ShowAdsOnLevelComplete() => AdManager.Instance?.ShowInterstitial();
 
     // ---- failure ----

@@ -9,7 +9,7 @@ public partial class GamePlayManager
     private const float PauseDelay = 0.8f;
     private const float ExitPauseDelay = 0.5f;
 
-    private const int ExitFromDriving = 1, ExitFromLevelComplete = 2, ExitFromLevelFailed = 3;
+    internal const int ExitFromDriving = 1, ExitFromLevelComplete = 2, ExitFromLevelFailed = 3;
 
     private float TimeScale
     {

@@ -48,7 +48,7 @@ public sealed class KeyboardDrivingControls : Behaviour
         if (input.GetKeyDown(Key.L)) manager.OnButtonClick("Light");
         if (input.GetKeyDown(Key.P))
         {
-            if (LevelEnabler.mee is { } level) level.OnPauseButton();
+            if (LevelEnabler.mee is { } level) level.OnButtonClick("PauseButton");
             else manager.OnButtonClick("PauseButton");
         }
         if (input.GetKeyDown(Key.Escape)) ClickEventManager.CheckGUIClick(ClickEventManager.BackButton, GameObject);

@@ -90,16 +90,6 @@ public partial class LevelEnabler : Behaviour
         _offerStoppedGame = false;
     }
 
-    /// <summary>The driving HUD's pause button: outside the tutorial, the pause pop-up opens and an interstitial is asked for (it shows unless one did in the last three seconds).</summary>
-    public void OnPauseButton()
-    {
-        var manager = GamePlayManager.Instance;
-        if (manager == null || GlobalVariables.mGameState != eGAME_STATE.GamePlay || GamePlayManager.IsInstructionAvlaiable) return;
-        manager.OnPauseClick();
-        SoundController.Instance?.OnButtonClick();
-        AdManager.Instance?.ShowInterstitial();
-    }
-
     /// <summary>The skip-level button: a rewarded video whose reward starts the next level.</summary>
     public void Skiplevel()
     {

@@ -37,7 +37,11 @@ public sealed class SoundController : Behaviour
         CheckForSoundEnable();
     }
 
-    public void PlayBG() => _BGSource?.Play();
+    /// <summary>Starts the scene's music from its beginning, or lets it go on when the last scene already played it.</summary>
+    public void PlayBG()
+    {
+        if (_BGSource != null) _BGSource = MusicHandOver.Of(Host).Play(_BGSource);
+    }
     public void OnButtonClick() => OneShot(_ButtonSource, _ButtonClick);
     public void OnButtonClick2() => OneShot(_ButtonSource2, _ButtonClick2);
     public void StartHorn() => _HornSource?.Play();

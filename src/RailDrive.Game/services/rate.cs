@@ -7,7 +7,8 @@ namespace RailDrive.Game.Services;
 /// The rate pop-up: the first time it is shown, its close button stays hidden for
 /// <see cref="CloseDelaySeconds"/>, so the question is seen before it can be dismissed; later
 /// showings have the button at once. The wait runs on the unscaled clock, so a pop-up shown while
-/// the game stands still (time scale 0) still gets its close button.
+/// the game stands still (time scale 0) still gets its close button. Its buttons are bound to
+/// <see cref="callRate"/> and <see cref="callrateclose"/>.
 /// </summary>
 #pragma warning disable CS8981 // the component keeps the lower-case name the scenes know it by
 public sealed class rate : Behaviour
@@ -42,5 +43,28 @@ public sealed class rate : Behaviour
     {
         _closeShown = true;
         closebtn?.SetActive(true);
+    }
+
+    /// <summary>The rate button: the store page opens to rate the game (and the player is not asked again); the pop-up closes.</summary>
+    public void callRate()
+    {
+        Click();
+        AdManager.Instance?.RateUS();
+        Hide();
+    }
+
+    /// <summary>The close button: the pop-up closes and asks again another time.</summary>
+    public void callrateclose()
+    {
+        Click();
+        Hide();
+    }
+
+    private static void Click() => Gameplay.SoundController.Instance?.OnButtonClick();
+
+    private void Hide()
+    {
+        if (_canvas != null) _canvas.Enabled = false;
+        Gameplay.PanelAnimations.Hide(GameObject);
     }
 }

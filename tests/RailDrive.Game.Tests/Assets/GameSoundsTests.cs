@@ -1,4 +1,5 @@
 using RailDrive.Game.Assets;
+using RailDrive.Platform.Audio;
 using RailDrive.Platform.Hosting;
 
 namespace RailDrive.Game.Tests.Assets;
@@ -26,6 +27,8 @@ public class GameSoundsTests
         { GameSounds.CrossingBell, 0.5f, 2f },
         { GameSounds.DoorChime, 1f, 2.5f },
         { GameSounds.Music, 20f, 30f },
+        { GameSounds.MenuMusic, 20f, 30f },
+        { GameSounds.DrivingMusic, 20f, 30f },
     };
 
     [Theory]
@@ -36,10 +39,51 @@ public class GameSoundsTests
 
         Assert.Equal(name, clip.Name);
         Assert.Equal(44100, clip.SampleRate);
-        Assert.InRange(clip.LengthSeconds, minSeconds, maxSeconds);
-        Assert.All(clip.Samples, s => Assert.InRange(s, -1f, 1f));
-        Assert.InRange(clip.Samples.Max(MathF.Abs), 0.5f, 1f);
-        Assert.True(Rms(clip.Samples) > 0.02f, $"{name} is nearly silent");
+        AssertSounds(name, clip.Samples, clip.SampleRate, clip.LoopStartSample, minSeconds, maxSeconds);
+    }
+
+    /// <summary>
+    /// What a player's sound card gets: every clip written out as a 16-bit WAV file and read back
+    /// measures as the clip does (length, level, no clipping, quiet or seamless edges).
+    /// </summary>
+    [Fact]
+    public void EverySoundRendersToAWavFileThatIsAudibleUnclippedAndClickFree()
+    {
+        var folder = Directory.CreateTempSubdirectory("raildrive-sounds-").FullName;
+        try
+        {
+            var files = SoundFiles.WriteAll(folder);
+            Assert.Equal(GameSounds.Names.Count, files.Count);
+            foreach (var row in Lengths())
+            {
+                var (name, min, max) = ((string)row[0], (float)row[1], (float)row[2]);
+                var wav = WavFile.Read(Path.Combine(folder, name + ".wav"));
+                Assert.Equal((44100, 1, 16), (wav.SampleRate, wav.Channels, wav.BitsPerSample));
+                AssertSounds(name, wav.Samples, wav.SampleRate, _sounds.Get(name).LoopStartSample, min, max);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // A sound is heard (RMS above a floor), never reaches full scale, and does not click: a
+    // one-shot starts and ends at silence, a loop joins its end to its loop start without a jump.
+    private static void AssertSounds(string name, float[] samples, int sampleRate, int loopStart, float minSeconds, float maxSeconds)
+    {
+        var m = SoundMeasure.Of(samples, loopStart);
+        Assert.InRange(samples.Length / (float)sampleRate, minSeconds, maxSeconds);
+        Assert.True(m.Rms > 0.02f, $"{name} is nearly silent (RMS {m.Rms})");
+        Assert.InRange(m.Peak, 0.5f, 0.96f);
+        Assert.Equal(0, m.ClippedSamples);
+        if (GameSounds.IsLoop(name))
+            Assert.True(m.SeamIsSmooth, $"{name} jumps by {m.SeamStep} at its loop seam, against steps of {m.StepsBesideSeam} beside it");
+        else
+        {
+            Assert.True(m.StartLevel < 0.05f, $"{name} starts at {m.StartLevel}");
+            Assert.True(m.EndLevel < 0.01f, $"{name} is cut off at the end ({m.EndLevel})");
+        }
     }
 
     [Fact]
@@ -58,21 +102,15 @@ public class GameSoundsTests
     [InlineData(GameSounds.CrowdMurmur)]
     [InlineData(GameSounds.CrossingBell)]
     [InlineData(GameSounds.Music)]
+    [InlineData(GameSounds.MenuMusic)]
+    [InlineData(GameSounds.DrivingMusic)]
     public void LoopsJoinWithoutAJump(string name)
     {
         Assert.True(GameSounds.IsLoop(name));
-        var clip = _sounds.Get(name);
-        var s = clip.Samples;
-        float seam = MathF.Abs(s[clip.LoopStartSample] - s[^1]);
         // The seam is fine when the step over it is no bigger than the steps the sound makes
         // right beside it (noise puffs may be loud just there, but a click would stand out).
-        float nearby = 0f;
-        for (int i = 0; i < 256; i++)
-        {
-            nearby = Math.Max(nearby, MathF.Abs(s[clip.LoopStartSample + i + 1] - s[clip.LoopStartSample + i]));
-            nearby = Math.Max(nearby, MathF.Abs(s[^(i + 1)] - s[^(i + 2)]));
-        }
-        Assert.True(seam <= nearby, $"{name} jumps by {seam} at its loop seam, against steps of {nearby} beside it");
+        var m = SoundMeasure.Of(_sounds.Get(name));
+        Assert.True(m.SeamIsSmooth, $"{name} jumps by {m.SeamStep} at its loop seam, against steps of {m.StepsBesideSeam} beside it");
     }
 
     [Fact]
@@ -100,9 +138,9 @@ public class GameSoundsTests
     public void OneShotsStartAndEndInSilenceSoTheyDoNotClick(string name)
     {
         Assert.False(GameSounds.IsLoop(name));
-        var s = _sounds.Get(name).Samples;
-        Assert.True(MathF.Abs(s[0]) < 0.05f, $"{name} starts at {s[0]}");
-        Assert.True(s.TakeLast(16).Max(MathF.Abs) < 0.01f, $"{name} is cut off at the end");
+        var m = SoundMeasure.Of(_sounds.Get(name));
+        Assert.True(m.StartLevel < 0.05f, $"{name} starts at {m.StartLevel}");
+        Assert.True(m.EndLevel < 0.01f, $"{name} is cut off at the end");
     }
 
     [Fact]
@@ -123,12 +161,5 @@ public class GameSoundsTests
         var error = Assert.Throws<KeyNotFoundException>(() => _sounds.Get("Whistle"));
         Assert.Contains("Whistle", error.Message);
         Assert.Contains(GameSounds.Horn, error.Message);
-    }
-
-    private static float Rms(float[] s)
-    {
-        double sum = 0;
-        foreach (var v in s) sum += v * v;
-        return (float)Math.Sqrt(sum / s.Length);
     }
 }

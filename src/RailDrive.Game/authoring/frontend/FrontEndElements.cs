@@ -48,11 +48,11 @@ internal static class FrontEndElements
         return relay;
     }
 
-    /// <summary>A sound controller with the game's clips, for the button clicks and the sound switch.</summary>
-    public static SoundController Sound(Scene scene)
+    /// <summary>A sound controller with the game's clips, for the button clicks, the sound switch and the music of <paramref name="musicOf"/> (by default the scene's own).</summary>
+    public static SoundController Sound(Scene scene, string? musicOf = null)
     {
         var owner = scene.CreateObject("SoundController");
-        return Authoring.Gameplay.GameplayScene.AddSoundController(owner);
+        return Authoring.Gameplay.GameplayScene.AddSoundController(owner, musicOf ?? scene.Name);
     }
 
     /// <summary>A canvas that is a panel: it carries the panel's animation set.</summary>

@@ -41,7 +41,7 @@ public static class LevelMapScene
     {
         scene.CreateObject("AdManager").AddComponent<AdManager>();
         var pageObject = scene.CreateObject("LevelSelectionHandler");
-        GameplayScene.AddSoundController(pageObject);
+        GameplayScene.AddSoundController(pageObject, scene.Name);
         FrontPageWorld.AddSkyAndSun(scene);
         int levels = GlobalVariables.iTotalLevels;
         BuildHillside(scene, levels);

@@ -19,7 +19,7 @@ public static class LoadingScene
     public static IEnumerable<float> Build(Scene scene)
     {
         scene.CreateObject("AdManager").AddComponent<AdManager>();
-        Sound(scene); // the player's sound setting holds here too
+        Sound(scene, musicOf: GlobalVariables.sSceneToBeLoaded); // the next page's music starts here; the sound setting holds too
         var canvas = Canvas(scene, "LoadingCanvas", sortOrder: 0).Transform;
         Backdrop(canvas, "LoadingBG", DeepColor);
         Label(canvas, "LoadingTitle", "LOADING", 64, TopCenter, new Vector2(700, 90), new Vector2(0, -60), TitleColor);

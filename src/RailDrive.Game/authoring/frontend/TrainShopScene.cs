@@ -26,7 +26,7 @@ public static class TrainShopScene
     {
         scene.CreateObject("AdManager").AddComponent<AdManager>();
         var pageObject = scene.CreateObject("TrainSelectionHandler");
-        GameplayScene.AddSoundController(pageObject);
+        GameplayScene.AddSoundController(pageObject, scene.Name);
         yield return 0.05f;
 
         var trains = TrainCatalog.Load();

@@ -22,25 +22,32 @@ internal static class GameplayPopUps
     private static readonly Color StarSlotColor = new(1, 1, 1, 0.2f);
     private static readonly Color MutedColor = Color.FromBytes(175, 192, 221);
 
-    /// <summary>Builds every pop-up and returns the bonus-time pop-up (switched off until offered).</summary>
+    /// <summary>
+    /// Builds every pop-up and returns the bonus-time pop-up (switched off until offered). The
+    /// buttons hand their names to <paramref name="controller"/>, except those the level's own
+    /// dispatcher answers: home from the pause (on to the train page) and cancelling the
+    /// train-share pop-up (which leaves its marker).
+    /// </summary>
     public static GameObject Build(Scene scene, Component controller, LevelEnabler enabler)
     {
-        BuildPause(scene, controller);
+        BuildPause(scene, controller, enabler);
         BuildExit(scene, controller);
         BuildLevelComplete(scene, controller);
         BuildLevelFailed(scene, controller);
         BuildLevelCrashed(scene, controller);
-        BuildRate(scene, controller);
-        BuildShare(scene, controller, ObjectNames.ShareCanvas, "Share your run with friends!", "Cancel", enabled: true);
-        BuildShare(scene, controller, ObjectNames.OneTimeShareCanvas, "Share the game to unlock a new train!", "Cancelshare", enabled: false);
+        BuildRate(scene);
+        BuildShare(scene, controller, controller, ObjectNames.ShareCanvas, "Share your run with friends!", "Cancel", enabled: true);
+        BuildShare(scene, controller, enabler, ObjectNames.OneTimeShareCanvas, "Share the game to unlock a new train!", "Cancelshare", enabled: false);
         return BuildBonusTime(scene, enabler);
     }
 
-    private static Transform Panel(Scene scene, string name, string title, Vector2 size, int sortOffset = 0, bool enabled = true)
+    /// <param name="solid">The panel face is opaque: for a pop-up that opens over another one, whose figures would show through.</param>
+    private static Transform Panel(Scene scene, string name, string title, Vector2 size, int sortOffset = 0, bool enabled = true, bool solid = false)
     {
         var canvas = Canvas(scene, name, PopUpSortOrder + sortOffset, enabled);
         var dim = Backdrop(canvas.Transform, "Dim", DimColor);
-        var panel = Image(canvas.Transform, "Panel", Center, size, Vector2.Zero, PanelColor, SpriteLibrary.Of(scene.Host).Get(SpriteLibrary.Panel));
+        var face = solid ? PanelColor with { A = 1f } : PanelColor;
+        var panel = Image(canvas.Transform, "Panel", Center, size, Vector2.Zero, face, SpriteLibrary.Of(scene.Host).Get(SpriteLibrary.Panel));
         // Shown by the panel's animation: the dim comes on and the title pops (quick enough to finish
         // before a modal pop-up stops the game's time). The buttons stand still, so a press made
         // while the pop-up opens lands where the player aims.
@@ -53,19 +60,19 @@ internal static class GameplayPopUps
 
     private static void PopTitle(Text title) => FrontEndElements.PopIn(title.GameObject, 0f, 0.3f);
 
-    private static void RowButton(Transform panel, string name, string caption, string icon, Color color, float x, float y, Component handler)
+    private static GameObject RowButton(Transform panel, string name, string caption, string icon, Color color, float x, float y, Component handler, string method = "OnButtonClick")
     {
         var sprites = SpriteLibrary.Of(panel.GameObject.Host);
-        Button(panel, name, BottomCenter, ButtonSize, new Vector2(x, y), color, handler, sprites.Get(SpriteLibrary.Button), caption, sprites.Get(icon));
+        return Button(panel, name, BottomCenter, ButtonSize, new Vector2(x, y), color, handler, sprites.Get(SpriteLibrary.Button), caption, sprites.Get(icon), method);
     }
 
-    private static void BuildPause(Scene scene, Component controller)
+    private static void BuildPause(Scene scene, Component controller, LevelEnabler enabler)
     {
         var panel = Panel(scene, ObjectNames.PausePopUp, "PAUSED", new Vector2(620, 460));
         var sprites = SpriteLibrary.Of(scene.Host);
         RowButton(panel, "Resume", "RESUME", SpriteLibrary.Play, GoColor, 0, 250, controller);
         RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, ButtonColor, -120, 150, controller);
-        RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, 120, 150, controller);
+        RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, 120, 150, enabler);
         Button(panel, ObjectNames.Sound, BottomCenter, new Vector2(84, 84), new Vector2(0, 40), ButtonColor, controller, sprites.Get(SpriteLibrary.Circle), icon: null);
     }
 
@@ -128,24 +135,24 @@ internal static class GameplayPopUps
         RowButton(panel, "ReverseBtn", "CONTINUE", SpriteLibrary.Play, GoColor, 130, 36, controller);
     }
 
-    private static void BuildRate(Scene scene, Component controller)
+    // It opens over the level-complete pop-up. Its buttons call the pop-up's own component; the
+    // way out appears only after the question has been on screen a moment.
+    private static void BuildRate(Scene scene)
     {
-        var panel = Panel(scene, ObjectNames.RateCanvas, "ENJOYING THE RIDE?", new Vector2(600, 340));
+        var panel = Panel(scene, ObjectNames.RateCanvas, "ENJOYING THE RIDE?", new Vector2(600, 340), sortOffset: 1, solid: true);
         Label(panel, "RateQuestion", "Rate us in the store!", 30, Center, new Vector2(540, 60), new Vector2(0, 20));
-        RowButton(panel, "Rate", "RATE", SpriteLibrary.Star, GoColor, -130, 36, controller);
-        RowButton(panel, "Later", "LATER", SpriteLibrary.Close, ButtonColor, 130, 36, controller);
-        // The way out appears only after the question has been on screen a moment.
         var canvas = panel.Parent!.GameObject;
-        var delay = canvas.AddComponent<Game.Services.rate>();
-        delay._canvas = canvas.GetComponent<Canvas>();
-        delay.closebtn = panel.Find("Later")?.GameObject;
+        var popUp = canvas.AddComponent<Game.Services.rate>();
+        popUp._canvas = canvas.GetComponent<Canvas>();
+        RowButton(panel, "Rate", "RATE", SpriteLibrary.Star, GoColor, -130, 36, popUp, nameof(Game.Services.rate.callRate));
+        popUp.closebtn = RowButton(panel, "Later", "LATER", SpriteLibrary.Close, ButtonColor, 130, 36, popUp, nameof(Game.Services.rate.callrateclose));
     }
 
-    private static void BuildShare(Scene scene, Component controller, string name, string question, string cancelName, bool enabled)
+    private static void BuildShare(Scene scene, Component controller, Component cancelHandler, string name, string question, string cancelName, bool enabled)
     {
         var panel = Panel(scene, name, "SHARE", new Vector2(600, 340), enabled: enabled);
         Label(panel, "ShareQuestion", question, 30, Center, new Vector2(540, 60), new Vector2(0, 20));
-        RowButton(panel, cancelName, "CANCEL", SpriteLibrary.Close, ButtonColor, -130, 36, controller);
+        RowButton(panel, cancelName, "CANCEL", SpriteLibrary.Close, ButtonColor, -130, 36, cancelHandler);
         RowButton(panel, "Share", "SHARE", SpriteLibrary.Next, GoColor, 130, 36, controller);
     }
 

@@ -42,7 +42,7 @@ public static class GameplayScene
         scene.CreateObject("AdManager").AddComponent<AdManager>();
 
         var manager = scene.CreateObject("GamePlayManager");
-        AddSoundController(manager);
+        AddSoundController(manager, SceneName);
         var controller = manager.AddComponent<GamePlayManager>();
         controller._cColorForNormalText = Color.White;
         controller._cColorForWaringText = HudElements.StopColor;
@@ -77,9 +77,7 @@ public static class GameplayScene
         enabler.Camera_manager = cameraObject;
         enabler.Bonustimepopup = GameplayPopUps.Build(scene, relay, enabler);
         // The pause button is the level's own: it also asks for an interstitial.
-        var pause = hud.Transform.Find("PauseButton")!.GameObject.GetComponent<Button>()!;
-        pause.Handler = enabler;
-        pause.HandlerMethod = nameof(LevelEnabler.OnPauseButton);
+        hud.Transform.Find("PauseButton")!.GameObject.GetComponent<Button>()!.Handler = enabler;
         yield return 1f;
     }
 
@@ -91,13 +89,17 @@ public static class GameplayScene
         controller._DiffTrains = GameplayTrains.BuildTemplates(templates.Transform, trains, GlobalVariables.i_CurrentTrainSelected);
     }
 
-    /// <summary>A sound controller on <paramref name="owner"/> with its sources and the game's clips.</summary>
-    internal static SoundController AddSoundController(GameObject owner)
+    /// <summary>
+    /// A sound controller on <paramref name="owner"/> with its sources and the game's clips, and
+    /// the music of the scene <paramref name="musicOf"/> on a source of its own at the scene's
+    /// root (so that it can play on into the next scene).
+    /// </summary>
+    internal static SoundController AddSoundController(GameObject owner, string musicOf)
     {
         var sound = owner.AddComponent<SoundController>();
-        AudioSource Source(string name, bool loop, float volume)
+        AudioSource Source(string name, bool loop, float volume, bool atRoot = false)
         {
-            var obj = new GameObject(name, owner.Transform);
+            var obj = atRoot ? owner.Scene.CreateObject(name) : new GameObject(name, owner.Transform);
             var source = obj.AddComponent<AudioSource>();
             source.Loop = loop;
             source.Volume = volume;
@@ -107,11 +109,12 @@ public static class GameplayScene
         sound._ButtonSource2 = Source("ButtonSource2", false, 1f);
         sound._HornSource = Source("HornSource", true, 1f);
         sound._BreakSource = Source("BreakSource", true, 0.7f);
-        sound._BGSource = Source("BGSource", true, 0.25f);
+        var theme = SceneMusic.Of(musicOf);
+        sound._BGSource = Source("BGSource", true, theme.Volume, atRoot: true);
         sound._TrainSource = Source("TrainSource", true, 0.8f);
         sound._LevelFailed = Source("LevelFailedSource", false, 1f);
         sound._LevelCompleted = Source("LevelCompletedSource", false, 1f);
-        GameplaySounds.Assign(sound);
+        GameplaySounds.Assign(sound, theme.Clip);
         return sound;
     }
 }

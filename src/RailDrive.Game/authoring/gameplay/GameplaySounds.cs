@@ -6,7 +6,7 @@ namespace RailDrive.Game.Authoring.Gameplay;
 /// <summary>Gives the gameplay scene's sound controller its clips from its game's synthesised catalogue.</summary>
 internal static class GameplaySounds
 {
-    public static void Assign(SoundController sound)
+    public static void Assign(SoundController sound, string music)
     {
         var clips = GameSounds.Of(sound.Host);
         sound._ButtonClick = clips.Get(GameSounds.ButtonClick);
@@ -19,6 +19,6 @@ internal static class GameplaySounds
         sound.Trainidle = clips.Get(GameSounds.EngineIdle);
         sound._HornSource!.Clip = clips.Get(GameSounds.Horn);
         sound._BreakSource!.Clip = clips.Get(GameSounds.BrakeSqueal);
-        sound._BGSource!.Clip = clips.Get(GameSounds.Music);
+        sound._BGSource!.Clip = clips.Get(music);
     }
 }
