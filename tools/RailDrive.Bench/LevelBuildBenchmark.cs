@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using RailDrive.Game;
+using RailDrive.Game.Authoring.Gameplay;
 using RailDrive.Game.Authoring.Levels;
 using RailDrive.Game.Core;
 using RailDrive.Platform.Hosting;
@@ -21,8 +22,19 @@ internal static class LevelBuildBenchmark
     private const int MaxWindows = 12;
     private const double AgreeWithin = 0.05;
 
-    /// <summary>The builder's stages by the progress it reports at their end.</summary>
-    private static readonly (float UpTo, string Name)[] Stages =
+    /// <summary>The gameplay scene's stages by the progress it reports at their end; what is left of the load is the scene waking up.</summary>
+    private static readonly (float UpTo, string Name)[] SceneStages =
+    {
+        (0.05f, "controller, sounds"),
+        (0.60f, "the level (the builder below)"),
+        (0.75f, "the chosen train"),
+        (0.80f, "camera rig"),
+        (0.90f, "HUD, hints, notices"),
+        (1.00f, "pop-ups"),
+    };
+
+    /// <summary>The level builder's stages by the progress it reports at their end.</summary>
+    private static readonly (float UpTo, string Name)[] BuilderStages =
     {
         (0.15f, "track, stations, track-side objects"),
         (0.66f, "terrain"),
@@ -47,9 +59,16 @@ internal static class LevelBuildBenchmark
         }
         var level = int.Parse(args[0]);
         Console.WriteLine($"level-build: level {level}, dressed");
-        var cold = BuildScene(level);
-        var warm = WarmMedian("gameplay scene", () => BuildScene(level));
-        Console.WriteLine($"  gameplay scene : cold {cold:0} ms, warm {warm:0.0} ms");
+        // One game throughout, as a player's: its caches (sprites, sounds) stay filled from one load to the next.
+        var host = new GameHost(SettingsStore.InMemory());
+        LevelDressing.Of(host).Enabled = true;
+        GameScenes.RegisterAll(host.Scenes);
+        var stages = new double[SceneStages.Length + 1];
+        var cold = LoadScene(host, level, null);
+        var warm = WarmMedian("gameplay scene", () => LoadScene(host, level, null));
+        for (int i = 0; i < BuildsPerWindow; i++) LoadScene(host, level, stages);
+        Console.WriteLine($"  gameplay scene : cold {cold:0} ms, warm {warm:0.0} ms; warm by stage:");
+        PrintStages(SceneStages, stages, "waking the scene up");
         ReportBuilder(LevelLoader.LoadLevel(level));
         return 0;
     }
@@ -58,13 +77,19 @@ internal static class LevelBuildBenchmark
 
     private static void ReportBuilder(LevelDefinition level)
     {
-        var stages = new double[Stages.Length];
-        var cold = BuildLevel(level, stages);
+        var stages = new double[BuilderStages.Length];
+        var cold = BuildLevel(level, null);
         var warm = WarmMedian("level builder", () => BuildLevel(level, null));
-        Array.Clear(stages);
         for (int i = 0; i < BuildsPerWindow; i++) BuildLevel(level, stages);
         Console.WriteLine($"  level builder  : cold {cold:0} ms, warm {warm:0.0} ms; warm by stage:");
-        for (int i = 0; i < Stages.Length; i++) Console.WriteLine($"    {Stages[i].Name,-38} {stages[i] / BuildsPerWindow,7:0.0} ms");
+        PrintStages(BuilderStages, stages, null);
+    }
+
+    /// <summary>Prints the mean of each stage over a window of builds; a last slot without a stage is named <paramref name="rest"/>.</summary>
+    private static void PrintStages((float UpTo, string Name)[] table, double[] sums, string? rest)
+    {
+        for (int i = 0; i < sums.Length; i++)
+            Console.WriteLine($"    {(i < table.Length ? table[i].Name : rest),-38} {sums[i] / BuildsPerWindow,7:0.0} ms");
     }
 
     /// <summary>Builds in windows until two successive windows' medians agree; prints each window and returns the last median.</summary>
@@ -83,17 +108,38 @@ internal static class LevelBuildBenchmark
         }
     }
 
-    /// <summary>Loads the gameplay scene of <paramref name="level"/> in a fresh dressed game; returns the milliseconds it took.</summary>
-    private static double BuildScene(int level)
+    /// <summary>
+    /// Loads the gameplay scene of <paramref name="level"/> in <paramref name="host"/>; returns the milliseconds it took and
+    /// adds each stage's to <paramref name="stages"/> (the last slot: what the load took beyond the stages).
+    /// </summary>
+    private static double LoadScene(GameHost host, int level, double[]? stages)
     {
-        var host = new GameHost(SettingsStore.InMemory());
-        LevelDressing.Of(host).Enabled = true;
-        GameScenes.RegisterAll(host.Scenes);
-        var scene = GameScenes.ChooseLevel(level);
+        host.MakeCurrent();
+        var name = GameScenes.ChooseLevel(level);
+        var watch = new Stopwatch();
+        var own = new double[SceneStages.Length];
+        host.Scenes.Register(name, stages == null ? GameplayScene.Build : scene => Timed(GameplayScene.Build(scene), watch, SceneStages, own));
         Settle();
-        var watch = Stopwatch.StartNew();
-        host.Scenes.LoadSceneImmediately(scene);
-        return watch.Elapsed.TotalMilliseconds;
+        watch.Start();
+        host.Scenes.LoadSceneImmediately(name);
+        var total = watch.Elapsed.TotalMilliseconds;
+        if (stages == null) return total;
+        for (int i = 0; i < own.Length; i++) stages[i] += own[i];
+        stages[^1] += total - own.Sum();
+        return total;
+    }
+
+    /// <summary>Passes a build's progress on, adding the time before each step to the stage it ends in.</summary>
+    private static IEnumerable<float> Timed(IEnumerable<float> build, Stopwatch watch, (float UpTo, string Name)[] table, double[] stages)
+    {
+        var last = watch.Elapsed.TotalMilliseconds;
+        foreach (var progress in build)
+        {
+            var now = watch.Elapsed.TotalMilliseconds;
+            stages[StageOf(table, progress)] += now - last;
+            yield return progress;
+            last = watch.Elapsed.TotalMilliseconds;
+        }
     }
 
     /// <summary>Runs the level builder, dressed, in a scene of a fresh game; adds each stage's milliseconds to <paramref name="stages"/>.</summary>
@@ -107,13 +153,7 @@ internal static class LevelBuildBenchmark
             var builder = new LevelContentBuilder(root.Transform, level, dressed: true);
             Settle();
             var watch = Stopwatch.StartNew();
-            var last = 0.0;
-            foreach (var progress in builder.Build())
-            {
-                var now = watch.Elapsed.TotalMilliseconds;
-                if (stages != null) stages[StageOf(progress)] += now - last;
-                last = now;
-            }
+            foreach (var _ in Timed(builder.Build(), watch, BuilderStages, stages ?? new double[BuilderStages.Length])) { }
             total = watch.Elapsed.TotalMilliseconds;
             return Array.Empty<float>();
         });
@@ -121,11 +161,11 @@ internal static class LevelBuildBenchmark
         return total;
     }
 
-    private static int StageOf(float progress)
+    private static int StageOf((float UpTo, string Name)[] table, float progress)
     {
-        for (int i = 0; i < Stages.Length; i++)
-            if (progress <= Stages[i].UpTo + 1e-4f) return i;
-        return Stages.Length - 1;
+        for (int i = 0; i < table.Length; i++)
+            if (progress <= table[i].UpTo + 1e-4f) return i;
+        return table.Length - 1;
     }
 
     /// <summary>Leaves the garbage of earlier builds out of the next one's time.</summary>

@@ -12,8 +12,10 @@ public sealed partial class LevelContentBuilder
     /// <summary>Cells across a tile at each detail, finest first, and the camera distance (to the tile's centre) from which each is drawn.</summary>
     private static ReadOnlySpan<int> DetailCells => [48, 24, 12, 4];
     private static ReadOnlySpan<float> DetailFromM => [0f, 300f, 600f, 1000f];
-    /// <summary>Tiles that are never seen finer than this detail merge into the large far-ground cells.</summary>
-    private const int FirstFarDetail = 2;
+    /// <summary>Tiles that are never seen finer than this detail merge into the large far-ground cells (fewer renderers to draw) ...</summary>
+    private const int FirstFarDetail = 1;
+    /// <summary>... which show them in this detail, and in the coarse twin's.</summary>
+    private static ReadOnlySpan<int> FarDetailCells => [12, 4];
     /// <summary>The merged far cells are four tiles across, so they turn coarse only when their centre is further off.</summary>
     private const float FarCoarseFromM = 1200f;
     /// <summary>The chase, cab and opening views stay this close to the line; static camera spots may stand further out.</summary>
@@ -22,8 +24,8 @@ public sealed partial class LevelContentBuilder
     /// <summary>
     /// Height-field tiles over the landscape as far as the fog lets anything be seen from the
     /// line. Each tile is built in the detail levels the cameras can need: a tile far out, which no
-    /// camera comes near, starts at a coarser level. Tiles that can be seen in the two finest
-    /// levels are renderers of their own whose detail is picked by their distance from the camera;
+    /// camera comes near, starts at a coarser level. Tiles that can be seen in the finest
+    /// detail are renderers of their own whose detail is picked by their distance from the camera;
     /// the rest merge into large cells with one coarse twin each. The tiles are meshed side by side
     /// on the machine's cores; the objects are made here.
     /// </summary>
@@ -39,7 +41,7 @@ public sealed partial class LevelContentBuilder
             (i, _, mesher) =>
             {
                 var (x, z, finest) = tiles[i];
-                meshes[i] = mesher.Build($"Terrain_{x}_{z}", x, z, DetailCells[Math.Min(finest, FirstFarDetail)..]);
+                meshes[i] = mesher.Build($"Terrain_{x}_{z}", x, z, finest >= FirstFarDetail ? FarDetailCells : DetailCells[finest..]);
                 return mesher;
             },
             _ => { });

@@ -69,7 +69,7 @@ internal sealed class TerrainField
     /// <summary>As above, with the nearest track already known.</summary>
     public Color ColourAt(Vector3 point, Vector3 normal, ThemePalette palette, in TrackProximity.Nearest nearest)
     {
-        var shade = 0.93f + 0.14f * Hash(point.X, point.Z);
+        var shade = 0.91f + 0.18f * Hash(point.X, point.Z);
         Color colour;
         if (nearest.DistanceM < BedHalfWidthM + 1f && !nearest.OnBridge) colour = palette.Bed;
         else if (ValleyShare(point.X, point.Z) > 0.82f && !nearest.OnBridge) colour = palette.Water;
