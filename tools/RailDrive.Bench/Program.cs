@@ -7,6 +7,7 @@ public static class Program
     {
         ("frame-loop", "cost and allocations of one frame of 11,000 objects [frames]", FrameLoopBenchmark.Run),
         ("gameplay", "a level in play: simulated speed, frame cost and allocations [level]", GameplayBenchmark.Run),
+        ("level-build", "cold and warm build time of a dressed level [level | --largest]", LevelBuildBenchmark.Run),
         ("all-levels", "the autopilot plays every level, one game process per level [--train N] [--jobs N]", AllLevelsRun.Run),
         ("render-sounds", "writes every synthesised sound to FOLDER as a 16-bit WAV file and prints its measures", SoundRender.Run),
     };

@@ -16,6 +16,9 @@ public sealed partial class LevelContentBuilder
 {
     private const float TrackChunkM = 200f;
     private const float CoarseTrackStepM = 6f;
+    private const float FogStartM = 250f;
+    /// <summary>Nothing is seen further off than this: the terrain is built no further from the line.</summary>
+    private const float FogEndM = 1400f;
 
     private static readonly Color RailColour = Color.FromHex("#7D8288");
     private static readonly Color SleeperColour = Color.FromHex("#5A4636");
@@ -49,8 +52,8 @@ public sealed partial class LevelContentBuilder
         lighting.SkyHorizon = _palette.SkyHorizon;
         lighting.FogColor = _palette.Fog;
         lighting.Ambient = _palette.Ambient;
-        lighting.FogStart = 250f;
-        lighting.FogEnd = 1400f;
+        lighting.FogStart = FogStartM;
+        lighting.FogEnd = FogEndM;
     }
 
     // ---- rails, sleepers, ballast, bridges ----

@@ -7,26 +7,73 @@ namespace RailDrive.Game.Authoring.Levels;
 public sealed partial class LevelContentBuilder
 {
     private const float TileM = 256f;
-    private const int NearCells = 48;
-    private const int FarCells = 12;
-    /// <summary>Tiles whose centre is this close to a track get the fine grid.</summary>
-    private const float NearTileReachM = 340f;
-    private const float FarTileReachM = 1300f;
-    private const float SkirtDepthM = 4f;
-    /// <summary>Coarser versions of a tile near the line: cells across, and the camera distance from which each is drawn.</summary>
-    private static ReadOnlySpan<int> NearDetailCells => [24, 12, CoarseCells];
-    private static ReadOnlySpan<float> NearDetailFromM => [300f, 600f, CoarseFromM];
-    private const int CoarseCells = 4;
-    private const float CoarseFromM = 1000f;
+    /// <summary>Half the diagonal of a tile: no point of a tile is further than this from its centre.</summary>
+    private const float TileReachM = TileM * 0.7072f;
+    /// <summary>Cells across a tile at each detail, finest first, and the camera distance (to the tile's centre) from which each is drawn.</summary>
+    private static ReadOnlySpan<int> DetailCells => [48, 24, 12, 4];
+    private static ReadOnlySpan<float> DetailFromM => [0f, 300f, 600f, 1000f];
+    /// <summary>Tiles that are never seen finer than this detail merge into the large far-ground cells (fewer renderers to draw) ...</summary>
+    private const int FirstFarDetail = 1;
+    /// <summary>... which show them in this detail, and in the coarse twin's.</summary>
+    private static ReadOnlySpan<int> FarDetailCells => [12, 4];
     /// <summary>The merged far cells are four tiles across, so they turn coarse only when their centre is further off.</summary>
     private const float FarCoarseFromM = 1200f;
+    /// <summary>The chase, cab and opening views stay this close to the line; static camera spots may stand further out.</summary>
+    private const float NearCameraReachM = 40f;
 
     /// <summary>
-    /// Height-field tiles over the whole landscape, skirted so their seams never show sky. Near the
-    /// line each tile is a renderer of its own with coarser versions picked by distance from the
-    /// camera; far off, tiles merge into large cells with one coarse twin each.
+    /// Height-field tiles over the landscape as far as the fog lets anything be seen from the
+    /// line. Each tile is built in the detail levels the cameras can need: a tile far out, which no
+    /// camera comes near, starts at a coarser level. Tiles that can be seen in the finest
+    /// detail are renderers of their own whose detail is picked by their distance from the camera;
+    /// the rest merge into large cells with one coarse twin each. The tiles are meshed side by side
+    /// on the machine's cores; the objects are made here.
     /// </summary>
     private IEnumerable<float> BuildTerrain()
+    {
+        _proximity.Prepare();
+        var tiles = PlanTiles();
+        yield return 0.1f;
+
+        var meshes = new Mesh[tiles.Count][];
+        Parallel.For(0, tiles.Count,
+            () => new TerrainTileMesher(_terrain, _proximity, _palette, TileM, DetailCells[0]),
+            (i, _, mesher) =>
+            {
+                var (x, z, finest) = tiles[i];
+                meshes[i] = mesher.Build($"Terrain_{x}_{z}", x, z, finest >= FirstFarDetail ? FarDetailCells : DetailCells[finest..]);
+                return mesher;
+            },
+            _ => { });
+        yield return 0.8f;
+
+        var terrain = new GameObject("Terrain", _root);
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var (x, z, finest) = tiles[i];
+            var centre = new Vector3((x + 0.5f) * TileM, 0f, (z + 0.5f) * TileM);
+            var levels = meshes[i];
+            if (finest >= FirstFarDetail)
+            {
+                _farGround.Place(centre).AddMesh(levels[0], Matrix4x4.Identity);
+                _farGround.PlaceCoarse(centre).AddMesh(levels[^1], Matrix4x4.Identity);
+                continue;
+            }
+            var tile = new GameObject(levels[0].Name, terrain.Transform);
+            tile.Transform.LocalPosition = centre;
+            var renderer = tile.AddComponent<MeshRenderer>();
+            renderer.Material = _staticMaterial;
+            renderer.Mesh = levels[0];
+            var coarser = new MeshDetail[levels.Length - 1];
+            for (int k = 1; k < levels.Length; k++) coarser[k - 1] = new MeshDetail(levels[k], DetailFromM[finest + k]);
+            renderer.Coarser = coarser;
+            Result.StaticRendererCount++;
+        }
+        yield return 1f;
+    }
+
+    /// <summary>The tiles any camera might see through the fog, each with the finest detail a camera can be near enough for.</summary>
+    private List<(int X, int Z, int Finest)> PlanTiles()
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -36,94 +83,30 @@ public sealed partial class LevelContentBuilder
                 min = Vector2.Min(min, new Vector2(p.X, p.Z));
                 max = Vector2.Max(max, new Vector2(p.X, p.Z));
             }
-        int x0 = (int)MathF.Floor((min.X - FarTileReachM) / TileM), x1 = (int)MathF.Ceiling((max.X + FarTileReachM) / TileM);
-        int z0 = (int)MathF.Floor((min.Y - FarTileReachM) / TileM), z1 = (int)MathF.Ceiling((max.Y + FarTileReachM) / TileM);
-        var rows = Math.Max(1, z1 - z0);
-        var terrain = new GameObject("Terrain", _root);
-        for (int tz = z0; tz < z1; tz++)
+        var reach = FogEndM + TileReachM;
+        int x0 = (int)MathF.Floor((min.X - reach) / TileM), x1 = (int)MathF.Ceiling((max.X + reach) / TileM);
+        int z0 = (int)MathF.Floor((min.Y - reach) / TileM), z1 = (int)MathF.Ceiling((max.Y + reach) / TileM);
+        var cameraReach = CameraReachM();
+        var tiles = new List<(int, int, int)>((x1 - x0) * (z1 - z0));
+        for (int z = z0; z < z1; z++)
+        for (int x = x0; x < x1; x++)
         {
-            for (int tx = x0; tx < x1; tx++)
-            {
-                var centre = new Vector3((tx + 0.5f) * TileM, 0, (tz + 0.5f) * TileM);
-                var reach = _proximity.Find(centre.X, centre.Z).DistanceM;
-                if (reach > FarTileReachM) continue;
-                if (reach >= NearTileReachM)
-                {
-                    // Far off the line, tiles merge into large cells, plainer still from afar.
-                    PaintTile(_farGround.Place(centre), centre, FarCells, false);
-                    PaintTile(_farGround.PlaceCoarse(centre), centre, CoarseCells, false);
-                    continue;
-                }
-                var name = $"Terrain_{tx}_{tz}";
-                var tile = new GameObject(name, terrain.Transform);
-                tile.Transform.LocalPosition = centre;
-                var renderer = tile.AddComponent<MeshRenderer>();
-                renderer.Material = _staticMaterial;
-                renderer.Mesh = BuildTile(name, centre, NearCells);
-                renderer.Coarser = NearLevels(name, centre);
-                Result.StaticRendererCount++;
-            }
-            yield return (tz - z0 + 1) / (float)rows;
+            var fromTrack = _proximity.Find((x + 0.5f) * TileM, (z + 0.5f) * TileM).DistanceM;
+            // Beyond the fog from every point of the line, nothing of the tile could be seen.
+            if (fromTrack - TileReachM > FogEndM) continue;
+            var nearestCamera = MathF.Max(0f, fromTrack - cameraReach);
+            int finest = 0;
+            while (finest + 1 < DetailFromM.Length && DetailFromM[finest + 1] <= nearestCamera) finest++;
+            tiles.Add((x, z, finest));
         }
+        return tiles;
     }
 
-    private MeshDetail[] NearLevels(string name, Vector3 centre)
+    /// <summary>The furthest any of the level's cameras stands from the line.</summary>
+    private float CameraReachM()
     {
-        var levels = new MeshDetail[NearDetailCells.Length];
-        for (int i = 0; i < levels.Length; i++)
-            levels[i] = new MeshDetail(BuildTile($"{name}_lod{i + 1}", centre, NearDetailCells[i]), NearDetailFromM[i]);
-        return levels;
-    }
-
-    /// <summary>A tile near the line as a mesh of its own, each triangle painted from its own nearest track.</summary>
-    private Mesh BuildTile(string name, Vector3 centre, int cells)
-    {
-        var b = new MeshBuilder();
-        PaintTile(b, centre, cells, true);
-        var mesh = b.BuildSingle(name);
-        mesh.ReleaseAfterUpload = true; // terrain is only drawn, never read back
-        return mesh;
-    }
-
-    /// <summary>Adds one tile's height field to <paramref name="b"/>, placed at the tile's centre; <paramref name="trackColours"/> paints each triangle from its own nearest track.</summary>
-    private void PaintTile(MeshBuilder b, Vector3 centre, int cells, bool trackColours)
-    {
-        var step = TileM / cells;
-        var x0 = centre.X - TileM / 2f;
-        var z0 = centre.Z - TileM / 2f;
-        var heights = new float[(cells + 1) * (cells + 1)];
-        for (int iz = 0; iz <= cells; iz++)
-        for (int ix = 0; ix <= cells; ix++)
-            heights[iz * (cells + 1) + ix] = _terrain.Height(x0 + ix * step, z0 + iz * step);
-
-        float HeightAt(float localX, float localZ)
-        {
-            int ix = Math.Clamp((int)MathF.Round((localX + TileM / 2f) / step), 0, cells);
-            int iz = Math.Clamp((int)MathF.Round((localZ + TileM / 2f) / step), 0, cells);
-            return heights[iz * (cells + 1) + ix];
-        }
-
-        // Far from the line the nearest track hardly changes across a tile, so one answer paints it all.
-        var tileNearest = _proximity.Find(centre.X, centre.Z);
-        b.Grid(Vector3.Zero, TileM, TileM, cells, cells, _palette.Grass, HeightAt,
-            trackColours ? (c, n) => _terrain.ColourAt(c + centre, n, _palette) : (c, n) => _terrain.ColourAt(c + centre, n, _palette, tileNearest));
-
-        // Skirts hang down from the four edges, hiding cracks where a fine tile meets a coarse one.
-        var skirt = _palette.Earth * 0.8f;
-        for (int i = 0; i < cells; i++)
-        {
-            float a = -TileM / 2f + i * step, c = a + step, lo = -TileM / 2f, hi = TileM / 2f;
-            Skirt(b, new Vector3(a, HeightAt(a, lo), lo), new Vector3(c, HeightAt(c, lo), lo), skirt);
-            Skirt(b, new Vector3(c, HeightAt(c, hi), hi), new Vector3(a, HeightAt(a, hi), hi), skirt);
-            Skirt(b, new Vector3(lo, HeightAt(lo, c), c), new Vector3(lo, HeightAt(lo, a), a), skirt);
-            Skirt(b, new Vector3(hi, HeightAt(hi, a), a), new Vector3(hi, HeightAt(hi, c), c), skirt);
-        }
-    }
-
-    private static void Skirt(MeshBuilder b, Vector3 from, Vector3 to, Color colour)
-    {
-        var down = new Vector3(0, -SkirtDepthM, 0);
-        b.Quad(from, from + down, to + down, to, colour);
-        b.Quad(to, to + down, from + down, from, colour);
+        var reach = NearCameraReachM;
+        foreach (var spot in _level.StaticCameras) reach = MathF.Max(reach, spot.DistanceM);
+        return reach;
     }
 }

@@ -50,9 +50,11 @@ internal sealed class TerrainField
     }
 
     /// <summary>Final ground height: the natural land, flattened under the track into embankments and cuttings.</summary>
-    public float Height(float x, float z)
+    public float Height(float x, float z) => Height(x, z, _tracks.Find(x, z));
+
+    /// <summary>As above, with the nearest track already known (the terrain asks once per ground point for height and colour).</summary>
+    public float Height(float x, float z, in TrackProximity.Nearest nearest)
     {
-        var nearest = _tracks.Find(x, z);
         var structures = _relief?.At(x, z) ?? StructureRelief.Effect.None;
         var natural = MathF.Min(MathF.Max(NaturalHeight(x, z, nearest), structures.RaiseToM), structures.LowerToM);
         var bed = nearest.RailHeightM - BedDepthM;
@@ -72,21 +74,21 @@ internal sealed class TerrainField
         return bed + (natural - bed) * SmoothStep(0f, width, distanceM - BedHalfWidthM);
     }
 
-    /// <summary>Ground colour of a triangle from its centre and normal: grass, earth on slopes, rock, stream beds, theme tints.</summary>
-    public Color ColourAt(Vector3 centre, Vector3 normal, ThemePalette palette) =>
-        ColourAt(centre, normal, palette, _tracks.Find(centre.X, centre.Z));
+    /// <summary>Ground colour at a point from its height and normal: grass, earth on slopes, rock, stream beds, theme tints.</summary>
+    public Color ColourAt(Vector3 point, Vector3 normal, ThemePalette palette) =>
+        ColourAt(point, normal, palette, _tracks.Find(point.X, point.Z));
 
-    /// <summary>As above, with the nearest track already known (far ground shares one answer per tile).</summary>
-    public Color ColourAt(Vector3 centre, Vector3 normal, ThemePalette palette, in TrackProximity.Nearest nearest)
+    /// <summary>As above, with the nearest track already known.</summary>
+    public Color ColourAt(Vector3 point, Vector3 normal, ThemePalette palette, in TrackProximity.Nearest nearest)
     {
-        var shade = 0.93f + 0.14f * Hash(centre.X, centre.Z);
+        var shade = 0.91f + 0.18f * Hash(point.X, point.Z);
         Color colour;
         if (nearest.DistanceM < BedHalfWidthM + 1f && !nearest.OnBridge) colour = palette.Bed;
-        else if (ValleyShare(centre.X, centre.Z) > 0.82f && !nearest.OnBridge) colour = palette.Water;
+        else if (ValleyShare(point.X, point.Z) > 0.82f && !nearest.OnBridge) colour = palette.Water;
         else if (normal.Y < 0.62f) colour = palette.Rock;
         else if (normal.Y < 0.84f) colour = palette.Earth;
-        else if (centre.Y > nearest.RailHeightM + _scenery.HillHeightM * 0.55f) colour = palette.High;
-        else colour = Color.Lerp(palette.Grass, palette.GrassDry, Fbm(centre.X / 90f, centre.Z / 90f, _seed + 5));
+        else if (point.Y > nearest.RailHeightM + _scenery.HillHeightM * 0.55f) colour = palette.High;
+        else colour = Color.Lerp(palette.Grass, palette.GrassDry, Fbm(point.X / 90f, point.Z / 90f, _seed + 5));
         return colour * shade;
     }
 
