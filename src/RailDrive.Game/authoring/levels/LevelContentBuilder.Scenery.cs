@@ -39,7 +39,7 @@ public sealed partial class LevelContentBuilder
         var length = _main.LengthM;
         var (share, corridor) = theme switch
         {
-            LevelTheme.Forest => (2.4f, CorridorM * 1.3f),
+            LevelTheme.Forest => (1.6f, CorridorM * 1.15f),
             LevelTheme.Meadow or LevelTheme.Coast or LevelTheme.Town => (0.55f, CorridorM),
             LevelTheme.Hills => (0.7f, CorridorM),
             _ => (1f, CorridorM),
