@@ -36,6 +36,11 @@ public sealed class LevelBuildResult
     /// <summary>The buffer stops at the ends of the track (obstacles).</summary>
     public List<GameObject> BufferStops { get; } = new();
 
+    /// <summary>Every track drawn in a dressed level: the laid lines and a city station's extra tracks.</summary>
+    public List<TrackCentreLine> DrawnTracks { get; } = new();
+    /// <summary>Points over the top of every platform of a dressed level, a metre or two apart.</summary>
+    public List<Vector3[]> PlatformTops { get; } = new();
+
     /// <summary>Renderers of the merged static scenery (terrain, track, props); 0 for a level built without its looks.</summary>
     public int StaticRendererCount { get; internal set; }
 }

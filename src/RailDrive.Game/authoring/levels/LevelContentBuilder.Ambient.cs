@@ -18,21 +18,29 @@ public sealed partial class LevelContentBuilder
     private static readonly Color CrossingRed = Color.FromHex("#FF2A1A");
     private static readonly Color LampOff = Color.FromHex("#3A1512");
 
+    private Transform? _ambientRoot;
+
+    /// <summary>The object the moving dressing hangs under, made on first use.</summary>
+    private Transform AmbientRoot => _ambientRoot ??= new GameObject("Ambient", _root).Transform;
+
     private void BuildAmbient()
     {
-        var parent = new GameObject("Ambient", _root).Transform;
+        var parent = AmbientRoot;
         // A generator of its own, so the dressing never shifts the rest of the level's scenery.
         var rng = new Random(_level.Scenery.Seed * 31 + 5);
         BuildClouds(parent, rng);
         if (_level.Scenery.Theme != LevelTheme.Town) BuildWindmills(parent, rng);
         BuildPools(parent, rng);
         foreach (var crossing in Result.LevelCrossings) BuildCrossingLamps(parent, crossing);
+        BuildNightLights(parent);
     }
 
     /// <summary>Flat white clouds high over the line, each swinging slowly along the wind.</summary>
     private void BuildClouds(Transform parent, Random rng)
     {
-        var material = new Material($"Level{_level.Level}Clouds", Color.White) { Unlit = true, Transparent = true, BaseColor = new Color(1f, 1f, 1f, 0.85f) };
+        // Clouds stay white by day and turn a dim blue-grey by night.
+        var tint = Night ? new Color(0.16f, 0.19f, 0.28f, 0.75f) : new Color(1f, 1f, 1f, 0.85f);
+        var material = new Material($"Level{_level.Level}Clouds", Color.White) { Unlit = true, Transparent = true, BaseColor = tint };
         var wind = Vector3.Normalize(new Vector3((float)rng.NextDouble() - 0.5f, 0f, (float)rng.NextDouble() - 0.5f) + new Vector3(0.01f, 0f, 0f));
         for (int i = 0; i < CloudCount; i++)
         {

@@ -19,12 +19,13 @@ public sealed partial class LevelContentBuilder
     private const float FogStartM = 250f;
     /// <summary>Nothing is seen further off than this: the terrain is built no further from the line.</summary>
     private const float FogEndM = 1400f;
+    // Night closes the fog in: the dark swallows the far land sooner.
+    private const float NightFogStartM = 180f;
+    private const float NightFogEndM = 1100f;
 
     private static readonly Color RailColour = Color.FromHex("#7D8288");
     private static readonly Color SleeperColour = Color.FromHex("#5A4636");
     private static readonly Color BallastColour = Color.FromHex("#9A938A");
-    private static readonly Color PlatformColour = Color.FromHex("#C9C2B4");
-    private static readonly Color EdgeColour = Color.FromHex("#F2D43D");
 
     /// <summary>Dresses the level built so far; yields its progress from 0 to 1.</summary>
     private IEnumerable<float> BuildDressing()
@@ -39,62 +40,73 @@ public sealed partial class LevelContentBuilder
         BuildAmbient();
         yield return 0.85f;
         var statics = new GameObject("StaticScenery", _root);
-        Result.StaticRendererCount += _ground.Emit(statics.Transform) + _farGround.Emit(statics.Transform) + _track.Emit(statics.Transform) + _props.Emit(statics.Transform);
+        Result.StaticRendererCount += _ground.Emit(statics.Transform) + _farGround.Emit(statics.Transform) + _track.Emit(statics.Transform) + _props.Emit(statics.Transform)
+            + _lights.Emit(statics.Transform) + _farLights.Emit(statics.Transform) + (_fields?.Emit(statics.Transform) ?? 0);
         BuildLighting();
         yield return 1f;
     }
 
+    /// <summary>The sky, fog and ambient light of the level's theme, darkened at night under a moon, and the time of day for lights that ask.</summary>
     private void BuildLighting()
     {
-        var obj = new GameObject("LevelLighting", _root);
+        var obj = new GameObject(ObjectNames.LevelLighting, _root);
+        var palette = Night ? _palette.AtNight() : _palette;
         var lighting = obj.AddComponent<SceneLighting>();
-        lighting.SkyTop = _palette.SkyTop;
-        lighting.SkyHorizon = _palette.SkyHorizon;
-        lighting.FogColor = _palette.Fog;
-        lighting.Ambient = _palette.Ambient;
-        lighting.FogStart = FogStartM;
-        lighting.FogEnd = FogEndM;
+        lighting.SkyTop = palette.SkyTop;
+        lighting.SkyHorizon = palette.SkyHorizon;
+        lighting.FogColor = palette.Fog;
+        lighting.Ambient = palette.Ambient;
+        lighting.FogStart = Night ? NightFogStartM : FogStartM;
+        lighting.FogEnd = Night ? NightFogEndM : FogEndM;
+        obj.AddComponent<LevelTimeOfDay>().TimeOfDay = _level.Scenery.TimeOfDay;
+        BuildMoon(obj.Transform);
     }
 
     // ---- rails, sleepers, ballast, bridges ----
 
     private void BuildTrackMeshes()
     {
+        foreach (var laid in _lines)
+        {
+            LayTrack(laid.Line);
+            BuildBridges(laid);
+        }
+    }
+
+    /// <summary>Rails, ballast and sleepers along <paramref name="line"/>, with plain bars in their place from afar.</summary>
+    private void LayTrack(TrackCentreLine line)
+    {
+        Result.DrawnTracks.Add(line);
         ReadOnlySpan<Vector2> rail = [new(-0.035f, 0f), new(0.035f, 0f), new(0.035f, -0.05f), new(0.012f, -0.06f), new(0.07f, -0.16f), new(-0.07f, -0.16f), new(-0.012f, -0.06f), new(-0.035f, -0.05f)];
         ReadOnlySpan<Vector2> ballast = [new(-2.4f, -0.8f), new(-1.55f, -0.3f), new(1.55f, -0.3f), new(2.4f, -0.8f)];
         ReadOnlySpan<Vector2> coarseRail = [new(-0.035f, 0f), new(0.035f, 0f), new(0.035f, -0.16f), new(-0.035f, -0.16f)];
         var (leftRail, rightRail) = BesideEachOther(rail);
         var (leftCoarseRail, rightCoarseRail) = BesideEachOther(coarseRail);
-        foreach (var laid in _lines)
+        for (var from = 0f; from < line.LengthM - 0.5f; from += TrackChunkM)
         {
-            var line = laid.Line;
-            for (var from = 0f; from < line.LengthM - 0.5f; from += TrackChunkM)
-            {
-                var to = MathF.Min(line.LengthM, from + TrackChunkM);
-                var path = line.Slice(from, to);
-                var mid = line.PositionAt((from + to) / 2f);
-                for (int i = 0; i < path.Length; i++) path[i] -= mid;
-                var b = _track.Place(mid);
-                b.Extrude(leftRail, path, RailColour, ExtrusionOptions.Solid);
-                b.Extrude(rightRail, path, RailColour, ExtrusionOptions.Solid);
-                b.Extrude(ballast, path, BallastColour);
-                // From afar: plain bars on a path with a point every few metres, and no sleepers.
-                var sparse = Thinned(path, CoarseTrackStepM);
-                var coarse = _track.PlaceCoarse(mid);
-                coarse.Extrude(leftCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
-                coarse.Extrude(rightCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
-                coarse.Extrude(ballast, sparse, BallastColour);
-            }
-            for (var s = 0.4f; s < line.LengthM; s += 0.65f)
-            {
-                // In the cell of its stretch of rails, so the stretch's coarse twin drops it.
-                var from = MathF.Floor(s / TrackChunkM) * TrackChunkM;
-                var stretchMid = line.PositionAt((from + MathF.Min(line.LengthM, from + TrackChunkM)) / 2f);
-                var placement = Matrix4x4.CreateFromQuaternion(Transform.LookRotation(line.TangentAt(s), Vector3.UnitY)) * Matrix4x4.CreateTranslation(line.PositionAt(s));
-                var sleeper = _track.PlaceWith(stretchMid, placement);
-                sleeper.Box(new Vector3(0, -0.23f, 0), new Vector3(2.5f, 0.14f, 0.24f), SleeperColour);
-            }
-            BuildBridges(laid);
+            var to = MathF.Min(line.LengthM, from + TrackChunkM);
+            var path = line.Slice(from, to);
+            var mid = line.PositionAt((from + to) / 2f);
+            for (int i = 0; i < path.Length; i++) path[i] -= mid;
+            var b = _track.Place(mid);
+            b.Extrude(leftRail, path, RailColour, ExtrusionOptions.Solid);
+            b.Extrude(rightRail, path, RailColour, ExtrusionOptions.Solid);
+            b.Extrude(ballast, path, BallastColour);
+            // From afar: plain bars on a path with a point every few metres, and no sleepers.
+            var sparse = Thinned(path, CoarseTrackStepM);
+            var coarse = _track.PlaceCoarse(mid);
+            coarse.Extrude(leftCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
+            coarse.Extrude(rightCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
+            coarse.Extrude(ballast, sparse, BallastColour);
+        }
+        for (var s = 0.4f; s < line.LengthM; s += 0.65f)
+        {
+            // In the cell of its stretch of rails, so the stretch's coarse twin drops it.
+            var from = MathF.Floor(s / TrackChunkM) * TrackChunkM;
+            var stretchMid = line.PositionAt((from + MathF.Min(line.LengthM, from + TrackChunkM)) / 2f);
+            var placement = Matrix4x4.CreateFromQuaternion(Transform.LookRotation(line.TangentAt(s), Vector3.UnitY)) * Matrix4x4.CreateTranslation(line.PositionAt(s));
+            var sleeper = _track.PlaceWith(stretchMid, placement);
+            sleeper.Box(new Vector3(0, -0.23f, 0), new Vector3(2.5f, 0.14f, 0.24f), SleeperColour);
         }
     }
 
@@ -140,78 +152,6 @@ public sealed partial class LevelContentBuilder
                     Color.FromHex("#A7A39B"), Color.FromHex("#8F8A80"));
             }
             i = end;
-        }
-    }
-
-    // ---- stations ----
-
-    private void DressStations()
-    {
-        for (int index = 0; index < _level.Stations.Length; index++)
-        {
-            var st = _level.Stations[index];
-            var (platformNear, platformFar) = _layout.Platform(st);
-            foreach (var side in new[] { TrackSide.Left, TrackSide.Right })
-                if (LevelLayout.HasPlatform(st, side)) BuildPlatform(st, DriverSide(side), platformNear, platformFar, side == st.PlatformSide);
-            var (near, far) = _layout.StopZone(st);
-            MarkStopZone(_root.Find("Stations")!.GetChild(index), index, near, far, DriverSide(st.PlatformSide));
-        }
-    }
-
-    private void BuildPlatform(StationDefinition st, TrackSide lineSide, float fromM, float toM, bool furnished)
-    {
-        var sign = lineSide == TrackSide.Right ? 1f : -1f;
-        var inner = PlatformEdgeOffsetM;
-        var outer = PlatformEdgeOffsetM + PlatformWidthM;
-        Vector2[] body = sign > 0
-            ? [new(inner, -1.0f), new(inner, PlatformHeightM), new(outer, PlatformHeightM), new(outer, -1.0f)]
-            : [new(-outer, -1.0f), new(-outer, PlatformHeightM), new(-inner, PlatformHeightM), new(-inner, -1.0f)];
-        var stripeX = sign * (inner + 0.3f);
-        Vector2[] stripe = [new(stripeX - 0.25f, PlatformHeightM + 0.01f), new(stripeX + 0.25f, PlatformHeightM + 0.01f)];
-        var lo = MathF.Min(fromM, toM);
-        var hi = MathF.Max(fromM, toM);
-        var path = _main.Slice(lo, hi);
-        var mid = _main.PositionAt((lo + hi) / 2f);
-        for (int i = 0; i < path.Length; i++) path[i] -= mid;
-        var b = _ground.Place(mid);
-        b.Extrude(body, path, PlatformColour, ExtrusionOptions.Solid);
-        b.Extrude(sign > 0 ? stripe : [stripe[0], stripe[1]], path, EdgeColour);
-
-        var length = hi - lo;
-        var facing = lineSide == TrackSide.Right; // canopy roofs lean towards the track
-        for (var s = lo + length * 0.3f; s < lo + length * 0.75f; s += 16f)
-            LevelProps.Canopy(_props.Place(Beside(s, lineSide, outer - 1.2f) + new Vector3(0, PlatformHeightM, 0), _main.RotationAt(s, facing)), 16f, _palette.Roofs[0]);
-        for (var s = lo + 8f; s < hi - 4f; s += 14f)
-        {
-            var rotation = _main.RotationAt(s, facing) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
-            LevelProps.Lamp(_props.Place(Beside(s, lineSide, inner + 0.8f) + new Vector3(0, PlatformHeightM, 0), _main.RotationAt(s, facing) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f)));
-            if (furnished) LevelProps.Bench(_props.Place(Beside(s + 6f, lineSide, outer - 0.8f) + new Vector3(0, PlatformHeightM, 0), rotation));
-        }
-        if (!furnished) return;
-        // Name board at the middle of the platform, readable from the train.
-        var boardAt = (lo + hi) / 2f;
-        var boardPos = Beside(boardAt, lineSide, outer - 0.5f) + new Vector3(0, PlatformHeightM, 0);
-        var boardRotation = _main.RotationAt(boardAt, facing) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
-        var board = _props.Place(boardPos, boardRotation);
-        board.Box(new Vector3(-1.6f, 1.3f, 0), new Vector3(0.12f, 2.6f, 0.12f), Color.FromHex("#3B3F44"));
-        board.Box(new Vector3(1.6f, 1.3f, 0), new Vector3(0.12f, 2.6f, 0.12f), Color.FromHex("#3B3F44"));
-        board.Box(new Vector3(0, 2.55f, 0), new Vector3(3.8f, 0.8f, 0.1f), Color.FromHex("#1F4E8C"));
-        var text = new GameObject("StationName_" + st.Name, _root);
-        text.Transform.LocalPosition = boardPos + Vector3.Transform(new Vector3(0, 2.55f, 0.08f), boardRotation);
-        text.Transform.LocalRotation = boardRotation;
-        var label = text.AddComponent<TextMesh>();
-        label.Text = st.Name;
-        label.CharacterSize = 0.5f;
-        label.FaceCamera = false;
-        label.Color = Color.White;
-
-        // Houses stand back from the platform, so a station reads as a place.
-        for (int k = 0; k < 2; k++)
-        {
-            var s = lo + length * (0.25f + 0.5f * k);
-            var pos = Beside(s, lineSide, outer + 14f + k * 4f);
-            pos.Y = _terrain.Height(pos.X, pos.Z);
-            LevelProps.House(_props.Place(pos, _main.RotationAt(s, facing) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f)), _rng, _palette);
         }
     }
 

@@ -11,6 +11,12 @@ public sealed partial class LevelContentBuilder
 {
     private static readonly Color StopZoneColour = Color.FromHex("#1FB04C");
     private const float StopBlockM = 5f;
+    /// <summary>Passengers wait spread over this stretch, starting this far behind the stopping zone's near end ...</summary>
+    private const float WaitFromM = 60f;
+    private const float WaitSpreadM = 70f;
+    /// <summary>... and from this far back from the platform edge, up to this much further back.</summary>
+    private const float WaitBackM = 1.6f;
+    private const float WaitDepthM = 2.2f;
 
     private void BuildStations()
     {
@@ -49,8 +55,8 @@ public sealed partial class LevelContentBuilder
             var p = st.Passengers[k];
             var side = p.Side ?? st.PlatformSide;
             // Spread along the part of the platform beside the train, a few metres back from the edge.
-            var along = _layout.Ahead(near, -60f + 70f * (k + 0.5f) / st.Passengers.Length);
-            var offset = PlatformEdgeOffsetM + 1.6f + (float)figureRng.NextDouble() * 2.2f;
+            var along = _layout.Ahead(near, -WaitFromM + WaitSpreadM * (k + 0.5f) / st.Passengers.Length);
+            var offset = PlatformEdgeOffsetM + WaitBackM + (float)figureRng.NextDouble() * WaitDepthM;
             var lineSide = DriverSide(side);
             var obj = PassengerFigureBuilder.Build(root.Transform, $"Passenger_{index}_{k}", p.Look, p.Animation, variant: index * 7 + k);
             obj.Transform.LocalPosition = Beside(along, lineSide, offset) + new Vector3(0, PlatformHeightM, 0);
@@ -96,7 +102,10 @@ public sealed partial class LevelContentBuilder
         b.Cylinder(new Vector3(2.2f, 0, 0), 0.16f, 6.2f, 6, PostColour);
         b.Box(new Vector3(0, 7.6f, 0), new Vector3(6.0f, 3.6f, 0.14f), Color.FromHex("#D72B2B"));
         b.Box(new Vector3(0, 7.6f, 0.08f), new Vector3(5.2f, 2.8f, 0.04f), Color.White);
-        AddRenderer(board, b.BuildSingle("StopBoard"), OwnMaterial("StopBoard", Color.White));
+        // By night the board is lit from within, so it still reads from far off.
+        var boardMaterial = OwnMaterial("StopBoard", Color.White);
+        if (Night) boardMaterial.Emissive = new Color(0.45f, 0.42f, 0.4f);
+        AddRenderer(board, b.BuildSingle("StopBoard"), boardMaterial);
         var words = new GameObject("StopBoardText", board.Transform);
         words.Transform.LocalPosition = new Vector3(0, 7.05f, 0.12f);
         var label = words.AddComponent<TextMesh>();

@@ -9,7 +9,6 @@ public sealed partial class LevelContentBuilder
     private static readonly Color PortalStone = Color.FromHex("#8F8A80");
     private static readonly Color PortalCoping = Color.FromHex("#6C675F");
     private static readonly Color TunnelLampColour = Color.FromHex("#FFD98A");
-    private static readonly Color RoadColour = Color.FromHex("#55585C");
     private const float TubeHalfWidthM = 4.6f;
     private const float TubeLampSpacingM = 30f;
     private const float PortalHalfWidthM = StructureRelief.HillTopHalfWidthM + 3f;

@@ -8,13 +8,14 @@ namespace RailDrive.Game.Authoring.Levels;
 /// (origin on the ground, +Z forward, +Y up): trees, houses, fences, poles, platform furniture,
 /// figures and railway vehicles.
 /// </summary>
-internal static class LevelProps
+internal static partial class LevelProps
 {
     private static readonly Color Steel = Color.FromHex("#6E7378");
     private static readonly Color DarkSteel = Color.FromHex("#3B3F44");
     private static readonly Color Wood = Color.FromHex("#7A5634");
     private static readonly Color Glass = Color.FromHex("#9FC4DA");
     private static readonly Color White = Color.FromHex("#F4F4F0");
+    private static readonly Color SnowWhite = Color.FromHex("#F7FAFC");
 
     public static void Tree(MeshBuilder b, Random rng, ThemePalette palette)
     {
@@ -31,6 +32,12 @@ internal static class LevelProps
         {
             b.Cone(new Vector3(0, 1.4f * scale, 0), 2.1f * scale, 3.6f * scale, 7, leaves);
             b.Cone(new Vector3(0, 3.3f * scale, 0), 1.5f * scale, 2.9f * scale, 7, leaves * 1.08f);
+            if (palette.SnowCaps)
+            {
+                // Snow lies on the upper boughs and the tip.
+                b.Cone(new Vector3(0, 4.6f * scale, 0), 0.85f * scale, 1.65f * scale, 7, SnowWhite);
+                b.Cone(new Vector3(0, 2.75f * scale, 0), 1.55f * scale, 0.7f * scale, 7, SnowWhite * 0.96f, cap: false);
+            }
         }
         else
         {
@@ -39,31 +46,38 @@ internal static class LevelProps
         }
     }
 
-    /// <summary>A house facing +Z: walls, a gable roof, a door and windows.</summary>
-    public static void House(MeshBuilder b, Random rng, ThemePalette palette)
+    /// <summary>A house facing +Z: walls, a gable roof, a door and windows (lit at night in most houses).</summary>
+    public static void House(PropParts p, Random rng, ThemePalette palette)
     {
         var width = 7f + (float)rng.NextDouble() * 5f;
         var depth = 6f + (float)rng.NextDouble() * 4f;
         var height = 3f + rng.Next(2) * 2.8f;
         var wall = palette.Walls[rng.Next(palette.Walls.Length)];
         var roof = palette.Roofs[rng.Next(palette.Roofs.Length)];
+        var lit = rng.Next(3) > 0;
+        var b = p.Body;
         b.Box(new Vector3(0, height / 2f - 0.3f, 0), new Vector3(width, height + 0.6f, depth), wall);
-        var ridge = height + 2.2f;
-        var w = width / 2f + 0.4f;
-        var d = depth / 2f + 0.4f;
-        // Two roof planes and the gable ends.
-        b.Quad(new Vector3(-w, height, -d), new Vector3(-w, ridge, 0), new Vector3(w, ridge, 0), new Vector3(w, height, -d), roof);
-        b.Quad(new Vector3(w, height, d), new Vector3(w, ridge, 0), new Vector3(-w, ridge, 0), new Vector3(-w, height, d), roof * 0.85f);
-        b.Triangle(new Vector3(-width / 2f, height, d - 0.4f), new Vector3(-width / 2f, ridge - 0.3f, 0), new Vector3(-width / 2f, height, -d + 0.4f), wall * 0.95f);
-        b.Triangle(new Vector3(width / 2f, height, -d + 0.4f), new Vector3(width / 2f, ridge - 0.3f, 0), new Vector3(width / 2f, height, d - 0.4f), wall * 0.95f);
+        GableRoof(b, width, depth, height, 2.2f, wall, roof);
         b.Box(new Vector3(0, 1.05f, depth / 2f + 0.03f), new Vector3(1.1f, 2.1f, 0.1f), Wood);
         for (float x = -width / 2f + 1.4f; x < width / 2f - 1f; x += 2.4f)
         {
             if (MathF.Abs(x) < 1.2f) continue;
-            b.Box(new Vector3(x, 1.6f, depth / 2f + 0.03f), new Vector3(1.0f, 1.0f, 0.1f), Glass);
-            if (height > 4f) b.Box(new Vector3(x, 4.3f, depth / 2f + 0.03f), new Vector3(1.0f, 1.0f, 0.1f), Glass);
+            p.Window(new Vector3(x, 1.6f, depth / 2f + 0.03f), new Vector3(1.0f, 1.0f, 0.1f), lit);
+            if (height > 4f) p.Window(new Vector3(x, 4.3f, depth / 2f + 0.03f), new Vector3(1.0f, 1.0f, 0.1f), lit);
         }
-        b.Box(new Vector3(width * 0.25f, ridge - 0.2f, -0.8f), new Vector3(0.6f, 1.4f, 0.6f), Color.FromHex("#8A4B3B"));
+        b.Box(new Vector3(width * 0.25f, height + 2.0f, -0.8f), new Vector3(0.6f, 1.4f, 0.6f), Color.FromHex("#8A4B3B"));
+    }
+
+    /// <summary>A gable roof over walls of <paramref name="width"/> (along X) and <paramref name="depth"/>, its ridge along X, with the gable ends filled.</summary>
+    public static void GableRoof(MeshBuilder b, float width, float depth, float eaves, float rise, Color wall, Color roof)
+    {
+        var ridge = eaves + rise;
+        var w = width / 2f + 0.4f;
+        var d = depth / 2f + 0.4f;
+        b.Quad(new Vector3(-w, eaves, -d), new Vector3(-w, ridge, 0), new Vector3(w, ridge, 0), new Vector3(w, eaves, -d), roof);
+        b.Quad(new Vector3(w, eaves, d), new Vector3(w, ridge, 0), new Vector3(-w, ridge, 0), new Vector3(-w, eaves, d), roof * 0.85f);
+        b.Triangle(new Vector3(-width / 2f, eaves, d - 0.4f), new Vector3(-width / 2f, ridge - 0.3f, 0), new Vector3(-width / 2f, eaves, -d + 0.4f), wall * 0.95f);
+        b.Triangle(new Vector3(width / 2f, eaves, -d + 0.4f), new Vector3(width / 2f, ridge - 0.3f, 0), new Vector3(width / 2f, eaves, d - 0.4f), wall * 0.95f);
     }
 
     /// <summary>A fence of <paramref name="length"/> along +Z: posts every 2.5 m and two rails.</summary>
@@ -91,12 +105,17 @@ internal static class LevelProps
         b.Box(new Vector3(0.75f, 0.22f, 0), new Vector3(0.08f, 0.45f, 0.4f), DarkSteel);
     }
 
-    public static void Lamp(MeshBuilder b)
+    /// <summary>A lamp post whose arm reaches out along +Z, its glass lit at night.</summary>
+    public static void Lamp(PropParts p)
     {
-        b.Cylinder(Vector3.Zero, 0.08f, 4.2f, 6, DarkSteel);
-        b.Box(new Vector3(0, 4.2f, 0.35f), new Vector3(0.12f, 0.12f, 0.8f), DarkSteel);
-        b.Box(new Vector3(0, 4.05f, 0.7f), new Vector3(0.35f, 0.18f, 0.35f), Color.FromHex("#FFF2B0"));
+        p.Body.Cylinder(Vector3.Zero, 0.08f, 4.2f, 6, DarkSteel);
+        p.Body.Box(new Vector3(0, 4.2f, 0.35f), new Vector3(0.12f, 0.12f, 0.8f), DarkSteel);
+        p.Body.Box(new Vector3(0, 4.22f, 0.7f), new Vector3(0.42f, 0.1f, 0.42f), DarkSteel);
+        p.LampGlass(LampGlassAt, new Vector3(0.34f, 0.22f, 0.34f));
     }
+
+    /// <summary>Where the glass of <see cref="Lamp"/> hangs, in the lamp's own space.</summary>
+    public static Vector3 LampGlassAt => new(0, 4.05f, 0.7f);
 
     /// <summary>A platform canopy of <paramref name="length"/> along +Z, its posts on x = 0, leaning its roof towards −X (the track).</summary>
     public static void Canopy(MeshBuilder b, float length, Color roof)

@@ -2,12 +2,12 @@ using RailDrive.Platform.Rendering;
 
 namespace RailDrive.Game.Authoring.Levels;
 
-/// <summary>The colours of a landscape theme: ground, trees, houses, sky and fog.</summary>
+/// <summary>The colours of a landscape theme: ground, trees, houses, fields, sky and fog.</summary>
 internal sealed record ThemePalette(
     Color Grass, Color GrassDry, Color Earth, Color Rock, Color High, Color Bed, Color Water,
-    Color[] Leaves, Color Trunk, Color[] Walls, Color[] Roofs,
+    Color[] Leaves, Color Trunk, Color[] Walls, Color[] Roofs, Color[] Crops, Color Sand,
     Color SkyTop, Color SkyHorizon, Color Fog, Color Ambient,
-    bool Conifers, bool Cacti)
+    bool Conifers, bool Cacti, bool SnowCaps)
 {
     public static ThemePalette For(LevelTheme theme) => theme switch
     {
@@ -22,7 +22,7 @@ internal sealed record ThemePalette(
         {
             Grass = C("#EEF3F7"), GrassDry = C("#DDE6EE"), Earth = C("#B9C2CC"), Rock = C("#8E969F"), High = C("#FFFFFF"), Water = C("#8FB7D6"),
             Leaves = [C("#2E5E3E"), C("#3A6A48")], Conifers = true, SkyTop = C("#7FA6CC"), SkyHorizon = C("#E4EDF5"), Fog = C("#E4EDF5"),
-            Ambient = new Color(0.6f, 0.62f, 0.68f),
+            Ambient = new Color(0.6f, 0.62f, 0.68f), SnowCaps = true,
         },
         LevelTheme.Desert => Base with
         {
@@ -30,15 +30,28 @@ internal sealed record ThemePalette(
             Leaves = [C("#6E8F3A"), C("#7A9A45")], Cacti = true, Walls = [C("#E9D2A6"), C("#DDBB88"), C("#F0E0C0")], Roofs = [C("#B5653A"), C("#C9834F")],
             SkyTop = C("#5AA0E0"), SkyHorizon = C("#F2DEB8"), Fog = C("#F2DEB8"),
         },
+        LevelTheme.Coast => Base with
+        {
+            Grass = C("#8DBF5A"), GrassDry = C("#B9C277"), Earth = C("#B59A6A"), Water = C("#3D8FC4"), Sand = C("#E9D9A6"),
+            Leaves = [C("#4E8F45"), C("#6AA04E")], Walls = [C("#FFFFFF"), C("#E6EEF2"), C("#CFE0EA"), C("#F4E7C8")], Roofs = [C("#2F5D8A"), C("#B84A3A"), C("#5B6470")],
+            SkyTop = C("#3A8BDB"), SkyHorizon = C("#D6ECF8"), Fog = C("#D6ECF8"),
+        },
         _ => Base,
+    };
+
+    /// <summary>The same landscape by night: a dark blue sky and fog, and a low, cool ambient light.</summary>
+    public ThemePalette AtNight() => this with
+    {
+        SkyTop = C("#050A1C"), SkyHorizon = C("#1A2747"), Fog = C("#141E38"), Ambient = new Color(0.16f, 0.18f, 0.27f),
     };
 
     private static readonly ThemePalette Base = new(
         Grass: C("#6DB84B"), GrassDry: C("#9CC25A"), Earth: C("#9C7A52"), Rock: C("#8C8C84"), High: C("#5E9E3E"), Bed: C("#8A7E6E"), Water: C("#4F93C9"),
         Leaves: [C("#3E8E3A"), C("#55A443"), C("#2F7A35"), C("#7DB247")], Trunk: C("#6B4A2E"),
         Walls: [C("#F1E3C6"), C("#E7B98C"), C("#D6DCE2"), C("#F6F0E2"), C("#CFA07B")], Roofs: [C("#B84A3A"), C("#7A4C3A"), C("#5B6470"), C("#A8623C")],
+        Crops: [C("#D9C35A"), C("#9DBF4A"), C("#C79A4A"), C("#6FA347")], Sand: C("#E3CF98"),
         SkyTop: C("#3F86D6"), SkyHorizon: C("#CFE8F7"), Fog: C("#CFE8F7"), Ambient: new Color(0.48f, 0.5f, 0.55f),
-        Conifers: false, Cacti: false);
+        Conifers: false, Cacti: false, SnowCaps: false);
 
     private static Color C(string hex) => Color.FromHex(hex);
 }
