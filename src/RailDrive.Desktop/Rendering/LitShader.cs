@@ -4,14 +4,75 @@ using Raylib_cs;
 namespace RailDrive.Desktop.Rendering;
 
 /// <summary>
-/// The one shader every mesh is drawn with: vertex colour × base colour × texture, lit by the sun,
+/// The shaders every mesh is drawn with: vertex colour × base colour × texture, lit by the sun,
 /// the ambient light and up to four point lights, plus emission, faded into the fog by distance.
+/// A software renderer pays for every pixel, so surfaces that no point light reaches are lit and
+/// fogged at their vertices (<see cref="VertexLit"/>; the sun, ambient light and fog change little
+/// across a triangle), and only surfaces in a point light's reach are lit per pixel
+/// (<see cref="PixelLit"/>), where a headlight's pool of light must stay round.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
-    private const string VertexSource = """
+    private const string VertexLitVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 uvOffset;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 emissiveColor;
+        uniform int unlit;
+        uniform int doubleSided;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 cameraPosition;
+        out vec4 fragTint;
+        out vec3 fragAdd;
+        out vec2 fragUv;
+        void main()
+        {
+            fragUv = vertexTexCoord + uvOffset;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 base = colDiffuse * vertexColor;
+            if (unlit == 1) { fragTint = base; fragAdd = emissiveColor; return; }
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 normal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            float len = length(normal);
+            vec3 n = len > 1e-5 ? normal / len : vec3(0.0, 1.0, 0.0);
+            vec3 toCamera = cameraPosition - world;
+            if (doubleSided == 1 && dot(n, toCamera) < 0.0) n = -n;
+            vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+            float fog = clamp((length(toCamera) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+            // mix(texel * base * light + emissive, fog colour, fog), split into a factor and a sum.
+            fragTint = vec4(base.rgb * light * (1.0 - fog), base.a);
+            fragAdd = emissiveColor * (1.0 - fog) + fogColor * fog;
+        }
+        """;
+
+    private const string VertexLitFragmentSource = """
+        #version 330
+        in vec4 fragTint;
+        in vec3 fragAdd;
+        in vec2 fragUv;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 texel = texture(texture0, fragUv);
+            finalColor = vec4(texel.rgb * fragTint.rgb + fragAdd, texel.a * fragTint.a);
+        }
+        """;
+
+    private const string PixelLitVertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -35,7 +96,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    private const string PixelLitFragmentSource = """
         #version 330
         in vec3 fragWorld;
         in vec3 fragNormal;
@@ -79,13 +140,43 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    public LitShader()
+    {
+        VertexLit = new LitProgram("vertex-lit", VertexLitVertexSource, VertexLitFragmentSource);
+        PixelLit = new LitProgram("pixel-lit", PixelLitVertexSource, PixelLitFragmentSource);
+    }
+
+    /// <summary>Sun, ambient light and fog worked out at the vertices; no point lights.</summary>
+    public LitProgram VertexLit { get; }
+    /// <summary>Sun, ambient light, point lights and fog worked out at every pixel.</summary>
+    public LitProgram PixelLit { get; }
+
+    public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, Vector3 cameraPosition)
+    {
+        VertexLit.SetFrame(sunDirection, sunColor, ambient, fogColor, fogRange, cameraPosition);
+        PixelLit.SetFrame(sunDirection, sunColor, ambient, fogColor, fogRange, cameraPosition);
+    }
+
+    public void SetPointLights(Vector3[] positions, Vector3[] colors, float[] ranges, int count) =>
+        PixelLit.SetPointLights(positions, colors, ranges, count);
+
+    public void Dispose()
+    {
+        VertexLit.Dispose();
+        PixelLit.Dispose();
+    }
+}
+
+/// <summary>One compiled program of the <see cref="LitShader"/> with its uniforms; a uniform the program lacks is ignored.</summary>
+internal sealed class LitProgram : IDisposable
+{
     private readonly int _sunDirection, _sunColor, _ambient, _emissive, _unlit, _doubleSided, _uvOffset;
     private readonly int _fogColor, _fogRange, _cameraPosition, _pointCount, _pointPosition, _pointColor, _pointRange;
 
-    public LitShader()
+    public LitProgram(string name, string vertexSource, string fragmentSource)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile on this GPU.");
+        Shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException($"The {name} shader did not compile on this GPU.");
         _sunDirection = Location("sunDirection");
         _sunColor = Location("sunColor");
         _ambient = Location("ambientColor");
@@ -105,23 +196,23 @@ internal sealed class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
-    /// <summary>A raylib material carrying the shader; its diffuse map is set per draw.</summary>
+    /// <summary>A raylib material carrying the program; its diffuse map is set per draw.</summary>
     public Material Material;
 
     public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, Vector3 cameraPosition)
     {
-        Raylib.SetShaderValue(Shader, _sunDirection, sunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, _cameraPosition, cameraPosition, ShaderUniformDataType.Vec3);
+        Set(_sunDirection, sunDirection, ShaderUniformDataType.Vec3);
+        Set(_sunColor, sunColor, ShaderUniformDataType.Vec3);
+        Set(_ambient, ambient, ShaderUniformDataType.Vec3);
+        Set(_fogColor, fogColor, ShaderUniformDataType.Vec3);
+        Set(_fogRange, fogRange, ShaderUniformDataType.Vec2);
+        Set(_cameraPosition, cameraPosition, ShaderUniformDataType.Vec3);
     }
 
     public void SetPointLights(Vector3[] positions, Vector3[] colors, float[] ranges, int count)
     {
-        Raylib.SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
-        if (count == 0) return;
+        Set(_pointCount, count, ShaderUniformDataType.Int);
+        if (count == 0 || _pointPosition < 0) return;
         Raylib.SetShaderValueV(Shader, _pointPosition, positions, ShaderUniformDataType.Vec3, count);
         Raylib.SetShaderValueV(Shader, _pointColor, colors, ShaderUniformDataType.Vec3, count);
         Raylib.SetShaderValueV(Shader, _pointRange, ranges, ShaderUniformDataType.Float, count);
@@ -129,10 +220,15 @@ internal sealed class LitShader : IDisposable
 
     public void SetSurface(Vector3 emissive, bool unlit, bool doubleSided, Vector2 uvOffset)
     {
-        Raylib.SetShaderValue(Shader, _uvOffset, uvOffset, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, _emissive, emissive, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _doubleSided, doubleSided ? 1 : 0, ShaderUniformDataType.Int);
+        Set(_uvOffset, uvOffset, ShaderUniformDataType.Vec2);
+        Set(_emissive, emissive, ShaderUniformDataType.Vec3);
+        Set(_unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Set(_doubleSided, doubleSided ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    private void Set<T>(int location, T value, ShaderUniformDataType type) where T : unmanaged
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, type);
     }
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
