@@ -15,7 +15,8 @@ internal sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
-    private const string VertexLitVertexSource = """
+    /// <summary>The vertex inputs and matrices raylib feeds every program.</summary>
+    private const string VertexInputs = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -25,6 +26,10 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec2 uvOffset;
+        """;
+
+    /// <summary>The surface, sun, ambient and fog settings, and the lighting sums both programs share.</summary>
+    private const string Lighting = """
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -35,6 +40,17 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 cameraPosition;
+        vec3 surfaceNormal(vec3 normal, vec3 toCamera)
+        {
+            float len = length(normal);
+            vec3 n = len > 1e-5 ? normal / len : vec3(0.0, 1.0, 0.0);
+            return doubleSided == 1 && dot(n, toCamera) < 0.0 ? -n : n;
+        }
+        vec3 sunAndAmbient(vec3 n) { return ambientColor + sunColor * max(dot(n, -sunDirection), 0.0); }
+        float fogAmount(vec3 toCamera) { return clamp((length(toCamera) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0); }
+        """;
+
+    private const string VertexLitVertexSource = VertexInputs + "\n" + Lighting + "\n" + """
         out vec4 fragTint;
         out vec3 fragAdd;
         out vec2 fragUv;
@@ -44,14 +60,9 @@ internal sealed class LitShader : IDisposable
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             vec4 base = colDiffuse * vertexColor;
             if (unlit == 1) { fragTint = base; fragAdd = emissiveColor; return; }
-            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            vec3 normal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            float len = length(normal);
-            vec3 n = len > 1e-5 ? normal / len : vec3(0.0, 1.0, 0.0);
-            vec3 toCamera = cameraPosition - world;
-            if (doubleSided == 1 && dot(n, toCamera) < 0.0) n = -n;
-            vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
-            float fog = clamp((length(toCamera) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+            vec3 toCamera = cameraPosition - (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 light = sunAndAmbient(surfaceNormal((matNormal * vec4(vertexNormal, 0.0)).xyz, toCamera));
+            float fog = fogAmount(toCamera);
             // mix(texel * base * light + emissive, fog colour, fog), split into a factor and a sum.
             fragTint = vec4(base.rgb * light * (1.0 - fog), base.a);
             fragAdd = emissiveColor * (1.0 - fog) + fogColor * fog;
@@ -72,16 +83,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string PixelLitVertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec2 uvOffset;
+    private const string PixelLitVertexSource = VertexInputs + "\n" + """
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -103,30 +105,19 @@ internal sealed class LitShader : IDisposable
         in vec4 fragColor;
         in vec2 fragUv;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
-        uniform vec3 emissiveColor;
-        uniform int unlit;
-        uniform int doubleSided;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 cameraPosition;
         uniform int pointCount;
         uniform vec3 pointPosition[4];
         uniform vec3 pointColor[4];
         uniform float pointRange[4];
         out vec4 finalColor;
+        """ + "\n" + Lighting + "\n" + """
         void main()
         {
             vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
             if (unlit == 1) { finalColor = vec4(base.rgb + emissiveColor, base.a); return; }
-            float len = length(fragNormal);
-            vec3 n = len > 1e-5 ? fragNormal / len : vec3(0.0, 1.0, 0.0);
             vec3 toCamera = cameraPosition - fragWorld;
-            if (doubleSided == 1 && dot(n, toCamera) < 0.0) n = -n;
-            vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+            vec3 n = surfaceNormal(fragNormal, toCamera);
+            vec3 light = sunAndAmbient(n);
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPosition[i] - fragWorld;
@@ -135,8 +126,7 @@ internal sealed class LitShader : IDisposable
                 light += pointColor[i] * fade * fade * max(dot(n, d / max(dist, 1e-4)), 0.0);
             }
             vec3 color = base.rgb * light + emissiveColor;
-            float fog = clamp((length(toCamera) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog), base.a);
+            finalColor = vec4(mix(color, fogColor, fogAmount(toCamera)), base.a);
         }
         """;
 
