@@ -44,4 +44,30 @@ public sealed class RenderSmokeTests
         Assert.True(redRight > 20 && redLeft == 0, $"red box (+X): {redLeft} px left, {redRight} px right");
         Assert.True(blueLeft > 20 && blueRight == 0, $"blue box (-X): {blueLeft} px left, {blueRight} px right");
     }
+
+    [DisplayFact]
+    public void Point_light_sun_sky_and_small_near_meshes_all_show()
+    {
+        var pixels = _window.Render(WindowFixture.LightingProbeScene);
+        int width = pixels.GetLength(0), height = pixels.GetLength(1);
+        // Where a world point lands in the window (60° vertical field of view, looking along +Z).
+        (int X, int Y) Screen(float x, float y, float z)
+        {
+            float f = height / 2f / MathF.Tan(MathF.PI / 6f);
+            return ((int)(width / 2f + x / z * f), (int)(height / 2f - y / z * f));
+        }
+        var underLamp = Screen(0f, -2f, 10f);
+        var farFloor = Screen(0f, -2f, 60f);
+        var red = Screen(-3f, 1f, 10f);
+        var speck = Screen(0.6f, 0f, 5f);
+        var lit = pixels[underLamp.X, underLamp.Y];
+        var dim = pixels[farFloor.X, farFloor.Y];
+        Assert.True(lit.R > 150 && dim.R < 60, $"floor under the point light {lit}, far off {dim}");
+        var square = pixels[red.X, red.Y];
+        Assert.True(square.R > 150 && square.G < 40, $"sunlit red square {square}");
+        var sky = pixels[width / 2, 2];
+        Assert.True(sky.B > 200 && sky.R < 40, $"sky {sky}");
+        var cube = pixels[speck.X, speck.Y];
+        Assert.True(cube.R > 200 && cube.G > 200, $"a small cube near the camera {cube}");
+    }
 }

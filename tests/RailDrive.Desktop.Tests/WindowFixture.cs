@@ -19,6 +19,7 @@ namespace RailDrive.Desktop.Tests;
 public sealed class WindowFixture : IDisposable
 {
     public const string ProbeScene = "HandednessProbe";
+    public const string LightingProbeScene = "LightingProbe";
     /// <summary>A scene with every kind of drawing the window does, registered by the fixture (the game does not ship it).</summary>
     public const string ShowcaseScene = ShowcaseSceneBuilder.SceneName;
     private DesktopApp? _app;
@@ -35,6 +36,7 @@ public sealed class WindowFixture : IDisposable
             var host = GameSetup.CreateHost(options);
             GameScenes = host.Scenes.RegisteredScenes.ToList();
             host.Scenes.Register(ProbeScene, BuildProbe);
+            host.Scenes.Register(LightingProbeScene, BuildLightingProbe);
             host.Scenes.Register(ShowcaseScene, ShowcaseSceneBuilder.Build);
             _app = new DesktopApp(options, host, vsync: false, withAudio: false);
             return _app;
@@ -81,7 +83,52 @@ public sealed class WindowFixture : IDisposable
         yield return 1f;
     }
 
-    private static void AddSquare(Scene scene, string name, Vector3 position, Color color, Material material)
+    /// <summary>
+    /// A camera looking along +Z over a wide white floor 2 m below it, lit only by a dim ambient
+    /// light and a short-reaching point light just above the floor 10 m ahead; a red square facing
+    /// the camera, out of the point light's reach, lit by a sun shining along +Z; a tiny white cube
+    /// near the camera; a blue sky above.
+    /// </summary>
+    private static IEnumerable<float> BuildLightingProbe(Scene scene)
+    {
+        var lighting = scene.CreateObject("Lighting").AddComponent<SceneLighting>();
+        lighting.SkyTop = lighting.SkyHorizon = new Color(0f, 0f, 1f);
+        lighting.Ambient = new Color(0.1f, 0.1f, 0.1f);
+        lighting.FogStart = 1000f;
+        lighting.FogEnd = 2000f;
+        scene.CreateObject("Camera").AddComponent<Platform.Rendering.Camera>();
+        var sun = scene.CreateObject("Sun").AddComponent<Light>();
+        sun.Kind = LightKind.Directional;
+        sun.Intensity = 0.8f;
+        var lamp = scene.CreateObject("Lamp");
+        lamp.Transform.LocalPosition = new Vector3(0f, -1.5f, 10f);
+        var light = lamp.AddComponent<Light>();
+        light.Range = 2f;
+        light.Intensity = 2f;
+
+        var white = Mesh.PackColor(Color.White);
+        var floor = scene.CreateObject("Floor").AddComponent<MeshRenderer>();
+        floor.Mesh = new Mesh
+        {
+            Name = "Floor",
+            Vertices = new[] { new Vector3(-50, -2, 0), new Vector3(-50, -2, 100), new Vector3(50, -2, 100), new Vector3(50, -2, 0) },
+            Normals = new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY },
+            Colors = new[] { white, white, white, white },
+            Indices = new[] { 0, 1, 2, 0, 2, 3 },
+        };
+        floor.Material = new Material("Floor", Color.White);
+        AddSquare(scene, "Red", new Vector3(-3f, 1f, 10f), new Color(1f, 0f, 0f), new Material("Lit", Color.White), -Vector3.UnitZ);
+        var cube = new MeshBuilder();
+        cube.Box(Vector3.Zero, new Vector3(0.1f), Color.White);
+        var speck = scene.CreateObject("Speck");
+        speck.Transform.LocalPosition = new Vector3(0.6f, 0f, 5f);
+        var renderer = speck.AddComponent<MeshRenderer>();
+        renderer.Mesh = cube.BuildSingle("Speck");
+        renderer.Material = new Material("Speck", Color.White) { Unlit = true };
+        yield return 1f;
+    }
+
+    private static void AddSquare(Scene scene, string name, Vector3 position, Color color, Material material, Vector3? normal = null)
     {
         var obj = scene.CreateObject(name);
         obj.Transform.LocalPosition = position;
@@ -92,6 +139,7 @@ public sealed class WindowFixture : IDisposable
         {
             Name = name,
             Vertices = new[] { new Vector3(-1, -1, 0), new Vector3(-1, 1, 0), new Vector3(1, 1, 0), new Vector3(1, -1, 0) },
+            Normals = normal is Vector3 n ? new[] { n, n, n, n } : Array.Empty<Vector3>(),
             Colors = new[] { packed, packed, packed, packed },
             Indices = new[] { 0, 1, 2, 0, 2, 3 },
         };

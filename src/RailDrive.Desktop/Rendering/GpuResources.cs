@@ -1,3 +1,4 @@
+using System.Runtime;
 using Raylib_cs;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Rendering;
@@ -90,6 +91,10 @@ internal sealed class GpuResources : IDisposable
     {
         if (!_sweepPending) return;
         _sweepPending = false;
+        // Building the scene left much garbage (mesh builders, height fields); collecting it once now,
+        // before the new scene's meshes go up, keeps the two from adding up in the process's memory.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         var meshes = new HashSet<GameMesh>();
         var textures = new HashSet<TextureData>();
         var targets = new HashSet<RenderTargetTexture>();

@@ -4,14 +4,19 @@ using Raylib_cs;
 namespace RailDrive.Desktop.Rendering;
 
 /// <summary>
-/// The one shader every mesh is drawn with: vertex colour × base colour × texture, lit by the sun,
+/// The shaders every mesh is drawn with: vertex colour × base colour × texture, lit by the sun,
 /// the ambient light and up to four point lights, plus emission, faded into the fog by distance.
+/// A software renderer pays for every pixel, so surfaces that no point light reaches are lit and
+/// fogged at their vertices (<see cref="VertexLit"/>; the sun, ambient light and fog change little
+/// across a triangle), and only surfaces in a point light's reach are lit per pixel
+/// (<see cref="PixelLit"/>), where a headlight's pool of light must stay round.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
-    private const string VertexSource = """
+    /// <summary>The vertex inputs and matrices raylib feeds every program.</summary>
+    private const string VertexInputs = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -21,6 +26,64 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec2 uvOffset;
+        """;
+
+    /// <summary>The surface, sun, ambient and fog settings, and the lighting sums both programs share.</summary>
+    private const string Lighting = """
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 emissiveColor;
+        uniform int unlit;
+        uniform int doubleSided;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 cameraPosition;
+        vec3 surfaceNormal(vec3 normal, vec3 toCamera)
+        {
+            float len = length(normal);
+            vec3 n = len > 1e-5 ? normal / len : vec3(0.0, 1.0, 0.0);
+            return doubleSided == 1 && dot(n, toCamera) < 0.0 ? -n : n;
+        }
+        vec3 sunAndAmbient(vec3 n) { return ambientColor + sunColor * max(dot(n, -sunDirection), 0.0); }
+        float fogAmount(vec3 toCamera) { return clamp((length(toCamera) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0); }
+        """;
+
+    private const string VertexLitVertexSource = VertexInputs + "\n" + Lighting + "\n" + """
+        out vec4 fragTint;
+        out vec3 fragAdd;
+        out vec2 fragUv;
+        void main()
+        {
+            fragUv = vertexTexCoord + uvOffset;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 base = colDiffuse * vertexColor;
+            if (unlit == 1) { fragTint = base; fragAdd = emissiveColor; return; }
+            vec3 toCamera = cameraPosition - (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 light = sunAndAmbient(surfaceNormal((matNormal * vec4(vertexNormal, 0.0)).xyz, toCamera));
+            float fog = fogAmount(toCamera);
+            // mix(texel * base * light + emissive, fog colour, fog), split into a factor and a sum.
+            fragTint = vec4(base.rgb * light * (1.0 - fog), base.a);
+            fragAdd = emissiveColor * (1.0 - fog) + fogColor * fog;
+        }
+        """;
+
+    private const string VertexLitFragmentSource = """
+        #version 330
+        in vec4 fragTint;
+        in vec3 fragAdd;
+        in vec2 fragUv;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 texel = texture(texture0, fragUv);
+            finalColor = vec4(texel.rgb * fragTint.rgb + fragAdd, texel.a * fragTint.a);
+        }
+        """;
+
+    private const string PixelLitVertexSource = VertexInputs + "\n" + """
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -35,37 +98,26 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    private const string PixelLitFragmentSource = """
         #version 330
         in vec3 fragWorld;
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec2 fragUv;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
-        uniform vec3 emissiveColor;
-        uniform int unlit;
-        uniform int doubleSided;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 cameraPosition;
         uniform int pointCount;
         uniform vec3 pointPosition[4];
         uniform vec3 pointColor[4];
         uniform float pointRange[4];
         out vec4 finalColor;
+        """ + "\n" + Lighting + "\n" + """
         void main()
         {
             vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
             if (unlit == 1) { finalColor = vec4(base.rgb + emissiveColor, base.a); return; }
-            float len = length(fragNormal);
-            vec3 n = len > 1e-5 ? fragNormal / len : vec3(0.0, 1.0, 0.0);
             vec3 toCamera = cameraPosition - fragWorld;
-            if (doubleSided == 1 && dot(n, toCamera) < 0.0) n = -n;
-            vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+            vec3 n = surfaceNormal(fragNormal, toCamera);
+            vec3 light = sunAndAmbient(n);
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPosition[i] - fragWorld;
@@ -74,18 +126,47 @@ internal sealed class LitShader : IDisposable
                 light += pointColor[i] * fade * fade * max(dot(n, d / max(dist, 1e-4)), 0.0);
             }
             vec3 color = base.rgb * light + emissiveColor;
-            float fog = clamp((length(toCamera) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog), base.a);
+            finalColor = vec4(mix(color, fogColor, fogAmount(toCamera)), base.a);
         }
         """;
 
+    public LitShader()
+    {
+        VertexLit = new LitProgram("vertex-lit", VertexLitVertexSource, VertexLitFragmentSource);
+        PixelLit = new LitProgram("pixel-lit", PixelLitVertexSource, PixelLitFragmentSource);
+    }
+
+    /// <summary>Sun, ambient light and fog worked out at the vertices; no point lights.</summary>
+    public LitProgram VertexLit { get; }
+    /// <summary>Sun, ambient light, point lights and fog worked out at every pixel.</summary>
+    public LitProgram PixelLit { get; }
+
+    public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, Vector3 cameraPosition)
+    {
+        VertexLit.SetFrame(sunDirection, sunColor, ambient, fogColor, fogRange, cameraPosition);
+        PixelLit.SetFrame(sunDirection, sunColor, ambient, fogColor, fogRange, cameraPosition);
+    }
+
+    public void SetPointLights(Vector3[] positions, Vector3[] colors, float[] ranges, int count) =>
+        PixelLit.SetPointLights(positions, colors, ranges, count);
+
+    public void Dispose()
+    {
+        VertexLit.Dispose();
+        PixelLit.Dispose();
+    }
+}
+
+/// <summary>One compiled program of the <see cref="LitShader"/> with its uniforms; a uniform the program lacks is ignored.</summary>
+internal sealed class LitProgram : IDisposable
+{
     private readonly int _sunDirection, _sunColor, _ambient, _emissive, _unlit, _doubleSided, _uvOffset;
     private readonly int _fogColor, _fogRange, _cameraPosition, _pointCount, _pointPosition, _pointColor, _pointRange;
 
-    public LitShader()
+    public LitProgram(string name, string vertexSource, string fragmentSource)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile on this GPU.");
+        Shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException($"The {name} shader did not compile on this GPU.");
         _sunDirection = Location("sunDirection");
         _sunColor = Location("sunColor");
         _ambient = Location("ambientColor");
@@ -105,23 +186,23 @@ internal sealed class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
-    /// <summary>A raylib material carrying the shader; its diffuse map is set per draw.</summary>
+    /// <summary>A raylib material carrying the program; its diffuse map is set per draw.</summary>
     public Material Material;
 
     public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, Vector3 cameraPosition)
     {
-        Raylib.SetShaderValue(Shader, _sunDirection, sunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, _cameraPosition, cameraPosition, ShaderUniformDataType.Vec3);
+        Set(_sunDirection, sunDirection, ShaderUniformDataType.Vec3);
+        Set(_sunColor, sunColor, ShaderUniformDataType.Vec3);
+        Set(_ambient, ambient, ShaderUniformDataType.Vec3);
+        Set(_fogColor, fogColor, ShaderUniformDataType.Vec3);
+        Set(_fogRange, fogRange, ShaderUniformDataType.Vec2);
+        Set(_cameraPosition, cameraPosition, ShaderUniformDataType.Vec3);
     }
 
     public void SetPointLights(Vector3[] positions, Vector3[] colors, float[] ranges, int count)
     {
-        Raylib.SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
-        if (count == 0) return;
+        Set(_pointCount, count, ShaderUniformDataType.Int);
+        if (count == 0 || _pointPosition < 0) return;
         Raylib.SetShaderValueV(Shader, _pointPosition, positions, ShaderUniformDataType.Vec3, count);
         Raylib.SetShaderValueV(Shader, _pointColor, colors, ShaderUniformDataType.Vec3, count);
         Raylib.SetShaderValueV(Shader, _pointRange, ranges, ShaderUniformDataType.Float, count);
@@ -129,10 +210,15 @@ internal sealed class LitShader : IDisposable
 
     public void SetSurface(Vector3 emissive, bool unlit, bool doubleSided, Vector2 uvOffset)
     {
-        Raylib.SetShaderValue(Shader, _uvOffset, uvOffset, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, _emissive, emissive, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _doubleSided, doubleSided ? 1 : 0, ShaderUniformDataType.Int);
+        Set(_uvOffset, uvOffset, ShaderUniformDataType.Vec2);
+        Set(_emissive, emissive, ShaderUniformDataType.Vec3);
+        Set(_unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Set(_doubleSided, doubleSided ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    private void Set<T>(int location, T value, ShaderUniformDataType type) where T : unmanaged
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, type);
     }
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);

@@ -20,10 +20,13 @@ internal struct ViewSetup
     public Vector3 Forward;
     public Quaternion Rotation;
     public Matrix4x4 WorldToCamera;
-    public float Near, Far, TanHalfY, TanHalfX;
+    public float Near, Far, TanHalfY, TanHalfX, Aspect;
+    /// <summary>Pixels covered by one metre seen square-on from one metre away.</summary>
+    public float PixelsPerMetreAtOne;
 
-    public static ViewSetup For(GameCamera camera, float aspect)
+    public static ViewSetup For(GameCamera camera, int width, int height)
     {
+        float aspect = width / (float)Math.Max(1, height);
         var t = camera.Transform;
         var view = new ViewSetup
         {
@@ -36,6 +39,8 @@ internal struct ViewSetup
             TanHalfY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f),
         };
         view.TanHalfX = view.TanHalfY * aspect;
+        view.Aspect = aspect;
+        view.PixelsPerMetreAtOne = Math.Max(1, height) / (2f * view.TanHalfY);
         return view;
     }
 
@@ -58,5 +63,12 @@ internal struct ViewSetup
         if ((MathF.Abs(p.X) - p.Z * TanHalfX) / MathF.Sqrt(1 + TanHalfX * TanHalfX) > radius) return false;
         if ((MathF.Abs(p.Y) - p.Z * TanHalfY) / MathF.Sqrt(1 + TanHalfY * TanHalfY) > radius) return false;
         return true;
+    }
+
+    /// <summary>True when a sphere the camera is outside of looks smaller than <see cref="WorldRenderer.MinVisibleRadiusPixels"/> across its radius.</summary>
+    public readonly bool TooSmallToSee(Vector3 center, float radius)
+    {
+        float distance = Vector3.Distance(center, Position);
+        return distance > radius && radius * PixelsPerMetreAtOne < WorldRenderer.MinVisibleRadiusPixels * distance;
     }
 }

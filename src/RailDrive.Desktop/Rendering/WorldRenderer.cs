@@ -10,13 +10,18 @@ using Material = RailDrive.Platform.Rendering.Material;
 namespace RailDrive.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D world of the host's render registry: sky, solid meshes, transparent meshes back
-/// to front, then world texts and sprites; first for cameras that draw into pictures, then the
-/// main camera into the window.
+/// Draws the 3D world of the host's render registry: solid meshes, the sky behind them,
+/// transparent meshes back to front, then world texts and sprites; first for cameras that draw
+/// into pictures, then the main camera into the window. Meshes outside the view, past their
+/// layer's distance or the fog, or too small to cover a pixel are left out.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
     private static readonly SceneLighting DefaultLighting = new();
+    /// <summary>Meshes whose bounding sphere looks smaller than this radius, in pixels, are not drawn.</summary>
+    public const float MinVisibleRadiusPixels = 1f;
+    /// <summary>The sky's depth: behind everything the camera can see, in front of the cleared depth.</summary>
+    private const float SkyDepth = 0.999999f;
 
     private readonly GameHost _host;
     private readonly GpuResources _gpu;
@@ -32,6 +37,7 @@ internal sealed class WorldRenderer : IDisposable
     private OpaqueDraw[] _opaque = new OpaqueDraw[256];
     private int _opaqueCount;
     private int _transparentCount;
+    private int _pointCount;
 
     public WorldRenderer(GameHost host, GpuResources gpu, WorldLabels labels)
     {
@@ -76,9 +82,9 @@ internal sealed class WorldRenderer : IDisposable
     private void DrawCamera(GameCamera camera, int width, int height)
     {
         var lighting = _host.Rendering.Lighting ?? DefaultLighting;
-        DrawSky(width, height, lighting);
-        float aspect = width / (float)Math.Max(1, height);
-        var view = ViewSetup.For(camera, aspect);
+        Raylib.ClearBackground(lighting.SkyHorizon.ToRaylib());
+        var view = ViewSetup.For(camera, width, height);
+        float aspect = view.Aspect;
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         view.Apply(camera, aspect);
@@ -100,33 +106,44 @@ internal sealed class WorldRenderer : IDisposable
             var centre = Vector3.Transform(localCentre, world);
             float radius = localRadius * MaxScale(world);
             float reach = DrawDistance(LayerDistance(camera, r.GameObject.Layer), material.Unlit ? 0f : fogEnd);
-            if (!view.SeesSphere(centre, radius, reach)) continue;
+            if (!view.SeesSphere(centre, radius, reach) || view.TooSmallToSee(centre, radius)) continue;
             float distanceSquared = Vector3.DistanceSquared(centre, view.Position);
             // Only what is seen goes up to the GPU, in the detail its distance asks for.
             if (r.Coarser.Length > 0) mesh = r.MeshAt(MathF.Sqrt(distanceSquared))!;
             var gpu = _gpu.Mesh(mesh);
+            var program = !material.Unlit && InPointLightReach(centre, radius) ? _shader.PixelLit : _shader.VertexLit;
             if (material.Transparent)
             {
                 if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
-                _transparent[_transparentCount++] = new TransparentDraw(distanceSquared, r, gpu);
+                _transparent[_transparentCount++] = new TransparentDraw(distanceSquared, r, gpu, program);
                 continue;
             }
             if (_opaqueCount == _opaque.Length) Array.Resize(ref _opaque, _opaque.Length * 2);
-            _opaque[_opaqueCount++] = new OpaqueDraw(RuntimeHelpers.GetHashCode(material), distanceSquared, r, gpu);
+            _opaque[_opaqueCount++] = new OpaqueDraw(program == _shader.PixelLit ? 1 : 0, RuntimeHelpers.GetHashCode(material), distanceSquared, r, gpu, program);
         }
 
-        // Solid meshes by material, so each material's settings go to the shader once, and front to
-        // back within a material, so hidden pixels fail the depth test before they are shaded.
+        // Solid meshes by program and material, so each material's settings go to the shader once,
+        // and front to back within a material, so hidden pixels fail the depth test before they are shaded.
         Array.Sort(_opaque, 0, _opaqueCount, _byMaterial);
         Material? current = null;
+        LitProgram? currentProgram = null;
         for (int i = 0; i < _opaqueCount; i++)
         {
             var d = _opaque[i];
             var material = d.Renderer.Material!;
-            if (!ReferenceEquals(material, current)) { SetMaterial(material); current = material; }
-            DrawMesh(d.Mesh, material, d.Renderer.Transform.LocalToWorld);
+            if (!ReferenceEquals(material, current) || d.Program != currentProgram)
+            {
+                SetMaterial(material, d.Program);
+                current = material;
+                currentProgram = d.Program;
+            }
+            DrawMesh(d.Mesh, material, d.Program, d.Renderer.Transform.LocalToWorld);
             _opaque[i] = default;
         }
+
+        // The sky goes in behind the solid meshes, so only the pixels they leave open are shaded.
+        DrawSkyBehind(lighting);
+        view.Apply(camera, aspect);
 
         if (_transparentCount > 0)
         {
@@ -136,8 +153,8 @@ internal sealed class WorldRenderer : IDisposable
             for (int i = 0; i < _transparentCount; i++)
             {
                 var d = _transparent[i];
-                SetMaterial(d.Renderer.Material!);
-                DrawMesh(d.Mesh, d.Renderer.Material!, d.Renderer.Transform.LocalToWorld);
+                SetMaterial(d.Renderer.Material!, d.Program);
+                DrawMesh(d.Mesh, d.Renderer.Material!, d.Program, d.Renderer.Transform.LocalToWorld);
                 _transparent[i] = default;
             }
             Rlgl.EnableDepthMask();
@@ -149,17 +166,17 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private unsafe void SetMaterial(Material material)
+    private unsafe void SetMaterial(Material material, LitProgram program)
     {
-        var rl = _shader.Material;
+        var rl = program.Material;
         rl.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? _gpu.Texture(material.Texture) : _gpu.WhiteTexture;
         rl.Maps[(int)MaterialMapIndex.Albedo].Color = material.BaseColor.ToRaylib();
-        _shader.SetSurface(material.Emissive.ToVector3(), material.Unlit, material.DoubleSided, material.TextureOffset);
+        program.SetSurface(material.Emissive.ToVector3(), material.Unlit, material.DoubleSided, material.TextureOffset);
     }
 
-    private void DrawMesh(GpuMesh gpu, Material material, Matrix4x4 world)
+    private void DrawMesh(GpuMesh gpu, Material material, LitProgram program, Matrix4x4 world)
     {
-        var rl = _shader.Material;
+        var rl = program.Material;
         // A mirroring scale turns the winding around once more.
         bool mirrored = world.GetDeterminant() < 0;
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
@@ -209,15 +226,52 @@ internal sealed class WorldRenderer : IDisposable
             _pointRanges[slot] = MathF.Max(0.01f, light.Range);
             if (count < LitShader.MaxPointLights) count++;
         }
+        _pointCount = count;
         _shader.SetFrame(sunDirection, sunColor, lighting.Ambient.ToVector3(), lighting.FogColor.ToVector3(),
             new Vector2(lighting.FogStart, lighting.FogEnd), view.Position);
         _shader.SetPointLights(_pointPositions, _pointColors, _pointRanges, count);
+    }
+
+    /// <summary>True when one of this frame's point lights reaches into the sphere.</summary>
+    private bool InPointLightReach(Vector3 centre, float radius)
+    {
+        for (int i = 0; i < _pointCount; i++)
+        {
+            float reach = radius + _pointRanges[i];
+            if (Vector3.DistanceSquared(centre, _pointPositions[i]) < reach * reach) return true;
+        }
+        return false;
     }
 
     private static void DrawSky(int width, int height, SceneLighting lighting)
     {
         Raylib.ClearBackground(lighting.SkyHorizon.ToRaylib());
         Raylib.DrawRectangleGradientV(0, 0, width, height, lighting.SkyTop.ToRaylib(), lighting.SkyHorizon.ToRaylib());
+    }
+
+    /// <summary>
+    /// The sky gradient over the whole view at the back of the depth range, drawn after the solid
+    /// meshes: the depth test leaves the pixels they cover alone. Leaves raylib's matrices at identity.
+    /// </summary>
+    private static void DrawSkyBehind(SceneLighting lighting)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        var top = lighting.SkyTop.ToRaylib();
+        var horizon = lighting.SkyHorizon.ToRaylib();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(-1f, 1f, SkyDepth);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, 255);
+        Rlgl.Vertex3f(-1f, -1f, SkyDepth);
+        Rlgl.Vertex3f(1f, -1f, SkyDepth);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(1f, 1f, SkyDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>The nearer of two limits, where 0 means none.</summary>
@@ -239,19 +293,21 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Dispose() => _shader.Dispose();
 
-    private readonly record struct OpaqueDraw(int MaterialKey, float DistanceSquared, MeshRenderer Renderer, GpuMesh Mesh)
+    private readonly record struct OpaqueDraw(int ProgramKey, int MaterialKey, float DistanceSquared, MeshRenderer Renderer, GpuMesh Mesh, LitProgram Program)
     {
         public sealed class ByMaterialNearFirst : IComparer<OpaqueDraw>
         {
             public int Compare(OpaqueDraw a, OpaqueDraw b)
             {
+                int byProgram = a.ProgramKey.CompareTo(b.ProgramKey);
+                if (byProgram != 0) return byProgram;
                 int byMaterial = a.MaterialKey.CompareTo(b.MaterialKey);
                 return byMaterial != 0 ? byMaterial : a.DistanceSquared.CompareTo(b.DistanceSquared);
             }
         }
     }
 
-    private readonly record struct TransparentDraw(float DistanceSquared, MeshRenderer Renderer, GpuMesh Mesh)
+    private readonly record struct TransparentDraw(float DistanceSquared, MeshRenderer Renderer, GpuMesh Mesh, LitProgram Program)
     {
         public sealed class BackToFront : IComparer<TransparentDraw>
         {
