@@ -22,6 +22,11 @@ public sealed partial class LevelContentBuilder
     private static readonly Color BallastColour = Color.FromHex("#9A938A");
     private static readonly Color PlatformColour = Color.FromHex("#C9C2B4");
     private static readonly Color EdgeColour = Color.FromHex("#F2D43D");
+    /// <summary>Height of the middle of a horn board above the rail.</summary>
+    private const float HornBoardY = 3.8f;
+
+    private Mesh? _speedSignPost;
+    private Mesh? _hornBoardPost;
 
     /// <summary>Dresses the level built so far; yields its progress from 0 to 1.</summary>
     private IEnumerable<float> BuildDressing()
@@ -215,40 +220,72 @@ public sealed partial class LevelContentBuilder
 
     private void DressTrackSide()
     {
+        var parent = new GameObject("TrackSideBoards", _root).Transform;
         foreach (var t in _level.Triggers)
         {
-            if (t.Kind == eTRIGGER_STATE.Horn) HornBoard(t.AtM);
-            else _props.Place(SignFoot(t.AtM), FacingOncoming(t.AtM)).Cylinder(Vector3.Zero, 0.06f, 2.6f, 6, PostColour);
+            if (t.Kind == eTRIGGER_STATE.Horn) HornBoard(parent, t.AtM);
+            else BoardPost(parent, "SpeedSignPost", t.AtM, _speedSignPost ??= PostMesh("SpeedSignPost", SpeedSignHeightM));
         }
-        foreach (var def in _level.Signals)
-        {
-            var post = _props.Place(SignalFoot(def), FacingOncoming(def.AtM));
-            post.Cylinder(Vector3.Zero, 0.12f, 0.09f, 6.5f, 6, PostColour);
-            post.Box(new Vector3(0, 0.3f, 0), new Vector3(0.7f, 0.6f, 0.7f), Color.FromHex("#9A9590"));
-            post.Box(new Vector3(0, 4.6f, 0.12f), new Vector3(0.45f, 1.1f, 0.12f), Color.FromHex("#1E2226"));
-        }
+        foreach (var def in _level.Signals) SignalPost(parent, def);
         foreach (var def in _level.Junctions)
         {
             var atM = IndicatorAtM(def);
             _props.Place(SignFoot(atM), FacingOncoming(atM)).Cylinder(Vector3.Zero, 0.06f, 2.8f, 6, PostColour);
         }
-        foreach (var def in _level.LevelCrossings) DressCrossing(def);
+        foreach (var def in _level.LevelCrossings) DressCrossing(parent, def);
     }
 
-    /// <summary>The white board with a black square that tells the driver to sound the horn.</summary>
-    private void HornBoard(float atM)
+    /// <summary>
+    /// A board's post stands as an object of its own, not in the prop batch: the props are culled
+    /// 200 m out, and the driver must see the boards from further than that.
+    /// </summary>
+    private GameObject BoardPost(Transform parent, string name, float atM, Mesh mesh)
     {
-        var b = _props.Place(SignFoot(atM), FacingOncoming(atM));
-        b.Cylinder(Vector3.Zero, 0.06f, 2.4f, 6, PostColour);
-        b.Box(new Vector3(0, 2.6f, 0), new Vector3(0.8f, 0.8f, 0.06f), Color.White);
-        b.Box(new Vector3(0, 2.6f, 0.04f), new Vector3(0.5f, 0.5f, 0.02f), Color.Black);
+        var post = new GameObject(name, parent);
+        post.Transform.LocalPosition = SignFoot(atM);
+        post.Transform.LocalRotation = FacingOncoming(atM);
+        AddRenderer(post, mesh, _staticMaterial);
+        return post;
     }
 
+    private static Mesh PostMesh(string name, float height, Action<MeshBuilder>? more = null)
+    {
+        var b = new MeshBuilder();
+        b.Cylinder(Vector3.Zero, 0.09f, height, 6, PostColour);
+        more?.Invoke(b);
+        return b.BuildSingle(name);
+    }
+
+    /// <summary>A signal's mast, the black backboard in a white border behind its lamps, and the ladder's foot.</summary>
+    private void SignalPost(Transform parent, SignalDefinition def)
+    {
+        var b = new MeshBuilder();
+        b.Cylinder(Vector3.Zero, 0.15f, 0.11f, SignalHeadHeightM + 0.3f, 6, PostColour);
+        b.Box(new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.6f, 0.8f), Color.FromHex("#9A9590"));
+        float boardY = SignalHeadHeightM + (RedLampAt.Y + GreenLampAt.Y) / 2f;
+        b.Box(new Vector3(0, boardY, 0.1f), new Vector3(1.3f, 2.5f, 0.08f), Color.White);
+        b.Box(new Vector3(0, boardY, 0.13f), new Vector3(1.1f, 2.3f, 0.12f), Color.FromHex("#15181B"));
+        var post = new GameObject("SignalPost", parent);
+        post.Transform.LocalPosition = SignalFoot(def);
+        post.Transform.LocalRotation = FacingOncoming(def.AtM);
+        AddRenderer(post, b.BuildSingle("SignalPost"), _staticMaterial);
+    }
+
+    /// <summary>The horn board: a white board with the horn on it, high on its post, telling the driver to sound the horn.</summary>
+    private void HornBoard(Transform parent, float atM)
+    {
+        var post = BoardPost(parent, "HornBoard", atM, _hornBoardPost ??= PostMesh("HornBoardPost", HornBoardY, b =>
+            b.Box(new Vector3(0, HornBoardY, -0.03f), new Vector3(HornBoardPicture.HalfSizeM * 2f + 0.06f, HornBoardPicture.HalfSizeM * 2f + 0.06f, 0.06f), PostColour)));
+        var (material, mesh) = HornBoardPicture.Of(post.Host);
+        var face = new GameObject("HornBoardFace", post.Transform);
+        face.Transform.LocalPosition = new Vector3(0, HornBoardY, 0.01f);
+        AddRenderer(face, mesh, material);
+    }
 
     /// <summary>The road over a crossing, following the ground away from the track, and the posts the gates turn on.</summary>
-    private void DressCrossing(LevelCrossingDefinition def)
+    private void DressCrossing(Transform boards, LevelCrossingDefinition def)
     {
-        HornBoard(_layout.HornFromM(def));
+        HornBoard(boards, _layout.HornFromM(def));
         var centre = _main.PositionAt(def.AtM);
         var roadDir = RoadDirection(def);
         var path = new Vector3[21];

@@ -20,8 +20,9 @@ public sealed partial class LevelContentBuilder
             var s = (float)_rng.NextDouble() * length;
             // Trees gather nearer the line than far out, and in clumps where the noise says so.
             var offset = ClearOfTrackM + MathF.Pow((float)_rng.NextDouble(), 1.6f) * CorridorM;
-            var pos = Beside(s, sides[_rng.Next(2)], offset);
-            if (!IsFreeGround(pos.X, pos.Z, ClearOfTrackM)) continue;
+            var side = sides[_rng.Next(2)];
+            var pos = Beside(s, side, offset);
+            if (!IsFreeGround(pos.X, pos.Z, ClearOfTrackM) || IsInCameraCorridor(pos, side, offset)) continue;
             pos.Y = _terrain.Height(pos.X, pos.Z);
             LevelProps.Tree(_props.Place(pos, Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)_rng.NextDouble() * MathF.Tau)), _rng, _palette);
         }
@@ -33,7 +34,7 @@ public sealed partial class LevelContentBuilder
             var side = sides[_rng.Next(2)];
             var offset = 28f + (float)_rng.NextDouble() * 90f;
             var pos = Beside(s, side, offset);
-            if (!IsFreeGround(pos.X, pos.Z, 24f)) continue;
+            if (!IsFreeGround(pos.X, pos.Z, 24f) || IsInCameraCorridor(pos, side, offset)) continue;
             pos.Y = _terrain.Height(pos.X, pos.Z) - 0.2f;
             var toTrack = _main.PositionAt(s) - pos;
             LevelProps.House(_props.Place(pos, Platform.Scenes.Transform.LookRotation(new Vector3(toTrack.X, 0, toTrack.Z), Vector3.UnitY)), _rng, _palette);
@@ -45,7 +46,7 @@ public sealed partial class LevelContentBuilder
         {
             var pos = Beside(s, poleSide, 5.8f);
             var nearest = _proximity.Find(pos.X, pos.Z);
-            if (nearest.OnBridge || nearest.DistanceM < 5f || IsByPlatform(s)) continue;
+            if (nearest.OnBridge || nearest.DistanceM < 5f || IsByPlatform(s) || IsInCameraCorridor(pos, poleSide, 5.8f)) continue;
             pos.Y = _terrain.Height(pos.X, pos.Z);
             LevelProps.Pole(_props.Place(pos, _main.RotationAt(s)));
         }
