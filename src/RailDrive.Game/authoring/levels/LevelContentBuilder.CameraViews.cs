@@ -62,6 +62,14 @@ public sealed partial class LevelContentBuilder
         return false;
     }
 
+    /// <summary>
+    /// The offset at which a tree or house drawn for <paramref name="offsetM"/> out at
+    /// <paramref name="distanceM"/> stands clear of the whole-train camera's view: moved further
+    /// out when it would stand in it, so the scenery keeps its amount and its random draws.
+    /// </summary>
+    private float OutOfCameraCorridor(float distanceM, TrackSide side, float offsetM) =>
+        IsInCameraCorridor(Beside(distanceM, side, offsetM), side, offsetM) ? offsetM + WholeTrainViewReachM : offsetM;
+
     private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;

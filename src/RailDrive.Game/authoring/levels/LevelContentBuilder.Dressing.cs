@@ -22,11 +22,12 @@ public sealed partial class LevelContentBuilder
     private static readonly Color BallastColour = Color.FromHex("#9A938A");
     private static readonly Color PlatformColour = Color.FromHex("#C9C2B4");
     private static readonly Color EdgeColour = Color.FromHex("#F2D43D");
-    /// <summary>Height of the middle of a horn board above the rail.</summary>
+    /// <summary>Height of the middle of a horn board above the rail, and its side.</summary>
     private const float HornBoardY = 3.8f;
-
-    private Mesh? _speedSignPost;
-    private Mesh? _hornBoardPost;
+    private const float HornBoardSideM = 1.5f;
+    private static readonly Color HornInk = Color.FromHex("#111418");
+    /// <summary>The boards are few and small: a cell this size holds a whole line's in one or two meshes.</summary>
+    private const float BoardCellM = 4096f;
 
     /// <summary>Dresses the level built so far; yields its progress from 0 to 1.</summary>
     private IEnumerable<float> BuildDressing()
@@ -220,70 +221,58 @@ public sealed partial class LevelContentBuilder
 
     private void DressTrackSide()
     {
-        var parent = new GameObject("TrackSideBoards", _root).Transform;
+        // The boards and their posts are merged into one batch of their own, not the props': the
+        // props are culled 200 m out, and the driver must see the boards from further than that.
+        var boards = new StaticMeshBatch("Boards", BoardCellM, 0, _staticMaterial);
         foreach (var t in _level.Triggers)
         {
-            if (t.Kind == eTRIGGER_STATE.Horn) HornBoard(parent, t.AtM);
-            else BoardPost(parent, "SpeedSignPost", t.AtM, _speedSignPost ??= PostMesh("SpeedSignPost", SpeedSignHeightM));
+            if (t.Kind == eTRIGGER_STATE.Horn) HornBoard(boards, t.AtM);
+            else boards.Place(SignFoot(t.AtM), FacingOncoming(t.AtM)).Cylinder(Vector3.Zero, 0.09f, SpeedSignHeightM, 6, PostColour);
         }
-        foreach (var def in _level.Signals) SignalPost(parent, def);
+        foreach (var def in _level.Signals) SignalPost(boards.Place(SignalFoot(def), FacingOncoming(def.AtM)));
         foreach (var def in _level.Junctions)
         {
             var atM = IndicatorAtM(def);
             _props.Place(SignFoot(atM), FacingOncoming(atM)).Cylinder(Vector3.Zero, 0.06f, 2.8f, 6, PostColour);
         }
-        foreach (var def in _level.LevelCrossings) DressCrossing(parent, def);
-    }
-
-    /// <summary>
-    /// A board's post stands as an object of its own, not in the prop batch: the props are culled
-    /// 200 m out, and the driver must see the boards from further than that.
-    /// </summary>
-    private GameObject BoardPost(Transform parent, string name, float atM, Mesh mesh)
-    {
-        var post = new GameObject(name, parent);
-        post.Transform.LocalPosition = SignFoot(atM);
-        post.Transform.LocalRotation = FacingOncoming(atM);
-        AddRenderer(post, mesh, _staticMaterial);
-        return post;
-    }
-
-    private static Mesh PostMesh(string name, float height, Action<MeshBuilder>? more = null)
-    {
-        var b = new MeshBuilder();
-        b.Cylinder(Vector3.Zero, 0.09f, height, 6, PostColour);
-        more?.Invoke(b);
-        return b.BuildSingle(name);
+        foreach (var def in _level.LevelCrossings) DressCrossing(boards, def);
+        Result.StaticRendererCount += boards.Emit(new GameObject("TrackSideBoards", _root).Transform);
     }
 
     /// <summary>A signal's mast, the black backboard in a white border behind its lamps, and the ladder's foot.</summary>
-    private void SignalPost(Transform parent, SignalDefinition def)
+    private static void SignalPost(MeshBuilder b)
     {
-        var b = new MeshBuilder();
         b.Cylinder(Vector3.Zero, 0.15f, 0.11f, SignalHeadHeightM + 0.3f, 6, PostColour);
         b.Box(new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.6f, 0.8f), Color.FromHex("#9A9590"));
         float boardY = SignalHeadHeightM + (RedLampAt.Y + GreenLampAt.Y) / 2f;
         b.Box(new Vector3(0, boardY, 0.1f), new Vector3(1.3f, 2.5f, 0.08f), Color.White);
         b.Box(new Vector3(0, boardY, 0.13f), new Vector3(1.1f, 2.3f, 0.12f), Color.FromHex("#15181B"));
-        var post = new GameObject("SignalPost", parent);
-        post.Transform.LocalPosition = SignalFoot(def);
-        post.Transform.LocalRotation = FacingOncoming(def.AtM);
-        AddRenderer(post, b.BuildSingle("SignalPost"), _staticMaterial);
     }
 
-    /// <summary>The horn board: a white board with the horn on it, high on its post, telling the driver to sound the horn.</summary>
-    private void HornBoard(Transform parent, float atM)
+    /// <summary>
+    /// The horn board, high on its post, telling the driver to sound the horn: a white board in a
+    /// black frame with a black horn on it (mouthpiece, flared bell and the sound it makes), the
+    /// same horn as on the driver's horn button.
+    /// </summary>
+    private void HornBoard(StaticMeshBatch boards, float atM)
     {
-        var post = BoardPost(parent, "HornBoard", atM, _hornBoardPost ??= PostMesh("HornBoardPost", HornBoardY, b =>
-            b.Box(new Vector3(0, HornBoardY, -0.03f), new Vector3(HornBoardPicture.HalfSizeM * 2f + 0.06f, HornBoardPicture.HalfSizeM * 2f + 0.06f, 0.06f), PostColour)));
-        var (material, mesh) = HornBoardPicture.Of(post.Host);
-        var face = new GameObject("HornBoardFace", post.Transform);
-        face.Transform.LocalPosition = new Vector3(0, HornBoardY, 0.01f);
-        AddRenderer(face, mesh, material);
+        var foot = SignFoot(atM);
+        var facing = FacingOncoming(atM);
+        var b = boards.Place(foot, facing);
+        b.Cylinder(Vector3.Zero, 0.09f, HornBoardY, 6, PostColour);
+        b.Box(new Vector3(0, HornBoardY, 0f), new Vector3(HornBoardSideM + 0.14f, HornBoardSideM + 0.14f, 0.06f), HornInk);
+        b.Box(new Vector3(0, HornBoardY, 0.03f), new Vector3(HornBoardSideM, HornBoardSideM, 0.04f), Color.White);
+        b.Box(new Vector3(-0.4f, HornBoardY, 0.06f), new Vector3(0.32f, 0.14f, 0.04f), HornInk);
+        for (int k = 0; k < 2; k++)
+            b.Box(new Vector3(0.42f + k * 0.14f, HornBoardY, 0.06f), new Vector3(0.06f, 0.36f + k * 0.24f, 0.03f), HornInk);
+        // The bell widens along the board, from the mouthpiece towards the sound.
+        var bellAt = foot + Vector3.Transform(new Vector3(-0.24f, HornBoardY, 0.05f), facing);
+        boards.Place(bellAt, facing * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f))
+            .Cylinder(Vector3.Zero, 0.07f, 0.3f, 0.56f, 12, HornInk);
     }
 
     /// <summary>The road over a crossing, following the ground away from the track, and the posts the gates turn on.</summary>
-    private void DressCrossing(Transform boards, LevelCrossingDefinition def)
+    private void DressCrossing(StaticMeshBatch boards, LevelCrossingDefinition def)
     {
         HornBoard(boards, _layout.HornFromM(def));
         var centre = _main.PositionAt(def.AtM);

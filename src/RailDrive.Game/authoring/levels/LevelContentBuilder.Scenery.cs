@@ -21,6 +21,7 @@ public sealed partial class LevelContentBuilder
             // Trees gather nearer the line than far out, and in clumps where the noise says so.
             var offset = ClearOfTrackM + MathF.Pow((float)_rng.NextDouble(), 1.6f) * CorridorM;
             var side = sides[_rng.Next(2)];
+            offset = OutOfCameraCorridor(s, side, offset);
             var pos = Beside(s, side, offset);
             if (!IsFreeGround(pos.X, pos.Z, ClearOfTrackM) || IsInCameraCorridor(pos, side, offset)) continue;
             pos.Y = _terrain.Height(pos.X, pos.Z);
@@ -32,7 +33,7 @@ public sealed partial class LevelContentBuilder
         {
             var s = (float)_rng.NextDouble() * length;
             var side = sides[_rng.Next(2)];
-            var offset = 28f + (float)_rng.NextDouble() * 90f;
+            var offset = OutOfCameraCorridor(s, side, 28f + (float)_rng.NextDouble() * 90f);
             var pos = Beside(s, side, offset);
             if (!IsFreeGround(pos.X, pos.Z, 24f) || IsInCameraCorridor(pos, side, offset)) continue;
             pos.Y = _terrain.Height(pos.X, pos.Z) - 0.2f;
