@@ -227,7 +227,7 @@ public sealed partial class LevelContentBuilder
         foreach (var t in _level.Triggers)
         {
             if (t.Kind == eTRIGGER_STATE.Horn) HornBoard(boards, t.AtM);
-            else boards.Place(SignFoot(t.AtM), FacingOncoming(t.AtM)).Cylinder(Vector3.Zero, 0.09f, SpeedSignHeightM, 6, PostColour);
+            else boards.Place(SignFoot(t.AtM), FacingOncoming(t.AtM)).Cylinder(new Vector3(0, 0, -0.12f), 0.09f, SpeedSignHeightM, 6, PostColour); // behind the disc
         }
         foreach (var def in _level.Signals) SignalPost(boards.Place(SignalFoot(def), FacingOncoming(def.AtM)));
         foreach (var def in _level.Junctions)
