@@ -21,6 +21,13 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
     /// <summary>Summing 0.02 s steps in single precision lands a hair under whole seconds; this absorbs it.</summary>
     private const float DwellTolerance = 1e-4f;
     private const float CrashOrbitDegreesPerStep = 0.25f;
+    /// <summary>
+    /// The chase view stands well back from the roof anchor and aims past it, along its own line of
+    /// sight, so the train fills the lower part of the picture and the line ahead reads above it.
+    /// </summary>
+    private const float FreeHandDistance = 18f;
+    private const float FreeHandHeight = 4.5f;
+    private const float FreeHandLookAheadM = 25f;
     private const float FreeHandMinHeight = 3.5f;
     private const float FreeHandMaxHeight = 10f;
 
@@ -78,6 +85,8 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
 
     [NonSerialized] private readonly StepTouch _touch = new();
     [NonSerialized] private Vector2 _swipeZoneScreenSize;
+    /// <summary>How far past the target, seen from the camera, the follow step aims (0: at the target).</summary>
+    [NonSerialized] private float _lookPastTargetM;
 
     private float YawOffset
     {
@@ -138,10 +147,11 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
     /// <summary>Configures the followed anchor and the follow parameters for the current camera mode.</summary>
     public void SetTargetForCameraToFollow()
     {
+        _lookPastTargetM = GlobalVariables.mCameraMode == e_CAMERA_MODE.FreeHandView ? FreeHandLookAheadM : 0f;
         switch (GlobalVariables.mCameraMode)
         {
             case e_CAMERA_MODE.FreeHandView:
-                SetFollow(_tFreeHandView, 10f, 3.5f);
+                SetFollow(_tFreeHandView, FreeHandDistance, FreeHandHeight);
                 SetYawAndDamping(10f, 3f, 2f);
                 break;
             case e_CAMERA_MODE.DriverView:
@@ -171,6 +181,7 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
     public void SetCameraToStatic(Transform? targetTransform, e_CAMERA_MODE cameraMode)
     {
         GlobalVariables.mCameraMode = cameraMode;
+        _lookPastTargetM = 0f;
         switch (cameraMode)
         {
             case e_CAMERA_MODE.DriverView:
@@ -387,7 +398,8 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
 
     /// <summary>
     /// The follow step: swing towards the target's heading (less the yaw offset) and height at the
-    /// damping rates, stand <see cref="distance"/> behind it, and look at it.
+    /// damping rates, stand <see cref="distance"/> behind it, and look at it (the chase view looks
+    /// on past it, at the line ahead).
     /// </summary>
     private void UpdateCameraPositionOnLateUpdateForDriverView(float dt)
     {
@@ -402,6 +414,13 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
         position = CameraMath.Lerp(position, new Vector3(targetPosition.X, targetPosition.Y + distance, targetPosition.Z), dt * 0.5f);
         position.Y = newHeight;
         Transform.Position = position;
-        Transform.LookAt(targetPosition, Vector3.UnitY);
+        var sight = new Vector2(targetPosition.X - position.X, targetPosition.Z - position.Z);
+        var aim = targetPosition;
+        if (_lookPastTargetM > 0f && sight.LengthSquared() > 1e-6f)
+        {
+            sight = Vector2.Normalize(sight) * _lookPastTargetM;
+            aim += new Vector3(sight.X, 0f, sight.Y);
+        }
+        Transform.LookAt(aim, Vector3.UnitY);
     }
 }

@@ -20,6 +20,10 @@ public sealed class CameraTouchMovementControl : Behaviour
     private const float KeyStep = 0.1f;
     /// <summary>Field-of-view degrees one wheel notch adds to the zoom velocity (rolling away zooms in).</summary>
     private const float WheelZoomDegrees = 2f;
+    /// <summary>Yaw velocity (degrees per frame) an arrow key gives while held.</summary>
+    private const float KeySwingDegrees = 1.5f;
+    /// <summary>Zoom velocity (field-of-view degrees per frame) Up / Down give while held.</summary>
+    private const float KeyZoomDegrees = 0.6f;
 
     public static CameraTouchMovementControl? Instance { get => GameWorld.Current.CameraTouchControl; set => GameWorld.Current.CameraTouchControl = value; }
 
@@ -86,6 +90,7 @@ public sealed class CameraTouchMovementControl : Behaviour
         }
         var input = Host.Input;
         ReadTouches(input);
+        SwingAndZoomByKeys(input);
         Orbit();
         Zoom(input);
         MoveTargetByKeys(input);
@@ -153,6 +158,15 @@ public sealed class CameraTouchMovementControl : Behaviour
         if (input.ScrollWheel != 0f && InBand(input.PointerPosition)) diffInMag -= input.ScrollWheel * WheelZoomDegrees;
         diffInMag *= ZoomCoast;
         SetFieldOfView(Math.Clamp(fieldOfView + diffInMag, zoomMinimum, zoomMaximum));
+    }
+
+    /// <summary>Left / Right swing the camera round the pivot like a drag; Up / Down zoom in and out like a pinch.</summary>
+    private void SwingAndZoomByKeys(InputState input)
+    {
+        if (input.GetKey(Key.Left)) xOffset = -KeySwingDegrees;
+        else if (input.GetKey(Key.Right)) xOffset = KeySwingDegrees;
+        if (input.GetKey(Key.Up)) diffInMag = -KeyZoomDegrees;
+        else if (input.GetKey(Key.Down)) diffInMag = KeyZoomDegrees;
     }
 
     private void MoveTargetByKeys(InputState input)

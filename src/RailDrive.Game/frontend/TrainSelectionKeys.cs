@@ -6,10 +6,12 @@ namespace RailDrive.Game.Frontend;
 /// <summary>
 /// Keys of the train shop, through the same names its buttons send: Left / Right step through
 /// the trains, Enter drives the shown train (or buys it), Esc goes back. While the coin offer is
-/// open, Enter watches the video and Esc closes the offer.
+/// open, Enter watches the video and Esc closes the offer. C looks around the shown train.
 /// </summary>
 public sealed class TrainSelectionKeys : Behaviour
 {
+    public ShopLookAround? LookAround;
+
     protected override void Update()
     {
         var page = TrainSelectionHandler.Instance;
@@ -20,6 +22,13 @@ public sealed class TrainSelectionKeys : Behaviour
         {
             if (input.GetKeyDown(Key.Escape)) page.closeaddcoinspopup();
             else if (input.GetKeyDown(Key.Enter)) page.watchfreecash();
+            return;
+        }
+        // While looking around, the arrows turn the view and Esc ends the look-around.
+        if (LookAround is { IsLookingAround: true })
+        {
+            if (input.GetKeyDown(Key.A)) page.OnButtonClick("Prev");
+            if (input.GetKeyDown(Key.D)) page.OnButtonClick("Next");
             return;
         }
         if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.A)) page.OnButtonClick("Prev");

@@ -95,11 +95,14 @@ public class CameraRigTests
         var anchor = s.FreeHand.Position;
         var camera = s.CameraTransform.Position;
         var flat = new Vector2(anchor.X - camera.X, anchor.Z - camera.Z);
-        Assert.InRange(flat.Length(), 8.5f, 10.5f);
+        Assert.InRange(flat.Length(), 16.5f, 19.5f);
         Assert.True(camera.Z < anchor.Z, "the camera trails the train");
-        Assert.InRange(camera.Y - anchor.Y, 2.5f, 4.5f);
+        Assert.InRange(camera.Y - anchor.Y, 3.5f, 5.5f);
         s.AssertInView(anchor);
+        // It aims past the train, so the line far ahead is in the picture as well.
+        Assert.True(s.CameraTransform.Forward.Y > -0.15f, "the chase view looks along the line, not down at the roof");
         s.AssertInView(s.Train.Position + new Vector3(0f, 0f, 40f));
+        s.AssertInView(s.Train.Position + new Vector3(0f, 0f, 150f));
     }
 
     [Fact]
@@ -255,7 +258,7 @@ public class CameraRigTests
 
         // From here the rig alone drives the camera back to the free-hand view.
         s.Run(200);
-        Assert.InRange(s.CameraTransform.Position.Y - s.FreeHand.Position.Y, 2.5f, 4.5f);
+        Assert.InRange(s.CameraTransform.Position.Y - s.FreeHand.Position.Y, 3.5f, 5.5f);
     }
 }
 

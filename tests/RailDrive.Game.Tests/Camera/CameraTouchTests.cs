@@ -60,7 +60,7 @@ public class CameraTouchTests
         s.DragTo(start, new Vector2(900f, 300f), 15);
         Assert.False(s.Rig.isSingleTouch);
         Assert.Equal(10f, s.Rig.rotationOffSet.Y);
-        Assert.Equal(3.5f, s.Rig.height);
+        Assert.Equal(4.5f, s.Rig.height); // the chase view's own height, untouched
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public class CameraTouchTests
         s.DragTo(Centre, Centre + new Vector2(200f, 100f), 10);
         Assert.False(s.Rig.isSingleTouch);
         Assert.Equal(10f, s.Rig.rotationOffSet.Y);
-        Assert.Equal(3.5f, s.Rig.height);
+        Assert.Equal(4.5f, s.Rig.height);
         s.Pointer(Centre, false);
 
         s.Manager.SetCameraBasedOnTag(1);

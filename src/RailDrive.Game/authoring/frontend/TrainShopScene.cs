@@ -19,6 +19,8 @@ public static class TrainShopScene
 {
     public const string SceneName = TrainSelectionHandler.SceneName;
     private const float TrackEndM = 150f;
+    /// <summary>The look-around's orbit radius: the whole locomotive fits the picture.</summary>
+    private const float LookAroundDistanceM = 18f;
 
     public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
 
@@ -65,8 +67,39 @@ public static class TrainShopScene
         page.TopSpeedForFullBar = trains.Max(t => t.TopSpeed);
         TrainShopPanels.Build(scene, page);
         cameraScript._FadeAnimation = FrontPageWorld.AddFadeScreen(scene);
-        pageObject.AddComponent<TrainSelectionKeys>();
+        pageObject.AddComponent<TrainSelectionKeys>().LookAround = BuildLookAround(scene, pageObject, cameraScript);
         yield return 1f;
+    }
+
+    /// <summary>
+    /// The look-around rig: an orbit camera of its own, drawn over the shop camera while it is on,
+    /// swinging round a pivot that glides after the shown locomotive's engine.
+    /// </summary>
+    private static ShopLookAround BuildLookAround(Scene scene, GameObject pageObject, TrainSelectionCamera shopCamera)
+    {
+        var pivot = scene.CreateObject("LookAroundPivot").AddComponent<smoothfollowNew>();
+        pivot.distance = 0f;
+        pivot.height = 0f;
+        pivot.damping = 3f;
+        pivot.smoothRotation = false;
+
+        var orbitObject = scene.CreateObject("LookAroundCamera");
+        var camera = orbitObject.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.NearClip = 0.2f;
+        camera.FarClip = 600f;
+        camera.Depth = 1f; // over the shop camera while it looks around
+        var orbit = orbitObject.AddComponent<CameraTouchMovementControl>();
+        orbit._tFreeHandPos = pivot.Transform;
+        orbit._tDriverView = pivot.Transform;
+        orbit.distance = LookAroundDistanceM;
+        orbitObject.SetActive(false);
+
+        var lookAround = pageObject.AddComponent<ShopLookAround>();
+        lookAround._orbitCamera = orbitObject;
+        lookAround._pivot = pivot;
+        lookAround._shopCamera = shopCamera;
+        return lookAround;
     }
 
     // The yard: gravel ground, the turntable pit with its turning bridge, and one track per train.

@@ -2,6 +2,7 @@ using RailDrive.Game.Authoring.Effects;
 using System.Globalization;
 using System.Numerics;
 using RailDrive.Game.Assets;
+using RailDrive.Game.Authoring.Levels;
 using RailDrive.Game.Authoring.Trains;
 using RailDrive.Game.Cameras;
 using RailDrive.Game.Gameplay;
@@ -61,7 +62,7 @@ public static class GameplayScene
         foreach (var progress in GameplayLevelContent.Build(levelRoots[level - 1].Transform, definition, trainPos.Transform, controller))
             yield return 0.05f + 0.55f * progress;
 
-        BuildTrainTemplates(scene, controller, trains);
+        BuildTrainTemplates(scene, controller, trains, definition.Scenery.TimeOfDay);
         yield return 0.75f;
 
         var cameraObject = GameplayCameraBuilder.Build(scene);
@@ -82,11 +83,11 @@ public static class GameplayScene
     }
 
     // The chosen train's template, switched off so that only the placed copy runs.
-    private static void BuildTrainTemplates(Scene scene, GamePlayManager controller, IReadOnlyList<TrainDefinition> trains)
+    private static void BuildTrainTemplates(Scene scene, GamePlayManager controller, IReadOnlyList<TrainDefinition> trains, TimeOfDay timeOfDay)
     {
         var templates = scene.CreateObject("Trains");
         templates.SetActive(false);
-        controller._DiffTrains = GameplayTrains.BuildTemplates(templates.Transform, trains, GlobalVariables.i_CurrentTrainSelected);
+        controller._DiffTrains = GameplayTrains.BuildTemplates(templates.Transform, trains, GlobalVariables.i_CurrentTrainSelected, timeOfDay);
     }
 
     /// <summary>

@@ -1,4 +1,6 @@
+using RailDrive.Game.Authoring.Levels;
 using RailDrive.Game.Authoring.Trains;
+using RailDrive.Game.Train;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Authoring.Gameplay;
@@ -19,7 +21,7 @@ internal static class GameplayTrains
     }
 
     /// <summary>A slot per train, holding the built template at <paramref name="chosen"/> and null elsewhere (a level drives one train, and building all of them costs start-up time and memory).</summary>
-    public static List<GameObject?> BuildTemplates(Transform parent, IReadOnlyList<TrainDefinition> trains, int chosen)
+    public static List<GameObject?> BuildTemplates(Transform parent, IReadOnlyList<TrainDefinition> trains, int chosen, TimeOfDay timeOfDay)
     {
         var templates = new List<GameObject?>(trains.Count);
         for (int i = 0; i < trains.Count; i++) templates.Add(null);
@@ -27,8 +29,28 @@ internal static class GameplayTrains
         {
             var template = TrainBuilder.Build(trains[chosen], parent.GameObject.Scene);
             template.Transform.SetParent(parent, keepWorldPosition: false);
+            SetHeadLightStrength(template, timeOfDay);
             templates[chosen] = template;
         }
         return templates;
     }
+
+    /// <summary>
+    /// By day the head lights only brighten the ground a little just ahead of the buffers, so they
+    /// do not wash the sunny ballast out into a yellow glare; at night they throw a strong, long beam.
+    /// </summary>
+    public static void SetHeadLightStrength(GameObject train, TimeOfDay timeOfDay)
+    {
+        var movement = train.GetComponentInChildren<TrainMovementScript>(true);
+        if (movement == null) return;
+        bool night = timeOfDay == TimeOfDay.Night;
+        foreach (var light in movement._TrainLights)
+        {
+            light.Intensity = night ? NightIntensity : DayIntensity;
+            light.Range = night ? NightRangeM : DayRangeM;
+        }
+    }
+
+    private const float DayIntensity = 0.35f, DayRangeM = 16f;
+    private const float NightIntensity = 2.4f, NightRangeM = 60f;
 }

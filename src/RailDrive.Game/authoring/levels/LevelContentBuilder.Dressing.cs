@@ -26,6 +26,12 @@ public sealed partial class LevelContentBuilder
     private static readonly Color RailColour = Color.FromHex("#7D8288");
     private static readonly Color SleeperColour = Color.FromHex("#5A4636");
     private static readonly Color BallastColour = Color.FromHex("#9A938A");
+    /// <summary>Height of the middle of a horn board above the rail, and its side.</summary>
+    private const float HornBoardY = 3.8f;
+    private const float HornBoardSideM = 1.5f;
+    private static readonly Color HornInk = Color.FromHex("#111418");
+    /// <summary>The boards are few and small: a cell this size holds a whole line's in one or two meshes.</summary>
+    private const float BoardCellM = 4096f;
 
     /// <summary>Dresses the level built so far; yields its progress from 0 to 1.</summary>
     private IEnumerable<float> BuildDressing()
@@ -159,40 +165,60 @@ public sealed partial class LevelContentBuilder
 
     private void DressTrackSide()
     {
+        // The boards and their posts are merged into one batch of their own, not the props': the
+        // props are culled 200 m out, and the driver must see the boards from further than that.
+        var boards = new StaticMeshBatch("Boards", BoardCellM, 0, _staticMaterial);
         foreach (var t in _level.Triggers)
         {
-            if (t.Kind == eTRIGGER_STATE.Horn) HornBoard(t.AtM);
-            else _props.Place(SignFoot(t.AtM), FacingOncoming(t.AtM)).Cylinder(Vector3.Zero, 0.06f, 2.6f, 6, PostColour);
+            if (t.Kind == eTRIGGER_STATE.Horn) HornBoard(boards, t.AtM);
+            else boards.Place(SignFoot(t.AtM), FacingOncoming(t.AtM)).Cylinder(new Vector3(0, 0, -0.12f), 0.09f, SpeedSignHeightM, 6, PostColour); // behind the disc
         }
-        foreach (var def in _level.Signals)
-        {
-            var post = _props.Place(SignalFoot(def), FacingOncoming(def.AtM));
-            post.Cylinder(Vector3.Zero, 0.12f, 0.09f, 6.5f, 6, PostColour);
-            post.Box(new Vector3(0, 0.3f, 0), new Vector3(0.7f, 0.6f, 0.7f), Color.FromHex("#9A9590"));
-            post.Box(new Vector3(0, 4.6f, 0.12f), new Vector3(0.45f, 1.1f, 0.12f), Color.FromHex("#1E2226"));
-        }
+        foreach (var def in _level.Signals) SignalPost(boards.Place(SignalFoot(def), FacingOncoming(def.AtM)));
         foreach (var def in _level.Junctions)
         {
             var atM = IndicatorAtM(def);
             _props.Place(SignFoot(atM), FacingOncoming(atM)).Cylinder(Vector3.Zero, 0.06f, 2.8f, 6, PostColour);
         }
-        foreach (var def in _level.LevelCrossings) DressCrossing(def);
+        foreach (var def in _level.LevelCrossings) DressCrossing(boards, def);
+        Result.StaticRendererCount += boards.Emit(new GameObject("TrackSideBoards", _root).Transform);
     }
 
-    /// <summary>The white board with a black square that tells the driver to sound the horn.</summary>
-    private void HornBoard(float atM)
+    /// <summary>A signal's mast, the black backboard in a white border behind its lamps, and the ladder's foot.</summary>
+    private static void SignalPost(MeshBuilder b)
     {
-        var b = _props.Place(SignFoot(atM), FacingOncoming(atM));
-        b.Cylinder(Vector3.Zero, 0.06f, 2.4f, 6, PostColour);
-        b.Box(new Vector3(0, 2.6f, 0), new Vector3(0.8f, 0.8f, 0.06f), Color.White);
-        b.Box(new Vector3(0, 2.6f, 0.04f), new Vector3(0.5f, 0.5f, 0.02f), Color.Black);
+        b.Cylinder(Vector3.Zero, 0.15f, 0.11f, SignalHeadHeightM + 0.3f, 6, PostColour);
+        b.Box(new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.6f, 0.8f), Color.FromHex("#9A9590"));
+        float boardY = SignalHeadHeightM + (RedLampAt.Y + GreenLampAt.Y) / 2f;
+        b.Box(new Vector3(0, boardY, 0.1f), new Vector3(1.3f, 2.5f, 0.08f), Color.White);
+        b.Box(new Vector3(0, boardY, 0.13f), new Vector3(1.1f, 2.3f, 0.12f), Color.FromHex("#15181B"));
     }
 
+    /// <summary>
+    /// The horn board, high on its post, telling the driver to sound the horn: a white board in a
+    /// black frame with a black horn on it (mouthpiece, flared bell and the sound it makes), the
+    /// same horn as on the driver's horn button.
+    /// </summary>
+    private void HornBoard(StaticMeshBatch boards, float atM)
+    {
+        var foot = SignFoot(atM);
+        var facing = FacingOncoming(atM);
+        var b = boards.Place(foot, facing);
+        b.Cylinder(Vector3.Zero, 0.09f, HornBoardY, 6, PostColour);
+        b.Box(new Vector3(0, HornBoardY, 0f), new Vector3(HornBoardSideM + 0.14f, HornBoardSideM + 0.14f, 0.06f), HornInk);
+        b.Box(new Vector3(0, HornBoardY, 0.03f), new Vector3(HornBoardSideM, HornBoardSideM, 0.04f), Color.White);
+        b.Box(new Vector3(-0.4f, HornBoardY, 0.06f), new Vector3(0.32f, 0.14f, 0.04f), HornInk);
+        for (int k = 0; k < 2; k++)
+            b.Box(new Vector3(0.42f + k * 0.14f, HornBoardY, 0.06f), new Vector3(0.06f, 0.36f + k * 0.24f, 0.03f), HornInk);
+        // The bell widens along the board, from the mouthpiece towards the sound.
+        var bellAt = foot + Vector3.Transform(new Vector3(-0.24f, HornBoardY, 0.05f), facing);
+        boards.Place(bellAt, facing * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f))
+            .Cylinder(Vector3.Zero, 0.07f, 0.3f, 0.56f, 12, HornInk);
+    }
 
     /// <summary>The road over a crossing, following the ground away from the track, and the posts the gates turn on.</summary>
-    private void DressCrossing(LevelCrossingDefinition def)
+    private void DressCrossing(StaticMeshBatch boards, LevelCrossingDefinition def)
     {
-        HornBoard(_layout.HornFromM(def));
+        HornBoard(boards, _layout.HornFromM(def));
         var centre = _main.PositionAt(def.AtM);
         var roadDir = RoadDirection(def);
         var path = new Vector3[21];

@@ -59,9 +59,11 @@ public sealed partial class LevelContentBuilder
             // Trees gather nearer the line than far out.
             var offset = ClearOfTrackM + MathF.Pow((float)_rng.NextDouble(), 1.6f) * corridor;
             var side = _rng.Next(2) == 0 ? TrackSide.Left : TrackSide.Right;
+            offset = OutOfCameraCorridor(s, side, offset);
             var pos = Beside(s, side, offset);
             var turn = (float)_rng.NextDouble() * MathF.Tau;
-            if (IsSea(side, offset) || !IsFreeGround(pos.X, pos.Z, ClearOfTrackM) || InClearing(clearings, pos)) continue;
+            if (IsSea(side, offset) || !IsFreeGround(pos.X, pos.Z, ClearOfTrackM) || InClearing(clearings, pos)
+                || IsInCameraCorridor(pos, side, offset)) continue;
             pos.Y = _terrain.Height(pos.X, pos.Z);
             LevelProps.Tree(_props.Place(pos, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn)), _rng, _palette);
         }
@@ -82,9 +84,9 @@ public sealed partial class LevelContentBuilder
         {
             var s = (float)_rng.NextDouble() * length;
             var side = _rng.Next(2) == 0 ? TrackSide.Left : TrackSide.Right;
-            var offset = 28f + (float)_rng.NextDouble() * 90f;
+            var offset = OutOfCameraCorridor(s, side, 28f + (float)_rng.NextDouble() * 90f);
             var pos = Beside(s, side, offset);
-            if (IsSea(side, offset) || !IsFreeGround(pos.X, pos.Z, 24f)) continue;
+            if (IsSea(side, offset) || !IsFreeGround(pos.X, pos.Z, 24f) || IsInCameraCorridor(pos, side, offset)) continue;
             pos.Y = _terrain.Height(pos.X, pos.Z) - 0.2f;
             LevelProps.House(PropAt(pos, TurnedTowards(pos, _main.PositionAt(s))), _rng, _palette);
         }
@@ -99,7 +101,7 @@ public sealed partial class LevelContentBuilder
         {
             var pos = Beside(s, poleSide, 5.8f);
             var nearest = _proximity.Find(pos.X, pos.Z);
-            if (nearest.OnBridge || nearest.DistanceM < 5f || IsByPlatform(s)) continue;
+            if (nearest.OnBridge || nearest.DistanceM < 5f || IsByPlatform(s) || IsInCameraCorridor(pos, poleSide, 5.8f)) continue;
             pos.Y = _terrain.Height(pos.X, pos.Z);
             LevelProps.Pole(_props.Place(pos, _main.RotationAt(s)));
         }

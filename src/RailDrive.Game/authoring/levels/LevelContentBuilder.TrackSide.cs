@@ -12,6 +12,19 @@ public sealed partial class LevelContentBuilder
 {
     private const string ObstacleTag = ObjectNames.ObstacleTag;
     private const float SignOffsetM = 3.4f;
+    /// <summary>
+    /// The track-side boards are drawn generously large (a limit disc 1.8 m across, a horn board
+    /// 1.5 m square) and mounted high, so the driver sees them coming from far down the line.
+    /// </summary>
+    private const float SignScale = 1.6f;
+    /// <summary>Height of the middle of a speed-limit disc above the rail.</summary>
+    private const float SpeedSignHeightM = 4.4f;
+    /// <summary>Height of a signal's arm pivot above the rail; the lamps hang below it on the backboard.</summary>
+    private const float SignalHeadHeightM = 7.2f;
+    private static readonly Vector3 RedLampAt = new(0.3f, -1.35f, 0f);
+    private static readonly Vector3 GreenLampAt = new(0.3f, -2.25f, 0f);
+    private const float LampRadiusM = 0.3f;
+    private const float LampGlowRadiusM = 0.55f;
     private const float VehicleLengthM = 16f;
 
     private static readonly Color PostColour = Color.FromHex("#4A4F55");
@@ -60,8 +73,9 @@ public sealed partial class LevelContentBuilder
         var foot = SignFoot(atM);
         var rotation = FacingOncoming(atM);
         var sign = new GameObject("SpeedLimitSign_" + index, parent);
-        sign.Transform.LocalPosition = foot + new Vector3(0, 3f, 0);
+        sign.Transform.LocalPosition = foot + new Vector3(0, SpeedSignHeightM, 0);
         sign.Transform.LocalRotation = rotation;
+        sign.Transform.LocalScale = new Vector3(SignScale);
         var face = new GameObject("SignFace", sign.Transform);
         var faceRenderer = AddRenderer(face, Disc(), new Material("SpeedSignFace", Color.White) { DoubleSided = true, Unlit = true });
         face.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
@@ -99,17 +113,18 @@ public sealed partial class LevelContentBuilder
 
         // The head's x axis points at the oncoming train, so the arm turning about it swings in the driver's view.
         var head = new GameObject("SignalHead_" + index, root);
-        head.Transform.LocalPosition = foot + new Vector3(0, 5.8f, 0);
+        head.Transform.LocalPosition = foot + new Vector3(0, SignalHeadHeightM, 0);
         head.Transform.LocalRotation = facing * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
         var arm = new GameObject("SignalArm_" + index, head.Transform);
         arm.Transform.LocalEulerAngles = new Vector3(InitialArmAngle(def.InitialAspect), 0, 0);
+        arm.Transform.LocalScale = new Vector3(SignScale);
         var blade = new MeshBuilder();
         blade.Box(new Vector3(0.12f, 0, 0.8f), new Vector3(0.05f, 0.24f, 1.3f), Color.FromHex("#D72B2B"));
         blade.Box(new Vector3(0.15f, 0, 1.15f), new Vector3(0.02f, 0.25f, 0.14f), Color.White);
         blade.Cylinder(new Vector3(0.1f, 0, 0), 0.1f, 0.08f, 8, PostColour);
         AddRenderer(arm, blade.BuildSingle("SignalArm"), _staticMaterial);
-        var red = Lamp(head.Transform, "RedLamp_" + index, new Vector3(0.2f, -1.0f, 0), Color.FromHex("#FF3B30"));
-        var green = Lamp(head.Transform, "GreenLamp_" + index, new Vector3(0.2f, -1.45f, 0), Color.FromHex("#35E05A"));
+        var red = Lamp(head.Transform, "RedLamp_" + index, RedLampAt, Color.FromHex("#FF3B30"));
+        var green = Lamp(head.Transform, "GreenLamp_" + index, GreenLampAt, Color.FromHex("#35E05A"));
         Result.Signals.Add(new SignalParts(def, alert, exit.GetComponent<BoxCollider>()!, arm, red, green));
     }
 
@@ -122,14 +137,26 @@ public sealed partial class LevelContentBuilder
         _ => 90f,
     };
 
-    /// <summary>A glowing lamp, off until the signal lights it.</summary>
+    /// <summary>
+    /// A glowing lamp with a soft halo around it that carries its colour down the line, off until
+    /// the signal lights it.
+    /// </summary>
     private GameObject Lamp(Transform parent, string name, Vector3 localPosition, Color colour)
     {
         var lamp = new GameObject(name, parent);
         lamp.Transform.LocalPosition = localPosition;
         var b = new MeshBuilder();
-        b.Sphere(Vector3.Zero, 0.14f, 8, 5, Color.White);
+        b.Sphere(Vector3.Zero, LampRadiusM, 10, 6, Color.White);
         AddRenderer(lamp, b.BuildSingle(name), OwnMaterial(name, colour, emissive: true));
+
+        // The halo is a flat disc in front of the lens, facing the oncoming train (the head's x axis).
+        var glow = new GameObject(name + "Glow", lamp.Transform);
+        glow.Transform.LocalPosition = new Vector3(0.05f, 0f, 0f);
+        glow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+        var halo = new MeshBuilder();
+        halo.Cylinder(Vector3.Zero, LampGlowRadiusM, 0.01f, 16, Color.White);
+        AddRenderer(glow, halo.BuildSingle(name + "Glow"),
+            new Material(name + "Glow", colour.WithAlpha(0.35f)) { Emissive = colour, Transparent = true, Unlit = true, DoubleSided = true });
         lamp.SetActive(false);
         return lamp;
     }

@@ -121,22 +121,7 @@ public sealed partial class LevelContentBuilder
         Result.TrainStartPosition = _root.TransformPoint(_main.PositionAt(start));
         Result.TrainStartRotation = _root.Rotation * _main.RotationAt(start, facing);
 
-        // The opening fly-past: three views around the waiting train, each looking at it.
-        var forward = _main.TangentAt(start) * _layout.AheadSign;
-        var right = _main.RightAt(start) * _layout.AheadSign;
-        var centre = _main.PositionAt(_layout.Ahead(start, -20f)) + new Vector3(0, 2f, 0);
-        Vector3[] views =
-        [
-            centre + forward * 70f + right * 25f + new Vector3(0, 14f, 0),
-            centre - right * 22f + new Vector3(0, 5f, 0),
-            centre - forward * 45f + right * 8f + new Vector3(0, 9f, 0),
-        ];
-        for (int i = 0; i < views.Length; i++)
-        {
-            var anchor = new GameObject(ObjectNames.OpeningView(i + 1), _root);
-            anchor.Transform.LocalPosition = views[i];
-            anchor.Transform.LocalRotation = Transform.LookRotation(centre - views[i], Vector3.UnitY);
-        }
+        PlaceOpeningViews(start);
     }
 
     // ---- shared helpers ----
