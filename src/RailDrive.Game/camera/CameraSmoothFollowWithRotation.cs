@@ -87,6 +87,7 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
     [NonSerialized] private Vector2 _swipeZoneScreenSize;
     /// <summary>How far past the target, seen from the camera, the follow step aims (0: at the target).</summary>
     [NonSerialized] private float _lookPastTargetM;
+    [NonSerialized] private TunnelCeiling _tunnels = null!;
 
     private float YawOffset
     {
@@ -94,7 +95,11 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
         set => rotationOffSet = new Vector3(0f, value, 0f);
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        _tunnels = TunnelCeiling.Of(Host);
+    }
 
     protected override void OnDestroy()
     {
@@ -413,6 +418,7 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
         var position = targetPosition + CameraMath.RotateAboutUp(new Vector3(0f, 0f, -distance), newYaw);
         position = CameraMath.Lerp(position, new Vector3(targetPosition.X, targetPosition.Y + distance, targetPosition.Z), dt * 0.5f);
         position.Y = newHeight;
+        if (_tunnels.HasTubes) position = _tunnels.Limit(position);
         Transform.Position = position;
         var sight = new Vector2(targetPosition.X - position.X, targetPosition.Z - position.Z);
         var aim = targetPosition;

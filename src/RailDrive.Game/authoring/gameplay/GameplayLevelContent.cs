@@ -1,4 +1,5 @@
 using RailDrive.Game.Authoring.Levels;
+using RailDrive.Game.Cameras;
 using RailDrive.Game.Gameplay;
 using RailDrive.Platform.Scenes;
 
@@ -26,8 +27,11 @@ internal static class GameplayLevelContent
 
     public static IEnumerable<float> Build(Transform levelRoot, LevelDefinition level, Transform trainPos, GamePlayManager controller)
     {
-        var builder = new LevelContentBuilder(levelRoot, level, LevelDressing.Of(levelRoot.GameObject.Host).Enabled);
+        var host = levelRoot.GameObject.Host;
+        TunnelCeiling.Of(host).Clear();
+        var builder = new LevelContentBuilder(levelRoot, level, LevelDressing.Of(host).Enabled);
         foreach (var progress in builder.Build()) yield return progress;
+        foreach (var tube in builder.Result.TunnelTubes) TunnelCeiling.Of(host).AddTube(tube);
 
         var result = builder.Result;
         trainPos.SetPositionAndRotation(result.TrainStartPosition, result.TrainStartRotation);

@@ -40,6 +40,8 @@ public sealed class LevelBuildResult
     public List<TrackCentreLine> DrawnTracks { get; } = new();
     /// <summary>Points over the top of every platform of a dressed level, a metre or two apart.</summary>
     public List<Vector3[]> PlatformTops { get; } = new();
+    /// <summary>Centre line of each tunnel's tube at rail height, portal to portal (dressed levels only).</summary>
+    public List<Vector3[]> TunnelTubes { get; } = new();
 
     /// <summary>Renderers of the merged static scenery (terrain, track, props); 0 for a level built without its looks.</summary>
     public int StaticRendererCount { get; internal set; }

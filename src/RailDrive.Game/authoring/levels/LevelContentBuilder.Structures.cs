@@ -54,6 +54,9 @@ public sealed partial class LevelContentBuilder
             var lamp = _ground.Place(Beside(s, DriverSide(TrackSide.Left), TubeHalfWidthM - 0.15f) + new Vector3(0, 3.6f, 0), _main.RotationAt(s));
             lamp.Box(Vector3.Zero, new Vector3(0.2f, 0.3f, 0.6f), TunnelLampColour);
         }
+        var centre = new Vector3[(int)MathF.Ceiling((tunnel.ToM - tunnel.FromM) / CourseStepM) + 1];
+        for (int i = 0; i < centre.Length; i++) centre[i] = _main.PositionAt(MathF.Min(tunnel.ToM, tunnel.FromM + i * CourseStepM));
+        Result.TunnelTubes.Add(centre);
         Portal(tunnel.FromM, outwardsRising: false);
         Portal(tunnel.ToM, outwardsRising: true);
     }
