@@ -26,4 +26,17 @@ public sealed class MenuTrainTests
         Assert.Equal(stoppedAt, engine.Position.Z, 2);
         Assert.True(stoppedAt < roadblock + 1f, $"the train ran through its road block ({stoppedAt:0.0} m, block at {roadblock:0.0} m)");
     }
+
+    [Fact]
+    public void The_exhaust_haze_trails_the_running_train_at_its_own_height()
+    {
+        var game = new FrontEndSession(start: SceneNames.Menu);
+        var engine = game.Host.Scenes.FindObjectOfType<MenuTrainMovement>()!.Transform.Find(ObjectNames.Engine)!;
+        var haze = game.Host.Scenes.Find("MenuTrainExhaust")!.Transform;
+        var height = haze.Position.Y;
+        var hazeStart = haze.Position.Z;
+        Assert.True(game.Runner.RunUntil(() => haze.Position.Z > hazeStart + 40f, 60), "the haze never moved with the train");
+        Assert.Equal(height, haze.Position.Y, 3);
+        Assert.InRange(engine.Position.Z - haze.Position.Z, 9f, 13f);
+    }
 }

@@ -17,6 +17,10 @@ internal static class MenuBackdrop
     private const float RailTopY = 0.4f;
     /// <summary>The train comes in from the haze and halts at the platform, in front of the camera.</summary>
     private const float TrainStartZ = -110f;
+    private const float HazeAboveRailM = 5.6f;
+    /// <summary>Where the haze trails the locomotive (the follower keeps it this far behind on z).</summary>
+    private const float HazeBehindM = 10f;
+    private static readonly Color HazeColour = new(0.82f, 0.8f, 0.78f, 0.28f);
     private const float RoadblockZ = 14f;
     /// <summary>About 10 m/s: in from the haze in a quarter of a minute.</summary>
     private const float MenuTrainSpeedFigure = 20f;
@@ -103,7 +107,25 @@ internal static class MenuBackdrop
         menu._iConstantForMoveVelocity = movement._iConstantForMoveVelocity / GentleStartDivisor;
         menu.currentMaxSpeed = MenuTrainSpeedFigure;
         menu.Enabled = false;
+        AddExhaustHaze(scene, train.Transform.Find(ObjectNames.Engine)!.GameObject);
         return menu;
+    }
+
+    // A faint haze of diesel exhaust hangs over the line and is drawn along behind the locomotive
+    // as it runs, at its own height (it does not dip and climb with the train).
+    private static void AddExhaustHaze(Scene scene, GameObject engine)
+    {
+        var b = new MeshBuilder();
+        b.Sphere(Vector3.Zero, 1.5f, 10, 8, HazeColour);
+        b.Sphere(new Vector3(0.6f, 0.5f, -2.4f), 2.0f, 10, 8, HazeColour);
+        b.Sphere(new Vector3(-0.5f, 0.9f, -5.2f), 2.6f, 10, 8, HazeColour);
+        var haze = scene.CreateObject("MenuTrainExhaust");
+        var start = engine.Transform.Position;
+        haze.Transform.LocalPosition = new Vector3(start.X, start.Y + HazeAboveRailM, start.Z - HazeBehindM);
+        var renderer = haze.AddComponent<MeshRenderer>();
+        renderer.Mesh = b.BuildSingle("MenuTrainExhaust");
+        renderer.Material = new Material("MenuTrainExhaust", HazeColour) { Transparent = true, Unlit = true };
+        haze.AddComponent<followTrain>().Mytrain = engine;
     }
 
     private static Transform Anchor(Scene scene, string name, Vector3 position, Vector3 lookAt)
