@@ -1,4 +1,6 @@
 using System.Numerics;
+using RailDrive.Game.Authoring.Gameplay;
+using RailDrive.Game.Authoring.Levels;
 using RailDrive.Game.Authoring.Trains;
 using RailDrive.Game.Cameras;
 using RailDrive.Game.Train;
@@ -99,6 +101,7 @@ internal static class MenuBackdrop
         var train = TrainBuilder.Build(definition, scene);
         train.Transform.LocalPosition = new Vector3(0f, RailTopY, TrainStartZ);
         train.SetActive(true);
+        GameplayTrains.SetHeadLightStrength(train, TimeOfDay.Day); // low sun: no glare on the platform
         var movement = train.GetComponentInChildren<TrainMovementScript>()!;
         movement.UnfreezeeTrain();
         movement.Enabled = false; // the menu train answers to no throttle
