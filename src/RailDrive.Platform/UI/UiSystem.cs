@@ -19,7 +19,8 @@ public sealed class UiSystem
     private readonly PointerDispatcher _pointer = new();
     private Vector2 _screenSize = new(1280, 720);
     private Vector2 _pointerPosition;
-    private bool _overUi, _overUiKnown;
+    // Before the first frame nothing is under a pointer that has not been seen yet.
+    private bool _overUi, _overUiKnown = true;
 
     /// <summary>Enabled canvases in draw order: rising sort order, then the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
