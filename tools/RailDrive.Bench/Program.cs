@@ -7,6 +7,7 @@ public static class Program
     {
         ("frame-loop", "cost and allocations of one frame of 11,000 objects, warmed [frames per window]", FrameLoopBenchmark.Run),
         ("gameplay", "levels in play, warmed: simulated speed, frame cost and allocations [level ...] (default 2 50)", GameplayBenchmark.Run),
+        ("level-files", "reading the level files and trains.json: the first read and the others", LevelFilesBenchmark.Run),
         ("all-levels", "the autopilot plays every level, one game process per level [--train N] [--jobs N]", AllLevelsRun.Run),
     };
 
