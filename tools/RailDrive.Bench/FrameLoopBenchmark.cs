@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using System.Numerics;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
@@ -9,7 +8,7 @@ namespace RailDrive.Bench;
 
 /// <summary>
 /// The host's frame loop over a scene of 10,000 passive objects and 1,000 with a per-frame
-/// update: mean cost per frame and bytes allocated per frame in the steady state. A second run
+/// update: mean cost per frame and bytes allocated per frame once warmed up. A second run
 /// adds the deferred work a level keeps going (looping tweens, path tweens, routines and
 /// repeating delayed calls), which must not allocate per frame either.
 /// </summary>
@@ -18,20 +17,19 @@ internal static class FrameLoopBenchmark
     private const int PassiveObjects = 10_000;
     private const int UpdatingObjects = 1_000;
     private const int DeferredWorkers = 100;
-    private const int WarmUpFrames = 300;
-    private const int DefaultFrames = 3_000;
+    private const int DefaultFramesPerWindow = 1_000;
     private const float FrameSeconds = 1f / 60f;
 
     public static int Run(string[] args)
     {
-        int frames = DefaultFrames;
+        int frames = DefaultFramesPerWindow;
         if (args.Length > 0 && (!int.TryParse(args[0], out frames) || frames <= 0))
         {
             Console.Error.WriteLine($"frame-loop: '{args[0]}' is not a number of frames.");
             return 2;
         }
 
-        Console.WriteLine($"frame-loop: {PassiveObjects} passive + {UpdatingObjects} updating objects, {frames} frames of {FrameSeconds * 1000f:0.00} ms");
+        Console.WriteLine($"frame-loop: {PassiveObjects} passive + {UpdatingObjects} updating objects, windows of {frames} frames of {FrameSeconds * 1000f:0.00} ms");
         Measure("objects only", frames, withDeferredWork: false);
         Measure($"+ {DeferredWorkers} each of tweens, path tweens, routines, repeating calls", frames, withDeferredWork: true);
         Measure($"+ {LivingRailwayScene.PathFollowers} path followers and {LivingRailwayScene.AiTrains} AI trains", frames, withDeferredWork: false, livingRailway: true);
@@ -47,19 +45,14 @@ internal static class FrameLoopBenchmark
             return BuildScene(scene, withDeferredWork);
         });
         host.Scenes.LoadSceneImmediately("Bench");
-        for (int i = 0; i < WarmUpFrames; i++) host.RunFrame(FrameSeconds);
-
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) host.RunFrame(FrameSeconds);
-        watch.Stop();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
         Console.WriteLine($"  {label}");
-        Console.WriteLine($"    mean cost per frame : {watch.Elapsed.TotalMicroseconds / frames:0.0} µs");
-        Console.WriteLine($"    allocated per frame : {(double)allocated / frames:0.0} bytes");
+        var figures = WarmedWindows.Measure(frames, count =>
+        {
+            for (int i = 0; i < count; i++) host.RunFrame(FrameSeconds);
+        }, "    ");
+        Console.WriteLine($"    mean cost per frame : {figures.MicrosecondsPerFrame:0.0} µs");
+        Console.WriteLine($"    allocated per frame : {figures.BytesPerFrame:0.0} bytes");
     }
 
     private static IEnumerable<float> BuildScene(Scene scene, bool withDeferredWork)

@@ -5,8 +5,9 @@ public static class Program
 {
     private static readonly (string Name, string Description, Func<string[], int> Run)[] Benchmarks =
     {
-        ("frame-loop", "cost and allocations of one frame of 11,000 objects [frames]", FrameLoopBenchmark.Run),
-        ("gameplay", "a level in play: simulated speed, frame cost and allocations [level]", GameplayBenchmark.Run),
+        ("frame-loop", "cost and allocations of one frame of 11,000 objects, warmed [frames per window]", FrameLoopBenchmark.Run),
+        ("gameplay", "levels in play, warmed: simulated speed, frame cost and allocations [level ...] (default 2 50)", GameplayBenchmark.Run),
+        ("level-files", "reading the level files and trains.json: the first read and the others", LevelFilesBenchmark.Run),
         ("level-build", "cold and warm build time of a dressed level [level | --largest]", LevelBuildBenchmark.Run),
         ("all-levels", "the autopilot plays every level, one game process per level [--train N] [--jobs N]", AllLevelsRun.Run),
         ("render-sounds", "writes every synthesised sound to FOLDER as a 16-bit WAV file and prints its measures", SoundRender.Run),

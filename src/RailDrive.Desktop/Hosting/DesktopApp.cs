@@ -5,6 +5,7 @@ using RailDrive.Desktop.CommandLine;
 using RailDrive.Desktop.Input;
 using RailDrive.Desktop.Rendering;
 using RailDrive.Desktop.Tools;
+using RailDrive.Game.Assets;
 using RailDrive.Game.Authoring.Levels;
 using RailDrive.Game.Core;
 using RailDrive.Platform.Hosting;
@@ -47,7 +48,10 @@ internal sealed class DesktopApp : IDisposable
 
     public static int Run(CommandLineOptions options)
     {
+        double gameCodeFromMs = StartupTiming.Wanted ? StartupTiming.SinceProcessStartMs() : 0;
         var host = GameSetup.CreateHost(options);
+        // The sounds are drawn on worker threads while the window opens and the first scene is built.
+        _ = GameSounds.Of(host).DrawAllInBackground();
         var error = GameSetup.StartSceneProblem(host, options);
         if (error != null) { Console.Error.WriteLine(error); return 2; }
         using var app = new DesktopApp(options, host);
@@ -62,6 +66,7 @@ internal sealed class DesktopApp : IDisposable
             // only wants its screenshot, only the last frames are drawn.
             bool draw = options.Screenshot == null || options.Frames is not int total || frames > total - DrawnBeforeScreenshot;
             app.Frame(last ? options.Screenshot : null, options.Frames != null ? FixedFrameSeconds : null, draw);
+            if (frames == 1) StartupTiming.FirstFramePresented(gameCodeFromMs);
             if (last) break;
         }
         // The page has shown the player the problem; the exit status tells a script.

@@ -5,9 +5,12 @@ namespace RailDrive.Game.Assets;
 
 /// <summary>
 /// Every sound of the game, handed out by name. Each game host has its own catalogue
-/// (<see cref="Of"/>), which draws a clip the first time it is asked for and keeps it, so every
-/// scene of that game gets the same clips without drawing them again, and a host only pays for
-/// the sounds its scenes use.
+/// (<see cref="Of"/>), which hands out a clip at once and keeps it, so every scene of that game
+/// gets the same clips without drawing them again. A clip's sound is drawn when it is first
+/// needed (a headless game only pays for the sounds it plays), or earlier on worker threads once
+/// <see cref="DrawAllInBackground"/> has been called (the window does so at start, so the first
+/// scene need not wait for the sounds it sets up). A sound played before its drawing is done
+/// waits for it rather than being skipped.
 /// </summary>
 public sealed class GameSounds
 {
@@ -74,13 +77,29 @@ public sealed class GameSounds
     /// <summary>True for the clips made to loop seamlessly (engine, horn, brake, crowd, crossing bell, the music).</summary>
     public static bool IsLoop(string name) => RecipeOf(name).Loops;
 
-    /// <summary>The clip of that name, drawn on first request and shared after.</summary>
+    /// <summary>The clip of that name, shared by every scene; its sound is drawn on first use unless drawn before.</summary>
     public AudioClip Get(string name)
     {
         if (_clips.TryGetValue(name, out var clip)) return clip;
-        clip = Draw(name);
+        var recipe = RecipeOf(name);
+        clip = AudioClip.DrawnOnFirstUse(name, recipe.Draw);
         _clips.Add(name, clip);
         return clip;
+    }
+
+    /// <summary>
+    /// Starts drawing every clip on worker threads, one task per clip; the returned task ends when
+    /// all are drawn. Call it on the game's thread (the catalogue itself is not shared).
+    /// </summary>
+    public Task DrawAllInBackground()
+    {
+        var drawing = new Task[RecipeNames.Length];
+        for (int i = 0; i < RecipeNames.Length; i++)
+        {
+            var clip = Get(RecipeNames[i]);
+            drawing[i] = Task.Run(clip.Draw);
+        }
+        return Task.WhenAll(drawing);
     }
 
     /// <summary>Draws a fresh copy of a clip (use <see cref="Get"/> in the game).</summary>

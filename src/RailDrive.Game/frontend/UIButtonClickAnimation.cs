@@ -7,7 +7,9 @@ namespace RailDrive.Game.Frontend;
 
 /// <summary>
 /// Press feedback of a HUD button: it dips by 0.2 while pressed and springs back with a slight
-/// overshoot when released ("Halt" rests at 1.2 and "Horn" at 1.5 once released).
+/// overshoot when released ("Halt" rests at 1.2 and "Horn" at 1.5 once released). The spring is
+/// played here rather than by a tween, so pressing a button allocates nothing, and a new press
+/// stops a spring still playing.
 /// </summary>
 public sealed class UIButtonClickAnimation : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -24,9 +26,13 @@ public sealed class UIButtonClickAnimation : Behaviour, IPointerDownHandler, IPo
         mv_ButtonScaleHorn = new Vector3(1.5f);
     }
 
+    private Vector3 _springFrom;
+    private float _springSeconds = -1f;
+
     public void OnPointerDown(PointerEventData eventData)
     {
         isButtonPressed = true;
+        _springSeconds = -1f;
         Transform.LocalScale = mv_ButtonScale - new Vector3(PressDip);
     }
 
@@ -39,6 +45,16 @@ public sealed class UIButtonClickAnimation : Behaviour, IPointerDownHandler, IPo
             "Horn" => mv_ButtonScaleHorn,
             _ => MainVal,
         };
-        Host.Tweens.ScaleTo(GameObject, mv_ButtonScale, ReleaseSeconds).SetEase(EaseKind.OutBack);
+        _springFrom = Transform.LocalScale;
+        _springSeconds = 0f;
+    }
+
+    protected override void Update()
+    {
+        if (_springSeconds < 0f) return;
+        _springSeconds = MathF.Min(ReleaseSeconds, _springSeconds + Host.Clock.DeltaTime);
+        float t = Ease.Evaluate(EaseKind.OutBack, _springSeconds / ReleaseSeconds);
+        Transform.LocalScale = _springFrom + (mv_ButtonScale - _springFrom) * t;
+        if (_springSeconds >= ReleaseSeconds) _springSeconds = -1f;
     }
 }

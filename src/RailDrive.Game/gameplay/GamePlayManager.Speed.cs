@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Rendering;
@@ -65,8 +64,8 @@ public partial class GamePlayManager
         _shownNoTrain = noTrain;
         _shownSpeed = s;
         _shownReverse = reverse;
-        var figure = s.ToString(CultureInfo.InvariantCulture);
-        _gSpeed!.Content = noTrain ? "0" : reverse ? "R" + figure : figure;
+        var texts = HudFigureTexts.Of(Host);
+        _gSpeed!.Content = noTrain ? "0" : reverse ? texts.ReverseFigure(s) : texts.Figure(s);
     }
 
     /// <summary>5 XP for every second driven faster than 10 and not above the limit.</summary>
@@ -84,7 +83,7 @@ public partial class GamePlayManager
     /// <summary>XP text and HUD stars after an XP change; three stars, once reached, stay.</summary>
     public void calculateStarsCountInUpdate()
     {
-        if (_XPText != null) _XPText.Content = mi_XPPoint.ToString(CultureInfo.InvariantCulture);
+        if (_XPText != null) _XPText.Content = HudFigureTexts.Of(Host).Figure(mi_XPPoint);
         if (previousStarsCount > 2) return;
         int n = mi_XPPoint >= requiredXP3 ? 3 : mi_XPPoint >= requiredXP2 ? 2 : mi_XPPoint >= requiredXP1 ? 1 : 0;
         previousStarsCount = n;
@@ -105,7 +104,7 @@ public partial class GamePlayManager
     public void SetSpeedLimit(int speedLimit)
     {
         _SpeedLimitText = FindObject(ObjectNames.MaxSpeedText)?.GetComponent<Text>() ?? _SpeedLimitText;
-        if (_SpeedLimitText != null) _SpeedLimitText.Content = speedLimit.ToString(CultureInfo.InvariantCulture);
+        if (_SpeedLimitText != null) _SpeedLimitText.Content = HudFigureTexts.Of(Host).Figure(speedLimit);
     }
 
     /// <summary>Horn-zone bookkeeping: true on entering a zone, false on leaving it.</summary>

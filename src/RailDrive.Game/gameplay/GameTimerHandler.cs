@@ -1,4 +1,3 @@
-using System.Globalization;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;
@@ -120,6 +119,6 @@ public sealed class GameTimerHandler : Behaviour
         var text = _text;
         if (text == null) return;
         _shownSeconds = seconds;
-        text.Content = (seconds / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
+        text.Content = HudFigureTexts.Of(Host).Clock(seconds);
     }
 }

@@ -9,7 +9,7 @@ public sealed class GameObject
 {
     public const string Untagged = "Untagged";
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MessageTargets = new();
+    private static readonly ConcurrentDictionary<(Type, string), MessageTarget?> MessageTargets = new();
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
 
@@ -188,26 +188,31 @@ public sealed class GameObject
         {
             var component = _components[i];
             if (component.IsDestroyed) continue;
-            var method = MessageTargets.GetOrAdd((component.GetType(), methodName), static key => FindMessageTarget(key.Item1, key.Item2));
-            if (method == null) continue;
+            var target = MessageTargets.GetOrAdd((component.GetType(), methodName), static key => FindMessageTarget(key.Item1, key.Item2));
+            if (target == null) continue;
             received = true;
-            var parameters = method.GetParameters();
-            method.Invoke(component, parameters.Length == 0 ? null : new[] { argument });
+            target.Method.Invoke(component, target.TakesArgument ? new[] { argument } : null);
         }
         if (!received && requireReceiver)
             throw new InvalidOperationException($"SendMessage '{methodName}' on '{Name}' has no receiver.");
     }
 
-    private static MethodInfo? FindMessageTarget(Type type, string name)
+    private static MessageTarget? FindMessageTarget(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (var t = type; t != null; t = t.BaseType)
         {
             foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
-                if (m.Name == name && m.GetParameters().Length <= 1) return m;
+            {
+                int parameters = m.GetParameters().Length;
+                if (m.Name == name && parameters <= 1) return new MessageTarget(m, parameters == 1);
+            }
         }
         return null;
     }
+
+    /// <summary>A method a message calls, and whether it takes the message's argument (known once, so a message allocates nothing for it).</summary>
+    private sealed record MessageTarget(MethodInfo Method, bool TakesArgument);
 
     // ---- activation ----
     internal void GoLive()

@@ -145,8 +145,8 @@ public sealed class SceneManager
         yield return _persistent;
     }
 
-    public GameObject? Find(string name) => FindFirst(o => o.Name == name);
-    public GameObject? FindWithTag(string tag) => FindFirst(o => o.Tag == tag);
+    public GameObject? Find(string name) => FindFirst(new NameMatch(name));
+    public GameObject? FindWithTag(string tag) => FindFirst(new TagMatch(tag));
 
     public List<GameObject> FindGameObjectsWithTag(string tag)
     {
@@ -157,12 +157,7 @@ public sealed class SceneManager
         return list;
     }
 
-    public T? FindObjectOfType<T>() where T : class
-    {
-        T? found = null;
-        FindFirst(o => (found = o.GetComponent<T>()) != null);
-        return found;
-    }
+    public T? FindObjectOfType<T>() where T : class => FindFirst(new ComponentMatch<T>())?.GetComponent<T>();
 
     public List<T> FindObjectsOfType<T>() where T : class
     {
@@ -173,13 +168,51 @@ public sealed class SceneManager
         return list;
     }
 
-    private GameObject? FindFirst(Func<GameObject, bool> match)
+    // The look-ups game code makes while playing (a button by name, an object by tag) walk the
+    // scenes with a struct matcher, so they allocate nothing.
+    private GameObject? FindFirst<TMatch>(TMatch match) where TMatch : struct, IObjectMatch
     {
-        GameObject? result = null;
-        foreach (var scene in LoadedScenes())
-            foreach (var root in scene.RootObjects)
-                if (Walk(root, o => { if (!match(o)) return false; result = o; return true; })) return result;
+        if (ActiveScene != null && FindIn(ActiveScene, match) is { } found) return found;
+        return FindIn(_persistent, match);
+    }
+
+    private static GameObject? FindIn<TMatch>(Scene scene, TMatch match) where TMatch : struct, IObjectMatch
+    {
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
+            if (FindUnder(roots[i], match) is { } found) return found;
         return null;
+    }
+
+    /// <summary>Depth-first over active objects, parents before children: the first that matches.</summary>
+    private static GameObject? FindUnder<TMatch>(GameObject obj, TMatch match) where TMatch : struct, IObjectMatch
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return null;
+        if (match.Matches(obj)) return obj;
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (FindUnder(t.GetChild(i).GameObject, match) is { } found) return found;
+        return null;
+    }
+
+    private interface IObjectMatch
+    {
+        bool Matches(GameObject obj);
+    }
+
+    private readonly struct NameMatch(string name) : IObjectMatch
+    {
+        public bool Matches(GameObject obj) => obj.Name == name;
+    }
+
+    private readonly struct TagMatch(string tag) : IObjectMatch
+    {
+        public bool Matches(GameObject obj) => obj.Tag == tag;
+    }
+
+    private readonly struct ComponentMatch<T> : IObjectMatch where T : class
+    {
+        public bool Matches(GameObject obj) => obj.GetComponent<T>() != null;
     }
 
     /// <summary>Depth-first over active objects; stops when the visitor returns true.</summary>

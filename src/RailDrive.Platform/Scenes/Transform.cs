@@ -19,6 +19,13 @@ public sealed class Transform
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
+
+    /// <summary>
+    /// Counts the times this transform's world placement went stale (it or an ancestor moved, turned,
+    /// scaled or changed parent): a value read back unchanged means nothing world-side moved since.
+    /// </summary>
+    internal int Version { get; private set; }
+
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
@@ -235,6 +242,7 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
+        Version++;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

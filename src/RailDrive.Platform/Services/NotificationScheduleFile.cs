@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace RailDrive.Platform.Services;
 
@@ -9,7 +10,6 @@ namespace RailDrive.Platform.Services;
 public sealed class NotificationScheduleFile : INotificationScheduler
 {
     public const string FileName = "notifications.json";
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
     private readonly string? _path;
     private readonly HashSet<string> _channels = new(StringComparer.Ordinal);
@@ -19,7 +19,7 @@ public sealed class NotificationScheduleFile : INotificationScheduler
     {
         _path = dataFolder == null ? null : Path.Combine(dataFolder, FileName);
         if (_path == null || !File.Exists(_path)) return;
-        try { _scheduled = JsonSerializer.Deserialize<List<ScheduledNotification>>(File.ReadAllText(_path)) ?? new(); }
+        try { _scheduled = JsonSerializer.Deserialize(File.ReadAllText(_path), NotificationJsonContext.Default.ListScheduledNotification) ?? new(); }
         catch (JsonException) { _scheduled = new(); } // reminders are not progress: a damaged file just starts empty
     }
 
@@ -54,7 +54,16 @@ public sealed class NotificationScheduleFile : INotificationScheduler
     {
         if (_path == null) return;
         var temp = _path + ".tmp";
-        File.WriteAllText(temp, JsonSerializer.Serialize(_scheduled, Json));
+        File.WriteAllText(temp, JsonSerializer.Serialize(_scheduled, NotificationJsonContext.Default.ListScheduledNotification));
         File.Move(temp, _path, overwrite: true);
     }
 }
+
+/// <summary>
+/// The reminder file's reader and writer, made by the JSON source generator at build time: the
+/// file is read at every start, and a reader made by reflection would first cost tens of
+/// milliseconds to set up.
+/// </summary>
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(List<ScheduledNotification>))]
+internal sealed partial class NotificationJsonContext : JsonSerializerContext;

@@ -18,6 +18,9 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly PointerDispatcher _pointer = new();
     private Vector2 _screenSize = new(1280, 720);
+    private Vector2 _pointerPosition;
+    // Before the first frame nothing is under a pointer that has not been seen yet.
+    private bool _overUi, _overUiKnown = true;
 
     /// <summary>Enabled canvases in draw order: rising sort order, then the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -29,7 +32,22 @@ public sealed class UiSystem
     public float Scale => _screenSize.Y / Canvas.ReferenceHeight;
 
     /// <summary>The pointer is over a raycast-target element this frame (touches there belong to the HUD, not the camera).</summary>
-    public bool IsPointerOverUi { get; private set; }
+    /// <remarks>
+    /// Found by the frame's pointer processing on the frames the pointer goes down or up; on other
+    /// frames by the first question in the frame, so frames nobody asks about walk no element tree.
+    /// </remarks>
+    public bool IsPointerOverUi
+    {
+        get
+        {
+            if (!_overUiKnown)
+            {
+                _overUi = Raycast(_pointerPosition) != null;
+                _overUiKnown = true;
+            }
+            return _overUi;
+        }
+    }
 
     public Vector2 ScreenToCanvas(Vector2 screenPixels) => screenPixels / Scale;
     public Vector2 CanvasToScreen(Vector2 referencePixels) => referencePixels * Scale;
@@ -83,9 +101,17 @@ public sealed class UiSystem
     {
         SyncScreen(input);
         KeepSortOrder();
-        var hit = Raycast(input.PointerPosition);
-        IsPointerOverUi = hit != null;
-        _pointer.Process(input, hit?.GameObject);
+        _pointerPosition = input.PointerPosition;
+        _overUiKnown = false;
+        // Only a press or a release looks at what is under the pointer (a drag goes to what the press found).
+        GameObject? hit = null;
+        if (input.PointerPressed || input.PointerReleased)
+        {
+            hit = Raycast(_pointerPosition)?.GameObject;
+            _overUi = hit != null;
+            _overUiKnown = true;
+        }
+        _pointer.Process(input, hit);
     }
 
     // Sort orders may change while canvases are enabled; a stable insertion sort keeps the

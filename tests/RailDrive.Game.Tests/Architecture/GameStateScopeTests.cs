@@ -156,6 +156,8 @@ public sealed class GameStateScopeTests
         private static bool Holds(Type type, HashSet<Type> seen)
         {
             if (type.IsPrimitive || type.IsEnum || Known.Contains(type) || typeof(Delegate).IsAssignableFrom(type)) return true;
+            // A source-generated JSON reader: its options, locked on first use, and the type facts it fills in.
+            if (typeof(System.Text.Json.Serialization.JsonSerializerContext).IsAssignableFrom(type)) return true;
             if (!seen.Add(type)) return true;
             if (type.IsGenericType && type.GetGenericTypeDefinition() is var generic)
             {

@@ -144,6 +144,25 @@ public class GameSoundsTests
     }
 
     [Fact]
+    public async Task ClipsDrawnInTheBackgroundAreTheSameClipsAndNoneIsLostForBeingAskedEarly()
+    {
+        var sounds = GameSounds.Of(new GameHost());
+        // Handed out and used before any background drawing: drawn on the spot, in full.
+        var early = sounds.Get(GameSounds.Coin);
+        Assert.False(early.IsDrawn);
+        Assert.True(GameSounds.Draw(GameSounds.Coin).Samples.AsSpan().SequenceEqual(early.Samples));
+
+        // Asked for while the workers draw: the same clip, whose sound waits for its drawing.
+        var drawing = sounds.DrawAllInBackground();
+        var music = sounds.Get(GameSounds.Music);
+        Assert.Equal(GameSounds.Draw(GameSounds.Music).Samples.Length, music.Samples.Length);
+        await drawing;
+        Assert.All(GameSounds.Names, name => Assert.True(sounds.Get(name).IsDrawn, name));
+        Assert.Same(early, sounds.Get(GameSounds.Coin));
+        Assert.Same(music, sounds.Get(GameSounds.Music));
+    }
+
+    [Fact]
     public void EachGameDrawsItsOwnClipsOnceAndTheyComeOutTheSame()
     {
         var host = new GameHost();

@@ -197,6 +197,40 @@ public class LevelLoaderTests
         Assert.Contains("not valid JSON (line 3", error.Problem);
     }
 
+    [Theory]
+    [InlineData("\"Level\": 1,", "$.Level")]
+    [InlineData("\"Theme\": \"Meadow\",", "$.Scenery.Theme")]
+    public void A_key_written_twice_in_one_object_is_refused(string duplicated, string field)
+    {
+        var json = File.ReadAllText(LevelLoader.PathOf(1));
+        int at = json.IndexOf(duplicated.Split(':')[0], StringComparison.Ordinal);
+        Assert.True(at >= 0, "level 1 holds " + duplicated);
+        var error = Assert.Throws<LevelFormatException>(() => LevelLoader.Parse(json.Insert(at, duplicated + " "), FileName));
+        Assert.Equal(field, error.FieldPath);
+        Assert.Equal("is given twice", error.Problem);
+    }
+
+    [Fact]
+    public void Fields_a_file_leaves_out_keep_their_defaults()
+    {
+        var json = LevelOne();
+        var scenery = json["Scenery"]!.AsObject();
+        scenery.Remove("HillHeightM");
+        scenery.Remove("TimeOfDay");
+        json.AsObject().Remove("Signals");
+        json["Track"]!.AsObject().Remove("Tunnels");
+        json["Track"]!.AsObject().Remove("Bridges");
+        json["Stations"]![0]!.AsObject().Remove("Size");
+        var level = LevelLoader.Parse(json.ToJsonString(), FileName);
+        var defaults = new SceneryDefinition { Theme = LevelTheme.Meadow, Seed = 1 };
+        Assert.Equal(defaults.HillHeightM, level.Scenery.HillHeightM);
+        Assert.Equal(TimeOfDay.Day, level.Scenery.TimeOfDay);
+        Assert.Empty(level.Signals);
+        Assert.Empty(level.Track.Tunnels);
+        Assert.Empty(level.Track.Bridges);
+        Assert.Equal(StationSize.Town, level.Stations[0].Size);
+    }
+
     [Fact]
     public void A_missing_file_is_reported_by_name()
     {

@@ -84,6 +84,35 @@ public class ColliderEventTests
     }
 
     [Fact]
+    public void ZoneMovedResizedOrReparentedAfterSteppingIsMetWhereItIsNow()
+    {
+        var world = new PhysicsScene();
+        var zone = world.Box("Zone", new Vector3(0, 0, 20), Vector3.One, trigger: true);
+        var log = zone.GameObject.AddComponent<EventLog>();
+        world.Box("Car", Vector3.Zero, Vector3.One, body: true);
+        world.Steps(2);
+        Assert.Empty(log.Entries);
+
+        zone.Transform.Position = new Vector3(0, 0, 0.9f);
+        world.Steps(1);
+        Assert.Equal(new[] { "enter Car" }, log.Entries);
+
+        zone.Size = new Vector3(1, 1, 0.2f);
+        world.Steps(1);
+        Assert.Equal(new[] { "enter Car", "exit Car" }, log.Entries);
+
+        // Moving a parent carries the zone with it.
+        var holder = world.Object("Holder", new Vector3(0, 0, 10));
+        zone.Transform.SetParent(holder.Transform);
+        zone.Size = Vector3.One;
+        world.Steps(1);
+        Assert.Equal(new[] { "enter Car", "exit Car", "enter Car" }, log.Entries);
+        holder.Transform.Position = new Vector3(0, 0, 30);
+        world.Steps(1);
+        Assert.Equal(new[] { "enter Car", "exit Car", "enter Car", "exit Car" }, log.Entries);
+    }
+
+    [Fact]
     public void RaycastHitsTheNearestEnabledCollider()
     {
         var world = new PhysicsScene();

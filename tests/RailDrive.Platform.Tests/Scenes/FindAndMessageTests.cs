@@ -83,6 +83,27 @@ public class FindAndMessageTests
     }
 
     [Fact]
+    public void LookUpsByNameOrTagAndMessagesWithoutArgumentAllocateNothingOnceUsed()
+    {
+        var a = Make("A", tag: "Obstacle");
+        for (int i = 0; i < 10; i++) Make("Filler" + i, a.Transform);
+        var target = Make("Target", a.Transform);
+        target.AddComponent<OtherReceiver>();
+        var finder = a.GetComponent<Marker>()!;
+        void LookUp()
+        {
+            Assert.Same(target, finder.FindObject("Target"));
+            Assert.Same(a, finder.FindWithTag("Obstacle"));
+            target.SendMessage("Ping");
+        }
+
+        LookUp(); // the first message finds its method
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) LookUp();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void SendMessageReachesEveryComponentThatHasTheMethod()
     {
         var obj = _scene.CreateObject("Target");

@@ -17,9 +17,9 @@ public sealed record AiCrossingDefinition
     public required float ApproachM { get; init; }
     public required float RunOutM { get; init; }
     public required float StartTriggerAtM { get; init; }
-    public eTRIGGER_STATE StartKind { get; init; } = eTRIGGER_STATE.AITrainStart;
+    public eTRIGGER_STATE StartKind { get; set; } = eTRIGGER_STATE.AITrainStart;
     /// <summary>Angle between the two tracks, 90 = square.</summary>
-    public float AngleDeg { get; init; } = 90f;
-    public float SpeedMps { get; init; } = 12f;
-    public int Cars { get; init; } = 3;
+    public float AngleDeg { get; set; } = 90f;
+    public float SpeedMps { get; set; } = 12f;
+    public int Cars { get; set; } = 3;
 }

@@ -24,6 +24,8 @@ internal static partial class JsonProblem
         }
         if (message.Contains("could not be mapped to any .NET member", StringComparison.Ordinal))
             return (path, "unknown field");
+        if (message.Contains("Duplicate", StringComparison.OrdinalIgnoreCase))
+            return (path, "is given twice");
 
         JsonElement? actual = null;
         JsonDocument? document = null;

@@ -6,6 +6,8 @@ namespace RailDrive.Game.Authoring.Levels;
 // The level file format (Content/levels/level-NN.json). Every distance is metres along the main
 // line from its start; "ahead" means the way the train faces at the start. The loader reads these
 // records with System.Text.Json and then checks them (LevelValidator) before anything is built.
+// A field a file may leave out has a setter (not init): the source-generated reader sets only the
+// fields a file holds, so the default written here stays for the others.
 
 /// <summary>One level: its track, what stands beside it, and the values of its level record.</summary>
 public sealed record LevelDefinition
@@ -19,15 +21,15 @@ public sealed record LevelDefinition
     /// <summary>In the order the train reaches them.</summary>
     public required StationDefinition[] Stations { get; init; }
     /// <summary>Free-standing volumes: speed limits and horn zones.</summary>
-    public TrackTriggerDefinition[] Triggers { get; init; } = [];
-    public SignalDefinition[] Signals { get; init; } = [];
-    public JunctionDefinition[] Junctions { get; init; } = [];
-    public LevelCrossingDefinition[] LevelCrossings { get; init; } = [];
-    public AiTrainDefinition[] AiTrains { get; init; } = [];
+    public TrackTriggerDefinition[] Triggers { get; set; } = [];
+    public SignalDefinition[] Signals { get; set; } = [];
+    public JunctionDefinition[] Junctions { get; set; } = [];
+    public LevelCrossingDefinition[] LevelCrossings { get; set; } = [];
+    public AiTrainDefinition[] AiTrains { get; set; } = [];
     /// <summary>AI trains on tracks of their own that cross the main line.</summary>
-    public AiCrossingDefinition[] AiCrossings { get; init; } = [];
-    public StaticCameraDefinition[] StaticCameras { get; init; } = [];
-    public TutorialTriggerDefinition[] TutorialTriggers { get; init; } = [];
+    public AiCrossingDefinition[] AiCrossings { get; set; } = [];
+    public StaticCameraDefinition[] StaticCameras { get; set; } = [];
+    public TutorialTriggerDefinition[] TutorialTriggers { get; set; } = [];
 }
 
 public enum LevelTheme { Meadow, Forest, Hills, Town, Snow, Desert, Coast }
@@ -41,14 +43,14 @@ public sealed record SceneryDefinition
     public required LevelTheme Theme { get; init; }
     public required int Seed { get; init; }
     /// <summary>Height of the hills away from the track, in metres.</summary>
-    public float HillHeightM { get; init; } = 25f;
+    public float HillHeightM { get; set; } = 25f;
     /// <summary>Depth of the valleys that cross the line (bridges stand over the deep ones).</summary>
-    public float ValleyDepthM { get; init; } = 10f;
+    public float ValleyDepthM { get; set; } = 10f;
     /// <summary>Trees per hectare near the line.</summary>
-    public float TreeDensity { get; init; } = 6f;
+    public float TreeDensity { get; set; } = 6f;
     /// <summary>Houses per kilometre of track.</summary>
-    public float HousesPerKm { get; init; } = 4f;
-    public TimeOfDay TimeOfDay { get; init; } = TimeOfDay.Day;
+    public float HousesPerKm { get; set; } = 4f;
+    public TimeOfDay TimeOfDay { get; set; } = TimeOfDay.Day;
 }
 
 /// <summary>The values of the level's "LevelData" record.</summary>
@@ -67,7 +69,7 @@ public enum TravelDirection { Forward, Backward }
 public sealed record TrainStartDefinition
 {
     public required float DistanceM { get; init; }
-    public TravelDirection Direction { get; init; } = TravelDirection.Forward;
+    public TravelDirection Direction { get; set; } = TravelDirection.Forward;
 }
 
 public enum TrackSide { Left, Right }
@@ -82,9 +84,9 @@ public sealed record TrackLayoutDefinition
     /// <summary>Compass heading of the first piece in degrees, 0 = +Z, 90 = +X.</summary>
     public float StartHeadingDeg { get; init; }
     /// <summary>Stretches where the main line runs through a hill. Looks only: play is the same.</summary>
-    public TunnelDefinition[] Tunnels { get; init; } = [];
+    public TunnelDefinition[] Tunnels { get; set; } = [];
     /// <summary>Bridges that carry the main line over a river or a road. Looks only: play is the same.</summary>
-    public BridgeDefinition[] Bridges { get; init; } = [];
+    public BridgeDefinition[] Bridges { get; set; } = [];
 
     [JsonIgnore]
     public float MainLineLengthM
@@ -115,8 +117,8 @@ public sealed record BridgeDefinition
 {
     public required float AtM { get; init; }
     public required BridgeCrossing Over { get; init; }
-    public float SpanM { get; init; } = 24f;
-    public float AngleDeg { get; init; } = 90f;
+    public float SpanM { get; set; } = 24f;
+    public float AngleDeg { get; set; } = 90f;
 }
 
 /// <summary>A straight (length) or a curve (radius, angle, side); both may climb or fall.</summary>
@@ -144,10 +146,10 @@ public sealed record StationDefinition
     public required float StopFromM { get; init; }
     public required float StopToM { get; init; }
     public required TrackSide PlatformSide { get; init; }
-    public PassengerDefinition[] Passengers { get; init; } = [];
+    public PassengerDefinition[] Passengers { get; set; } = [];
     /// <summary>Where the platform-side marker stands; by default a little before the platform.</summary>
     public float? SideMarkerAtM { get; init; }
-    public StationSize Size { get; init; } = StationSize.Town;
+    public StationSize Size { get; set; } = StationSize.Town;
 }
 
 /// <summary>How big a station is: a halt with one short platform, a town station, a city station with a canopy.</summary>
@@ -165,7 +167,7 @@ public enum PassengerAnimation
 public sealed record PassengerDefinition
 {
     public required PassengerLook Look { get; init; }
-    public PassengerAnimation Animation { get; init; } = PassengerAnimation.idle;
+    public PassengerAnimation Animation { get; set; } = PassengerAnimation.idle;
     /// <summary>Platform the passenger waits on; by default the station's platform side.</summary>
     public TrackSide? Side { get; init; }
 }
@@ -184,10 +186,10 @@ public sealed record SignalDefinition
 {
     public required float AlertAtM { get; init; }
     public required float AtM { get; init; }
-    public TrackSide Side { get; init; } = TrackSide.Right;
+    public TrackSide Side { get; set; } = TrackSide.Right;
     /// <summary>Seconds the signal stays red once alerted.</summary>
-    public float TargetTimeSec { get; init; } = 100f;
-    public e_TRAIN_SIGNAL InitialAspect { get; init; } = e_TRAIN_SIGNAL.Green;
+    public float TargetTimeSec { get; set; } = 100f;
+    public e_TRAIN_SIGNAL InitialAspect { get; set; } = e_TRAIN_SIGNAL.Green;
 }
 
 public enum JunctionRoute { Through, Diverging }
@@ -221,7 +223,7 @@ public sealed record LevelCrossingDefinition
     public float? HornFromM { get; init; }
     public float? GateCloseAtM { get; init; }
     /// <summary>Angle between road and track, 90 = square.</summary>
-    public float RoadAngleDeg { get; init; } = 90f;
+    public float RoadAngleDeg { get; set; } = 90f;
 }
 
 /// <summary>An AI train on its own track beside the main line, started when the engine reaches StartTriggerAtM.</summary>
@@ -232,9 +234,9 @@ public sealed record AiTrainDefinition
     public required float FromM { get; init; }
     public required float ToM { get; init; }
     public required float StartTriggerAtM { get; init; }
-    public eTRIGGER_STATE StartKind { get; init; } = eTRIGGER_STATE.AITrainStart;
-    public float SpeedMps { get; init; } = 12f;
-    public int Cars { get; init; } = 3;
+    public eTRIGGER_STATE StartKind { get; set; } = eTRIGGER_STATE.AITrainStart;
+    public float SpeedMps { get; set; } = 12f;
+    public int Cars { get; set; } = 3;
 }
 
 /// <summary>A stretch watched by a fixed or long-view camera.</summary>
@@ -243,9 +245,9 @@ public sealed record StaticCameraDefinition
     public required float EntryAtM { get; init; }
     public required float ExitAtM { get; init; }
     public required e_CAMERA_MODE CameraMode { get; init; }
-    public TrackSide Side { get; init; } = TrackSide.Left;
-    public float DistanceM { get; init; } = 25f;
-    public float HeightM { get; init; } = 8f;
+    public TrackSide Side { get; set; } = TrackSide.Left;
+    public float DistanceM { get; set; } = 25f;
+    public float HeightM { get; set; } = 8f;
 }
 
 /// <summary>A tutorial hint volume.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 using RailDrive.Platform.Storage;
 
@@ -15,8 +14,6 @@ public static partial class LevelLoader
     public const string LevelFolder = "Content/levels";
     /// <summary>The largest level file read; the shipped ones are a few kilobytes, the largest legal level well under this.</summary>
     public const long MaxFileBytes = 1024 * 1024;
-
-    private static readonly JsonSerializerOptions Options = CreateOptions();
 
     /// <summary>File name of level <paramref name="level"/>: "level-07.json".</summary>
     public static string FileNameOf(int level) => "level-" + level.ToString("00", CultureInfo.InvariantCulture) + ".json";
@@ -50,7 +47,7 @@ public static partial class LevelLoader
         LevelDefinition? level;
         try
         {
-            level = JsonSerializer.Deserialize<LevelDefinition>(json, Options);
+            level = JsonSerializer.Deserialize(json, LevelJsonContext.Default.LevelDefinition);
         }
         catch (JsonException e)
         {
@@ -74,19 +71,4 @@ public static partial class LevelLoader
 
     [GeneratedRegex(@"^level-(\d{1,4})\.json$")]
     private static partial Regex NumberedFileName();
-
-    private static JsonSerializerOptions CreateOptions()
-    {
-        var options = new JsonSerializerOptions
-        {
-            RespectNullableAnnotations = true,
-            RespectRequiredConstructorParameters = true,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            NumberHandling = JsonNumberHandling.Strict,
-        };
-        options.Converters.Add(new StrictEnumConverter());
-        return options;
-    }
 }

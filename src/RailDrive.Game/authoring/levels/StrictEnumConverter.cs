@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -15,13 +14,20 @@ internal sealed class StrictEnumConverter : JsonConverterFactory
     public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
         (JsonConverter)Activator.CreateInstance(typeof(Converter<>).MakeGenericType(typeToConvert))!;
 
+    // The names are few per enumeration: a plain list looked through in order is quick to search
+    // and, unlike a hashed table per enumeration, costs next to nothing to set up.
     private sealed class Converter<T> : JsonConverter<T> where T : struct, Enum
     {
-        private static readonly FrozenDictionary<string, T> ByName = Enum.GetValues<T>().ToFrozenDictionary(v => v.ToString(), StringComparer.Ordinal);
+        private static readonly T[] Values = Enum.GetValues<T>();
+        private static readonly string[] Names = Array.ConvertAll(Values, v => v.ToString());
 
         public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
-            if (reader.TokenType == JsonTokenType.String && ByName.TryGetValue(reader.GetString()!, out var value)) return value;
+            if (reader.TokenType == JsonTokenType.String)
+            {
+                for (int i = 0; i < Names.Length; i++)
+                    if (reader.ValueTextEquals(Names[i])) return Values[i];
+            }
             throw new JsonException($"not a name of {typeof(T).Name}");
         }
 

@@ -150,8 +150,10 @@ public sealed class AutopilotDriver : Behaviour
         float wanted = MetresPerSecond(CruiseFigure(train.m_iSpeedLimiterValue, topFigure));
         float stopAt = chart.LengthM - BufferStandOffM;
         TrackFeature? stopZone = null;
-        foreach (var feature in track.Features)
+        var features = track.Features;
+        for (int i = 0; i < features.Count; i++)
         {
+            var feature = features[i];
             if (!feature.IsLive) continue;
             switch (feature.Kind)
             {
