@@ -65,8 +65,11 @@ internal sealed class StaticMeshBatch
         {
             if (builder.VertexCount == 0) continue;
             var name = $"{Name}_{key.X}_{key.Z}";
-            // A cell with a coarse twin is one mesh, so the twin stands in for all of it.
-            var coarse = _coarseCells.TryGetValue(key, out var coarseBuilder) && coarseBuilder.VertexCount > 0 ? coarseBuilder.BuildSingle(name + "_coarse") : null;
+            // A cell with a coarse twin is one mesh, so the twin stands in for all of it. A cell too
+            // crowded for one mesh (many tracks side by side) is split and keeps its full detail.
+            var coarse = _coarseCells.TryGetValue(key, out var coarseBuilder) && coarseBuilder.VertexCount > 0
+                && coarseBuilder.VertexCount <= MeshBuilder.MaxVerticesPerMesh && builder.VertexCount <= MeshBuilder.MaxVerticesPerMesh
+                ? coarseBuilder.BuildSingle(name + "_coarse") : null;
             var meshes = coarse != null ? [builder.BuildSingle(name)] : builder.Build(name);
             for (int i = 0; i < meshes.Count; i++)
             {
