@@ -48,6 +48,7 @@ public class LevelLoaderTests
         { "200 extra 500 m pieces", Append("Track.MainLine", """{ "Kind": "Straight", "LengthM": 500 }""", 200), "$.Track.MainLine", "has 207 pieces; at most 40" },
         { "a main line too long", Append("Track.MainLine", """{ "Kind": "Straight", "LengthM": 5000 }""", 2), "$.Track.MainLine", "may be at most 8000 m" },
         { "5,000 crossings", Append("LevelCrossings", """{ "AtM": 1500 }""", 5000), "$.LevelCrossings", "has 5000 level crossings; at most 12" },
+        { "hundreds of crossing trains", Append("AiCrossings", """{ "CrossAtM": 1500, "FromSide": "Left", "ApproachM": 300, "RunOutM": 300, "StartTriggerAtM": 900 }""", 233), "$.AiCrossings", "has 233 crossing AI trains; at most 6" },
         { "thousands of triggers", Append("Triggers", """{ "Kind": "SpeedLimiter", "AtM": 500, "SpeedLimit": 50 }""", 3000), "$.Triggers", "at most 80" },
         { "a name of a thousand letters", j => j["Name"] = new string('x', 1000), "$.Name", "at most 60" },
         { "comma list in an enum", j => j["Stations"]![0]!["PlatformSide"] = "Left, Right", "$.Stations[0].PlatformSide", "unknown value 'Left, Right'" },

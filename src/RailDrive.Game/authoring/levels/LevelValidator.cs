@@ -65,6 +65,7 @@ internal sealed partial class LevelValidator
         AtMost("$.Junctions", level.Junctions.Length, MaxJunctions, "junctions");
         AtMost("$.LevelCrossings", level.LevelCrossings.Length, MaxLevelCrossings, "level crossings");
         AtMost("$.AiTrains", level.AiTrains.Length, MaxAiTrains, "AI trains");
+        AtMost("$.AiCrossings", level.AiCrossings.Length, MaxAiCrossings, "crossing AI trains");
         AtMost("$.StaticCameras", level.StaticCameras.Length, MaxStaticCameras, "camera spots");
         AtMost("$.TutorialTriggers", level.TutorialTriggers.Length, MaxTutorialTriggers, "tutorial hints");
     }
