@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using RailDrive.Game.Authoring.Levels;
+using RailDrive.Game.Effects;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Hosting;
@@ -92,8 +93,9 @@ public class LevelBuildTests
     public void Merged_scenery_keeps_the_first_level_to_a_few_renderers()
     {
         var (host, result) = BuildLevel(1, dressed: true);
+        // The track-side boards are objects of their own (two renderers a board), so that each can grow with the distance.
         var renderers = host.Rendering.MeshRenderers.Count;
-        Assert.True(renderers < 200, $"level 1 draws {renderers} renderers");
+        Assert.True(renderers < 215, $"level 1 draws {renderers} renderers");
         Assert.True(result.StaticRendererCount > 10, "the landscape should be there");
         Assert.All(host.Rendering.MeshRenderers, r => Assert.True(r.Mesh!.Vertices.Length <= MeshBuilder.MaxVerticesPerMesh));
     }
@@ -142,7 +144,7 @@ public class LevelBuildTests
         var level = host.Scenes.Find("Level2")!;
         var ambient = level.Transform.Find("Ambient"); // clouds, windmills, water and lamps move, but only for the look
         return level.GetComponentsInChildren<Component>(true)
-            .Where(c => c is not (MeshRenderer or TextMesh or SceneLighting or LevelTimeOfDay) && (ambient == null || !c.Transform.IsChildOf(ambient)))
+            .Where(c => c is not (MeshRenderer or TextMesh or SceneLighting or LevelTimeOfDay or LegibleBoards) && (ambient == null || !c.Transform.IsChildOf(ambient)))
             .Select(c => $"{c.GameObject.Name} {c.GetType().Name} {c.Transform.Position:F2}")
             .Order(StringComparer.Ordinal)
             .ToList();

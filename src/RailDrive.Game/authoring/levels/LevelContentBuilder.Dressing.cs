@@ -1,4 +1,5 @@
 using System.Numerics;
+using RailDrive.Game.Effects;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
@@ -8,9 +9,9 @@ namespace RailDrive.Game.Authoring.Levels;
 
 /// <summary>
 /// The level's looks, apart from what play needs: terrain, rails, sleepers, ballast and bridges,
-/// platforms and their furniture, sign posts and boards, crossing roads, trees, houses, fences,
-/// poles, all merged into the static batches, and the sky and fog. Only a level that is shown
-/// is dressed; headless runs and scenario tests skip it.
+/// platforms and their furniture, crossing roads, trees, houses, fences, poles, all merged into
+/// the static batches, the sign posts and boards, each an object of its own, and the sky and fog.
+/// Only a level that is shown is dressed; headless runs and scenario tests skip it.
 /// </summary>
 public sealed partial class LevelContentBuilder
 {
@@ -30,8 +31,6 @@ public sealed partial class LevelContentBuilder
     private const float HornBoardY = 3.8f;
     private const float HornBoardSideM = 1.5f;
     private static readonly Color HornInk = Color.FromHex("#111418");
-    /// <summary>The boards are few and small: a cell this size holds a whole line's in one or two meshes.</summary>
-    private const float BoardCellM = 4096f;
 
     /// <summary>Dresses the level built so far; yields its progress from 0 to 1.</summary>
     private IEnumerable<float> BuildDressing()
@@ -163,62 +162,95 @@ public sealed partial class LevelContentBuilder
 
     // ---- posts, boards and roads of the track-side objects ----
 
+    /// <summary>
+    /// The posts of the speed signs and signals, the masts' backboards and the horn boards. Each
+    /// board is an object of its own standing at its foot, drawn with a mesh or two every board of
+    /// its kind shares, so that <see cref="LegibleBoards"/> can grow it with the distance and the
+    /// driver reads it from far down the line. The faces of the boards ignore the sun and the fog,
+    /// so they stay bright against the haze.
+    /// </summary>
     private void DressTrackSide()
     {
-        // The boards and their posts are merged into one batch of their own, not the props': the
-        // props are culled 200 m out, and the driver must see the boards from further than that.
-        var boards = new StaticMeshBatch("Boards", BoardCellM, 0, _staticMaterial);
-        foreach (var t in _level.Triggers)
+        var boards = new GameObject("TrackSideBoards", _root);
+        var legible = boards.AddComponent<LegibleBoards>();
+        var signPost = new MeshBuilder().Cylinder(new Vector3(0, 0, -0.12f), 0.09f, SpeedSignHeightM, 6, PostColour).BuildSingle("SpeedSignPost"); // behind the disc
+        foreach (var sign in Result.SpeedSigns)
         {
-            if (t.Kind == eTRIGGER_STATE.Horn) HornBoard(boards, t.AtM);
-            else boards.Place(SignFoot(t.AtM), FacingOncoming(t.AtM)).Cylinder(new Vector3(0, 0, -0.12f), 0.09f, SpeedSignHeightM, 6, PostColour); // behind the disc
+            AddRenderer(sign.Sign, signPost, _staticMaterial);
+            legible.Add(sign.Sign.Transform, sign.Number);
         }
-        foreach (var def in _level.Signals) SignalPost(boards.Place(SignalFoot(def), FacingOncoming(def.AtM)));
+        var mast = SignalPost();
+        foreach (var post in _signalPosts)
+        {
+            AddRenderer(post.GameObject, mast, _staticMaterial);
+            legible.Add(post);
+        }
+        var horn = new HornBoardMeshes(HornBoardPost(), HornBoardFace(), new Material("HornBoardFace", Color.White) { Unlit = true });
+        foreach (var t in _level.Triggers)
+            if (t.Kind == eTRIGGER_STATE.Horn) legible.Add(HornBoard(boards.Transform, t.AtM, horn));
+        foreach (var def in _level.LevelCrossings) legible.Add(HornBoard(boards.Transform, _layout.HornFromM(def), horn));
+
         foreach (var def in _level.Junctions)
         {
             var atM = IndicatorAtM(def);
             _props.Place(SignFoot(atM), FacingOncoming(atM)).Cylinder(Vector3.Zero, 0.06f, 2.8f, 6, PostColour);
         }
-        foreach (var def in _level.LevelCrossings) DressCrossing(boards, def);
-        Result.StaticRendererCount += boards.Emit(new GameObject("TrackSideBoards", _root).Transform);
+        foreach (var def in _level.LevelCrossings) DressCrossing(def);
     }
 
     /// <summary>A signal's mast, the black backboard in a white border behind its lamps, and the ladder's foot.</summary>
-    private static void SignalPost(MeshBuilder b)
+    private static Mesh SignalPost()
     {
+        var b = new MeshBuilder();
         b.Cylinder(Vector3.Zero, 0.15f, 0.11f, SignalHeadHeightM + 0.3f, 6, PostColour);
         b.Box(new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.6f, 0.8f), Color.FromHex("#9A9590"));
         float boardY = SignalHeadHeightM + (RedLampAt.Y + GreenLampAt.Y) / 2f;
         b.Box(new Vector3(0, boardY, 0.1f), new Vector3(1.3f, 2.5f, 0.08f), Color.White);
         b.Box(new Vector3(0, boardY, 0.13f), new Vector3(1.1f, 2.3f, 0.12f), Color.FromHex("#15181B"));
+        return b.BuildSingle("SignalPost");
     }
 
-    /// <summary>
-    /// The horn board, high on its post, telling the driver to sound the horn: a white board in a
-    /// black frame with a black horn on it (mouthpiece, flared bell and the sound it makes), the
-    /// same horn as on the driver's horn button.
-    /// </summary>
-    private void HornBoard(StaticMeshBatch boards, float atM)
+    /// <summary>The horn boards' shared meshes: the post (lit like the scenery) and the face (its own unlit material).</summary>
+    private sealed record HornBoardMeshes(Mesh Post, Mesh Face, Material FaceMaterial);
+
+    /// <summary>A horn board standing at its foot beside the line at <paramref name="atM"/>, facing the train.</summary>
+    private Transform HornBoard(Transform parent, float atM, HornBoardMeshes meshes)
     {
-        var foot = SignFoot(atM);
-        var facing = FacingOncoming(atM);
-        var b = boards.Place(foot, facing);
-        b.Cylinder(Vector3.Zero, 0.09f, HornBoardY, 6, PostColour);
+        var board = new GameObject("HornBoard", parent);
+        board.Transform.LocalPosition = SignFoot(atM);
+        board.Transform.LocalRotation = FacingOncoming(atM);
+        AddRenderer(board, meshes.Post, _staticMaterial);
+        AddRenderer(new GameObject("HornBoardFace", board.Transform), meshes.Face, meshes.FaceMaterial);
+        return board.Transform;
+    }
+
+    /// <summary>The horn board's post, behind the board so that it does not show through the face.</summary>
+    private static Mesh HornBoardPost() =>
+        new MeshBuilder().Cylinder(new Vector3(0, 0, -0.12f), 0.09f, HornBoardY, 6, PostColour).BuildSingle("HornBoardPost");
+
+    /// <summary>
+    /// The horn board's face, high on its post, telling the driver to sound the horn: a white board
+    /// in a black frame with a black horn on it (mouthpiece, flared bell and the sound it makes),
+    /// the same horn as on the driver's horn button: mouthpiece on the left, sound on the right as
+    /// the driver faces the board (the board's own x axis points to the driver's left).
+    /// </summary>
+    private static Mesh HornBoardFace()
+    {
+        var b = new MeshBuilder();
         b.Box(new Vector3(0, HornBoardY, 0f), new Vector3(HornBoardSideM + 0.14f, HornBoardSideM + 0.14f, 0.06f), HornInk);
         b.Box(new Vector3(0, HornBoardY, 0.03f), new Vector3(HornBoardSideM, HornBoardSideM, 0.04f), Color.White);
-        b.Box(new Vector3(-0.4f, HornBoardY, 0.06f), new Vector3(0.32f, 0.14f, 0.04f), HornInk);
+        b.Box(new Vector3(0.4f, HornBoardY, 0.06f), new Vector3(0.32f, 0.14f, 0.04f), HornInk);
         for (int k = 0; k < 2; k++)
-            b.Box(new Vector3(0.42f + k * 0.14f, HornBoardY, 0.06f), new Vector3(0.06f, 0.36f + k * 0.24f, 0.03f), HornInk);
+            b.Box(new Vector3(-0.42f - k * 0.14f, HornBoardY, 0.06f), new Vector3(0.06f, 0.36f + k * 0.24f, 0.03f), HornInk);
         // The bell widens along the board, from the mouthpiece towards the sound.
-        var bellAt = foot + Vector3.Transform(new Vector3(-0.24f, HornBoardY, 0.05f), facing);
-        boards.Place(bellAt, facing * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f))
-            .Cylinder(Vector3.Zero, 0.07f, 0.3f, 0.56f, 12, HornInk);
+        b.SetTransform(Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0.24f, HornBoardY, 0.05f));
+        b.Cylinder(Vector3.Zero, 0.07f, 0.3f, 0.56f, 12, HornInk);
+        return b.BuildSingle("HornBoardFace");
     }
 
     /// <summary>The road over a crossing, following the ground away from the track, and the posts the gates turn on.</summary>
-    private void DressCrossing(StaticMeshBatch boards, LevelCrossingDefinition def)
+    private void DressCrossing(LevelCrossingDefinition def)
     {
-        HornBoard(boards, _layout.HornFromM(def));
         var centre = _main.PositionAt(def.AtM);
         var roadDir = RoadDirection(def);
         var path = new Vector3[21];

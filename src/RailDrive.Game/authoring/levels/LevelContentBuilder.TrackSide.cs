@@ -14,7 +14,8 @@ public sealed partial class LevelContentBuilder
     private const float SignOffsetM = 3.4f;
     /// <summary>
     /// The track-side boards are drawn generously large (a limit disc 1.8 m across, a horn board
-    /// 1.5 m square) and mounted high, so the driver sees them coming from far down the line.
+    /// 1.5 m square) and mounted high; further off they grow (<see cref="Effects.LegibleBoards"/>),
+    /// so the driver reads them from far down the line.
     /// </summary>
     private const float SignScale = 1.6f;
     /// <summary>Height of the middle of a speed-limit disc above the rail.</summary>
@@ -29,6 +30,8 @@ public sealed partial class LevelContentBuilder
 
     private static readonly Color PostColour = Color.FromHex("#4A4F55");
 
+    /// <summary>Each signal's post object, in the level file's order, for the dressing to draw the mast on.</summary>
+    private readonly List<Transform> _signalPosts = new();
     private Mesh? _vehicleMesh;
     private Mesh? _locomotiveMesh;
 
@@ -67,19 +70,22 @@ public sealed partial class LevelContentBuilder
         }
     }
 
-    /// <summary>The round sign on the driver's right, facing the train, above its post; the face waits for its picture.</summary>
+    /// <summary>
+    /// The round sign on the driver's right, facing the train: the sign object stands at the foot
+    /// of its post (which the dressing draws), the disc above it waits for its picture.
+    /// </summary>
     private SpeedSignParts SpeedSign(Transform parent, TriggerPropertiesForTrain record, float atM, int index)
     {
-        var foot = SignFoot(atM);
-        var rotation = FacingOncoming(atM);
         var sign = new GameObject("SpeedLimitSign_" + index, parent);
-        sign.Transform.LocalPosition = foot + new Vector3(0, SpeedSignHeightM, 0);
-        sign.Transform.LocalRotation = rotation;
-        sign.Transform.LocalScale = new Vector3(SignScale);
-        var face = new GameObject("SignFace", sign.Transform);
+        sign.Transform.LocalPosition = SignFoot(atM);
+        sign.Transform.LocalRotation = FacingOncoming(atM);
+        var head = new GameObject("SignHead", sign.Transform);
+        head.Transform.LocalPosition = new Vector3(0, SpeedSignHeightM, 0);
+        head.Transform.LocalScale = new Vector3(SignScale);
+        var face = new GameObject("SignFace", head.Transform);
         var faceRenderer = AddRenderer(face, Disc(), new Material("SpeedSignFace", Color.White) { DoubleSided = true, Unlit = true });
         face.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        var numberObject = new GameObject("SignNumber", sign.Transform);
+        var numberObject = new GameObject("SignNumber", head.Transform);
         numberObject.Transform.LocalPosition = new Vector3(0, -0.12f, 0.06f);
         var number = numberObject.AddComponent<TextMesh>();
         number.Text = record.SpeedLimit.ToString(CultureInfo.InvariantCulture);
@@ -108,13 +114,17 @@ public sealed partial class LevelContentBuilder
         var alert = AddVolume(root, "SignalAlert_" + index, eTRIGGER_STATE.TrainSignalAlert, def.AlertAtM, def.AlertAtM);
         var exit = AddVolume(root, "SignalExit_" + index, eTRIGGER_STATE.TrainSignalAlertExit, def.AtM, def.AtM);
 
-        var foot = SignalFoot(def);
-        var facing = FacingOncoming(def.AtM);
+        // The post stands at the signal's foot (the dressing draws the mast and backboard on it)
+        // and carries the head, so the whole signal can be scaled about its foot.
+        var post = new GameObject("SignalPost_" + index, root);
+        post.Transform.LocalPosition = SignalFoot(def);
+        post.Transform.LocalRotation = FacingOncoming(def.AtM);
+        _signalPosts.Add(post.Transform);
 
         // The head's x axis points at the oncoming train, so the arm turning about it swings in the driver's view.
-        var head = new GameObject("SignalHead_" + index, root);
-        head.Transform.LocalPosition = foot + new Vector3(0, SignalHeadHeightM, 0);
-        head.Transform.LocalRotation = facing * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+        var head = new GameObject("SignalHead_" + index, post.Transform);
+        head.Transform.LocalPosition = new Vector3(0, SignalHeadHeightM, 0);
+        head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
         var arm = new GameObject("SignalArm_" + index, head.Transform);
         arm.Transform.LocalEulerAngles = new Vector3(InitialArmAngle(def.InitialAspect), 0, 0);
         arm.Transform.LocalScale = new Vector3(SignScale);
@@ -139,24 +149,19 @@ public sealed partial class LevelContentBuilder
 
     /// <summary>
     /// A glowing lamp with a soft halo around it that carries its colour down the line, off until
-    /// the signal lights it.
+    /// the signal lights it: lens and halo are one see-through mesh, the lens solid and the halo
+    /// (a flat disc facing the oncoming train, along the head's x axis) faint.
     /// </summary>
-    private GameObject Lamp(Transform parent, string name, Vector3 localPosition, Color colour)
+    private static GameObject Lamp(Transform parent, string name, Vector3 localPosition, Color colour)
     {
         var lamp = new GameObject(name, parent);
         lamp.Transform.LocalPosition = localPosition;
         var b = new MeshBuilder();
         b.Sphere(Vector3.Zero, LampRadiusM, 10, 6, Color.White);
-        AddRenderer(lamp, b.BuildSingle(name), OwnMaterial(name, colour, emissive: true));
-
-        // The halo is a flat disc in front of the lens, facing the oncoming train (the head's x axis).
-        var glow = new GameObject(name + "Glow", lamp.Transform);
-        glow.Transform.LocalPosition = new Vector3(0.05f, 0f, 0f);
-        glow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
-        var halo = new MeshBuilder();
-        halo.Cylinder(Vector3.Zero, LampGlowRadiusM, 0.01f, 16, Color.White);
-        AddRenderer(glow, halo.BuildSingle(name + "Glow"),
-            new Material(name + "Glow", colour.WithAlpha(0.35f)) { Emissive = colour, Transparent = true, Unlit = true, DoubleSided = true });
+        b.SetTransform(Matrix4x4.CreateRotationZ(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(0.05f, 0f, 0f));
+        b.Cylinder(Vector3.Zero, LampGlowRadiusM, 0.01f, 16, Color.White.WithAlpha(0.35f));
+        AddRenderer(lamp, b.BuildSingle(name),
+            new Material(name, colour) { Transparent = true, Unlit = true });
         lamp.SetActive(false);
         return lamp;
     }
