@@ -37,8 +37,9 @@ internal static class LevelBuildBenchmark
     private static readonly (float UpTo, string Name)[] BuilderStages =
     {
         (0.15f, "track, stations, track-side objects"),
+        (0.235f, "rails, sleepers"),
         (0.66f, "terrain"),
-        (0.75f, "rails, sleepers, bridges"),
+        (0.75f, "bridges, tunnels"),
         (0.88f, "platforms, scenery, ambient"),
         (1.00f, "merging the batches, sky"),
     };

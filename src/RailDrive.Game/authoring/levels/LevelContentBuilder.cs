@@ -79,6 +79,8 @@ public sealed partial class LevelContentBuilder
     public IEnumerable<float> Build()
     {
         PlanLines();
+        // The terrain and the scenery ask for the nearest track everywhere: its field is built meanwhile.
+        if (_dressed) _proximity.PrepareInBackground();
         yield return 0.05f;
         BuildTrackNetwork();
         BuildStations();

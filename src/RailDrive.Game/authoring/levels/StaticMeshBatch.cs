@@ -52,10 +52,34 @@ internal sealed class StaticMeshBatch
 
     private MeshBuilder PlaceIn(Dictionary<(int X, int Z), MeshBuilder> cells, Matrix4x4 world, Vector3 origin)
     {
-        var key = ((int)MathF.Floor(origin.X / _cellM), (int)MathF.Floor(origin.Z / _cellM));
-        if (!cells.TryGetValue(key, out var builder)) cells[key] = builder = new MeshBuilder();
-        return builder.SetTransform(world * Matrix4x4.CreateTranslation(-CentreOf(key)));
+        var key = KeyOf(origin);
+        return CellBuilder(cells, key).SetTransform(world * Matrix4x4.CreateTranslation(-CentreOf(key)));
     }
+
+    /// <summary>
+    /// A piece of the cell holding <paramref name="anchor"/>, built apart from the batch (on a worker
+    /// thread, say) and joined to the cell by <see cref="Add"/> or <see cref="AddCoarse"/>; what it holds
+    /// is placed exactly as the cell's own builder would place it.
+    /// </summary>
+    public Part NewPart(Vector3 anchor) => new(KeyOf(anchor), CentreOf(KeyOf(anchor)));
+
+    /// <summary>Joins a part to its cell, after what the cell holds so far.</summary>
+    public void Add(Part part) => CellBuilder(_cells, part.Key).Append(part.Builder);
+
+    /// <summary>Joins a part to its cell's coarse twin.</summary>
+    public void AddCoarse(Part part)
+    {
+        if (_coarseFromM <= 0) throw new InvalidOperationException($"The batch '{Name}' was made without a coarse distance.");
+        CellBuilder(_coarseCells, part.Key).Append(part.Builder);
+    }
+
+    private static MeshBuilder CellBuilder(Dictionary<(int X, int Z), MeshBuilder> cells, (int X, int Z) key)
+    {
+        if (!cells.TryGetValue(key, out var builder)) cells[key] = builder = new MeshBuilder();
+        return builder;
+    }
+
+    private (int X, int Z) KeyOf(Vector3 origin) => ((int)MathF.Floor(origin.X / _cellM), (int)MathF.Floor(origin.Z / _cellM));
 
     /// <summary>Builds the cells' meshes as objects under <paramref name="parent"/>; returns how many renderers it made.</summary>
     public int Emit(Transform parent)
@@ -87,6 +111,26 @@ internal sealed class StaticMeshBatch
         _cells.Clear();
         _coarseCells.Clear();
         return count;
+    }
+
+    /// <summary>Shapes for one cell of a batch, gathered apart from it (see <see cref="NewPart"/>).</summary>
+    public sealed class Part
+    {
+        private readonly Matrix4x4 _toCell;
+
+        internal Part((int X, int Z) key, Vector3 cellCentre)
+        {
+            Key = key;
+            _toCell = Matrix4x4.CreateTranslation(-cellCentre);
+        }
+
+        internal (int X, int Z) Key { get; }
+        internal MeshBuilder Builder { get; } = new();
+
+        /// <summary>The part's builder, set to the placement <paramref name="world"/> (in world space).</summary>
+        public MeshBuilder Place(Matrix4x4 world) => Builder.SetTransform(world * _toCell);
+
+        public MeshBuilder Place(Vector3 position) => Place(Matrix4x4.CreateTranslation(position));
     }
 
     private Vector3 CentreOf((int X, int Z) key) => new((key.X + 0.5f) * _cellM, 0f, (key.Z + 0.5f) * _cellM);
