@@ -63,14 +63,21 @@ internal sealed class StaticMeshBatch
     /// </summary>
     public Part NewPart(Vector3 anchor) => new(KeyOf(anchor), CentreOf(KeyOf(anchor)));
 
-    /// <summary>Joins a part to its cell, after what the cell holds so far.</summary>
-    public void Add(Part part) => CellBuilder(_cells, part.Key).Append(part.Builder);
+    /// <summary>Joins a part to its cell, after what the cell holds so far; the part is handed over and must not be used again.</summary>
+    public void Add(Part part) => Join(_cells, part);
 
-    /// <summary>Joins a part to its cell's coarse twin.</summary>
+    /// <summary>Joins a part to its cell's coarse twin; the part is handed over.</summary>
     public void AddCoarse(Part part)
     {
         if (_coarseFromM <= 0) throw new InvalidOperationException($"The batch '{Name}' was made without a coarse distance.");
-        CellBuilder(_coarseCells, part.Key).Append(part.Builder);
+        Join(_coarseCells, part);
+    }
+
+    /// <summary>The first part of a cell becomes the cell's builder as it is; later ones are copied after it.</summary>
+    private static void Join(Dictionary<(int X, int Z), MeshBuilder> cells, Part part)
+    {
+        if (cells.TryGetValue(part.Key, out var builder)) builder.Append(part.Builder);
+        else cells[part.Key] = part.Builder;
     }
 
     private static MeshBuilder CellBuilder(Dictionary<(int X, int Z), MeshBuilder> cells, (int X, int Z) key)
