@@ -8,7 +8,7 @@ namespace RailDrive.Game.Authoring.Levels;
 /// Gathers static scenery into one vertex-coloured mesh per grid cell, so a whole stretch of
 /// landscape draws with a handful of calls. Each cell's object stands at the cell's centre, so a
 /// camera's per-layer cull distance drops whole far cells. A batch made with a coarse distance also
-/// keeps a coarse twin of each cell (filled through <see cref="PlaceCoarse"/>), drawn instead of the
+/// keeps a coarse twin of each cell (filled through <see cref="AddCoarse"/>), drawn instead of the
 /// cell from that distance off.
 /// </summary>
 internal sealed class StaticMeshBatch
@@ -38,22 +38,11 @@ internal sealed class StaticMeshBatch
     public MeshBuilder Place(Vector3 position) => Place(Matrix4x4.CreateTranslation(position));
 
     /// <summary>The builder of the cell holding the placement's origin, set to that placement (in world space).</summary>
-    public MeshBuilder Place(Matrix4x4 world) => PlaceIn(_cells, world, world.Translation);
-
-    /// <summary>The builder of the cell holding <paramref name="anchor"/>, set to the placement <paramref name="world"/>: keeps parts of one piece in the same cell.</summary>
-    public MeshBuilder PlaceWith(Vector3 anchor, Matrix4x4 world) => PlaceIn(_cells, world, anchor);
-
-    /// <summary>The coarse twin of <see cref="Place(Vector3)"/>'s builder: what the cell shows from the batch's coarse distance off.</summary>
-    public MeshBuilder PlaceCoarse(Vector3 position)
+    public MeshBuilder Place(Matrix4x4 world)
     {
-        if (_coarseFromM <= 0) throw new InvalidOperationException($"The batch '{Name}' was made without a coarse distance.");
-        return PlaceIn(_coarseCells, Matrix4x4.CreateTranslation(position), position);
-    }
-
-    private MeshBuilder PlaceIn(Dictionary<(int X, int Z), MeshBuilder> cells, Matrix4x4 world, Vector3 origin)
-    {
-        var key = KeyOf(origin);
-        return CellBuilder(cells, key).SetTransform(world * Matrix4x4.CreateTranslation(-CentreOf(key)));
+        var key = KeyOf(world.Translation);
+        if (!_cells.TryGetValue(key, out var builder)) _cells[key] = builder = new MeshBuilder();
+        return builder.SetTransform(world * Matrix4x4.CreateTranslation(-CentreOf(key)));
     }
 
     /// <summary>
@@ -78,12 +67,6 @@ internal sealed class StaticMeshBatch
     {
         if (cells.TryGetValue(part.Key, out var builder)) builder.Append(part.Builder);
         else cells[part.Key] = part.Builder;
-    }
-
-    private static MeshBuilder CellBuilder(Dictionary<(int X, int Z), MeshBuilder> cells, (int X, int Z) key)
-    {
-        if (!cells.TryGetValue(key, out var builder)) cells[key] = builder = new MeshBuilder();
-        return builder;
     }
 
     private (int X, int Z) KeyOf(Vector3 origin) => ((int)MathF.Floor(origin.X / _cellM), (int)MathF.Floor(origin.Z / _cellM));
