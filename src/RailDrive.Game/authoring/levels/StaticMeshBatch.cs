@@ -71,21 +71,32 @@ internal sealed class StaticMeshBatch
 
     private (int X, int Z) KeyOf(Vector3 origin) => ((int)MathF.Floor(origin.X / _cellM), (int)MathF.Floor(origin.Z / _cellM));
 
-    /// <summary>Builds the cells' meshes as objects under <paramref name="parent"/>; returns how many renderers it made.</summary>
+    /// <summary>
+    /// Builds the cells' meshes as objects under <paramref name="parent"/>; returns how many renderers it made.
+    /// The meshes are copied out of their builders side by side on the machine's cores; the objects are made here, in the cells' order.
+    /// </summary>
     public int Emit(Transform parent)
     {
-        var count = 0;
+        var cells = new List<((int X, int Z) Key, MeshBuilder Builder)>(_cells.Count);
         foreach (var (key, builder) in _cells)
+            if (builder.VertexCount > 0) cells.Add((key, builder));
+        var built = new (IReadOnlyList<Mesh> Meshes, Mesh? Coarse)[cells.Count];
+        Parallel.For(0, cells.Count, i =>
         {
-            if (builder.VertexCount == 0) continue;
+            var (key, builder) = cells[i];
             var name = $"{Name}_{key.X}_{key.Z}";
             // A cell with a coarse twin is one mesh, so the twin stands in for all of it.
             var coarse = _coarseCells.TryGetValue(key, out var coarseBuilder) && coarseBuilder.VertexCount > 0 ? coarseBuilder.BuildSingle(name + "_coarse") : null;
-            var meshes = coarse != null ? [builder.BuildSingle(name)] : builder.Build(name);
+            built[i] = (coarse != null ? [builder.BuildSingle(name)] : builder.Build(name), coarse);
+        });
+        var count = 0;
+        for (int c = 0; c < cells.Count; c++)
+        {
+            var (meshes, coarse) = built[c];
             for (int i = 0; i < meshes.Count; i++)
             {
                 var obj = new GameObject(meshes[i].Name, parent) { Layer = Layer };
-                obj.Transform.LocalPosition = CentreOf(key);
+                obj.Transform.LocalPosition = CentreOf(cells[c].Key);
                 var renderer = obj.AddComponent<MeshRenderer>();
                 meshes[i].ReleaseAfterUpload = true; // scenery is only drawn, never read back
                 renderer.Mesh = meshes[i];
