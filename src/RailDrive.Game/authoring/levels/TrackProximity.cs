@@ -131,10 +131,8 @@ internal sealed class TrackProximity
             min = Vector2.Min(min, Vector2.Min(Flat(step.A), Flat(step.B)));
             max = Vector2.Max(max, Vector2.Max(Flat(step.A), Flat(step.B)));
         }
-        _coarse = null;
         _fine = new StepField(this, min, max, MathF.Min(_marginM, FineMarginM), FineCellM);
-        if (_marginM > FineMarginM) _coarse = new StepField(this, min, max, _marginM, CoarseCellM);
-        _coarse ??= _fine;
+        _coarse = _marginM > FineMarginM ? new StepField(this, min, max, _marginM, CoarseCellM) : _fine;
     }
 
     private float DistanceTo(Vector2 p, int step) => DistanceTo(p, step, out _);
