@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using RailDrive.Game;
+using RailDrive.Game.Assets;
 using RailDrive.Game.Authoring.Gameplay;
 using RailDrive.Game.Authoring.Levels;
 using RailDrive.Game.Core;
@@ -37,17 +38,21 @@ internal static class LevelBuildBenchmark
     private static readonly (float UpTo, string Name)[] BuilderStages =
     {
         (0.15f, "track, stations, track-side objects"),
+        (0.235f, "rails, sleepers"),
         (0.66f, "terrain"),
-        (0.75f, "rails, sleepers, bridges"),
+        (0.75f, "bridges, tunnels"),
         (0.88f, "platforms, scenery, ambient"),
         (1.00f, "merging the batches, sky"),
     };
 
     public static int Run(string[] args)
     {
-        if (args.Length != 1 || (args[0] != "--largest" && !IsLevelNumber(args[0])))
+        var warmUp = args.Length == 2 ? args[1] : null;
+        if (args.Length is < 1 or > 2 || (args[0] != "--largest" && !IsLevelNumber(args[0])) || (warmUp != null && (args[0] == "--largest" || warmUp is not ("--after-warm-up" or "--during-warm-up"))))
         {
-            Console.Error.WriteLine("level-build: give a level number from 1 to 50, or --largest for the largest legal level.");
+            Console.Error.WriteLine("level-build: give a level number from 1 to 50, or --largest for the largest legal level; after a level number,"
+                + " --after-warm-up times the cold build after the window's warm-up has run (as when the player spends a while in the menu),"
+                + " --during-warm-up while it runs (as when the player starts a level at once).");
             return 2;
         }
         if (args[0] == "--largest")
@@ -64,6 +69,18 @@ internal static class LevelBuildBenchmark
         LevelDressing.Of(host).Enabled = true;
         GameScenes.RegisterAll(host.Scenes);
         var stages = new double[SceneStages.Length + 1];
+        if (warmUp != null)
+        {
+            // As the window starts: its sounds drawn on worker threads, and the warm-up.
+            var watch = Stopwatch.StartNew();
+            var sounds = GameSounds.Of(host).DrawAllInBackground();
+            var running = LevelBuildWarmUp.Start();
+            if (warmUp == "--after-warm-up")
+            {
+                Task.WaitAll(sounds, running);
+                Console.WriteLine($"  the warm-up (level {LevelBuildWarmUp.Level} built and run out of sight) took {watch.ElapsedMilliseconds} ms");
+            }
+        }
         var cold = LoadScene(host, level, null);
         var warm = WarmMedian("gameplay scene", () => LoadScene(host, level, null));
         for (int i = 0; i < BuildsPerWindow; i++) LoadScene(host, level, stages);

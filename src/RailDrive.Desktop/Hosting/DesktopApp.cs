@@ -5,6 +5,7 @@ using RailDrive.Desktop.CommandLine;
 using RailDrive.Desktop.Input;
 using RailDrive.Desktop.Rendering;
 using RailDrive.Desktop.Tools;
+using RailDrive.Game;
 using RailDrive.Game.Assets;
 using RailDrive.Game.Authoring.Levels;
 using RailDrive.Game.Core;
@@ -56,6 +57,9 @@ internal sealed class DesktopApp : IDisposable
         if (error != null) { Console.Error.WriteLine(error); return 2; }
         using var app = new DesktopApp(options, host);
         GameSetup.LoadStartScene(host, options);
+        // The player clicks through the splash and the menu before a level is built: meanwhile a
+        // level is built once out of sight, so the first one the player starts needs no compiling.
+        if (options.Level == null) _ = LevelBuildWarmUp.Start();
         int frames = 0;
         while (!app._window.CloseRequested && !host.QuitRequested)
         {

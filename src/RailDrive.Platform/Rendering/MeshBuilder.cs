@@ -278,6 +278,17 @@ public sealed partial class MeshBuilder
     {
         var outer = _transform;
         SetTransform(transform * outer);
+        AddMesh(mesh, tint);
+        SetTransform(outer);
+        return this;
+    }
+
+    /// <summary>
+    /// Copies a whole mesh in, placed by the builder's transform: a shape made once as a template
+    /// (a sleeper, say) and stamped many times costs a copy of its vertices each time.
+    /// </summary>
+    public MeshBuilder AddMesh(Mesh mesh, Color tint)
+    {
         var normals = mesh.Normals.Length == mesh.Vertices.Length ? mesh.Normals : NormalsFromTriangles(mesh);
         bool hasColors = mesh.Colors.Length == mesh.Vertices.Length;
         bool hasUvs = mesh.Uvs.Length == mesh.Vertices.Length;
@@ -291,11 +302,26 @@ public sealed partial class MeshBuilder
         }
         var idx = mesh.Indices;
         for (int i = 0; i + 2 < idx.Length; i += 3) AddTriangle(first + idx[i], first + idx[i + 1], first + idx[i + 2]);
-        SetTransform(outer);
         return this;
     }
 
     public MeshBuilder AddMesh(Mesh mesh, Matrix4x4 transform) => AddMesh(mesh, transform, Color.White);
+
+    /// <summary>
+    /// Appends everything <paramref name="other"/> holds as it stands, already placed (this
+    /// builder's transform does not apply): parts built apart, on other threads, join one mesh.
+    /// </summary>
+    public MeshBuilder Append(MeshBuilder other)
+    {
+        int first = _positions.Count;
+        _positions.AddRange(other._positions);
+        _normals.AddRange(other._normals);
+        _colors.AddRange(other._colors);
+        _uvs.AddRange(other._uvs);
+        _indices.EnsureCapacity(_indices.Count + other._indices.Count);
+        foreach (var index in other._indices) _indices.Add(first + index);
+        return this;
+    }
 
     /// <summary>Merges many placed parts into as few meshes as the vertex limit allows.</summary>
     public static IReadOnlyList<Mesh> Merge(IEnumerable<MeshPart> parts, string name = "Merged")

@@ -123,6 +123,24 @@ public class LevelBuildTests
     }
 
     [Fact]
+    public void A_dressed_level_comes_out_the_same_every_time_though_it_is_built_on_many_threads()
+    {
+        // Level 50 has branches, AI tracks, a city station's yard and towns: every parallel part of the build.
+        static List<MeshRenderer> Renderers() => BuildLevel(50, dressed: true).Host.Rendering.MeshRenderers.ToList();
+        var first = Renderers();
+        var second = Renderers();
+        Assert.Equal(first.Count, second.Count);
+        for (int i = 0; i < first.Count; i++)
+        {
+            Mesh a = first[i].Mesh!, b = second[i].Mesh!;
+            Assert.Equal(a.Name, b.Name);
+            Assert.Equal(first[i].Transform.Position, second[i].Transform.Position);
+            Assert.True(a.Vertices.AsSpan().SequenceEqual(b.Vertices) && a.Normals.AsSpan().SequenceEqual(b.Normals)
+                && a.Colors.AsSpan().SequenceEqual(b.Colors) && a.Indices.AsSpan().SequenceEqual(b.Indices), $"mesh {a.Name} differs between two builds");
+        }
+    }
+
+    [Fact]
     public void Dressing_adds_looks_only_and_leaves_what_play_needs_as_it_is()
     {
         var (plainHost, plain) = BuildLevel(2);

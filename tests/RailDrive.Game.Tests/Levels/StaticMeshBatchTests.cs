@@ -16,11 +16,13 @@ public sealed class StaticMeshBatchTests
         var host = new GameHost();
         var parent = new GameObject("Batches", host.Scenes.PersistentScene).Transform;
         var batch = new StaticMeshBatch("Track", 200f, 0, new Material("Track", Color.White), coarseFromM: 180f);
+        var coarse = batch.NewPart(new Vector3(0f, 0f, 10f));
         for (int i = 0; i < 3000; i++)
         {
             batch.Place(new Vector3(i * 0.01f, 0f, 10f)).Box(Vector3.Zero, Vector3.One, Color.White);
-            batch.PlaceCoarse(new Vector3(i * 0.01f, 0f, 10f)).Box(Vector3.Zero, Vector3.One, Color.White);
+            coarse.Place(new Vector3(i * 0.01f, 0f, 10f)).Box(Vector3.Zero, Vector3.One, Color.White);
         }
+        batch.AddCoarse(coarse);
 
         var renderers = batch.Emit(parent);
 

@@ -100,6 +100,20 @@ public class MeshBuilderTests
         Assert.Equal(Mesh.PackColor(new Color(0.5f, 0.5f, 0.2f, 0.5f)), tinted.Colors[0]);
     }
 
+    [Fact]
+    public void PartsBuiltApartAndAppendedGiveTheMeshOfOneBuilder()
+    {
+        var mirrored = Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateTranslation(3f, 0f, 0f);
+        var whole = new MeshBuilder().Box(Vector3.One, Paint).SetTransform(mirrored).Cylinder(Vector3.Zero, 0.5f, 2f, 6, Paint).BuildSingle();
+        var part = new MeshBuilder().SetTransform(mirrored).Cylinder(Vector3.Zero, 0.5f, 2f, 6, Paint);
+        // The appending builder's own transform does not move what was placed already.
+        var joined = new MeshBuilder().Box(Vector3.One, Paint).SetTransform(Matrix4x4.CreateTranslation(9f, 9f, 9f)).Append(part).BuildSingle();
+        Assert.Equal(whole.Vertices, joined.Vertices);
+        Assert.Equal(whole.Normals, joined.Normals);
+        Assert.Equal(whole.Indices, joined.Indices);
+        Assert.Equal(whole.Colors, joined.Colors);
+    }
+
     [Theory]
     [InlineData(100, 100, MeshBuilder.MaxVerticesPerMesh)] // 60,000 vertices: still one mesh
     [InlineData(120, 100, MeshBuilder.MaxVerticesPerMesh)] // 72,000 vertices: two

@@ -17,6 +17,7 @@ public sealed partial class LevelContentBuilder
 {
     private const float TrackChunkM = 200f;
     private const float CoarseTrackStepM = 6f;
+    private const float SleeperSpacingM = 0.65f;
     private const float FogStartM = 250f;
     /// <summary>Nothing is seen further off than this: the terrain is built no further from the line.</summary>
     private const float FogEndM = 1400f;
@@ -31,12 +32,16 @@ public sealed partial class LevelContentBuilder
     private const float HornBoardY = 3.8f;
     private const float HornBoardSideM = 1.5f;
     private static readonly Color HornInk = Color.FromHex("#111418");
+    private Mesh? _sleeperTemplate;
 
     /// <summary>Dresses the level built so far; yields its progress from 0 to 1.</summary>
     private IEnumerable<float> BuildDressing()
     {
-        foreach (var progress in BuildTerrain()) yield return progress * 0.6f;
-        BuildTrackMeshes();
+        // The rails need no terrain: they are laid while the nearest-track field is still being built.
+        foreach (var laid in _lines) LayTrack(laid.Line);
+        yield return 0.1f;
+        foreach (var progress in BuildTerrain()) yield return 0.1f + progress * 0.5f;
+        foreach (var laid in _lines) BuildBridges(laid);
         BuildStructures();
         yield return 0.7f;
         DressStations();
@@ -69,51 +74,81 @@ public sealed partial class LevelContentBuilder
 
     // ---- rails, sleepers, ballast, bridges ----
 
-    private void BuildTrackMeshes()
-    {
-        foreach (var laid in _lines)
-        {
-            LayTrack(laid.Line);
-            BuildBridges(laid);
-        }
-    }
-
-    /// <summary>Rails, ballast and sleepers along <paramref name="line"/>, with plain bars in their place from afar.</summary>
+    /// <summary>
+    /// Rails, ballast and sleepers along <paramref name="line"/>, with plain bars in their place from
+    /// afar. The line is built in stretches side by side on the machine's cores, each stretch into
+    /// parts of its own cell; the parts then join their cells in the order of the stretches, so the
+    /// meshes come out the same whatever the threads did.
+    /// </summary>
     private void LayTrack(TrackCentreLine line)
     {
         Result.DrawnTracks.Add(line);
+        var stretches = (int)MathF.Ceiling(line.LengthM / TrackChunkM);
+        var sleepersAt = SleeperPositions(line, stretches);
+        var parts = new ((StaticMeshBatch.Part Fine, StaticMeshBatch.Part Coarse)? Rails, StaticMeshBatch.Part Sleepers)[stretches];
+        var sleeper = SleeperTemplate;
+        Parallel.For(0, stretches, k =>
+        {
+            var from = k * TrackChunkM;
+            var to = MathF.Min(line.LengthM, from + TrackChunkM);
+            var mid = line.PositionAt((from + to) / 2f);
+            // The last half metre past the final stretch has sleepers but no rails of its own.
+            var rails = from < line.LengthM - 0.5f ? LayRails(line, from, to, mid) : ((StaticMeshBatch.Part, StaticMeshBatch.Part)?)null;
+            // In the cell of its stretch of rails, so the stretch's coarse twin drops it.
+            var sleepers = _track.NewPart(mid);
+            foreach (var s in sleepersAt[k])
+            {
+                var placement = Matrix4x4.CreateFromQuaternion(Transform.LookRotation(line.TangentAt(s), Vector3.UnitY)) * Matrix4x4.CreateTranslation(line.PositionAt(s));
+                sleepers.Place(placement).AddMesh(sleeper, Color.White);
+            }
+            parts[k] = (rails, sleepers);
+        });
+        foreach (var (rails, _) in parts)
+        {
+            if (rails is not var (fine, coarse)) continue;
+            _track.Add(fine);
+            _track.AddCoarse(coarse);
+        }
+        foreach (var (_, sleepers) in parts) _track.Add(sleepers);
+    }
+
+    /// <summary>Rails and ballast of the stretch <paramref name="from"/>..<paramref name="to"/> about <paramref name="mid"/>, and their coarse twin.</summary>
+    private (StaticMeshBatch.Part Fine, StaticMeshBatch.Part Coarse) LayRails(TrackCentreLine line, float from, float to, Vector3 mid)
+    {
         ReadOnlySpan<Vector2> rail = [new(-0.035f, 0f), new(0.035f, 0f), new(0.035f, -0.05f), new(0.012f, -0.06f), new(0.07f, -0.16f), new(-0.07f, -0.16f), new(-0.012f, -0.06f), new(-0.035f, -0.05f)];
         ReadOnlySpan<Vector2> ballast = [new(-2.4f, -0.8f), new(-1.55f, -0.3f), new(1.55f, -0.3f), new(2.4f, -0.8f)];
         ReadOnlySpan<Vector2> coarseRail = [new(-0.035f, 0f), new(0.035f, 0f), new(0.035f, -0.16f), new(-0.035f, -0.16f)];
         var (leftRail, rightRail) = BesideEachOther(rail);
         var (leftCoarseRail, rightCoarseRail) = BesideEachOther(coarseRail);
-        for (var from = 0f; from < line.LengthM - 0.5f; from += TrackChunkM)
-        {
-            var to = MathF.Min(line.LengthM, from + TrackChunkM);
-            var path = line.Slice(from, to);
-            var mid = line.PositionAt((from + to) / 2f);
-            for (int i = 0; i < path.Length; i++) path[i] -= mid;
-            var b = _track.Place(mid);
-            b.Extrude(leftRail, path, RailColour, ExtrusionOptions.Solid);
-            b.Extrude(rightRail, path, RailColour, ExtrusionOptions.Solid);
-            b.Extrude(ballast, path, BallastColour);
-            // From afar: plain bars on a path with a point every few metres, and no sleepers.
-            var sparse = Thinned(path, CoarseTrackStepM);
-            var coarse = _track.PlaceCoarse(mid);
-            coarse.Extrude(leftCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
-            coarse.Extrude(rightCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
-            coarse.Extrude(ballast, sparse, BallastColour);
-        }
-        for (var s = 0.4f; s < line.LengthM; s += 0.65f)
-        {
-            // In the cell of its stretch of rails, so the stretch's coarse twin drops it.
-            var from = MathF.Floor(s / TrackChunkM) * TrackChunkM;
-            var stretchMid = line.PositionAt((from + MathF.Min(line.LengthM, from + TrackChunkM)) / 2f);
-            var placement = Matrix4x4.CreateFromQuaternion(Transform.LookRotation(line.TangentAt(s), Vector3.UnitY)) * Matrix4x4.CreateTranslation(line.PositionAt(s));
-            var sleeper = _track.PlaceWith(stretchMid, placement);
-            sleeper.Box(new Vector3(0, -0.23f, 0), new Vector3(2.5f, 0.14f, 0.24f), SleeperColour);
-        }
+        var path = line.Slice(from, to);
+        for (int i = 0; i < path.Length; i++) path[i] -= mid;
+        var rails = _track.NewPart(mid);
+        var b = rails.Place(mid);
+        b.Extrude(leftRail, path, RailColour, ExtrusionOptions.Solid);
+        b.Extrude(rightRail, path, RailColour, ExtrusionOptions.Solid);
+        b.Extrude(ballast, path, BallastColour);
+        // From afar: plain bars on a path with a point every few metres, and no sleepers.
+        var sparse = Thinned(path, CoarseTrackStepM);
+        var coarse = _track.NewPart(mid);
+        var c = coarse.Place(mid);
+        c.Extrude(leftCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
+        c.Extrude(rightCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
+        c.Extrude(ballast, sparse, BallastColour);
+        return (rails, coarse);
     }
+
+    /// <summary>Where the sleepers lie along the line, every 0.65 m, sorted by the stretch of rails they belong to.</summary>
+    private static List<float>[] SleeperPositions(TrackCentreLine line, int stretches)
+    {
+        var byStretch = new List<float>[stretches];
+        for (int k = 0; k < stretches; k++) byStretch[k] = new List<float>((int)(TrackChunkM / SleeperSpacingM) + 1);
+        for (var s = 0.4f; s < line.LengthM; s += SleeperSpacingM)
+            byStretch[Math.Min(stretches - 1, (int)MathF.Floor(s / TrackChunkM))].Add(s);
+        return byStretch;
+    }
+
+    /// <summary>One sleeper about its own origin, copied into place for every sleeper of the level.</summary>
+    private Mesh SleeperTemplate => _sleeperTemplate ??= new MeshBuilder().Box(new Vector3(0, -0.23f, 0), new Vector3(2.5f, 0.14f, 0.24f), SleeperColour).BuildSingle("Sleeper");
 
     /// <summary>A rail's profile moved out to the left and the right rail of the gauge.</summary>
     private static (Vector2[] Left, Vector2[] Right) BesideEachOther(ReadOnlySpan<Vector2> rail)

@@ -24,6 +24,8 @@ public sealed partial class LevelContentBuilder
     /// <summary>Room a city station's yard keeps to any other track of the level.</summary>
     private const float YardClearOfTracksM = 4.5f;
     private const float ShedBayM = 24f;
+    /// <summary>What asks about the other tracks stands within a few dozen metres of the main line, so their field need not reach far.</summary>
+    private const float OtherTracksReachM = 64f;
 
     private static readonly Color PlatformColour = Color.FromHex("#C9C2B4");
     private static readonly Color EdgeColour = Color.FromHex("#F2D43D");
@@ -382,7 +384,7 @@ public sealed partial class LevelContentBuilder
         get
         {
             if (_otherTracks != null) return _otherTracks;
-            _otherTracks = new TrackProximity();
+            _otherTracks = new TrackProximity(OtherTracksReachM);
             foreach (var laid in _lines)
                 if (!ReferenceEquals(laid.Line, _main)) _otherTracks.AddLine(laid.Line);
             return _otherTracks;

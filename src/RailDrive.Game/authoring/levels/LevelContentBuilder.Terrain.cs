@@ -35,13 +35,26 @@ public sealed partial class LevelContentBuilder
         var tiles = PlanTiles();
         yield return 0.1f;
 
+        // A far tile is copied into its far-ground cell on the worker that meshed it, as a part the cell takes over below.
         var meshes = new Mesh[tiles.Count][];
+        var farParts = new (StaticMeshBatch.Part Fine, StaticMeshBatch.Part Coarse)[tiles.Count];
         Parallel.For(0, tiles.Count,
             () => new TerrainTileMesher(_terrain, _proximity, _palette, TileM, DetailCells[0]),
             (i, _, mesher) =>
             {
                 var (x, z, finest) = tiles[i];
-                meshes[i] = mesher.Build($"Terrain_{x}_{z}", x, z, finest >= FirstFarDetail ? FarDetailCells : DetailCells[finest..]);
+                var levels = mesher.Build($"Terrain_{x}_{z}", x, z, finest >= FirstFarDetail ? FarDetailCells : DetailCells[finest..]);
+                if (finest < FirstFarDetail)
+                {
+                    meshes[i] = levels;
+                    return mesher;
+                }
+                var centre = mesher.CentreOf(x, z);
+                var fine = _farGround.NewPart(centre);
+                fine.Place(centre).AddMesh(levels[0], Matrix4x4.Identity);
+                var coarse = _farGround.NewPart(centre);
+                coarse.Place(centre).AddMesh(levels[^1], Matrix4x4.Identity);
+                farParts[i] = (fine, coarse);
                 return mesher;
             },
             _ => { });
@@ -51,14 +64,14 @@ public sealed partial class LevelContentBuilder
         for (int i = 0; i < tiles.Count; i++)
         {
             var (x, z, finest) = tiles[i];
-            var centre = new Vector3((x + 0.5f) * TileM, 0f, (z + 0.5f) * TileM);
-            var levels = meshes[i];
             if (finest >= FirstFarDetail)
             {
-                _farGround.Place(centre).AddMesh(levels[0], Matrix4x4.Identity);
-                _farGround.PlaceCoarse(centre).AddMesh(levels[^1], Matrix4x4.Identity);
+                _farGround.Add(farParts[i].Fine);
+                _farGround.AddCoarse(farParts[i].Coarse);
                 continue;
             }
+            var centre = new Vector3((x + 0.5f) * TileM, 0f, (z + 0.5f) * TileM);
+            var levels = meshes[i];
             var tile = new GameObject(levels[0].Name, terrain.Transform);
             tile.Transform.LocalPosition = centre;
             var renderer = tile.AddComponent<MeshRenderer>();

@@ -79,6 +79,13 @@ public sealed partial class LevelContentBuilder
     public IEnumerable<float> Build()
     {
         PlanLines();
+        // The dressing asks for the nearest track everywhere, and the stations for the nearest other
+        // track: their fields are built on worker threads meanwhile.
+        if (_dressed)
+        {
+            _proximity.PrepareInBackground();
+            OtherTracks.PrepareInBackground();
+        }
         yield return 0.05f;
         BuildTrackNetwork();
         BuildStations();

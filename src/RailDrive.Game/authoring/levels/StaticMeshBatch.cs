@@ -8,7 +8,7 @@ namespace RailDrive.Game.Authoring.Levels;
 /// Gathers static scenery into one vertex-coloured mesh per grid cell, so a whole stretch of
 /// landscape draws with a handful of calls. Each cell's object stands at the cell's centre, so a
 /// camera's per-layer cull distance drops whole far cells. A batch made with a coarse distance also
-/// keeps a coarse twin of each cell (filled through <see cref="PlaceCoarse"/>), drawn instead of the
+/// keeps a coarse twin of each cell (filled through <see cref="AddCoarse"/>), drawn instead of the
 /// cell from that distance off.
 /// </summary>
 internal sealed class StaticMeshBatch
@@ -38,43 +38,68 @@ internal sealed class StaticMeshBatch
     public MeshBuilder Place(Vector3 position) => Place(Matrix4x4.CreateTranslation(position));
 
     /// <summary>The builder of the cell holding the placement's origin, set to that placement (in world space).</summary>
-    public MeshBuilder Place(Matrix4x4 world) => PlaceIn(_cells, world, world.Translation);
-
-    /// <summary>The builder of the cell holding <paramref name="anchor"/>, set to the placement <paramref name="world"/>: keeps parts of one piece in the same cell.</summary>
-    public MeshBuilder PlaceWith(Vector3 anchor, Matrix4x4 world) => PlaceIn(_cells, world, anchor);
-
-    /// <summary>The coarse twin of <see cref="Place(Vector3)"/>'s builder: what the cell shows from the batch's coarse distance off.</summary>
-    public MeshBuilder PlaceCoarse(Vector3 position)
+    public MeshBuilder Place(Matrix4x4 world)
     {
-        if (_coarseFromM <= 0) throw new InvalidOperationException($"The batch '{Name}' was made without a coarse distance.");
-        return PlaceIn(_coarseCells, Matrix4x4.CreateTranslation(position), position);
-    }
-
-    private MeshBuilder PlaceIn(Dictionary<(int X, int Z), MeshBuilder> cells, Matrix4x4 world, Vector3 origin)
-    {
-        var key = ((int)MathF.Floor(origin.X / _cellM), (int)MathF.Floor(origin.Z / _cellM));
-        if (!cells.TryGetValue(key, out var builder)) cells[key] = builder = new MeshBuilder();
+        var key = KeyOf(world.Translation);
+        if (!_cells.TryGetValue(key, out var builder)) _cells[key] = builder = new MeshBuilder();
         return builder.SetTransform(world * Matrix4x4.CreateTranslation(-CentreOf(key)));
     }
 
-    /// <summary>Builds the cells' meshes as objects under <paramref name="parent"/>; returns how many renderers it made.</summary>
+    /// <summary>
+    /// A piece of the cell holding <paramref name="anchor"/>, built apart from the batch (on a worker
+    /// thread, say) and joined to the cell by <see cref="Add"/> or <see cref="AddCoarse"/>; what it holds
+    /// is placed exactly as the cell's own builder would place it.
+    /// </summary>
+    public Part NewPart(Vector3 anchor) => new(KeyOf(anchor), CentreOf(KeyOf(anchor)));
+
+    /// <summary>Joins a part to its cell, after what the cell holds so far; the part is handed over and must not be used again.</summary>
+    public void Add(Part part) => Join(_cells, part);
+
+    /// <summary>Joins a part to its cell's coarse twin; the part is handed over.</summary>
+    public void AddCoarse(Part part)
+    {
+        if (_coarseFromM <= 0) throw new InvalidOperationException($"The batch '{Name}' was made without a coarse distance.");
+        Join(_coarseCells, part);
+    }
+
+    /// <summary>The first part of a cell becomes the cell's builder as it is; later ones are copied after it.</summary>
+    private static void Join(Dictionary<(int X, int Z), MeshBuilder> cells, Part part)
+    {
+        if (cells.TryGetValue(part.Key, out var builder)) builder.Append(part.Builder);
+        else cells[part.Key] = part.Builder;
+    }
+
+    private (int X, int Z) KeyOf(Vector3 origin) => ((int)MathF.Floor(origin.X / _cellM), (int)MathF.Floor(origin.Z / _cellM));
+
+    /// <summary>
+    /// Builds the cells' meshes as objects under <paramref name="parent"/>; returns how many renderers it made.
+    /// The meshes are copied out of their builders side by side on the machine's cores; the objects are made here, in the cells' order.
+    /// </summary>
     public int Emit(Transform parent)
     {
-        var count = 0;
+        var cells = new List<((int X, int Z) Key, MeshBuilder Builder)>(_cells.Count);
         foreach (var (key, builder) in _cells)
+            if (builder.VertexCount > 0) cells.Add((key, builder));
+        var built = new (IReadOnlyList<Mesh> Meshes, Mesh? Coarse)[cells.Count];
+        Parallel.For(0, cells.Count, i =>
         {
-            if (builder.VertexCount == 0) continue;
+            var (key, builder) = cells[i];
             var name = $"{Name}_{key.X}_{key.Z}";
             // A cell with a coarse twin is one mesh, so the twin stands in for all of it. A cell too
             // crowded for one mesh (many tracks side by side) is split and keeps its full detail.
             var coarse = _coarseCells.TryGetValue(key, out var coarseBuilder) && coarseBuilder.VertexCount > 0
                 && coarseBuilder.VertexCount <= MeshBuilder.MaxVerticesPerMesh && builder.VertexCount <= MeshBuilder.MaxVerticesPerMesh
                 ? coarseBuilder.BuildSingle(name + "_coarse") : null;
-            var meshes = coarse != null ? [builder.BuildSingle(name)] : builder.Build(name);
+            built[i] = (coarse != null ? [builder.BuildSingle(name)] : builder.Build(name), coarse);
+        });
+        var count = 0;
+        for (int c = 0; c < cells.Count; c++)
+        {
+            var (meshes, coarse) = built[c];
             for (int i = 0; i < meshes.Count; i++)
             {
                 var obj = new GameObject(meshes[i].Name, parent) { Layer = Layer };
-                obj.Transform.LocalPosition = CentreOf(key);
+                obj.Transform.LocalPosition = CentreOf(cells[c].Key);
                 var renderer = obj.AddComponent<MeshRenderer>();
                 meshes[i].ReleaseAfterUpload = true; // scenery is only drawn, never read back
                 renderer.Mesh = meshes[i];
@@ -90,6 +115,26 @@ internal sealed class StaticMeshBatch
         _cells.Clear();
         _coarseCells.Clear();
         return count;
+    }
+
+    /// <summary>Shapes for one cell of a batch, gathered apart from it (see <see cref="NewPart"/>).</summary>
+    public sealed class Part
+    {
+        private readonly Matrix4x4 _toCell;
+
+        internal Part((int X, int Z) key, Vector3 cellCentre)
+        {
+            Key = key;
+            _toCell = Matrix4x4.CreateTranslation(-cellCentre);
+        }
+
+        internal (int X, int Z) Key { get; }
+        internal MeshBuilder Builder { get; } = new();
+
+        /// <summary>The part's builder, set to the placement <paramref name="world"/> (in world space).</summary>
+        public MeshBuilder Place(Matrix4x4 world) => Builder.SetTransform(world * _toCell);
+
+        public MeshBuilder Place(Vector3 position) => Place(Matrix4x4.CreateTranslation(position));
     }
 
     private Vector3 CentreOf((int X, int Z) key) => new((key.X + 0.5f) * _cellM, 0f, (key.Z + 0.5f) * _cellM);
