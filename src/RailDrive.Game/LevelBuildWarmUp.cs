@@ -1,3 +1,5 @@
+using System.Runtime;
+using System.Runtime.CompilerServices;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Storage;
 
@@ -12,8 +14,12 @@ namespace RailDrive.Game;
 /// </summary>
 public static class LevelBuildWarmUp
 {
-    /// <summary>The heaviest level: its build goes through nearly every path a level's build can take.</summary>
-    public const int Level = 50;
+    /// <summary>
+    /// A level whose build goes through nearly every path a level's build can take (a town at
+    /// night, city stations, a tunnel, a river bridge, AI trains) at half the size of the
+    /// heaviest: the warm-up runs beside the menu, and the memory it takes adds to the game's.
+    /// </summary>
+    public const int Level = 21;
     /// <summary>Frames the level runs after its build, for the code of play's first frames.</summary>
     private const int Frames = 30;
 
@@ -44,6 +50,16 @@ public static class LevelBuildWarmUp
     }
 
     private static void Run()
+    {
+        PlayOnce();
+        // Hand the warm-up's level back to the system before the player's own is built.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    // Apart from Run, so nothing of the warm-up's game is still referenced when it is collected.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void PlayOnce()
     {
         var host = new GameHost(SettingsStore.InMemory());
         // Dressed, as the window builds its levels.

@@ -70,4 +70,24 @@ public sealed class RenderSmokeTests
         var cube = pixels[speck.X, speck.Y];
         Assert.True(cube.R > 200 && cube.G > 200, $"a small cube near the camera {cube}");
     }
+
+    [DisplayFact]
+    public void Untextured_surfaces_match_white_textured_ones_and_textures_still_show()
+    {
+        var pixels = _window.Render(WindowFixture.TextureProbeScene);
+        int width = pixels.GetLength(0), height = pixels.GetLength(1);
+        float f = height / 2f / MathF.Tan(MathF.PI / 6f);
+        Raylib_cs.Color At(float x, float y) => pixels[(int)(width / 2f + x / 10f * f), (int)(height / 2f - y / 10f * f)];
+        foreach (var (row, y) in new[] { ("out of the lamp's reach", 2f), ("in the lamp's reach", -2f) })
+        {
+            var plain = At(-3f, y);
+            var white = At(3f, y);
+            Assert.True(plain.R > 80 && plain.R > plain.B + 30, $"{row}: the untextured orange square {plain}");
+            Assert.True(Math.Abs(plain.R - white.R) <= 3 && Math.Abs(plain.G - white.G) <= 3 && Math.Abs(plain.B - white.B) <= 3,
+                $"{row}: untextured {plain} and white-textured {white} should look alike");
+            var left = At(-0.5f, y);
+            var right = At(0.5f, y);
+            Assert.True(left.R > left.G + 40 && right.G > right.R + 40, $"{row}: texture halves {left} | {right}");
+        }
+    }
 }

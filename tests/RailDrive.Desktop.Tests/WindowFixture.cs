@@ -20,6 +20,7 @@ public sealed class WindowFixture : IDisposable
 {
     public const string ProbeScene = "HandednessProbe";
     public const string LightingProbeScene = "LightingProbe";
+    public const string TextureProbeScene = "TextureProbe";
     /// <summary>A scene with every kind of drawing the window does, registered by the fixture (the game does not ship it).</summary>
     public const string ShowcaseScene = ShowcaseSceneBuilder.SceneName;
     private DesktopApp? _app;
@@ -37,6 +38,7 @@ public sealed class WindowFixture : IDisposable
             GameScenes = host.Scenes.RegisteredScenes.ToList();
             host.Scenes.Register(ProbeScene, BuildProbe);
             host.Scenes.Register(LightingProbeScene, BuildLightingProbe);
+            host.Scenes.Register(TextureProbeScene, BuildTextureProbe);
             host.Scenes.Register(ShowcaseScene, ShowcaseSceneBuilder.Build);
             _app = new DesktopApp(options, host, vsync: false, withAudio: false);
             return _app;
@@ -128,7 +130,49 @@ public sealed class WindowFixture : IDisposable
         yield return 1f;
     }
 
-    private static void AddSquare(Scene scene, string name, Vector3 position, Color color, Material material, Vector3? normal = null)
+    /// <summary>
+    /// A camera looking along +Z at two rows of three squares 10 m ahead, lit by a sun shining
+    /// along +Z and a little fogged: the top row out of any point light's reach, the bottom row
+    /// in a point light's. In each row, left to right: an untextured orange glowing square, a
+    /// white square whose texture is red on its left half and green on its right, and the orange
+    /// square again with a plain white texture (as far from the camera as the first, so as fogged).
+    /// </summary>
+    private static IEnumerable<float> BuildTextureProbe(Scene scene)
+    {
+        var lighting = scene.CreateObject("Lighting").AddComponent<SceneLighting>();
+        lighting.SkyTop = lighting.SkyHorizon = Color.Black;
+        lighting.Ambient = new Color(0.2f, 0.2f, 0.2f);
+        lighting.FogColor = new Color(0.3f, 0.3f, 0.6f);
+        lighting.FogStart = 5f;
+        lighting.FogEnd = 40f;
+        scene.CreateObject("Camera").AddComponent<Platform.Rendering.Camera>();
+        var sun = scene.CreateObject("Sun").AddComponent<Light>();
+        sun.Kind = LightKind.Directional;
+        sun.Intensity = 0.6f;
+        var lamp = scene.CreateObject("Lamp");
+        lamp.Transform.LocalPosition = new Vector3(0f, -2f, 9f);
+        var light = lamp.AddComponent<Light>();
+        light.Range = 2.5f;
+        light.Intensity = 0.5f;
+
+        var white = new TextureData("White", 2, 2);
+        var halves = new TextureData("Halves", 2, 1) { Smooth = false };
+        for (int i = 0; i < 4; i++) white.SetPixel(i % 2, i / 2, Color.White);
+        halves.SetPixel(0, 0, new Color(1f, 0f, 0f));
+        halves.SetPixel(1, 0, new Color(0f, 1f, 0f));
+        var orange = new Color(0.9f, 0.5f, 0.1f);
+        var glow = new Color(0.1f, 0.05f, 0.2f);
+        var uvs = new[] { new Vector2(0, 1), new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1) };
+        foreach (var (row, y) in new[] { ("Far", 2f), ("Lamp", -2f) })
+        {
+            AddSquare(scene, row + "Plain", new Vector3(-3f, y, 10f), Color.White, new Material("Plain", orange) { Emissive = glow }, -Vector3.UnitZ);
+            AddSquare(scene, row + "White", new Vector3(3f, y, 10f), Color.White, new Material("White", orange) { Emissive = glow, Texture = white }, -Vector3.UnitZ);
+            AddSquare(scene, row + "Halves", new Vector3(0f, y, 10f), Color.White, new Material("Halves", Color.White) { Texture = halves }, -Vector3.UnitZ, uvs);
+        }
+        yield return 1f;
+    }
+
+    private static void AddSquare(Scene scene, string name, Vector3 position, Color color, Material material, Vector3? normal = null, Vector2[]? uvs = null)
     {
         var obj = scene.CreateObject(name);
         obj.Transform.LocalPosition = position;
@@ -141,6 +185,7 @@ public sealed class WindowFixture : IDisposable
             Vertices = new[] { new Vector3(-1, -1, 0), new Vector3(-1, 1, 0), new Vector3(1, 1, 0), new Vector3(1, -1, 0) },
             Normals = normal is Vector3 n ? new[] { n, n, n, n } : Array.Empty<Vector3>(),
             Colors = new[] { packed, packed, packed, packed },
+            Uvs = uvs ?? Array.Empty<Vector2>(),
             Indices = new[] { 0, 1, 2, 0, 2, 3 },
         };
         renderer.Material = material;

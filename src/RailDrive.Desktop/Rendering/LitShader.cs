@@ -9,15 +9,20 @@ namespace RailDrive.Desktop.Rendering;
 /// A software renderer pays for every pixel, so surfaces that no point light reaches are lit and
 /// fogged at their vertices (<see cref="VertexLit"/>; the sun, ambient light and fog change little
 /// across a triangle), and only surfaces in a point light's reach are lit per pixel
-/// (<see cref="PixelLit"/>), where a headlight's pool of light must stay round.
+/// (<see cref="PixelLit"/>), where a headlight's pool of light must stay round. Each comes in a
+/// textured and an untextured build: most of the world has no picture, and an untextured
+/// vertex-lit surface only passes its vertex colours on, with no texture read per pixel and fewer
+/// values to set up per triangle.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
+    /// <summary>Turns the texture read (and the texture coordinates) on in a program's source.</summary>
+    private const string TexturedDefine = "#define TEXTURED\n";
+
     /// <summary>The vertex inputs and matrices raylib feeds every program.</summary>
     private const string VertexInputs = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -51,60 +56,83 @@ internal sealed class LitShader : IDisposable
         """;
 
     private const string VertexLitVertexSource = VertexInputs + "\n" + Lighting + "\n" + """
+        #ifdef TEXTURED
         out vec4 fragTint;
         out vec3 fragAdd;
         out vec2 fragUv;
+        #else
+        out vec4 fragColor;
+        #endif
         void main()
         {
-            fragUv = vertexTexCoord + uvOffset;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             vec4 base = colDiffuse * vertexColor;
-            if (unlit == 1) { fragTint = base; fragAdd = emissiveColor; return; }
-            vec3 toCamera = cameraPosition - (matModel * vec4(vertexPosition, 1.0)).xyz;
-            vec3 light = sunAndAmbient(surfaceNormal((matNormal * vec4(vertexNormal, 0.0)).xyz, toCamera));
-            float fog = fogAmount(toCamera);
-            // mix(texel * base * light + emissive, fog colour, fog), split into a factor and a sum.
-            fragTint = vec4(base.rgb * light * (1.0 - fog), base.a);
-            fragAdd = emissiveColor * (1.0 - fog) + fogColor * fog;
+            vec4 tint = base;
+            vec3 add = emissiveColor;
+            if (unlit != 1)
+            {
+                vec3 toCamera = cameraPosition - (matModel * vec4(vertexPosition, 1.0)).xyz;
+                vec3 light = sunAndAmbient(surfaceNormal((matNormal * vec4(vertexNormal, 0.0)).xyz, toCamera));
+                float fog = fogAmount(toCamera);
+                // mix(texel * base * light + emissive, fog colour, fog), split into a factor and a sum.
+                tint = vec4(base.rgb * light * (1.0 - fog), base.a);
+                add = emissiveColor * (1.0 - fog) + fogColor * fog;
+            }
+        #ifdef TEXTURED
+            fragUv = vertexTexCoord + uvOffset;
+            fragTint = tint;
+            fragAdd = add;
+        #else
+            fragColor = vec4(tint.rgb + add, tint.a);
+        #endif
         }
         """;
 
     private const string VertexLitFragmentSource = """
-        #version 330
+        out vec4 finalColor;
+        #ifdef TEXTURED
         in vec4 fragTint;
         in vec3 fragAdd;
         in vec2 fragUv;
         uniform sampler2D texture0;
-        out vec4 finalColor;
         void main()
         {
             vec4 texel = texture(texture0, fragUv);
             finalColor = vec4(texel.rgb * fragTint.rgb + fragAdd, texel.a * fragTint.a);
         }
+        #else
+        in vec4 fragColor;
+        void main() { finalColor = fragColor; }
+        #endif
         """;
 
     private const string PixelLitVertexSource = VertexInputs + "\n" + """
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec4 fragColor;
+        #ifdef TEXTURED
         out vec2 fragUv;
+        #endif
         void main()
         {
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             fragColor = vertexColor;
+        #ifdef TEXTURED
             fragUv = vertexTexCoord + uvOffset;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string PixelLitFragmentSource = """
-        #version 330
         in vec3 fragWorld;
         in vec3 fragNormal;
         in vec4 fragColor;
+        #ifdef TEXTURED
         in vec2 fragUv;
         uniform sampler2D texture0;
+        #endif
         uniform int pointCount;
         uniform vec3 pointPosition[4];
         uniform vec3 pointColor[4];
@@ -113,7 +141,10 @@ internal sealed class LitShader : IDisposable
         """ + "\n" + Lighting + "\n" + """
         void main()
         {
-            vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
+            vec4 base = colDiffuse * fragColor;
+        #ifdef TEXTURED
+            base *= texture(texture0, fragUv);
+        #endif
             if (unlit == 1) { finalColor = vec4(base.rgb + emissiveColor, base.a); return; }
             vec3 toCamera = cameraPosition - fragWorld;
             vec3 n = surfaceNormal(fragNormal, toCamera);
@@ -130,30 +161,43 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    private readonly LitProgram[] _programs;
+
     public LitShader()
     {
-        VertexLit = new LitProgram("vertex-lit", VertexLitVertexSource, VertexLitFragmentSource);
-        PixelLit = new LitProgram("pixel-lit", PixelLitVertexSource, PixelLitFragmentSource);
+        _programs = new LitProgram[4];
+        for (int key = 0; key < _programs.Length; key++)
+        {
+            bool pixelLit = (key & PixelLitKey) != 0, textured = (key & TexturedKey) != 0;
+            string name = (pixelLit ? "pixel-lit" : "vertex-lit") + (textured ? " textured" : "");
+            string header = "#version 330\n" + (textured ? TexturedDefine : "");
+            _programs[key] = pixelLit
+                ? new LitProgram(name, header + PixelLitVertexSource, header + PixelLitFragmentSource)
+                : new LitProgram(name, header + VertexLitVertexSource, header + VertexLitFragmentSource);
+        }
     }
 
-    /// <summary>Sun, ambient light and fog worked out at the vertices; no point lights.</summary>
-    public LitProgram VertexLit { get; }
-    /// <summary>Sun, ambient light, point lights and fog worked out at every pixel.</summary>
-    public LitProgram PixelLit { get; }
+    private const int PixelLitKey = 1, TexturedKey = 2;
+
+    /// <summary>
+    /// The program for a surface: lit per pixel (sun, ambient light, point lights and fog at every
+    /// pixel) or at its vertices (no point lights), reading a texture or not.
+    /// </summary>
+    public LitProgram For(bool pixelLit, bool textured) => _programs[(pixelLit ? PixelLitKey : 0) | (textured ? TexturedKey : 0)];
 
     public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, Vector3 cameraPosition)
     {
-        VertexLit.SetFrame(sunDirection, sunColor, ambient, fogColor, fogRange, cameraPosition);
-        PixelLit.SetFrame(sunDirection, sunColor, ambient, fogColor, fogRange, cameraPosition);
+        foreach (var program in _programs) program.SetFrame(sunDirection, sunColor, ambient, fogColor, fogRange, cameraPosition);
     }
 
-    public void SetPointLights(Vector3[] positions, Vector3[] colors, float[] ranges, int count) =>
-        PixelLit.SetPointLights(positions, colors, ranges, count);
+    public void SetPointLights(Vector3[] positions, Vector3[] colors, float[] ranges, int count)
+    {
+        foreach (var program in _programs) program.SetPointLights(positions, colors, ranges, count);
+    }
 
     public void Dispose()
     {
-        VertexLit.Dispose();
-        PixelLit.Dispose();
+        foreach (var program in _programs) program.Dispose();
     }
 }
 

@@ -111,7 +111,7 @@ internal sealed class WorldRenderer : IDisposable
             // Only what is seen goes up to the GPU, in the detail its distance asks for.
             if (r.Coarser.Length > 0) mesh = r.MeshAt(MathF.Sqrt(distanceSquared))!;
             var gpu = _gpu.Mesh(mesh);
-            var program = !material.Unlit && InPointLightReach(centre, radius) ? _shader.PixelLit : _shader.VertexLit;
+            var program = _shader.For(pixelLit: !material.Unlit && InPointLightReach(centre, radius), textured: material.Texture != null);
             if (material.Transparent)
             {
                 if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
@@ -119,7 +119,7 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
             if (_opaqueCount == _opaque.Length) Array.Resize(ref _opaque, _opaque.Length * 2);
-            _opaque[_opaqueCount++] = new OpaqueDraw(program == _shader.PixelLit ? 1 : 0, RuntimeHelpers.GetHashCode(material), distanceSquared, r, gpu, program);
+            _opaque[_opaqueCount++] = new OpaqueDraw(RuntimeHelpers.GetHashCode(program), RuntimeHelpers.GetHashCode(material), distanceSquared, r, gpu, program);
         }
 
         // Solid meshes by program and material, so each material's settings go to the shader once,
