@@ -85,6 +85,20 @@ public sealed class WindowFixture : IDisposable
         yield return 1f;
     }
 
+    /// <summary>A camera at the origin looking along +Z, a sun shining along +Z, and a point light.</summary>
+    private static void AddCameraSunAndLamp(Scene scene, float sunIntensity, Vector3 lampAt, float lampRange, float lampIntensity)
+    {
+        scene.CreateObject("Camera").AddComponent<Platform.Rendering.Camera>();
+        var sun = scene.CreateObject("Sun").AddComponent<Light>();
+        sun.Kind = LightKind.Directional;
+        sun.Intensity = sunIntensity;
+        var lamp = scene.CreateObject("Lamp");
+        lamp.Transform.LocalPosition = lampAt;
+        var light = lamp.AddComponent<Light>();
+        light.Range = lampRange;
+        light.Intensity = lampIntensity;
+    }
+
     /// <summary>
     /// A camera looking along +Z over a wide white floor 2 m below it, lit only by a dim ambient
     /// light and a short-reaching point light just above the floor 10 m ahead; a red square facing
@@ -98,15 +112,7 @@ public sealed class WindowFixture : IDisposable
         lighting.Ambient = new Color(0.1f, 0.1f, 0.1f);
         lighting.FogStart = 1000f;
         lighting.FogEnd = 2000f;
-        scene.CreateObject("Camera").AddComponent<Platform.Rendering.Camera>();
-        var sun = scene.CreateObject("Sun").AddComponent<Light>();
-        sun.Kind = LightKind.Directional;
-        sun.Intensity = 0.8f;
-        var lamp = scene.CreateObject("Lamp");
-        lamp.Transform.LocalPosition = new Vector3(0f, -1.5f, 10f);
-        var light = lamp.AddComponent<Light>();
-        light.Range = 2f;
-        light.Intensity = 2f;
+        AddCameraSunAndLamp(scene, sunIntensity: 0.8f, lampAt: new Vector3(0f, -1.5f, 10f), lampRange: 2f, lampIntensity: 2f);
 
         var white = Mesh.PackColor(Color.White);
         var floor = scene.CreateObject("Floor").AddComponent<MeshRenderer>();
@@ -145,15 +151,7 @@ public sealed class WindowFixture : IDisposable
         lighting.FogColor = new Color(0.3f, 0.3f, 0.6f);
         lighting.FogStart = 5f;
         lighting.FogEnd = 40f;
-        scene.CreateObject("Camera").AddComponent<Platform.Rendering.Camera>();
-        var sun = scene.CreateObject("Sun").AddComponent<Light>();
-        sun.Kind = LightKind.Directional;
-        sun.Intensity = 0.6f;
-        var lamp = scene.CreateObject("Lamp");
-        lamp.Transform.LocalPosition = new Vector3(0f, -2f, 9f);
-        var light = lamp.AddComponent<Light>();
-        light.Range = 2.5f;
-        light.Intensity = 0.5f;
+        AddCameraSunAndLamp(scene, sunIntensity: 0.6f, lampAt: new Vector3(0f, -2f, 9f), lampRange: 2.5f, lampIntensity: 0.5f);
 
         var white = new TextureData("White", 2, 2);
         var halves = new TextureData("Halves", 2, 1) { Smooth = false };
