@@ -13,8 +13,6 @@ public static class ObjectNames
     // ---- the gameplay scene ----
     public const string TrainPos = "TrainPos";
     public const string LevelData = "LevelData";
-    /// <summary>The dressed level's sky, fog and time of day.</summary>
-    public const string LevelLighting = "LevelLighting";
     /// <summary>Level roots are this prefix and the level number: "Level1" .. "Level50".</summary>
     public const string LevelRootPrefix = "Level";
     public static string LevelRoot(int level) => LevelRootPrefix + level.ToString(CultureInfo.InvariantCulture);

@@ -162,7 +162,7 @@ public class LevelBuildTests
         var level = host.Scenes.Find("Level2")!;
         var ambient = level.Transform.Find("Ambient"); // clouds, windmills, water and lamps move, but only for the look
         return level.GetComponentsInChildren<Component>(true)
-            .Where(c => c is not (MeshRenderer or TextMesh or SceneLighting or LevelTimeOfDay or LegibleBoards) && (ambient == null || !c.Transform.IsChildOf(ambient)))
+            .Where(c => c is not (MeshRenderer or TextMesh or SceneLighting or LegibleBoards) && (ambient == null || !c.Transform.IsChildOf(ambient)))
             .Select(c => $"{c.GameObject.Name} {c.GetType().Name} {c.Transform.Position:F2}")
             .Order(StringComparer.Ordinal)
             .ToList();

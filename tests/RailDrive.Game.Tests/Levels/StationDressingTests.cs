@@ -74,17 +74,15 @@ public class StationDressingTests
                 var at = passenger.Transform.Position;
                 Assert.Contains(result.PlatformTops.SelectMany(t => t), p => Vector2.Distance(new(p.X, p.Z), new(at.X, at.Z)) < 1.5f && MathF.Abs(p.Y - at.Y) < 0.05f);
             }
-        Assert.Equal(TimeOfDay.Day, LevelTimeOfDay.Of(host));
         Assert.Empty(host.Rendering.SpriteRenderers);
     }
 
     [Fact]
-    public void Night_lights_the_lamps_and_windows_under_a_dark_sky_and_says_so()
+    public void Night_lights_the_lamps_and_windows_under_a_dark_sky()
     {
         var (dayHost, _) = Build(StationSize.City, TimeOfDay.Day, LevelTheme.Town);
         var (host, _) = Build(StationSize.City, TimeOfDay.Night, LevelTheme.Town);
 
-        Assert.Equal(TimeOfDay.Night, LevelTimeOfDay.Of(host));
         var lit = host.Rendering.MeshRenderers.Where(r => r.GameObject.Name.StartsWith("Lights_", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(lit);
         Assert.All(lit, r => Assert.True(r.Material!.Unlit, "lamp glass and lit windows shine whatever the light"));

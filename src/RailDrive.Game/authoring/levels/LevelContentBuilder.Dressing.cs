@@ -56,10 +56,10 @@ public sealed partial class LevelContentBuilder
         yield return 1f;
     }
 
-    /// <summary>The sky, fog and ambient light of the level's theme, darkened at night under a moon, and the time of day for lights that ask.</summary>
+    /// <summary>The sky, fog and ambient light of the level's theme, darkened at night under a moon.</summary>
     private void BuildLighting()
     {
-        var obj = new GameObject(ObjectNames.LevelLighting, _root);
+        var obj = new GameObject("LevelLighting", _root);
         var palette = Night ? _palette.AtNight() : _palette;
         var lighting = obj.AddComponent<SceneLighting>();
         lighting.SkyTop = palette.SkyTop;
@@ -68,7 +68,6 @@ public sealed partial class LevelContentBuilder
         lighting.Ambient = palette.Ambient;
         lighting.FogStart = Night ? NightFogStartM : FogStartM;
         lighting.FogEnd = Night ? NightFogEndM : FogEndM;
-        obj.AddComponent<LevelTimeOfDay>().TimeOfDay = _level.Scenery.TimeOfDay;
         BuildMoon(obj.Transform);
     }
 
