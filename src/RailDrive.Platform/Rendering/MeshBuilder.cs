@@ -103,14 +103,15 @@ public sealed partial class MeshBuilder
     }
 
     /// <summary>An axis-aligned box (before the transform) with one normal per face.</summary>
-    public MeshBuilder Box(Vector3 center, Vector3 size, Color color)
+    /// <param name="bottom">False leaves the face underneath out, for a box that always lies on something.</param>
+    public MeshBuilder Box(Vector3 center, Vector3 size, Color color, bool bottom = true)
     {
         var h = size * 0.5f;
         uint col = Mesh.PackColor(color);
         BoxFace(center, Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, h.X, h.Z, h.Y, col);
         BoxFace(center, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, h.X, h.Z, h.Y, col);
         BoxFace(center, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h.Y, h.X, h.Z, col);
-        BoxFace(center, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h.Y, h.X, h.Z, col);
+        if (bottom) BoxFace(center, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h.Y, h.X, h.Z, col);
         BoxFace(center, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h.Z, h.X, h.Y, col);
         BoxFace(center, -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h.Z, h.X, h.Y, col);
         return this;

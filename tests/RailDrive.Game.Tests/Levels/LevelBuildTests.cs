@@ -93,9 +93,10 @@ public class LevelBuildTests
     public void Merged_scenery_keeps_the_first_level_to_a_few_renderers()
     {
         var (host, result) = BuildLevel(1, dressed: true);
-        // The track-side boards are objects of their own (two renderers a board), so that each can grow with the distance.
+        // The track-side boards are objects of their own (two renderers a board), so that each can grow with the distance,
+        // and the ground near the line is drawn in quarter tiles, so that the camera can leave out what is behind it.
         var renderers = host.Rendering.MeshRenderers.Count;
-        Assert.True(renderers < 215, $"level 1 draws {renderers} renderers");
+        Assert.True(renderers < 310, $"level 1 draws {renderers} renderers");
         Assert.True(result.StaticRendererCount > 10, "the landscape should be there");
         Assert.All(host.Rendering.MeshRenderers, r => Assert.True(r.Mesh!.Vertices.Length <= MeshBuilder.MaxVerticesPerMesh));
     }

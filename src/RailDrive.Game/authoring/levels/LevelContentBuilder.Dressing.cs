@@ -18,6 +18,10 @@ public sealed partial class LevelContentBuilder
     private const float TrackChunkM = 200f;
     private const float CoarseTrackStepM = 6f;
     private const float SleeperSpacingM = 0.65f;
+    /// <summary>The drawn rails may leave the true line by this much (a fraction of the rail head's width) ...</summary>
+    private const float RailPathToleranceM = 0.01f;
+    /// <summary>... and run straight for at most this far between two points, so the fog and the light change smoothly along them.</summary>
+    private const float RailPathLongestStepM = 24f;
     private const float FogStartM = 250f;
     /// <summary>Nothing is seen further off than this: the terrain is built no further from the line.</summary>
     private const float FogEndM = 1400f;
@@ -121,13 +125,14 @@ public sealed partial class LevelContentBuilder
         var (leftCoarseRail, rightCoarseRail) = BesideEachOther(coarseRail);
         var path = line.Slice(from, to);
         for (int i = 0; i < path.Length; i++) path[i] -= mid;
+        var drawn = PathThinning.Straightened(path, RailPathToleranceM, RailPathLongestStepM);
         var rails = _track.NewPart(mid);
         var b = rails.Place(mid);
-        b.Extrude(leftRail, path, RailColour, ExtrusionOptions.Solid);
-        b.Extrude(rightRail, path, RailColour, ExtrusionOptions.Solid);
-        b.Extrude(ballast, path, BallastColour);
+        b.Extrude(leftRail, drawn, RailColour, ExtrusionOptions.Solid);
+        b.Extrude(rightRail, drawn, RailColour, ExtrusionOptions.Solid);
+        b.Extrude(ballast, drawn, BallastColour);
         // From afar: plain bars on a path with a point every few metres, and no sleepers.
-        var sparse = Thinned(path, CoarseTrackStepM);
+        var sparse = PathThinning.Thinned(path, CoarseTrackStepM);
         var coarse = _track.NewPart(mid);
         var c = coarse.Place(mid);
         c.Extrude(leftCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
@@ -146,8 +151,8 @@ public sealed partial class LevelContentBuilder
         return byStretch;
     }
 
-    /// <summary>One sleeper about its own origin, copied into place for every sleeper of the level.</summary>
-    private Mesh SleeperTemplate => _sleeperTemplate ??= new MeshBuilder().Box(new Vector3(0, -0.23f, 0), new Vector3(2.5f, 0.14f, 0.24f), SleeperColour).BuildSingle("Sleeper");
+    /// <summary>One sleeper about its own origin, copied into place for every sleeper of the level; it lies in the ballast, so it has no underside.</summary>
+    private Mesh SleeperTemplate => _sleeperTemplate ??= new MeshBuilder().Box(new Vector3(0, -0.23f, 0), new Vector3(2.5f, 0.14f, 0.24f), SleeperColour, bottom: false).BuildSingle("Sleeper");
 
     /// <summary>A rail's profile moved out to the left and the right rail of the gauge.</summary>
     private static (Vector2[] Left, Vector2[] Right) BesideEachOther(ReadOnlySpan<Vector2> rail)
@@ -160,16 +165,6 @@ public sealed partial class LevelContentBuilder
             right[i] = rail[i] + new Vector2(GaugeM / 2f, 0);
         }
         return (left, right);
-    }
-
-    /// <summary>The path's points at least <paramref name="stepM"/> apart, keeping both ends.</summary>
-    private static Vector3[] Thinned(Vector3[] path, float stepM)
-    {
-        var kept = new List<Vector3>(path.Length) { path[0] };
-        for (int i = 1; i < path.Length - 1; i++)
-            if (Vector3.Distance(kept[^1], path[i]) >= stepM) kept.Add(path[i]);
-        if (path.Length > 1) kept.Add(path[^1]);
-        return kept.ToArray();
     }
 
     private void BuildBridges(LaidLine laid)

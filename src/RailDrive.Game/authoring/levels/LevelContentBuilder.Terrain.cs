@@ -12,6 +12,13 @@ public sealed partial class LevelContentBuilder
     /// <summary>Cells across a tile at each detail, finest first, and the camera distance (to the tile's centre) from which each is drawn.</summary>
     private static ReadOnlySpan<int> DetailCells => [48, 24, 12, 4];
     private static ReadOnlySpan<float> DetailFromM => [0f, 300f, 600f, 1000f];
+    /// <summary>
+    /// Tiles that a camera comes near are drawn as quarters, each left out or coarsened on its own;
+    /// a quarter reaches half as far from its centre as a tile, so it coarsens nearer to its centre
+    /// and still shows every point at least as fine as a whole tile did.
+    /// </summary>
+    private const int NearTileSplit = 2;
+    private static ReadOnlySpan<float> QuarterDetailFromM => [0f, 300f, 600f, 1000f];
     /// <summary>Tiles that are never seen finer than this detail merge into the large far-ground cells (fewer renderers to draw) ...</summary>
     private const int FirstFarDetail = 1;
     /// <summary>... which show them in this detail, and in the coarse twin's.</summary>
@@ -36,19 +43,19 @@ public sealed partial class LevelContentBuilder
         yield return 0.1f;
 
         // A far tile is copied into its far-ground cell on the worker that meshed it, as a part the cell takes over below.
-        var meshes = new Mesh[tiles.Count][];
+        var quarters = new (Vector3 Centre, Mesh[] Levels)[tiles.Count][];
         var farParts = new (StaticMeshBatch.Part Fine, StaticMeshBatch.Part Coarse)[tiles.Count];
         Parallel.For(0, tiles.Count,
             () => new TerrainTileMesher(_terrain, _proximity, _palette, TileM, DetailCells[0]),
             (i, _, mesher) =>
             {
                 var (x, z, finest) = tiles[i];
-                var levels = mesher.Build($"Terrain_{x}_{z}", x, z, finest >= FirstFarDetail ? FarDetailCells : DetailCells[finest..]);
                 if (finest < FirstFarDetail)
                 {
-                    meshes[i] = levels;
+                    quarters[i] = mesher.BuildParts($"Terrain_{x}_{z}", x, z, DetailCells[finest..], NearTileSplit);
                     return mesher;
                 }
+                var levels = mesher.Build($"Terrain_{x}_{z}", x, z, FarDetailCells);
                 var centre = mesher.CentreOf(x, z);
                 var fine = _farGround.NewPart(centre);
                 fine.Place(centre).AddMesh(levels[0], Matrix4x4.Identity);
@@ -70,17 +77,18 @@ public sealed partial class LevelContentBuilder
                 _farGround.AddCoarse(farParts[i].Coarse);
                 continue;
             }
-            var centre = new Vector3((x + 0.5f) * TileM, 0f, (z + 0.5f) * TileM);
-            var levels = meshes[i];
-            var tile = new GameObject(levels[0].Name, terrain.Transform);
-            tile.Transform.LocalPosition = centre;
-            var renderer = tile.AddComponent<MeshRenderer>();
-            renderer.Material = _staticMaterial;
-            renderer.Mesh = levels[0];
-            var coarser = new MeshDetail[levels.Length - 1];
-            for (int k = 1; k < levels.Length; k++) coarser[k - 1] = new MeshDetail(levels[k], DetailFromM[finest + k]);
-            renderer.Coarser = coarser;
-            Result.StaticRendererCount++;
+            foreach (var (centre, levels) in quarters[i])
+            {
+                var quarter = new GameObject(levels[0].Name, terrain.Transform);
+                quarter.Transform.LocalPosition = centre;
+                var renderer = quarter.AddComponent<MeshRenderer>();
+                renderer.Material = _staticMaterial;
+                renderer.Mesh = levels[0];
+                var coarser = new MeshDetail[levels.Length - 1];
+                for (int k = 1; k < levels.Length; k++) coarser[k - 1] = new MeshDetail(levels[k], QuarterDetailFromM[finest + k]);
+                renderer.Coarser = coarser;
+                Result.StaticRendererCount++;
+            }
         }
         yield return 1f;
     }

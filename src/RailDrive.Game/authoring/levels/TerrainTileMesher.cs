@@ -42,13 +42,35 @@ internal sealed class TerrainTileMesher
     /// Meshes of tile (<paramref name="tileX"/>, <paramref name="tileZ"/>) for each of <paramref name="cellsPerLevel"/>
     /// (cells across, finest first), placed about the tile's centre at ground level.
     /// </summary>
-    public Mesh[] Build(string name, int tileX, int tileZ, ReadOnlySpan<int> cellsPerLevel)
+    public Mesh[] Build(string name, int tileX, int tileZ, ReadOnlySpan<int> cellsPerLevel) =>
+        BuildParts(name, tileX, tileZ, cellsPerLevel, 1)[0].Levels;
+
+    /// <summary>
+    /// The tile cut into <paramref name="split"/> × <paramref name="split"/> square parts, each with its
+    /// meshes for every detail of <paramref name="cellsPerLevel"/> (which <paramref name="split"/> must
+    /// divide), placed about the part's centre: smaller pieces of ground that the camera can leave
+    /// out or coarsen one by one. Parts are listed row by row.
+    /// </summary>
+    public (Vector3 Centre, Mesh[] Levels)[] BuildParts(string name, int tileX, int tileZ, ReadOnlySpan<int> cellsPerLevel, int split)
     {
         Sample(tileX, tileZ, _fineCells / cellsPerLevel[0]);
-        var meshes = new Mesh[cellsPerLevel.Length];
-        for (int i = 0; i < meshes.Length; i++)
-            meshes[i] = BuildLevel(i == 0 ? name : $"{name}_lod{i}", _fineCells / cellsPerLevel[i]);
-        return meshes;
+        var parts = new (Vector3, Mesh[])[split * split];
+        var corner = CentreOf(tileX, tileZ) - new Vector3(_tileM, 0f, _tileM) * 0.5f;
+        float partM = _tileM / split;
+        for (int pz = 0; pz < split; pz++)
+        for (int px = 0; px < split; px++)
+        {
+            var partName = split == 1 ? name : $"{name}_{px}{pz}";
+            var centre = corner + new Vector3((px + 0.5f) * partM, 0f, (pz + 0.5f) * partM);
+            var meshes = new Mesh[cellsPerLevel.Length];
+            for (int i = 0; i < meshes.Length; i++)
+            {
+                int cells = cellsPerLevel[i] / split;
+                meshes[i] = BuildLevel(i == 0 ? partName : $"{partName}_lod{i}", _fineCells / cellsPerLevel[i], px * cells, pz * cells, cells, centre);
+            }
+            parts[pz * split + px] = (centre, meshes);
+        }
+        return parts;
     }
 
     public Vector3 CentreOf(int tileX, int tileZ) => new((tileX + 0.5f) * _tileM, 0f, (tileZ + 0.5f) * _tileM);
@@ -80,12 +102,12 @@ internal sealed class TerrainTileMesher
         return _terrain.Height(x, z);
     }
 
-    private Mesh BuildLevel(string name, int factor)
+    /// <summary>The mesh of <paramref name="cells"/> × <paramref name="cells"/> cells of this detail from cell (<paramref name="firstX"/>, <paramref name="firstZ"/>) on, about <paramref name="centre"/>.</summary>
+    private Mesh BuildLevel(string name, int factor, int firstX, int firstZ, int cells, Vector3 centre)
     {
-        int cells = _fineCells / factor, across = cells + 1;
+        int across = cells + 1;
         var step = factor * _fineStepM;
         var skirtDepth = 4f + step * 0.25f;
-        var centre = CentreOf(_tileX, _tileZ);
         var vertices = new Vector3[across * across + 4 * across];
         var normals = new Vector3[vertices.Length];
         var colours = new uint[vertices.Length];
@@ -94,7 +116,7 @@ internal sealed class TerrainTileMesher
         for (int j = 0; j < across; j++)
         for (int i = 0; i < across; i++)
         {
-            int fx = i * factor, fz = j * factor;
+            int fx = (firstX + i) * factor, fz = (firstZ + j) * factor;
             var (x, z) = WorldOf(fx, fz);
             var height = HeightAt(fx, fz);
             // The slope across the neighbouring samples of this detail, inside the tile or beyond its edge.
