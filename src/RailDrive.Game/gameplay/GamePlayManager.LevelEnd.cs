@@ -174,7 +174,7 @@ public partial class GamePlayManager
 
         var root = dummyTrain.Transform;
         for (int i = 0; i < root.ChildCount; i++)
-            Host.Tweens.MoveBy(root.GetChild(i).GameObject, new Vector3(DebrisSpreadUnits, 0f, 0f), DebrisSpreadSeconds).SetEase(EaseKind.Linear);
+            Host.Tweens.MoveBy(root.GetChild(i).GameObject, new Vector3(DebrisSpreadUnits, 0f, 0f), DebrisSpreadSeconds).SetEase(EaseKind.Linear).SetRecyclable();
         foreach (var coupler in dummyTrain.GetComponentsInChildren<Coupler>(includeInactive: true)) Destroy(coupler);
 
         if (SmoothFollowCs.mee is { } follower && root.ChildCount > 0) follower.player = root.GetChild(0);
@@ -319,6 +319,6 @@ public partial class GamePlayManager
 
     private void PopStar(GameObject? star)
     {
-        if (star != null) Host.Tweens.ScaleFrom(star, StarPopScale, StarPopSeconds).SetEase(EaseKind.Spring);
+        if (star != null) Host.Tweens.ScaleFrom(star, StarPopScale, StarPopSeconds).SetEase(EaseKind.Spring).SetRecyclable();
     }
 }

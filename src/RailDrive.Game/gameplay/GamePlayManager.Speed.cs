@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Rendering;
-using RailDrive.Platform.Timing;
 using RailDrive.Platform.UI;
 
 namespace RailDrive.Game.Gameplay;
@@ -10,7 +8,7 @@ namespace RailDrive.Game.Gameplay;
 // Speed display, engine sounds, XP, HUD stars and the floating warning text.
 public partial class GamePlayManager
 {
-    private const float WarningRise = 400f;
+    private const float WarningRiseUnits = 400f;
     private const float WarningSeconds = 1.5f;
     private const int DrivingXP = 5;
 
@@ -18,7 +16,7 @@ public partial class GamePlayManager
     private int _shownSpeed = int.MinValue;
     private bool _shownReverse;
     private bool _shownNoTrain;
-    private Coroutine? _warningRise;
+    private readonly WarningRise _warningRise = new();
 
     /// <summary>The speed figure of the player train; 0 without one, and while the train is switched off (its wreck stands in its place).</summary>
     private static int CurrentSpeedFigure() => TrainMovementScript.Instance is { } train && train.GameObject.ActiveInHierarchy ? (int)train.m_fTrainSpeed : 0;
@@ -149,25 +147,14 @@ public partial class GamePlayManager
         _WarningText.Content = _str;
         _WarningText.Transform.LocalPosition = Vector3.Zero;
         OnWarningTextYPosition = _WarningText.Transform.Position.Y;
-        if (_warningRise != null) StopCoroutine(_warningRise);
-        _warningRise = StartCoroutine(RiseWarning(_WarningText.Transform, OnWarningTextYPosition + WarningRise, delay));
+        _warningRise.Start(_WarningText.Transform, OnWarningTextYPosition + WarningRiseUnits, delay, WarningSeconds, Host.Clock);
         _WarningText.Color = _color;
         Invoke(nameof(disableWaringingText), WarningSeconds);
     }
 
-    private IEnumerator RiseWarning(RailDrive.Platform.Scenes.Transform text, float targetY, float delay)
-    {
-        if (delay > 0) yield return new WaitForSeconds(delay);
-        float startY = text.Position.Y;
-        for (float t = 0; t < WarningSeconds;)
-        {
-            yield return null;
-            t = Math.Min(WarningSeconds, t + Host.Clock.DeltaTime);
-            var p = text.Position;
-            text.Position = p with { Y = startY + (targetY - startY) * (t / WarningSeconds) };
-        }
-        _warningRise = null;
-    }
+    // The warning text rises after the frame's delayed calls, so one that empties it at the end of
+    // its time leaves it at the top.
+    protected override void LateUpdate() => _warningRise.Step(Host.Clock);
 
     /// <summary>Empties the warning text and puts it back on its anchor.</summary>
     public void disableWaringingText()

@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
-using RailDrive.Platform.Timing;
 using RailDrive.Platform.Tweening;
 
 namespace RailDrive.Game.Gameplay;
@@ -20,6 +18,10 @@ public partial class GamePlayManager
     // Door points this far away or farther are not considered: the passenger stays put.
     private const float NearestDoorRange = 1000f;
     private const int StationViewTag = 2;
+
+    // Passenger lists of stops waiting to be hidden, oldest first; sized up front so that a stop
+    // allocates nothing (a stop is long over before the next one's passengers board).
+    private readonly Queue<List<GameObject>> _boardedPassengers = new(4);
 
     /// <summary>The train came to rest inside a station zone: the stop plays out over six seconds.</summary>
     public void OnStationStop()
@@ -56,20 +58,26 @@ public partial class GamePlayManager
             }
             var target = door.Transform.Position;
             FaceTowards(passenger.Transform, target);
-            var walker = passenger;
             Host.Tweens.Move(passenger, target, BoardingWalkSeconds)
                 .SetDelay(BoardingStartDelay)
                 .SetEase(EaseKind.Linear)
-                .OnComplete(() => Completfun(walker));
+                .OnComplete(static walker => Instance?.Completfun(walker))
+                .SetRecyclable();
         }
-        StartCoroutine(deletechars(passengers));
+        deletechars(passengers);
     }
 
-    /// <summary>Waits 12 s of game time, then hides every passenger of <paramref name="aa"/>.</summary>
-    public IEnumerator deletechars(List<GameObject> aa)
+    /// <summary>Hides every passenger of <paramref name="aa"/> after 12 s of game time.</summary>
+    public void deletechars(List<GameObject> aa)
     {
-        yield return new WaitForSeconds(PassengerHideDelay);
-        foreach (var passenger in aa) passenger.SetActive(false);
+        _boardedPassengers.Enqueue(aa);
+        Invoke(nameof(HideBoardedPassengers), PassengerHideDelay);
+    }
+
+    /// <summary>Hides the passengers of the stop longest ago whose wait is over (every stop waits as long).</summary>
+    public void HideBoardedPassengers()
+    {
+        foreach (var passenger in _boardedPassengers.Dequeue()) passenger.SetActive(false);
     }
 
     /// <summary>A passenger reached its door. Boarding needs nothing more: the passenger is hidden with the others.</summary>

@@ -27,7 +27,7 @@ public sealed class OnTriggerFunctionalities : Behaviour
         {
             var arm = _Objects[i];
             var angles = arm.Transform.EulerAnglesDegrees;
-            Host.Tweens.RotateTo(arm, new Vector3(0f, angles.Y, angles.Z), GateSwingSeconds).SetEase(EaseKind.Linear);
+            Host.Tweens.RotateTo(arm, new Vector3(0f, angles.Y, angles.Z), GateSwingSeconds).SetEase(EaseKind.Linear).SetRecyclable();
         }
     }
 }

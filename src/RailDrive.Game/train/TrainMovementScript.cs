@@ -184,7 +184,7 @@ public sealed class TrainMovementScript : Behaviour
     private void Slide(GameObject? leaf, Vector3 offset)
     {
         if (leaf == null) return;
-        Host.Tweens.MoveLocal(leaf, leaf.Transform.LocalPosition + offset, doorOpenTimer);
+        Host.Tweens.MoveLocal(leaf, leaf.Transform.LocalPosition + offset, doorOpenTimer).SetRecyclable();
     }
 
     public void SetLights(bool isVisible)

@@ -80,7 +80,7 @@ public sealed class TrainSignalController : Behaviour
     private void SwingArm(float angle)
     {
         if (mg_signalIndicator == null) return;
-        Host.Tweens.RotateLocal(mg_signalIndicator, new Vector3(angle, 0f, 0f), ArmSwingSeconds).SetEase(EaseKind.Linear);
+        Host.Tweens.RotateLocal(mg_signalIndicator, new Vector3(angle, 0f, 0f), ArmSwingSeconds).SetEase(EaseKind.Linear).SetRecyclable();
     }
 
     private void ShowLamps(bool red, bool green)

@@ -8,7 +8,9 @@ namespace RailDrive.Platform.Timing;
 /// <summary>Delayed calls by method name and resumable routines, on scaled game time.</summary>
 public sealed class Scheduler
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    // One call per component type and method name, made once: the owner is handed to it, so
+    // asking for a delayed call allocates nothing however often it is asked.
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Calls = new();
 
     // Frame times are floats that add up with rounding (ten frames of 0.1 s fall a hair short of
     // 1 s), so anything due within this much of now counts as due: a call asked for in 0.3 s runs
@@ -19,7 +21,7 @@ public sealed class Scheduler
     {
         public Component Owner;
         public string Name;
-        public Action Action;
+        public Action<Component> Call;
         public double Due;
         public float Period;
         public long Sequence;
@@ -37,13 +39,13 @@ public sealed class Scheduler
 
     internal void Invoke(Component owner, string methodName, float seconds, float period)
     {
-        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2))
+        var callOn = Calls.GetOrAdd((owner.GetType(), methodName), static key => MakeCall(key.Item1, key.Item2))
             ?? throw new ArgumentException($"{owner.GetType().Name} has no method '{methodName}' without arguments to call later.", nameof(methodName));
         var call = new DelayedCall
         {
             Owner = owner,
             Name = methodName,
-            Action = method.CreateDelegate<Action>(owner),
+            Call = callOn,
             Due = _clock.Time + Math.Max(0f, seconds),
             Period = period,
             Sequence = _sequence++,
@@ -119,7 +121,7 @@ public sealed class Scheduler
                 call.Sequence = _sequence++;
                 Insert(call);
             }
-            call.Action();
+            call.Call(call.Owner);
         }
 
         int count = _routines.Count;
@@ -179,6 +181,21 @@ public sealed class Scheduler
         }
         routine.IsDone = true;
         return false;
+    }
+
+    private static Action<Component>? MakeCall(Type type, string name)
+    {
+        var method = FindMethod(type, name);
+        if (method == null) return null;
+        var make = typeof(Scheduler).GetMethod(nameof(CallOnOwner), BindingFlags.Static | BindingFlags.NonPublic)!;
+        return (Action<Component>)make.MakeGenericMethod(method.DeclaringType!).Invoke(null, new object[] { method })!;
+    }
+
+    // The method as an open call on its declaring type (a virtual one still dispatches on the owner).
+    private static Action<Component> CallOnOwner<T>(MethodInfo method)
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return owner => call((T)(object)owner);
     }
 
     private static MethodInfo? FindMethod(Type type, string name)

@@ -15,18 +15,24 @@ public sealed class Tween : IYieldInstruction
     // Completion allows for float rounding in the frame times that add up to the duration.
     private const double EndTolerance = 1e-6;
 
-    private readonly TweenProperty _property;
-    private readonly TweenGoal _goal;
-    private readonly Axes _axes;
-    private readonly ColorTarget _color;
+    private TweenProperty _property;
+    private TweenGoal _goal;
+    private Axes _axes;
+    private ColorTarget _color;
     private ClockReading _clock;
     private Vector4 _from, _to, _amount;
     private bool _fromGiven, _started, _local;
     private double _elapsed;
     private Action<float>? _onUpdate;
     private Action? _onComplete;
+    private Action<GameObject>? _onCompleteOfTarget;
 
     internal Tween(TweenProperty property, GameObject? target, ColorTarget color, TweenGoal goal, Axes axes,
+        Vector4 amount, float duration, ClockReading clock) =>
+        Reset(property, target, color, goal, axes, amount, duration, clock);
+
+    /// <summary>Makes this object a new tween, as made by the constructor (the service reuses recyclable tweens this way).</summary>
+    internal void Reset(TweenProperty property, GameObject? target, ColorTarget color, TweenGoal goal, Axes axes,
         Vector4 amount, float duration, ClockReading clock)
     {
         _property = property;
@@ -37,20 +43,45 @@ public sealed class Tween : IYieldInstruction
         _amount = amount;
         Duration = duration;
         _clock = clock;
+        _from = _to = default;
+        _fromGiven = _started = _local = false;
+        _elapsed = 0;
+        _onUpdate = null;
+        _onComplete = null;
+        _onCompleteOfTarget = null;
+        Delay = 0f;
+        EaseKind = EaseKind.Linear;
+        LoopKind = LoopKind.None;
+        LoopCount = 1;
+        IgnoresTimeScale = false;
+        IsDone = false;
+        IsRecyclable = false;
+    }
+
+    /// <summary>Lets go of the objects and callbacks of an ended tween kept for reuse, so that it keeps none of them alive.</summary>
+    internal void Release()
+    {
+        Target = null;
+        _color = default;
+        _onUpdate = null;
+        _onComplete = null;
+        _onCompleteOfTarget = null;
     }
 
     /// <summary>The object the tween belongs to; none for tweens of a plain value or a shared material.</summary>
-    public GameObject? Target { get; }
-    public float Duration { get; }
+    public GameObject? Target { get; private set; }
+    public float Duration { get; private set; }
     public float Delay { get; private set; }
-    public EaseKind EaseKind { get; private set; } = EaseKind.Linear;
-    public LoopKind LoopKind { get; private set; } = LoopKind.None;
+    public EaseKind EaseKind { get; private set; }
+    public LoopKind LoopKind { get; private set; }
     /// <summary>How many times the tween plays (each way counts once for ping-pong); -1 for ever.</summary>
-    public int LoopCount { get; private set; } = 1;
+    public int LoopCount { get; private set; }
     public bool IgnoresTimeScale { get; private set; }
     public bool IsLocal => _local;
     /// <summary>True once the tween has finished, been cancelled or lost its object.</summary>
     public bool IsDone { get; private set; }
+    /// <summary>The service may reuse this object for a later tween once this one has ended.</summary>
+    public bool IsRecyclable { get; private set; }
 
     bool IYieldInstruction.KeepWaiting => !IsDone;
 
@@ -76,6 +107,19 @@ public sealed class Tween : IYieldInstruction
 
     /// <summary>Called once when the tween has played to its end (never for an endless loop or a cancelled tween).</summary>
     public Tween OnComplete(Action onComplete) { _onComplete = onComplete; return this; }
+
+    /// <summary>
+    /// As <see cref="OnComplete(Action)"/>, called with the tween's object: one static callback can
+    /// serve every tween, where a callback that captured the object would be made anew for each.
+    /// </summary>
+    public Tween OnComplete(Action<GameObject> onCompleteOfTarget) { _onCompleteOfTarget = onCompleteOfTarget; return this; }
+
+    /// <summary>
+    /// Lets the service reuse this object for a later tween once this one has ended, so tweens asked
+    /// for again and again allocate nothing. The caller must keep no reference to it beyond setting
+    /// it up in this frame (nor wait for it in a routine): once it has ended it may be another tween.
+    /// </summary>
+    public Tween SetRecyclable() { IsRecyclable = true; return this; }
 
     /// <summary>Stops the tween where it is; its completion call does not come.</summary>
     public void Cancel() => IsDone = true;
@@ -108,6 +152,7 @@ public sealed class Tween : IYieldInstruction
         if (!finished || IsDone) return;
         IsDone = true;
         _onComplete?.Invoke();
+        if (_onCompleteOfTarget != null && Target != null) _onCompleteOfTarget(Target);
     }
 
     /// <summary>Linear progress 0..1 of the current play, and whether the last play has ended.</summary>

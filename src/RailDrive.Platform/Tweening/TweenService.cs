@@ -16,6 +16,8 @@ namespace RailDrive.Platform.Tweening;
 public sealed class TweenService
 {
     private readonly List<Tween> _tweens = new();
+    // Ended tweens that were marked recyclable, ready to be made into new ones.
+    private readonly Stack<Tween> _spare = new();
 
     internal TweenService(Clock clock) => Clock = clock;
     internal Clock Clock { get; }
@@ -75,8 +77,7 @@ public sealed class TweenService
     /// <summary>A value tween that belongs to <paramref name="owner"/>: it ends with the object and with <see cref="Cancel(GameObject)"/>.</summary>
     public Tween Value(GameObject? owner, float from, float to, float seconds)
     {
-        var tween = Track(new Tween(TweenProperty.Value, owner, default, TweenGoal.Absolute, Axes.None,
-            new Vector4(to, 0, 0, 0), seconds, ClockReading.Now(Clock)));
+        var tween = Make(TweenProperty.Value, owner, default, TweenGoal.Absolute, Axes.None, new Vector4(to, 0, 0, 0), seconds);
         tween.SetFrom(new Vector4(from, 0, 0, 0));
         return tween;
     }
@@ -107,8 +108,12 @@ public sealed class TweenService
         for (int read = 0; read < _tweens.Count; read++)
         {
             var tween = _tweens[read];
-            if (tween.IsDone) continue;
-            _tweens[write++] = tween;
+            if (!tween.IsDone) _tweens[write++] = tween;
+            else if (tween.IsRecyclable)
+            {
+                tween.Release();
+                _spare.Push(tween);
+            }
         }
         _tweens.RemoveRange(write, _tweens.Count - write);
     }
@@ -116,14 +121,23 @@ public sealed class TweenService
     private Tween Add(TweenProperty property, GameObject obj, TweenGoal goal, Axes axes, Vector3 amount, float seconds)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        return Track(new Tween(property, obj, default, goal, axes, new Vector4(amount, 0f), seconds, ClockReading.Now(Clock)));
+        return Make(property, obj, default, goal, axes, new Vector4(amount, 0f), seconds);
     }
 
     private Tween AddColor(TweenProperty property, GameObject? owner, ColorTarget target, Vector4 to, float seconds) =>
-        Track(new Tween(property, owner, target, TweenGoal.Absolute, Axes.None, to, seconds, ClockReading.Now(Clock)));
+        Make(property, owner, target, TweenGoal.Absolute, Axes.None, to, seconds);
 
-    private Tween Track(Tween tween)
+    /// <summary>A new tween in the list, made of a spare one when there is one.</summary>
+    private Tween Make(TweenProperty property, GameObject? target, ColorTarget color, TweenGoal goal, Axes axes, Vector4 amount, float seconds)
     {
+        var clock = ClockReading.Now(Clock);
+        Tween tween;
+        if (_spare.TryPop(out var spare))
+        {
+            spare.Reset(property, target, color, goal, axes, amount, seconds, clock);
+            tween = spare;
+        }
+        else tween = new Tween(property, target, color, goal, axes, amount, seconds, clock);
         _tweens.Add(tween);
         return tween;
     }

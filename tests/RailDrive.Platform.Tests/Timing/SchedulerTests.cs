@@ -95,6 +95,45 @@ public class SchedulerTests
         Assert.False(_worker.IsInvoking(nameof(Worker.First)));
     }
 
+    private class Announcer : Behaviour
+    {
+        public string? Said;
+        public int Calls;
+        public virtual void Announce() { Said = "base"; Calls++; }
+    }
+
+    private sealed class LoudAnnouncer : Announcer
+    {
+        public override void Announce() { Said = "loud"; Calls++; }
+    }
+
+    [Fact]
+    public void DelayedCallsReachOverridesAndAllocateNothingWhenAskedForAgain()
+    {
+        var plain = _scene.CreateObject("Plain").AddComponent<Announcer>();
+        var loud = _scene.CreateObject("Loud").AddComponent<LoudAnnouncer>();
+        plain.Invoke(nameof(Announcer.Announce), 0.1f);
+        loud.Invoke(nameof(Announcer.Announce), 0.1f);
+        _host.RunFrames(2);
+        Assert.Equal(("base", 1), (plain.Said, plain.Calls));
+        Assert.Equal(("loud", 1), (loud.Said, loud.Calls));
+
+        // Fresh components of a type already called later: nothing is made for their calls.
+        var next = _scene.CreateObject("Next").AddComponent<LoudAnnouncer>();
+        for (int i = 0; i < 50; i++) Announce(next); // past the runtime's own first-call work
+        var last = _scene.CreateObject("Last").AddComponent<LoudAnnouncer>();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Announce(last);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(("loud", 1), (last.Said, last.Calls));
+    }
+
+    private void Announce(Announcer announcer)
+    {
+        announcer.Invoke(nameof(Announcer.Announce), 0.1f);
+        _host.RunFrames(2);
+    }
+
     [Fact]
     public void DelayedCallOfAMissingMethodIsRefused()
     {

@@ -41,6 +41,29 @@ public class TweenServiceTests
     }
 
     [Fact]
+    public void RecyclableTweenIsMadeIntoTheNextTweenWithNothingOfItsOwnLeft()
+    {
+        var arrived = new List<GameObject>();
+        var first = _host.Tweens.MoveLocal(_obj, new Vector3(4, 0, 0), 0.2f).SetDelay(0.1f).SetEase(EaseKind.InQuad)
+            .OnComplete(arrived.Add).SetRecyclable();
+        _host.RunFrames(4);
+        Assert.Equal(new[] { _obj }, arrived);
+        Assert.Equal(4f, X, 3);
+
+        var other = _scene.CreateObject("Other");
+        var second = _host.Tweens.MoveLocal(other, new Vector3(10, 0, 0), 1f);
+        Assert.Same(first, second);
+        Assert.Equal((0f, EaseKind.Linear, false, false), (second.Delay, second.EaseKind, second.IsDone, second.IsRecyclable));
+        _host.RunFrames(5);
+        Assert.Equal(5f, other.Transform.LocalPosition.X, 3); // linear, no delay
+        _host.RunFrames(6);
+        Assert.Single(arrived); // the first tween's completion is not the second's
+
+        // Not marked recyclable: the ended tween is left to its holder.
+        Assert.NotSame(second, _host.Tweens.MoveLocal(other, Vector3.Zero, 1f));
+    }
+
+    [Fact]
     public void EaseShapesTheWay()
     {
         _host.Tweens.MoveLocal(_obj, new Vector3(8, 0, 0), 1f).SetEase(EaseKind.InQuad);

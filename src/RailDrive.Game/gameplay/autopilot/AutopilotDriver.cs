@@ -65,8 +65,12 @@ public sealed class AutopilotDriver : Behaviour
             LetGoOfBrake();
             return;
         }
-        _track ??= ReadTrack(train);
-        if (_track == null) return;
+        if (_track == null)
+        {
+            _track = ReadTrack(train);
+            if (_track == null) return;
+            _done.EnsureCapacity(_track.Features.Count); // so that ticking features off allocates nothing
+        }
         Drive(manager, train, _track);
     }
 
