@@ -13,18 +13,18 @@ public sealed partial class LevelContentBuilder
     private static ReadOnlySpan<int> DetailCells => [48, 24, 12, 4];
     private static ReadOnlySpan<float> DetailFromM => [0f, 300f, 600f, 1000f];
     /// <summary>
-    /// Tiles that a camera comes near are drawn as quarters, each left out or coarsened on its own;
-    /// a quarter reaches half as far from its centre as a tile, so it coarsens nearer to its centre
-    /// and still shows every point at least as fine as a whole tile did.
+    /// Tiles that a camera comes near are drawn as quarters, so the quarters out of view are left
+    /// out. A quarter's centre lies within 91 m of its tile's, so a quarter coarsens that much
+    /// further out than a whole tile did and shows every point at least as finely.
     /// </summary>
     private const int NearTileSplit = 2;
-    private static ReadOnlySpan<float> QuarterDetailFromM => [0f, 300f, 600f, 1000f];
+    private static ReadOnlySpan<float> QuarterDetailFromM => [0f, 391f, 691f, 1091f];
     /// <summary>Tiles that are never seen finer than this detail merge into the large far-ground cells (fewer renderers to draw) ...</summary>
     private const int FirstFarDetail = 1;
     /// <summary>... which show them in this detail, and in the coarse twin's.</summary>
     private static ReadOnlySpan<int> FarDetailCells => [12, 4];
-    /// <summary>The merged far cells are four tiles across, so they turn coarse only when their centre is further off.</summary>
-    private const float FarCoarseFromM = 1200f;
+    /// <summary>The merged far cells are two tiles across (out of view, they are left out as a whole); one turns coarse from where no point of it is nearer than 478 m, as before when they were four tiles across and turned coarse from 1,200 m.</summary>
+    private const float FarCoarseFromM = 840f;
     /// <summary>The chase, cab and opening views stay this close to the line; static camera spots may stand further out.</summary>
     private const float NearCameraReachM = 40f;
 

@@ -24,7 +24,7 @@ public sealed partial class LevelContentBuilder
     private const float GroundCellM = 256f;
     private const float PropCellM = 150f;
     private const float TrackCellM = 128f;
-    private const float FarGroundCellM = 1024f;
+    private const float FarGroundCellM = 512f;
     /// <summary>Rails and ballast are drawn plain, and sleepers not at all, from this far off.</summary>
     private const float CoarseTrackFromM = 180f;
 
