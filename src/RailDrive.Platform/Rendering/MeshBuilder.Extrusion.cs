@@ -34,6 +34,7 @@ public sealed partial class MeshBuilder
             profileU[e + 1] = profileU[e] + d.Length();
         }
 
+        Reserve(edges * rings.Count * 2, edges * (rings.Count - 1) * 6);
         var plain = Mesh.PackColor(color);
         for (int e = 0; e < edges; e++)
         {

@@ -94,7 +94,7 @@ public sealed partial class LevelContentBuilder
             // The last half metre past the final stretch has sleepers but no rails of its own.
             var rails = from < line.LengthM - 0.5f ? LayRails(line, from, to, mid) : ((StaticMeshBatch.Part, StaticMeshBatch.Part)?)null;
             // In the cell of its stretch of rails, so the stretch's coarse twin drops it.
-            var sleepers = _track.NewPart(mid);
+            var sleepers = _track.NewPart(mid).Reserve(sleepersAt[k].Count * sleeper.Vertices.Length, sleepersAt[k].Count * sleeper.Indices.Length);
             foreach (var s in sleepersAt[k])
             {
                 var placement = Matrix4x4.CreateFromQuaternion(Transform.LookRotation(line.TangentAt(s), Vector3.UnitY)) * Matrix4x4.CreateTranslation(line.PositionAt(s));
