@@ -84,56 +84,90 @@ public sealed partial class LevelContentBuilder
         Result.DrawnTracks.Add(line);
         var stretches = (int)MathF.Ceiling(line.LengthM / TrackChunkM);
         var sleepersAt = SleeperPositions(line, stretches);
-        var parts = new ((StaticMeshBatch.Part Fine, StaticMeshBatch.Part Coarse)? Rails, StaticMeshBatch.Part Sleepers)[stretches];
         var sleeper = SleeperTemplate;
-        Parallel.For(0, stretches, k =>
+        var shapes = TrackShapes.Make();
+        // The parts are made and sized here, on one thread, and filled side by side: large arrays
+        // allocated on many threads at once queue for the runtime's allocator.
+        var parts = new TrackStretch[stretches];
+        for (int k = 0; k < stretches; k++) parts[k] = PlanStretch(line, k, shapes, sleepersAt[k].Count * sleeper.Vertices.Length, sleepersAt[k].Count * sleeper.Indices.Length);
+        Parallel.For(0, parts.Length, k =>
         {
-            var from = k * TrackChunkM;
-            var to = MathF.Min(line.LengthM, from + TrackChunkM);
-            var mid = line.PositionAt((from + to) / 2f);
-            // The last half metre past the final stretch has sleepers but no rails of its own.
-            var rails = from < line.LengthM - 0.5f ? LayRails(line, from, to, mid) : ((StaticMeshBatch.Part, StaticMeshBatch.Part)?)null;
-            // In the cell of its stretch of rails, so the stretch's coarse twin drops it.
-            var sleepers = _track.NewPart(mid).Reserve(sleepersAt[k].Count * sleeper.Vertices.Length, sleepersAt[k].Count * sleeper.Indices.Length);
+            var part = parts[k];
+            if (part.Rails is { } rails) LayRails(rails, shapes, part.Path, part.Sparse, part.Mid);
             foreach (var s in sleepersAt[k])
             {
                 var placement = Matrix4x4.CreateFromQuaternion(Transform.LookRotation(line.TangentAt(s), Vector3.UnitY)) * Matrix4x4.CreateTranslation(line.PositionAt(s));
-                sleepers.Place(placement).AddMesh(sleeper, Color.White);
+                part.Sleepers.Place(placement).AddMesh(sleeper, Color.White);
             }
-            parts[k] = (rails, sleepers);
         });
-        foreach (var (rails, _) in parts)
+        foreach (var part in parts)
         {
-            if (rails is not var (fine, coarse)) continue;
+            if (part.Rails is not var (fine, coarse)) continue;
             _track.Add(fine);
             _track.AddCoarse(coarse);
         }
-        foreach (var (_, sleepers) in parts) _track.Add(sleepers);
+        foreach (var part in parts) _track.Add(part.Sleepers);
     }
 
-    /// <summary>Rails and ballast of the stretch <paramref name="from"/>..<paramref name="to"/> about <paramref name="mid"/>, and their coarse twin.</summary>
-    private (StaticMeshBatch.Part Fine, StaticMeshBatch.Part Coarse) LayRails(TrackCentreLine line, float from, float to, Vector3 mid)
+    /// <summary>
+    /// One stretch of a line as it is laid: its middle, its path about the middle (and the sparse one
+    /// the coarse twin follows), the parts of its rails (none for the last half metre past the final
+    /// stretch, which has sleepers only) and of its sleepers.
+    /// </summary>
+    private sealed record TrackStretch(Vector3 Mid, Vector3[] Path, Vector3[] Sparse, (StaticMeshBatch.Part Fine, StaticMeshBatch.Part Coarse)? Rails, StaticMeshBatch.Part Sleepers);
+
+    /// <summary>Stretch <paramref name="k"/> of the line with its parts made, each with room for what it will hold.</summary>
+    private TrackStretch PlanStretch(TrackCentreLine line, int k, TrackShapes shapes, int sleeperVertices, int sleeperIndices)
     {
-        ReadOnlySpan<Vector2> rail = [new(-0.035f, 0f), new(0.035f, 0f), new(0.035f, -0.05f), new(0.012f, -0.06f), new(0.07f, -0.16f), new(-0.07f, -0.16f), new(-0.012f, -0.06f), new(-0.035f, -0.05f)];
-        ReadOnlySpan<Vector2> ballast = [new(-2.4f, -0.8f), new(-1.55f, -0.3f), new(1.55f, -0.3f), new(2.4f, -0.8f)];
-        ReadOnlySpan<Vector2> coarseRail = [new(-0.035f, 0f), new(0.035f, 0f), new(0.035f, -0.16f), new(-0.035f, -0.16f)];
-        var (leftRail, rightRail) = BesideEachOther(rail);
-        var (leftCoarseRail, rightCoarseRail) = BesideEachOther(coarseRail);
+        var from = k * TrackChunkM;
+        var to = MathF.Min(line.LengthM, from + TrackChunkM);
+        var mid = line.PositionAt((from + to) / 2f);
+        // In the cell of its stretch of rails, so the stretch's coarse twin drops it.
+        var sleepers = _track.NewPart(mid).Reserve(sleeperVertices, sleeperIndices);
+        if (from >= line.LengthM - 0.5f) return new TrackStretch(mid, [], [], null, sleepers);
         var path = line.Slice(from, to);
         for (int i = 0; i < path.Length; i++) path[i] -= mid;
-        var rails = _track.NewPart(mid);
-        var b = rails.Place(mid);
-        b.Extrude(leftRail, path, RailColour, ExtrusionOptions.Solid);
-        b.Extrude(rightRail, path, RailColour, ExtrusionOptions.Solid);
-        b.Extrude(ballast, path, BallastColour);
         // From afar: plain bars on a path with a point every few metres, and no sleepers.
         var sparse = Thinned(path, CoarseTrackStepM);
+        var fine = _track.NewPart(mid);
         var coarse = _track.NewPart(mid);
-        var c = coarse.Place(mid);
-        c.Extrude(leftCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
-        c.Extrude(rightCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
-        c.Extrude(ballast, sparse, BallastColour);
-        return (rails, coarse);
+        ReserveRails(fine, shapes.LeftRail.Length, shapes.Ballast.Length, path.Length);
+        ReserveRails(coarse, shapes.LeftCoarseRail.Length, shapes.Ballast.Length, sparse.Length);
+        return new TrackStretch(mid, path, sparse, (fine, coarse), sleepers);
+    }
+
+    /// <summary>Room in <paramref name="part"/> for two rails and the ballast, of profiles of so many points, along a path of <paramref name="pathPoints"/>.</summary>
+    private static void ReserveRails(StaticMeshBatch.Part part, int railPoints, int ballastPoints, int pathPoints)
+    {
+        var rail = MeshBuilder.ExtrusionSize(railPoints, pathPoints, ExtrusionOptions.Solid);
+        var ballast = MeshBuilder.ExtrusionSize(ballastPoints, pathPoints);
+        part.Reserve(2 * rail.Vertices + ballast.Vertices, 2 * rail.Indices + ballast.Indices);
+    }
+
+    /// <summary>The sections a line of track is swept from: the rails of the gauge, in detail and plain from afar, and the ballast.</summary>
+    private sealed record TrackShapes(Vector2[] LeftRail, Vector2[] RightRail, Vector2[] LeftCoarseRail, Vector2[] RightCoarseRail, Vector2[] Ballast)
+    {
+        public static TrackShapes Make()
+        {
+            ReadOnlySpan<Vector2> rail = [new(-0.035f, 0f), new(0.035f, 0f), new(0.035f, -0.05f), new(0.012f, -0.06f), new(0.07f, -0.16f), new(-0.07f, -0.16f), new(-0.012f, -0.06f), new(-0.035f, -0.05f)];
+            ReadOnlySpan<Vector2> coarseRail = [new(-0.035f, 0f), new(0.035f, 0f), new(0.035f, -0.16f), new(-0.035f, -0.16f)];
+            var (leftRail, rightRail) = BesideEachOther(rail);
+            var (leftCoarseRail, rightCoarseRail) = BesideEachOther(coarseRail);
+            return new TrackShapes(leftRail, rightRail, leftCoarseRail, rightCoarseRail, [new(-2.4f, -0.8f), new(-1.55f, -0.3f), new(1.55f, -0.3f), new(2.4f, -0.8f)]);
+        }
+    }
+
+    /// <summary>Rails and ballast along the stretch's <paramref name="path"/> about <paramref name="mid"/>, and their coarse twin along <paramref name="sparse"/>.</summary>
+    private static void LayRails((StaticMeshBatch.Part Fine, StaticMeshBatch.Part Coarse) rails, TrackShapes shapes, Vector3[] path, Vector3[] sparse, Vector3 mid)
+    {
+        var b = rails.Fine.Place(mid);
+        b.Extrude(shapes.LeftRail, path, RailColour, ExtrusionOptions.Solid);
+        b.Extrude(shapes.RightRail, path, RailColour, ExtrusionOptions.Solid);
+        b.Extrude(shapes.Ballast, path, BallastColour);
+        var c = rails.Coarse.Place(mid);
+        c.Extrude(shapes.LeftCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
+        c.Extrude(shapes.RightCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
+        c.Extrude(shapes.Ballast, sparse, BallastColour);
     }
 
     /// <summary>Where the sleepers lie along the line, every 0.65 m, sorted by the stretch of rails they belong to.</summary>
