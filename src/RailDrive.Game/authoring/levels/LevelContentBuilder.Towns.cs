@@ -218,7 +218,7 @@ public sealed partial class LevelContentBuilder
     /// </summary>
     private void BuildSea(TrackSide side)
     {
-        var sea = new StaticMeshBatch("Sea", GroundCellM, 0, new Material($"Level{_level.Level}Sea", Color.White) { Texture = ProceduralTextures.Water() });
+        var sea = new StaticMeshBatch("Sea", GroundCellM, 0, new Material($"Level{_level.Level}Sea", Color.White) { Texture = Textures.Water });
         var sign = side == TrackSide.Right ? 1f : -1f;
         Vector3 At(float s, float offset)
         {

@@ -172,6 +172,9 @@ public sealed partial class LevelContentBuilder
 
     private Quaternion FacingOncoming(float distanceM) => _main.RotationAt(distanceM, _layout.AheadSign < 0);
 
+    /// <summary>The textures the level's game has painted for every level's dressing.</summary>
+    private LevelTextures Textures => LevelTextures.Of(_root.GameObject.Host);
+
     private static Material OwnMaterial(string name, Color colour, bool emissive = false) =>
         new(name, colour) { Emissive = emissive ? colour * 0.8f : Color.Black };
 
