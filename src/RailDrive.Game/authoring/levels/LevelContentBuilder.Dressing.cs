@@ -33,21 +33,28 @@ public sealed partial class LevelContentBuilder
     private const float HornBoardSideM = 1.5f;
     private static readonly Color HornInk = Color.FromHex("#111418");
     private Mesh? _sleeperTemplate;
+    /// <summary>The lines whose rails are being laid on worker threads (see <see cref="LayTrack"/>), in the order they were started.</summary>
+    private readonly List<(List<LineToLay> Lines, Task Laying)> _trackBeingLaid = new();
 
-    /// <summary>Dresses the level built so far; yields its progress from 0 to 1.</summary>
+    /// <summary>
+    /// Dresses the level built so far; yields its progress from 0 to 1. The rails (started with the
+    /// build, see <see cref="StartLayingTrack"/>) and the terrain's tiles are made on worker threads
+    /// while this thread builds what stands on the land; each joins the level once it is needed.
+    /// </summary>
     private IEnumerable<float> BuildDressing()
     {
-        // The rails need no terrain: they are laid while the nearest-track field is still being built.
-        foreach (var laid in _lines) LayTrack(laid.Line);
+        var terrain = StartTerrain();
         yield return 0.1f;
-        foreach (var progress in BuildTerrain()) yield return 0.1f + progress * 0.5f;
         foreach (var laid in _lines) BuildBridges(laid);
         BuildStructures();
-        yield return 0.7f;
         DressStations();
         DressTrackSide();
         BuildScenery();
         BuildAmbient();
+        yield return 0.6f;
+        FinishTerrain(terrain);
+        yield return 0.7f;
+        FinishLayingTrack();
         yield return 0.85f;
         var statics = new GameObject("StaticScenery", _root);
         Result.StaticRendererCount += _ground.Emit(statics.Transform) + _farGround.Emit(statics.Transform) + _track.Emit(statics.Transform) + _props.Emit(statics.Transform)
@@ -73,41 +80,78 @@ public sealed partial class LevelContentBuilder
 
     // ---- rails, sleepers, ballast, bridges ----
 
-    /// <summary>
-    /// Rails, ballast and sleepers along <paramref name="line"/>, with plain bars in their place from
-    /// afar. The line is built in stretches side by side on the machine's cores, each stretch into
-    /// parts of its own cell; the parts then join their cells in the order of the stretches, so the
-    /// meshes come out the same whatever the threads did.
-    /// </summary>
-    private void LayTrack(TrackCentreLine line)
+    /// <summary>Starts laying the level's lines (see <see cref="LayTrack"/>): they need neither the terrain nor the nearest-track field.</summary>
+    private void StartLayingTrack()
     {
-        Result.DrawnTracks.Add(line);
-        var stretches = (int)MathF.Ceiling(line.LengthM / TrackChunkM);
-        var sleepersAt = SleeperPositions(line, stretches);
+        var lines = new List<TrackCentreLine>(_lines.Count);
+        foreach (var laid in _lines) lines.Add(laid.Line);
+        LayTrack(lines);
+    }
+
+    /// <summary>
+    /// Starts laying the rails, ballast and sleepers of <paramref name="toLay"/>, with plain bars in
+    /// their place from afar, on worker threads while the rest of the level is built: each line in
+    /// stretches side by side, each stretch into parts of its own cell. The parts are made and sized
+    /// here, on one thread, as large arrays allocated on many threads at once queue for the runtime's
+    /// allocator; <see cref="FinishLayingTrack"/> joins them to their cells.
+    /// </summary>
+    private void LayTrack(IReadOnlyList<TrackCentreLine> toLay)
+    {
         var sleeper = SleeperTemplate;
         var shapes = TrackShapes.Make();
-        // The parts are made and sized here, on one thread, and filled side by side: large arrays
-        // allocated on many threads at once queue for the runtime's allocator.
-        var parts = new TrackStretch[stretches];
-        for (int k = 0; k < stretches; k++) parts[k] = PlanStretch(line, k, shapes, sleepersAt[k].Count * sleeper.Vertices.Length, sleepersAt[k].Count * sleeper.Indices.Length);
-        Parallel.For(0, parts.Length, k =>
+        var lines = new List<LineToLay>(toLay.Count);
+        var work = new List<(TrackCentreLine Line, TrackStretch Stretch, List<float> Sleepers)>();
+        foreach (var line in toLay)
         {
-            var part = parts[k];
+            Result.DrawnTracks.Add(line);
+            var stretches = (int)MathF.Ceiling(line.LengthM / TrackChunkM);
+            var sleepersAt = SleeperPositions(line, stretches);
+            var parts = new TrackStretch[stretches];
+            for (int k = 0; k < stretches; k++)
+            {
+                parts[k] = PlanStretch(line, k, shapes, sleepersAt[k].Count * sleeper.Vertices.Length, sleepersAt[k].Count * sleeper.Indices.Length);
+                work.Add((line, parts[k], sleepersAt[k]));
+            }
+            lines.Add(new LineToLay(parts));
+        }
+        var laying = Task.Run(() => Parallel.For(0, work.Count, i =>
+        {
+            var (line, part, sleepers) = work[i];
             if (part.Rails is { } rails) LayRails(rails, shapes, part.Path, part.Sparse, part.Mid);
-            foreach (var s in sleepersAt[k])
+            foreach (var s in sleepers)
             {
                 var placement = Matrix4x4.CreateFromQuaternion(Transform.LookRotation(line.TangentAt(s), Vector3.UnitY)) * Matrix4x4.CreateTranslation(line.PositionAt(s));
                 part.Sleepers.Place(placement).AddMesh(sleeper, Color.White);
             }
-        });
-        foreach (var part in parts)
-        {
-            if (part.Rails is not var (fine, coarse)) continue;
-            _track.Add(fine);
-            _track.AddCoarse(coarse);
-        }
-        foreach (var part in parts) _track.Add(part.Sleepers);
+        }));
+        _trackBeingLaid.Add((lines, laying));
     }
+
+    /// <summary>
+    /// Waits for the rails <see cref="LayTrack"/> started; the parts then join their cells line by line,
+    /// in the order the lines were started and of the stretches, so the meshes come out the same whatever the threads did.
+    /// </summary>
+    private void FinishLayingTrack()
+    {
+        foreach (var (lines, laying) in _trackBeingLaid)
+        {
+            laying.GetAwaiter().GetResult();
+            foreach (var line in lines)
+            {
+                foreach (var part in line.Stretches)
+                {
+                    if (part.Rails is not var (fine, coarse)) continue;
+                    _track.Add(fine);
+                    _track.AddCoarse(coarse);
+                }
+                foreach (var part in line.Stretches) _track.Add(part.Sleepers);
+            }
+        }
+        _trackBeingLaid.Clear();
+    }
+
+    /// <summary>The stretches of one line being laid.</summary>
+    private sealed record LineToLay(TrackStretch[] Stretches);
 
     /// <summary>
     /// One stretch of a line as it is laid: its middle, its path about the middle (and the sparse one

@@ -80,11 +80,12 @@ public sealed partial class LevelContentBuilder
     {
         PlanLines();
         // The dressing asks for the nearest track everywhere, and the stations for the nearest other
-        // track: their fields are built on worker threads meanwhile.
+        // track: their fields are built on worker threads meanwhile, and so are the rails.
         if (_dressed)
         {
             _proximity.PrepareInBackground();
             OtherTracks.PrepareInBackground();
+            StartLayingTrack();
         }
         yield return 0.05f;
         BuildTrackNetwork();
