@@ -114,7 +114,7 @@ public sealed partial class LevelContentBuilder
             }
             lines.Add(new LineToLay(parts));
         }
-        var laying = Task.Run(() => Parallel.For(0, work.Count, i =>
+        var laying = Task.Run(() => Parallel.For(0, work.Count, BesideThisThread, i =>
         {
             var (line, part, sleepers) = work[i];
             if (part.Rails is { } rails) LayRails(rails, shapes, part.Path, part.Sparse, part.Mid);

@@ -37,7 +37,7 @@ public sealed partial class LevelContentBuilder
         // A far tile is copied into its far-ground cell on the worker that meshed it, as a part the cell takes over later.
         var meshes = new Mesh[tiles.Count][];
         var farParts = new (StaticMeshBatch.Part Fine, StaticMeshBatch.Part Coarse)[tiles.Count];
-        var meshing = Task.Run(() => Parallel.For(0, tiles.Count,
+        var meshing = Task.Run(() => Parallel.For(0, tiles.Count, BesideThisThread,
             () => new TerrainTileMesher(_terrain, _proximity, _palette, TileM, DetailCells[0]),
             (i, _, mesher) =>
             {

@@ -176,6 +176,9 @@ public sealed partial class LevelContentBuilder
     /// <summary>The textures the level's game has painted for every level's dressing.</summary>
     private LevelTextures Textures => LevelTextures.Of(_root.GameObject.Host);
 
+    /// <summary>Work started on worker threads while the builder goes on leaves a core to the builder's own thread.</summary>
+    private static ParallelOptions BesideThisThread => new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+
     private static Material OwnMaterial(string name, Color colour, bool emissive = false) =>
         new(name, colour) { Emissive = emissive ? colour * 0.8f : Color.Black };
 
