@@ -34,7 +34,7 @@ public sealed partial class LevelContentBuilder
     private static readonly Color HornInk = Color.FromHex("#111418");
     private Mesh? _sleeperTemplate;
     /// <summary>The lines whose rails are being laid on worker threads (see <see cref="LayTrack"/>), in the order they were started.</summary>
-    private readonly List<(List<LineToLay> Lines, Task Laying)> _trackBeingLaid = new();
+    private readonly List<Task<List<LineToLay>>> _trackBeingLaid = new();
 
     /// <summary>
     /// Dresses the level built so far; yields its progress from 0 to 1. The rails (started with the
@@ -91,40 +91,44 @@ public sealed partial class LevelContentBuilder
     /// <summary>
     /// Starts laying the rails, ballast and sleepers of <paramref name="toLay"/>, with plain bars in
     /// their place from afar, on worker threads while the rest of the level is built: each line in
-    /// stretches side by side, each stretch into parts of its own cell. The parts are made and sized
-    /// here, on one thread, as large arrays allocated on many threads at once queue for the runtime's
+    /// stretches side by side, each stretch into parts of its own cell. One worker first makes and
+    /// sizes all the parts, as large arrays allocated on many threads at once queue for the runtime's
     /// allocator; <see cref="FinishLayingTrack"/> joins them to their cells.
     /// </summary>
     private void LayTrack(IReadOnlyList<TrackCentreLine> toLay)
     {
+        foreach (var line in toLay) Result.DrawnTracks.Add(line);
         var sleeper = SleeperTemplate;
-        var shapes = TrackShapes.Make();
-        var lines = new List<LineToLay>(toLay.Count);
-        var work = new List<(TrackCentreLine Line, TrackStretch Stretch, List<float> Sleepers)>();
-        foreach (var line in toLay)
+        var laying = Task.Run(() =>
         {
-            Result.DrawnTracks.Add(line);
-            var stretches = (int)MathF.Ceiling(line.LengthM / TrackChunkM);
-            var sleepersAt = SleeperPositions(line, stretches);
-            var parts = new TrackStretch[stretches];
-            for (int k = 0; k < stretches; k++)
+            var shapes = TrackShapes.Make();
+            var lines = new List<LineToLay>(toLay.Count);
+            var work = new List<(TrackCentreLine Line, TrackStretch Stretch, List<float> Sleepers)>();
+            foreach (var line in toLay)
             {
-                parts[k] = PlanStretch(line, k, shapes, sleepersAt[k].Count * sleeper.Vertices.Length, sleepersAt[k].Count * sleeper.Indices.Length);
-                work.Add((line, parts[k], sleepersAt[k]));
+                var stretches = (int)MathF.Ceiling(line.LengthM / TrackChunkM);
+                var sleepersAt = SleeperPositions(line, stretches);
+                var parts = new TrackStretch[stretches];
+                for (int k = 0; k < stretches; k++)
+                {
+                    parts[k] = PlanStretch(line, k, shapes, sleepersAt[k].Count * sleeper.Vertices.Length, sleepersAt[k].Count * sleeper.Indices.Length);
+                    work.Add((line, parts[k], sleepersAt[k]));
+                }
+                lines.Add(new LineToLay(parts));
             }
-            lines.Add(new LineToLay(parts));
-        }
-        var laying = Task.Run(() => Parallel.For(0, work.Count, BesideThisThread, i =>
-        {
-            var (line, part, sleepers) = work[i];
-            if (part.Rails is { } rails) LayRails(rails, shapes, part.Path, part.Sparse, part.Mid);
-            foreach (var s in sleepers)
+            Parallel.For(0, work.Count, BesideThisThread, i =>
             {
-                var placement = Matrix4x4.CreateFromQuaternion(Transform.LookRotation(line.TangentAt(s), Vector3.UnitY)) * Matrix4x4.CreateTranslation(line.PositionAt(s));
-                part.Sleepers.Place(placement).AddMesh(sleeper, Color.White);
-            }
-        }));
-        _trackBeingLaid.Add((lines, laying));
+                var (line, part, sleepers) = work[i];
+                if (part.Rails is { } rails) LayRails(rails, shapes, part.Path, part.Sparse, part.Mid);
+                foreach (var s in sleepers)
+                {
+                    var placement = Matrix4x4.CreateFromQuaternion(Transform.LookRotation(line.TangentAt(s), Vector3.UnitY)) * Matrix4x4.CreateTranslation(line.PositionAt(s));
+                    part.Sleepers.Place(placement).AddMesh(sleeper, Color.White);
+                }
+            });
+            return lines;
+        });
+        _trackBeingLaid.Add(laying);
     }
 
     /// <summary>
@@ -133,10 +137,9 @@ public sealed partial class LevelContentBuilder
     /// </summary>
     private void FinishLayingTrack()
     {
-        foreach (var (lines, laying) in _trackBeingLaid)
+        foreach (var laying in _trackBeingLaid)
         {
-            laying.GetAwaiter().GetResult();
-            foreach (var line in lines)
+            foreach (var line in laying.GetAwaiter().GetResult())
             {
                 foreach (var part in line.Stretches)
                 {
