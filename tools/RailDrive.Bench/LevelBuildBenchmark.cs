@@ -15,7 +15,9 @@ namespace RailDrive.Bench;
 /// (cold: the code is still being compiled) and the median of warm builds, once windows of
 /// builds agree. A shipped level is timed as the whole gameplay scene and as the level builder
 /// alone, the largest legal level (<see cref="LargestLegalLevel"/>) as the level builder; the
-/// builder's time is split by the stages its progress reports.
+/// builder's time is split by the stages its progress reports. The rails and the terrain's tiles
+/// are made on worker threads while the builder goes on, so their stages show only what is left of
+/// them when the builder comes to need them.
 /// </summary>
 internal static class LevelBuildBenchmark
 {
@@ -38,10 +40,10 @@ internal static class LevelBuildBenchmark
     private static readonly (float UpTo, string Name)[] BuilderStages =
     {
         (0.15f, "track, stations, track-side objects"),
-        (0.235f, "rails, sleepers"),
-        (0.66f, "terrain"),
-        (0.75f, "bridges, tunnels"),
-        (0.88f, "platforms, scenery, ambient"),
+        (0.235f, "nearest-track field, terrain planned"),
+        (0.66f, "bridges, tunnels, platforms, scenery"),
+        (0.75f, "terrain: the rest of its meshing"),
+        (0.88f, "rails, sleepers: the rest of laying"),
         (1.00f, "merging the batches, sky"),
     };
 

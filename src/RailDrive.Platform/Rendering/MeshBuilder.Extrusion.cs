@@ -34,6 +34,10 @@ public sealed partial class MeshBuilder
             profileU[e + 1] = profileU[e] + d.Length();
         }
 
+        bool capped = closed && options.CapEnds;
+        // Room for the sides and both caps, so a builder that holds little but extrusions grows once per shape at most.
+        var (vertices, indices) = ExtrusionSize(profile.Length, rings.Count, options);
+        Reserve(vertices, indices);
         var plain = Mesh.PackColor(color);
         for (int e = 0; e < edges; e++)
         {
@@ -57,7 +61,7 @@ public sealed partial class MeshBuilder
             }
         }
 
-        if (closed && options.CapEnds)
+        if (capped)
         {
             var triangles = new List<int>();
             PolygonTriangulator.Triangulate(profile, triangles);
@@ -65,6 +69,19 @@ public sealed partial class MeshBuilder
             Cap(profile, triangles, rings[^1], plain, facingForward: true);
         }
         return this;
+    }
+
+    /// <summary>
+    /// The most vertices and indices <see cref="Extrude"/> adds for a profile of <paramref name="profilePoints"/>
+    /// along a path of <paramref name="pathPoints"/> (exactly that when no path point repeats the one before).
+    /// </summary>
+    public static (int Vertices, int Indices) ExtrusionSize(int profilePoints, int pathPoints, ExtrusionOptions? options = null)
+    {
+        options ??= ExtrusionOptions.Open;
+        bool closed = options.ClosedProfile && profilePoints >= 3;
+        bool capped = closed && options.CapEnds;
+        int edges = closed ? profilePoints : profilePoints - 1;
+        return (edges * pathPoints * 2 + (capped ? 2 * profilePoints : 0), edges * (pathPoints - 1) * 6 + (capped ? 6 * (profilePoints - 2) : 0));
     }
 
     private void Cap(ReadOnlySpan<Vector2> profile, List<int> triangles, PathFrame ring, uint col, bool facingForward)

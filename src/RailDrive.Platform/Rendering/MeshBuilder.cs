@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace RailDrive.Platform.Rendering;
 
@@ -295,14 +296,27 @@ public sealed partial class MeshBuilder
         bool hasUvs = mesh.Uvs.Length == mesh.Vertices.Length;
         bool white = tint == Color.White;
         uint plainTint = Mesh.PackColor(tint);
-        int first = _positions.Count;
-        for (int i = 0; i < mesh.Vertices.Length; i++)
+        int first = _positions.Count, count = mesh.Vertices.Length;
+        // Written straight into the grown lists: a template stamped thousands of times (sleepers, trees) is the bulk of a level's props.
+        var positions = Extend(_positions, count);
+        var turned = Extend(_normals, count);
+        var colors = Extend(_colors, count);
+        var uvs = Extend(_uvs, count);
+        for (int i = 0; i < count; i++)
         {
-            uint col = !hasColors ? plainTint : white ? mesh.Colors[i] : Tint(mesh.Colors[i], tint);
-            AddVertex(mesh.Vertices[i], normals[i], col, hasUvs ? mesh.Uvs[i] : Vector2.Zero);
+            positions[i] = Place(mesh.Vertices[i]);
+            turned[i] = Turn(normals[i]);
+            colors[i] = !hasColors ? plainTint : white ? mesh.Colors[i] : Tint(mesh.Colors[i], tint);
+            uvs[i] = hasUvs ? mesh.Uvs[i] : Vector2.Zero;
         }
         var idx = mesh.Indices;
-        for (int i = 0; i + 2 < idx.Length; i += 3) AddTriangle(first + idx[i], first + idx[i + 1], first + idx[i + 2]);
+        var indices = Extend(_indices, idx.Length / 3 * 3);
+        for (int i = 0; i + 2 < idx.Length; i += 3)
+        {
+            indices[i] = first + idx[i];
+            indices[i + 1] = first + idx[_mirrored ? i + 2 : i + 1];
+            indices[i + 2] = first + idx[_mirrored ? i + 1 : i + 2];
+        }
         return this;
     }
 
@@ -321,6 +335,17 @@ public sealed partial class MeshBuilder
         _uvs.AddRange(other._uvs);
         _indices.EnsureCapacity(_indices.Count + other._indices.Count);
         foreach (var index in other._indices) _indices.Add(first + index);
+        return this;
+    }
+
+    /// <summary>Makes room for <paramref name="vertices"/> more vertices and <paramref name="indices"/> more indices, so a builder whose size is known grows once.</summary>
+    public MeshBuilder Reserve(int vertices, int indices)
+    {
+        _positions.EnsureCapacity(_positions.Count + vertices);
+        _normals.EnsureCapacity(_normals.Count + vertices);
+        _colors.EnsureCapacity(_colors.Count + vertices);
+        _uvs.EnsureCapacity(_uvs.Count + vertices);
+        _indices.EnsureCapacity(_indices.Count + indices);
         return this;
     }
 
@@ -368,11 +393,25 @@ public sealed partial class MeshBuilder
 
     private int AddVertex(Vector3 position, Vector3 normal, uint color, Vector2 uv)
     {
-        _positions.Add(Vector3.Transform(position, _transform));
-        _normals.Add(SafeNormalize(Vector3.TransformNormal(normal, _normalTransform), normal));
+        _positions.Add(Place(position));
+        _normals.Add(Turn(normal));
         _colors.Add(color);
         _uvs.Add(uv);
         return _positions.Count - 1;
+    }
+
+    /// <summary>A point placed by the current transform.</summary>
+    private Vector3 Place(Vector3 position) => Vector3.Transform(position, _transform);
+
+    /// <summary>A normal turned by the current transform, kept unit length.</summary>
+    private Vector3 Turn(Vector3 normal) => SafeNormalize(Vector3.TransformNormal(normal, _normalTransform), normal);
+
+    /// <summary>Lengthens the list by <paramref name="count"/> items and returns them, to be written in place.</summary>
+    private static Span<T> Extend<T>(List<T> list, int count)
+    {
+        int at = list.Count;
+        CollectionsMarshal.SetCount(list, at + count);
+        return CollectionsMarshal.AsSpan(list).Slice(at, count);
     }
 
     /// <summary>A quad whose winding is chosen so its front faces <paramref name="normal"/>.</summary>

@@ -131,7 +131,7 @@ public sealed partial class LevelContentBuilder
     /// <summary>Pools of water in the stream beds near the line, their ripples drifting with the current.</summary>
     private void BuildPools(Transform parent, Random rng)
     {
-        var material = new Material($"Level{_level.Level}Water", Color.White) { Texture = ProceduralTextures.Water() };
+        var material = new Material($"Level{_level.Level}Water", Color.White) { Texture = Textures.Water };
         var current = new Vector2((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f) * 0.08f;
         int placed = 0;
         for (float along = 40f; along < _main.LengthM && placed < MaxPools; along += 37f)

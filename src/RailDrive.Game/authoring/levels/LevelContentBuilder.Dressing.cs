@@ -37,21 +37,28 @@ public sealed partial class LevelContentBuilder
     private const float HornBoardSideM = 1.5f;
     private static readonly Color HornInk = Color.FromHex("#111418");
     private Mesh? _sleeperTemplate;
+    /// <summary>The lines whose rails are being laid on worker threads (see <see cref="LayTrack"/>), in the order they were started.</summary>
+    private readonly List<Task<List<LineToLay>>> _trackBeingLaid = new();
 
-    /// <summary>Dresses the level built so far; yields its progress from 0 to 1.</summary>
+    /// <summary>
+    /// Dresses the level built so far; yields its progress from 0 to 1. The rails (started with the
+    /// build, see <see cref="StartLayingTrack"/>) and the terrain's tiles are made on worker threads
+    /// while this thread builds what stands on the land; each joins the level once it is needed.
+    /// </summary>
     private IEnumerable<float> BuildDressing()
     {
-        // The rails need no terrain: they are laid while the nearest-track field is still being built.
-        foreach (var laid in _lines) LayTrack(laid.Line);
+        var terrain = StartTerrain();
         yield return 0.1f;
-        foreach (var progress in BuildTerrain()) yield return 0.1f + progress * 0.5f;
         foreach (var laid in _lines) BuildBridges(laid);
         BuildStructures();
-        yield return 0.7f;
         DressStations();
         DressTrackSide();
         BuildScenery();
         BuildAmbient();
+        yield return 0.6f;
+        FinishTerrain(terrain);
+        yield return 0.7f;
+        FinishLayingTrack();
         yield return 0.85f;
         var statics = new GameObject("StaticScenery", _root);
         Result.StaticRendererCount += _ground.Emit(statics.Transform) + _farGround.Emit(statics.Transform) + _track.Emit(statics.Transform) + _props.Emit(statics.Transform)
@@ -77,68 +84,142 @@ public sealed partial class LevelContentBuilder
 
     // ---- rails, sleepers, ballast, bridges ----
 
-    /// <summary>
-    /// Rails, ballast and sleepers along <paramref name="line"/>, with plain bars in their place from
-    /// afar. The line is built in stretches side by side on the machine's cores, each stretch into
-    /// parts of its own cell; the parts then join their cells in the order of the stretches, so the
-    /// meshes come out the same whatever the threads did.
-    /// </summary>
-    private void LayTrack(TrackCentreLine line)
+    /// <summary>Starts laying the level's lines (see <see cref="LayTrack"/>): they need neither the terrain nor the nearest-track field.</summary>
+    private void StartLayingTrack()
     {
-        Result.DrawnTracks.Add(line);
-        var stretches = (int)MathF.Ceiling(line.LengthM / TrackChunkM);
-        var sleepersAt = SleeperPositions(line, stretches);
-        var parts = new ((StaticMeshBatch.Part Fine, StaticMeshBatch.Part Coarse)? Rails, StaticMeshBatch.Part Sleepers)[stretches];
-        var sleeper = SleeperTemplate;
-        Parallel.For(0, stretches, k =>
-        {
-            var from = k * TrackChunkM;
-            var to = MathF.Min(line.LengthM, from + TrackChunkM);
-            var mid = line.PositionAt((from + to) / 2f);
-            // The last half metre past the final stretch has sleepers but no rails of its own.
-            var rails = from < line.LengthM - 0.5f ? LayRails(line, from, to, mid) : ((StaticMeshBatch.Part, StaticMeshBatch.Part)?)null;
-            // In the cell of its stretch of rails, so the stretch's coarse twin drops it.
-            var sleepers = _track.NewPart(mid);
-            foreach (var s in sleepersAt[k])
-            {
-                var placement = Matrix4x4.CreateFromQuaternion(Transform.LookRotation(line.TangentAt(s), Vector3.UnitY)) * Matrix4x4.CreateTranslation(line.PositionAt(s));
-                sleepers.Place(placement).AddMesh(sleeper, Color.White);
-            }
-            parts[k] = (rails, sleepers);
-        });
-        foreach (var (rails, _) in parts)
-        {
-            if (rails is not var (fine, coarse)) continue;
-            _track.Add(fine);
-            _track.AddCoarse(coarse);
-        }
-        foreach (var (_, sleepers) in parts) _track.Add(sleepers);
+        var lines = new List<TrackCentreLine>(_lines.Count);
+        foreach (var laid in _lines) lines.Add(laid.Line);
+        LayTrack(lines);
     }
 
-    /// <summary>Rails and ballast of the stretch <paramref name="from"/>..<paramref name="to"/> about <paramref name="mid"/>, and their coarse twin.</summary>
-    private (StaticMeshBatch.Part Fine, StaticMeshBatch.Part Coarse) LayRails(TrackCentreLine line, float from, float to, Vector3 mid)
+    /// <summary>
+    /// Starts laying the rails, ballast and sleepers of <paramref name="toLay"/>, with plain bars in
+    /// their place from afar, on worker threads while the rest of the level is built: each line in
+    /// stretches side by side, each stretch into parts of its own cell. One worker first makes and
+    /// sizes all the parts, as large arrays allocated on many threads at once queue for the runtime's
+    /// allocator; <see cref="FinishLayingTrack"/> joins them to their cells.
+    /// </summary>
+    private void LayTrack(IReadOnlyList<TrackCentreLine> toLay)
     {
-        ReadOnlySpan<Vector2> rail = [new(-0.035f, 0f), new(0.035f, 0f), new(0.035f, -0.05f), new(0.012f, -0.06f), new(0.07f, -0.16f), new(-0.07f, -0.16f), new(-0.012f, -0.06f), new(-0.035f, -0.05f)];
-        ReadOnlySpan<Vector2> ballast = [new(-2.4f, -0.8f), new(-1.55f, -0.3f), new(1.55f, -0.3f), new(2.4f, -0.8f)];
-        ReadOnlySpan<Vector2> coarseRail = [new(-0.035f, 0f), new(0.035f, 0f), new(0.035f, -0.16f), new(-0.035f, -0.16f)];
-        var (leftRail, rightRail) = BesideEachOther(rail);
-        var (leftCoarseRail, rightCoarseRail) = BesideEachOther(coarseRail);
+        foreach (var line in toLay) Result.DrawnTracks.Add(line);
+        var sleeper = SleeperTemplate;
+        var laying = Task.Run(() =>
+        {
+            var shapes = TrackShapes.Make();
+            var lines = new List<LineToLay>(toLay.Count);
+            var work = new List<(TrackCentreLine Line, TrackStretch Stretch, List<float> Sleepers)>();
+            foreach (var line in toLay)
+            {
+                var stretches = (int)MathF.Ceiling(line.LengthM / TrackChunkM);
+                var sleepersAt = SleeperPositions(line, stretches);
+                var parts = new TrackStretch[stretches];
+                for (int k = 0; k < stretches; k++)
+                {
+                    parts[k] = PlanStretch(line, k, shapes, sleepersAt[k].Count * sleeper.Vertices.Length, sleepersAt[k].Count * sleeper.Indices.Length);
+                    work.Add((line, parts[k], sleepersAt[k]));
+                }
+                lines.Add(new LineToLay(parts));
+            }
+            Parallel.For(0, work.Count, BesideThisThread, i =>
+            {
+                var (line, part, sleepers) = work[i];
+                if (part.Rails is { } rails) LayRails(rails, shapes, part.Path, part.Sparse, part.Mid);
+                foreach (var s in sleepers)
+                {
+                    var placement = Matrix4x4.CreateFromQuaternion(Transform.LookRotation(line.TangentAt(s), Vector3.UnitY)) * Matrix4x4.CreateTranslation(line.PositionAt(s));
+                    part.Sleepers.Place(placement).AddMesh(sleeper, Color.White);
+                }
+            });
+            return lines;
+        });
+        _trackBeingLaid.Add(laying);
+    }
+
+    /// <summary>
+    /// Waits for the rails <see cref="LayTrack"/> started; the parts then join their cells line by line,
+    /// in the order the lines were started and of the stretches, so the meshes come out the same whatever the threads did.
+    /// </summary>
+    private void FinishLayingTrack()
+    {
+        foreach (var laying in _trackBeingLaid)
+        {
+            foreach (var line in laying.GetAwaiter().GetResult())
+            {
+                foreach (var part in line.Stretches)
+                {
+                    if (part.Rails is not var (fine, coarse)) continue;
+                    _track.Add(fine);
+                    _track.AddCoarse(coarse);
+                }
+                foreach (var part in line.Stretches) _track.Add(part.Sleepers);
+            }
+        }
+        _trackBeingLaid.Clear();
+    }
+
+    /// <summary>The stretches of one line being laid.</summary>
+    private sealed record LineToLay(TrackStretch[] Stretches);
+
+    /// <summary>
+    /// One stretch of a line as it is laid: its middle, its path about the middle (and the sparse one
+    /// the coarse twin follows), the parts of its rails (none for the last half metre past the final
+    /// stretch, which has sleepers only) and of its sleepers.
+    /// </summary>
+    private sealed record TrackStretch(Vector3 Mid, Vector3[] Path, Vector3[] Sparse, (StaticMeshBatch.Part Fine, StaticMeshBatch.Part Coarse)? Rails, StaticMeshBatch.Part Sleepers);
+
+    /// <summary>Stretch <paramref name="k"/> of the line with its parts made, each with room for what it will hold.</summary>
+    private TrackStretch PlanStretch(TrackCentreLine line, int k, TrackShapes shapes, int sleeperVertices, int sleeperIndices)
+    {
+        var from = k * TrackChunkM;
+        var to = MathF.Min(line.LengthM, from + TrackChunkM);
+        var mid = line.PositionAt((from + to) / 2f);
+        // In the cell of its stretch of rails, so the stretch's coarse twin drops it.
+        var sleepers = _track.NewPart(mid).Reserve(sleeperVertices, sleeperIndices);
+        if (from >= line.LengthM - 0.5f) return new TrackStretch(mid, [], [], null, sleepers);
         var path = line.Slice(from, to);
         for (int i = 0; i < path.Length; i++) path[i] -= mid;
         var drawn = PathThinning.Straightened(path, RailPathToleranceM, RailPathLongestStepM);
-        var rails = _track.NewPart(mid);
-        var b = rails.Place(mid);
-        b.Extrude(leftRail, drawn, RailColour, ExtrusionOptions.Solid);
-        b.Extrude(rightRail, drawn, RailColour, ExtrusionOptions.Solid);
-        b.Extrude(ballast, drawn, BallastColour);
         // From afar: plain bars on a path with a point every few metres, and no sleepers.
         var sparse = PathThinning.Thinned(path, CoarseTrackStepM);
+        var fine = _track.NewPart(mid);
         var coarse = _track.NewPart(mid);
-        var c = coarse.Place(mid);
-        c.Extrude(leftCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
-        c.Extrude(rightCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
-        c.Extrude(ballast, sparse, BallastColour);
-        return (rails, coarse);
+        ReserveRails(fine, shapes.LeftRail.Length, shapes.Ballast.Length, drawn.Length);
+        ReserveRails(coarse, shapes.LeftCoarseRail.Length, shapes.Ballast.Length, sparse.Length);
+        return new TrackStretch(mid, drawn, sparse, (fine, coarse), sleepers);
+    }
+
+    /// <summary>Room in <paramref name="part"/> for two rails and the ballast, of profiles of so many points, along a path of <paramref name="pathPoints"/>.</summary>
+    private static void ReserveRails(StaticMeshBatch.Part part, int railPoints, int ballastPoints, int pathPoints)
+    {
+        var rail = MeshBuilder.ExtrusionSize(railPoints, pathPoints, ExtrusionOptions.Solid);
+        var ballast = MeshBuilder.ExtrusionSize(ballastPoints, pathPoints);
+        part.Reserve(2 * rail.Vertices + ballast.Vertices, 2 * rail.Indices + ballast.Indices);
+    }
+
+    /// <summary>The sections a line of track is swept from: the rails of the gauge, in detail and plain from afar, and the ballast.</summary>
+    private sealed record TrackShapes(Vector2[] LeftRail, Vector2[] RightRail, Vector2[] LeftCoarseRail, Vector2[] RightCoarseRail, Vector2[] Ballast)
+    {
+        public static TrackShapes Make()
+        {
+            ReadOnlySpan<Vector2> rail = [new(-0.035f, 0f), new(0.035f, 0f), new(0.035f, -0.05f), new(0.012f, -0.06f), new(0.07f, -0.16f), new(-0.07f, -0.16f), new(-0.012f, -0.06f), new(-0.035f, -0.05f)];
+            ReadOnlySpan<Vector2> coarseRail = [new(-0.035f, 0f), new(0.035f, 0f), new(0.035f, -0.16f), new(-0.035f, -0.16f)];
+            var (leftRail, rightRail) = BesideEachOther(rail);
+            var (leftCoarseRail, rightCoarseRail) = BesideEachOther(coarseRail);
+            return new TrackShapes(leftRail, rightRail, leftCoarseRail, rightCoarseRail, [new(-2.4f, -0.8f), new(-1.55f, -0.3f), new(1.55f, -0.3f), new(2.4f, -0.8f)]);
+        }
+    }
+
+    /// <summary>Rails and ballast along the stretch's <paramref name="path"/> about <paramref name="mid"/>, and their coarse twin along <paramref name="sparse"/>.</summary>
+    private static void LayRails((StaticMeshBatch.Part Fine, StaticMeshBatch.Part Coarse) rails, TrackShapes shapes, Vector3[] path, Vector3[] sparse, Vector3 mid)
+    {
+        var b = rails.Fine.Place(mid);
+        b.Extrude(shapes.LeftRail, path, RailColour, ExtrusionOptions.Solid);
+        b.Extrude(shapes.RightRail, path, RailColour, ExtrusionOptions.Solid);
+        b.Extrude(shapes.Ballast, path, BallastColour);
+        var c = rails.Coarse.Place(mid);
+        c.Extrude(shapes.LeftCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
+        c.Extrude(shapes.RightCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
+        c.Extrude(shapes.Ballast, sparse, BallastColour);
     }
 
     /// <summary>Where the sleepers lie along the line, every 0.65 m, sorted by the stretch of rails they belong to.</summary>

@@ -286,7 +286,7 @@ public sealed partial class LevelContentBuilder
         foreach (var offset in new[] { trackA, trackB })
         {
             var line = _main.Beside(lo + 3f, hi - 3f, site.LineSide, offset, false, false, BranchRampM);
-            LayTrack(line);
+            LayTrack([line]);
             BufferBeam(line, 1.5f, true);
             BufferBeam(line, line.LengthM - 1.5f, false);
         }

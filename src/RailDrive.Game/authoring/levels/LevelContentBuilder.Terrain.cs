@@ -29,23 +29,22 @@ public sealed partial class LevelContentBuilder
     private const float NearCameraReachM = 40f;
 
     /// <summary>
-    /// Height-field tiles over the landscape as far as the fog lets anything be seen from the
-    /// line. Each tile is built in the detail levels the cameras can need: a tile far out, which no
-    /// camera comes near, starts at a coarser level. Tiles that can be seen in the finest
-    /// detail are renderers of their own whose detail is picked by their distance from the camera;
-    /// the rest merge into large cells with one coarse twin each. The tiles are meshed side by side
-    /// on the machine's cores; the objects are made here.
+    /// Starts the height-field tiles over the landscape as far as the fog lets anything be seen from
+    /// the line. Each tile is built in the detail levels the cameras can need: a tile far out, which no
+    /// camera comes near, starts at a coarser level. Tiles that can be seen in the finest detail are
+    /// renderers of their own whose detail is picked by their distance from the camera; the rest
+    /// merge into large cells with one coarse twin each. The tiles are meshed side by side on worker
+    /// threads from the pure height field, while this thread goes on with the level; the objects are
+    /// made by <see cref="FinishTerrain"/>.
     /// </summary>
-    private IEnumerable<float> BuildTerrain()
+    private TerrainMeshing StartTerrain()
     {
         _proximity.Prepare();
         var tiles = PlanTiles();
-        yield return 0.1f;
-
-        // A far tile is copied into its far-ground cell on the worker that meshed it, as a part the cell takes over below.
+        // A far tile is copied into its far-ground cell on the worker that meshed it, as a part the cell takes over later.
         var quarters = new (Vector3 Centre, Mesh[] Levels)[tiles.Count][];
         var farParts = new (StaticMeshBatch.Part Fine, StaticMeshBatch.Part Coarse)[tiles.Count];
-        Parallel.For(0, tiles.Count,
+        var meshing = Task.Run(() => Parallel.For(0, tiles.Count, BesideThisThread,
             () => new TerrainTileMesher(_terrain, _proximity, _palette, TileM, DetailCells[0]),
             (i, _, mesher) =>
             {
@@ -64,22 +63,31 @@ public sealed partial class LevelContentBuilder
                 farParts[i] = (fine, coarse);
                 return mesher;
             },
-            _ => { });
-        yield return 0.8f;
+            _ => { }));
+        return new TerrainMeshing(tiles, quarters, farParts, new GameObject("Terrain", _root).Transform, meshing);
+    }
 
-        var terrain = new GameObject("Terrain", _root);
+    /// <summary>The terrain while its tiles are meshed: the tiles, what the workers fill in for each, the object the tiles go under, and the work.</summary>
+    private sealed record TerrainMeshing(List<(int X, int Z, int Finest)> Tiles, (Vector3 Centre, Mesh[] Levels)[][] Quarters,
+        (StaticMeshBatch.Part Fine, StaticMeshBatch.Part Coarse)[] FarParts, Transform Holder, Task Meshing);
+
+    /// <summary>Waits for the tiles of <see cref="StartTerrain"/> and makes their objects, in the tiles' order.</summary>
+    private void FinishTerrain(TerrainMeshing terrain)
+    {
+        terrain.Meshing.GetAwaiter().GetResult();
+        var tiles = terrain.Tiles;
         for (int i = 0; i < tiles.Count; i++)
         {
             var (x, z, finest) = tiles[i];
             if (finest >= FirstFarDetail)
             {
-                _farGround.Add(farParts[i].Fine);
-                _farGround.AddCoarse(farParts[i].Coarse);
+                _farGround.Add(terrain.FarParts[i].Fine);
+                _farGround.AddCoarse(terrain.FarParts[i].Coarse);
                 continue;
             }
-            foreach (var (centre, levels) in quarters[i])
+            foreach (var (centre, levels) in terrain.Quarters[i])
             {
-                var quarter = new GameObject(levels[0].Name, terrain.Transform);
+                var quarter = new GameObject(levels[0].Name, terrain.Holder);
                 quarter.Transform.LocalPosition = centre;
                 var renderer = quarter.AddComponent<MeshRenderer>();
                 renderer.Material = _staticMaterial;
@@ -90,7 +98,6 @@ public sealed partial class LevelContentBuilder
                 Result.StaticRendererCount++;
             }
         }
-        yield return 1f;
     }
 
     /// <summary>The tiles any camera might see through the fog, each with the finest detail a camera can be near enough for.</summary>

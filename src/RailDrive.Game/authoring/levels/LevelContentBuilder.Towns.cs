@@ -218,31 +218,35 @@ public sealed partial class LevelContentBuilder
     /// </summary>
     private void BuildSea(TrackSide side)
     {
-        var sea = new StaticMeshBatch("Sea", GroundCellM, 0, new Material($"Level{_level.Level}Sea", Color.White) { Texture = ProceduralTextures.Water() });
+        var sea = new StaticMeshBatch("Sea", GroundCellM, 0, new Material($"Level{_level.Level}Sea", Color.White) { Texture = Textures.Water });
         var sign = side == TrackSide.Right ? 1f : -1f;
         Vector3 At(float s, float offset)
         {
             var clamped = Math.Clamp(s, 0f, _main.LengthM);
             var tangent = _main.TangentAt(clamped);
             var right = _main.RightAt(clamped);
-            var p = _main.PositionAt(clamped) + tangent * (s - clamped) + right * (sign * offset);
-            return p with { Y = _main.PositionAt(clamped).Y + SeaAboveRailM };
+            var onLine = _main.PositionAt(clamped);
+            var p = onLine + tangent * (s - clamped) + right * (sign * offset);
+            return p with { Y = onLine.Y + SeaAboveRailM };
         }
         for (var s = -SeaToM / 2f; s < _main.LengthM + SeaToM / 2f; s += SeaCellM)
+        {
+            var byStation = NearStationOnSide(s - SeaCellM, s + SeaCellM * 2f, side);
             for (var offset = SeaFromM; offset < SeaToM; offset += SeaCellM)
             {
-                if (NearStationOnSide(s - SeaCellM, s + SeaCellM * 2f, side) && offset < 90f) continue;
+                if (byStation && offset < 90f) continue;
                 var centre = At(s + SeaCellM / 2f, offset + SeaCellM / 2f);
-                var nearest = _proximity.Find(centre.X, centre.Z).DistanceM;
-                if (nearest < offset + SeaCellM / 2f - SeaCellM || nearest < SeaFromM - 4f) continue;
+                var nearest = _proximity.Find(centre.X, centre.Z);
+                if (nearest.DistanceM < offset + SeaCellM / 2f - SeaCellM || nearest.DistanceM < SeaFromM - 4f) continue;
                 // Land higher than the water all round would hide the cell anyway.
-                if (_terrain.Height(centre.X, centre.Z) > centre.Y + 6f) continue;
+                if (_terrain.Height(centre.X, centre.Z, nearest) > centre.Y + 6f) continue;
                 Vector3 a = At(s, offset), b = At(s + SeaCellM, offset), c = At(s + SeaCellM, offset + SeaCellM), d = At(s, offset + SeaCellM);
                 // Corners in order up the line and out to sea face up on the right; mirrored on the left.
                 var builder = sea.Place(centre);
                 if (sign > 0) builder.Quad(a - centre, b - centre, c - centre, d - centre, Color.White);
                 else builder.Quad(a - centre, d - centre, c - centre, b - centre, Color.White);
             }
+        }
         var holder = new GameObject("Sea", AmbientRoot);
         Result.StaticRendererCount += sea.Emit(holder.Transform);
         if (holder.Transform.ChildCount == 0) return;

@@ -80,11 +80,12 @@ public sealed partial class LevelContentBuilder
     {
         PlanLines();
         // The dressing asks for the nearest track everywhere, and the stations for the nearest other
-        // track: their fields are built on worker threads meanwhile.
+        // track: their fields are built on worker threads meanwhile, and so are the rails.
         if (_dressed)
         {
             _proximity.PrepareInBackground();
             OtherTracks.PrepareInBackground();
+            StartLayingTrack();
         }
         yield return 0.05f;
         BuildTrackNetwork();
@@ -171,6 +172,12 @@ public sealed partial class LevelContentBuilder
         _layout.AheadSign > 0 ? side : (side == TrackSide.Left ? TrackSide.Right : TrackSide.Left);
 
     private Quaternion FacingOncoming(float distanceM) => _main.RotationAt(distanceM, _layout.AheadSign < 0);
+
+    /// <summary>The textures the level's game has painted for every level's dressing.</summary>
+    private LevelTextures Textures => LevelTextures.Of(_root.GameObject.Host);
+
+    /// <summary>Work started on worker threads while the builder goes on leaves a core to the builder's own thread.</summary>
+    private static ParallelOptions BesideThisThread => new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
 
     private static Material OwnMaterial(string name, Color colour, bool emissive = false) =>
         new(name, colour) { Emissive = emissive ? colour * 0.8f : Color.Black };

@@ -9,12 +9,13 @@ namespace RailDrive.Game.Authoring.Levels;
 /// landscape draws with a handful of calls. Each cell's object stands at the cell's centre, so a
 /// camera's per-layer cull distance drops whole far cells. A batch made with a coarse distance also
 /// keeps a coarse twin of each cell (filled through <see cref="AddCoarse"/>), drawn instead of the
-/// cell from that distance off.
+/// cell from that distance off. A cell keeps what it was given as pieces in order (its own
+/// builder's shapes and the parts joined to it) and copies them into its mesh once, as it is emitted.
 /// </summary>
 internal sealed class StaticMeshBatch
 {
-    private readonly Dictionary<(int X, int Z), MeshBuilder> _cells = new();
-    private readonly Dictionary<(int X, int Z), MeshBuilder> _coarseCells = new();
+    private readonly Dictionary<(int X, int Z), Cell> _cells = new();
+    private readonly Dictionary<(int X, int Z), Cell> _coarseCells = new();
     private readonly float _cellM;
     private readonly float _coarseFromM;
 
@@ -41,8 +42,8 @@ internal sealed class StaticMeshBatch
     public MeshBuilder Place(Matrix4x4 world)
     {
         var key = KeyOf(world.Translation);
-        if (!_cells.TryGetValue(key, out var builder)) _cells[key] = builder = new MeshBuilder();
-        return builder.SetTransform(world * Matrix4x4.CreateTranslation(-CentreOf(key)));
+        if (!_cells.TryGetValue(key, out var cell)) _cells[key] = cell = new Cell();
+        return cell.Open().SetTransform(world * Matrix4x4.CreateTranslation(-CentreOf(key)));
     }
 
     /// <summary>
@@ -62,11 +63,10 @@ internal sealed class StaticMeshBatch
         Join(_coarseCells, part);
     }
 
-    /// <summary>The first part of a cell becomes the cell's builder as it is; later ones are copied after it.</summary>
-    private static void Join(Dictionary<(int X, int Z), MeshBuilder> cells, Part part)
+    private static void Join(Dictionary<(int X, int Z), Cell> cells, Part part)
     {
-        if (cells.TryGetValue(part.Key, out var builder)) builder.Append(part.Builder);
-        else cells[part.Key] = part.Builder;
+        if (!cells.TryGetValue(part.Key, out var cell)) cells[part.Key] = cell = new Cell();
+        cell.Join(part.Builder);
     }
 
     private (int X, int Z) KeyOf(Vector3 origin) => ((int)MathF.Floor(origin.X / _cellM), (int)MathF.Floor(origin.Z / _cellM));
@@ -77,21 +77,24 @@ internal sealed class StaticMeshBatch
     /// </summary>
     public int Emit(Transform parent)
     {
-        var cells = new List<((int X, int Z) Key, MeshBuilder Builder)>(_cells.Count);
-        foreach (var (key, builder) in _cells)
-            if (builder.VertexCount > 0) cells.Add((key, builder));
-        var built = new (IReadOnlyList<Mesh> Meshes, Mesh? Coarse)[cells.Count];
-        Parallel.For(0, cells.Count, i =>
+        var cells = new List<((int X, int Z) Key, Cell Cell)>(_cells.Count);
+        foreach (var (key, cell) in _cells)
+            if (cell.VertexCount > 0) cells.Add((key, cell));
+        // Allocated here, filled on the machine's cores (see MeshBuilder.PrepareJoined).
+        var joined = new (MeshBuilder.Joined Fine, MeshBuilder.Joined? Coarse)[cells.Count];
+        for (int i = 0; i < cells.Count; i++)
         {
-            var (key, builder) = cells[i];
+            var (key, cell) = cells[i];
             var name = $"{Name}_{key.X}_{key.Z}";
             // A cell with a coarse twin is one mesh, so the twin stands in for all of it. A cell too
             // crowded for one mesh (many tracks side by side) is split and keeps its full detail.
-            var coarse = _coarseCells.TryGetValue(key, out var coarseBuilder) && coarseBuilder.VertexCount > 0
-                && coarseBuilder.VertexCount <= MeshBuilder.MaxVerticesPerMesh && builder.VertexCount <= MeshBuilder.MaxVerticesPerMesh
-                ? coarseBuilder.BuildSingle(name + "_coarse") : null;
-            built[i] = (coarse != null ? [builder.BuildSingle(name)] : builder.Build(name), coarse);
-        });
+            var coarse = _coarseCells.TryGetValue(key, out var coarseCell) && coarseCell.VertexCount > 0
+                && coarseCell.VertexCount <= MeshBuilder.MaxVerticesPerMesh && cell.VertexCount <= MeshBuilder.MaxVerticesPerMesh
+                ? coarseCell.Prepare(name + "_coarse") : null;
+            joined[i] = (cell.Prepare(name), coarse);
+        }
+        var built = new (IReadOnlyList<Mesh> Meshes, Mesh? Coarse)[cells.Count];
+        Parallel.For(0, cells.Count, i => built[i] = (joined[i].Fine.Fill(), joined[i].Coarse?.Fill()[0]));
         var count = 0;
         for (int c = 0; c < cells.Count; c++)
         {
@@ -135,6 +138,46 @@ internal sealed class StaticMeshBatch
         public MeshBuilder Place(Matrix4x4 world) => Builder.SetTransform(world * _toCell);
 
         public MeshBuilder Place(Vector3 position) => Place(Matrix4x4.CreateTranslation(position));
+
+        /// <summary>Makes room for what the part will hold, when that is known beforehand.</summary>
+        public Part Reserve(int vertices, int indices)
+        {
+            Builder.Reserve(vertices, indices);
+            return this;
+        }
+    }
+
+    /// <summary>What one cell holds: builders in the order their shapes were given, the last one open to <see cref="Place(Matrix4x4)"/>.</summary>
+    private sealed class Cell
+    {
+        private readonly List<MeshBuilder> _pieces = new();
+        private MeshBuilder? _open;
+
+        public int VertexCount
+        {
+            get
+            {
+                var count = 0;
+                foreach (var piece in _pieces) count += piece.VertexCount;
+                return count;
+            }
+        }
+
+        /// <summary>The builder that takes shapes placed in the cell: the last piece, so the shapes follow whatever the cell holds so far.</summary>
+        public MeshBuilder Open()
+        {
+            if (_open == null) _pieces.Add(_open = new MeshBuilder());
+            return _open;
+        }
+
+        /// <summary>Takes a part's builder over as the cell's last piece; shapes placed from now on go into it, after the part's own.</summary>
+        public void Join(MeshBuilder part)
+        {
+            _pieces.Add(part);
+            _open = part;
+        }
+
+        public MeshBuilder.Joined Prepare(string name) => MeshBuilder.PrepareJoined(_pieces, name);
     }
 
     private Vector3 CentreOf((int X, int Z) key) => new((key.X + 0.5f) * _cellM, 0f, (key.Z + 0.5f) * _cellM);

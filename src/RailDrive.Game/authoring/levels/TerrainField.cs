@@ -31,10 +31,14 @@ internal sealed class TerrainField
     }
 
     /// <summary>The land before the track is cut into it: rail height of the nearest line, plus hills and valleys.</summary>
-    public float NaturalHeight(float x, float z, in TrackProximity.Nearest nearest)
+    public float NaturalHeight(float x, float z, in TrackProximity.Nearest nearest) =>
+        NaturalHeight(x, z, nearest, _relief?.At(x, z) ?? StructureRelief.Effect.None);
+
+    /// <summary>As above, with what the structures do here already known (the final height needs it too).</summary>
+    private float NaturalHeight(float x, float z, in TrackProximity.Nearest nearest, in StructureRelief.Effect structures)
     {
         var hills = _scenery.HillHeightM * (Fbm(x / 420f, z / 420f, _seed) - 0.3f) * SmoothStep(15f, 260f, nearest.DistanceM);
-        return nearest.RailHeightM + hills - _scenery.ValleyDepthM * ValleyShare(x, z);
+        return nearest.RailHeightM + hills - _scenery.ValleyDepthM * MathF.Max(ValleyShare(x, z, _seed), structures.RiverShare);
     }
 
     public float NaturalHeight(float x, float z) => NaturalHeight(x, z, _tracks.Find(x, z));
@@ -56,7 +60,7 @@ internal sealed class TerrainField
     public float Height(float x, float z, in TrackProximity.Nearest nearest)
     {
         var structures = _relief?.At(x, z) ?? StructureRelief.Effect.None;
-        var natural = MathF.Min(MathF.Max(NaturalHeight(x, z, nearest), structures.RaiseToM), structures.LowerToM);
+        var natural = MathF.Min(MathF.Max(NaturalHeight(x, z, nearest, structures), structures.RaiseToM), structures.LowerToM);
         var bed = nearest.RailHeightM - BedDepthM;
         if (nearest.OnBridge) return MathF.Min(natural, nearest.RailHeightM - BridgeClearanceM - 1f);
         // Beside a tunnel's tube: a flat trench, then a steep wall up to the hill over it.

@@ -113,12 +113,29 @@ public sealed class TrackCentreLine
     {
         var forward = toM >= fromM;
         var (lo, hi) = forward ? (fromM, toM) : (toM, fromM);
-        var list = new List<Vector3> { PositionAt(lo) };
-        for (int i = 0; i < _points.Length; i++)
-            if (_distancesM[i] > lo + 0.05f && _distancesM[i] < hi - 0.05f) list.Add(_points[i]);
-        list.Add(PositionAt(hi));
-        if (!forward) list.Reverse();
-        return list.ToArray();
+        // The samples strictly inside, a few centimetres clear of either end; the distances only grow, so they lie side by side.
+        float after = lo + 0.05f, before = hi - 0.05f;
+        int first = FirstBeyond(after), end = first;
+        while (end < _points.Length && _distancesM[end] < before) end++;
+        var slice = new Vector3[end - first + 2];
+        slice[0] = PositionAt(lo);
+        _points.AsSpan(first, end - first).CopyTo(slice.AsSpan(1));
+        slice[^1] = PositionAt(hi);
+        if (!forward) Array.Reverse(slice);
+        return slice;
+    }
+
+    /// <summary>The first sample further along than <paramref name="distanceM"/> (the count of samples when there is none).</summary>
+    private int FirstBeyond(float distanceM)
+    {
+        int lo = 0, hi = _distancesM.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (_distancesM[mid] > distanceM) hi = mid;
+            else lo = mid + 1;
+        }
+        return lo;
     }
 
     public Vector3 PositionAt(float distanceM)

@@ -131,8 +131,10 @@ internal sealed class TrackProximity
             min = Vector2.Min(min, Vector2.Min(Flat(step.A), Flat(step.B)));
             max = Vector2.Max(max, Vector2.Max(Flat(step.A), Flat(step.B)));
         }
+        // The two fields do not depend on each other: the coarse one is built on another thread meanwhile.
+        var coarse = _marginM > FineMarginM ? Task.Run(() => new StepField(this, min, max, _marginM, CoarseCellM)) : null;
         _fine = new StepField(this, min, max, MathF.Min(_marginM, FineMarginM), FineCellM);
-        _coarse = _marginM > FineMarginM ? new StepField(this, min, max, _marginM, CoarseCellM) : _fine;
+        _coarse = coarse?.GetAwaiter().GetResult() ?? _fine;
     }
 
     private float DistanceTo(Vector2 p, int step) => DistanceTo(p, step, out _);
@@ -235,11 +237,13 @@ internal sealed class TrackProximity
                     int x = forward ? i : _columns - 1 - i;
                     var centre = CentreOf(x, z);
                     int cell = row + x;
-                    if (x - lead >= 0 && x - lead < _columns) TryNeighbour(cell, centre, row + x - lead);
+                    // Neighbours mostly share a step: one found no nearer is not measured again for this cell.
+                    int rejected = -1;
+                    if (x - lead >= 0 && x - lead < _columns) TryNeighbour(cell, centre, row + x - lead, ref rejected);
                     if (!hasRow) continue;
-                    TryNeighbour(cell, centre, before + x);
-                    if (x > 0) TryNeighbour(cell, centre, before + x - 1);
-                    if (x + 1 < _columns) TryNeighbour(cell, centre, before + x + 1);
+                    TryNeighbour(cell, centre, before + x, ref rejected);
+                    if (x > 0) TryNeighbour(cell, centre, before + x - 1, ref rejected);
+                    if (x + 1 < _columns) TryNeighbour(cell, centre, before + x + 1, ref rejected);
                 }
                 for (int i = 0; i < _columns; i++)
                 {
@@ -249,13 +253,23 @@ internal sealed class TrackProximity
             }
         }
 
-        /// <summary>Gives <paramref name="cell"/> the step of <paramref name="neighbour"/> when that is nearer to its centre.</summary>
         private void TryNeighbour(int cell, Vector2 centre, int neighbour)
         {
+            int rejected = -1;
+            TryNeighbour(cell, centre, neighbour, ref rejected);
+        }
+
+        /// <summary>
+        /// Gives <paramref name="cell"/> the step of <paramref name="neighbour"/> when that is nearer to its centre;
+        /// a step found no nearer is kept in <paramref name="rejected"/> (the cell's best only gets nearer, so it would lose again).
+        /// </summary>
+        private void TryNeighbour(int cell, Vector2 centre, int neighbour, ref int rejected)
+        {
             int candidate = _nearest[neighbour];
-            if (candidate < 0 || candidate == _nearest[cell]) return;
+            if (candidate < 0 || candidate == _nearest[cell] || candidate == rejected) return;
             var d = _tracks.DistanceSquaredTo(centre, candidate);
             if (d < _distanceSq[cell]) { _distanceSq[cell] = d; _nearest[cell] = candidate; }
+            else rejected = candidate;
         }
 
         private Vector2 CentreOf(int x, int z) => _origin + new Vector2((x + 0.5f) * _cellM, (z + 0.5f) * _cellM);
