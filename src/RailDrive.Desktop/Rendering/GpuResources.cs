@@ -92,9 +92,10 @@ internal sealed class GpuResources : IDisposable
         if (!_sweepPending) return;
         _sweepPending = false;
         // Building the scene left much garbage (mesh builders, height fields); collecting it once now,
-        // before the new scene's meshes go up, keeps the two from adding up in the process's memory.
+        // before the new scene's meshes go up, and handing the freed memory back to the system keeps
+        // the two from adding up in the process's memory.
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var meshes = new HashSet<GameMesh>();
         var textures = new HashSet<TextureData>();
         var targets = new HashSet<RenderTargetTexture>();
