@@ -22,6 +22,8 @@ internal sealed class TextLayout
     private int _fontTexture;
 
     public int[] Codepoints { get; private set; } = new int[32];
+    /// <summary>Each glyph's index in the font it was laid out with.</summary>
+    public int[] GlyphIndices { get; private set; } = new int[32];
     public Vector2[] Positions { get; private set; } = new Vector2[32];
     public int Count { get; private set; }
     public int LineCount => _lines.Count;
@@ -45,8 +47,9 @@ internal sealed class TextLayout
         for (int i = 0; i < Count; i++)
         {
             int cp = Codepoints[i];
-            if (cp == '\n') { _advances[i] = 0; continue; }
             int g = Raylib.GetGlyphIndex(font, cp);
+            GlyphIndices[i] = g;
+            if (cp == '\n') { _advances[i] = 0; continue; }
             float advance = font.Glyphs[g].AdvanceX;
             _advances[i] = (advance != 0 ? advance : font.Recs[g].Width) * scale;
         }
@@ -112,6 +115,7 @@ internal sealed class TextLayout
         int size = Codepoints.Length * 2;
         var codepoints = new int[size]; Codepoints.CopyTo(codepoints, 0); Codepoints = codepoints;
         Positions = new Vector2[size];
+        GlyphIndices = new int[size];
         _advances = new float[size];
     }
 

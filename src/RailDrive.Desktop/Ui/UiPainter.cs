@@ -187,18 +187,11 @@ internal sealed class UiPainter
         var origin = new Vector2(dest.X, dest.Y);
         if (text.Outline)
         {
-            float o = MathF.Max(1f, pixels / 18f);
-            var rim = new Color((byte)0, (byte)0, (byte)0, (byte)(200 * alpha));
-            for (int dx = -1; dx <= 1; dx++)
-                for (int dy = -1; dy <= 1; dy++)
-                    if (dx != 0 || dy != 0) DrawGlyphs(font, layout, origin + new Vector2(dx * o, dy * o), pixels, rim);
+            // The rim reaches this many screen pixels past the letters, at least one.
+            float rimPixels = MathF.Max(1f, pixels / 18f);
+            var rim = new Color((byte)0, (byte)0, (byte)0, (byte)(255 * alpha));
+            _fonts.Outline(font, rimPixels * font.BaseSize / pixels).Draw(layout, origin, pixels, rim, flat: true);
         }
-        DrawGlyphs(font, layout, origin, pixels, text.Color.ToRaylib(element.GroupAlpha));
-    }
-
-    private static void DrawGlyphs(Font font, TextLayout layout, Vector2 origin, float pixels, Color color)
-    {
-        for (int i = 0; i < layout.Count; i++)
-            if (layout.IsVisible(i)) Raylib.DrawTextCodepoint(font, layout.Codepoints[i], origin + layout.Positions[i], pixels, color);
+        _fonts.Letters(font).Draw(layout, origin, pixels, text.Color.ToRaylib(element.GroupAlpha), flat: true);
     }
 }
