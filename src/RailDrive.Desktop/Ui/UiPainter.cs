@@ -15,11 +15,13 @@ namespace RailDrive.Desktop.Ui;
 internal sealed class UiPainter
 {
     private const int Triangles = 0x0004;
+    private const int Quads = 0x0007;
 
     private readonly GameHost _host;
     private readonly GpuResources _gpu;
     private readonly FontLibrary _fonts;
     private readonly TextLayoutCache _layouts;
+    private readonly SpriteBands _bands = new();
     private float _scale;
     private int _screenHeight;
 
@@ -96,7 +98,39 @@ internal sealed class UiPainter
                 if (image.Sprite != null && image.Sprite.Border > 0) { PaintSliced(texture, image.Sprite.Border, dest, tint); return; }
                 break;
         }
-        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
+        if (image.Sprite == null) Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
+        else PaintBands(texture, _bands.Of(image.Sprite.Texture), source, dest, tint);
+    }
+
+    /// <summary>The part of <paramref name="source"/> inside the sprite's visible bands, each placed where it falls in <paramref name="dest"/>.</summary>
+    private static void PaintBands(Texture2D texture, Rectangle[] bands, Rectangle source, Rectangle dest, Color tint)
+    {
+        float toX = dest.Width / source.Width, toY = dest.Height / source.Height;
+        float texW = texture.Width, texH = texture.Height;
+        Rlgl.CheckRenderBatchLimit(4 * bands.Length);
+        Rlgl.Begin(Quads);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        foreach (var band in bands)
+        {
+            float sx0 = MathF.Max(band.X, source.X), sx1 = MathF.Min(band.X + band.Width, source.X + source.Width);
+            float sy0 = MathF.Max(band.Y, source.Y), sy1 = MathF.Min(band.Y + band.Height, source.Y + source.Height);
+            if (sx1 <= sx0 || sy1 <= sy0) continue;
+            float x0 = dest.X + (sx0 - source.X) * toX, x1 = dest.X + (sx1 - source.X) * toX;
+            float y0 = dest.Y + (sy0 - source.Y) * toY, y1 = dest.Y + (sy1 - source.Y) * toY;
+            Corner(sx0 / texW, sy0 / texH, x0, y0);
+            Corner(sx0 / texW, sy1 / texH, x0, y1);
+            Corner(sx1 / texW, sy1 / texH, x1, y1);
+            Corner(sx1 / texW, sy0 / texH, x1, y0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        static void Corner(float u, float v, float x, float y)
+        {
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex2f(x, y);
+        }
     }
 
     /// <summary>Nine-slice: corners keep their size (scaled with the UI), edges and middle stretch.</summary>
