@@ -23,7 +23,7 @@ internal sealed class UiPainter
     private readonly TextLayoutCache _layouts;
     private readonly SpriteBands _bands = new();
     private float _scale;
-    private int _screenHeight;
+    private int _screenWidth, _screenHeight;
 
     public UiPainter(GameHost host, GpuResources gpu, FontLibrary fonts, TextLayoutCache layouts)
     {
@@ -33,9 +33,10 @@ internal sealed class UiPainter
         _layouts = layouts;
     }
 
-    public void Paint(int screenHeight)
+    public void Paint(int screenWidth, int screenHeight)
     {
         _scale = _host.Ui.Scale;
+        _screenWidth = screenWidth;
         _screenHeight = screenHeight;
         var canvases = _host.Ui.Canvases;
         var visitor = new Visitor(this);
@@ -57,10 +58,13 @@ internal sealed class UiPainter
     private Rectangle ScreenRect(UiRect r) =>
         new(r.XMin * _scale, _screenHeight - r.YMax * _scale, r.Width * _scale, r.Height * _scale);
 
+    /// <summary>Whether any of this screen rectangle is in the window (scrolled-away list entries are not).</summary>
+    private bool OnScreen(Rectangle r) => r.X < _screenWidth && r.Y < _screenHeight && r.X + r.Width > 0 && r.Y + r.Height > 0;
+
     private void PaintImage(Image image, in UiElement element)
     {
         var dest = ScreenRect(element.Rect);
-        if (dest.Width <= 0 || dest.Height <= 0 || image.Color.A * element.GroupAlpha <= 0) return;
+        if (dest.Width <= 0 || dest.Height <= 0 || image.Color.A * element.GroupAlpha <= 0 || !OnScreen(dest)) return;
         var tint = image.Color.ToRaylib(element.GroupAlpha);
 
         if (image.RenderTexture != null)
@@ -219,6 +223,10 @@ internal sealed class UiPainter
         if (!layout.Matches(font, text.Content, pixels, dest.Width, dest.Height, text.Alignment, text.Wrap))
             layout.Build(font, text.Content, pixels, dest.Width, dest.Height, text.Alignment, text.Wrap);
         var origin = new Vector2(dest.X, dest.Y);
+        // Glyphs and rims reach a little past the pens' extent (descenders, overhangs, the rim).
+        var inked = layout.Extent;
+        float reach = pixels * 0.5f;
+        if (!OnScreen(new Rectangle(origin.X + inked.X - reach, origin.Y + inked.Y - reach, inked.Width + 2 * reach, inked.Height + 2 * reach))) return;
         if (text.Outline)
         {
             // The rim reaches this many screen pixels past the letters, at least one.
