@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace RailDrive.Desktop.Ui;
@@ -18,60 +19,38 @@ internal static class OutlineAtlas
     {
         int pad = (int)MathF.Ceiling(radius) + 1;
         int count = font.GlyphCount;
-        var rims = new byte[count][];
         var sizes = new (int W, int H)[count];
         for (int g = 0; g < count; g++)
             sizes[g] = ((int)font.Recs[g].Width + 2 * pad, (int)font.Recs[g].Height + 2 * pad);
-        Parallel.For(0, count, g => rims[g] = Rim(Coverage(font.Glyphs[g].Image), (int)font.Recs[g].Width, (int)font.Recs[g].Height, pad, radius));
-
         var (width, height, places) = Pack(sizes);
-        var pixels = new byte[width * height * 2];
         var sources = new Rectangle[count];
-        for (int g = 0; g < count; g++)
+        for (int g = 0; g < count; g++) sources[g] = new Rectangle(places[g].X, places[g].Y, sizes[g].W, sizes[g].H);
+
+        // The pixels live outside the managed heap only until they are on the GPU, so the
+        // process gives their memory back at once.
+        nuint bytes = (nuint)width * (nuint)height * 2;
+        var pixels = (byte*)NativeMemory.AllocZeroed(bytes);
+        try
         {
-            var (x, y) = places[g];
-            var (w, h) = sizes[g];
-            for (int row = 0; row < h; row++)
-                for (int col = 0; col < w; col++)
-                {
-                    int at = ((y + row) * width + x + col) * 2;
-                    pixels[at] = 255;
-                    pixels[at + 1] = rims[g][row * w + col];
-                }
-            sources[g] = new Rectangle(x, y, w, h);
+            Parallel.For(0, count, g => DrawRim(font.Glyphs[g].Image, pad, radius, pixels, width, places[g]));
+            var image = new Raylib_cs.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return GlyphSheet.Derived(font, texture, sources, pad);
         }
-        Texture2D texture;
-        fixed (byte* data = pixels)
+        finally
         {
-            var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            texture = Raylib.LoadTextureFromImage(image);
+            NativeMemory.Free(pixels);
         }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return GlyphSheet.Derived(font, texture, sources, pad);
     }
 
-    /// <summary>A glyph image's coverage, 0 to 1 per pixel.</summary>
-    private static unsafe float[] Coverage(Raylib_cs.Image image)
+    /// <summary>
+    /// One glyph's rim into the atlas at <paramref name="place"/>: per texel, what is left after eight
+    /// offset copies of the glyph each darken by their coverage.
+    /// </summary>
+    private static unsafe void DrawRim(Raylib_cs.Image glyph, int pad, float radius, byte* atlas, int atlasWidth, (int X, int Y) place)
     {
-        int w = image.Width, h = image.Height;
-        var coverage = new float[Math.Max(0, w * h)];
-        if (image.Data == null) return coverage;
-        var bytes = (byte*)image.Data;
-        for (int i = 0; i < coverage.Length; i++)
-            coverage[i] = image.Format switch
-            {
-                PixelFormat.UncompressedGrayscale => bytes[i] / 255f,
-                PixelFormat.UncompressedGrayAlpha => bytes[2 * i + 1] / 255f,
-                _ => Raylib.GetImageColor(image, i % w, i / w).A / 255f,
-            };
-        return coverage;
-    }
-
-    /// <summary>The rim's opacity per texel: what is left after eight offset copies each darken by their coverage.</summary>
-    private static byte[] Rim(float[] coverage, int w, int h, int pad, float radius)
-    {
-        int rimW = w + 2 * pad, rimH = h + 2 * pad;
-        var rim = new byte[rimW * rimH];
+        int rimW = glyph.Width + 2 * pad, rimH = glyph.Height + 2 * pad;
         for (int v = 0; v < rimH; v++)
             for (int u = 0; u < rimW; u++)
             {
@@ -80,21 +59,35 @@ internal static class OutlineAtlas
                 float through = 1f;
                 for (int dx = -1; dx <= 1; dx++)
                     for (int dy = -1; dy <= 1; dy++)
-                        if (dx != 0 || dy != 0) through *= 1f - CopyOpacity * Sample(coverage, w, h, x - dx * radius, y - dy * radius);
-                rim[v * rimW + u] = (byte)MathF.Round((1f - through) * 255f);
+                        if (dx != 0 || dy != 0) through *= 1f - CopyOpacity * Sample(glyph, x - dx * radius, y - dy * radius);
+                byte* texel = atlas + ((place.Y + v) * atlasWidth + place.X + u) * 2;
+                texel[0] = 255;
+                texel[1] = (byte)MathF.Round((1f - through) * 255f);
             }
-        return rim;
+    }
+
+    /// <summary>A glyph image's coverage at a pixel, 0 to 1; transparent outside the image.</summary>
+    private static unsafe float Coverage(Raylib_cs.Image glyph, int x, int y)
+    {
+        if (x < 0 || y < 0 || x >= glyph.Width || y >= glyph.Height || glyph.Data == null) return 0f;
+        var bytes = (byte*)glyph.Data;
+        int i = y * glyph.Width + x;
+        return glyph.Format switch
+        {
+            PixelFormat.UncompressedGrayscale => bytes[i] / 255f,
+            PixelFormat.UncompressedGrayAlpha => bytes[2 * i + 1] / 255f,
+            _ => Raylib.GetImageColor(glyph, x, y).A / 255f,
+        };
     }
 
     /// <summary>Bilinear sample at a point in pixels (texel centres at +0.5), transparent outside the glyph.</summary>
-    private static float Sample(float[] coverage, int w, int h, float x, float y)
+    private static float Sample(Raylib_cs.Image glyph, float x, float y)
     {
         float tx = x - 0.5f, ty = y - 0.5f;
         int x0 = (int)MathF.Floor(tx), y0 = (int)MathF.Floor(ty);
         float fx = tx - x0, fy = ty - y0;
-        return (1 - fy) * ((1 - fx) * At(x0, y0) + fx * At(x0 + 1, y0)) + fy * ((1 - fx) * At(x0, y0 + 1) + fx * At(x0 + 1, y0 + 1));
-
-        float At(int px, int py) => px >= 0 && py >= 0 && px < w && py < h ? coverage[py * w + px] : 0f;
+        return (1 - fy) * ((1 - fx) * Coverage(glyph, x0, y0) + fx * Coverage(glyph, x0 + 1, y0))
+            + fy * ((1 - fx) * Coverage(glyph, x0, y0 + 1) + fx * Coverage(glyph, x0 + 1, y0 + 1));
     }
 
     /// <summary>Shelf packing in glyph order into the narrowest power-of-two width that keeps the atlas roughly square.</summary>
