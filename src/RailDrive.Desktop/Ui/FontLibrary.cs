@@ -83,8 +83,22 @@ internal sealed class FontLibrary : IDisposable
         {
             fonts[i] = Raylib.LoadFontEx(path, PixelSizes[i], codepoints, codepoints.Length);
             Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+            DropGlyphImages(fonts[i]);
         }
         return fonts;
+    }
+
+    /// <summary>
+    /// Frees the per-glyph images raylib keeps beside the atlas: all text is drawn from the atlas,
+    /// and outlines read the atlas back, so the copies would only hold memory.
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (int g = 0; g < font.GlyphCount; g++)
+        {
+            Raylib.MemFree(font.Glyphs[g].Image.Data);
+            font.Glyphs[g].Image.Data = null;
+        }
     }
 
     /// <summary>Latin letters with accents, and the few typographic signs game texts use.</summary>

@@ -30,9 +30,11 @@ internal static class OutlineAtlas
         // process gives their memory back at once.
         nuint bytes = (nuint)width * (nuint)height * 2;
         var pixels = (byte*)NativeMemory.AllocZeroed(bytes);
+        // The letters are read back from the font's atlas: the font keeps no glyph images.
+        var letters = Raylib.LoadImageFromTexture(font.Texture);
         try
         {
-            Parallel.For(0, count, g => DrawRim(font.Glyphs[g].Image, pad, radius, pixels, width, places[g]));
+            Parallel.For(0, count, g => DrawRim(letters, font.Recs[g], pad, radius, pixels, width, places[g]));
             var image = new Raylib_cs.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -41,6 +43,7 @@ internal static class OutlineAtlas
         finally
         {
             NativeMemory.Free(pixels);
+            Raylib.UnloadImage(letters);
         }
     }
 
@@ -48,8 +51,9 @@ internal static class OutlineAtlas
     /// One glyph's rim into the atlas at <paramref name="place"/>: per texel, what is left after eight
     /// offset copies of the glyph each darken by their coverage.
     /// </summary>
-    private static unsafe void DrawRim(Raylib_cs.Image glyph, int pad, float radius, byte* atlas, int atlasWidth, (int X, int Y) place)
+    private static unsafe void DrawRim(Raylib_cs.Image letters, Rectangle rec, int pad, float radius, byte* atlas, int atlasWidth, (int X, int Y) place)
     {
+        var glyph = new GlyphPixels(letters, (int)rec.X, (int)rec.Y, (int)rec.Width, (int)rec.Height);
         int rimW = glyph.Width + 2 * pad, rimH = glyph.Height + 2 * pad;
         for (int v = 0; v < rimH; v++)
             for (int u = 0; u < rimW; u++)
@@ -66,28 +70,44 @@ internal static class OutlineAtlas
             }
     }
 
-    /// <summary>A glyph image's coverage at a pixel, 0 to 1; transparent outside the image.</summary>
-    private static unsafe float Coverage(Raylib_cs.Image glyph, int x, int y)
+    /// <summary>One glyph's rectangle of the letters' atlas image.</summary>
+    private readonly struct GlyphPixels
     {
-        if (x < 0 || y < 0 || x >= glyph.Width || y >= glyph.Height || glyph.Data == null) return 0f;
-        var bytes = (byte*)glyph.Data;
-        int i = y * glyph.Width + x;
-        return glyph.Format switch
+        private readonly Raylib_cs.Image _atlas;
+        private readonly int _x, _y;
+
+        public GlyphPixels(Raylib_cs.Image atlas, int x, int y, int width, int height)
         {
-            PixelFormat.UncompressedGrayscale => bytes[i] / 255f,
-            PixelFormat.UncompressedGrayAlpha => bytes[2 * i + 1] / 255f,
-            _ => Raylib.GetImageColor(glyph, x, y).A / 255f,
-        };
+            _atlas = atlas; _x = x; _y = y; Width = width; Height = height;
+        }
+
+        public int Width { get; }
+        public int Height { get; }
+
+        /// <summary>Coverage at a pixel of the glyph, 0 to 1; transparent outside it.</summary>
+        public unsafe float Coverage(int x, int y)
+        {
+            if (x < 0 || y < 0 || x >= Width || y >= Height || _atlas.Data == null) return 0f;
+            var bytes = (byte*)_atlas.Data;
+            int i = (_y + y) * _atlas.Width + _x + x;
+            return _atlas.Format switch
+            {
+                PixelFormat.UncompressedGrayscale => bytes[i] / 255f,
+                PixelFormat.UncompressedGrayAlpha => bytes[2 * i + 1] / 255f,
+                PixelFormat.UncompressedR8G8B8A8 => bytes[4 * i + 3] / 255f,
+                _ => Raylib.GetImageColor(_atlas, _x + x, _y + y).A / 255f,
+            };
+        }
     }
 
     /// <summary>Bilinear sample at a point in pixels (texel centres at +0.5), transparent outside the glyph.</summary>
-    private static float Sample(Raylib_cs.Image glyph, float x, float y)
+    private static float Sample(in GlyphPixels glyph, float x, float y)
     {
         float tx = x - 0.5f, ty = y - 0.5f;
         int x0 = (int)MathF.Floor(tx), y0 = (int)MathF.Floor(ty);
         float fx = tx - x0, fy = ty - y0;
-        return (1 - fy) * ((1 - fx) * Coverage(glyph, x0, y0) + fx * Coverage(glyph, x0 + 1, y0))
-            + fy * ((1 - fx) * Coverage(glyph, x0, y0 + 1) + fx * Coverage(glyph, x0 + 1, y0 + 1));
+        return (1 - fy) * ((1 - fx) * glyph.Coverage(x0, y0) + fx * glyph.Coverage(x0 + 1, y0))
+            + fy * ((1 - fx) * glyph.Coverage(x0, y0 + 1) + fx * glyph.Coverage(x0 + 1, y0 + 1));
     }
 
     /// <summary>Shelf packing in glyph order into the narrowest power-of-two width that keeps the atlas roughly square.</summary>
