@@ -38,7 +38,7 @@ internal sealed class FramePainter : IDisposable
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         _world.DrawMain(width, height);
-        _ui.Paint(height);
+        _ui.Paint(width, height);
     }
 
     public void Dispose()

@@ -76,7 +76,7 @@ internal sealed class WorldLabels
             if (!view.SeesSphere(world.Translation, t.CharacterSize * Math.Max(1, t.Text.Length), 0f)) continue;
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(world.ToRaylib());
-            DrawGlyphs(font, layout, pixels, t.Color.ToRaylib());
+            _fonts.Letters(font).Draw(layout, Vector2.Zero, pixels, t.Color.ToRaylib(), flat: false);
             Rlgl.PopMatrix();
         }
 
@@ -93,33 +93,5 @@ internal sealed class WorldLabels
         // Readable when the camera looks along the label's forward; from behind, turn it round.
         if (Vector3.Dot(transform.Forward, position - view.Position) < 0) rotation = Matrix4x4.CreateRotationY(MathF.PI) * rotation;
         return rotation * Matrix4x4.CreateTranslation(position);
-    }
-
-    private static unsafe void DrawGlyphs(Font font, TextLayout layout, float pixels, Color color)
-    {
-        float scale = pixels / font.BaseSize;
-        float texW = font.Texture.Width, texH = font.Texture.Height;
-        float pad = font.GlyphPadding;
-        Rlgl.Begin(Quads);
-        Rlgl.SetTexture(font.Texture.Id);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (int i = 0; i < layout.Count; i++)
-        {
-            if (!layout.IsVisible(i)) continue;
-            int g = Raylib.GetGlyphIndex(font, layout.Codepoints[i]);
-            var rec = font.Recs[g];
-            var glyph = font.Glyphs[g];
-            var pen = layout.Positions[i];
-            float x0 = pen.X + (glyph.OffsetX - pad) * scale, y0 = pen.Y + (glyph.OffsetY - pad) * scale;
-            float x1 = x0 + (rec.Width + 2 * pad) * scale, y1 = y0 + (rec.Height + 2 * pad) * scale;
-            float u0 = (rec.X - pad) / texW, v0 = (rec.Y - pad) / texH;
-            float u1 = (rec.X + rec.Width + pad) / texW, v1 = (rec.Y + rec.Height + pad) / texH;
-            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(x0, y0, 0);
-            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(x0, y1, 0);
-            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex3f(x1, y1, 0);
-            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex3f(x1, y0, 0);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 }

@@ -25,6 +25,8 @@ internal sealed class FontLibrary : IDisposable
     private readonly Font[] _regular;
     private readonly Font[] _bold;
     private readonly bool _ownsFonts;
+    private readonly Dictionary<uint, GlyphSheet> _letters = new();
+    private readonly Dictionary<(uint Font, int QuarterPixels), GlyphSheet> _outlines = new();
 
     public FontLibrary()
     {
@@ -32,13 +34,16 @@ internal sealed class FontLibrary : IDisposable
         if (regularPath == null)
         {
             _regular = _bold = new[] { Raylib.GetFontDefault() };
-            return;
         }
-        _ownsFonts = true;
-        var codepoints = Codepoints();
-        _regular = LoadSizes(regularPath, codepoints);
-        _bold = boldPath != null ? LoadSizes(boldPath, codepoints) : _regular;
-        FacePath = regularPath;
+        else
+        {
+            _ownsFonts = true;
+            var codepoints = Codepoints();
+            _regular = LoadSizes(regularPath, codepoints);
+            _bold = boldPath != null ? LoadSizes(boldPath, codepoints) : _regular;
+            FacePath = regularPath;
+        }
+        foreach (var font in _regular.Concat(_bold)) _letters.TryAdd(font.Texture.Id, GlyphSheet.Letters(font));
     }
 
     /// <summary>The TrueType file in use, or null when only the built-in font was found.</summary>
@@ -53,6 +58,24 @@ internal sealed class FontLibrary : IDisposable
         return set[^1];
     }
 
+    /// <summary>Where the letters of a font from <see cref="Pick"/> lie in its atlas.</summary>
+    public GlyphSheet Letters(Font font) => _letters[font.Texture.Id];
+
+    /// <summary>
+    /// The rim atlas for outlines <paramref name="radius"/> atlas pixels wide round a font from
+    /// <see cref="Pick"/>, made on first use; widths are kept to a quarter pixel so a few atlases serve all sizes.
+    /// </summary>
+    public GlyphSheet Outline(Font font, float radius)
+    {
+        var key = (font.Texture.Id, Math.Max(1, (int)MathF.Round(radius * 4f)));
+        if (!_outlines.TryGetValue(key, out var sheet))
+        {
+            sheet = OutlineAtlas.Build(font, key.Item2 / 4f);
+            _outlines[key] = sheet;
+        }
+        return sheet;
+    }
+
     private static Font[] LoadSizes(string path, int[] codepoints)
     {
         var fonts = new Font[PixelSizes.Length];
@@ -60,8 +83,22 @@ internal sealed class FontLibrary : IDisposable
         {
             fonts[i] = Raylib.LoadFontEx(path, PixelSizes[i], codepoints, codepoints.Length);
             Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+            DropGlyphImages(fonts[i]);
         }
         return fonts;
+    }
+
+    /// <summary>
+    /// Frees the per-glyph images raylib keeps beside the atlas: all text is drawn from the atlas,
+    /// and outlines read the atlas back, so the copies would only hold memory.
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (int g = 0; g < font.GlyphCount; g++)
+        {
+            Raylib.MemFree(font.Glyphs[g].Image.Data);
+            font.Glyphs[g].Image.Data = null;
+        }
     }
 
     /// <summary>Latin letters with accents, and the few typographic signs game texts use.</summary>
@@ -119,6 +156,8 @@ internal sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
+        foreach (var sheet in _outlines.Values) Raylib.UnloadTexture(sheet.Texture);
+        _outlines.Clear();
         if (!_ownsFonts) return;
         foreach (var f in _regular) Raylib.UnloadFont(f);
         if (!ReferenceEquals(_bold, _regular))

@@ -22,9 +22,13 @@ internal sealed class TextLayout
     private int _fontTexture;
 
     public int[] Codepoints { get; private set; } = new int[32];
+    /// <summary>Each glyph's index in the font it was laid out with.</summary>
+    public int[] GlyphIndices { get; private set; } = new int[32];
     public Vector2[] Positions { get; private set; } = new Vector2[32];
     public int Count { get; private set; }
     public int LineCount => _lines.Count;
+    /// <summary>The box the lines' pens span, from the first line's top to the last line's foot, relative to the text box.</summary>
+    public Rectangle Extent { get; private set; }
 
     public bool Matches(Font font, string content, float pixelSize, float width, float height, TextAnchor alignment, bool wrap) =>
         _fontTexture == (int)font.Texture.Id && _pixelSize == pixelSize && _width == width && _height == height &&
@@ -45,8 +49,9 @@ internal sealed class TextLayout
         for (int i = 0; i < Count; i++)
         {
             int cp = Codepoints[i];
-            if (cp == '\n') { _advances[i] = 0; continue; }
             int g = Raylib.GetGlyphIndex(font, cp);
+            GlyphIndices[i] = g;
+            if (cp == '\n') { _advances[i] = 0; continue; }
             float advance = font.Glyphs[g].AdvanceX;
             _advances[i] = (advance != 0 ? advance : font.Recs[g].Width) * scale;
         }
@@ -91,6 +96,7 @@ internal sealed class TextLayout
         float lineHeight = pixelSize * LineSpacing;
         float blockHeight = (_lines.Count - 1) * lineHeight + pixelSize;
         float y = row switch { 0 => 0f, 1 => (height - blockHeight) * 0.5f, _ => height - blockHeight };
+        float left = float.PositiveInfinity, right = float.NegativeInfinity, top = y;
         foreach (var (start, end) in _lines)
         {
             int visibleEnd = end;
@@ -98,6 +104,8 @@ internal sealed class TextLayout
             float lineWidth = 0;
             for (int i = start; i < visibleEnd; i++) lineWidth += _advances[i];
             float x = column switch { 0 => 0f, 1 => (width - lineWidth) * 0.5f, _ => width - lineWidth };
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + lineWidth);
             for (int i = start; i < end; i++)
             {
                 Positions[i] = new Vector2(x, y);
@@ -105,6 +113,7 @@ internal sealed class TextLayout
             }
             y += lineHeight;
         }
+        Extent = new Rectangle(left, top, MathF.Max(0f, right - left), blockHeight);
     }
 
     private void Grow()
@@ -112,6 +121,7 @@ internal sealed class TextLayout
         int size = Codepoints.Length * 2;
         var codepoints = new int[size]; Codepoints.CopyTo(codepoints, 0); Codepoints = codepoints;
         Positions = new Vector2[size];
+        GlyphIndices = new int[size];
         _advances = new float[size];
     }
 

@@ -15,13 +15,15 @@ namespace RailDrive.Desktop.Ui;
 internal sealed class UiPainter
 {
     private const int Triangles = 0x0004;
+    private const int Quads = 0x0007;
 
     private readonly GameHost _host;
     private readonly GpuResources _gpu;
     private readonly FontLibrary _fonts;
     private readonly TextLayoutCache _layouts;
+    private readonly SpriteBands _bands = new();
     private float _scale;
-    private int _screenHeight;
+    private int _screenWidth, _screenHeight;
 
     public UiPainter(GameHost host, GpuResources gpu, FontLibrary fonts, TextLayoutCache layouts)
     {
@@ -31,9 +33,10 @@ internal sealed class UiPainter
         _layouts = layouts;
     }
 
-    public void Paint(int screenHeight)
+    public void Paint(int screenWidth, int screenHeight)
     {
         _scale = _host.Ui.Scale;
+        _screenWidth = screenWidth;
         _screenHeight = screenHeight;
         var canvases = _host.Ui.Canvases;
         var visitor = new Visitor(this);
@@ -55,10 +58,13 @@ internal sealed class UiPainter
     private Rectangle ScreenRect(UiRect r) =>
         new(r.XMin * _scale, _screenHeight - r.YMax * _scale, r.Width * _scale, r.Height * _scale);
 
+    /// <summary>Whether any of this screen rectangle is in the window (scrolled-away list entries are not).</summary>
+    private bool OnScreen(Rectangle r) => r.X < _screenWidth && r.Y < _screenHeight && r.X + r.Width > 0 && r.Y + r.Height > 0;
+
     private void PaintImage(Image image, in UiElement element)
     {
         var dest = ScreenRect(element.Rect);
-        if (dest.Width <= 0 || dest.Height <= 0 || image.Color.A * element.GroupAlpha <= 0) return;
+        if (dest.Width <= 0 || dest.Height <= 0 || image.Color.A * element.GroupAlpha <= 0 || !OnScreen(dest)) return;
         var tint = image.Color.ToRaylib(element.GroupAlpha);
 
         if (image.RenderTexture != null)
@@ -96,7 +102,39 @@ internal sealed class UiPainter
                 if (image.Sprite != null && image.Sprite.Border > 0) { PaintSliced(texture, image.Sprite.Border, dest, tint); return; }
                 break;
         }
-        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
+        if (image.Sprite == null) Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
+        else PaintBands(texture, _bands.Of(image.Sprite.Texture), source, dest, tint);
+    }
+
+    /// <summary>The part of <paramref name="source"/> inside the sprite's visible bands, each placed where it falls in <paramref name="dest"/>.</summary>
+    private static void PaintBands(Texture2D texture, Rectangle[] bands, Rectangle source, Rectangle dest, Color tint)
+    {
+        float toX = dest.Width / source.Width, toY = dest.Height / source.Height;
+        float texW = texture.Width, texH = texture.Height;
+        Rlgl.CheckRenderBatchLimit(4 * bands.Length);
+        Rlgl.Begin(Quads);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        foreach (var band in bands)
+        {
+            float sx0 = MathF.Max(band.X, source.X), sx1 = MathF.Min(band.X + band.Width, source.X + source.Width);
+            float sy0 = MathF.Max(band.Y, source.Y), sy1 = MathF.Min(band.Y + band.Height, source.Y + source.Height);
+            if (sx1 <= sx0 || sy1 <= sy0) continue;
+            float x0 = dest.X + (sx0 - source.X) * toX, x1 = dest.X + (sx1 - source.X) * toX;
+            float y0 = dest.Y + (sy0 - source.Y) * toY, y1 = dest.Y + (sy1 - source.Y) * toY;
+            Corner(sx0 / texW, sy0 / texH, x0, y0);
+            Corner(sx0 / texW, sy1 / texH, x0, y1);
+            Corner(sx1 / texW, sy1 / texH, x1, y1);
+            Corner(sx1 / texW, sy0 / texH, x1, y0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        static void Corner(float u, float v, float x, float y)
+        {
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex2f(x, y);
+        }
     }
 
     /// <summary>Nine-slice: corners keep their size (scaled with the UI), edges and middle stretch.</summary>
@@ -185,20 +223,17 @@ internal sealed class UiPainter
         if (!layout.Matches(font, text.Content, pixels, dest.Width, dest.Height, text.Alignment, text.Wrap))
             layout.Build(font, text.Content, pixels, dest.Width, dest.Height, text.Alignment, text.Wrap);
         var origin = new Vector2(dest.X, dest.Y);
+        // Glyphs and rims reach a little past the pens' extent (descenders, overhangs, the rim).
+        var inked = layout.Extent;
+        float reach = pixels * 0.5f;
+        if (!OnScreen(new Rectangle(origin.X + inked.X - reach, origin.Y + inked.Y - reach, inked.Width + 2 * reach, inked.Height + 2 * reach))) return;
         if (text.Outline)
         {
-            float o = MathF.Max(1f, pixels / 18f);
-            var rim = new Color((byte)0, (byte)0, (byte)0, (byte)(200 * alpha));
-            for (int dx = -1; dx <= 1; dx++)
-                for (int dy = -1; dy <= 1; dy++)
-                    if (dx != 0 || dy != 0) DrawGlyphs(font, layout, origin + new Vector2(dx * o, dy * o), pixels, rim);
+            // The rim reaches this many screen pixels past the letters, at least one.
+            float rimPixels = MathF.Max(1f, pixels / 18f);
+            var rim = new Color((byte)0, (byte)0, (byte)0, (byte)(255 * alpha));
+            _fonts.Outline(font, rimPixels * font.BaseSize / pixels).Draw(layout, origin, pixels, rim, flat: true);
         }
-        DrawGlyphs(font, layout, origin, pixels, text.Color.ToRaylib(element.GroupAlpha));
-    }
-
-    private static void DrawGlyphs(Font font, TextLayout layout, Vector2 origin, float pixels, Color color)
-    {
-        for (int i = 0; i < layout.Count; i++)
-            if (layout.IsVisible(i)) Raylib.DrawTextCodepoint(font, layout.Codepoints[i], origin + layout.Positions[i], pixels, color);
+        _fonts.Letters(font).Draw(layout, origin, pixels, text.Color.ToRaylib(element.GroupAlpha), flat: true);
     }
 }
