@@ -53,7 +53,7 @@ internal static class OutlineAtlas
     /// </summary>
     private static unsafe void DrawRim(Raylib_cs.Image letters, Rectangle rec, int pad, float radius, byte* atlas, int atlasWidth, (int X, int Y) place)
     {
-        var glyph = new GlyphPixels(letters, (int)rec.X, (int)rec.Y, (int)rec.Width, (int)rec.Height);
+        var glyph = GlyphCoverage.Read(letters, (int)rec.X, (int)rec.Y, (int)rec.Width, (int)rec.Height);
         int rimW = glyph.Width + 2 * pad, rimH = glyph.Height + 2 * pad;
         for (int v = 0; v < rimH; v++)
             for (int u = 0; u < rimW; u++)
@@ -63,51 +63,61 @@ internal static class OutlineAtlas
                 float through = 1f;
                 for (int dx = -1; dx <= 1; dx++)
                     for (int dy = -1; dy <= 1; dy++)
-                        if (dx != 0 || dy != 0) through *= 1f - CopyOpacity * Sample(glyph, x - dx * radius, y - dy * radius);
+                        if (dx != 0 || dy != 0) through *= 1f - CopyOpacity * glyph.Sample(x - dx * radius, y - dy * radius);
                 byte* texel = atlas + ((place.Y + v) * atlasWidth + place.X + u) * 2;
                 texel[0] = 255;
                 texel[1] = (byte)MathF.Round((1f - through) * 255f);
             }
     }
 
-    /// <summary>One glyph's rectangle of the letters' atlas image.</summary>
-    private readonly struct GlyphPixels
+    /// <summary>One glyph's coverage, 0 to 1, copied out of the letters' atlas with a transparent border round it.</summary>
+    private readonly struct GlyphCoverage
     {
-        private readonly Raylib_cs.Image _atlas;
-        private readonly int _x, _y;
+        /// <summary>The border: wide enough for every bilinear read of the rim, so none needs a bounds check.</summary>
+        private const int Border = 2;
+        private readonly float[] _coverage;
+        private readonly int _stride;
 
-        public GlyphPixels(Raylib_cs.Image atlas, int x, int y, int width, int height)
+        private GlyphCoverage(float[] coverage, int width, int height)
         {
-            _atlas = atlas; _x = x; _y = y; Width = width; Height = height;
+            _coverage = coverage; _stride = width + 2 * Border; Width = width; Height = height;
         }
 
         public int Width { get; }
         public int Height { get; }
 
-        /// <summary>Coverage at a pixel of the glyph, 0 to 1; transparent outside it.</summary>
-        public unsafe float Coverage(int x, int y)
+        public static unsafe GlyphCoverage Read(Raylib_cs.Image atlas, int x0, int y0, int width, int height)
         {
-            if (x < 0 || y < 0 || x >= Width || y >= Height || _atlas.Data == null) return 0f;
-            var bytes = (byte*)_atlas.Data;
-            int i = (_y + y) * _atlas.Width + _x + x;
-            return _atlas.Format switch
-            {
-                PixelFormat.UncompressedGrayscale => bytes[i] / 255f,
-                PixelFormat.UncompressedGrayAlpha => bytes[2 * i + 1] / 255f,
-                PixelFormat.UncompressedR8G8B8A8 => bytes[4 * i + 3] / 255f,
-                _ => Raylib.GetImageColor(_atlas, _x + x, _y + y).A / 255f,
-            };
+            int stride = width + 2 * Border;
+            var coverage = new float[stride * (height + 2 * Border)];
+            var bytes = (byte*)atlas.Data;
+            for (int y = 0; y < height; y++)
+                for (int x = 0; x < width; x++)
+                {
+                    int i = (y0 + y) * atlas.Width + x0 + x;
+                    coverage[(y + Border) * stride + x + Border] = bytes == null ? 0f : atlas.Format switch
+                    {
+                        PixelFormat.UncompressedGrayscale => bytes[i] / 255f,
+                        PixelFormat.UncompressedGrayAlpha => bytes[2 * i + 1] / 255f,
+                        PixelFormat.UncompressedR8G8B8A8 => bytes[4 * i + 3] / 255f,
+                        _ => Raylib.GetImageColor(atlas, x0 + x, y0 + y).A / 255f,
+                    };
+                }
+            return new GlyphCoverage(coverage, width, height);
         }
-    }
 
-    /// <summary>Bilinear sample at a point in pixels (texel centres at +0.5), transparent outside the glyph.</summary>
-    private static float Sample(in GlyphPixels glyph, float x, float y)
-    {
-        float tx = x - 0.5f, ty = y - 0.5f;
-        int x0 = (int)MathF.Floor(tx), y0 = (int)MathF.Floor(ty);
-        float fx = tx - x0, fy = ty - y0;
-        return (1 - fy) * ((1 - fx) * glyph.Coverage(x0, y0) + fx * glyph.Coverage(x0 + 1, y0))
-            + fy * ((1 - fx) * glyph.Coverage(x0, y0 + 1) + fx * glyph.Coverage(x0 + 1, y0 + 1));
+        /// <summary>Bilinear sample at a point in glyph pixels (texel centres at +0.5), transparent outside the glyph.</summary>
+        public float Sample(float x, float y)
+        {
+            float tx = x - 0.5f, ty = y - 0.5f;
+            int x0 = (int)MathF.Floor(tx), y0 = (int)MathF.Floor(ty);
+            // Reads past the border are outside the glyph, so transparent.
+            if (x0 < -Border || y0 < -Border || x0 + 1 >= Width + Border || y0 + 1 >= Height + Border) return 0f;
+            float fx = tx - x0, fy = ty - y0;
+            int i = (y0 + Border) * _stride + x0 + Border;
+            return (1 - fy) * ((1 - fx) * _coverage[i] + fx * _coverage[i + 1])
+                + fy * ((1 - fx) * _coverage[i + _stride] + fx * _coverage[i + _stride + 1]);
+        }
     }
 
     /// <summary>Shelf packing in glyph order into the narrowest power-of-two width that keeps the atlas roughly square.</summary>
