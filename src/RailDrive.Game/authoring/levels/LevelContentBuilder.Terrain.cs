@@ -9,7 +9,7 @@ public sealed partial class LevelContentBuilder
     private const float TileM = 256f;
     /// <summary>Half the diagonal of a tile: no point of a tile is further than this from its centre.</summary>
     private const float TileReachM = TileM * 0.7072f;
-    /// <summary>Cells across a tile at each detail, finest first, and the camera distance (to the tile's centre) from which each is drawn.</summary>
+    /// <summary>Cells across a tile at each detail, finest first, and the camera distance (to the tile's centre) from which a whole tile would need no finer: what the plan of the tiles goes by.</summary>
     private static ReadOnlySpan<int> DetailCells => [48, 24, 12, 4];
     private static ReadOnlySpan<float> DetailFromM => [0f, 300f, 600f, 1000f];
     /// <summary>
