@@ -171,6 +171,60 @@ public class LevelLoaderTests
         Assert.Contains(problem, error.Problem);
     }
 
+    // Level 1 starts at 150 m forward, so these distances are also the travel figures the checks compare.
+    private static Action<JsonNode> Signal(float alertAtM, float atM, string side = "Right", Action<JsonNode>? beside = null) => j =>
+    {
+        j["Signals"] = new JsonArray(new JsonObject { ["AlertAtM"] = alertAtM, ["AtM"] = atM, ["Side"] = side });
+        beside?.Invoke(j);
+    };
+
+    // The tunnel's portals keep 20 m clear, so it reaches 880-1020 m; the bridge's abutments take 1180-1220 m.
+    private static readonly Action<JsonNode> Tunnel = j => j["Track"]!["Tunnels"] = new JsonArray(new JsonObject { ["FromM"] = 900, ["ToM"] = 1000 });
+    private static readonly Action<JsonNode> Bridge = j => j["Track"]!["Bridges"] = new JsonArray(new JsonObject { ["AtM"] = 1200, ["Over"] = "River", ["SpanM"] = 20, ["AngleDeg"] = 90 });
+    // A locomotive alone running back from 1000 to 600 m on the left: its track, run-offs and room behind it take 570-1046 m.
+    private static readonly Action<JsonNode> AiTrainOnTheLeft = j => j["AiTrains"] = new JsonArray(new JsonObject
+    {
+        ["Side"] = "Left", ["FromM"] = 1000, ["ToM"] = 600, ["StartTriggerAtM"] = 400, ["Cars"] = 0,
+    });
+
+    /// <summary>Each distance a signal keeps, at its limit (no field: the level loads) and half a metre past it.</summary>
+    public static TheoryData<string, Action<JsonNode>, string?, string?> SignalDistances => new()
+    {
+        { "alert volume 30 m before the signal", Signal(600, 630), null, null },
+        { "alert volume 29.5 m before the signal", Signal(600, 629.5f), "$.Signals[0].AtM", "stands 29.5 m ahead of its alert volume; it must be 30-800 m" },
+        { "alert volume 800 m before the signal", Signal(600, 1400), null, null },
+        { "alert volume 800.5 m before the signal", Signal(600, 1400.5f), "$.Signals[0].AtM", "stands 800.5 m ahead of its alert volume; it must be 30-800 m" },
+        { "alert volume behind the signal", Signal(700, 600), "$.Signals[0].AtM", "stands -100 m ahead of its alert volume; it must be 30-800 m" },
+        { "signal 10 m before the tunnel's clear stretch", Signal(770, 870, beside: Tunnel), null, null },
+        { "signal 9.5 m before the tunnel's clear stretch", Signal(770, 870.5f, beside: Tunnel), "$.Track.Tunnels[0].FromM", "the tunnel takes in signal 0" },
+        { "signal 10 m past the tunnel's clear stretch", Signal(930, 1030, beside: Tunnel), null, null },
+        { "signal 9.5 m past the tunnel's clear stretch", Signal(929.5f, 1029.5f, beside: Tunnel), "$.Track.Tunnels[0].FromM", "the tunnel takes in signal 0" },
+        { "signal 10 m past the bridge", Signal(1130, 1230, beside: Bridge), null, null },
+        { "signal 9.5 m past the bridge", Signal(1129.5f, 1229.5f, beside: Bridge), "$.Track.Bridges[0].AtM", "the bridge takes in signal 0" },
+        { "signal 10 m before an AI train's track on its side", Signal(460, 560, "Left", AiTrainOnTheLeft), null, null },
+        { "signal 9.5 m before an AI train's track on its side", Signal(460.5f, 560.5f, "Left", AiTrainOnTheLeft), "$.AiTrains[0].Side", "its track runs through signal 0" },
+        { "signal 10 m past an AI train's track on its side", Signal(956, 1056, "Left", AiTrainOnTheLeft), null, null },
+        { "signal 9.5 m past an AI train's track on its side", Signal(955.5f, 1055.5f, "Left", AiTrainOnTheLeft), "$.AiTrains[0].Side", "its track runs through signal 0" },
+        { "signal beside an AI train's track on the other side", Signal(700, 800, "Right", AiTrainOnTheLeft), null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(SignalDistances))]
+    public void A_signal_keeps_its_distances_to_its_alert_volume_structures_and_AI_tracks(string _, Action<JsonNode> place, string? field, string? problem)
+    {
+        if (field == null)
+        {
+            var json = LevelOne();
+            place(json);
+            var level = LevelLoader.Parse(json.ToJsonString(), FileName);
+            Assert.Single(level.Signals);
+            return;
+        }
+        var error = Broken(place);
+        Assert.Equal(field, error.FieldPath);
+        Assert.Equal(problem, error.Problem);
+    }
+
     [Fact]
     public void Structures_that_overlap_each_other_are_refused_and_clear_ones_load()
     {
