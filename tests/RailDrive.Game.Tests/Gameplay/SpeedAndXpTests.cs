@@ -60,7 +60,7 @@ public sealed class SpeedAndXpTests
         s.Manager.mf_TimerToCalculateXP = 0;
         s.Run(3.05);
         Assert.Equal(expectedXp, s.Manager.mi_XPPoint);
-        Assert.Equal(expectedXp.ToString(), expectedXp == 0 ? "0" : s.TextOf(ObjectNames.XPGained));
+        Assert.Equal(expectedXp.ToString(), s.TextOf(ObjectNames.XPGained));
     }
 
     [Fact]
