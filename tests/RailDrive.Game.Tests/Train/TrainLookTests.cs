@@ -15,8 +15,12 @@ public class TrainLookTests
 
     public static TheoryData<int> TrainIds => new(Enumerable.Range(1, TrainCatalog.TrainCount));
 
+    // The player's train is in view on every frame, beside the level's own geometry: the largest
+    // (a steam engine with three coaches) has about 23,700 triangles today.
+    private const int MaxTrianglesPerTrain = 30_000;
+
     [Fact]
-    public void TrianglesPerTrain()
+    public void Triangles_per_train_are_whole_and_within_the_budget()
     {
         var host = new GameHost();
         host.Scenes.Register("Test", _ => Array.Empty<float>());
@@ -28,11 +32,14 @@ public class TrainLookTests
             int triangles = 0, meshes = 0;
             foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(true))
             {
-                triangles += renderer.Mesh!.Indices.Length / 3;
+                var indices = renderer.Mesh!.Indices.Length;
+                Assert.True(indices > 0 && indices % 3 == 0, $"train {train.Id}: {renderer.GameObject.Name} has {indices} indices, not whole triangles");
+                triangles += indices / 3;
                 meshes++;
             }
             total += triangles;
             _output.WriteLine($"train {train.Id,2} {train.Style,-8} cars {train.Cars}: {triangles,6} triangles in {meshes} meshes");
+            Assert.InRange(triangles, 1, MaxTrianglesPerTrain);
         }
         _output.WriteLine($"all 25: {total}");
     }
