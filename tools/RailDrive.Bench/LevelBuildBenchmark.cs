@@ -92,7 +92,7 @@ internal static class LevelBuildBenchmark
         return 0;
     }
 
-    private static bool IsLevelNumber(string text) => int.TryParse(text, out var level) && level >= 1 && level <= LevelLayoutRules.MaxLevel;
+    private static bool IsLevelNumber(string text) => int.TryParse(text, out var level) && level >= 1 && level <= LevelLoader.ShippedLevelCount;
 
     private static void ReportBuilder(LevelDefinition level)
     {

@@ -26,7 +26,7 @@ internal static class GameSetup
         var host = new GameHost(settings, services);
         HouseAdService.Install(host);
         GameNotice.ShowReminders(host);
-        SavedProgressCheck.Apply(settings); // reads the game's figures, so after its host exists
+        GameProgress.Of(host).CorrectSavedValues(); // reads the game's level count, so after its host exists
         RegisterScenes(host);
         return host;
     }

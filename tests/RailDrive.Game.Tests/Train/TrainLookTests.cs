@@ -13,7 +13,7 @@ public class TrainLookTests
 
     public TrainLookTests(ITestOutputHelper output) => _output = output;
 
-    public static TheoryData<int> TrainIds => new(Enumerable.Range(1, TrainCatalog.TrainCount));
+    public static TheoryData<int> TrainIds => new(Enumerable.Range(1, TrainCatalog.Load().Count));
 
     [Fact]
     public void TrianglesPerTrain()

@@ -31,7 +31,7 @@ public static class TrainShopScene
         GameplayScene.AddSoundController(pageObject, scene.Name);
         yield return 0.05f;
 
-        var trains = TrainCatalog.Load();
+        var trains = GameContent.Of(scene.Host).Trains;
         FrontPageWorld.AddSkyAndSun(scene);
         var turntable = BuildYard(scene, trains.Count);
         yield return 0.2f;
