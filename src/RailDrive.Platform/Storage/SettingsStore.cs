@@ -116,7 +116,8 @@ public sealed class SettingsStore : IDisposable
 
     internal void EndDeferring()
     {
-        if (_deferDepth == 0) throw new InvalidOperationException("The settings store was not holding writes back.");
+        // Closing the store ends every scope: one that ends afterwards has nothing left to write.
+        if (_deferDepth == 0) return;
         if (--_deferDepth == 0 && _writePending) Save();
     }
 
