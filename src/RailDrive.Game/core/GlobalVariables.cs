@@ -1,11 +1,11 @@
 namespace RailDrive.Game.Core;
 
 /// <summary>
-/// The game-wide state and the texts of the saved-progress keys (prices and level blocks are
-/// data: trains.json and level-blocks.json). The
-/// state gets its initial values once per run and is never reset between scenes: it carries
-/// the player's choices from the front-end scenes into the gameplay scene and back. It belongs
-/// to the game host running on the current thread.
+/// The game-wide state and the texts of the saved-progress keys (the saved progress itself
+/// changes only through GameProgress; prices and level blocks are data). The state gets its
+/// initial values once per run and is never reset between scenes: it carries the player's
+/// choices from the front-end scenes into the gameplay scene and back. It belongs to the game
+/// host running on the current thread.
 /// </summary>
 public static class GlobalVariables
 {

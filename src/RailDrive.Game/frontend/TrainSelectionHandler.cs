@@ -8,8 +8,8 @@ using RailDrive.Platform.UI;
 namespace RailDrive.Game.Frontend;
 
 /// <summary>
-/// The train shop page: steps through the 25 locomotives, shows each one's name and figures,
-/// sells locked ones for coins, pays coins for rewarded videos, and goes on to the level map
+/// The train shop page: steps through the locomotives of trains.json, shows each one's name and
+/// figures, sells locked ones for their price in coins, pays coins for rewarded videos, and goes on to the level map
 /// with the shown train chosen (or back to the menu). Buttons hand their names to
 /// <see cref="OnButtonClick"/>; the coin offer's buttons call their operations directly.
 /// </summary>
