@@ -53,6 +53,8 @@ internal static class GameSetup
         if (options.Train is int train) GameScenes.ChooseTrain(train);
         if (options.Autopilot) AutopilotRun.Attach(host.Scenes);
         var name = options.Level is int level ? GameScenes.ChooseLevel(level) : options.Scene ?? host.Scenes.SceneNameAt(0);
+        // What the first scene's components save as they wake (the session count, first-use records) is one write, like a frame's.
+        using var oneWrite = host.Settings.DeferWrites();
         host.Scenes.LoadSceneImmediately(name);
     }
 
