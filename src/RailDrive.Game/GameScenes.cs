@@ -32,7 +32,10 @@ public static class GameScenes
     /// <summary>Makes locomotive <paramref name="train"/> (from 1) the one to drive, as the train page would.</summary>
     public static void ChooseTrain(int train)
     {
-        if (train < 1 || train > GlobalVariables.iTotalTrainsAvalaiable)
+        // With no usable trains.json there is nothing to check against: the scene that needs the
+        // trains shows why they cannot be used.
+        int trains = GlobalVariables.iTotalTrainsAvalaiable;
+        if (train < 1 || (trains > 0 && train > trains))
             throw new ArgumentOutOfRangeException(nameof(train), $"There is no train {train}; trains run from 1 to {GlobalVariables.iTotalTrainsAvalaiable}.");
         GlobalVariables.i_CurrentTrainSelected = train - 1;
     }

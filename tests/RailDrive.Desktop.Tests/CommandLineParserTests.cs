@@ -27,9 +27,9 @@ public sealed class CommandLineParserTests
     [InlineData("--frames", "0")]
     [InlineData("--frames", "-3")]
     [InlineData("--frames", "ten")]
-    [InlineData("--level", "51")]
+    [InlineData("--level", "1000")]
     [InlineData("--level", "0")]
-    [InlineData("--train", "26")]
+    [InlineData("--train", "101")]
     [InlineData("--size", "800")]
     [InlineData("--size", "100x100")]
     [InlineData("--scene", "--headless")]
@@ -56,5 +56,15 @@ public sealed class CommandLineParserTests
     {
         Assert.Equal(2, Program.Main(new[] { "--frames", "zero" }));
         Assert.Equal(0, Program.Main(new[] { "--help" }));
+    }
+
+    [Theory]
+    [InlineData("--level", "51")]
+    [InlineData("--train", "26")]
+    public void A_level_or_train_beyond_the_shipped_files_exits_with_status_2(string option, string number)
+    {
+        var args = new List<string> { "--headless", "--autopilot", "--level", "1", option, number };
+        if (option == "--level") args.RemoveRange(2, 2);
+        Assert.Equal(2, Program.Main(args.ToArray()));
     }
 }

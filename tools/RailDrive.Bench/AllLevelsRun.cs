@@ -1,17 +1,17 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using RailDrive.Game.Authoring.Levels;
 
 namespace RailDrive.Bench;
 
 /// <summary>
-/// Plays all 50 levels with the autopilot, each in its own headless game process, several at once,
+/// Plays every shipped level with the autopilot, each in its own headless game process, several at once,
 /// and prints one line per level (in level order) and a total: levels complete, levels won with
 /// three stars, and the wall time. Exits 0 only when every level was completed with three stars.
 /// </summary>
 public static class AllLevelsRun
 {
-    private const int Levels = 50;
     private const string GameAssembly = "RailDrive.dll";
 
     private sealed record LevelLine(int Level, int ExitCode, string Json, string Errors)
@@ -52,8 +52,9 @@ public static class AllLevelsRun
         }
 
         var clock = Stopwatch.StartNew();
-        var lines = new LevelLine[Levels];
-        Parallel.For(1, Levels + 1, new ParallelOptions { MaxDegreeOfParallelism = jobs }, level => lines[level - 1] = PlayLevel(game, level, train));
+        int levels = LevelLoader.ShippedLevelCount;
+        var lines = new LevelLine[levels];
+        Parallel.For(1, levels + 1, new ParallelOptions { MaxDegreeOfParallelism = jobs }, level => lines[level - 1] = PlayLevel(game, level, train));
         clock.Stop();
 
         int complete = 0, threeStars = 0;
@@ -64,8 +65,8 @@ public static class AllLevelsRun
             if (line.Complete && line.Stars == 3) threeStars++;
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"train {train}: {complete}/{Levels} complete, {threeStars}/{Levels} with three stars, wall time {clock.Elapsed.TotalSeconds:0.0} s ({jobs} at a time)"));
-        return complete == Levels && threeStars == Levels ? 0 : 1;
+            $"train {train}: {complete}/{levels} complete, {threeStars}/{levels} with three stars, wall time {clock.Elapsed.TotalSeconds:0.0} s ({jobs} at a time)"));
+        return complete == levels && threeStars == levels ? 0 : 1;
     }
 
     private static LevelLine PlayLevel(string game, int level, int train)

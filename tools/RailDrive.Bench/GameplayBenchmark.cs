@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using RailDrive.Game;
+using RailDrive.Game.Authoring.Levels;
 using RailDrive.Game.Core;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Gameplay.Autopilot;
@@ -31,9 +32,9 @@ internal static class GameplayBenchmark
         var levels = new List<int>();
         foreach (var arg in args)
         {
-            if (!int.TryParse(arg, out int level) || level < 1 || level > 50)
+            if (!int.TryParse(arg, out int level) || level < 1 || level > LevelLoader.ShippedLevelCount)
             {
-                Console.Error.WriteLine($"gameplay: '{arg}' is not a level number from 1 to 50.");
+                Console.Error.WriteLine($"gameplay: '{arg}' is not a level number from 1 to {LevelLoader.ShippedLevelCount}.");
                 return 2;
             }
             levels.Add(level);

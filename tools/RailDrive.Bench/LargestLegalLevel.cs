@@ -19,7 +19,7 @@ internal static class LargestLegalLevel
 
     public static LevelDefinition Build()
     {
-        var basis = LevelLoader.LoadLevel(LevelLayoutRules.MaxLevel);
+        var basis = LevelLoader.LoadLevel(LevelLoader.ShippedLevelCount);
         var pieces = new List<TrackPieceDefinition>(basis.Track.MainLine);
         var added = LevelLayoutRules.MaxMainLinePieces - pieces.Count;
         var curves = added / 2;

@@ -52,7 +52,7 @@ internal static class LevelBuildBenchmark
         var warmUp = args.Length == 2 ? args[1] : null;
         if (args.Length is < 1 or > 2 || (args[0] != "--largest" && !IsLevelNumber(args[0])) || (warmUp != null && (args[0] == "--largest" || warmUp is not ("--after-warm-up" or "--during-warm-up"))))
         {
-            Console.Error.WriteLine("level-build: give a level number from 1 to 50, or --largest for the largest legal level; after a level number,"
+            Console.Error.WriteLine($"level-build: give a level number from 1 to {LevelLoader.ShippedLevelCount}, or --largest for the largest legal level; after a level number,"
                 + " --after-warm-up times the cold build after the window's warm-up has run (as when the player spends a while in the menu),"
                 + " --during-warm-up while it runs (as when the player starts a level at once).");
             return 2;
@@ -92,7 +92,7 @@ internal static class LevelBuildBenchmark
         return 0;
     }
 
-    private static bool IsLevelNumber(string text) => int.TryParse(text, out var level) && level >= 1 && level <= LevelLayoutRules.MaxLevel;
+    private static bool IsLevelNumber(string text) => int.TryParse(text, out var level) && level >= 1 && level <= LevelLoader.ShippedLevelCount;
 
     private static void ReportBuilder(LevelDefinition level)
     {

@@ -15,8 +15,9 @@ internal static class LevelFilesBenchmark
     {
         Console.WriteLine("level-files: reading and checking the shipped files");
         Console.WriteLine($"  first level file (2)    : {Milliseconds(() => LevelLoader.LoadLevel(2)):0.0} ms");
-        Console.WriteLine($"  another level file (50) : {Milliseconds(() => LevelLoader.LoadLevel(50)):0.0} ms");
-        Console.WriteLine($"  all 50 level files      : {Milliseconds(() => { for (int level = 1; level <= 50; level++) LevelLoader.LoadLevel(level); }):0.0} ms");
+        int levels = LevelLoader.ShippedLevelCount;
+        Console.WriteLine($"  another level file ({levels}) : {Milliseconds(() => LevelLoader.LoadLevel(levels)):0.0} ms");
+        Console.WriteLine($"  all {levels} level files      : {Milliseconds(() => { for (int level = 1; level <= levels; level++) LevelLoader.LoadLevel(level); }):0.0} ms");
         Console.WriteLine($"  trains.json, first      : {Milliseconds(() => TrainCatalog.Load()):0.0} ms");
         Console.WriteLine($"  trains.json, again      : {Milliseconds(() => TrainCatalog.Load()):0.0} ms");
         return 0;

@@ -11,7 +11,7 @@ internal sealed record FuzzSettings(int Seed, int Mutants, int Levels, TimeSpan 
 {
     /// <summary>The few seconds the test suite spends: the two small hand-made levels and the train list.</summary>
     public static readonly FuzzSettings Short = new(1, 30, 2, TimeSpan.FromSeconds(30));
-    public static readonly FuzzSettings Long = new(20_260_101, 5000, LevelLayoutRules.MaxLevel, TimeSpan.FromSeconds(30));
+    public static readonly FuzzSettings Long = new(20_260_101, 5000, LevelLoader.ShippedLevelCount, TimeSpan.FromSeconds(30));
 }
 
 /// <summary>What a campaign found. Crashes and hangs name the file and the mutation that caused them.</summary>

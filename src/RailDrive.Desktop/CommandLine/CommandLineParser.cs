@@ -1,3 +1,6 @@
+using RailDrive.Game.Authoring.Levels;
+using RailDrive.Game.Authoring.Trains;
+
 namespace RailDrive.Desktop.CommandLine;
 
 /// <summary>Reads the game's command line; a bad option or value yields a one-line message.</summary>
@@ -6,8 +9,8 @@ internal static class CommandLineParser
     public const string Usage = """
         Usage: RailDrive [options]
           --scene NAME        start in the named scene
-          --level N           start in level N (1-50)
-          --train N           drive train N (1-25)
+          --level N           start in level N (from 1 to the number of level files)
+          --train N           drive train N (from 1 to the number in trains.json)
           --autopilot         let the built-in driver play (with --headless and --level:
                               play that level, print its result and exit 0 when complete)
           --data-dir DIR      keep settings and progress in DIR
@@ -76,11 +79,12 @@ internal static class CommandLineParser
                     o = o with { Antialias = samples == "4" ? 4 : 0 };
                     break;
                 case "--level":
-                    if (!TryInt(Value(), 1, 50, out var level)) return Fail("--level needs a level number from 1 to 50.");
+                    // The game's own level and train counts are checked once its content is found (GameSetup).
+                    if (!TryInt(Value(), 1, LevelLayoutRules.MaxLevelNumber, out var level)) return Fail("--level needs a level number.");
                     o = o with { Level = level };
                     break;
                 case "--train":
-                    if (!TryInt(Value(), 1, 25, out var train)) return Fail("--train needs a train number from 1 to 25.");
+                    if (!TryInt(Value(), 1, TrainCatalog.MaxTrains, out var train)) return Fail("--train needs a train number.");
                     o = o with { Train = train };
                     break;
                 case "--size":

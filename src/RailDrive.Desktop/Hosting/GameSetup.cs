@@ -26,7 +26,7 @@ internal static class GameSetup
         var host = new GameHost(settings, services);
         HouseAdService.Install(host);
         GameNotice.ShowReminders(host);
-        SavedProgressCheck.Apply(settings); // reads the game's figures, so after its host exists
+        GameProgress.Of(host).CorrectSavedValues(); // reads the game's level count, so after its host exists
         RegisterScenes(host);
         return host;
     }
@@ -34,9 +34,15 @@ internal static class GameSetup
     /// <summary>Every scene the game can show, and the build list. The one place scenes are registered.</summary>
     public static void RegisterScenes(GameHost host) => GameScenes.RegisterAll(host.Scenes);
 
-    /// <summary>The error text when the asked-for scene does not exist; checked before any window opens.</summary>
+    /// <summary>The error text when the asked-for level, train or scene does not exist; checked before any window opens.</summary>
     public static string? StartSceneProblem(GameHost host, CommandLineOptions options)
     {
+        var content = GameContent.Of(host);
+        if (options.Level is int level && level > content.LevelCount)
+            return $"There is no level {level}: the game has {content.LevelCount} levels ({content.LevelsFolder}).";
+        // A train list that cannot be read counts no trains; the level then says what is wrong with it.
+        if (options.Train is int train && content.TrainCount > 0 && train > content.TrainCount)
+            return $"There is no train {train}: the game has {content.TrainCount} trains ({content.TrainsPath}).";
         if (options.Level != null || options.Scene == null || host.Scenes.IsRegistered(options.Scene)) return null;
         return $"There is no scene '{options.Scene}'. Scenes: {string.Join(", ", host.Scenes.RegisteredScenes)}.";
     }
@@ -47,6 +53,8 @@ internal static class GameSetup
         if (options.Train is int train) GameScenes.ChooseTrain(train);
         if (options.Autopilot) AutopilotRun.Attach(host.Scenes);
         var name = options.Level is int level ? GameScenes.ChooseLevel(level) : options.Scene ?? host.Scenes.SceneNameAt(0);
+        // What the first scene's components save as they wake (the session count, first-use records) is one write, like a frame's.
+        using var oneWrite = host.Settings.DeferWrites();
         host.Scenes.LoadSceneImmediately(name);
     }
 

@@ -43,7 +43,7 @@ public sealed class LevelSelectionCamera : Behaviour
         newpos = Transform.Position;
         FadeFromLoading();
         if (dragObj == null) return;
-        int unlocked = Host.Settings.GetInt(GlobalVariables.sTotalUnlockedLevels);
+        int unlocked = GameProgress.Of(Host).UnlockedLevels;
         dragObj.Transform.Position = Transform.Position + new Vector3(0f, LevelSelectionHandler.Instance?.ButtonHeight(unlocked) ?? 0f, 0f);
     }
 

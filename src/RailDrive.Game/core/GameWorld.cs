@@ -42,8 +42,6 @@ public sealed class GameWorld
     public string sSceneToBeLoaded = "MenuSceneOV";
     public int iCurrentLevel = 1;
     public int iNextLevelToUnlock;
-    public int iTotalLevels = 50;
-    public int iTotalTrainsAvalaiable = 25;
     public int i_CurrentTrainSelected;
     public string[] shareunlocklevels = { "sharetrain1", "sharetrain2" };
 

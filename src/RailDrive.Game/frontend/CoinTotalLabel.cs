@@ -12,6 +12,6 @@ public sealed class CoinTotalLabel : Behaviour
     public void Refresh()
     {
         var text = GetComponent<Text>();
-        if (text != null) text.Content = Host.Settings.GetInt(GlobalVariables.sTotalCoinsAvaliable).ToString(CultureInfo.InvariantCulture);
+        if (text != null) text.Content = GameProgress.Of(Host).Coins.ToString(CultureInfo.InvariantCulture);
     }
 }

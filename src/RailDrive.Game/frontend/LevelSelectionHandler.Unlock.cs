@@ -6,31 +6,28 @@ namespace RailDrive.Game.Frontend;
 // Opening blocks of levels with stars or coins, and the close-up of a level's details.
 public sealed partial class LevelSelectionHandler
 {
-    private static LevelBlocks.Block? NextBlock(int count) => LevelBlocks.OpenableAt(count);
+    private LevelBlocks.Block? NextBlock(int count) => LevelBlocks.OpenableAt(_blocks, count);
 
     /// <summary>Opens the pop-up that offers the next block of levels, when one may open now.</summary>
     public void OpenUnlockPopUp()
     {
         if (mPopUpState != e_POPUP_STATE.Levels || NextBlock(UnlockedCount) is not { } block) return;
-        var settings = Host.Settings;
         string first = block.FirstLevel.ToString(CultureInfo.InvariantCulture);
-        string last = (block.FirstLevel + 4).ToString(CultureInfo.InvariantCulture);
+        string last = block.LastLevel.ToString(CultureInfo.InvariantCulture);
         SetText(_UnlockTitle, "LEVELS " + first + " – " + last);
-        SetText(_UnlockStarsText, "Needs " + Plural(block.StarsNeeded, "star") + " · you have " + settings.GetInt(GlobalVariables.sTotalStarsGained).ToString(CultureInfo.InvariantCulture));
-        SetText(_UnlockCoinsText, "Costs " + Plural(block.CoinsCharged, "coin") + " · you have " + settings.GetInt(GlobalVariables.sTotalCoinsAvaliable).ToString(CultureInfo.InvariantCulture));
+        SetText(_UnlockStarsText, "Needs " + Plural(block.StarsNeeded, "star") + " · you have " + Progress.TotalStars.ToString(CultureInfo.InvariantCulture));
+        SetText(_UnlockCoinsText, "Costs " + Plural(block.CoinsCharged, "coin") + " · you have " + Progress.Coins.ToString(CultureInfo.InvariantCulture));
         mPopUpState = e_POPUP_STATE.UnlockUsingStarsPopUp;
         _UnlockPopUp?.SetActive(true);
         ShowPanel(_UnlockPopUp);
     }
 
     /// <summary>The star total reaches what the next block needs.</summary>
-    public bool CanUnlockWithStars => NextBlock(UnlockedCount) is { } block && Host.Settings.GetInt(GlobalVariables.sTotalStarsGained) >= block.StarsNeeded;
+    public bool CanUnlockWithStars => NextBlock(UnlockedCount) is { } block && Progress.TotalStars >= block.StarsNeeded;
 
     public void OnUnlockUsingStars()
     {
-        if (NextBlock(UnlockedCount) is not { } block) return;
-        if (Host.Settings.GetInt(GlobalVariables.sTotalStarsGained) < block.StarsNeeded) return;
-        Host.Settings.SetInt(GlobalVariables.sTotalUnlockedLevels, block.FirstLevel);
+        if (NextBlock(UnlockedCount) is not { } block || !Progress.TryOpenBlockWithStars(block)) return;
         closeUnlockUsingStarsPopUp();
         GlobalVariables.iNextLevelToUnlock = block.FirstLevel;
         LayOutColumn(block.FirstLevel);
@@ -39,18 +36,14 @@ public sealed partial class LevelSelectionHandler
     public void OnUnlockUsingCoins()
     {
         if (NextBlock(UnlockedCount) is not { } block) return;
-        var settings = Host.Settings;
-        int coins = settings.GetInt(GlobalVariables.sTotalCoinsAvaliable);
-        if (coins < block.CoinsCharged)
+        if (!Progress.TryOpenBlockWithCoins(block))
         {
             closeUnlockUsingStarsPopUp();
             return;
         }
-        settings.SetInt(GlobalVariables.sTotalUnlockedLevels, block.FirstLevel);
         GlobalVariables.iNextLevelToUnlock = block.FirstLevel;
         closeUnlockUsingStarsPopUp();
         LayOutColumn(block.FirstLevel);
-        settings.SetInt(GlobalVariables.sTotalCoinsAvaliable, coins - block.CoinsCharged);
         RewriteTotals(recount: true);
     }
 
@@ -68,9 +61,9 @@ public sealed partial class LevelSelectionHandler
     // Each lock cover says what opens it: the offer on the next block, "finish first" on later ones.
     private void WriteLockHints(int count)
     {
-        for (int b = 0; b < _UnlockLevels.Count && b < LevelBlocks.All.Length; b++)
+        for (int b = 0; b < _UnlockLevels.Count && b < _blocks.Count; b++)
         {
-            var block = LevelBlocks.All[b];
+            var block = _blocks[b];
             if (FindChild(_UnlockLevels[b].Transform, "LockHint")?.GameObject.GetComponent<TextMesh>() is not { } hint) continue;
             hint.Text = count == block.UnlockedCount
                 ? "Click to open: " + Plural(block.StarsNeeded, "star") + " or " + Plural(block.CoinsCharged, "coin")

@@ -51,14 +51,17 @@ public sealed partial class LevelSelectionHandler : Behaviour
     public bool isLevelSelected;
     public bool openCoinPageOnUnlock;
 
-    private int UnlockedCount => Host.Settings.GetInt(GlobalVariables.sTotalUnlockedLevels);
+    /// <summary>The blocks of levels that open with stars or coins, in level order (from level-blocks.json).</summary>
+    public IReadOnlyList<LevelBlocks.Block> _blocks = Array.Empty<LevelBlocks.Block>();
+
+    private GameProgress Progress => GameProgress.Of(Host);
+    private int UnlockedCount => Progress.UnlockedLevels;
 
     protected override void Awake()
     {
         Instance = this;
-        var settings = Host.Settings;
-        if (!settings.HasKey(GlobalVariables.sTotalUnlockedLevels)) settings.SetInt(GlobalVariables.sTotalUnlockedLevels, 1);
-        GlobalVariables.iNextLevelToUnlock = settings.GetInt(GlobalVariables.sTotalLevelsToUnlock, 0);
+        Progress.OpenFirstLevel();
+        GlobalVariables.iNextLevelToUnlock = Host.Settings.GetInt(GlobalVariables.sTotalLevelsToUnlock, 0);
         SetText(_TimerText, "");
         SetText(_StopsText, "");
         RewriteTotals(recount: false);
@@ -257,7 +260,6 @@ public sealed partial class LevelSelectionHandler : Behaviour
     /// <summary>Shows levels 1 to <paramref name="count"/> open with their stars, the rest locked, and the lock covers still closed.</summary>
     private void LayOutColumn(int count)
     {
-        var settings = Host.Settings;
         for (int i = 0; i < _LevelsButton.Count; i++)
         {
             var button = _LevelsButton[i];
@@ -266,7 +268,7 @@ public sealed partial class LevelSelectionHandler : Behaviour
             if (i < count)
             {
                 if (picture != null) picture.Sprite = _sprites[0];
-                int stars = settings.GetInt(GlobalVariables.StarsKeyForLevel(level));
+                int stars = Progress.StarsOf(level);
                 for (int s = 0; s < stars && s < button.Transform.ChildCount; s++)
                     if (button.Transform.GetChild(s).GameObject.GetComponent<SpriteRenderer>() is { } star) star.Enabled = true;
                 if (i < count - 1 && FindChild(button.Transform, "DeatailBox") is { } box && FindChild(box, "completeImg")?.GameObject.GetComponent<SpriteRenderer>() is { } done)
@@ -279,14 +281,14 @@ public sealed partial class LevelSelectionHandler : Behaviour
             if (FindChild(button.Transform, "L_numm")?.GameObject.GetComponent<TextMesh>() is { } number)
                 number.Text = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
         }
-        for (int b = 0; b < _UnlockLevels.Count && b < LevelBlocks.All.Length; b++)
+        for (int b = 0; b < _UnlockLevels.Count && b < _blocks.Count; b++)
         {
-            if (count < LevelBlocks.All[b].FirstLevel) break;
+            if (count < _blocks[b].FirstLevel) break;
             _UnlockLevels[b].SetActive(false);
         }
         WriteLockHints(count);
         PlaceSelectionMarker();
-        SetText(_StarsCount, StarTotals.Recount(settings).ToString(CultureInfo.InvariantCulture));
+        SetText(_StarsCount, Progress.RecountStars().ToString(CultureInfo.InvariantCulture));
     }
 
     private void PlaceSelectionMarker()
@@ -299,10 +301,9 @@ public sealed partial class LevelSelectionHandler : Behaviour
 
     private void RewriteTotals(bool recount)
     {
-        var settings = Host.Settings;
-        int stars = recount ? StarTotals.Recount(settings) : settings.GetInt(GlobalVariables.sTotalStarsGained);
+        int stars = recount ? Progress.RecountStars() : Progress.TotalStars;
         SetText(_StarsCount, stars.ToString(CultureInfo.InvariantCulture));
-        SetText(_CoinsText, settings.GetInt(GlobalVariables.sTotalCoinsAvaliable).ToString(CultureInfo.InvariantCulture));
+        SetText(_CoinsText, Progress.Coins.ToString(CultureInfo.InvariantCulture));
     }
 
     internal static string MinutesAndSeconds(int seconds) =>

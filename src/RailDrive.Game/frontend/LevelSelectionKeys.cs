@@ -38,7 +38,7 @@ public sealed class LevelSelectionKeys : Behaviour
 
     private void Step(LevelSelectionHandler page, int direction)
     {
-        int count = Host.Settings.GetInt(GlobalVariables.sTotalUnlockedLevels);
+        int count = GameProgress.Of(Host).UnlockedLevels;
         int level = Math.Clamp(GlobalVariables.iCurrentLevel, 1, count) + direction;
         if (level > count)
         {

@@ -46,8 +46,7 @@ public sealed class MenuPageHandler : Behaviour
 
     protected override void Awake()
     {
-        var settings = Host.Settings;
-        if (!settings.HasKey(GlobalVariables.sTotalCoinsAvaliable)) settings.SetInt(GlobalVariables.sTotalCoinsAvaliable, StartingCoins);
+        GameProgress.Of(Host).GiveStartingCoins(StartingCoins);
         Instance = this;
     }
 
@@ -236,10 +235,9 @@ public sealed class MenuPageHandler : Behaviour
     /// <summary>A rewarded video for coins was watched to the end.</summary>
     public void videocoinreward()
     {
-        var settings = Host.Settings;
-        int total = settings.GetInt(GlobalVariables.sTotalCoinsAvaliable) + VideoCoins;
-        settings.SetInt(GlobalVariables.sTotalCoinsAvaliable, total);
-        if (Totalcoinstext != null) Totalcoinstext.Content = total.ToString(CultureInfo.InvariantCulture);
+        var progress = GameProgress.Of(Host);
+        progress.AddCoins(VideoCoins);
+        if (Totalcoinstext != null) Totalcoinstext.Content = progress.Coins.ToString(CultureInfo.InvariantCulture);
         if (AdManager.Instance is { } ads) ads.rewardnum = 0;
     }
 

@@ -13,10 +13,9 @@ public sealed partial class TrainSelectionHandler
     /// <summary>Writes the coin total and the recounted star total into the page's texts.</summary>
     private void RefreshCoinsAndStars()
     {
-        var settings = Host.Settings;
-        _lastCoinsShown = settings.GetInt(GlobalVariables.sTotalCoinsAvaliable);
+        _lastCoinsShown = Progress.Coins;
         SetText(_tAvaliableCoinCount, _lastCoinsShown.ToString(CultureInfo.InvariantCulture));
-        SetText(_tAvaliableStarCount, StarTotals.Recount(settings).ToString(CultureInfo.InvariantCulture));
+        SetText(_tAvaliableStarCount, Progress.RecountStars().ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Shows, for train <paramref name="train"/>, either the play button or the buy button with its price.</summary>
@@ -27,7 +26,7 @@ public sealed partial class TrainSelectionHandler
         _fconnect_btn?.SetActive(false);
         freeCash_btn?.SetActive(true);
 
-        bool unlocked = TrainUnlocks.IsUnlocked(settings, train);
+        bool unlocked = Progress.IsTrainUnlocked(train);
         if (unlocked)
         {
             ShowBuyArea(buy: false, play: true);
@@ -81,7 +80,7 @@ public sealed partial class TrainSelectionHandler
     {
         int train = ShownTrain;
         bool answering = mState == e_TRAINSELECTIONPAGE_sSTATE.ButtonEnabled && GlobalVariables.mMenuState == eMENU_STATE.TrainSelection;
-        if (TrainUnlocks.IsUnlocked(Host.Settings, train)) OnButtonClick("Play");
+        if (Progress.IsTrainUnlocked(train)) OnButtonClick("Play");
         else if (train != VideoOnlyTrain) OnButtonClick("Buy");
         else if (answering) WatchToUnlockTrain();
     }
@@ -90,24 +89,19 @@ public sealed partial class TrainSelectionHandler
     private void BuyShownTrain()
     {
         int train = ShownTrain;
-        var settings = Host.Settings;
-        int cost = GlobalVariables.TrainCosts[train - 1];
-        int coins = settings.GetInt(GlobalVariables.sTotalCoinsAvaliable);
-        if (coins < cost)
+        if (Progress.IsTrainUnlocked(train)) return;
+        if (!Progress.TryBuyTrain(train))
         {
             _addcoinspopup?.SetActive(true);
             return;
         }
-        UnlockShownTrain();
-        settings.SetInt(GlobalVariables.sTotalCoinsAvaliable, coins - cost);
         RefreshCoinsAndStars();
         SetBuyPlayArea(train);
-        TrainUnlocks.Reconcile(settings);
     }
 
     private void UnlockShownTrain()
     {
-        if (TrainUnlocks.Unlock(Host.Settings, ShownTrain)) SetBuyPlayArea(ShownTrain);
+        if (Progress.UnlockTrain(ShownTrain)) SetBuyPlayArea(ShownTrain);
     }
 
     // ---- coins for videos ----
@@ -117,10 +111,8 @@ public sealed partial class TrainSelectionHandler
 
     private void GrantVideoCoins()
     {
-        var settings = Host.Settings;
-        int coins = settings.GetInt(GlobalVariables.sTotalCoinsAvaliable) + FreeCashCoins;
-        settings.SetInt(GlobalVariables.sTotalCoinsAvaliable, coins);
-        SetText(_tAvaliableCoinCount, coins.ToString(CultureInfo.InvariantCulture));
+        Progress.AddCoins(FreeCashCoins);
+        SetText(_tAvaliableCoinCount, Progress.Coins.ToString(CultureInfo.InvariantCulture));
         _addcoinspopup?.SetActive(false);
         if (AdManager.Instance is { } ads) ads.rewardnum = 0;
     }
@@ -151,12 +143,7 @@ public sealed partial class TrainSelectionHandler
 
     public void UnlockIt() => UnlockShownTrain();
 
-    public void OnUnlockTraina()
-    {
-        var settings = Host.Settings;
-        string text = TrainUnlocks.Read(settings);
-        if (text[1] != '1') settings.SetString(GlobalVariables.sTrainsUnlockedString, TrainUnlocks.WithUnlocked(text, 2));
-    }
+    public void OnUnlockTraina() => Progress.MarkTrainUnlocked(2);
 
     private static void SetText(Text? text, string content)
     {

@@ -8,8 +8,8 @@ using RailDrive.Platform.UI;
 namespace RailDrive.Game.Frontend;
 
 /// <summary>
-/// The train shop page: steps through the 25 locomotives, shows each one's name and figures,
-/// sells locked ones for coins, pays coins for rewarded videos, and goes on to the level map
+/// The train shop page: steps through the locomotives of trains.json, shows each one's name and
+/// figures, sells locked ones for their price in coins, pays coins for rewarded videos, and goes on to the level map
 /// with the shown train chosen (or back to the menu). Buttons hand their names to
 /// <see cref="OnButtonClick"/>; the coin offer's buttons call their operations directly.
 /// </summary>
@@ -60,9 +60,12 @@ public sealed partial class TrainSelectionHandler : Behaviour
 
     private int ShownTrain => GlobalVariables.i_CurrentTrainSelected + 1;
 
+    private GameProgress Progress => GameProgress.Of(Host);
+
     protected override void Awake()
     {
-        TrainUnlocks.Reconcile(Host.Settings);
+        Progress.StartTrainRecord();
+        Progress.ReconcileTrains();
         Instance = this;
         mState = e_TRAINSELECTIONPAGE_sSTATE.ButtonEnabled;
         GlobalVariables.mCurrentScene = eCURRENT_SCENE.TrainSelection;
@@ -89,7 +92,7 @@ public sealed partial class TrainSelectionHandler : Behaviour
 
     protected override void Update()
     {
-        int coins = Host.Settings.GetInt(GlobalVariables.sTotalCoinsAvaliable);
+        int coins = Progress.Coins;
         if (coins == _lastCoinsShown || _tAvaliableCoinCount == null) return;
         _lastCoinsShown = coins;
         _tAvaliableCoinCount.Content = coins.ToString(CultureInfo.InvariantCulture);
@@ -114,7 +117,7 @@ public sealed partial class TrainSelectionHandler : Behaviour
                 AdManager.RequestReward(AdManager.TrainPageFreeCashReward);
                 break;
             case "Play":
-                if (!TrainUnlocks.IsUnlocked(Host.Settings, ShownTrain)) return;
+                if (!Progress.IsTrainUnlocked(ShownTrain)) return;
                 ClickSound();
                 _cameraScr?.FadeToLoading();
                 mb_IsCameraRotationEnable = false;
@@ -223,7 +226,7 @@ public sealed partial class TrainSelectionHandler : Behaviour
     /// <summary>Plays the button panel's hide animation (the one place the page hides it).</summary>
     private void HidePanel() => PanelAnimations.Hide(_TrainSelectionUI);
 
-    private bool AllTrainsUnlocked => TrainUnlocks.Read(Host.Settings) == TrainUnlocks.AllTrains;
+    private bool AllTrainsUnlocked => Progress.AllTrainsUnlocked;
 
     private static void SetStepButton(Image? image, bool on)
     {

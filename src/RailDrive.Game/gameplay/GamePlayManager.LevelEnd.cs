@@ -40,21 +40,15 @@ public partial class GamePlayManager
         DeleteCharactersAfterDelay();
         calculateStarsAndCoinsGained();
         GlobalVariables.iNextLevelToUnlock = GlobalVariables.iCurrentLevel + 1;
-        var settings = Host.Settings;
-        if (settings.GetInt(GlobalVariables.sTotalUnlockedLevels) < GlobalVariables.iNextLevelToUnlock)
-            settings.SetInt(GlobalVariables.sTotalUnlockedLevels, GlobalVariables.iNextLevelToUnlock);
         EnabledLevelCompletePopUp();
     }
 
-    /// <summary>Saves the level's best stars and the star total, and credits the coins of this run.</summary>
+    /// <summary>
+    /// Saves the run's result in one piece: the level's best stars, the star total, the coins of
+    /// this run and the next level opened.
+    /// </summary>
     public void calculateStarsAndCoinsGained()
     {
-        var settings = Host.Settings;
-        string key = GlobalVariables.StarsKeyForLevel(GlobalVariables.iCurrentLevel);
-        if (settings.GetInt(key) < unlockedStars) settings.SetInt(key, unlockedStars);
-
-        StarTotals.Recount(settings);
-
         coinsColledted = unlockedStars switch
         {
             1 => _scrLevelData?.mi_CoinReward1 ?? 0,
@@ -63,7 +57,7 @@ public partial class GamePlayManager
             _ => 0,
         };
         // Credited at once, so that leaving the page before its figures show loses nothing.
-        settings.SetInt(GlobalVariables.sTotalCoinsAvaliable, settings.GetInt(GlobalVariables.sTotalCoinsAvaliable) + coinsColledted);
+        GameProgress.Of(Host).RecordLevelCompleted(GlobalVariables.iCurrentLevel, unlockedStars, coinsColledted);
         Invoke(nameof(SetXPandStarsCount), FiguresDelay);
     }
 

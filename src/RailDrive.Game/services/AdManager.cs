@@ -165,8 +165,7 @@ public sealed class AdManager : Behaviour
         rewardnum = WelcomeBackReward;
     }
 
-    private void AddCoins(int coins) =>
-        Host.Settings.SetInt(GlobalVariables.sTotalCoinsAvaliable, Host.Settings.GetInt(GlobalVariables.sTotalCoinsAvaliable) + coins);
+    private void AddCoins(int coins) => GameProgress.Of(Host).AddCoins(coins);
 
     /// <summary>The splash page's time is over: the loading picture shows and the game moves on.</summary>
     public void callbonus() => CallMenu();

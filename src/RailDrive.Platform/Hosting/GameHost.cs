@@ -89,11 +89,13 @@ public sealed class GameHost
     /// <summary>
     /// One frame: work handed back by services, UI events from this frame's input, the physics steps the scaled time holds,
     /// every-frame calls, due delayed calls and routines, tweens, late calls, then destruction
-    /// and scene loads.
+    /// and scene loads; the settings changed in it are written once, at its end.
     /// </summary>
     public void RunFrame(float frameSeconds)
     {
         MakeCurrent();
+        // Everything a frame changes in the saved progress goes to disk in one write at its end.
+        using var settingsWrites = Settings.DeferWrites();
         Clock.BeginFrame(frameSeconds);
         Services.MainThread.RunPending();
         Ui.Process(Input);

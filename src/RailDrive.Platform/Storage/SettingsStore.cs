@@ -5,9 +5,10 @@ using System.Text.Json.Nodes;
 namespace RailDrive.Platform.Storage;
 
 /// <summary>
-/// The persistent store of integers and texts by key. Every write goes through to disk at once:
-/// to a temporary file that is flushed and then atomically put in place, keeping the previous
-/// version as a backup. A file that cannot be read is moved aside (never overwritten) and the
+/// The persistent store of integers and texts by key. Every write goes through to disk at once,
+/// unless writes are being held back (<see cref="DeferWrites"/>): then the changes go out together,
+/// in one file, when the last holder lets go. A file is written to a temporary file that is flushed
+/// and then atomically put in place, keeping the previous version as a backup. A file that cannot be read is moved aside (never overwritten) and the
 /// backup is used instead, so saved progress survives a crash or a kill mid-write.
 /// </summary>
 /// <remarks>
@@ -32,6 +33,8 @@ public sealed class SettingsStore : IDisposable
     /// <summary>Why this store never writes (folder in use, unusable, or a newer file); null when it may.</summary>
     private string? _readOnlyReason;
     private string? _writeFailure;
+    private int _deferDepth;
+    private bool _writePending;
 
     private SettingsStore(string? path) => _path = path;
 
@@ -40,6 +43,9 @@ public sealed class SettingsStore : IDisposable
 
     /// <summary>Why progress is not being saved, and where it would go; null while saving works.</summary>
     public string? SaveProblem => _readOnlyReason ?? _writeFailure;
+
+    /// <summary>How many times the file has been put in place since the store was opened.</summary>
+    public int WriteCount { get; private set; }
 
     /// <summary>The file behind the store, or null for a store kept in memory only.</summary>
     public string? FilePath => _path;
@@ -97,12 +103,33 @@ public sealed class SettingsStore : IDisposable
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
+    /// <summary>
+    /// Holds every write back until the returned scope (and every scope opened around it) is
+    /// disposed, then writes the file once: changes that belong together reach the disk together,
+    /// so a kill can never keep half of them.
+    /// </summary>
+    public DeferredWrites DeferWrites()
+    {
+        _deferDepth++;
+        return new DeferredWrites(this);
+    }
+
+    internal void EndDeferring()
+    {
+        // Closing the store ends every scope: one that ends afterwards has nothing left to write.
+        if (_deferDepth == 0) return;
+        if (--_deferDepth == 0 && _writePending) Save();
+    }
+
     /// <summary>Adds a line to <see cref="RecoveryNote"/> (a value the game corrected on reading, say).</summary>
     public void AddNote(string note) => _notes.Add(note);
 
     /// <summary>Lets go of the data folder so that another game may own it.</summary>
     public void Dispose()
     {
+        // What a frame still held back belongs on disk before the folder is let go.
+        _deferDepth = 0;
+        if (_writePending) Save();
         _lock?.Dispose();
         _lock = null;
         _readOnlyReason ??= _path == null ? null : "Progress is no longer saved: the store was closed.";
@@ -213,6 +240,12 @@ public sealed class SettingsStore : IDisposable
     private void Save()
     {
         if (_path == null || _readOnlyReason != null) return;
+        if (_deferDepth > 0)
+        {
+            _writePending = true;
+            return;
+        }
+        _writePending = false;
         var values = new JsonObject();
         foreach (var (key, value) in _values)
             values[key] = value is int i ? JsonValue.Create(i) : JsonValue.Create((string)value);
@@ -228,6 +261,7 @@ public sealed class SettingsStore : IDisposable
             if (File.Exists(_path)) File.Replace(TempPath, _path, BackupPath, ignoreMetadataErrors: true);
             else File.Move(TempPath, _path);
             _writeFailure = null;
+            WriteCount++;
         }
         catch (Exception e) when (IsFileSystemFault(e))
         {

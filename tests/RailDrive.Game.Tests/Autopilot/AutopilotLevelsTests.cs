@@ -1,4 +1,6 @@
 using RailDrive.Game.Authoring.Gameplay;
+using RailDrive.Game.Authoring.Levels;
+using RailDrive.Game.Authoring.Trains;
 using RailDrive.Game.Gameplay.Autopilot;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Storage;
@@ -13,9 +15,10 @@ public sealed class AutopilotLevelsTests
 {
     // Every game host is a game of its own, so the levels run side by side.
     private static readonly int LevelsAtOnce = Environment.ProcessorCount;
-    private const int LevelCount = 50;
+    private static readonly int LevelCount = LevelLoader.ShippedLevelCount;
 
-    private const int FirstTrain = 1, LastTrain = 25;
+    private const int FirstTrain = 1;
+    private static readonly int LastTrain = TrainCatalog.Load().Count;
 
     [Fact]
     public void Every_level_is_won_with_three_stars_in_the_first_train()

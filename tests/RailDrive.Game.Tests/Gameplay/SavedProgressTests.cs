@@ -1,4 +1,5 @@
 using RailDrive.Game.Authoring.Gameplay;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Storage;
 
 namespace RailDrive.Game.Tests.Gameplay;
@@ -70,7 +71,7 @@ public sealed class SavedProgressTests : IDisposable
         File.WriteAllText(MainFile, $$$"""{"schema":1,"values":{"{{{GlobalVariables.sTotalCoinsAvaliable}}}":-500,"{{{GlobalVariables.sStarsGainedInEachLevel}}}4":9}}""");
         using var settings = SettingsStore.Open(_folder);
 
-        SavedProgressCheck.Apply(settings);
+        GameProgress.Of(new GameHost(settings)).CorrectSavedValues();
 
         Assert.Equal(0, settings.GetInt(GlobalVariables.sTotalCoinsAvaliable));
         Assert.Equal(3, settings.GetInt(GlobalVariables.sStarsGainedInEachLevel + "4"));

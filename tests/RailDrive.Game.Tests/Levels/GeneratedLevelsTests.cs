@@ -8,7 +8,7 @@ namespace RailDrive.Game.Tests.Levels;
 
 public class GeneratedLevelsTests
 {
-    public static TheoryData<int> AllLevels() => new(Enumerable.Range(1, LevelLayoutRules.MaxLevel));
+    public static TheoryData<int> AllLevels() => new(Enumerable.Range(1, LevelLoader.ShippedLevelCount));
     public static TheoryData<int> GeneratedLevels() => new(Enumerable.Range(Difficulty.FirstGenerated, Difficulty.LastGenerated - Difficulty.FirstGenerated + 1));
 
     private static readonly LevelDefinition[] Generated = LoadGenerated();

@@ -108,7 +108,7 @@ public class LevelBuildTests
         // Fifty landscapes take a while, so they are built side by side, each in a game of its own,
         // the larger later levels first so that no long one is left running alone at the end.
         var problems = new ConcurrentBag<string>();
-        var levels = Enumerable.Range(1, LevelLayoutRules.MaxLevel).Reverse();
+        var levels = Enumerable.Range(1, LevelLoader.ShippedLevelCount).Reverse();
         Parallel.ForEach(Partitioner.Create(levels, EnumerablePartitionerOptions.NoBuffering), level =>
         {
             var (host, result) = BuildLevel(level, dressed: true);

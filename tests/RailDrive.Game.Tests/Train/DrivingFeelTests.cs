@@ -14,7 +14,7 @@ public class DrivingFeelTests
 
     public DrivingFeelTests(ITestOutputHelper output) => _output = output;
 
-    public static IEnumerable<object[]> TrainIds() => Enumerable.Range(1, TrainCatalog.TrainCount).Select(id => new object[] { id });
+    public static IEnumerable<object[]> TrainIds() => Enumerable.Range(1, TrainCatalog.Load().Count).Select(id => new object[] { id });
 
     [Theory]
     [MemberData(nameof(TrainIds))]

@@ -20,6 +20,9 @@ public class TrainContentTests
     [InlineData("\"name\": \"Lanceman Scot\"", "\"name\": null", "trains[0].name: must be a non-empty text")]
     [InlineData("\"trains\": [", "\"version\": 2, \"trains\": [", "trains.json: version: unknown field")]
     [InlineData("\"torqueConstant\": 1764893", "\"torqueConstant\": 2147483647", "trains[0].torqueConstant: is 2147483647")]
+    [InlineData("\"price\": 0,", "", "trains[0].price: missing")]
+    [InlineData("\"price\": 0,", "\"price\": -5,", "trains[0].price: is -5")]
+    [InlineData("\"price\": 5000,", "\"price\": 5000.5,", "trains[1].price: must be a whole number")]
     public void LoaderNamesTheFieldAndTheProblem(string original, string replacement, string message)
     {
         string json = File.ReadAllText(TrainCatalog.DefaultPath);
@@ -27,6 +30,36 @@ public class TrainContentTests
         int at = json.IndexOf(original, StringComparison.Ordinal);
         var broken = json[..at] + replacement + json[(at + original.Length)..];
         var error = Assert.Throws<TrainDataException>(() => TrainCatalog.Parse(broken));
+        Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public void The_shipped_prices_are_the_ones_saved_progress_and_the_shop_rely_on()
+    {
+        int[] prices =
+        {
+            0, 5000, 10000, 15000, 20000, 30000, 45000, 60000, 100000, 150000, 175000, 200000, 250000,
+            275000, 300000, 350000, 400000, 450000, 500000, 600000, 650000, 700000, 750000, 800000, 900000,
+        };
+        Assert.Equal(prices, TrainCatalog.Load().Select(t => t.Price));
+    }
+
+    [Theory]
+    [InlineData(0, "holds 0 locomotives, must hold from 1 to 100")]
+    [InlineData(101, "holds 101 locomotives, must hold from 1 to 100")]
+    public void The_list_holds_at_least_one_locomotive_and_a_bounded_number(int count, string message)
+    {
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(TrainCatalog.DefaultPath))!;
+        var list = json["trains"]!.AsArray();
+        var first = list[0]!.ToJsonString();
+        list.Clear();
+        for (int id = 1; id <= count; id++)
+        {
+            var entry = System.Text.Json.Nodes.JsonNode.Parse(first)!;
+            entry["id"] = id;
+            list.Add(entry);
+        }
+        var error = Assert.Throws<TrainDataException>(() => TrainCatalog.Parse(json.ToJsonString()));
         Assert.Contains(message, error.Message);
     }
 

@@ -13,7 +13,7 @@ public class TrainLookTests
 
     public TrainLookTests(ITestOutputHelper output) => _output = output;
 
-    public static TheoryData<int> TrainIds => new(Enumerable.Range(1, TrainCatalog.TrainCount));
+    public static TheoryData<int> TrainIds => new(Enumerable.Range(1, TrainCatalog.Load().Count));
 
     // The player's train is in view on every frame, beside the level's own geometry: the largest
     // (a steam engine with three coaches) has about 23,700 triangles today.

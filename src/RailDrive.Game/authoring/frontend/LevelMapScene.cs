@@ -15,8 +15,8 @@ using RailDrive.Platform.Scenes;
 namespace RailDrive.Game.Authoring.Frontend;
 
 /// <summary>
-/// The level map "LevelSelection": a column of 50 level tiles climbing a hillside, joined by a
-/// railway, with the lock covers over the blocks that still have to be opened, the 3D play button
+/// The level map "LevelSelection": a column of level tiles (one per level file) climbing a
+/// hillside, joined by a railway, with the lock covers over the blocks that still have to be opened, the 3D play button
 /// and the selection marker, the scrolling camera and the page's panels.
 /// </summary>
 public static class LevelMapScene
@@ -39,26 +39,35 @@ public static class LevelMapScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
+        var content = GameContent.Of(scene.Host);
+        IReadOnlyList<LevelBlocks.Block> blocks;
+        try { blocks = content.Blocks; }
+        catch (LevelFormatException e)
+        {
+            LevelErrorPageBuilder.Build(scene, "The blocks of levels cannot be loaded", e.Message);
+            yield break;
+        }
         scene.CreateObject("AdManager").AddComponent<AdManager>();
         var pageObject = scene.CreateObject("LevelSelectionHandler");
         GameplayScene.AddSoundController(pageObject, scene.Name);
         FrontPageWorld.AddSkyAndSun(scene);
-        int levels = GlobalVariables.iTotalLevels;
+        int levels = content.LevelCount;
         BuildHillside(scene, levels);
         yield return 0.1f;
 
         var page = pageObject.AddComponent<LevelSelectionHandler>();
         page.totalLevels = levels;
+        page._blocks = blocks;
         page._sprites = new Sprite?[] { LevelMapSprites.OpenTile(), LevelMapSprites.LockedTile() };
         var column = scene.CreateObject("AllLevels");
         page.AllLevels_obj = column;
         var tick = LevelMapSprites.Tick();
         for (int n = 1; n <= levels; n++)
         {
-            page._LevelsButton.Add(BuildTile(column.Transform, n, page._sprites[1]!, tick));
+            page._LevelsButton.Add(BuildTile(content, column.Transform, n, page._sprites[1]!, tick));
             if (n % 10 == 0) yield return 0.1f + 0.6f * n / levels;
         }
-        foreach (var block in LevelBlocks.All)
+        foreach (var block in blocks)
             page._UnlockLevels.Add(BuildLockCover(column.Transform, block));
         page._AnimationObj = BuildMarker(scene);
         page.playBtn = BuildPlayButton(scene);
@@ -78,7 +87,7 @@ public static class LevelMapScene
         cameraScript.topLimit = TilePosition(levels).Y;
         page._cameraScr = cameraScript;
         page._MainCamera = camera;
-        page._TrainNames = TrainCatalog.Load().Select(t => t.Name).ToArray();
+        page._TrainNames = content.Trains.Select(t => t.Name).ToArray();
         LevelMapPanels.Build(scene, page);
         cameraScript._FadeAnimation = FrontPageWorld.AddFadeScreen(scene);
         pageObject.AddComponent<LevelSelectionKeys>();
@@ -86,7 +95,7 @@ public static class LevelMapScene
     }
 
     // One tile: picture and collider, stars above, the level's figures, its number.
-    private static GameObject BuildTile(Transform column, int level, Sprite locked, Sprite tick)
+    private static GameObject BuildTile(GameContent content, Transform column, int level, Sprite locked, Sprite tick)
     {
         var tile = new GameObject(LevelSelectionHandler.LevelButtonPrefix + level.ToString(CultureInfo.InvariantCulture), column);
         tile.Transform.Position = TilePosition(level);
@@ -96,7 +105,7 @@ public static class LevelMapScene
         var collider = tile.AddComponent<BoxCollider>();
         collider.Size = new Vector3(TileSize.X, TileSize.Y, 0.4f);
         var details = tile.AddComponent<LevelDetailsInLevelSelection>();
-        if (GameplayLevelContent.TryLoad(level, out _) is { } definition)
+        if (GameplayLevelContent.TryLoad(content, level, out _) is { } definition)
         {
             details.mi_StopsCount = definition.LevelData.NoOfStops;
             details.mi_TimerCountinSec = definition.LevelData.TimeInSec.Sum();
@@ -128,11 +137,11 @@ public static class LevelMapScene
     }
 
 
-    // A solid board in front of a block's five tiles, with a padlock and what opens it.
+    // A solid board in front of a block's tiles, with a padlock and what opens it.
     private static GameObject BuildLockCover(Transform column, LevelBlocks.Block block)
     {
         float bottom = TilePosition(block.FirstLevel).Y - TileSize.Y / 2f - 0.15f;
-        float top = TilePosition(block.FirstLevel + 4).Y + TileSize.Y / 2f + 1.3f;
+        float top = TilePosition(block.LastLevel).Y + TileSize.Y / 2f + 1.3f;
         var cover = new GameObject(LevelSelectionHandler.UnlockPrefix + block.FirstLevel.ToString(CultureInfo.InvariantCulture), column);
         cover.Transform.Position = new Vector3(ColumnX, (top + bottom) / 2f, -1.2f);
         var size = new Vector3(10.4f, top - bottom, 0.4f);
@@ -145,7 +154,7 @@ public static class LevelMapScene
         renderer.Material = new Material("LockCover", Color.White);
         cover.AddComponent<BoxCollider>().Size = size;
         Sprite(cover.Transform, "Padlock", SpriteLibrary.Current.Get(SpriteLibrary.Lock), new Vector3(0f, 1.2f, -0.4f), 3.2f, Color.FromBytes(255, 214, 90));
-        string range = block.FirstLevel.ToString(CultureInfo.InvariantCulture) + " – " + (block.FirstLevel + 4).ToString(CultureInfo.InvariantCulture);
+        string range = block.FirstLevel.ToString(CultureInfo.InvariantCulture) + " – " + block.LastLevel.ToString(CultureInfo.InvariantCulture);
         Words(cover.Transform, "LockTitle", "LEVELS " + range, new Vector3(0f, -1.4f, -0.4f), 0.9f, Ink);
         Words(cover.Transform, "LockHint", "", new Vector3(0f, -2.6f, -0.4f), 0.48f, Muted);
         return cover;

@@ -71,7 +71,7 @@ internal static class MenuBackdrop
         scenery.Mesh = b.BuildSingle("MenuScenery");
         scenery.Material = FrontPageWorld.PaintedOf(scene.Host);
 
-        var menuTrain = BuildMenuTrain(scene, TrainCatalog.Load()[0]);
+        var menuTrain = BuildMenuTrain(scene, GameContent.Of(scene.Host).Trains[0]);
 
         var menuAnchor = Anchor(scene, "MenuCameraPos", new Vector3(-13f, 3.4f, 22f), new Vector3(-3.5f, 2.6f, 0f));
         var settingsAnchor = Anchor(scene, "SettingsCameraPos", new Vector3(-6f, 2.2f, 12f), new Vector3(0f, 2f, 0f));

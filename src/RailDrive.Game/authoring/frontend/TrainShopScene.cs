@@ -11,8 +11,8 @@ using RailDrive.Platform.Scenes;
 namespace RailDrive.Game.Authoring.Frontend;
 
 /// <summary>
-/// The train shop "TrainSelection": a roundhouse with a turntable in the middle and the 25
-/// locomotives on a fan of tracks around it, the camera that glides from one to the next, the
+/// The train shop "TrainSelection": a roundhouse with a turntable in the middle and the
+/// locomotives of trains.json on a fan of tracks around it, the camera that glides from one to the next, the
 /// page's panels and the coin offer.
 /// </summary>
 public static class TrainShopScene
@@ -31,7 +31,7 @@ public static class TrainShopScene
         GameplayScene.AddSoundController(pageObject, scene.Name);
         yield return 0.05f;
 
-        var trains = TrainCatalog.Load();
+        var trains = GameContent.Of(scene.Host).Trains;
         FrontPageWorld.AddSkyAndSun(scene);
         var turntable = BuildYard(scene, trains.Count);
         yield return 0.2f;

@@ -14,10 +14,10 @@ namespace RailDrive.Game.Authoring.Gameplay;
 internal static class GameplayLevelContent
 {
     /// <summary>The level's definition, or null with the problem when its file is missing or wrong.</summary>
-    public static LevelDefinition? TryLoad(int level, out string? problem)
+    public static LevelDefinition? TryLoad(GameContent content, int level, out string? problem)
     {
         problem = null;
-        try { return LevelLoader.LoadLevel(level); }
+        try { return content.LoadLevel(level); }
         catch (Exception e) when (e is LevelFormatException or IOException)
         {
             problem = e.Message;

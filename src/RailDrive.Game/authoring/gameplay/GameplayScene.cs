@@ -28,9 +28,11 @@ public static class GameplayScene
     public static IEnumerable<float> Build(Scene scene)
     {
         FrameTimeDisplayBuilder.Build(scene);
-        int level = Math.Clamp(GlobalVariables.iCurrentLevel, 1, GlobalVariables.iTotalLevels);
-        var definition = GameplayLevelContent.TryLoad(level, out var levelProblem);
-        var trains = GameplayTrains.TryLoad(out var trainProblem);
+        var content = GameContent.Of(scene.Host);
+        // Without any level file, level 1 is asked for and its error page says what is missing.
+        int level = Math.Max(1, Math.Min(GlobalVariables.iCurrentLevel, content.LevelCount));
+        var definition = GameplayLevelContent.TryLoad(content, level, out var levelProblem);
+        var trains = GameplayTrains.TryLoad(content, out var trainProblem);
         if (definition == null || trains == null)
         {
             var title = definition == null ? $"Level {level} cannot be loaded" : "The locomotives cannot be loaded";

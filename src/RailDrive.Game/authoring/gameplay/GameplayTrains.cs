@@ -9,10 +9,10 @@ namespace RailDrive.Game.Authoring.Gameplay;
 internal static class GameplayTrains
 {
     /// <summary>The locomotive list, or null with the problem when trains.json is missing or wrong.</summary>
-    public static IReadOnlyList<TrainDefinition>? TryLoad(out string? problem)
+    public static IReadOnlyList<TrainDefinition>? TryLoad(GameContent content, out string? problem)
     {
         problem = null;
-        try { return TrainCatalog.Load(); }
+        try { return content.Trains; }
         catch (TrainDataException e)
         {
             problem = e.Message;

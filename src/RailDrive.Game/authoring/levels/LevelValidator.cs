@@ -72,7 +72,7 @@ internal sealed partial class LevelValidator
 
     private void CheckHeader()
     {
-        Range("$.Level", _level.Level, 1, MaxLevel);
+        Range("$.Level", _level.Level, 1, MaxLevelNumber);
         NotBlank("$.Name", _level.Name);
         MaxLength("$.Name", _level.Name);
         var s = _level.Scenery;

@@ -9,10 +9,14 @@ namespace RailDrive.Game.Authoring.Trains;
 /// <summary>
 /// Reads and checks the locomotive list (Content/trains.json): every field present, of its kind
 /// and in range, and no field the game does not know (a misspelt one would otherwise be ignored).
+/// The game has as many locomotives as the list holds; each one's price is in the list too.
 /// </summary>
 public static class TrainCatalog
 {
-    public const int TrainCount = 25;
+    /// <summary>A bound on the list, so no file can make the shop build without end.</summary>
+    public const int MaxTrains = 100;
+    /// <summary>The highest price a locomotive may have: far above any, and coins saturate well past it.</summary>
+    public const int MaxPrice = 1_000_000_000;
     public const string FileName = "trains.json";
     public const long MaxFileBytes = 1024 * 1024;
     public const int MaxTextLength = 40;
@@ -21,7 +25,7 @@ public static class TrainCatalog
 
     private static readonly FrozenSet<string> Fields = new[]
     {
-        "id", "name", "type", "gauge", "power", "priceLabel", "style", "bodyColor", "trimColor", "roofColor",
+        "id", "name", "type", "gauge", "power", "priceLabel", "price", "style", "bodyColor", "trimColor", "roofColor",
         "cars", "torqueConstant", "topSpeed", "massKg", "wheelRadiusM", "wheelMassShare",
     }.ToFrozenSet(StringComparer.Ordinal);
 
@@ -51,9 +55,10 @@ public static class TrainCatalog
                 throw new TrainDataException($"{FileName}: trains: missing or not a list.");
             foreach (var property in root.EnumerateObject())
                 if (property.Name != "trains") throw new TrainDataException($"{FileName}: {property.Name}: unknown field.");
-            if (list.GetArrayLength() != TrainCount)
-                throw new TrainDataException($"{FileName}: trains: holds {list.GetArrayLength()} locomotives, expected {TrainCount}.");
-            var trains = new List<TrainDefinition>(TrainCount);
+            int count = list.GetArrayLength();
+            if (count < 1 || count > MaxTrains)
+                throw new TrainDataException($"{FileName}: trains: holds {count} locomotives, must hold from 1 to {MaxTrains}.");
+            var trains = new List<TrainDefinition>(count);
             int index = 0;
             foreach (var entry in list.EnumerateArray())
             {
@@ -66,7 +71,7 @@ public static class TrainCatalog
 
     private static TrainDefinition ReadTrain(Entry e, int expectedId)
     {
-        int id = e.Int("id", 1, TrainCount);
+        int id = e.Int("id", 1, MaxTrains);
         if (id != expectedId) throw e.Fail("id", $"is {id}, expected {expectedId} (trains are listed in order)");
         float share = e.Number("wheelMassShare", 0.05f, 0.95f);
         return new TrainDefinition
@@ -77,6 +82,7 @@ public static class TrainCatalog
             Gauge = e.Text("gauge"),
             Power = e.Text("power"),
             PriceLabel = e.OptionalText("priceLabel"),
+            Price = e.Int("price", 0, MaxPrice),
             Style = e.Style("style"),
             BodyColor = e.Colour("bodyColor"),
             TrimColor = e.Colour("trimColor"),

@@ -14,6 +14,8 @@ public sealed record TrainDefinition
     public required string Power { get; init; }
     /// <summary>Price tag text of a locked train; null when the train has no price tag.</summary>
     public required string? PriceLabel { get; init; }
+    /// <summary>Coins the shop charges for the locomotive; saved progress relies on these staying as they are.</summary>
+    public required int Price { get; init; }
     public required TrainBodyStyle Style { get; init; }
     public required Color BodyColor { get; init; }
     public required Color TrimColor { get; init; }
