@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using RailDrive.Game.Authoring.Levels;
 using RailDrive.Game.Authoring.Levels.TrackSideKinds;
 using RailDrive.Platform.Hosting;
@@ -22,8 +23,10 @@ public sealed record MilePostDefinition
 internal sealed partial class MilePostJsonContext : JsonSerializerContext;
 
 /// <summary>A kind the game does not ship, written the way a new kind would be: this class is all there is to it.</summary>
-internal sealed class MilePostKind() : TrackSideKind<MilePostDefinition>("MilePosts", 2, "mile posts", MilePostJsonContext.Default.MilePostDefinitionArray)
+internal sealed class MilePostKind() : TrackSideKind<MilePostDefinition>("MilePosts", 2, "mile posts")
 {
+    internal override JsonTypeInfo<MilePostDefinition[]> Reader => MilePostJsonContext.Default.MilePostDefinitionArray;
+
     public readonly List<BoxCollider> Built = [];
     /// <summary>How many posts stood built when the kinds were asked to wire theirs.</summary>
     public int BuiltWhenWired = -1;

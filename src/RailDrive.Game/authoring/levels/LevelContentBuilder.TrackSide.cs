@@ -1,10 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using RailDrive.Game.Authoring.Levels.TrackSideKinds;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
-using static RailDrive.Game.Authoring.Levels.LevelLayoutRules;
 
 namespace RailDrive.Game.Authoring.Levels;
 

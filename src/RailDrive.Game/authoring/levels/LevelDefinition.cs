@@ -29,7 +29,7 @@ public sealed record LevelDefinition
 
     /// <summary>The track-side lists of every kind the level's catalogue holds.</summary>
     [JsonIgnore]
-    public TrackSideObjects BesideTrack { get; internal set; } = TrackSideObjects.Empty;
+    public TrackSideObjects BesideTrack { get; internal set; } = TrackSideObjects.None();
 
     /// <summary>The file's keys that are no record field: the track-side lists, until their kinds have read them.</summary>
     [JsonExtensionData, JsonInclude]

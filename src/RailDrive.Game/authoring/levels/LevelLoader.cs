@@ -17,11 +17,11 @@ public static partial class LevelLoader
     /// <summary>The largest level file read; the shipped ones are a few kilobytes, the largest legal level well under this.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
-    /// <summary>The reader of a whole level: its records, with the track-side lists left for their kinds to read.</summary>
-    private static readonly JsonTypeInfo<LevelDefinition> LevelReader = (JsonTypeInfo<LevelDefinition>)new JsonSerializerOptions(LevelJsonContext.Default.Options)
+    /// <summary>How a whole level is read: its records as the level reader has them, with the track-side lists left for their kinds to read.</summary>
+    private static readonly JsonSerializerOptions LevelReading = new(LevelJsonContext.Default.Options)
     {
         TypeInfoResolver = LevelJsonContext.Default.WithAddedModifier(TrackSideCatalogue.LeaveListsToKinds),
-    }.GetTypeInfo(typeof(LevelDefinition));
+    };
 
     /// <summary>File name of level <paramref name="level"/>: "level-07.json".</summary>
     public static string FileNameOf(int level) => "level-" + level.ToString("00", CultureInfo.InvariantCulture) + ".json";
@@ -58,7 +58,7 @@ public static partial class LevelLoader
         LevelDefinition? level;
         try
         {
-            level = JsonSerializer.Deserialize(json, LevelReader);
+            level = JsonSerializer.Deserialize(json, (JsonTypeInfo<LevelDefinition>)LevelReading.GetTypeInfo(typeof(LevelDefinition)));
         }
         catch (JsonException e)
         {

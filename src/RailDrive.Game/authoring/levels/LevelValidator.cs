@@ -1,5 +1,4 @@
 using System.Globalization;
-using RailDrive.Game.Train;
 using static RailDrive.Game.Authoring.Levels.LevelLayoutRules;
 
 namespace RailDrive.Game.Authoring.Levels;

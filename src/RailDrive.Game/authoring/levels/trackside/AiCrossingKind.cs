@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization.Metadata;
 using RailDrive.Platform.Scenes;
 using static RailDrive.Game.Authoring.Levels.AiTrainRules;
 
@@ -12,7 +13,9 @@ public sealed class AiCrossingKind : TrackSideKind<AiCrossingDefinition>
     public static readonly AiCrossingKind Instance = new();
 
     private AiCrossingKind()
-        : base("AiCrossings", LevelLayoutRules.MaxAiCrossings, "crossing AI trains", LevelJsonContext.Default.AiCrossingDefinitionArray) { }
+        : base("AiCrossings", LevelLayoutRules.MaxAiCrossings, "crossing AI trains") { }
+
+    internal override JsonTypeInfo<AiCrossingDefinition[]> Reader => LevelJsonContext.Default.AiCrossingDefinitionArray;
 
     internal override void Check(AiCrossingDefinition[] trains, LevelValidator c)
     {

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization.Metadata;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Authoring.Levels.TrackSideKinds;
@@ -11,7 +12,9 @@ public sealed class AiTrainKind : TrackSideKind<AiTrainDefinition>
     public static readonly AiTrainKind Instance = new();
 
     private AiTrainKind()
-        : base("AiTrains", LevelLayoutRules.MaxAiTrains, "AI trains", LevelJsonContext.Default.AiTrainDefinitionArray) { }
+        : base("AiTrains", LevelLayoutRules.MaxAiTrains, "AI trains") { }
+
+    internal override JsonTypeInfo<AiTrainDefinition[]> Reader => LevelJsonContext.Default.AiTrainDefinitionArray;
 
     internal override void Check(AiTrainDefinition[] trains, LevelValidator c)
     {

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization.Metadata;
 using System.Numerics;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Rendering;
@@ -16,7 +17,9 @@ public sealed class JunctionKind : TrackSideKind<JunctionDefinition>
     public static readonly JunctionKind Instance = new();
 
     private JunctionKind()
-        : base("Junctions", MaxJunctions, "junctions", LevelJsonContext.Default.JunctionDefinitionArray) { }
+        : base("Junctions", MaxJunctions, "junctions") { }
+
+    internal override JsonTypeInfo<JunctionDefinition[]> Reader => LevelJsonContext.Default.JunctionDefinitionArray;
 
     internal override void Check(JunctionDefinition[] junctions, LevelValidator c)
     {

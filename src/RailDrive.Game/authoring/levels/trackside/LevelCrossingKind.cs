@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization.Metadata;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
@@ -14,7 +15,9 @@ public sealed class LevelCrossingKind : TrackSideKind<LevelCrossingDefinition>
     public static readonly LevelCrossingKind Instance = new();
 
     private LevelCrossingKind()
-        : base("LevelCrossings", LevelLayoutRules.MaxLevelCrossings, "level crossings", LevelJsonContext.Default.LevelCrossingDefinitionArray) { }
+        : base("LevelCrossings", LevelLayoutRules.MaxLevelCrossings, "level crossings") { }
+
+    internal override JsonTypeInfo<LevelCrossingDefinition[]> Reader => LevelJsonContext.Default.LevelCrossingDefinitionArray;
 
     internal override void Check(LevelCrossingDefinition[] crossings, LevelValidator c)
     {

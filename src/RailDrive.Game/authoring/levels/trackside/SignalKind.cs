@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization.Metadata;
 using System.Numerics;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Physics;
@@ -18,7 +19,9 @@ public sealed class SignalKind : TrackSideKind<SignalDefinition>
     private const float LampGlowRadiusM = 0.55f;
 
     private SignalKind()
-        : base("Signals", LevelLayoutRules.MaxSignals, "signals", LevelJsonContext.Default.SignalDefinitionArray) { }
+        : base("Signals", LevelLayoutRules.MaxSignals, "signals") { }
+
+    internal override JsonTypeInfo<SignalDefinition[]> Reader => LevelJsonContext.Default.SignalDefinitionArray;
 
     internal override void Check(SignalDefinition[] signals, LevelValidator c)
     {

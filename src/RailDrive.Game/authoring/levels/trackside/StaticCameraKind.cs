@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization.Metadata;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Scenes;
 
@@ -12,7 +13,9 @@ public sealed class StaticCameraKind : TrackSideKind<StaticCameraDefinition>
     public static readonly StaticCameraKind Instance = new();
 
     private StaticCameraKind()
-        : base("StaticCameras", LevelLayoutRules.MaxStaticCameras, "camera spots", LevelJsonContext.Default.StaticCameraDefinitionArray) { }
+        : base("StaticCameras", LevelLayoutRules.MaxStaticCameras, "camera spots") { }
+
+    internal override JsonTypeInfo<StaticCameraDefinition[]> Reader => LevelJsonContext.Default.StaticCameraDefinitionArray;
 
     internal override void Check(StaticCameraDefinition[] cameras, LevelValidator c)
     {

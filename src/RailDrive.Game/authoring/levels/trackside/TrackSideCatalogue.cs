@@ -10,7 +10,8 @@ namespace RailDrive.Game.Authoring.Levels.TrackSideKinds;
 /// </summary>
 public sealed class TrackSideCatalogue
 {
-    public static readonly TrackSideCatalogue Shipped = new(
+    /// <summary>The kinds the game ships; made when asked, as it holds nothing but the kinds' single instances.</summary>
+    public static TrackSideCatalogue Shipped => new(
     [
         TrackTriggerKind.Instance,
         SignalKind.Instance,
@@ -52,8 +53,9 @@ public sealed class TrackSideCatalogue
     internal static void LeaveListsToKinds(JsonTypeInfo info)
     {
         if (info.Type != typeof(LevelDefinition)) return;
+        var shipped = Shipped;
         for (int i = info.Properties.Count - 1; i >= 0; i--)
-            if (Shipped.Find(info.Properties[i].Name) != null) info.Properties.RemoveAt(i);
+            if (shipped.Owns(info.Properties[i].Name)) info.Properties.RemoveAt(i);
     }
 
     internal bool Owns(string section) => Find(section) != null;

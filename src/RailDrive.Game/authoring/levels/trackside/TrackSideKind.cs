@@ -39,11 +39,11 @@ public abstract class TrackSideKind
 /// <summary>A kind whose list holds records of <typeparamref name="T"/>.</summary>
 public abstract class TrackSideKind<T> : TrackSideKind where T : class
 {
-    private readonly JsonTypeInfo<T[]> _reader;
+    private protected TrackSideKind(string section, int maxCount, string countNoun)
+        : base(section, maxCount, countNoun) { }
 
-    /// <param name="reader">The source-generated reader of the list, so reading needs no reflection.</param>
-    private protected TrackSideKind(string section, int maxCount, string countNoun, JsonTypeInfo<T[]> reader)
-        : base(section, maxCount, countNoun) => _reader = reader;
+    /// <summary>The source-generated reader of the list, so reading needs no reflection.</summary>
+    internal abstract JsonTypeInfo<T[]> Reader { get; }
 
     /// <summary>The level's objects of this kind, in the order of its file.</summary>
     public T[] In(LevelDefinition level) => level.BesideTrack.Of(this);
@@ -56,7 +56,7 @@ public abstract class TrackSideKind<T> : TrackSideKind where T : class
         if (list.ValueKind == JsonValueKind.Null) throw new LevelFormatException(fileName, path, "must not be null");
         try
         {
-            return JsonSerializer.Deserialize(list, _reader)!;
+            return JsonSerializer.Deserialize(list, Reader)!;
         }
         catch (JsonException e)
         {

@@ -6,7 +6,8 @@ namespace RailDrive.Game.Authoring.Levels.TrackSideKinds;
 /// </summary>
 public sealed class TrackSideObjects
 {
-    public static readonly TrackSideObjects Empty = new(TrackSideCatalogue.Shipped, new Dictionary<TrackSideKind, Array>());
+    /// <summary>No objects yet, of the kinds the game ships.</summary>
+    public static TrackSideObjects None() => new(TrackSideCatalogue.Shipped, []);
 
     private readonly Dictionary<TrackSideKind, Array> _lists;
 

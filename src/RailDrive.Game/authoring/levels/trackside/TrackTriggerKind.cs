@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization.Metadata;
 using System.Globalization;
 using System.Numerics;
 using RailDrive.Game.Train;
@@ -19,7 +20,9 @@ public sealed class TrackTriggerKind : TrackSideKind<TrackTriggerDefinition>
     internal const float SpeedSignHeightM = 4.4f;
 
     private TrackTriggerKind()
-        : base("Triggers", LevelLayoutRules.MaxTriggers, "triggers", LevelJsonContext.Default.TrackTriggerDefinitionArray) { }
+        : base("Triggers", LevelLayoutRules.MaxTriggers, "triggers") { }
+
+    internal override JsonTypeInfo<TrackTriggerDefinition[]> Reader => LevelJsonContext.Default.TrackTriggerDefinitionArray;
 
     internal override void Check(TrackTriggerDefinition[] triggers, LevelValidator c)
     {

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization.Metadata;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Authoring.Levels.TrackSideKinds;
@@ -8,7 +9,9 @@ public sealed class TutorialTriggerKind : TrackSideKind<TutorialTriggerDefinitio
     public static readonly TutorialTriggerKind Instance = new();
 
     private TutorialTriggerKind()
-        : base("TutorialTriggers", LevelLayoutRules.MaxTutorialTriggers, "tutorial hints", LevelJsonContext.Default.TutorialTriggerDefinitionArray) { }
+        : base("TutorialTriggers", LevelLayoutRules.MaxTutorialTriggers, "tutorial hints") { }
+
+    internal override JsonTypeInfo<TutorialTriggerDefinition[]> Reader => LevelJsonContext.Default.TutorialTriggerDefinitionArray;
 
     internal override void Check(TutorialTriggerDefinition[] hints, LevelValidator c)
     {
