@@ -18,7 +18,7 @@ public sealed record MilePostDefinition
     public int Number { get; set; } = 1;
 }
 
-[JsonSourceGenerationOptions(UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow, RespectRequiredConstructorParameters = true)]
+[JsonSourceGenerationOptions(UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow, RespectRequiredConstructorParameters = true, AllowDuplicateProperties = false)]
 [JsonSerializable(typeof(MilePostDefinition[]))]
 internal sealed partial class MilePostJsonContext : JsonSerializerContext;
 
@@ -51,11 +51,12 @@ public sealed class TrackSideCatalogueTests
     private const string FileName = "level-01.json";
     private static readonly string[] LevelRecords = ["Level", "Name", "Scenery", "LevelData", "TrainPos", "Track", "Stations"];
 
+    /// <summary>Level 1 with the mile posts' list written in as it stands, so it may hold what a JSON tree cannot (a key twice).</summary>
     private static string LevelOneWith(string milePosts)
     {
         var json = JsonNode.Parse(File.ReadAllText(LevelLoader.PathOf(1)))!;
-        json["MilePosts"] = JsonNode.Parse(milePosts);
-        return json.ToJsonString();
+        json["MilePosts"] = "@posts@";
+        return json.ToJsonString().Replace("\"@posts@\"", milePosts, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -89,6 +90,7 @@ public sealed class TrackSideCatalogueTests
         { """[{ "AtM": 500, "Number": 0 }]""", "$.MilePosts[0].Number", "0 is out of range (1-99)" },
         { """[{ "AtM": 500 }, { "AtM": 9000 }]""", "$.MilePosts[1].AtM", "9000 m is outside the track" },
         { """[{ "AtM": 500, "Colour": "red" }]""", "$.MilePosts[0].Colour", "unknown field" },
+        { """[{ "AtM": 500, "AtM": 600 }]""", "$.MilePosts[0].AtM", "is given twice" },
         { """[{ "Number": 2 }]""", "$.MilePosts[0].AtM", "missing field" },
         { """[{ "AtM": "far" }]""", "$.MilePosts[0].AtM", "expected a number, found the text \"far\"" },
         { """[null]""", "$.MilePosts[0]", "must not be null" },

@@ -62,6 +62,7 @@ public static partial class LevelLoader
         }
         catch (JsonException e)
         {
+            kinds.NameTheFieldInList(e, json, fileName);
             var (path, problem) = JsonProblem.Describe(e, json, typeof(LevelDefinition));
             throw new LevelFormatException(fileName, path, problem, e);
         }

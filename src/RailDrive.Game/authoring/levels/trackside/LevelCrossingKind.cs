@@ -1,8 +1,8 @@
+using System.Numerics;
 using System.Text.Json.Serialization.Metadata;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
-using System.Numerics;
 
 namespace RailDrive.Game.Authoring.Levels.TrackSideKinds;
 

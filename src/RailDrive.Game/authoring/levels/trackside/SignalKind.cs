@@ -1,5 +1,5 @@
-using System.Text.Json.Serialization.Metadata;
 using System.Numerics;
+using System.Text.Json.Serialization.Metadata;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Rendering;

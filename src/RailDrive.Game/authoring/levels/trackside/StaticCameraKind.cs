@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Serialization.Metadata;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Scenes;
@@ -51,7 +52,7 @@ public sealed class StaticCameraKind : TrackSideKind<StaticCameraDefinition>
             at.Y = MathF.Max(at.Y, b.Terrain.Height(at.X, at.Z)) + def.HeightM;
             var anchor = new GameObject(name, parent);
             anchor.Transform.LocalPosition = at;
-            anchor.Transform.LocalRotation = Transform.LookRotation(main.PositionAt(mid) - at, System.Numerics.Vector3.UnitY);
+            anchor.Transform.LocalRotation = Transform.LookRotation(main.PositionAt(mid) - at, Vector3.UnitY);
             spot = anchor.Transform;
         }
         b.Result.StaticCameras.Add(new StaticCameraParts(def, entry, exit, spot));

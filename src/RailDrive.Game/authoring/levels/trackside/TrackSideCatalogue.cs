@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
 namespace RailDrive.Game.Authoring.Levels.TrackSideKinds;
@@ -5,8 +6,8 @@ namespace RailDrive.Game.Authoring.Levels.TrackSideKinds;
 /// <summary>
 /// Every kind of track-side object a level file may list, in the order they are checked and
 /// built. The level reader, the checks, the builder and the level generator all go by it, so a
-/// new kind is one class and one line here. The list is explicit: the trimmed release build
-/// keeps no types to discover.
+/// new kind is one class and one line here (with its list's line in the source-generated
+/// reader). The list is explicit: the trimmed release build keeps no types to discover.
 /// </summary>
 public sealed class TrackSideCatalogue
 {
@@ -44,6 +45,25 @@ public sealed class TrackSideCatalogue
             level.UnreadSections = null;
         }
         level.BesideTrack = objects;
+    }
+
+    /// <summary>
+    /// The record reader takes a track-side list in whole, so it reports a key given twice inside
+    /// the list at the list; the list's kind reads it again to name the field. Returns when the
+    /// problem is not inside a list of a kind.
+    /// </summary>
+    internal void NameTheFieldInList(JsonException error, string json, string fileName)
+    {
+        if (error.Path is not { } path || !path.StartsWith("$.", StringComparison.Ordinal) || Find(path[2..]) is not { } kind) return;
+        try
+        {
+            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (document.RootElement.TryGetProperty(kind.Section, out var list)) kind.Read(list, fileName);
+        }
+        catch (JsonException)
+        {
+            // Not valid JSON: the reader's own report says where.
+        }
     }
 
     /// <summary>

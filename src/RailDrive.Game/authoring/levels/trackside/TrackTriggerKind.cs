@@ -1,6 +1,6 @@
-using System.Text.Json.Serialization.Metadata;
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json.Serialization.Metadata;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
