@@ -40,6 +40,9 @@ internal sealed class MilePostKind() : TrackSideKind<MilePostDefinition>("MilePo
         }
     }
 
+    internal override IEnumerable<(float Near, float Far, string What)> Footprints(LevelDefinition level, LevelValidator c) =>
+        In(level).Select((post, k) => (c.Travel(post.AtM) - 2f, c.Travel(post.AtM) + 2f, $"mile post {k}"));
+
     internal override void Build(MilePostDefinition post, int index, LevelContentBuilder b, Transform parent) =>
         Built.Add(b.AddBox(parent, $"MilePost_{post.Number}", post.AtM, post.AtM));
 
@@ -52,9 +55,10 @@ public sealed class TrackSideCatalogueTests
     private static readonly string[] LevelRecords = ["Level", "Name", "Scenery", "LevelData", "TrainPos", "Track", "Stations"];
 
     /// <summary>Level 1 with the mile posts' list written in as it stands, so it may hold what a JSON tree cannot (a key twice).</summary>
-    private static string LevelOneWith(string milePosts)
+    private static string LevelOneWith(string milePosts, Action<JsonNode>? alsoChange = null)
     {
         var json = JsonNode.Parse(File.ReadAllText(LevelLoader.PathOf(1)))!;
+        alsoChange?.Invoke(json);
         json["MilePosts"] = "@posts@";
         return json.ToJsonString().Replace("\"@posts@\"", milePosts, StringComparison.Ordinal);
     }
@@ -106,6 +110,17 @@ public sealed class TrackSideCatalogueTests
         var error = Assert.Throws<LevelFormatException>(() => LevelLoader.Parse(LevelOneWith(milePosts), FileName, kinds));
         Assert.Equal(field, error.FieldPath);
         Assert.Contains(problem, error.Problem);
+    }
+
+    [Fact]
+    public void A_tunnel_must_leave_open_what_a_registered_kind_takes_of_the_line()
+    {
+        var kinds = new TrackSideCatalogue([.. TrackSideCatalogue.Shipped.Kinds, new MilePostKind()]);
+        var json = LevelOneWith("""[{ "AtM": 500 }, { "AtM": 700 }]""",
+            j => j["Track"]!["Tunnels"] = new JsonArray(JsonNode.Parse("""{ "FromM": 600, "ToM": 900 }""")));
+        var error = Assert.Throws<LevelFormatException>(() => LevelLoader.Parse(json, FileName, kinds));
+        Assert.Equal("$.Track.Tunnels[0].FromM", error.FieldPath);
+        Assert.Equal("the tunnel takes in mile post 1", error.Problem);
     }
 
     [Fact]

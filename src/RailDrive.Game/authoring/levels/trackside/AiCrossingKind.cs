@@ -54,6 +54,16 @@ public sealed class AiCrossingKind : TrackSideKind<AiCrossingDefinition>
         }
     }
 
+    internal override IEnumerable<(float Near, float Far, string What)> Footprints(LevelDefinition level, LevelValidator c)
+    {
+        var trains = In(level);
+        for (int k = 0; k < trains.Length; k++)
+        {
+            var at = c.Travel(trains[k].CrossAtM);
+            yield return (at - 30, at + 30, $"the crossing track of AI train {k}");
+        }
+    }
+
     internal override void Build(AiCrossingDefinition def, int index, LevelContentBuilder b, Transform parent)
     {
         var line = b.AiCrossingLine(def);

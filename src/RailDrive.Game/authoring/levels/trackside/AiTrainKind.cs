@@ -61,6 +61,16 @@ public sealed class AiTrainKind : TrackSideKind<AiTrainDefinition>
         }
     }
 
+    internal override IEnumerable<(float Near, float Far, string What)> Footprints(LevelDefinition level, LevelValidator c)
+    {
+        var trains = In(level);
+        for (int k = 0; k < trains.Length; k++)
+        {
+            var (near, far) = c.ParallelTrackSpan(trains[k]);
+            yield return (near, far, $"the track of AI train {k}");
+        }
+    }
+
     internal override void Build(AiTrainDefinition def, int index, LevelContentBuilder b, Transform parent)
     {
         var line = b.AiLine(def);

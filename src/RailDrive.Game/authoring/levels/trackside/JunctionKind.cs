@@ -61,6 +61,11 @@ public sealed class JunctionKind : TrackSideKind<JunctionDefinition>
         }
     }
 
+    internal override IEnumerable<(float Near, float Far, string What)> Footprints(LevelDefinition level, LevelValidator c)
+    {
+        foreach (var (near, far, junction) in c.JunctionSpans()) yield return (near, far, "the branch of " + junction);
+    }
+
     internal override void Build(JunctionDefinition def, int index, LevelContentBuilder b, Transform parent)
     {
         var layout = b.Layout;

@@ -43,6 +43,16 @@ public sealed class LevelCrossingKind : TrackSideKind<LevelCrossingDefinition>
         }
     }
 
+    internal override IEnumerable<(float Near, float Far, string What)> Footprints(LevelDefinition level, LevelValidator c)
+    {
+        var crossings = In(level);
+        for (int k = 0; k < crossings.Length; k++)
+        {
+            var at = c.Travel(crossings[k].AtM);
+            yield return (at - 15, at + 15, $"the road of level crossing {k}");
+        }
+    }
+
     internal override void Build(LevelCrossingDefinition def, int index, LevelContentBuilder b, Transform parent)
     {
         var layout = b.Layout;

@@ -37,6 +37,16 @@ public sealed class SignalKind : TrackSideKind<SignalDefinition>
         }
     }
 
+    internal override IEnumerable<(float Near, float Far, string What)> Footprints(LevelDefinition level, LevelValidator c)
+    {
+        var signals = In(level);
+        for (int k = 0; k < signals.Length; k++)
+        {
+            var at = c.Travel(signals[k].AtM);
+            yield return (at - 10, at + 10, $"signal {k}");
+        }
+    }
+
     internal override void Build(SignalDefinition def, int index, LevelContentBuilder b, Transform parent)
     {
         var root = new GameObject("Signal_" + index, parent).Transform;

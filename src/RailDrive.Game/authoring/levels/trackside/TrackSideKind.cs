@@ -32,6 +32,12 @@ public abstract class TrackSideKind
     internal abstract Array Read(JsonElement list, string fileName);
     internal abstract void Check(LevelDefinition level, LevelValidator checks);
     internal abstract void Build(LevelDefinition level, LevelContentBuilder builder, Transform parent);
+
+    /// <summary>
+    /// The stretches of the line (metres ahead of the start) that the kind's objects take, which
+    /// a tunnel or a bridge must leave open, each with what it is ("signal 2"); none by default.
+    /// </summary>
+    internal virtual IEnumerable<(float Near, float Far, string What)> Footprints(LevelDefinition level, LevelValidator checks) => [];
     /// <summary>Puts the kind's runtime components on what it built, once every kind has built its objects.</summary>
     internal virtual void Wire(LevelBuildResult result) { }
 }
