@@ -2,6 +2,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using RailDrive.Game.Authoring.Levels;
+using RailDrive.Game.Authoring.Levels.TrackSideKinds;
 
 namespace RailDrive.LevelGenerator;
 
@@ -55,5 +56,15 @@ public static class GeneratorProgram
         return 0;
     }
 
-    public static string ToJson(LevelDefinition level) => JsonSerializer.Serialize(level, WriteOptions) + "\n";
+    /// <summary>The level's own records, then each kind's list of track-side objects under its key.</summary>
+    public static string ToJson(LevelDefinition level)
+    {
+        var json = JsonSerializer.SerializeToNode(level, WriteOptions)!.AsObject();
+        foreach (var kind in TrackSideCatalogue.Shipped.Kinds)
+        {
+            var items = kind.ItemsIn(level);
+            json[kind.Section] = JsonSerializer.SerializeToNode(items, items.GetType(), WriteOptions);
+        }
+        return json.ToJsonString(WriteOptions) + "\n";
+    }
 }

@@ -14,7 +14,7 @@ public sealed partial class LevelContentBuilder
     private const float AiWaypointSpacingM = 10f;
     private const float AiWheelRadiusM = 0.45f;
     /// <summary>Track laid beyond each end of an AI train's run.</summary>
-    private const float AiTrackBeyondM = 20f;
+    internal const float AiTrackBeyondM = 20f;
 
     private readonly Dictionary<AiCrossingDefinition, TrackCentreLine> _aiCrossingLines = new();
     private Mesh? _aiWheelMesh;
@@ -38,6 +38,8 @@ public sealed partial class LevelContentBuilder
         }
     }
 
+    internal TrackCentreLine AiCrossingLine(AiCrossingDefinition c) => _aiCrossingLines[c];
+
     /// <summary>Level direction of travel of a crossing AI train: from its side over the main line, at its angle to it.</summary>
     private Vector3 AiCrossingDirection(AiCrossingDefinition c)
     {
@@ -50,34 +52,11 @@ public sealed partial class LevelContentBuilder
         return Vector3.Normalize(along * MathF.Cos(angle) + towardsOtherSide * MathF.Sin(angle));
     }
 
-    private void BuildAiTrains(Transform parent)
-    {
-        for (int i = 0; i < _level.AiTrains.Length; i++)
-        {
-            var def = _level.AiTrains[i];
-            var line = _aiLines[def];
-            var lineStart = AiLineM(def).FromM;
-            var forward = def.ToM >= def.FromM;
-            var rail = line.Points.ToArray();
-            float OnRail(float mainM) => forward ? mainM - lineStart : line.LengthM - (mainM - lineStart);
-            if (!forward) Array.Reverse(rail);
-            BuildWaypointTrain(parent, "AITrain_" + i, rail, OnRail(def.FromM), OnRail(def.ToM), def.SpeedMps, def.Cars, def.StartKind, def.StartTriggerAtM);
-        }
-        for (int i = 0; i < _level.AiCrossings.Length; i++)
-        {
-            var def = _level.AiCrossings[i];
-            var line = _aiCrossingLines[def];
-            var crossing = LengthM(def.Cars) + AiTrackBeyondM + def.ApproachM;
-            BuildWaypointTrain(parent, "AICrossingTrain_" + i, line.Points.ToArray(), crossing - def.ApproachM, crossing + def.RunOutM,
-                def.SpeedMps, def.Cars, def.StartKind, def.StartTriggerAtM);
-        }
-    }
-
     /// <summary>
     /// A waypoint train on <paramref name="rail"/> (points in the level root's space, in the
     /// direction of travel): its front runs from <paramref name="fromM"/> to <paramref name="toM"/> along the rail.
     /// </summary>
-    private void BuildWaypointTrain(Transform parent, string name, Vector3[] rail, float fromM, float toM, float speedMps, int cars, eTRIGGER_STATE startKind, float startAtM)
+    internal void BuildWaypointTrain(Transform parent, string name, Vector3[] rail, float fromM, float toM, float speedMps, int cars, eTRIGGER_STATE startKind, float startAtM)
     {
         for (int i = 0; i < rail.Length; i++) rail[i] = _root.TransformPoint(rail[i]);
         var railLine = new TrackCentreLine(rail);
@@ -125,7 +104,9 @@ public sealed partial class LevelContentBuilder
         consist._Lamps = lamps.ToArray();
 
         var start = AddVolume(parent, name + "_Start", startKind, startAtM, startAtM);
-        Result.AiTrains.Add(new AiTrainParts(train, mover, new List<GameObject>(waypoints), start));
+        var parts = new AiTrainParts(train, mover, new List<GameObject>(waypoints), start);
+        Result.AiTrains.Add(parts);
+        RailsideWiring.AiTrain(parts);
     }
 
     /// <summary>Two axles under each end of a vehicle; each wheel set rolls about its axle.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RailDrive.Game.Authoring.Levels.TrackSideKinds;
 using RailDrive.Game.Effects;
 using RailDrive.Game.Train;
 using RailDrive.Platform.Rendering;
@@ -283,14 +284,14 @@ public sealed partial class LevelContentBuilder
     {
         var boards = new GameObject("TrackSideBoards", _root);
         var legible = boards.AddComponent<LegibleBoards>();
-        var signPost = new MeshBuilder().Cylinder(new Vector3(0, 0, -0.12f), 0.09f, SpeedSignHeightM, 6, PostColour).BuildSingle("SpeedSignPost"); // behind the disc
+        var signPost = new MeshBuilder().Cylinder(new Vector3(0, 0, -0.12f), 0.09f, TrackTriggerKind.SpeedSignHeightM, 6, PostColour).BuildSingle("SpeedSignPost"); // behind the disc
         foreach (var sign in Result.SpeedSigns)
         {
             AddRenderer(sign.Sign, signPost, _staticMaterial);
             legible.Add(sign.Sign.Transform, sign.Number);
         }
         var mast = SignalPost();
-        foreach (var post in _signalPosts)
+        foreach (var post in SignalPosts)
         {
             AddRenderer(post.GameObject, mast, _staticMaterial);
             legible.Add(post);

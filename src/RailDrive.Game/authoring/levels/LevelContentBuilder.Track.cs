@@ -38,7 +38,7 @@ public sealed partial class LevelContentBuilder
     }
 
     /// <summary>Where along the main line an AI train's own track runs, within the main line's length.</summary>
-    private (float FromM, float ToM) AiLineM(AiTrainDefinition train)
+    internal (float FromM, float ToM) AiLineM(AiTrainDefinition train)
     {
         var (lo, hi) = AiTrainRules.ParallelLineM(train);
         return (MathF.Max(0f, lo), MathF.Min(_main.LengthM, hi));
@@ -154,12 +154,18 @@ public sealed partial class LevelContentBuilder
 
     private Transform _trackObject = null!;
 
+    /// <summary>The object that holds the laid track pieces; a junction's through pieces at its switch go under it.</summary>
+    internal Transform TrackObject => _trackObject;
+    internal TrackCentreLine BranchLine(JunctionDefinition j) => _branchLines[j];
+    internal TrackCentreLine AiLine(AiTrainDefinition a) => _aiLines[a];
+    internal (TrackSegment Through, TrackSegment Branch) JunctionSegments(JunctionDefinition j) => _junctionSegments[j];
+
     /// <summary>
     /// Lays collider pieces along a segment under <paramref name="parent"/>. With a switch end the
     /// three short pieces at that end go under <paramref name="switchParent"/> first, nearest the
     /// switch first, so a junction can hold them.
     /// </summary>
-    private void LayPieces(TrackSegment segment, Transform switchParent, Transform parent, bool? switchAtStart)
+    internal void LayPieces(TrackSegment segment, Transform switchParent, Transform parent, bool? switchAtStart)
     {
         var spans = new List<(float From, float To)>();
         var length = segment.LengthM;

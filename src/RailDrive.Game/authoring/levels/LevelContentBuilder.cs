@@ -68,6 +68,13 @@ public sealed partial class LevelContentBuilder
 
     public LevelBuildResult Result { get; }
 
+    // What the kinds of track-side objects build with.
+    internal LevelLayout Layout => _layout;
+    internal TrackCentreLine MainLine => _main;
+    internal Transform LevelRoot => _root;
+    internal Material StaticMaterial => _staticMaterial;
+    internal TerrainField Terrain => _terrain;
+
     /// <summary>Builds everything at once and returns what was made.</summary>
     public static LevelBuildResult BuildNow(Transform levelRoot, LevelDefinition level, bool dressed = true)
     {
@@ -135,7 +142,7 @@ public sealed partial class LevelContentBuilder
     // ---- shared helpers ----
 
     /// <summary>A trigger volume on the main line covering <paramref name="fromM"/>..<paramref name="toM"/> (a point volume when they are equal).</summary>
-    private TriggerPropertiesForTrain AddVolume(Transform parent, string name, eTRIGGER_STATE kind, float fromM, float toM)
+    internal TriggerPropertiesForTrain AddVolume(Transform parent, string name, eTRIGGER_STATE kind, float fromM, float toM)
     {
         var box = AddBox(parent, name, fromM, toM);
         var record = box.GameObject.AddComponent<TriggerPropertiesForTrain>();
@@ -145,7 +152,7 @@ public sealed partial class LevelContentBuilder
     }
 
     /// <summary>A trigger box over the main line from <paramref name="fromM"/> to <paramref name="toM"/>.</summary>
-    private BoxCollider AddBox(Transform parent, string name, float fromM, float toM)
+    internal BoxCollider AddBox(Transform parent, string name, float fromM, float toM)
     {
         var (lo, hi) = fromM <= toM ? (fromM, toM) : (toM, fromM);
         if (hi - lo < PointTriggerLengthM)
@@ -164,14 +171,14 @@ public sealed partial class LevelContentBuilder
     }
 
     /// <summary>A point beside the main line: <paramref name="offsetM"/> to the given side of the rail at <paramref name="distanceM"/>.</summary>
-    private Vector3 Beside(float distanceM, TrackSide side, float offsetM) =>
+    internal Vector3 Beside(float distanceM, TrackSide side, float offsetM) =>
         _main.PositionAt(distanceM) + _main.RightAt(distanceM) * (side == TrackSide.Right ? offsetM : -offsetM);
 
     /// <summary>The side of the line on the driver's right or left, as seen facing ahead.</summary>
-    private TrackSide DriverSide(TrackSide side) =>
+    internal TrackSide DriverSide(TrackSide side) =>
         _layout.AheadSign > 0 ? side : (side == TrackSide.Left ? TrackSide.Right : TrackSide.Left);
 
-    private Quaternion FacingOncoming(float distanceM) => _main.RotationAt(distanceM, _layout.AheadSign < 0);
+    internal Quaternion FacingOncoming(float distanceM) => _main.RotationAt(distanceM, _layout.AheadSign < 0);
 
     /// <summary>The textures the level's game has painted for every level's dressing.</summary>
     private LevelTextures Textures => LevelTextures.Of(_root.GameObject.Host);
@@ -179,10 +186,10 @@ public sealed partial class LevelContentBuilder
     /// <summary>Work started on worker threads while the builder goes on leaves a core to the builder's own thread.</summary>
     private static ParallelOptions BesideThisThread => new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
 
-    private static Material OwnMaterial(string name, Color colour, bool emissive = false) =>
+    internal static Material OwnMaterial(string name, Color colour, bool emissive = false) =>
         new(name, colour) { Emissive = emissive ? colour * 0.8f : Color.Black };
 
-    private static MeshRenderer AddRenderer(GameObject obj, Mesh mesh, Material material)
+    internal static MeshRenderer AddRenderer(GameObject obj, Mesh mesh, Material material)
     {
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;

@@ -1,4 +1,6 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
+using RailDrive.Game.Authoring.Levels.TrackSideKinds;
 using RailDrive.Game.Train;
 
 namespace RailDrive.Game.Authoring.Levels;
@@ -20,16 +22,29 @@ public sealed record LevelDefinition
     public required TrackLayoutDefinition Track { get; init; }
     /// <summary>In the order the train reaches them.</summary>
     public required StationDefinition[] Stations { get; init; }
+
+    // What stands beside the track, kind by kind: each list is read, checked and built by its
+    // kind (see TrackSideCatalogue). The properties below are the shipped kinds' lists, each named
+    // as its key in the file; the game's reader leaves those keys to the kinds.
+
+    /// <summary>The track-side lists of every kind the level's catalogue holds.</summary>
+    [JsonIgnore]
+    public TrackSideObjects BesideTrack { get; internal set; } = TrackSideObjects.None();
+
+    /// <summary>The file's keys that are no record field: the track-side lists, until their kinds have read them.</summary>
+    [JsonExtensionData, JsonInclude]
+    internal Dictionary<string, JsonElement>? UnreadSections { get; set; }
+
     /// <summary>Free-standing volumes: speed limits and horn zones.</summary>
-    public TrackTriggerDefinition[] Triggers { get; set; } = [];
-    public SignalDefinition[] Signals { get; set; } = [];
-    public JunctionDefinition[] Junctions { get; set; } = [];
-    public LevelCrossingDefinition[] LevelCrossings { get; set; } = [];
-    public AiTrainDefinition[] AiTrains { get; set; } = [];
+    public TrackTriggerDefinition[] Triggers { get => TrackTriggerKind.Instance.In(this); set => BesideTrack = BesideTrack.With(TrackTriggerKind.Instance, value); }
+    public SignalDefinition[] Signals { get => SignalKind.Instance.In(this); set => BesideTrack = BesideTrack.With(SignalKind.Instance, value); }
+    public JunctionDefinition[] Junctions { get => JunctionKind.Instance.In(this); set => BesideTrack = BesideTrack.With(JunctionKind.Instance, value); }
+    public LevelCrossingDefinition[] LevelCrossings { get => LevelCrossingKind.Instance.In(this); set => BesideTrack = BesideTrack.With(LevelCrossingKind.Instance, value); }
+    public AiTrainDefinition[] AiTrains { get => AiTrainKind.Instance.In(this); set => BesideTrack = BesideTrack.With(AiTrainKind.Instance, value); }
     /// <summary>AI trains on tracks of their own that cross the main line.</summary>
-    public AiCrossingDefinition[] AiCrossings { get; set; } = [];
-    public StaticCameraDefinition[] StaticCameras { get; set; } = [];
-    public TutorialTriggerDefinition[] TutorialTriggers { get; set; } = [];
+    public AiCrossingDefinition[] AiCrossings { get => AiCrossingKind.Instance.In(this); set => BesideTrack = BesideTrack.With(AiCrossingKind.Instance, value); }
+    public StaticCameraDefinition[] StaticCameras { get => StaticCameraKind.Instance.In(this); set => BesideTrack = BesideTrack.With(StaticCameraKind.Instance, value); }
+    public TutorialTriggerDefinition[] TutorialTriggers { get => TutorialTriggerKind.Instance.In(this); set => BesideTrack = BesideTrack.With(TutorialTriggerKind.Instance, value); }
 }
 
 public enum LevelTheme { Meadow, Forest, Hills, Town, Snow, Desert, Coast }

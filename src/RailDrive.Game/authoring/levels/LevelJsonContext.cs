@@ -19,4 +19,13 @@ namespace RailDrive.Game.Authoring.Levels;
     NumberHandling = JsonNumberHandling.Strict,
     Converters = new[] { typeof(StrictEnumConverter) })]
 [JsonSerializable(typeof(LevelDefinition))]
+// The track-side lists, each read by its kind.
+[JsonSerializable(typeof(TrackTriggerDefinition[]))]
+[JsonSerializable(typeof(SignalDefinition[]))]
+[JsonSerializable(typeof(JunctionDefinition[]))]
+[JsonSerializable(typeof(LevelCrossingDefinition[]))]
+[JsonSerializable(typeof(AiTrainDefinition[]))]
+[JsonSerializable(typeof(AiCrossingDefinition[]))]
+[JsonSerializable(typeof(StaticCameraDefinition[]))]
+[JsonSerializable(typeof(TutorialTriggerDefinition[]))]
 internal sealed partial class LevelJsonContext : JsonSerializerContext;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
+using RailDrive.Game.Authoring.Levels.TrackSideKinds;
 using RailDrive.Platform.Storage;
 
 namespace RailDrive.Game.Authoring.Levels;
@@ -14,6 +16,12 @@ public static partial class LevelLoader
     public const string LevelFolder = "Content/levels";
     /// <summary>The largest level file read; the shipped ones are a few kilobytes, the largest legal level well under this.</summary>
     public const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>How a whole level is read: its records as the level reader has them, with the track-side lists left for their kinds to read.</summary>
+    private static readonly JsonSerializerOptions LevelReading = new(LevelJsonContext.Default.Options)
+    {
+        TypeInfoResolver = LevelJsonContext.Default.WithAddedModifier(TrackSideCatalogue.LeaveListsToKinds),
+    };
 
     /// <summary>File name of level <paramref name="level"/>: "level-07.json".</summary>
     public static string FileNameOf(int level) => "level-" + level.ToString("00", CultureInfo.InvariantCulture) + ".json";
@@ -59,19 +67,24 @@ public static partial class LevelLoader
     }
 
     /// <summary>Reads and checks one level from its JSON text.</summary>
-    public static LevelDefinition Parse(string json, string fileName)
+    public static LevelDefinition Parse(string json, string fileName) => Parse(json, fileName, TrackSideCatalogue.Shipped);
+
+    /// <summary>Reads and checks one level whose track-side objects are of the kinds in <paramref name="kinds"/>.</summary>
+    public static LevelDefinition Parse(string json, string fileName, TrackSideCatalogue kinds)
     {
         LevelDefinition? level;
         try
         {
-            level = JsonSerializer.Deserialize(json, LevelJsonContext.Default.LevelDefinition);
+            level = JsonSerializer.Deserialize(json, (JsonTypeInfo<LevelDefinition>)LevelReading.GetTypeInfo(typeof(LevelDefinition)));
         }
         catch (JsonException e)
         {
+            kinds.NameTheFieldInList(e, json, fileName);
             var (path, problem) = JsonProblem.Describe(e, json, typeof(LevelDefinition));
             throw new LevelFormatException(fileName, path, problem, e);
         }
         if (level == null) throw new LevelFormatException(fileName, "$", "the file holds no level");
+        kinds.ReadSections(level, fileName);
         LevelShapeCheck.Check(level, fileName);
         CheckLevelNumber(level, fileName);
         LevelValidator.Validate(level, fileName);

@@ -6,7 +6,8 @@ internal sealed partial class LevelValidator
 {
     /// <summary>
     /// Tunnels and bridges: in range, apart from each other, and clear of everything that stands
-    /// beside the line or leaves it (platforms, branches, roads, signals and AI tracks).
+    /// beside the line or leaves it: platforms, and what each kind of track-side object takes of
+    /// the line (branches, roads, signals and AI tracks).
     /// </summary>
     private void CheckStructures()
     {
@@ -49,27 +50,8 @@ internal sealed partial class LevelValidator
         }
         foreach (var (pNear, pFar, station) in StationPlatforms())
             if (Overlaps(near, far, pNear, pFar)) Fail(path, $"{what} takes in the platform of {station}");
-        foreach (var (jNear, jFar, junction) in JunctionSpans())
-            if (Overlaps(near, far, jNear, jFar)) Fail(path, $"{what} takes in the branch of {junction}");
-        for (int k = 0; k < _level.LevelCrossings.Length; k++)
-        {
-            var at = Travel(_level.LevelCrossings[k].AtM);
-            if (Overlaps(near, far, at - 15, at + 15)) Fail(path, $"{what} takes in the road of level crossing {k}");
-        }
-        for (int k = 0; k < _level.Signals.Length; k++)
-        {
-            var at = Travel(_level.Signals[k].AtM);
-            if (Overlaps(near, far, at - 10, at + 10)) Fail(path, $"{what} takes in signal {k}");
-        }
-        for (int k = 0; k < _level.AiTrains.Length; k++)
-        {
-            var (aNear, aFar) = ParallelTrackSpan(_level.AiTrains[k]);
-            if (Overlaps(near, far, aNear, aFar)) Fail(path, $"{what} takes in the track of AI train {k}");
-        }
-        for (int k = 0; k < _level.AiCrossings.Length; k++)
-        {
-            var at = Travel(_level.AiCrossings[k].CrossAtM);
-            if (Overlaps(near, far, at - 30, at + 30)) Fail(path, $"{what} takes in the crossing track of AI train {k}");
-        }
+        foreach (var kind in _level.BesideTrack.Catalogue.Kinds)
+            foreach (var (kNear, kFar, taken) in kind.Footprints(_level, this))
+                if (Overlaps(near, far, kNear, kFar)) Fail(path, $"{what} takes in {taken}");
     }
 }

@@ -8,25 +8,22 @@ using RailDrive.Platform.Rendering;
 namespace RailDrive.Game.Authoring.Levels;
 
 /// <summary>
-/// Puts the railway's own components on the track-side objects the level builder made: the
-/// signal controller on each signal's alert volume, the switch and its marker indicator on each
-/// junction, the gate closer on each crossing, the picture changer on each speed-limit sign, the
-/// tutorial marker on each hint volume and the AI link on each AI start volume.
+/// The railway's own components for the track-side objects the level builder made, each put on
+/// by the object's kind: the signal controller on each signal's alert volume, the switch and its
+/// marker indicator on each junction, the gate closer on each crossing, the picture changer on
+/// each speed-limit sign, the tutorial marker on each hint volume and the AI link on each AI
+/// start volume.
 /// </summary>
 public static class RailsideWiring
 {
     private const float SignFaceRadiusM = 0.55f;
     private const int SignFaceSegments = 24;
 
-    public static void Attach(LevelBuildResult level)
+    public static TrainAIEnableOnTrigger AiTrain(AiTrainParts parts)
     {
-        foreach (var signal in level.Signals) Signal(signal);
-        foreach (var junction in level.Junctions) Junction(junction);
-        foreach (var crossing in level.LevelCrossings) Crossing(crossing);
-        foreach (var sign in level.SpeedSigns) SpeedSign(sign);
-        foreach (var hint in level.TutorialTriggers) TutorialTrigger(hint);
-        foreach (var aiTrain in level.AiTrains) aiTrain.StartVolume.GameObject.AddComponent<TrainAIEnableOnTrigger>()._TrainAIScript = aiTrain.Mover;
-        foreach (var view in level.StaticCameras) StaticCamera(view);
+        var link = parts.StartVolume.GameObject.AddComponent<TrainAIEnableOnTrigger>();
+        link._TrainAIScript = parts.Mover;
+        return link;
     }
 
     public static TrainSignalController Signal(SignalParts parts)
