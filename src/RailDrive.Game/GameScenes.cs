@@ -1,5 +1,6 @@
 using RailDrive.Game.Authoring.Frontend;
 using RailDrive.Game.Authoring.Gameplay;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game;
@@ -19,21 +20,24 @@ public static class GameScenes
         scenes.SetBuildList(SceneNames.Splash, SceneNames.Loading, SceneNames.Menu, SceneNames.TrainSelection, SceneNames.LevelSelection, SceneNames.Gameplay);
     }
 
-    /// <summary>Makes <paramref name="level"/> the level to play, as the level page would; returns the scene that plays it.</summary>
-    public static string ChooseLevel(int level)
+    /// <summary>Makes <paramref name="level"/> the level <paramref name="host"/>'s game plays, as the level page would; returns the scene that plays it.</summary>
+    public static string ChooseLevel(GameHost host, int level)
     {
+        // Start-up and tools choose before any frame runs; the count of levels is read through the current host.
+        using var scope = host.EnterScope();
         if (level < 1 || level > GlobalVariables.iTotalLevels)
             throw new ArgumentOutOfRangeException(nameof(level), $"There is no level {level}; levels run from 1 to {GlobalVariables.iTotalLevels}.");
-        GlobalVariables.iCurrentLevel = level;
-        GlobalVariables.sSceneToBeLoaded = GameplayScene.SceneName;
+        host.World().iCurrentLevel = level;
+        host.World().sSceneToBeLoaded = GameplayScene.SceneName;
         return GameplayScene.SceneName;
     }
 
-    /// <summary>Makes locomotive <paramref name="train"/> (from 1) the one to drive, as the train page would.</summary>
-    public static void ChooseTrain(int train)
+    /// <summary>Makes locomotive <paramref name="train"/> (from 1) the one <paramref name="host"/>'s game drives, as the train page would.</summary>
+    public static void ChooseTrain(GameHost host, int train)
     {
+        using var scope = host.EnterScope();
         if (train < 1 || train > GlobalVariables.iTotalTrainsAvalaiable)
             throw new ArgumentOutOfRangeException(nameof(train), $"There is no train {train}; trains run from 1 to {GlobalVariables.iTotalTrainsAvalaiable}.");
-        GlobalVariables.i_CurrentTrainSelected = train - 1;
+        host.World().i_CurrentTrainSelected = train - 1;
     }
 }

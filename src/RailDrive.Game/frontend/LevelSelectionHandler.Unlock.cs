@@ -32,7 +32,7 @@ public sealed partial class LevelSelectionHandler
         if (Host.Settings.GetInt(GlobalVariables.sTotalStarsGained) < block.StarsNeeded) return;
         Host.Settings.SetInt(GlobalVariables.sTotalUnlockedLevels, block.FirstLevel);
         closeUnlockUsingStarsPopUp();
-        GlobalVariables.iNextLevelToUnlock = block.FirstLevel;
+        Host.World().iNextLevelToUnlock = block.FirstLevel;
         LayOutColumn(block.FirstLevel);
     }
 
@@ -47,7 +47,7 @@ public sealed partial class LevelSelectionHandler
             return;
         }
         settings.SetInt(GlobalVariables.sTotalUnlockedLevels, block.FirstLevel);
-        GlobalVariables.iNextLevelToUnlock = block.FirstLevel;
+        Host.World().iNextLevelToUnlock = block.FirstLevel;
         closeUnlockUsingStarsPopUp();
         LayOutColumn(block.FirstLevel);
         settings.SetInt(GlobalVariables.sTotalCoinsAvaliable, coins - block.CoinsCharged);
@@ -82,14 +82,14 @@ public sealed partial class LevelSelectionHandler
     /// <summary>Closes in on the chosen level and shows its details beside it.</summary>
     public void ShowPopUp()
     {
-        int index = GlobalVariables.iCurrentLevel - 1;
+        int index = Host.World().iCurrentLevel - 1;
         if (mPopUpState != e_POPUP_STATE.Levels || index < 0 || index >= _LevelsButton.Count || index >= UnlockedCount) return;
         isLevelSelected = true;
         mPopUpState = e_POPUP_STATE.LevelDetails;
         var position = _LevelsButton[index].Transform.Position;
         _cameraScr?.ChangeCameraToSelected(position.X, position.Y);
-        SetText(_LevelNo, "Level  " + GlobalVariables.iCurrentLevel.ToString(CultureInfo.InvariantCulture));
-        int train = GlobalVariables.i_CurrentTrainSelected;
+        SetText(_LevelNo, "Level  " + Host.World().iCurrentLevel.ToString(CultureInfo.InvariantCulture));
+        int train = Host.World().i_CurrentTrainSelected;
         SetText(_TrainSelected, train >= 0 && train < _TrainNames.Length ? _TrainNames[train] : "");
         HidePanel(_LevelPageUI);
         ShowPanel(_LevelDetailsPopUp);
@@ -99,7 +99,7 @@ public sealed partial class LevelSelectionHandler
 
     public void setDataAfterDelay()
     {
-        int index = GlobalVariables.iCurrentLevel - 1;
+        int index = Host.World().iCurrentLevel - 1;
         if (index < 0 || index >= _LevelsButton.Count || _LevelsButton[index].GetComponent<LevelDetailsInLevelSelection>() is not { } details) return;
         SetText(_StopsText, details.mi_StopsCount.ToString(CultureInfo.InvariantCulture));
         SetText(_TimerText, MinutesAndSeconds(details.mi_TimerCountinSec));

@@ -80,7 +80,7 @@ public sealed partial class TrainSelectionHandler
     public void OnChooseKey()
     {
         int train = ShownTrain;
-        bool answering = mState == e_TRAINSELECTIONPAGE_sSTATE.ButtonEnabled && GlobalVariables.mMenuState == eMENU_STATE.TrainSelection;
+        bool answering = mState == e_TRAINSELECTIONPAGE_sSTATE.ButtonEnabled && Host.World().mMenuState == eMENU_STATE.TrainSelection;
         if (TrainUnlocks.IsUnlocked(Host.Settings, train)) OnButtonClick("Play");
         else if (train != VideoOnlyTrain) OnButtonClick("Buy");
         else if (answering) WatchToUnlockTrain();
@@ -122,15 +122,15 @@ public sealed partial class TrainSelectionHandler
         settings.SetInt(GlobalVariables.sTotalCoinsAvaliable, coins);
         SetText(_tAvaliableCoinCount, coins.ToString(CultureInfo.InvariantCulture));
         _addcoinspopup?.SetActive(false);
-        if (AdManager.Instance is { } ads) ads.rewardnum = 0;
+        if (AdManager.Of(Host) is { } ads) ads.rewardnum = 0;
     }
 
     // ---- operations of directly wired buttons ----
-    public void watchfreecash() => AdManager.RequestReward(AdManager.TrainPageVideoReward);
+    public void watchfreecash() => AdManager.RequestReward(Host, AdManager.TrainPageVideoReward);
 
     public void closeaddcoinspopup()
     {
-        GlobalVariables.mMenuState = eMENU_STATE.LevelSelection;
+        Host.World().mMenuState = eMENU_STATE.LevelSelection;
         _addcoinspopup?.SetActive(false);
         Invoke(nameof(SetTrainSelectionAfterDelay), 0.2f);
     }
@@ -145,7 +145,7 @@ public sealed partial class TrainSelectionHandler
     /// <summary>Shows a rewarded video and unlocks the shown train two seconds later.</summary>
     public void WatchToUnlockTrain()
     {
-        AdManager.Instance?.ShowRewarded();
+        AdManager.Of(Host)?.ShowRewarded();
         Invoke(nameof(UnlockIt), 2.0f);
     }
 

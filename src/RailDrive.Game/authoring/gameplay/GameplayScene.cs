@@ -28,7 +28,7 @@ public static class GameplayScene
     public static IEnumerable<float> Build(Scene scene)
     {
         FrameTimeDisplayBuilder.Build(scene);
-        int level = Math.Clamp(GlobalVariables.iCurrentLevel, 1, GlobalVariables.iTotalLevels);
+        int level = Math.Clamp(scene.Host.World().iCurrentLevel, 1, GlobalVariables.iTotalLevels);
         var definition = GameplayLevelContent.TryLoad(level, out var levelProblem);
         var trains = GameplayTrains.TryLoad(out var trainProblem);
         if (definition == null || trains == null)
@@ -87,7 +87,7 @@ public static class GameplayScene
     {
         var templates = scene.CreateObject("Trains");
         templates.SetActive(false);
-        controller._DiffTrains = GameplayTrains.BuildTemplates(templates.Transform, trains, GlobalVariables.i_CurrentTrainSelected, timeOfDay);
+        controller._DiffTrains = GameplayTrains.BuildTemplates(templates.Transform, trains, scene.Host.World().i_CurrentTrainSelected, timeOfDay);
     }
 
     /// <summary>
