@@ -26,7 +26,8 @@ internal static class GameSetup
         var host = new GameHost(settings, services);
         HouseAdService.Install(host);
         GameNotice.ShowReminders(host);
-        SavedProgressCheck.Apply(settings); // reads the game's figures, so after its host exists
+        // The check reads the game's figures (the count of levels and trains) through the current host.
+        using (host.EnterScope()) SavedProgressCheck.Apply(settings);
         RegisterScenes(host);
         return host;
     }

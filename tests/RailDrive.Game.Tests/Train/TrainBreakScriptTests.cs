@@ -89,7 +89,8 @@ public class TrainBreakScriptTests
     [Fact]
     public void ReversePressBeforeTheCountdownRunsIsIgnored()
     {
-        var (_, _, reverse) = Setup();
+        var (world, _, reverse) = Setup();
+        using var game = world;
         GameTimerHandler.Instance!.isStartUpdate = false;
         reverse.UseBreak();
         Assert.Equal(1, LevelEnabler.TrainDirection);
