@@ -1,5 +1,6 @@
 using RailDrive.Game.Authoring.Frontend;
 using RailDrive.Game.Authoring.Gameplay;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game;
@@ -19,24 +20,25 @@ public static class GameScenes
         scenes.SetBuildList(SceneNames.Splash, SceneNames.Loading, SceneNames.Menu, SceneNames.TrainSelection, SceneNames.LevelSelection, SceneNames.Gameplay);
     }
 
-    /// <summary>Makes <paramref name="level"/> the level to play, as the level page would; returns the scene that plays it.</summary>
-    public static string ChooseLevel(int level)
+    /// <summary>Makes <paramref name="level"/> the level <paramref name="host"/>'s game plays, as the level page would; returns the scene that plays it.</summary>
+    public static string ChooseLevel(GameHost host, int level)
     {
-        if (level < 1 || level > GlobalVariables.iTotalLevels)
-            throw new ArgumentOutOfRangeException(nameof(level), $"There is no level {level}; levels run from 1 to {GlobalVariables.iTotalLevels}.");
-        GlobalVariables.iCurrentLevel = level;
-        GlobalVariables.sSceneToBeLoaded = GameplayScene.SceneName;
+        int levels = GameContent.Of(host).LevelCount;
+        if (level < 1 || level > levels)
+            throw new ArgumentOutOfRangeException(nameof(level), $"There is no level {level}; levels run from 1 to {levels}.");
+        host.World().iCurrentLevel = level;
+        host.World().sSceneToBeLoaded = GameplayScene.SceneName;
         return GameplayScene.SceneName;
     }
 
-    /// <summary>Makes locomotive <paramref name="train"/> (from 1) the one to drive, as the train page would.</summary>
-    public static void ChooseTrain(int train)
+    /// <summary>Makes locomotive <paramref name="train"/> (from 1) the one <paramref name="host"/>'s game drives, as the train page would.</summary>
+    public static void ChooseTrain(GameHost host, int train)
     {
         // With no usable trains.json there is nothing to check against: the scene that needs the
         // trains shows why they cannot be used.
-        int trains = GlobalVariables.iTotalTrainsAvalaiable;
+        int trains = GameContent.Of(host).TrainCount;
         if (train < 1 || (trains > 0 && train > trains))
-            throw new ArgumentOutOfRangeException(nameof(train), $"There is no train {train}; trains run from 1 to {GlobalVariables.iTotalTrainsAvalaiable}.");
-        GlobalVariables.i_CurrentTrainSelected = train - 1;
+            throw new ArgumentOutOfRangeException(nameof(train), $"There is no train {train}; trains run from 1 to {trains}.");
+        host.World().i_CurrentTrainSelected = train - 1;
     }
 }

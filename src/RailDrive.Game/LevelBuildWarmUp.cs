@@ -65,7 +65,7 @@ public static class LevelBuildWarmUp
         // Dressed, as the window builds its levels.
         Authoring.Levels.LevelDressing.Of(host).Enabled = true;
         GameScenes.RegisterAll(host.Scenes);
-        host.Scenes.LoadSceneImmediately(GameScenes.ChooseLevel(Level));
+        host.Scenes.LoadSceneImmediately(GameScenes.ChooseLevel(host, Level));
         for (int i = 0; i < Frames; i++) host.RunFrame(1f / 60f);
     }
 }

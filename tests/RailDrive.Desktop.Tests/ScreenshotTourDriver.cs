@@ -65,7 +65,7 @@ internal sealed class ScreenshotTourDriver
     public void StartLevel(int level)
     {
         _mainLine = TrackCentreLine.FromLayout(LevelLoader.LoadLevel(level).Track);
-        Host.Scenes.LoadSceneImmediately(GameScenes.ChooseLevel(level));
+        Host.Scenes.LoadSceneImmediately(GameScenes.ChooseLevel(Host, level));
         _braking = _throttleTouched = false;
         Step();
         var start = Train.Transform.Position;

@@ -55,20 +55,20 @@ internal static class GameplayBenchmark
 
         var playThrough = Stopwatch.StartNew();
         int played = 0;
-        while (InPlay(manager) && played < MaxPlayThroughFrames)
+        while (InPlay(host, manager) && played < MaxPlayThroughFrames)
         {
             host.RunFrame(FrameSeconds);
             played++;
         }
-        Console.WriteLine($"  played through once     : {played} frames in {playThrough.Elapsed.TotalMilliseconds:0} ms ({GlobalVariables.mGameState})");
+        Console.WriteLine($"  played through once     : {played} frames in {playThrough.Elapsed.TotalMilliseconds:0} ms ({GameWorld.Of(host).mGameState})");
 
         manager = Load(host, level);
         var figures = WarmedWindows.Measure(FramesPerWindow, frames =>
         {
             for (int i = 0; i < frames; i++) host.RunFrame(FrameSeconds);
-        }, "  ", stillRunning: () => InPlay(manager));
+        }, "  ", stillRunning: () => InPlay(host, manager));
 
-        Console.WriteLine($"  speed figure at the end : {TrainMovementScript.Instance?.m_fTrainSpeed ?? 0:0}");
+        Console.WriteLine($"  speed figure at the end : {TrainMovementScript.Of(host)?.m_fTrainSpeed ?? 0:0}");
         Console.WriteLine($"  simulated s per wall s  : {FrameSeconds * 1e6 / figures.MicrosecondsPerFrame:0}");
         Console.WriteLine($"  mean cost per frame     : {figures.MicrosecondsPerFrame:0.0} µs");
         Console.WriteLine($"  allocated per frame     : {figures.BytesPerFrame:0.0} bytes");
@@ -77,11 +77,11 @@ internal static class GameplayBenchmark
     /// <summary>Loads the level and runs its first frame (the controller reads the level then).</summary>
     private static GamePlayManager? Load(GameHost host, int level)
     {
-        host.Scenes.LoadSceneImmediately(GameScenes.ChooseLevel(level));
+        host.Scenes.LoadSceneImmediately(GameScenes.ChooseLevel(host, level));
         host.RunFrame(FrameSeconds);
-        return GamePlayManager.Instance;
+        return GamePlayManager.Of(host);
     }
 
-    private static bool InPlay(GamePlayManager? manager) =>
-        manager != null && GamePlayManager.Instance == manager && GlobalVariables.mGameState is not (eGAME_STATE.LevelComplete or eGAME_STATE.LevelFailed);
+    private static bool InPlay(GameHost host, GamePlayManager? manager) =>
+        manager != null && GamePlayManager.Of(host) == manager && GameWorld.Of(host).mGameState is not (eGAME_STATE.LevelComplete or eGAME_STATE.LevelFailed);
 }

@@ -133,8 +133,7 @@ internal static class LevelBuildBenchmark
     /// </summary>
     private static double LoadScene(GameHost host, int level, double[]? stages)
     {
-        host.MakeCurrent();
-        var name = GameScenes.ChooseLevel(level);
+        var name = GameScenes.ChooseLevel(host, level);
         var watch = new Stopwatch();
         var own = new double[SceneStages.Length];
         host.Scenes.Register(name, stages == null ? GameplayScene.Build : scene => Timed(GameplayScene.Build(scene), watch, SceneStages, own));

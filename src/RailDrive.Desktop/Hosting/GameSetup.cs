@@ -50,9 +50,9 @@ internal static class GameSetup
     /// <summary>Loads the level asked for, else the asked-for scene, else the first of the build list.</summary>
     public static void LoadStartScene(GameHost host, CommandLineOptions options)
     {
-        if (options.Train is int train) GameScenes.ChooseTrain(train);
+        if (options.Train is int train) GameScenes.ChooseTrain(host, train);
         if (options.Autopilot) AutopilotRun.Attach(host.Scenes);
-        var name = options.Level is int level ? GameScenes.ChooseLevel(level) : options.Scene ?? host.Scenes.SceneNameAt(0);
+        var name = options.Level is int level ? GameScenes.ChooseLevel(host, level) : options.Scene ?? host.Scenes.SceneNameAt(0);
         // What the first scene's components save as they wake (the session count, first-use records) is one write, like a frame's.
         using var oneWrite = host.Settings.DeferWrites();
         host.Scenes.LoadSceneImmediately(name);

@@ -49,7 +49,7 @@ internal static class HeadlessRun
         var outcome = AutopilotRun.Play(new HeadlessRunner(host));
         if (outcome == null)
         {
-            Console.Error.WriteLine($"Level {GlobalVariables.iCurrentLevel} cannot be played: it has no gameplay controller.");
+            Console.Error.WriteLine($"Level {GameWorld.Of(host).iCurrentLevel} cannot be played: it has no gameplay controller.");
             return 3;
         }
         Console.WriteLine(outcome.ToJson());

@@ -131,9 +131,6 @@ public sealed class SpriteLibrary
     /// <summary>The library of <paramref name="host"/>'s game, made on first use.</summary>
     public static SpriteLibrary Of(GameHost host) => host.GetState(static _ => new SpriteLibrary());
 
-    /// <summary>The library of the host running on this thread (the one building a scene).</summary>
-    public static SpriteLibrary Current => Of(GameHost.Current);
-
     private SpriteLibrary() { }
 
     /// <summary>The names of all sprites, in library order.</summary>

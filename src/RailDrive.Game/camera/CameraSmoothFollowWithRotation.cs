@@ -1,6 +1,7 @@
 using System.Numerics;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Train;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Input;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
@@ -31,7 +32,9 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
     private const float FreeHandMinHeight = 3.5f;
     private const float FreeHandMaxHeight = 10f;
 
-    public static CameraSmoothFollowWithRotation? Instance { get => GameWorld.Current.CameraRig; set => GameWorld.Current.CameraRig = value; }
+    public static CameraSmoothFollowWithRotation? Instance => Of(GameHost.Current);
+    /// <summary>The CameraSmoothFollowWithRotation that <paramref name="host"/>'s game has published, if any.</summary>
+    public static CameraSmoothFollowWithRotation? Of(GameHost host) => host.World().Published<CameraSmoothFollowWithRotation>();
 
     // ---- opening fly-through ----
     public List<Transform?>? _arrInitialViewList;
@@ -97,13 +100,13 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        Host.World().Publish(this);
         _tunnels = TunnelCeiling.Of(Host);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Host.World().Withdraw(this);
     }
 
     protected override void Start()
@@ -114,7 +117,7 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
             _arrInitialViewList.Add(FindObject(ObjectNames.OpeningView(i))?.Transform);
         SetLayerCullDistances(GetComponent<Camera>());
         SetSwipeZone();
-        GlobalVariables.mCameraMode = e_CAMERA_MODE.InitialView;
+        Host.World().mCameraMode = e_CAMERA_MODE.InitialView;
         Invoke(nameof(FindObjectsAtStartForPsotions), 0.1f);
         SetTargetForCameraToFollow();
     }
@@ -131,7 +134,7 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
     /// <summary>Starts the level's camera afresh: opening sequence from its first view.</summary>
     public void OnStartResetCameraValues()
     {
-        GlobalVariables.mGameState = eGAME_STATE.InitialDelay;
+        Host.World().mGameState = eGAME_STATE.InitialDelay;
         mf_TimerForCameraChange = 0f;
         _icurrentInitialCamera = 0;
         _arrInitialViewList?.Clear();
@@ -152,8 +155,8 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
     /// <summary>Configures the followed anchor and the follow parameters for the current camera mode.</summary>
     public void SetTargetForCameraToFollow()
     {
-        _lookPastTargetM = GlobalVariables.mCameraMode == e_CAMERA_MODE.FreeHandView ? FreeHandLookAheadM : 0f;
-        switch (GlobalVariables.mCameraMode)
+        _lookPastTargetM = Host.World().mCameraMode == e_CAMERA_MODE.FreeHandView ? FreeHandLookAheadM : 0f;
+        switch (Host.World().mCameraMode)
         {
             case e_CAMERA_MODE.FreeHandView:
                 SetFollow(_tFreeHandView, FreeHandDistance, FreeHandHeight);
@@ -163,7 +166,7 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
                 SetUpDriverView();
                 break;
             case e_CAMERA_MODE.StationView:
-                bool leftSide = GamePlayManager.Instance?.mb_IsStationLeftSide ?? false;
+                bool leftSide = GamePlayManager.Of(Host)?.mb_IsStationLeftSide ?? false;
                 SetFollow(FindObject(leftSide ? ObjectNames.StationViewLeft : ObjectNames.StationViewRight)?.Transform, 10f, 5f);
                 break;
             case e_CAMERA_MODE.CrashView:
@@ -185,7 +188,7 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
     /// </summary>
     public void SetCameraToStatic(Transform? targetTransform, e_CAMERA_MODE cameraMode)
     {
-        GlobalVariables.mCameraMode = cameraMode;
+        Host.World().mCameraMode = cameraMode;
         _lookPastTargetM = 0f;
         switch (cameraMode)
         {
@@ -207,16 +210,16 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
     protected override void FixedUpdate()
     {
         float dt = Host.Clock.DeltaTime;
-        if (GlobalVariables.mGameState == eGAME_STATE.InitialDelay)
+        if (Host.World().mGameState == eGAME_STATE.InitialDelay)
         {
             PlayInitialViews(dt);
             return;
         }
         // Closing the bonus-time offer starts the driving while the fly-through still plays: the
         // fly-through ends there, as it would at its last view, so the camera follows the train.
-        if (GlobalVariables.mCameraMode == e_CAMERA_MODE.InitialView && _tFreeHandView != null)
+        if (Host.World().mCameraMode == e_CAMERA_MODE.InitialView && _tFreeHandView != null)
         {
-            TrainMovementScript.Instance?.CloseDoor();
+            TrainMovementScript.Of(Host)?.CloseDoor();
             HandOverToFreeHandView();
         }
         if (target == null) return;
@@ -225,7 +228,7 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
         _touch.Read(Host.Input);
         TrackFirstTouch();
 
-        switch (GlobalVariables.mCameraMode)
+        switch (Host.World().mCameraMode)
         {
             case e_CAMERA_MODE.FreeHandView:
                 FreeHandDrag();
@@ -266,18 +269,18 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
         if (_icurrentInitialCamera == views.Count - 1)
         {
             mf_TargetTimerForCameraChange *= 1.5f;
-            TrainMovementScript.Instance?.CloseDoor();
+            TrainMovementScript.Of(Host)?.CloseDoor();
         }
         if (_icurrentInitialCamera >= views.Count)
         {
-            GamePlayManager.Instance?.StartGamePlayAfterInitialCameraPos();
+            GamePlayManager.Of(Host)?.StartGamePlayAfterInitialCameraPos();
             HandOverToFreeHandView();
         }
     }
 
     private void HandOverToFreeHandView()
     {
-        GlobalVariables.mCameraMode = e_CAMERA_MODE.FreeHandView;
+        Host.World().mCameraMode = e_CAMERA_MODE.FreeHandView;
         SetTargetForCameraToFollow();
     }
 

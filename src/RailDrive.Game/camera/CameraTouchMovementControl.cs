@@ -1,5 +1,6 @@
 using System.Numerics;
 using RailDrive.Game.Core;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Input;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
@@ -25,7 +26,9 @@ public sealed class CameraTouchMovementControl : Behaviour
     /// <summary>Zoom velocity (field-of-view degrees per frame) Up / Down give while held.</summary>
     private const float KeyZoomDegrees = 0.6f;
 
-    public static CameraTouchMovementControl? Instance { get => GameWorld.Current.CameraTouchControl; set => GameWorld.Current.CameraTouchControl = value; }
+    public static CameraTouchMovementControl? Instance => Of(GameHost.Current);
+    /// <summary>The CameraTouchMovementControl that <paramref name="host"/>'s game has published, if any.</summary>
+    public static CameraTouchMovementControl? Of(GameHost host) => host.World().Published<CameraTouchMovementControl>();
 
     /// <summary>0 free hand, 1 driver view, 2 station view; any other value acts as free hand.</summary>
     public int eCAMERAMODE;
@@ -51,7 +54,7 @@ public sealed class CameraTouchMovementControl : Behaviour
 
     protected override void Start()
     {
-        Instance = this;
+        Host.World().Publish(this);
         _camera = GetComponent<Camera>();
         diffInMag = 0f;
         fieldOfView = _camera?.FieldOfView ?? FixedFieldOfView;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RailDrive.Game.Frontend;
 using RailDrive.Game.Gameplay;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Cameras;
@@ -18,7 +19,9 @@ public sealed class LevelSelectionCamera : Behaviour
     private const float WheelToOffset = 0.13f;
     private const float ColumnX = -1.5f;
 
-    public static LevelSelectionCamera? Instance { get => GameWorld.Current.LevelSelectionCamera; set => GameWorld.Current.LevelSelectionCamera = value; }
+    public static LevelSelectionCamera? Instance => Of(GameHost.Current);
+    /// <summary>The LevelSelectionCamera that <paramref name="host"/>'s game has published, if any.</summary>
+    public static LevelSelectionCamera? Of(GameHost host) => host.World().Published<LevelSelectionCamera>();
 
     public GameObject? dragObj;
     public float topLimit, bottomLimit;
@@ -31,11 +34,11 @@ public sealed class LevelSelectionCamera : Behaviour
     public bool isMovementAvaliable = true;
     public GameObject? _FadeAnimation;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => Host.World().Publish(this);
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Host.World().Withdraw(this);
     }
 
     protected override void Start()
@@ -44,12 +47,12 @@ public sealed class LevelSelectionCamera : Behaviour
         FadeFromLoading();
         if (dragObj == null) return;
         int unlocked = GameProgress.Of(Host).UnlockedLevels;
-        dragObj.Transform.Position = Transform.Position + new Vector3(0f, LevelSelectionHandler.Instance?.ButtonHeight(unlocked) ?? 0f, 0f);
+        dragObj.Transform.Position = Transform.Position + new Vector3(0f, LevelSelectionHandler.Of(Host)?.ButtonHeight(unlocked) ?? 0f, 0f);
     }
 
     protected override void Update()
     {
-        var page = LevelSelectionHandler.Instance;
+        var page = LevelSelectionHandler.Of(Host);
         if (page == null || dragObj == null) return;
         if (page.mPopUpState != e_POPUP_STATE.Levels)
         {

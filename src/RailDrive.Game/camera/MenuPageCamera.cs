@@ -46,7 +46,7 @@ public sealed class MenuPageCamera : Behaviour
     {
         isStartMovement = true;
         if (_scr != null) _scr.Enabled = true;
-        MenuPageHandler.Instance?.setToMenuPage();
+        MenuPageHandler.Of(Host)?.setToMenuPage();
         Invoke(nameof(EnableCamFollower), FollowerDelaySeconds);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Cameras;
@@ -11,7 +12,9 @@ namespace RailDrive.Game.Cameras;
 /// </summary>
 public sealed class SmoothFollowCs : Behaviour
 {
-    public static SmoothFollowCs? mee { get => GameWorld.Current.SmoothFollow; set => GameWorld.Current.SmoothFollow = value; }
+    public static SmoothFollowCs? mee => Of(GameHost.Current);
+    /// <summary>The SmoothFollowCs that <paramref name="host"/>'s game has published, if any.</summary>
+    public static SmoothFollowCs? Of(GameHost host) => host.World().Published<SmoothFollowCs>();
     /// <summary>Yaw offset added to the player's heading; kept for the whole run.</summary>
     public static float angle { get => GameWorld.Current.SmoothFollowAngle; set => GameWorld.Current.SmoothFollowAngle = value; }
 
@@ -25,11 +28,11 @@ public sealed class SmoothFollowCs : Behaviour
     /// <summary>0 = inactive; 1 to 6 = the long view shown.</summary>
     public int Islongview;
 
-    protected override void Awake() => mee = this;
+    protected override void Awake() => Host.World().Publish(this);
 
     protected override void OnDestroy()
     {
-        if (mee == this) mee = null;
+        Host.World().Withdraw(this);
     }
 
     protected override void Start()
@@ -39,7 +42,7 @@ public sealed class SmoothFollowCs : Behaviour
     }
 
     /// <summary>Follows the player locomotive's root: two levels above the rig's driver anchor.</summary>
-    public void Takeplayer() => player = CameraSmoothFollowWithRotation.Instance?._tDriverView?.Parent?.Parent;
+    public void Takeplayer() => player = CameraSmoothFollowWithRotation.Of(Host)?._tDriverView?.Parent?.Parent;
 
     protected override void LateUpdate()
     {

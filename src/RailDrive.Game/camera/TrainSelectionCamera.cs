@@ -1,6 +1,7 @@
 using System.Numerics;
 using RailDrive.Game.Frontend;
 using RailDrive.Game.Gameplay;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Input;
 using RailDrive.Platform.Scenes;
 
@@ -16,7 +17,9 @@ public sealed class TrainSelectionCamera : Behaviour
     /// <summary>Screen pixels of drag per local unit of viewpoint movement.</summary>
     private const float PixelsPerUnit = 50f;
 
-    public static TrainSelectionCamera? Instance { get => GameWorld.Current.TrainSelectionCamera; set => GameWorld.Current.TrainSelectionCamera = value; }
+    public static TrainSelectionCamera? Instance => Of(GameHost.Current);
+    /// <summary>The TrainSelectionCamera that <paramref name="host"/>'s game has published, if any.</summary>
+    public static TrainSelectionCamera? Of(GameHost host) => host.World().Published<TrainSelectionCamera>();
 
     public Transform? _StaticPos;
     public Transform? _Target;
@@ -34,11 +37,11 @@ public sealed class TrainSelectionCamera : Behaviour
 
     [NonSerialized] private readonly StepTouch _touch = new();
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => Host.World().Publish(this);
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Host.World().Withdraw(this);
     }
 
     protected override void Start() => FadeFromLoading();
@@ -55,8 +58,8 @@ public sealed class TrainSelectionCamera : Behaviour
         }
         if (_Target != null) Transform.Position = CameraMath.Lerp(Transform.Position, _Target.Position, dt * fHeightDamping);
 
-        var page = TrainSelectionHandler.Instance;
-        if (page != null && page.mb_IsCameraRotationEnable && GlobalVariables.mMenuState == eMENU_STATE.TrainSelection)
+        var page = TrainSelectionHandler.Of(Host);
+        if (page != null && page.mb_IsCameraRotationEnable && Host.World().mMenuState == eMENU_STATE.TrainSelection)
             TrackFirstTouch();
     }
 

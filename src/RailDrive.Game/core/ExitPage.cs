@@ -1,3 +1,4 @@
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 
@@ -9,21 +10,23 @@ namespace RailDrive.Game.Core;
 /// </summary>
 public sealed class ExitPage : Behaviour
 {
-    public static ExitPage? Obj { get => GameWorld.Current.ExitPage; set => GameWorld.Current.ExitPage = value; }
+    public static ExitPage? Obj => Of(GameHost.Current);
+    /// <summary>The ExitPage that <paramref name="host"/>'s game has published, if any.</summary>
+    public static ExitPage? Of(GameHost host) => host.World().Published<ExitPage>();
 
     public GameObject? Close, BG, AllFriends, AppFriends, Send, SelectAll, Tint, InviteBtn, newExitBG, ExitImg, FriendListPopup, FeedBackBtn;
     public Camera? Exitcam, PopupCamera, ScrollCamera;
 
     protected override void Awake()
     {
-        Obj = this;
+        Host.World().Publish(this);
         Host.Scenes.DontDestroyOnLoad(GameObject);
         hideAllChildrens();
     }
 
     protected override void OnDestroy()
     {
-        if (Obj == this) Obj = null;
+        Host.World().Withdraw(this);
     }
 
     public void hideAllChildrens()

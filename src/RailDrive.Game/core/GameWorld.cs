@@ -1,8 +1,3 @@
-using RailDrive.Game.Cameras;
-using RailDrive.Game.Frontend;
-using RailDrive.Game.Gameplay;
-using RailDrive.Game.Services;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Physics;
 
@@ -10,19 +5,21 @@ namespace RailDrive.Game.Core;
 
 /// <summary>
 /// Everything one game shares between its components: the game-wide variables, the components
-/// that publish themselves for others to reach, and the few flags that outlive a scene. The
-/// static names the components use (<c>GlobalVariables.mGameState</c>, <c>GamePlayManager.Instance</c>,
-/// <c>LevelEnabler.mee</c>, ...) forward here, to the world of the host running on the current
-/// thread, so every game host is a game of its own.
+/// that publish themselves for others to reach (kept by type, so this layer knows none of the
+/// features), the state a feature keeps for the whole run, and the few flags that outlive a
+/// scene. Components reach it through their host (<c>Host.World()</c>); the static names
+/// (<c>GlobalVariables.mGameState</c>, <c>GamePlayManager.Instance</c>, <c>LevelEnabler.mee</c>, ...)
+/// forward to the world of the host that is current on the calling thread.
 /// </summary>
 /// <remarks>
 /// A fresh world is a fresh run: <see cref="Reset"/> replaces the whole object, so a field added
-/// here is reset with the others without anyone having to remember it. No other static state may
-/// hold game data (a test checks the game's assembly for it).
+/// here, a published component and a feature's state are reset with the others without anyone
+/// having to remember them. No other static state may hold game data (a test checks the game's
+/// assembly for it).
 /// </remarks>
 public sealed class GameWorld
 {
-    /// <summary>The world of the host running game code on this thread.</summary>
+    /// <summary>The world of the host that is current on this thread.</summary>
     public static GameWorld Current => Of(GameHost.Current);
 
     /// <summary>The world of <paramref name="host"/>, made on first use.</summary>
@@ -30,6 +27,30 @@ public sealed class GameWorld
 
     /// <summary>Gives <paramref name="host"/> a world with every value as a new run starts.</summary>
     public static void Reset(GameHost host) => host.ReplaceState(new GameWorld());
+
+    private readonly Dictionary<Type, object> _published = new();
+    private readonly Dictionary<Type, object> _featureStates = new();
+
+    /// <summary>The component of type <typeparamref name="T"/> that made itself reachable to the others, if any.</summary>
+    public T? Published<T>() where T : class => _published.TryGetValue(typeof(T), out var component) ? (T)component : null;
+
+    /// <summary>Makes <paramref name="component"/> the one of its type the others reach (in place of an earlier one).</summary>
+    public void Publish<T>(T component) where T : class => _published[typeof(T)] = component;
+
+    /// <summary>Stops publishing <paramref name="component"/>, unless another one of its type has taken its place since.</summary>
+    public void Withdraw<T>(T component) where T : class
+    {
+        if (ReferenceEquals(Published<T>(), component)) _published.Remove(typeof(T));
+    }
+
+    /// <summary>The state a feature keeps for the whole run, made on first use and dropped by a reset.</summary>
+    public T FeatureState<T>() where T : class, new()
+    {
+        if (_featureStates.TryGetValue(typeof(T), out var state)) return (T)state;
+        var made = new T();
+        _featureStates[typeof(T)] = made;
+        return made;
+    }
 
     // ---- the game-wide variables (read and written through GlobalVariables) ----
     public eGAME_STATE mGameState = eGAME_STATE.InitialDelay;
@@ -44,31 +65,6 @@ public sealed class GameWorld
     public int iNextLevelToUnlock;
     public int i_CurrentTrainSelected;
     public string[] shareunlocklevels = { "sharetrain1", "sharetrain2" };
-
-    // ---- components that publish themselves ----
-    public GamePlayManager? GamePlayManager;
-    public GameTimerHandler? GameTimerHandler;
-    public InstructionHandler? InstructionHandler;
-    public SoundController? SoundController;
-    public LevelEnabler? LevelEnabler;
-    public TrainMovementScript? TrainMovementScript;
-    public TrainCollisionHandler? TrainCollisionHandler;
-    public CameraSmoothFollowWithRotation? CameraRig;
-    public SmoothFollowCs? SmoothFollow;
-    public CameraTouchMovementControl? CameraTouchControl;
-    public AdManager? AdManager;
-    public GameNotice? Notice;
-    public ExternalInterfaceHandler? ExternalInterface;
-    public MenuPageHandler? MenuPageHandler;
-    public TrainSelectionHandler? TrainSelectionHandler;
-    public LevelSelectionHandler? LevelSelectionHandler;
-    public ExitPage? ExitPage;
-    public TrainSelectionCamera? TrainSelectionCamera;
-    public LevelSelectionCamera? LevelSelectionCamera;
-    /// <summary>The brake control the gameplay controller last asked for.</summary>
-    public TrainBreakScript? BrakeControl;
-    /// <summary>Every live brake and reverse control, in the order they were made.</summary>
-    public readonly List<TrainBreakScript> BrakeControls = new();
 
     // ---- gameplay flags ----
     public bool IsInstructionAvlaiable;

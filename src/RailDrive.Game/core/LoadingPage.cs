@@ -1,5 +1,4 @@
 using System.Collections;
-using RailDrive.Game.Services;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.Timing;
 using RailDrive.Platform.UI;
@@ -27,7 +26,7 @@ public sealed class LoadingPage : Behaviour
     protected override void Awake()
     {
         Facts = RailwayTrivia.Lines.ToArray();
-        AdManager.Instance?.HideBanner();
+        Host.Services.Ads.DestroyBanner(); // the page before may have left its banner up
     }
 
     protected override void Start()
@@ -52,7 +51,7 @@ public sealed class LoadingPage : Behaviour
 
     public IEnumerator loadLEvelTest()
     {
-        var target = GlobalVariables.sSceneToBeLoaded;
+        var target = Host.World().sSceneToBeLoaded;
         if (target.Length == 0) yield break;
         if (!Host.Scenes.IsRegistered(target))
         {

@@ -10,7 +10,7 @@ public static class SceneFlow
 {
     public static void LoadThroughLoadingScene(GameHost host, string target)
     {
-        GlobalVariables.sSceneToBeLoaded = target;
+        host.World().sSceneToBeLoaded = target;
         LoadNamedTargetThroughLoadingScene(host);
     }
 
@@ -22,6 +22,6 @@ public static class SceneFlow
     public static void LoadNamedTargetThroughLoadingScene(GameHost host)
     {
         var scenes = host.Scenes;
-        scenes.LoadScene(scenes.IsRegistered(SceneNames.Loading) ? SceneNames.Loading : GlobalVariables.sSceneToBeLoaded);
+        scenes.LoadScene(scenes.IsRegistered(SceneNames.Loading) ? SceneNames.Loading : host.World().sSceneToBeLoaded);
     }
 }

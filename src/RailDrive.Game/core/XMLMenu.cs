@@ -1,5 +1,4 @@
 using System.Collections;
-using RailDrive.Game.Services;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.Timing;
 
@@ -21,7 +20,7 @@ public sealed class XMLMenu : Behaviour
     {
         yield return new WaitForSeconds(SplashSeconds);
         splashimage?.SetActive(false);
-        if (AdManager.Instance is { } ads) ads.callbonus();
+        if (FindObjectOfType<ISplashHandOver>() is { } handOver) handOver.callbonus();
         else Host.Scenes.LoadScene(1); // no ad manager authored: hand over at once rather than hang on the splash
     }
 }

@@ -14,7 +14,7 @@ public sealed class ballDestroy : Behaviour
 
     public void ScoreOnDestroy()
     {
-        ScoreManager.score += giveScore;
+        Host.World().BallScore += giveScore;
         Host.Settings.SetInt(ScoreKey, Host.Settings.GetInt(ScoreKey, 0) + giveScore);
     }
 }

@@ -1,4 +1,5 @@
 using RailDrive.Game.Gameplay;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Frontend;
@@ -14,12 +15,14 @@ public static class ClickEventManager
     public static void CheckGUIClick(string? clickedGUI, GameObject? obj = null)
     {
         if (string.IsNullOrEmpty(clickedGUI) || clickedGUI.Contains("MoreGames", StringComparison.Ordinal)) return;
-        switch (GlobalVariables.mCurrentScene)
+        // The clicked object's game is the one to route to; a click without one is the current host's.
+        var host = obj?.Host ?? GameHost.Current;
+        switch (host.World().mCurrentScene)
         {
-            case eCURRENT_SCENE.Menu: MenuPageHandler.Instance?.OnButtonClick(clickedGUI); break;
-            case eCURRENT_SCENE.TrainSelection: TrainSelectionHandler.Instance?.OnButtonClick(clickedGUI); break;
-            case eCURRENT_SCENE.LevelSelection: LevelSelectionHandler.Instance?.OnButtonClick(clickedGUI); break;
-            case eCURRENT_SCENE.GamePlay: GamePlayManager.Instance?.OnButtonClick(clickedGUI); break;
+            case eCURRENT_SCENE.Menu: MenuPageHandler.Of(host)?.OnButtonClick(clickedGUI); break;
+            case eCURRENT_SCENE.TrainSelection: TrainSelectionHandler.Of(host)?.OnButtonClick(clickedGUI); break;
+            case eCURRENT_SCENE.LevelSelection: LevelSelectionHandler.Of(host)?.OnButtonClick(clickedGUI); break;
+            case eCURRENT_SCENE.GamePlay: GamePlayManager.Of(host)?.OnButtonClick(clickedGUI); break;
         }
     }
 }

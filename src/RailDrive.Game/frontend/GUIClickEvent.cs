@@ -27,7 +27,7 @@ public sealed class GUIClickEvent : Behaviour
 
     protected override void OnEnable()
     {
-        StaticVariables.forMobile = true;
+        Host.World().forMobile = true;
         if (!manualButtonAdd) _textures = FindObjectsOfType<Image>();
         var parent = Transform.Parent;
         _selectedTexture = parent?.Find(SelectionEffectName)?.GameObject.GetComponent<Image>();

@@ -29,7 +29,7 @@ public sealed partial class LevelSelectionHandler
     {
         if (NextBlock(UnlockedCount) is not { } block || !Progress.TryOpenBlockWithStars(block)) return;
         closeUnlockUsingStarsPopUp();
-        GlobalVariables.iNextLevelToUnlock = block.FirstLevel;
+        Host.World().iNextLevelToUnlock = block.FirstLevel;
         LayOutColumn(block.FirstLevel);
     }
 
@@ -41,7 +41,7 @@ public sealed partial class LevelSelectionHandler
             closeUnlockUsingStarsPopUp();
             return;
         }
-        GlobalVariables.iNextLevelToUnlock = block.FirstLevel;
+        Host.World().iNextLevelToUnlock = block.FirstLevel;
         closeUnlockUsingStarsPopUp();
         LayOutColumn(block.FirstLevel);
         RewriteTotals(recount: true);
@@ -75,14 +75,14 @@ public sealed partial class LevelSelectionHandler
     /// <summary>Closes in on the chosen level and shows its details beside it.</summary>
     public void ShowPopUp()
     {
-        int index = GlobalVariables.iCurrentLevel - 1;
+        int index = Host.World().iCurrentLevel - 1;
         if (mPopUpState != e_POPUP_STATE.Levels || index < 0 || index >= _LevelsButton.Count || index >= UnlockedCount) return;
         isLevelSelected = true;
         mPopUpState = e_POPUP_STATE.LevelDetails;
         var position = _LevelsButton[index].Transform.Position;
         _cameraScr?.ChangeCameraToSelected(position.X, position.Y);
-        SetText(_LevelNo, "Level  " + GlobalVariables.iCurrentLevel.ToString(CultureInfo.InvariantCulture));
-        int train = GlobalVariables.i_CurrentTrainSelected;
+        SetText(_LevelNo, "Level  " + Host.World().iCurrentLevel.ToString(CultureInfo.InvariantCulture));
+        int train = Host.World().i_CurrentTrainSelected;
         SetText(_TrainSelected, train >= 0 && train < _TrainNames.Length ? _TrainNames[train] : "");
         HidePanel(_LevelPageUI);
         ShowPanel(_LevelDetailsPopUp);
@@ -92,7 +92,7 @@ public sealed partial class LevelSelectionHandler
 
     public void setDataAfterDelay()
     {
-        int index = GlobalVariables.iCurrentLevel - 1;
+        int index = Host.World().iCurrentLevel - 1;
         if (index < 0 || index >= _LevelsButton.Count || _LevelsButton[index].GetComponent<LevelDetailsInLevelSelection>() is not { } details) return;
         SetText(_StopsText, details.mi_StopsCount.ToString(CultureInfo.InvariantCulture));
         SetText(_TimerText, MinutesAndSeconds(details.mi_TimerCountinSec));

@@ -3,6 +3,7 @@ using System.Numerics;
 using RailDrive.Game.Cameras;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Services;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;
@@ -26,7 +27,9 @@ public sealed partial class LevelSelectionHandler : Behaviour
     private static readonly Vector3 MarkerOffset = new(-0.04f, -1.65f, 0f);
     private static readonly Vector3 PlayButtonOffset = new(5f, -1f, -3f);
 
-    public static LevelSelectionHandler? Instance { get => GameWorld.Current.LevelSelectionHandler; set => GameWorld.Current.LevelSelectionHandler = value; }
+    public static LevelSelectionHandler? Instance => Of(GameHost.Current);
+    /// <summary>The LevelSelectionHandler that <paramref name="host"/>'s game has published, if any.</summary>
+    public static LevelSelectionHandler? Of(GameHost host) => host.World().Published<LevelSelectionHandler>();
 
     public e_POPUP_STATE mPopUpState = e_POPUP_STATE.Levels;
     public e_POPUP_STATE _state = e_POPUP_STATE.None;
@@ -59,9 +62,9 @@ public sealed partial class LevelSelectionHandler : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        Host.World().Publish(this);
         Progress.OpenFirstLevel();
-        GlobalVariables.iNextLevelToUnlock = Host.Settings.GetInt(GlobalVariables.sTotalLevelsToUnlock, 0);
+        Host.World().iNextLevelToUnlock = Host.Settings.GetInt(GlobalVariables.sTotalLevelsToUnlock, 0);
         SetText(_TimerText, "");
         SetText(_StopsText, "");
         RewriteTotals(recount: false);
@@ -69,17 +72,17 @@ public sealed partial class LevelSelectionHandler : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Host.World().Withdraw(this);
     }
 
     protected override void Start()
     {
-        GlobalVariables.mCurrentScene = eCURRENT_SCENE.LevelSelection;
+        Host.World().mCurrentScene = eCURRENT_SCENE.LevelSelection;
         for (int i = 0; i < totalLevels && i < _LevelsButton.Count; i++) WriteFigures(_LevelsButton[i]);
         Invoke(nameof(CallAnimAfterDelay), 0.1f);
         LayOutColumn(UnlockedCount);
         Invoke(nameof(hideprev), 0.5f);
-        AdManager.Instance?.ShowBanner();
+        AdManager.Of(Host)?.ShowBanner();
     }
 
     protected override void Update()
@@ -152,17 +155,17 @@ public sealed partial class LevelSelectionHandler : Behaviour
             mPopUpState = e_POPUP_STATE.None;
             _cameraScr?.FadeToLoading();
             ClickSound();
-            AdManager.Instance?.ShowInterstitial();
+            AdManager.Of(Host)?.ShowInterstitial();
             Invoke(nameof(OnBackclick), 0.5f);
         }
         else if (str.Contains(LevelButtonPrefix, StringComparison.Ordinal))
         {
             SelectLevel(str);
-            SoundController.Instance?.OnButtonClick2();
+            SoundController.Of(Host)?.OnButtonClick2();
         }
         else if (str == "MoreGames")
         {
-            ExternalRequests.MoreGames();
+            ExternalRequests.MoreGames(Host);
             ClickSound();
         }
         else if (str is "Play" or "Buy5False")
@@ -175,8 +178,8 @@ public sealed partial class LevelSelectionHandler : Behaviour
     private void StartChosenLevel()
     {
         // A level above the unlocked count (carried over from elsewhere) is never started.
-        if (GlobalVariables.iCurrentLevel < 1 || GlobalVariables.iCurrentLevel > UnlockedCount) return;
-        SoundController.Instance?.OnButtonClick2();
+        if (Host.World().iCurrentLevel < 1 || Host.World().iCurrentLevel > UnlockedCount) return;
+        SoundController.Of(Host)?.OnButtonClick2();
         mPopUpState = e_POPUP_STATE.None;
         _cameraScr?.FadeToLoading();
         Invoke(nameof(OnPlayClick), 0.5f);
@@ -187,14 +190,14 @@ public sealed partial class LevelSelectionHandler : Behaviour
     {
         int n = int.TryParse(name.AsSpan(Math.Min(5, name.Length)), NumberStyles.None, CultureInfo.InvariantCulture, out int parsed) ? parsed : 0;
         if (n > UnlockedCount) return;
-        GlobalVariables.iCurrentLevel = n;
+        Host.World().iCurrentLevel = n;
         PlaceSelectionMarker();
         Invoke(nameof(setLevelDetailsAfterDelay), 0.1f);
     }
 
     public void setLevelDetailsAfterDelay()
     {
-        int index = GlobalVariables.iCurrentLevel - 1;
+        int index = Host.World().iCurrentLevel - 1;
         if (playBtn != null && index >= 0 && index < _LevelsButton.Count)
         {
             playBtn.SetActive(true);
@@ -221,16 +224,16 @@ public sealed partial class LevelSelectionHandler : Behaviour
     public void hideprev()
     {
         int count = UnlockedCount;
-        if (GlobalVariables.iCurrentLevel < count) return;
+        if (Host.World().iCurrentLevel < count) return;
         mPopUpState = e_POPUP_STATE.Levels;
-        int next = GlobalVariables.iNextLevelToUnlock;
-        int level = next >= 1 && next <= count ? next : Math.Min(count, GlobalVariables.iTotalLevels);
+        int next = Host.World().iNextLevelToUnlock;
+        int level = next >= 1 && next <= count ? next : Math.Min(count, GameContent.Of(Host).LevelCount);
         OnButtonClick(LevelButtonPrefix + level.ToString(CultureInfo.InvariantCulture));
     }
 
     public void OnPlayClick()
     {
-        if (UnlockedCount > 1) AdManager.Instance?.ShowInterstitial();
+        if (UnlockedCount > 1) AdManager.Of(Host)?.ShowInterstitial();
         StartLevel();
     }
 
@@ -240,7 +243,7 @@ public sealed partial class LevelSelectionHandler : Behaviour
 
     private void StartLevel()
     {
-        if (GlobalVariables.iCurrentLevel < 1 || GlobalVariables.iCurrentLevel > UnlockedCount) return;
+        if (Host.World().iCurrentLevel < 1 || Host.World().iCurrentLevel > UnlockedCount) return;
         SceneFlow.LoadThroughLoadingScene(Host, GameplayScene);
     }
 
@@ -293,8 +296,8 @@ public sealed partial class LevelSelectionHandler : Behaviour
 
     private void PlaceSelectionMarker()
     {
-        if (GlobalVariables.iCurrentLevel <= 0) GlobalVariables.iCurrentLevel = 1;
-        int index = GlobalVariables.iCurrentLevel - 1;
+        if (Host.World().iCurrentLevel <= 0) Host.World().iCurrentLevel = 1;
+        int index = Host.World().iCurrentLevel - 1;
         if (_AnimationObj != null && index < _LevelsButton.Count)
             _AnimationObj.Transform.Position = _LevelsButton[index].Transform.Position + MarkerOffset;
     }
@@ -332,5 +335,5 @@ public sealed partial class LevelSelectionHandler : Behaviour
         if (text != null) text.Content = content;
     }
 
-    private static void ClickSound() => SoundController.Instance?.OnButtonClick();
+    private void ClickSound() => SoundController.Of(Host)?.OnButtonClick();
 }

@@ -14,7 +14,7 @@ public sealed class LevelSelectionKeys : Behaviour
 {
     protected override void Update()
     {
-        var page = LevelSelectionHandler.Instance;
+        var page = LevelSelectionHandler.Of(Host);
         if (page == null) return;
         if (Host.Services.Ads.IsShowingFullScreen) return; // the ad on top takes the keys
         var input = Host.Input;
@@ -39,7 +39,7 @@ public sealed class LevelSelectionKeys : Behaviour
     private void Step(LevelSelectionHandler page, int direction)
     {
         int count = GameProgress.Of(Host).UnlockedLevels;
-        int level = Math.Clamp(GlobalVariables.iCurrentLevel, 1, count) + direction;
+        int level = Math.Clamp(Host.World().iCurrentLevel, 1, count) + direction;
         if (level > count)
         {
             page.OpenUnlockPopUp();

@@ -2,6 +2,7 @@ using System.Globalization;
 using RailDrive.Game.Cameras;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Services;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.Tweening;
@@ -26,7 +27,9 @@ public sealed class MenuPageHandler : Behaviour
     private const float SettingsDim = 0.5f;
     private const float FadeSeconds = 0.5f;
 
-    public static MenuPageHandler? Instance { get => GameWorld.Current.MenuPageHandler; set => GameWorld.Current.MenuPageHandler = value; }
+    public static MenuPageHandler? Instance => Of(GameHost.Current);
+    /// <summary>The MenuPageHandler that <paramref name="host"/>'s game has published, if any.</summary>
+    public static MenuPageHandler? Of(GameHost host) => host.World().Published<MenuPageHandler>();
     /// <summary>Set by the gameplay scene's pause pop-up "Home": the menu goes straight on to the train page.</summary>
     public static bool isShowUpgradekk { get => GameWorld.Current.isShowUpgradekk; set => GameWorld.Current.isShowUpgradekk = value; }
 
@@ -42,38 +45,38 @@ public sealed class MenuPageHandler : Behaviour
     /// <summary>Element 0: sound on; element 1: sound off.</summary>
     public Sprite?[] _SoundSpr = new Sprite?[2];
 
-    private static void Click() => SoundController.Instance?.OnButtonClick();
+    private void Click() => SoundController.Of(Host)?.OnButtonClick();
 
     protected override void Awake()
     {
         GameProgress.Of(Host).GiveStartingCoins(StartingCoins);
-        Instance = this;
+        Host.World().Publish(this);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Host.World().Withdraw(this);
     }
 
     protected override void Start()
     {
         isCreditsVisible = false;
         ShowCredits(false);
-        GlobalVariables.iNextLevelToUnlock = Host.Settings.GetInt(GlobalVariables.sTotalLevelsToUnlock, GlobalVariables.iNextLevelToUnlock);
-        Instance = this;
-        GlobalVariables.mCurrentScene = eCURRENT_SCENE.Menu;
+        Host.World().iNextLevelToUnlock = Host.Settings.GetInt(GlobalVariables.sTotalLevelsToUnlock, Host.World().iNextLevelToUnlock);
+        Host.World().Publish(this);
+        Host.World().mCurrentScene = eCURRENT_SCENE.Menu;
         if (isShowUpgradekk)
         {
             isShowUpgradekk = false;
-            GlobalVariables.mCurrentScene = eCURRENT_SCENE.GamePlay;
+            Host.World().mCurrentScene = eCURRENT_SCENE.GamePlay;
             _cameraScr?.FadeToLoading();
             Invoke(nameof(OnPlayClick), LeaveSeconds);
-            AdManager.Instance?.ShowBanner();
+            AdManager.Of(Host)?.ShowBanner();
             return;
         }
         SetCanvas(_MenuPage, true);
         RefreshSoundButton();
-        AdManager.Instance?.ShowBanner();
+        AdManager.Of(Host)?.ShowBanner();
     }
 
     /// <summary>The camera's opening move is over: the menu panel comes in and its buttons go live.</summary>
@@ -92,11 +95,11 @@ public sealed class MenuPageHandler : Behaviour
         if (!Host.Settings.HasKey(GlobalVariables.TrainVersion)) Host.Settings.SetInt(GlobalVariables.TrainVersion, 0);
     }
 
-    public void ChangeState() => GlobalVariables.mMenuState = _state;
+    public void ChangeState() => Host.World().mMenuState = _state;
 
     public void OnButtonClick(string btnName)
     {
-        switch (GlobalVariables.mMenuState)
+        switch (Host.World().mMenuState)
         {
             case eMENU_STATE.Menu: OnMenuButton(btnName); break;
             case eMENU_STATE.Settings: OnSettingsButton(btnName); break;
@@ -110,7 +113,7 @@ public sealed class MenuPageHandler : Behaviour
         {
             case "Play":
                 Click();
-                GlobalVariables.mCurrentScene = eCURRENT_SCENE.GamePlay;
+                Host.World().mCurrentScene = eCURRENT_SCENE.GamePlay;
                 _cameraScr?.FadeToLoading();
                 Invoke(nameof(OnPlayClick), LeaveSeconds);
                 break;
@@ -118,22 +121,22 @@ public sealed class MenuPageHandler : Behaviour
                 Click();
                 isCreditsVisible = false;
                 if (_SettingsBG != null) _SettingsBG.Enabled = true;
-                GlobalVariables.mMenuState = eMENU_STATE.LevelSelection;
+                Host.World().mMenuState = eMENU_STATE.LevelSelection;
                 Invoke(nameof(OnSettingsClick), PanelSwapSeconds);
                 FadeSettingsBackdrop(SettingsDim, 0.3f);
                 break;
-            case "MoreGames": Click(); ExternalRequests.MoreGames(); break;
-            case "Rate": Click(); ExternalRequests.Rateit(); break;
-            case "Leaderboard": Click(); ExternalRequests.ShowLeaderboard(); break;
-            case "Achievement": Click(); ExternalRequests.ShowAchievement(); break;
+            case "MoreGames": Click(); ExternalRequests.MoreGames(Host); break;
+            case "Rate": Click(); ExternalRequests.Rateit(Host); break;
+            case "Leaderboard": Click(); ExternalRequests.ShowLeaderboard(Host); break;
+            case "Achievement": Click(); ExternalRequests.ShowAchievement(Host); break;
             case ClickEventManager.BackButton:
                 Click();
-                GlobalVariables.mMenuState = eMENU_STATE.LevelSelection;
+                Host.World().mMenuState = eMENU_STATE.LevelSelection;
                 _MenuPage?.ReverseAll();
                 Invoke(nameof(ShowExitPopUpAfterDelay), PanelSwapSeconds);
                 break;
             case "Watchvideo":
-                AdManager.RequestReward(AdManager.MenuCoinsReward);
+                AdManager.RequestReward(Host, AdManager.MenuCoinsReward);
                 break;
         }
     }
@@ -148,18 +151,18 @@ public sealed class MenuPageHandler : Behaviour
                 isCreditsVisible = false;
                 ShowCredits(false);
                 if (_SettingsBG != null) _SettingsBG.Enabled = true;
-                GlobalVariables.mMenuState = eMENU_STATE.LevelSelection;
+                Host.World().mMenuState = eMENU_STATE.LevelSelection;
                 Invoke(nameof(OnCloseSettings), PanelSwapSeconds);
                 break;
             case "Credits":
                 Click();
-                GlobalVariables.mMenuState = eMENU_STATE.LevelSelection;
+                Host.World().mMenuState = eMENU_STATE.LevelSelection;
                 Invoke(nameof(OnCreditsButtonClick), PanelSwapSeconds);
                 break;
-            case "MoreGames": Click(); ExternalRequests.MoreGames(); break;
+            case "MoreGames": Click(); ExternalRequests.MoreGames(Host); break;
             case "Sounds":
                 Click();
-                SoundController.Instance?.ChangeSoundState();
+                SoundController.Of(Host)?.ChangeSoundState();
                 RefreshSoundButton();
                 break;
         }
@@ -175,7 +178,7 @@ public sealed class MenuPageHandler : Behaviour
                 ExitCloseClick();
                 break;
             case "Exit":
-                ExternalRequests.Exit();
+                ExternalRequests.Exit(Host);
                 break;
         }
     }
@@ -185,7 +188,7 @@ public sealed class MenuPageHandler : Behaviour
 
     public void OnSettingsClick()
     {
-        GlobalVariables.mMenuState = eMENU_STATE.LevelSelection;
+        Host.World().mMenuState = eMENU_STATE.LevelSelection;
         _MenuPage?.ReverseAll();
         Invoke(nameof(CallSettingsAfterDelay), PanelSwapSeconds);
     }
@@ -194,7 +197,7 @@ public sealed class MenuPageHandler : Behaviour
 
     public void OnCloseSettings()
     {
-        GlobalVariables.mMenuState = eMENU_STATE.LevelSelection;
+        Host.World().mMenuState = eMENU_STATE.LevelSelection;
         FadeSettingsBackdrop(0f, 0f);
         _SettingsPage?.ReverseAll();
         Invoke(nameof(CallMenuAfterDelay), PanelSwapSeconds);
@@ -212,7 +215,7 @@ public sealed class MenuPageHandler : Behaviour
 
     public void ExitCloseClick()
     {
-        GlobalVariables.mMenuState = eMENU_STATE.LevelSelection;
+        Host.World().mMenuState = eMENU_STATE.LevelSelection;
         _ExitPopUp?.ReverseAll();
         Invoke(nameof(CallMenuAfterDelay), PanelSwapSeconds);
     }
@@ -221,7 +224,7 @@ public sealed class MenuPageHandler : Behaviour
     {
         isCreditsVisible = !isCreditsVisible;
         Invoke(nameof(ResetBasedOnCreditsVisibility), SettleSeconds);
-        GlobalVariables.mMenuState = eMENU_STATE.Settings;
+        Host.World().mMenuState = eMENU_STATE.Settings;
         if (isCreditsVisible) FadeSettingsBackdrop(0f, 0f);
         else FadeSettingsBackdrop(SettingsDim, 0.2f);
     }
@@ -238,7 +241,7 @@ public sealed class MenuPageHandler : Behaviour
         var progress = GameProgress.Of(Host);
         progress.AddCoins(VideoCoins);
         if (Totalcoinstext != null) Totalcoinstext.Content = progress.Coins.ToString(CultureInfo.InvariantCulture);
-        if (AdManager.Instance is { } ads) ads.rewardnum = 0;
+        if (AdManager.Of(Host) is { } ads) ads.rewardnum = 0;
     }
 
     // The new panel's canvas goes on and the old one's off, the camera anchor is recorded, the

@@ -27,12 +27,12 @@ public sealed class ShopLookAround : Behaviour
 
     protected override void Update()
     {
-        var page = TrainSelectionHandler.Instance;
+        var page = TrainSelectionHandler.Of(Host);
         if (page == null || _orbitCamera == null || _pivot == null) return;
         if (Host.Services.Ads.IsShowingFullScreen) return;
         var input = Host.Input;
         _pivot.target = ShownEngine(page);
-        if (IsLookingAround || !input.GetKeyDown(Key.C) || GlobalVariables.mMenuState != eMENU_STATE.TrainSelection || _pivot.target == null) return;
+        if (IsLookingAround || !input.GetKeyDown(Key.C) || Host.World().mMenuState != eMENU_STATE.TrainSelection || _pivot.target == null) return;
         _pivot.Transform.Position = _pivot.target.Position;
         if (_shopCamera != null)
         {
@@ -52,14 +52,14 @@ public sealed class ShopLookAround : Behaviour
             return;
         }
         var input = Host.Input;
-        if (!input.GetKeyDown(Key.C) && !input.GetKeyDown(Key.Escape) && GlobalVariables.mMenuState == eMENU_STATE.TrainSelection) return;
+        if (!input.GetKeyDown(Key.C) && !input.GetKeyDown(Key.Escape) && Host.World().mMenuState == eMENU_STATE.TrainSelection) return;
         _orbitCamera!.SetActive(false);
         if (_shopCamera != null) _shopCamera.Enabled = true;
     }
 
-    private static Transform? ShownEngine(TrainSelectionHandler page)
+    private Transform? ShownEngine(TrainSelectionHandler page)
     {
-        int shown = GlobalVariables.i_CurrentTrainSelected;
+        int shown = Host.World().i_CurrentTrainSelected;
         return (uint)shown < (uint)page._selectionTrainScrs.Count ? page._selectionTrainScrs[shown].TrainEngineTarget : null;
     }
 }

@@ -5,8 +5,8 @@ using RailDrive.Platform.UI;
 namespace RailDrive.Game.Frontend;
 
 /// <summary>
-/// A sound button's picture that follows the flag <see cref="StaticVariables.soundOff"/> and sets
-/// the listener volume from it (and a tilt button's picture that flips <see cref="StaticVariables.tilting"/>).
+/// A sound button's picture that follows the flag <see cref="Host.World().soundOff"/> and sets
+/// the listener volume from it (and a tilt button's picture that flips <see cref="Host.World().tilting"/>).
 /// The flag is not the saved sound setting, so no page of the game carries this component: the
 /// pages' sound controllers apply the player's setting instead.
 /// </summary>
@@ -18,19 +18,19 @@ public sealed class SoundTextureChanger : Behaviour
 
     protected override void Start()
     {
-        Host.Audio.ListenerVolume = StaticVariables.soundOff ? 0f : 1f;
+        Host.Audio.ListenerVolume = Host.World().soundOff ? 0f : 1f;
         ChangeTexture();
     }
 
     public void ChangeTexture()
     {
-        if (_target != null) _target.Sprite = StaticVariables.soundOff ? _soundON : _soundOFF;
-        Host.Audio.ListenerVolume = StaticVariables.soundOff ? 0f : 1f;
+        if (_target != null) _target.Sprite = Host.World().soundOff ? _soundON : _soundOFF;
+        Host.Audio.ListenerVolume = Host.World().soundOff ? 0f : 1f;
     }
 
     public void ChangeTiltTexture()
     {
-        StaticVariables.tilting = !StaticVariables.tilting;
-        if (_target != null) _target.Sprite = StaticVariables.tilting ? _soundOFF : _soundON;
+        Host.World().tilting = !Host.World().tilting;
+        if (_target != null) _target.Sprite = Host.World().tilting ? _soundOFF : _soundON;
     }
 }

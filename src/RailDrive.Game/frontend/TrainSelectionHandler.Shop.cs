@@ -79,7 +79,7 @@ public sealed partial class TrainSelectionHandler
     public void OnChooseKey()
     {
         int train = ShownTrain;
-        bool answering = mState == e_TRAINSELECTIONPAGE_sSTATE.ButtonEnabled && GlobalVariables.mMenuState == eMENU_STATE.TrainSelection;
+        bool answering = mState == e_TRAINSELECTIONPAGE_sSTATE.ButtonEnabled && Host.World().mMenuState == eMENU_STATE.TrainSelection;
         if (Progress.IsTrainUnlocked(train)) OnButtonClick("Play");
         else if (train != VideoOnlyTrain) OnButtonClick("Buy");
         else if (answering) WatchToUnlockTrain();
@@ -114,15 +114,15 @@ public sealed partial class TrainSelectionHandler
         Progress.AddCoins(FreeCashCoins);
         SetText(_tAvaliableCoinCount, Progress.Coins.ToString(CultureInfo.InvariantCulture));
         _addcoinspopup?.SetActive(false);
-        if (AdManager.Instance is { } ads) ads.rewardnum = 0;
+        if (AdManager.Of(Host) is { } ads) ads.rewardnum = 0;
     }
 
     // ---- operations of directly wired buttons ----
-    public void watchfreecash() => AdManager.RequestReward(AdManager.TrainPageVideoReward);
+    public void watchfreecash() => AdManager.RequestReward(Host, AdManager.TrainPageVideoReward);
 
     public void closeaddcoinspopup()
     {
-        GlobalVariables.mMenuState = eMENU_STATE.LevelSelection;
+        Host.World().mMenuState = eMENU_STATE.LevelSelection;
         _addcoinspopup?.SetActive(false);
         Invoke(nameof(SetTrainSelectionAfterDelay), 0.2f);
     }
@@ -137,7 +137,7 @@ public sealed partial class TrainSelectionHandler
     /// <summary>Shows a rewarded video and unlocks the shown train two seconds later.</summary>
     public void WatchToUnlockTrain()
     {
-        AdManager.Instance?.ShowRewarded();
+        AdManager.Of(Host)?.ShowRewarded();
         Invoke(nameof(UnlockIt), 2.0f);
     }
 

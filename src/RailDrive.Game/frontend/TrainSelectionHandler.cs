@@ -2,6 +2,7 @@ using System.Globalization;
 using RailDrive.Game.Cameras;
 using RailDrive.Game.Gameplay;
 using RailDrive.Game.Services;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;
 
@@ -20,7 +21,9 @@ public sealed partial class TrainSelectionHandler : Behaviour
     public const string MenuScene = "MenuSceneOV";
     private const int FreeCashCoins = 1000;
 
-    public static TrainSelectionHandler? Instance { get => GameWorld.Current.TrainSelectionHandler; set => GameWorld.Current.TrainSelectionHandler = value; }
+    public static TrainSelectionHandler? Instance => Of(GameHost.Current);
+    /// <summary>The TrainSelectionHandler that <paramref name="host"/>'s game has published, if any.</summary>
+    public static TrainSelectionHandler? Of(GameHost host) => host.World().Published<TrainSelectionHandler>();
     /// <summary>Times the page has started in this run; reset to 0 on the fourth.</summary>
     public static int unlockCount { get => GameWorld.Current.TrainPageStarts; set => GameWorld.Current.TrainPageStarts = value; }
 
@@ -58,7 +61,7 @@ public sealed partial class TrainSelectionHandler : Behaviour
 
     private int _lastCoinsShown = int.MinValue;
 
-    private int ShownTrain => GlobalVariables.i_CurrentTrainSelected + 1;
+    private int ShownTrain => Host.World().i_CurrentTrainSelected + 1;
 
     private GameProgress Progress => GameProgress.Of(Host);
 
@@ -66,23 +69,23 @@ public sealed partial class TrainSelectionHandler : Behaviour
     {
         Progress.StartTrainRecord();
         Progress.ReconcileTrains();
-        Instance = this;
+        Host.World().Publish(this);
         mState = e_TRAINSELECTIONPAGE_sSTATE.ButtonEnabled;
-        GlobalVariables.mCurrentScene = eCURRENT_SCENE.TrainSelection;
-        AdManager.Instance?.ShowBanner();
+        Host.World().mCurrentScene = eCURRENT_SCENE.TrainSelection;
+        AdManager.Of(Host)?.ShowBanner();
         _addcoinspopup?.SetActive(true);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Host.World().Withdraw(this);
     }
 
     protected override void Start()
     {
         unlockCount += 1;
         isCallFromStart = true;
-        GlobalVariables.i_CurrentTrainSelected = Math.Clamp(GlobalVariables.i_CurrentTrainSelected, 0, _selectionTrainScrs.Count - 1);
+        Host.World().i_CurrentTrainSelected = Math.Clamp(Host.World().i_CurrentTrainSelected, 0, _selectionTrainScrs.Count - 1);
         RefreshCoinsAndStars();
         SetCameraToCurrentlySelectedTrain();
         Invoke(nameof(SetButtonvisibilityInStart), 1.0f);
@@ -100,21 +103,21 @@ public sealed partial class TrainSelectionHandler : Behaviour
 
     public void OnButtonClick(string btnName)
     {
-        if (mState != e_TRAINSELECTIONPAGE_sSTATE.ButtonEnabled || GlobalVariables.mMenuState != eMENU_STATE.TrainSelection) return;
+        if (mState != e_TRAINSELECTIONPAGE_sSTATE.ButtonEnabled || Host.World().mMenuState != eMENU_STATE.TrainSelection) return;
         switch (btnName)
         {
             case "Next" or "NextStore":
                 ClickSound();
-                GlobalVariables.mMenuState = eMENU_STATE.LevelSelection;
+                Host.World().mMenuState = eMENU_STATE.LevelSelection;
                 StepForward();
                 break;
             case "Prev" or "PrevStore":
                 ClickSound();
-                GlobalVariables.mMenuState = eMENU_STATE.LevelSelection;
+                Host.World().mMenuState = eMENU_STATE.LevelSelection;
                 StepBack();
                 break;
             case "freeCash" or "Buy5" or "Buy6":
-                AdManager.RequestReward(AdManager.TrainPageFreeCashReward);
+                AdManager.RequestReward(Host, AdManager.TrainPageFreeCashReward);
                 break;
             case "Play":
                 if (!Progress.IsTrainUnlocked(ShownTrain)) return;
@@ -139,10 +142,10 @@ public sealed partial class TrainSelectionHandler : Behaviour
 
     private void StepForward()
     {
-        GlobalVariables.i_CurrentTrainSelected += 1;
-        if (GlobalVariables.i_CurrentTrainSelected >= GlobalVariables.iTotalTrainsAvalaiable)
+        Host.World().i_CurrentTrainSelected += 1;
+        if (Host.World().i_CurrentTrainSelected >= GameContent.Of(Host).TrainCount)
         {
-            GlobalVariables.i_CurrentTrainSelected = GlobalVariables.iTotalTrainsAvalaiable - 1;
+            Host.World().i_CurrentTrainSelected = GameContent.Of(Host).TrainCount - 1;
             return;
         }
         HidePanel();
@@ -153,10 +156,10 @@ public sealed partial class TrainSelectionHandler : Behaviour
 
     private void StepBack()
     {
-        GlobalVariables.i_CurrentTrainSelected -= 1;
-        if (GlobalVariables.i_CurrentTrainSelected < 0)
+        Host.World().i_CurrentTrainSelected -= 1;
+        if (Host.World().i_CurrentTrainSelected < 0)
         {
-            GlobalVariables.i_CurrentTrainSelected = 0;
+            Host.World().i_CurrentTrainSelected = 0;
             return;
         }
         mb_IsCameraRotationEnable = false;
@@ -169,7 +172,7 @@ public sealed partial class TrainSelectionHandler : Behaviour
     public void SetCameraToCurrentlySelectedTrain()
     {
         mb_IsCameraRotationEnable = false;
-        int index = GlobalVariables.i_CurrentTrainSelected;
+        int index = Host.World().i_CurrentTrainSelected;
         if (index < 0 || index >= _selectionTrainScrs.Count) return;
         var shown = _selectionTrainScrs[index];
         _cameraScr?.ChangeTrainCamera(shown.TrainFrontViewCameraPos, shown.TrainEngineTarget);
@@ -179,9 +182,9 @@ public sealed partial class TrainSelectionHandler : Behaviour
 
     public void SetButtonvisibilityInStart()
     {
-        int index = GlobalVariables.i_CurrentTrainSelected;
+        int index = Host.World().i_CurrentTrainSelected;
         SetStepButton(_PrevButton, index > 0);
-        SetStepButton(_NextButton, index < GlobalVariables.iTotalTrainsAvalaiable - 1);
+        SetStepButton(_NextButton, index < GameContent.Of(Host).TrainCount - 1);
         if (isCallFromStart)
         {
             ShowPanelAndAnswer();
@@ -202,7 +205,7 @@ public sealed partial class TrainSelectionHandler : Behaviour
 
     public void enableCameraRotation() => mb_IsCameraRotationEnable = true;
 
-    public void ChnageState() => GlobalVariables.mMenuState = _state;
+    public void ChnageState() => Host.World().mMenuState = _state;
 
     public void OnPlayClick()
     {
@@ -236,5 +239,5 @@ public sealed partial class TrainSelectionHandler : Behaviour
         if (image.GetComponent<Button>() is { } button) button.Interactable = on;
     }
 
-    private static void ClickSound() => SoundController.Instance?.OnButtonClick();
+    private void ClickSound() => SoundController.Of(Host)?.OnButtonClick();
 }

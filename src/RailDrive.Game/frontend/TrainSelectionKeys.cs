@@ -14,7 +14,7 @@ public sealed class TrainSelectionKeys : Behaviour
 
     protected override void Update()
     {
-        var page = TrainSelectionHandler.Instance;
+        var page = TrainSelectionHandler.Of(Host);
         if (page == null) return;
         if (Host.Services.Ads.IsShowingFullScreen) return; // the ad on top takes the keys
         var input = Host.Input;

@@ -9,7 +9,7 @@ public partial class GamePlayManager
 {
     public void OnButtonClick(string _str)
     {
-        switch (GlobalVariables.mGameState)
+        switch (Host.World().mGameState)
         {
             case eGAME_STATE.GamePlay: OnGamePlayButton(_str); break;
             case eGAME_STATE.LevelComplete: OnLevelCompleteButton(_str); break;
@@ -23,9 +23,9 @@ public partial class GamePlayManager
     }
 
     /// <summary>The button click sound.</summary>
-    internal static void Click() => SoundController.Instance?.OnButtonClick();
+    internal void Click() => SoundController.Of(Host)?.OnButtonClick();
 
-    private static bool InTutorialStep(e_INSTRUCTION_STATE step) => IsInstructionAvlaiable && GlobalVariables.mInsState == step;
+    private bool InTutorialStep(e_INSTRUCTION_STATE step) => Host.World().IsInstructionAvlaiable && Host.World().mInsState == step;
 
     private void OnGamePlayButton(string name)
     {
@@ -36,15 +36,15 @@ public partial class GamePlayManager
                 Click();
                 if (tutorial)
                 {
-                    if (GlobalVariables.mInsSubState == e_INSTRUCTION_STATE.CameraFreeHandMode)
+                    if (Host.World().mInsSubState == e_INSTRUCTION_STATE.CameraFreeHandMode)
                     {
-                        GlobalVariables.mInsSubState = e_INSTRUCTION_STATE.CameraDriverMode;
+                        Host.World().mInsSubState = e_INSTRUCTION_STATE.CameraDriverMode;
                         ChangeInstructionState(e_INSTRUCTION_STATE.CameraButton);
                     }
                     else
                     {
                         iCameraCurrentView = 3;
-                        GlobalVariables.mInsSubState = e_INSTRUCTION_STATE.CameraFreeHandMode;
+                        Host.World().mInsSubState = e_INSTRUCTION_STATE.CameraFreeHandMode;
                         ChangeInstructionState(e_INSTRUCTION_STATE.TimeForLevels);
                     }
                 }
@@ -70,7 +70,7 @@ public partial class GamePlayManager
                 RequestContinueVideo();
                 break;
             case "CloseCrash" when !tutorial:
-                TrainCollisionHandler.mee?.lFailCall();
+                TrainCollisionHandler.Of(Host)?.lFailCall();
                 break;
             case "QorvelBackButton" when !tutorial:
                 Click();
@@ -81,7 +81,7 @@ public partial class GamePlayManager
 
     private void AdvanceTutorialOnOk()
     {
-        switch (GlobalVariables.mInsState)
+        switch (Host.World().mInsState)
         {
             case e_INSTRUCTION_STATE.TimeForLevels: ChangeInstructionState(e_INSTRUCTION_STATE.SpeedLimit); break;
             case e_INSTRUCTION_STATE.SpeedLimit: ChangeInstructionState(e_INSTRUCTION_STATE.Speed); break;
@@ -102,7 +102,7 @@ public partial class GamePlayManager
             case "Retry": OnRetryClick(); Click(); break;
             case "Home": OnHomeClick(); Click(); break;
             case "QorvelBackButton": Click(); OnShowExitPopUp(ExitFromLevelComplete); break;
-            case "MoreGames": Click(); ExternalRequests.MoreGames(); break;
+            case "MoreGames": Click(); ExternalRequests.MoreGames(Host); break;
             case "Share": Click(); OnShareButtonInPopUpClick(); break;
             case "RewardVideo": Click(); break;
         }
@@ -116,14 +116,14 @@ public partial class GamePlayManager
             case "Retry": Click(); OnRetryClick(); break;
             case "Home": OnHomeClick(); Click(); break;
             case "QorvelBackButton": Click(); OnShowExitPopUp(ExitFromLevelFailed); break;
-            case "MoreGames": Click(); ExternalRequests.MoreGames(); break;
+            case "MoreGames": Click(); ExternalRequests.MoreGames(Host); break;
             case "ReverseBtn" when !tutorial:
                 Click();
-                GlobalVariables.mGameState = eGAME_STATE.GamePlay;
+                Host.World().mGameState = eGAME_STATE.GamePlay;
                 RequestContinueVideo();
                 break;
             case "CloseCrash" when !tutorial:
-                TrainCollisionHandler.mee?.lFailCall();
+                TrainCollisionHandler.Of(Host)?.lFailCall();
                 break;
         }
     }
@@ -136,11 +136,11 @@ public partial class GamePlayManager
             case "Retry": Click(); OnRetryClick(); break;
             case ObjectNames.Sound:
                 Click();
-                SoundController.Instance?.ChangeSoundState();
+                SoundController.Of(Host)?.ChangeSoundState();
                 CheckSoundImage();
                 break;
             case "Home": Click(); OnHomeClick(); break;
-            case "MoreGames": Click(); ExternalRequests.MoreGames(); break;
+            case "MoreGames": Click(); ExternalRequests.MoreGames(Host); break;
         }
     }
 
@@ -149,7 +149,7 @@ public partial class GamePlayManager
         if (name is not (ObjectNames.InsOkButton or "Halt")) return;
         Click();
         Host.Clock.TimeScale = 1;
-        GlobalVariables.mGameState = eGAME_STATE.GamePlay;
+        Host.World().mGameState = eGAME_STATE.GamePlay;
         ChangeInstructionState(e_INSTRUCTION_STATE.NoInstruction);
     }
 
@@ -177,7 +177,7 @@ public partial class GamePlayManager
     // Sharing closes the pop-up it was asked from: the train-share pop-up too, which the share
     // request's own close (that of the share pop-up) would leave standing over the level-complete
     // pop-up with no button left to close it.
-    private static void OnShareButton(string name, Action close, string cancelName)
+    private void OnShareButton(string name, Action close, string cancelName)
     {
         if (name == "QorvelBackButton" || name == cancelName)
         {
@@ -187,11 +187,11 @@ public partial class GamePlayManager
         else if (name == "Share")
         {
             Click();
-            ExternalRequests.Share();
+            ExternalRequests.Share(Host);
             close();
         }
     }
 
     /// <summary>A rewarded video whose reward is the continue after a crash.</summary>
-    internal static void RequestContinueVideo() => AdManager.RequestReward(AdManager.ContinueReward);
+    internal void RequestContinueVideo() => AdManager.RequestReward(Host, AdManager.ContinueReward);
 }

@@ -12,7 +12,7 @@ public partial class GamePlayManager
         if (isStaticCamera) return;
         iCameraCurrentView = iCameraCurrentView + 1 > 3 ? 0 : iCameraCurrentView + 1;
         SetCameraModeForTag(iCameraCurrentView);
-        CameraSmoothFollowWithRotation.Instance?.SetTargetForCameraToFollow();
+        CameraSmoothFollowWithRotation.Of(Host)?.SetTargetForCameraToFollow();
     }
 
     /// <summary>Shows view tag <paramref name="tag"/>: 0 free-hand, 1 driver, 2 station, 3 whole train, 10 crash.</summary>
@@ -20,7 +20,7 @@ public partial class GamePlayManager
     {
         iCameraCurrentView = tag;
         SetCameraModeForTag(tag);
-        CameraSmoothFollowWithRotation.Instance?.SetTargetForCameraToFollow();
+        CameraSmoothFollowWithRotation.Of(Host)?.SetTargetForCameraToFollow();
     }
 
     /// <summary>The train entered a static-camera zone: a bridge view, the driver view or a long view.</summary>
@@ -28,7 +28,7 @@ public partial class GamePlayManager
     {
         cameraOldTag = iCameraCurrentView;
         isStaticCamera = true;
-        var rig = CameraSmoothFollowWithRotation.Instance;
+        var rig = CameraSmoothFollowWithRotation.Of(Host);
         switch (cammode)
         {
             case e_CAMERA_MODE.BridgeView_2:
@@ -37,7 +37,7 @@ public partial class GamePlayManager
                 break;
             case >= e_CAMERA_MODE.SmoothFollow1 and <= e_CAMERA_MODE.smoothfollow6:
                 if (rig != null) rig.Enabled = false;
-                if (SmoothFollowCs.mee != null) SmoothFollowCs.mee.Islongview = cammode - e_CAMERA_MODE.BridgeView_3;
+                if (SmoothFollowCs.Of(Host) is { } follower) follower.Islongview = cammode - e_CAMERA_MODE.BridgeView_3;
                 break;
             default:
                 rig?.SetCameraToStatic(transform, transform != null ? e_CAMERA_MODE.BridgeView_1 : e_CAMERA_MODE.DriverView);
@@ -51,7 +51,7 @@ public partial class GamePlayManager
     /// </summary>
     public void OnStaticCameraExit()
     {
-        var follower = SmoothFollowCs.mee;
+        var follower = SmoothFollowCs.Of(Host);
         if (follower != null)
         {
             if (follower.Islongview == 4) follower.Islongview = 0;
@@ -61,21 +61,21 @@ public partial class GamePlayManager
                 Invoke(nameof(OnStaticCameraExit), 1f);
             }
         }
-        if (CameraSmoothFollowWithRotation.Instance is { } rig) rig.Enabled = true;
+        if (CameraSmoothFollowWithRotation.Of(Host) is { } rig) rig.Enabled = true;
         isStaticCamera = false;
         iCameraCurrentView = cameraOldTag;
         SetCameraBasedOnTag(cameraOldTag);
     }
 
-    private static void SetCameraModeForTag(int tag)
+    private void SetCameraModeForTag(int tag)
     {
         switch (tag)
         {
-            case 0: GlobalVariables.mCameraMode = e_CAMERA_MODE.FreeHandView; break;
-            case 1: GlobalVariables.mCameraMode = e_CAMERA_MODE.DriverView; break;
-            case 2: GlobalVariables.mCameraMode = e_CAMERA_MODE.StationView; break;
-            case 3: GlobalVariables.mCameraMode = e_CAMERA_MODE.TrainFullView; break;
-            case 10: GlobalVariables.mCameraMode = e_CAMERA_MODE.CrashView; break;
+            case 0: Host.World().mCameraMode = e_CAMERA_MODE.FreeHandView; break;
+            case 1: Host.World().mCameraMode = e_CAMERA_MODE.DriverView; break;
+            case 2: Host.World().mCameraMode = e_CAMERA_MODE.StationView; break;
+            case 3: Host.World().mCameraMode = e_CAMERA_MODE.TrainFullView; break;
+            case 10: Host.World().mCameraMode = e_CAMERA_MODE.CrashView; break;
         }
     }
 }

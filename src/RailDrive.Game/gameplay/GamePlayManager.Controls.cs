@@ -16,9 +16,9 @@ public partial class GamePlayManager
         // During the reverse run after a continue the game itself backs the train away.
         if (_gAccelSlider == null || isReverse) return;
         bool tutorial = IsInstructionAvlaiable;
-        if (tutorial && GlobalVariables.mInsState != e_INSTRUCTION_STATE.Accelration) return;
+        if (tutorial && Host.World().mInsState != e_INSTRUCTION_STATE.Accelration) return;
         f_DiffInSpeed = _gAccelSlider.Value;
-        if (LevelEnabler.TrainDirection == -1 && _gAccelSlider.Value <= 0) f_DiffInSpeed = 0;
+        if (Host.World().TrainDirection == -1 && _gAccelSlider.Value <= 0) f_DiffInSpeed = 0;
         if (tutorial && f_DiffInSpeed > 0.5f) ChangeInstructionState(e_INSTRUCTION_STATE.Break);
     }
 
@@ -43,12 +43,12 @@ public partial class GamePlayManager
     public void ResetDirectionChangeValue(eDIRECTION_TO_CHANGE changeInDirection) => mDirectionToChange = changeInDirection;
 
     /// <summary>The throttle slider was pressed: the train's bodies become dynamic.</summary>
-    public void OnAccelSliderClick() => TrainMovementScript.Instance?.UnfreezeeTrain();
+    public void OnAccelSliderClick() => TrainMovementScript.Of(Host)?.UnfreezeeTrain();
 
     /// <summary>Toggles the head lights.</summary>
     public void ToggleLights()
     {
         isLightsOn = !isLightsOn;
-        TrainMovementScript.Instance?.SetLights(isLightsOn);
+        TrainMovementScript.Of(Host)?.SetLights(isLightsOn);
     }
 }

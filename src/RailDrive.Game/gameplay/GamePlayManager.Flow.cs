@@ -13,23 +13,23 @@ public partial class GamePlayManager
     /// <summary>The opening camera sequence has ended: driving begins.</summary>
     public void StartGamePlayAfterInitialCameraPos()
     {
-        GlobalVariables.mGameState = eGAME_STATE.GamePlay;
-        if (GlobalVariables.iCurrentLevel != 1)
+        Host.World().mGameState = eGAME_STATE.GamePlay;
+        if (Host.World().iCurrentLevel != 1)
         {
             ChangeInstructionState(e_INSTRUCTION_STATE.NoInstruction);
             return;
         }
         // The guided sequence starts over on every play of level 1, even when the last play
         // left the camera step half done or a junction hint left its side in the sub-step.
-        GlobalVariables.mInsSubState = e_INSTRUCTION_STATE.CameraFreeHandMode;
+        Host.World().mInsSubState = e_INSTRUCTION_STATE.CameraFreeHandMode;
         ChangeInstructionState(e_INSTRUCTION_STATE.CameraButton);
     }
 
     /// <summary>Sets the tutorial step and lets the overlay redraw it.</summary>
     public void ChangeInstructionState(e_INSTRUCTION_STATE mState)
     {
-        GlobalVariables.mInsState = mState;
-        InstructionHandler.Instance?.ChangeInstructionState();
+        Host.World().mInsState = mState;
+        InstructionHandler.Of(Host)?.ChangeInstructionState();
         IsInstructionAvlaiable = mState != e_INSTRUCTION_STATE.NoInstruction;
     }
 
@@ -39,7 +39,7 @@ public partial class GamePlayManager
         var step = _insState;
         if (_insState is e_INSTRUCTION_STATE.ChangeDirection_Left or e_INSTRUCTION_STATE.ChangeDirection_Right)
         {
-            GlobalVariables.mInsSubState = _insState;
+            Host.World().mInsSubState = _insState;
             step = e_INSTRUCTION_STATE.ChangeDirection;
         }
         _ExitState = (int)eGAME_STATE.Instruction;
@@ -51,14 +51,14 @@ public partial class GamePlayManager
     /// <summary>Shows the bonus-time offer and stops the game until it is closed or paid.</summary>
     public void EnabletimepopupPopUp()
     {
-        LevelEnabler.mee?.ShowBonusOffer(stopGame: true);
+        LevelEnabler.Of(Host)?.ShowBonusOffer(stopGame: true);
     }
 
     /// <summary>The added-time reward: 60 s more on the countdown.</summary>
     public void AddTime()
     {
-        GameTimerHandler.Instance?.AddTime(BonusSeconds);
-        LevelEnabler.mee?.closetimepopup();
+        GameTimerHandler.Of(Host)?.AddTime(BonusSeconds);
+        LevelEnabler.Of(Host)?.closetimepopup();
         Host.Clock.TimeScale = 1;
     }
 }

@@ -39,7 +39,7 @@ public partial class GamePlayManager
     {
         DeleteCharactersAfterDelay();
         calculateStarsAndCoinsGained();
-        GlobalVariables.iNextLevelToUnlock = GlobalVariables.iCurrentLevel + 1;
+        Host.World().iNextLevelToUnlock = Host.World().iCurrentLevel + 1;
         EnabledLevelCompletePopUp();
     }
 
@@ -84,9 +84,9 @@ public partial class GamePlayManager
         CloseBonusOffer();
         SetVisibleLayer(_LevelComplete?.Transform);
         SetInviisbleLayer(_GamePlayUI);
-        GlobalVariables.mGameState = eGAME_STATE.LevelComplete;
+        Host.World().mGameState = eGAME_STATE.LevelComplete;
         PanelAnimations.Show(_LevelComplete);
-        ExternalRequests.SubmitScore();
+        ExternalRequests.SubmitScore(Host);
         Invoke(nameof(CheckForRateOrSharePopUp), RateRequestDelay);
         Invoke(nameof(ShowAdsOnLevelComplete), 0f);
     }
@@ -94,20 +94,20 @@ public partial class GamePlayManager
     /// <summary>Asks for a rating after even levels until the player has answered it once.</summary>
     public void CheckForRateOrSharePopUp()
     {
-        if (GlobalVariables.iCurrentLevel % 2 != 0 || Host.Settings.GetInt(GlobalVariables.sRateClick) != 0) return;
+        if (Host.World().iCurrentLevel % 2 != 0 || Host.Settings.GetInt(GlobalVariables.sRateClick) != 0) return;
         _RatePopUp?.SetActive(true);
         SetVisibleLayer(_RatePopUp?.Transform);
         PanelAnimations.Show(_RatePopUp);
     }
 
-    public void ShowAdsOnLevelComplete() => AdManager.Instance?.ShowInterstitial();
+    public void ShowAdsOnLevelComplete() => AdManager.Of(Host)?.ShowInterstitial();
 
     // ---- failure ----
     /// <summary>Decides between the crash page and the failed pop-up; callers set LevelFailed first.</summary>
     public void OnLevelFailed()
     {
         SetInviisbleLayer(_LevelCrashed?.Transform);
-        if (GlobalVariables.mGameState != eGAME_STATE.LevelFailed) return;
+        if (Host.World().mGameState != eGAME_STATE.LevelFailed) return;
         if (mb_isTimeUp && FindObject(ObjectNames.TimesUpText)?.GetComponent<Text>() is { } timesUp) timesUp.Enabled = true;
         if (!levelCrashed && !mb_isTimeUp)
         {
@@ -115,22 +115,22 @@ public partial class GamePlayManager
             return;
         }
         SetCameraBasedOnTag(CrashViewTag);
-        SoundController.Instance?.PlayLevelFailed();
-        GlobalVariables.mGameState = eGAME_STATE.LevelFailed;
+        SoundController.Of(Host)?.PlayLevelFailed();
+        Host.World().mGameState = eGAME_STATE.LevelFailed;
         Invoke(nameof(EnableLevelFailedPopUp), FailedPopUpDelay);
         mb_IsBreak = true;
     }
 
     public void EnableLevelFailedPopUp()
     {
-        if (GlobalVariables.mGameState != eGAME_STATE.LevelFailed) return;
+        if (Host.World().mGameState != eGAME_STATE.LevelFailed) return;
         CloseBonusOffer();
         var title = _LF_Title?.GetComponent<Text>();
         if (title != null) title.Content = mb_isCrashed ? "Crashed !" : InPlayArea ? "Try Again !" : "Time Out !";
         InPlayArea = false;
         SetVisibleLayer(_LevelFailed?.Transform);
         SetInviisbleLayer(_GamePlayUI);
-        GlobalVariables.mGameState = eGAME_STATE.LevelFailed;
+        Host.World().mGameState = eGAME_STATE.LevelFailed;
         _ExitState = (int)eGAME_STATE.LevelFailed;
         PanelAnimations.Show(_LevelFailed);
         Invoke(nameof(ShowAdsOnLevelFailed), 0f);
@@ -138,8 +138,8 @@ public partial class GamePlayManager
 
     public void ShowAdsOnLevelFailed()
     {
-        AdManager.Instance?.ShowInterstitial();
-        GlobalVariables.mGameState = (eGAME_STATE)_ExitState;
+        AdManager.Of(Host)?.ShowInterstitial();
+        Host.World().mGameState = (eGAME_STATE)_ExitState;
     }
 
     // ---- crash ----
@@ -171,9 +171,9 @@ public partial class GamePlayManager
             Host.Tweens.MoveBy(root.GetChild(i).GameObject, new Vector3(DebrisSpreadUnits, 0f, 0f), DebrisSpreadSeconds).SetEase(EaseKind.Linear).SetRecyclable();
         foreach (var coupler in dummyTrain.GetComponentsInChildren<Coupler>(includeInactive: true)) Destroy(coupler);
 
-        if (SmoothFollowCs.mee is { } follower && root.ChildCount > 0) follower.player = root.GetChild(0);
-        if (CameraSmoothFollowWithRotation.Instance is { } rig) rig.Enabled = false;
-        if (SmoothFollowCs.mee is { } longView) longView.Islongview = CrashLongView;
+        if (SmoothFollowCs.Of(Host) is { } follower && root.ChildCount > 0) follower.player = root.GetChild(0);
+        if (CameraSmoothFollowWithRotation.Of(Host) is { } rig) rig.Enabled = false;
+        if (SmoothFollowCs.Of(Host) is { } longView) longView.Islongview = CrashLongView;
     }
 
     public void ShowCrashPage() => SetVisibleLayer(_LevelCrashed?.Transform);
@@ -221,13 +221,13 @@ public partial class GamePlayManager
             dummyTrain.SetActive(false);
             Destroy(dummyTrain);
             dummyTrain = null;
-            if (SmoothFollowCs.mee is { } follower && _CurrentTrainObject is { Transform.ChildCount: > 0 } train)
+            if (SmoothFollowCs.Of(Host) is { } follower && _CurrentTrainObject is { Transform.ChildCount: > 0 } train)
                 follower.player = train.Transform.GetChild(0);
-            if (CameraSmoothFollowWithRotation.Instance is { } rig) rig.Enabled = true;
-            if (SmoothFollowCs.mee is { } longView) longView.Islongview = 0;
+            if (CameraSmoothFollowWithRotation.Of(Host) is { } rig) rig.Enabled = true;
+            if (SmoothFollowCs.Of(Host) is { } longView) longView.Islongview = 0;
         }
         _CurrentTrainObject?.SetActive(true);
-        GlobalVariables.mGameState = eGAME_STATE.GamePlay;
+        Host.World().mGameState = eGAME_STATE.GamePlay;
         StopTrainImediatly();
         TakeReverseDirection();
     }
@@ -238,12 +238,12 @@ public partial class GamePlayManager
         UnFreezeRigidBodies();
         f_DiffInSpeed = 1;
         isReverse = true;
-        LevelEnabler.TrainDirection = -1;
+        Host.World().TrainDirection = -1;
         Invoke(nameof(ChangeToNormalDirection), normalDirectionDuration);
         foreach (var effect in FindGameObjectsWithTag(ObjectNames.ExplosionsTag)) Destroy(effect);
         ResetHitAiTrain();
         if (crashResetAlertText != null) crashResetAlertText.Enabled = true;
-        GameTimerHandler.Instance?.AddTime(ContinueBonusSeconds);
+        GameTimerHandler.Of(Host)?.AddTime(ContinueBonusSeconds);
     }
 
     /// <summary>The reverse run is over: the train stands, faces forwards again and the obstacle is re-armed.</summary>
@@ -252,19 +252,19 @@ public partial class GamePlayManager
         levelCrashed = false;
         StopTrainImediatly();
         UnFreezeRigidBodies();
-        LevelEnabler.TrainDirection = 1;
+        Host.World().TrainDirection = 1;
         isReverse = false;
-        if (TrainCollisionHandler.disabledCollider is { } obstacle) obstacle.Enabled = true;
-        TrainCollisionHandler.mee?.EnableCollider();
+        if (Host.World().disabledCollider is { } obstacle) obstacle.Enabled = true;
+        TrainCollisionHandler.Of(Host)?.EnableCollider();
         if (ResetHitAiTrain() is { } aiTrain) aiTrain.mb_IsStart = false;
-        TrainCollisionHandler.AiMovingTrainCollider = null;
+        Host.World().AiMovingTrainCollider = null;
         if (crashResetAlertText != null) crashResetAlertText.Enabled = false;
     }
 
     // The AI train is the grandparent of the collider that was hit.
-    private static AIWayPointMovement? ResetHitAiTrain()
+    private AIWayPointMovement? ResetHitAiTrain()
     {
-        var aiTrain = TrainCollisionHandler.AiMovingTrainCollider?.Transform.Parent?.Parent?.GameObject.GetComponent<AIWayPointMovement>();
+        var aiTrain = Host.World().AiMovingTrainCollider?.Transform.Parent?.Parent?.GameObject.GetComponent<AIWayPointMovement>();
         aiTrain?.OnRequestToSetInitialPosition();
         return aiTrain;
     }
@@ -273,8 +273,8 @@ public partial class GamePlayManager
     /// <summary>The skip video has paid out: the next level starts; the unlocked count stays as it is.</summary>
     public void videoSkiplevelreward()
     {
-        GlobalVariables.iCurrentLevel = NextLevelNumber();
-        GlobalVariables.sSceneToBeLoaded = SceneNames.Gameplay;
+        Host.World().iCurrentLevel = NextLevelNumber();
+        Host.World().sSceneToBeLoaded = SceneNames.Gameplay;
         LoadThroughLoadingScene();
     }
 
@@ -287,19 +287,19 @@ public partial class GamePlayManager
     public void OnHomeClick()
     {
         Host.Clock.TimeScale = 1;
-        GlobalVariables.sSceneToBeLoaded = SceneNames.Menu;
+        Host.World().sSceneToBeLoaded = SceneNames.Menu;
         LoadThroughLoadingScene();
     }
 
     public void OnNextLevelClick()
     {
-        GlobalVariables.iCurrentLevel = NextLevelNumber();
-        GlobalVariables.sSceneToBeLoaded = SceneNames.TrainSelection;
+        Host.World().iCurrentLevel = NextLevelNumber();
+        Host.World().sSceneToBeLoaded = SceneNames.TrainSelection;
         LoadThroughLoadingScene();
     }
 
-    private static int NextLevelNumber() =>
-        GlobalVariables.iCurrentLevel + 1 > GlobalVariables.iTotalLevels ? 1 : GlobalVariables.iCurrentLevel + 1;
+    private int NextLevelNumber() =>
+        Host.World().iCurrentLevel + 1 > GameContent.Of(Host).LevelCount ? 1 : Host.World().iCurrentLevel + 1;
 
     // Scene changes go through the loading page, which loads sSceneToBeLoaded (retry: the scene it still names).
     private void LoadThroughLoadingScene() => SceneFlow.LoadNamedTargetThroughLoadingScene(Host);

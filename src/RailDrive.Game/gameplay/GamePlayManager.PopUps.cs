@@ -23,7 +23,7 @@ public partial class GamePlayManager
         PanelAnimations.Show(_Pause);
         SetVisibleLayer(_Pause?.Transform);
         SetInviisbleLayer(_GamePlayUI);
-        GlobalVariables.mGameState = eGAME_STATE.Station;
+        Host.World().mGameState = eGAME_STATE.Station;
         _ExitState = (int)eGAME_STATE.Pause;
         Invoke(nameof(SetDelayOnPause), PauseDelay);
     }
@@ -34,12 +34,12 @@ public partial class GamePlayManager
     public void SetDelayOnPause()
     {
         TimeScale = 0;
-        GlobalVariables.mGameState = (eGAME_STATE)_ExitState;
+        Host.World().mGameState = (eGAME_STATE)_ExitState;
     }
 
     public void ClosePausePopUp()
     {
-        GlobalVariables.mGameState = eGAME_STATE.GamePlay;
+        Host.World().mGameState = eGAME_STATE.GamePlay;
         TimeScale = 1;
         SetVisibleLayer(_GamePlayUI);
         SetInviisbleLayer(_Pause?.Transform);
@@ -47,7 +47,7 @@ public partial class GamePlayManager
     }
 
     /// <summary>One pop-up at a time: a pop-up or end page that opens turns the bonus-time offer down.</summary>
-    private static void CloseBonusOffer() => LevelEnabler.mee?.CloseBonusOfferUnder();
+    private void CloseBonusOffer() => LevelEnabler.Of(Host)?.CloseBonusOfferUnder();
 
     // ---- exit question ----
     /// <summary>Opens the exit pop-up; <paramref name="_state"/> is its origin: 1 driving, 2 level complete, 3 level failed.</summary>
@@ -64,7 +64,7 @@ public partial class GamePlayManager
         }
         else if (_state == ExitFromLevelFailed) SetInviisbleLayer(_LevelFailed?.Transform);
         else if (_state == ExitFromLevelComplete) SetInviisbleLayer(_LevelComplete?.Transform);
-        GlobalVariables.mGameState = eGAME_STATE.ExitPopUp;
+        Host.World().mGameState = eGAME_STATE.ExitPopUp;
         PanelAnimations.Show(_ExitPopUp);
     }
 
@@ -79,12 +79,12 @@ public partial class GamePlayManager
         if (_ExitState == ExitFromLevelFailed)
         {
             SetVisibleLayer(_LevelFailed?.Transform);
-            GlobalVariables.mGameState = eGAME_STATE.LevelFailed;
+            Host.World().mGameState = eGAME_STATE.LevelFailed;
         }
         else if (_ExitState == ExitFromLevelComplete)
         {
             SetVisibleLayer(_LevelComplete?.Transform);
-            GlobalVariables.mGameState = eGAME_STATE.LevelComplete;
+            Host.World().mGameState = eGAME_STATE.LevelComplete;
         }
     }
 
@@ -97,7 +97,7 @@ public partial class GamePlayManager
         PanelAnimations.Hide(_ExitPopUp);
         InPlayArea = false;
         TimeScale = 1;
-        GlobalVariables.mGameState = eGAME_STATE.GamePlay;
+        Host.World().mGameState = eGAME_STATE.GamePlay;
     }
 
     /// <summary>Gives up from the exit pop-up opened while driving: the level fails.</summary>
@@ -107,12 +107,12 @@ public partial class GamePlayManager
         TimeScale = 1;
         SetInviisbleLayer(_ExitPopUp?.Transform);
         PanelAnimations.Hide(_ExitPopUp);
-        GlobalVariables.mGameState = eGAME_STATE.LevelFailed;
+        Host.World().mGameState = eGAME_STATE.LevelFailed;
         mb_isCrashed = false;
         OnLevelFailed();
     }
 
-    public void OnExitClick() => ExternalRequests.Exit();
+    public void OnExitClick() => ExternalRequests.Exit(Host);
 
     // ---- share ----
     public void OnSharePopUp() => OpenOverLevelComplete(_SharePopUp, eGAME_STATE.Share);
@@ -122,13 +122,13 @@ public partial class GamePlayManager
 
     public void OnShareButtonInPopUpClick()
     {
-        ExternalRequests.Share();
+        ExternalRequests.Share(Host);
         OnShareCancelClick();
     }
 
     public void Shareandunlocktrains()
     {
-        ExternalRequests.ShareUnlockTrains();
+        ExternalRequests.ShareUnlockTrains(Host);
         OnShareCancelClick();
     }
 
@@ -137,7 +137,7 @@ public partial class GamePlayManager
         SetVisibleLayer(panel?.Transform);
         SetInviisbleLayer(_LevelComplete?.Transform);
         PanelAnimations.Show(panel);
-        GlobalVariables.mGameState = state;
+        Host.World().mGameState = state;
     }
 
     private void BackToLevelComplete(GameObject? panel)
@@ -145,6 +145,6 @@ public partial class GamePlayManager
         SetVisibleLayer(_LevelComplete?.Transform);
         SetInviisbleLayer(panel?.Transform);
         PanelAnimations.Hide(panel);
-        GlobalVariables.mGameState = eGAME_STATE.LevelComplete;
+        Host.World().mGameState = eGAME_STATE.LevelComplete;
     }
 }

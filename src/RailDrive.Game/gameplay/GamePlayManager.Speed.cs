@@ -19,16 +19,16 @@ public partial class GamePlayManager
     private readonly WarningRise _warningRise = new();
 
     /// <summary>The speed figure of the player train; 0 without one, and while the train is switched off (its wreck stands in its place).</summary>
-    private static int CurrentSpeedFigure() => TrainMovementScript.Instance is { } train && train.GameObject.ActiveInHierarchy ? (int)train.m_fTrainSpeed : 0;
+    private int CurrentSpeedFigure() => TrainMovementScript.Of(Host) is { } train && train.GameObject.ActiveInHierarchy ? (int)train.m_fTrainSpeed : 0;
 
-    private static int CurrentSpeedLimit() => TrainMovementScript.Instance?.m_iSpeedLimiterValue ?? 0;
+    private int CurrentSpeedLimit() => TrainMovementScript.Of(Host)?.m_iSpeedLimiterValue ?? 0;
 
     /// <summary>Engine sound for the speed band, and the speed text with its colour.</summary>
     public void UpdatedSpeed()
     {
-        var train = TrainMovementScript.Instance;
+        var train = TrainMovementScript.Of(Host);
         int s = CurrentSpeedFigure();
-        var sound = SoundController.Instance;
+        var sound = SoundController.Of(Host);
         if (s >= 50 && !goingSpeed)
         {
             sound?.TrainFastSound();
@@ -49,8 +49,8 @@ public partial class GamePlayManager
             goingSlow = goingSpeed = false;
         }
 
-        bool reverse = LevelEnabler.TrainDirection != 1;
-        if (reverse && s == 0 && train != null) LevelEnabler.ReverseDone = true;
+        bool reverse = Host.World().TrainDirection != 1;
+        if (reverse && s == 0 && train != null) Host.World().ReverseDone = true;
         if (_gSpeed == null) return;
         ShowSpeed(train == null, s, reverse);
         _gSpeed.Color = s > CurrentSpeedLimit() ? _cColorForWaringText : _cColorForNormalText;

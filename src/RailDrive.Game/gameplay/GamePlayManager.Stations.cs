@@ -29,8 +29,8 @@ public partial class GamePlayManager
         cameraOldTag = iCameraCurrentView;
         SetWarningText("Station Reached", Color.Green, 0);
         SetCameraBasedOnTag(StationViewTag);
-        GlobalVariables.mGameState = eGAME_STATE.Station;
-        TrainMovementScript.Instance?.OpenDoor();
+        Host.World().mGameState = eGAME_STATE.Station;
+        TrainMovementScript.Of(Host)?.OpenDoor();
         OnStationReacheStartAniamtion();
         Invoke(nameof(CheckForLevelComplete), StationStopSeconds);
     }
@@ -39,7 +39,7 @@ public partial class GamePlayManager
     public void OnStationReacheStartAniamtion()
     {
         var passengers = PassengersOnCurrentSide();
-        var train = TrainMovementScript.Instance;
+        var train = TrainMovementScript.Of(Host);
         if (passengers == null || train == null) return;
         var doorPoints = mb_IsStationLeftSide ? train._LeftSideDoorPoints : train._RightSideDoorPoints;
         if (doorPoints.Length == 0) return;
@@ -61,7 +61,7 @@ public partial class GamePlayManager
             Host.Tweens.Move(passenger, target, BoardingWalkSeconds)
                 .SetDelay(BoardingStartDelay)
                 .SetEase(EaseKind.Linear)
-                .OnComplete(static walker => Instance?.Completfun(walker))
+                .OnComplete(static walker => Of(walker.Host)?.Completfun(walker))
                 .SetRecyclable();
         }
         deletechars(passengers);
@@ -90,17 +90,17 @@ public partial class GamePlayManager
         _scrLevelData.mi_NoOfStops -= 1;
         if (_scrLevelData.mi_NoOfStops <= 0)
         {
-            SoundController.Instance?.PlayLevelComplete();
+            SoundController.Of(Host)?.PlayLevelComplete();
             OnLevelCompleted();
             return;
         }
-        TrainMovementScript.Instance?.CloseDoor();
+        TrainMovementScript.Of(Host)?.CloseDoor();
         if (_iStationNo < _StationTrigger.Count) _StationTrigger[_iStationNo].Enabled = false;
         if (_iStationNo < _StationRoadBlocker.Count) _StationRoadBlocker[_iStationNo].SetActive(false);
         _iStationNo += 1;
         SetCameraBasedOnTag(cameraOldTag);
-        if (_iStationNo < _scrLevelData.mf_TimeInSec.Count) GameTimerHandler.Instance?.UpdateTime(_scrLevelData.mf_TimeInSec[_iStationNo]);
-        GlobalVariables.mGameState = eGAME_STATE.GamePlay;
+        if (_iStationNo < _scrLevelData.mf_TimeInSec.Count) GameTimerHandler.Of(Host)?.UpdateTime(_scrLevelData.mf_TimeInSec[_iStationNo]);
+        Host.World().mGameState = eGAME_STATE.GamePlay;
         Invoke(nameof(GoAgain), SendOffDelay);
     }
 

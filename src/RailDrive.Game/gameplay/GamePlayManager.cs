@@ -1,5 +1,6 @@
 using System.Globalization;
 using RailDrive.Game.Train;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
@@ -17,7 +18,9 @@ public partial class GamePlayManager : Behaviour
 {
     // ---- shared state (one copy per game, see GameWorld) ----
     /// <summary>The live controller; cleared when it is destroyed so other scenes see none.</summary>
-    public static GamePlayManager? Instance { get => GameWorld.Current.GamePlayManager; set => GameWorld.Current.GamePlayManager = value; }
+    public static GamePlayManager? Instance => Of(GameHost.Current);
+    /// <summary>The GamePlayManager that <paramref name="host"/>'s game has published, if any.</summary>
+    public static GamePlayManager? Of(GameHost host) => host.World().Published<GamePlayManager>();
     public static bool IsInstructionAvlaiable { get => GameWorld.Current.IsInstructionAvlaiable; set => GameWorld.Current.IsInstructionAvlaiable = value; }
     public static bool InPlayArea { get => GameWorld.Current.InPlayArea; set => GameWorld.Current.InPlayArea = value; }
     public static int normalDirectionDuration { get => GameWorld.Current.normalDirectionDuration; set => GameWorld.Current.normalDirectionDuration = value; }
@@ -99,7 +102,7 @@ public partial class GamePlayManager : Behaviour
     // ---- level record ----
     public LevelData? _scrLevelData;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => Host.World().Publish(this);
 
     // Runs after every component of the scene has been created, so the level enabler has
     // already switched on the chosen level and the timer has published itself.
@@ -109,11 +112,11 @@ public partial class GamePlayManager : Behaviour
         IsInstructionAvlaiable = false;
         _trainPos = FindRequiredObject(ObjectNames.TrainPos).Transform;
         ChangeInstructionState(e_INSTRUCTION_STATE.NoInstruction);
-        GlobalVariables.mCurrentScene = eCURRENT_SCENE.GamePlay;
+        Host.World().mCurrentScene = eCURRENT_SCENE.GamePlay;
         SetDataOnStart();
         f_DiffInSpeed = 0;
         disableWaringingText();
-        SoundController.Instance?.playTrainCrowd();
+        SoundController.Of(Host)?.playTrainCrowd();
     }
 
     /// <summary>Finds the HUD and the pop-ups, reads the level record, loads the countdown and places the train.</summary>
@@ -157,8 +160,8 @@ public partial class GamePlayManager : Behaviour
         _scrLevelData = FindRequiredObject(ObjectNames.LevelData).GetComponent<LevelData>();
         if (_scrLevelData != null)
         {
-            GlobalVariables.iCurrentLevel = _scrLevelData.mi_Level;
-            var timer = GameTimerHandler.Instance;
+            Host.World().iCurrentLevel = _scrLevelData.mi_Level;
+            var timer = GameTimerHandler.Of(Host);
             if (timer != null)
             {
                 timer.UpdateTime(_scrLevelData.mf_TimeInSec[_iStationNo]);
@@ -172,7 +175,7 @@ public partial class GamePlayManager : Behaviour
         PlaceSelectedTrain();
 
         var levelNo = _LC_LevelNo?.GetComponent<Text>();
-        if (levelNo != null) levelNo.Content = "LEVEL " + GlobalVariables.iCurrentLevel.ToString(CultureInfo.InvariantCulture);
+        if (levelNo != null) levelNo.Content = "LEVEL " + Host.World().iCurrentLevel.ToString(CultureInfo.InvariantCulture);
         isLightsOn = false;
         CheckSoundImage();
     }
@@ -181,7 +184,7 @@ public partial class GamePlayManager : Behaviour
     // switched on.
     private void PlaceSelectedTrain()
     {
-        int index = GlobalVariables.i_CurrentTrainSelected;
+        int index = Host.World().i_CurrentTrainSelected;
         if (_trainPos == null || index < 0 || index >= _DiffTrains.Count || _DiffTrains[index] is not { } template) return;
         _CurrentTrainObject = Instantiate(template, _trainPos.Position, _trainPos.Rotation);
         _CurrentTrainObject.SetActive(true);
@@ -242,6 +245,6 @@ public partial class GamePlayManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Host.World().Withdraw(this);
     }
 }

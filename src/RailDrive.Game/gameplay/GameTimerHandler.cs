@@ -1,3 +1,4 @@
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;
@@ -14,7 +15,9 @@ public sealed class GameTimerHandler : Behaviour
     private const float RearmFrom = 20f, RearmTo = 21f;
     private const float BlinkFrom = 5f;
 
-    public static GameTimerHandler? Instance { get => GameWorld.Current.GameTimerHandler; set => GameWorld.Current.GameTimerHandler = value; }
+    public static GameTimerHandler? Instance => Of(GameHost.Current);
+    /// <summary>The GameTimerHandler that <paramref name="host"/>'s game has published, if any.</summary>
+    public static GameTimerHandler? Of(GameHost host) => host.World().Published<GameTimerHandler>();
 
     public float mf_LevelCompleteTimer;
     public bool isStartUpdate;
@@ -34,7 +37,7 @@ public sealed class GameTimerHandler : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        Host.World().Publish(this);
         _text = GetComponent<Text>();
     }
 
@@ -42,7 +45,7 @@ public sealed class GameTimerHandler : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Host.World().Withdraw(this);
     }
 
     /// <summary>Loads the countdown with a leg's time in whole seconds.</summary>
@@ -56,13 +59,13 @@ public sealed class GameTimerHandler : Behaviour
 
     protected override void Update()
     {
-        if (!isStartUpdate || GlobalVariables.mGameState != eGAME_STATE.GamePlay) return;
-        var manager = GamePlayManager.Instance;
+        if (!isStartUpdate || Host.World().mGameState != eGAME_STATE.GamePlay) return;
+        var manager = GamePlayManager.Of(Host);
         float before = mf_LevelCompleteTimer;
         mf_LevelCompleteTimer -= Host.Clock.DeltaTime;
         if (mf_LevelCompleteTimer < 0)
         {
-            GlobalVariables.mGameState = eGAME_STATE.LevelFailed;
+            Host.World().mGameState = eGAME_STATE.LevelFailed;
             if (manager != null)
             {
                 manager.mb_isTimeUp = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Input;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
@@ -15,7 +16,9 @@ namespace RailDrive.Game.Gameplay;
 public sealed class InstructionHandler : Behaviour
 {
     /// <summary>The overlay of the loaded gameplay scene; null when there is none.</summary>
-    public static InstructionHandler? Instance { get => GameWorld.Current.InstructionHandler; set => GameWorld.Current.InstructionHandler = value; }
+    public static InstructionHandler? Instance => Of(GameHost.Current);
+    /// <summary>The InstructionHandler that <paramref name="host"/>'s game has published, if any.</summary>
+    public static InstructionHandler? Of(GameHost host) => host.World().Published<InstructionHandler>();
 
     // Hand positions per step, anchored to the bottom of the screen and measured from the screen
     // edge the step's control sits on (see HandAnchorX), so the hand follows the HUD on any
@@ -58,7 +61,7 @@ public sealed class InstructionHandler : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        Host.World().Publish(this);
         _insText ??= FindRequiredObject(ObjectNames.InstructionText).GetComponent<Text>();
         _insTitle ??= FindRequiredObject(ObjectNames.HEADLINE).GetComponent<Text>();
         _insTexture ??= FindRequiredObject(ObjectNames.InsBG).GetComponent<Image>();
@@ -66,12 +69,12 @@ public sealed class InstructionHandler : Behaviour
         _insHandTexture ??= GetComponent<Image>();
         _handRect = GetComponent<RectTransform>();
         _okClick = _insOkButton?.GetComponent<Button>();
-        _lastGameState = GlobalVariables.mGameState;
+        _lastGameState = Host.World().mGameState;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Host.World().Withdraw(this);
     }
 
     protected override void Update()
@@ -79,11 +82,11 @@ public sealed class InstructionHandler : Behaviour
         // A track-side brake hint is drawn while the game still runs, so its OK button starts
         // hidden; once the game has stopped for the hint the brake no longer acts, and OK is the
         // way on.
-        var state = GlobalVariables.mGameState;
+        var state = Host.World().mGameState;
         if (state != _lastGameState)
         {
             _lastGameState = state;
-            if (state == eGAME_STATE.Instruction && GlobalVariables.mInsState != e_INSTRUCTION_STATE.NoInstruction) SetBGVisibility(true);
+            if (state == eGAME_STATE.Instruction && Host.World().mInsState != e_INSTRUCTION_STATE.NoInstruction) SetBGVisibility(true);
         }
 
         var input = Host.Input;
@@ -101,7 +104,7 @@ public sealed class InstructionHandler : Behaviour
         SetBGVisibility(true);
         var tweens = Host.Tweens;
         var hand = GameObject;
-        switch (GlobalVariables.mInsState)
+        switch (Host.World().mInsState)
         {
             case e_INSTRUCTION_STATE.NoInstruction:
                 Place(0, NoIns, NoInstructionPos, Centre);
@@ -122,7 +125,7 @@ public sealed class InstructionHandler : Behaviour
                 Pulse();
                 break;
             case e_INSTRUCTION_STATE.CameraButton:
-                Place(0, GlobalVariables.mInsSubState == e_INSTRUCTION_STATE.CameraFreeHandMode ? CameraText_freeHandView : CameraText_DriverView, CameraPos, RightEdge);
+                Place(0, Host.World().mInsSubState == e_INSTRUCTION_STATE.CameraFreeHandMode ? CameraText_freeHandView : CameraText_DriverView, CameraPos, RightEdge);
                 Pulse();
                 break;
             case e_INSTRUCTION_STATE.Speed:
@@ -138,11 +141,11 @@ public sealed class InstructionHandler : Behaviour
                 Rise(0.5f);
                 break;
             case e_INSTRUCTION_STATE.SpeedLimit:
-                Place(0, GlobalVariables.mInsTrigger == e_INSTRUCTION_TRIGGER.SpeedTrigger ? SpeedLimiterTriggerText : SpeedLimiterText, SpeedLimitPos, RightEdge);
+                Place(0, Host.World().mInsTrigger == e_INSTRUCTION_TRIGGER.SpeedTrigger ? SpeedLimiterTriggerText : SpeedLimiterText, SpeedLimitPos, RightEdge);
                 Rise(1.0f);
                 break;
             case e_INSTRUCTION_STATE.ChangeDirection:
-                bool right = GlobalVariables.mInsSubState == e_INSTRUCTION_STATE.ChangeDirection_Right;
+                bool right = Host.World().mInsSubState == e_INSTRUCTION_STATE.ChangeDirection_Right;
                 Place(1, right ? DirectionRightText : DirectionLeftText, ChangeDirectionPos, Centre);
                 tweens.MoveLocalX(hand, right ? 2f * HandSize.X : 0f, 1.0f).SetLoop(LoopKind.Restart).SetIgnoreTimeScale();
                 break;
@@ -173,9 +176,9 @@ public sealed class InstructionHandler : Behaviour
         Show(_insTexture, isVisible);
         Show(_transpTexture, isVisible);
         if (!isVisible) return;
-        var step = GlobalVariables.mInsState;
+        var step = Host.World().mInsState;
         if (step is e_INSTRUCTION_STATE.Accelration or e_INSTRUCTION_STATE.CameraButton
-            || (step == e_INSTRUCTION_STATE.Break && GlobalVariables.mGameState == eGAME_STATE.GamePlay))
+            || (step == e_INSTRUCTION_STATE.Break && Host.World().mGameState == eGAME_STATE.GamePlay))
             Show(_insOkButton, false);
     }
 

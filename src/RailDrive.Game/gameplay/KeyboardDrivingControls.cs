@@ -29,7 +29,7 @@ public sealed class KeyboardDrivingControls : Behaviour
     protected override void Update()
     {
         var input = Host.Input;
-        var manager = GamePlayManager.Instance;
+        var manager = GamePlayManager.Of(Host);
         if (manager == null) return;
         if (Host.Services.Ads.IsShowingFullScreen) return; // the ad on top takes the keys
 
@@ -48,7 +48,7 @@ public sealed class KeyboardDrivingControls : Behaviour
         if (input.GetKeyDown(Key.L)) manager.OnButtonClick("Light");
         if (input.GetKeyDown(Key.P))
         {
-            if (LevelEnabler.mee is { } level) level.OnButtonClick("PauseButton");
+            if (LevelEnabler.Of(Host) is { } level) level.OnButtonClick("PauseButton");
             else manager.OnButtonClick("PauseButton");
         }
         if (input.GetKeyDown(Key.Escape)) ClickEventManager.CheckGUIClick(ClickEventManager.BackButton, GameObject);

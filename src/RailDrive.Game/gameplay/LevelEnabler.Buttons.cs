@@ -10,13 +10,13 @@ public partial class LevelEnabler
 {
     public void OnButtonClick(string _str)
     {
-        var manager = GamePlayManager.Instance;
+        var manager = GamePlayManager.Of(Host);
         if (manager == null) return;
-        bool handled = GlobalVariables.mGameState switch
+        bool handled = Host.World().mGameState switch
         {
             eGAME_STATE.GamePlay => OnGamePlayButton(manager, _str),
             eGAME_STATE.LevelComplete => _str == "RewardVideo", // does nothing here, not even the click
-            eGAME_STATE.LevelFailed => OnLevelFailedButton(_str),
+            eGAME_STATE.LevelFailed => OnLevelFailedButton(manager, _str),
             eGAME_STATE.Pause => OnPauseButton(manager, _str),
             eGAME_STATE.ExitPopUp => OnExitPopUpButton(manager, _str),
             eGAME_STATE.Share => true, // the share pop-up's names do nothing here
@@ -26,25 +26,25 @@ public partial class LevelEnabler
         if (!handled) manager.OnButtonClick(_str);
     }
 
-    private static bool OnGamePlayButton(GamePlayManager manager, string name)
+    private bool OnGamePlayButton(GamePlayManager manager, string name)
     {
-        bool tutorial = GamePlayManager.IsInstructionAvlaiable;
+        bool tutorial = Host.World().IsInstructionAvlaiable;
         switch (name)
         {
-            case ObjectNames.InsOkButton when GlobalVariables.mInsState == e_INSTRUCTION_STATE.Horn:
+            case ObjectNames.InsOkButton when Host.World().mInsState == e_INSTRUCTION_STATE.Horn:
                 // The horn step is not ended by OK here: it waits for the horn.
-                GamePlayManager.Click();
+                manager.Click();
                 return true;
             case "PauseButton":
                 if (tutorial) return true;
                 manager.OnPauseClick();
-                GamePlayManager.Click();
-                AdManager.Instance?.ShowInterstitial();
+                manager.Click();
+                AdManager.Of(Host)?.ShowInterstitial();
                 return true;
             case "Light":
                 return true;
             case "QorvelBackButton":
-                GamePlayManager.Click();
+                manager.Click();
                 manager.OnShowExitPopUp(GamePlayManager.ExitFromDriving);
                 return true;
             default:
@@ -52,41 +52,41 @@ public partial class LevelEnabler
         }
     }
 
-    private static bool OnLevelFailedButton(string name)
+    private bool OnLevelFailedButton(GamePlayManager manager, string name)
     {
         switch (name)
         {
             case "Retry" or "Home":
-                GamePlayManager.Instance?.OnNextLevelClick();
-                GamePlayManager.Click();
+                manager.OnNextLevelClick();
+                manager.Click();
                 return true;
             case "ReverseBtn":
-                if (GamePlayManager.IsInstructionAvlaiable) return true;
-                GamePlayManager.Click();
-                GamePlayManager.RequestContinueVideo();
+                if (Host.World().IsInstructionAvlaiable) return true;
+                manager.Click();
+                manager.RequestContinueVideo();
                 return true;
             default:
                 return false;
         }
     }
 
-    private static bool OnPauseButton(GamePlayManager manager, string name)
+    private bool OnPauseButton(GamePlayManager manager, string name)
     {
         switch (name)
         {
             case "Retry":
                 // Giving up from the pause: the failed pop-up opens at once.
-                GamePlayManager.Click();
+                manager.Click();
                 manager.ClosePausePopUp();
-                GlobalVariables.mGameState = eGAME_STATE.LevelFailed;
+                Host.World().mGameState = eGAME_STATE.LevelFailed;
                 manager.mb_isCrashed = false;
                 manager.levelCrashed = true;
                 manager.OnLevelFailed();
                 return true;
             case "Home":
                 // Home from the pause goes on past the menu to the train page.
-                MenuPageHandler.isShowUpgradekk = true;
-                GamePlayManager.Click();
+                Host.World().isShowUpgradekk = true;
+                manager.Click();
                 manager.OnHomeClick();
                 return true;
             default:
@@ -94,13 +94,13 @@ public partial class LevelEnabler
         }
     }
 
-    private static bool OnExitPopUpButton(GamePlayManager manager, string name)
+    private bool OnExitPopUpButton(GamePlayManager manager, string name)
     {
         if (name != "QorvelBackButton") return false;
-        GamePlayManager.Click();
+        manager.Click();
         // Back on the question asked while driving returns to driving; over an end pop-up it
         // returns to that pop-up.
-        if (GamePlayManager.InPlayArea) manager.CloseExit();
+        if (Host.World().InPlayArea) manager.CloseExit();
         else manager.OnPlayOnClick();
         return true;
     }
@@ -108,11 +108,11 @@ public partial class LevelEnabler
     private bool OnShareTrainButton(GamePlayManager manager, string name)
     {
         if (name != "Cancelshare") return false;
-        GamePlayManager.Click();
+        manager.Click();
         manager.OnSharetrainsCancelClick();
-        var markers = GlobalVariables.shareunlocklevels;
-        if (GlobalVariables.iCurrentLevel == 1) Host.Settings.SetInt(markers[0], 4);
-        else if (GlobalVariables.iCurrentLevel == 12) Host.Settings.SetInt(markers[1], 12);
+        var markers = Host.World().shareunlocklevels;
+        if (Host.World().iCurrentLevel == 1) Host.Settings.SetInt(markers[0], 4);
+        else if (Host.World().iCurrentLevel == 12) Host.Settings.SetInt(markers[1], 12);
         return true;
     }
 }

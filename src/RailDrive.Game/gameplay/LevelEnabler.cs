@@ -1,5 +1,6 @@
-using RailDrive.Game.Services;
 using System.Globalization;
+using RailDrive.Game.Services;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Gameplay;
@@ -10,7 +11,9 @@ namespace RailDrive.Game.Gameplay;
 /// </summary>
 public partial class LevelEnabler : Behaviour
 {
-    public static LevelEnabler? mee { get => GameWorld.Current.LevelEnabler; set => GameWorld.Current.LevelEnabler = value; }
+    public static LevelEnabler? mee => Of(GameHost.Current);
+    /// <summary>The LevelEnabler that <paramref name="host"/>'s game has published, if any.</summary>
+    public static LevelEnabler? Of(GameHost host) => host.World().Published<LevelEnabler>();
     /// <summary>1 = the train runs forwards, −1 = in reverse.</summary>
     public static int TrainDirection { get => GameWorld.Current.TrainDirection; set => GameWorld.Current.TrainDirection = value; }
     /// <summary>A reverse run has come to rest.</summary>
@@ -25,34 +28,34 @@ public partial class LevelEnabler : Behaviour
 
     protected override void Awake()
     {
-        mee = this;
+        Host.World().Publish(this);
         ReverseDone = false;
         TrainDirection = 1;
-        LevelName = ObjectNames.LevelRoot(GlobalVariables.iCurrentLevel);
+        LevelName = ObjectNames.LevelRoot(Host.World().iCurrentLevel);
         foreach (var level in levels_all)
         {
             level.SetActive(false);
             if (level.Name == LevelName) level.SetActive(true);
         }
-        if (GlobalVariables.iCurrentLevel > 1) ShowBonusOffer(stopGame: false);
+        if (Host.World().iCurrentLevel > 1) ShowBonusOffer(stopGame: false);
     }
 
     protected override void Start() => SetDataObjects();
 
-    public void SetDataObjects() => GlobalVariables.mCurrentScene = eCURRENT_SCENE.GamePlay;
+    public void SetDataObjects() => Host.World().mCurrentScene = eCURRENT_SCENE.GamePlay;
 
     protected override void OnDestroy()
     {
-        if (mee == this) mee = null;
+        Host.World().Withdraw(this);
     }
 
     /// <summary>The throttle slider was pressed.</summary>
-    public void AccelClick() => GamePlayManager.Instance?.OnAccelSliderClick();
+    public void AccelClick() => GamePlayManager.Of(Host)?.OnAccelSliderClick();
 
     /// <summary>The bonus-time pop-up's video button: 60 s more once the video has been watched.</summary>
     public void AddmoreTime()
     {
-        AdManager.RequestReward(AdManager.AddedTimeReward);
+        AdManager.RequestReward(Host, AdManager.AddedTimeReward);
     }
 
     /// <summary>Shows the bonus-time offer; during driving it stops the game until it is answered.</summary>
@@ -73,8 +76,8 @@ public partial class LevelEnabler : Behaviour
     {
         Bonustimepopup?.SetActive(false);
         _offerStoppedGame = false;
-        if (GlobalVariables.mGameState is not (eGAME_STATE.GamePlay or eGAME_STATE.InitialDelay)) return;
-        GlobalVariables.mGameState = eGAME_STATE.GamePlay;
+        if (Host.World().mGameState is not (eGAME_STATE.GamePlay or eGAME_STATE.InitialDelay)) return;
+        Host.World().mGameState = eGAME_STATE.GamePlay;
         Host.Clock.TimeScale = 1;
     }
 
@@ -93,9 +96,9 @@ public partial class LevelEnabler : Behaviour
     /// <summary>The skip-level button: a rewarded video whose reward starts the next level.</summary>
     public void Skiplevel()
     {
-        SoundController.Instance?.OnButtonClick();
-        AdManager.RequestReward(AdManager.SkipLevelReward);
+        SoundController.Of(Host)?.OnButtonClick();
+        AdManager.RequestReward(Host, AdManager.SkipLevelReward);
     }
 
-    public void AutoShare() => GamePlayManager.Instance?.OnShareButtonInPopUpClick();
+    public void AutoShare() => GamePlayManager.Of(Host)?.OnShareButtonInPopUpClick();
 }

@@ -1,4 +1,5 @@
 using RailDrive.Platform.Audio;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Gameplay;
@@ -9,21 +10,23 @@ namespace RailDrive.Game.Gameplay;
 /// </summary>
 public sealed class SoundController : Behaviour
 {
-    public static SoundController? Instance { get => GameWorld.Current.SoundController; set => GameWorld.Current.SoundController = value; }
+    public static SoundController? Instance => Of(GameHost.Current);
+    /// <summary>The SoundController that <paramref name="host"/>'s game has published, if any.</summary>
+    public static SoundController? Of(GameHost host) => host.World().Published<SoundController>();
 
     public AudioClip? _ButtonClick, _ButtonClick2, _LFClip, _LCClip, TrainCrowd, TrainSlow, TrainSpeed, Trainidle;
     public AudioSource? _ButtonSource, _ButtonSource2, _HornSource, _BreakSource, _BGSource, _TrainSource, _LevelFailed, _LevelCompleted;
 
     protected override void Awake()
     {
-        Instance = this;
+        Host.World().Publish(this);
         CheckForSoundEnable();
         PlayBG();
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Host.World().Withdraw(this);
     }
 
     /// <summary>1 under the sound key means sound off; any other value (or none) means on.</summary>
@@ -50,9 +53,9 @@ public sealed class SoundController : Behaviour
     public void PlayBreakSound()
     {
         _BreakSource?.Play();
-        GamePlayManager.goingSlow = false;
-        GamePlayManager.goingSpeed = true;
-        GamePlayManager.crowdSnd = true;
+        Host.World().goingSlow = false;
+        Host.World().goingSpeed = true;
+        Host.World().crowdSnd = true;
     }
 
     public void StopBreakSound() => _BreakSource?.Stop();

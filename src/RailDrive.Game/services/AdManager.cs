@@ -1,6 +1,7 @@
 using System.Collections;
 using RailDrive.Game.Frontend;
 using RailDrive.Game.Gameplay;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.Timing;
 
@@ -12,7 +13,7 @@ namespace RailDrive.Game.Services;
 /// pending reward kind when the service reports a video watched to the end. The first one made
 /// survives scene loads; later copies authored into other scenes remove themselves.
 /// </summary>
-public sealed class AdManager : Behaviour
+public sealed class AdManager : Behaviour, ISplashHandOver
 {
     public const int MenuCoinsReward = 1;
     public const int TrainPageFreeCashReward = 2;
@@ -40,16 +41,18 @@ public sealed class AdManager : Behaviour
 
     private const float HandOverSeconds = 1f;
 
-    public static AdManager? Instance => GameWorld.Current.AdManager is { IsDestroyed: false } live ? live : null;
+    public static AdManager? Instance => Of(GameHost.Current);
+    /// <summary>The live ad manager of <paramref name="host"/>'s game, if any.</summary>
+    public static AdManager? Of(GameHost host) => host.World().Published<AdManager>() is { IsDestroyed: false } live ? live : null;
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
+        if (Of(Host) is { } other && other != this)
         {
             Destroy(GameObject);
             return;
         }
-        GameWorld.Of(Host).AdManager = this;
+        Host.World().Publish(this);
         Host.Scenes.DontDestroyOnLoad(GameObject);
         var settings = Host.Settings;
         if (settings.GetInt(GlobalVariables.sSessionCount) == 0) settings.SetInt(GlobalVariables.sSessionCount, 0);
@@ -58,11 +61,7 @@ public sealed class AdManager : Behaviour
         Showmainad = true;
     }
 
-    protected override void OnDestroy()
-    {
-        var world = GameWorld.Of(Host);
-        if (world.AdManager == this) world.AdManager = null;
-    }
+    protected override void OnDestroy() => Host.World().Withdraw(this);
 
     public void ShowInterstitial()
     {
@@ -82,9 +81,9 @@ public sealed class AdManager : Behaviour
     public void ShowRewarded() => Host.Services.Ads.ShowRewardedVideo(OnRewardedEarned);
 
     /// <summary>Asks for a rewarded video whose reward is <paramref name="kind"/>, as every caller does: show, then set the kind.</summary>
-    public static void RequestReward(int kind)
+    public static void RequestReward(GameHost host, int kind)
     {
-        var ads = Instance;
+        var ads = Of(host);
         if (ads == null) return;
         ads.ShowRewarded();
         ads.rewardnum = kind;
@@ -97,7 +96,7 @@ public sealed class AdManager : Behaviour
     /// <summary>A rewarded video was watched to the end: grant the pending kind (each grant resets it).</summary>
     public void OnRewardedEarned()
     {
-        var manager = GamePlayManager.Instance;
+        var manager = GamePlayManager.Of(Host);
         // Kind 10 stays pending after its grant, so a later video without a kind of its own grants it again.
         if (rewardnum == WelcomeBackReward)
         {
@@ -105,10 +104,10 @@ public sealed class AdManager : Behaviour
             AddCoins(WelcomeBackVideoCoins);
             CallMenu();
         }
-        if (rewardnum == MenuCoinsReward) MenuPageHandler.Instance?.videocoinreward();
+        if (rewardnum == MenuCoinsReward) MenuPageHandler.Of(Host)?.videocoinreward();
         if (rewardnum == TrainPageFreeCashReward)
         {
-            TrainSelectionHandler.Instance?.GetFreeCash();
+            TrainSelectionHandler.Of(Host)?.GetFreeCash();
             rewardnum = 0;
         }
         if (rewardnum == ContinueReward)
@@ -118,7 +117,7 @@ public sealed class AdManager : Behaviour
         }
         if (rewardnum == TrainPageVideoReward)
         {
-            TrainSelectionHandler.Instance?.videoFreeCashreward();
+            TrainSelectionHandler.Of(Host)?.videoFreeCashreward();
             rewardnum = 0;
         }
         if (rewardnum == SkipLevelReward)

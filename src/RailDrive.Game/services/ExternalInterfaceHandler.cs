@@ -1,4 +1,5 @@
 using RailDrive.Game.Gameplay;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Services;
@@ -43,18 +44,18 @@ public sealed class ExternalInterfaceHandler : Behaviour
     public string _status = "";
     public ExternalInterfaceCallBack? OnInterfaceCallback;
 
-    public static ExternalInterfaceHandler Instance
+    public static ExternalInterfaceHandler Instance => Of(GameHost.Current);
+
+    /// <summary>The handler of <paramref name="host"/>'s game, made in the persistent scene on first use.</summary>
+    public static ExternalInterfaceHandler Of(GameHost host)
     {
-        get
-        {
-            var world = GameWorld.Current;
-            if (world.ExternalInterface is { IsDestroyed: false } live) return live;
-            var host = Platform.Hosting.GameHost.Current;
-            var obj = host.Scenes.ActiveScene!.CreateObject(ObjectName);
-            host.Scenes.DontDestroyOnLoad(obj);
-            world.ExternalInterface = obj.AddComponent<ExternalInterfaceHandler>();
-            return world.ExternalInterface;
-        }
+        var world = host.World();
+        if (world.Published<ExternalInterfaceHandler>() is { IsDestroyed: false } live) return live;
+        var obj = host.Scenes.ActiveScene!.CreateObject(ObjectName);
+        host.Scenes.DontDestroyOnLoad(obj);
+        var made = obj.AddComponent<ExternalInterfaceHandler>();
+        world.Publish(made);
+        return made;
     }
 
     public void OnExternalCallFromGame(eBUTTON_CALL_STATE _touchState, string _dataToPass, ExternalInterfaceCallBack? onCallBack, eADS_STATE mAdsState)
@@ -64,8 +65,8 @@ public sealed class ExternalInterfaceHandler : Behaviour
         mButtonState = _touchState;
         switch (_touchState)
         {
-            case eBUTTON_CALL_STATE.MoreGames: AdManager.Instance?.MoreGames(); break;
-            case eBUTTON_CALL_STATE.Rateit: AdManager.Instance?.RateUS(); break;
+            case eBUTTON_CALL_STATE.MoreGames: AdManager.Of(Host)?.MoreGames(); break;
+            case eBUTTON_CALL_STATE.Rateit: AdManager.Of(Host)?.RateUS(); break;
             case eBUTTON_CALL_STATE.Exit: Exit(); break;
             default:
                 if (DesktopNotice(_touchState) is { } notice) GameNotice.Show(Host, notice);
@@ -87,8 +88,8 @@ public sealed class ExternalInterfaceHandler : Behaviour
     // asked while driving closes; anywhere else the game ends.
     private void Exit()
     {
-        if (GlobalVariables.mMenuState == eMENU_STATE.LevelSelection) return;
-        if (GamePlayManager.InPlayArea && GamePlayManager.Instance is { } manager) manager.CloseExit();
+        if (Host.World().mMenuState == eMENU_STATE.LevelSelection) return;
+        if (Host.World().InPlayArea && GamePlayManager.Of(Host) is { } manager) manager.CloseExit();
         else Host.Quit();
     }
 }

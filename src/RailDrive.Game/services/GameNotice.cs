@@ -30,13 +30,14 @@ public sealed class GameNotice : Behaviour
     /// <summary>The notice of <paramref name="host"/>, made in the persistent scene on first use; null before any scene exists.</summary>
     public static GameNotice? Of(GameHost host)
     {
-        var world = GameWorld.Of(host);
-        if (world.Notice is { IsDestroyed: false } live) return live;
+        var world = host.World();
+        if (world.Published<GameNotice>() is { IsDestroyed: false } live) return live;
         var scene = host.Scenes.ActiveScene;
         if (scene == null) return null;
-        world.Notice = GameNoticeBuilder.Build(scene);
-        host.Scenes.DontDestroyOnLoad(world.Notice.GameObject);
-        return world.Notice;
+        var made = GameNoticeBuilder.Build(scene);
+        world.Publish(made);
+        host.Scenes.DontDestroyOnLoad(made.GameObject);
+        return made;
     }
 
     /// <summary>Shows <paramref name="message"/> after those already waiting.</summary>

@@ -49,7 +49,7 @@ public sealed class rate : Behaviour
     public void callRate()
     {
         Click();
-        AdManager.Instance?.RateUS();
+        AdManager.Of(Host)?.RateUS();
         Hide();
     }
 
@@ -60,7 +60,7 @@ public sealed class rate : Behaviour
         Hide();
     }
 
-    private static void Click() => Gameplay.SoundController.Instance?.OnButtonClick();
+    private void Click() => Gameplay.SoundController.Of(Host)?.OnButtonClick();
 
     private void Hide()
     {

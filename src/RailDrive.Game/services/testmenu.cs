@@ -18,12 +18,12 @@ public sealed class testmenu : Behaviour
     {
         if (_opened) return;
         _opened = true;
-        AdManager.Instance?.ShowBanner();
+        AdManager.Of(Host)?.ShowBanner();
     }
 
-    public void Showmainad() => AdManager.Instance?.ShowInterstitial();
+    public void Showmainad() => AdManager.Of(Host)?.ShowInterstitial();
 
-    public void showrewardad() => AdManager.Instance?.ShowRewarded();
+    public void showrewardad() => AdManager.Of(Host)?.ShowRewarded();
 
     public void BackToMenu() => Host.Scenes.LoadScene(SceneNames.Menu);
 

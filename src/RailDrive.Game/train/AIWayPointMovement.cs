@@ -24,7 +24,7 @@ public class AIWayPointMovement : Behaviour
 
     protected override void Update()
     {
-        if (GlobalVariables.mGameState != eGAME_STATE.GamePlay || !mb_IsStart || _WayPoints.Length == 0) return;
+        if (Host.World().mGameState != eGAME_STATE.GamePlay || !mb_IsStart || _WayPoints.Length == 0) return;
 
         var position = Transform.Position;
         if (Vector3.Distance(position, _WayPoints[waypointID].Transform.Position) <= _fWayPointRadius && waypointID < _WayPoints.Length - 1)

@@ -12,18 +12,18 @@ public sealed class HornCheckScript : Behaviour, IPointerDownHandler, IPointerUp
     public void OnPointerDown(PointerEventData eventData)
     {
         isHornClick = true;
-        SoundController.Instance?.StartHorn();
+        SoundController.Of(Host)?.StartHorn();
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
         isHornClick = false;
-        SoundController.Instance?.StopHorn();
+        SoundController.Of(Host)?.StopHorn();
     }
 
     // The horn XP is granted once per zone, so asking every frame while held is harmless.
     protected override void Update()
     {
-        if (isHornClick) GamePlayManager.Instance?.OnHornClick();
+        if (isHornClick) GamePlayManager.Of(Host)?.OnHornClick();
     }
 }

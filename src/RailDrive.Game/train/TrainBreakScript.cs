@@ -1,5 +1,6 @@
 using RailDrive.Game.Core;
 using RailDrive.Game.Gameplay;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;
@@ -24,71 +25,80 @@ public sealed class TrainBreakScript : Behaviour
     /// The stored brake control; when none is stored, the first live one, preferring the brake
     /// button over the reverse button (the gameplay controller's stop calls expect the brake).
     /// </summary>
-    public static TrainBreakScript? Instance
+    public static TrainBreakScript? Instance => Of(GameHost.Current);
+
+    /// <inheritdoc cref="Instance"/>
+    public static TrainBreakScript? Of(GameHost host)
     {
-        get
-        {
-            var world = GameWorld.Current;
-            if (world.BrakeControl is { IsDestroyed: false } stored) return stored;
-            world.BrakeControl = null;
-            foreach (var candidate in world.BrakeControls)
-                if (!candidate.isReverse) { world.BrakeControl = candidate; break; }
-            if (world.BrakeControl == null && world.BrakeControls.Count > 0) world.BrakeControl = world.BrakeControls[0];
-            return world.BrakeControl;
-        }
+        var controls = host.World().FeatureState<BrakeControls>();
+        if (controls.Stored is { IsDestroyed: false } stored) return stored;
+        controls.Stored = null;
+        foreach (var candidate in controls.Live)
+            if (!candidate.isReverse) { controls.Stored = candidate; break; }
+        if (controls.Stored == null && controls.Live.Count > 0) controls.Stored = controls.Live[0];
+        return controls.Stored;
     }
 
-    protected override void Awake() => GameWorld.Of(Host).BrakeControls.Add(this);
+    protected override void Awake() => Host.World().FeatureState<BrakeControls>().Live.Add(this);
 
     protected override void OnDestroy()
     {
-        var world = GameWorld.Of(Host);
-        world.BrakeControls.Remove(this);
-        if (world.BrakeControl == this) world.BrakeControl = null;
+        var controls = Host.World().FeatureState<BrakeControls>();
+        controls.Live.Remove(this);
+        if (controls.Stored == this) controls.Stored = null;
+    }
+
+    /// <summary>The brake and reverse controls of one game.</summary>
+    private sealed class BrakeControls
+    {
+        /// <summary>The brake control the gameplay controller last asked for.</summary>
+        public TrainBreakScript? Stored;
+        /// <summary>Every live brake and reverse control, in the order they were made.</summary>
+        public readonly List<TrainBreakScript> Live = new();
     }
 
     protected override void Start()
     {
         waitForbreak = false;
-        LevelEnabler.TrainDirection = 1;
+        Host.World().TrainDirection = 1;
         if (isReverse) ShowFace(1);
     }
 
     /// <summary>The press action.</summary>
     public void UseBreak()
     {
-        var manager = GamePlayManager.Instance;
-        if (GlobalVariables.mGameState != eGAME_STATE.GamePlay || manager == null || manager.levelCrashed) return;
+        var manager = GamePlayManager.Of(Host);
+        if (Host.World().mGameState != eGAME_STATE.GamePlay || manager == null || manager.levelCrashed) return;
 
         if (!isReverse)
         {
-            if (GlobalVariables.iCurrentLevel == 3) GamePlayManager.IsInstructionAvlaiable = false;
-            if (GamePlayManager.IsInstructionAvlaiable && GlobalVariables.mInsState == e_INSTRUCTION_STATE.Break)
+            if (Host.World().iCurrentLevel == 3) Host.World().IsInstructionAvlaiable = false;
+            if (Host.World().IsInstructionAvlaiable && Host.World().mInsState == e_INSTRUCTION_STATE.Break)
             {
                 manager.ChangeInstructionState(e_INSTRUCTION_STATE.Horn);
                 manager.f_DiffInSpeed = 0f;
             }
-            else if (GamePlayManager.IsInstructionAvlaiable) return;
+            else if (Host.World().IsInstructionAvlaiable) return;
             else manager.f_DiffInSpeed = -1f;
 
             SetThrottle(manager, 0f);
             manager.mb_IsBreak = true;
-            SoundController.Instance?.PlayBreakSound();
+            SoundController.Of(Host)?.PlayBreakSound();
             return;
         }
 
-        if (GameTimerHandler.Instance is not { isStartUpdate: true }) return;
-        LevelEnabler.ReverseDone = false;
-        LevelEnabler.TrainDirection = -LevelEnabler.TrainDirection;
-        if (LevelEnabler.TrainDirection == -1)
+        if (GameTimerHandler.Of(Host) is not { isStartUpdate: true }) return;
+        Host.World().ReverseDone = false;
+        Host.World().TrainDirection = -Host.World().TrainDirection;
+        if (Host.World().TrainDirection == -1)
         {
             SetThrottle(manager, 3f);
             manager.mb_IsBreak = true;
-            SoundController.Instance?.PlayBreakSound();
+            SoundController.Of(Host)?.PlayBreakSound();
             ShowFace(0);
             reverseIndication?.SetActive(true);
         }
-        else if (LevelEnabler.TrainDirection == 1)
+        else if (Host.World().TrainDirection == 1)
         {
             reverseIndication?.SetActive(false);
             waitForbreak = true;
@@ -102,15 +112,15 @@ public sealed class TrainBreakScript : Behaviour
     /// <summary>The release action.</summary>
     public void PostBreak()
     {
-        var manager = GamePlayManager.Instance;
+        var manager = GamePlayManager.Of(Host);
         if (!waitForbreak && manager != null) manager.mb_IsBreak = false;
-        SoundController.Instance?.StopBreakSound();
+        SoundController.Of(Host)?.StopBreakSound();
     }
 
     /// <summary>Ends the short brake after switching back to forward.</summary>
     public void pickup()
     {
-        var manager = GamePlayManager.Instance;
+        var manager = GamePlayManager.Of(Host);
         if (manager != null)
         {
             manager.mb_IsBreak = false;
@@ -119,7 +129,7 @@ public sealed class TrainBreakScript : Behaviour
         waitForbreak = false;
     }
 
-    public void PostAIBreak() => SoundController.Instance?.StopBreakSound();
+    public void PostAIBreak() => SoundController.Of(Host)?.StopBreakSound();
 
     private static void SetThrottle(GamePlayManager manager, float value)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RailDrive.Game.Cameras;
 using RailDrive.Game.Gameplay;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Scenes;
 
@@ -14,7 +15,9 @@ namespace RailDrive.Game.Train;
 public sealed class TrainCollisionHandler : Behaviour
 {
     /// <summary>The handler that most recently became active.</summary>
-    public static TrainCollisionHandler? mee { get => GameWorld.Current.TrainCollisionHandler; set => GameWorld.Current.TrainCollisionHandler = value; }
+    public static TrainCollisionHandler? mee => Of(GameHost.Current);
+    /// <summary>The TrainCollisionHandler that <paramref name="host"/>'s game has published, if any.</summary>
+    public static TrainCollisionHandler? Of(GameHost host) => host.World().Published<TrainCollisionHandler>();
     /// <summary>The stopping zone that the engine left without stopping (it stays armed).</summary>
     public static Collider? finalStopCol { get => GameWorld.Current.finalStopCol; set => GameWorld.Current.finalStopCol = value; }
     /// <summary>The obstacle collider switched off by the last crash.</summary>
@@ -34,13 +37,13 @@ public sealed class TrainCollisionHandler : Behaviour
     /// <summary>The impact effect spawned at each contact point of a crash.</summary>
     public GameObject? _Particle;
 
-    protected override void Start() => mee = this;
+    protected override void Start() => Host.World().Publish(this);
 
     // The remembered colliders belong to the scene this handler dies with; a reloaded level starts clean.
     protected override void OnDestroy()
     {
         if (mee != this) return;
-        mee = null;
+        Host.World().Withdraw(this);
         finalStopCol = null;
         disabledCollider = null;
         AiMovingTrainCollider = null;
@@ -56,12 +59,12 @@ public sealed class TrainCollisionHandler : Behaviour
             return;
         }
 
-        var manager = GamePlayManager.Instance;
+        var manager = GamePlayManager.Of(Host);
         var volume = other.GameObject;
         switch (_TriggerScript.mTriggerState)
         {
             case eTRIGGER_STATE.SpeedLimiter:
-                TrainMovementScript.Instance?.ResetSpeedLimiterValues(_TriggerScript.SpeedLimit);
+                TrainMovementScript.Of(Host)?.ResetSpeedLimiterValues(_TriggerScript.SpeedLimit);
                 break;
             case eTRIGGER_STATE.Horn:
                 manager?.OnResetHornBool(true);
@@ -81,8 +84,8 @@ public sealed class TrainCollisionHandler : Behaviour
             case eTRIGGER_STATE.DirectionChangeDisable:
                 if (manager == null) break;
                 manager.PathChanger_obj = null;
-                if (LevelEnabler.TrainDirection == 1) manager.mDirectionToChange = eDIRECTION_TO_CHANGE.None;
-                else if (LevelEnabler.TrainDirection == -1) manager.mDirectionToChange = _TriggerScript.mDirection;
+                if (Host.World().TrainDirection == 1) manager.mDirectionToChange = eDIRECTION_TO_CHANGE.None;
+                else if (Host.World().TrainDirection == -1) manager.mDirectionToChange = _TriggerScript.mDirection;
                 break;
             case eTRIGGER_STATE.AITrainStart:
             case eTRIGGER_STATE.AICarStart:
@@ -117,13 +120,13 @@ public sealed class TrainCollisionHandler : Behaviour
     }
 
     // A tutorial hint volume fires once: its collider goes off as the hint is shown.
-    private static void OnTutorialTrigger(Collider other)
+    private void OnTutorialTrigger(Collider other)
     {
         var tutorial = other.GetComponent<InstructionTriggerScript>();
         if (tutorial == null || InstructionTriggerScript.TutorialStateFor(tutorial.mTriggerState) is not { } state) return;
-        if (tutorial.mTriggerState == e_INSTRUCTION_TRIGGER.SpeedTrigger) GlobalVariables.mInsTrigger = e_INSTRUCTION_TRIGGER.SpeedTrigger;
+        if (tutorial.mTriggerState == e_INSTRUCTION_TRIGGER.SpeedTrigger) Host.World().mInsTrigger = e_INSTRUCTION_TRIGGER.SpeedTrigger;
         other.Enabled = false;
-        GamePlayManager.Instance?.SetInstructionVisibleOnTrigger(state);
+        GamePlayManager.Of(Host)?.SetInstructionVisibleOnTrigger(state);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -144,7 +147,7 @@ public sealed class TrainCollisionHandler : Behaviour
                 mb_IsStationTriggered = false;
                 break;
             case eTRIGGER_STATE.Horn:
-                GamePlayManager.Instance?.OnResetHornBool(false);
+                GamePlayManager.Of(Host)?.OnResetHornBool(false);
                 other.GameObject.SetActive(false);
                 break;
         }
@@ -158,23 +161,23 @@ public sealed class TrainCollisionHandler : Behaviour
             StopTrainDead();
             return;
         }
-        if (GlobalVariables.mGameState != eGAME_STATE.GamePlay || other.Tag != _sObstacleTag) return;
+        if (Host.World().mGameState != eGAME_STATE.GamePlay || other.Tag != _sObstacleTag) return;
 
-        TrainMovementScript.Instance?.OnCollisionDisableLimits();
+        TrainMovementScript.Of(Host)?.OnCollisionDisableLimits();
         var points = collision.ContactPoints;
         for (int i = 0; i < points.Count; i++) CreateParticleOnCollision(points[i]);
 
         var hit = collision.Collider;
         hit.Enabled = false;
         disabledCollider = hit;
-        GamePlayManager.normalDirectionDuration = 15;
+        Host.World().normalDirectionDuration = 15;
 
         var aiTrain = hit.Transform.Parent?.Parent?.GameObject.GetComponent<AIWayPointMovement>();
         if (aiTrain != null)
         {
             AiMovingTrainCollider = hit;
             aiTrain.mb_IsStart = false;
-            GamePlayManager.normalDirectionDuration = 20;
+            Host.World().normalDirectionDuration = 20;
         }
         lFailCall();
     }
@@ -207,8 +210,8 @@ public sealed class TrainCollisionHandler : Behaviour
     /// <summary>Fails the level as a crash.</summary>
     public void lFailCall()
     {
-        GlobalVariables.mGameState = eGAME_STATE.LevelFailed;
-        var manager = GamePlayManager.Instance;
+        Host.World().mGameState = eGAME_STATE.LevelFailed;
+        var manager = GamePlayManager.Of(Host);
         if (manager == null) return;
         manager.mb_isCrashed = true;
         manager.OnLevelFailed();

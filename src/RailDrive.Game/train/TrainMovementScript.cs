@@ -1,6 +1,7 @@
 using System.Numerics;
 using RailDrive.Game.Core;
 using RailDrive.Game.Gameplay;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
@@ -15,7 +16,9 @@ namespace RailDrive.Game.Train;
 /// </summary>
 public sealed class TrainMovementScript : Behaviour
 {
-    public static TrainMovementScript? Instance { get => GameWorld.Current.TrainMovementScript; set => GameWorld.Current.TrainMovementScript = value; }
+    public static TrainMovementScript? Instance => Of(GameHost.Current);
+    /// <summary>The TrainMovementScript that <paramref name="host"/>'s game has published, if any.</summary>
+    public static TrainMovementScript? Of(GameHost host) => host.World().Published<TrainMovementScript>();
 
     public Rigidbody? _EngineRigidBody;
     public int m_iSpeedLimiterValue = 25;
@@ -39,19 +42,19 @@ public sealed class TrainMovementScript : Behaviour
     public float doorOpenTimer = 0.5f;
     public Rigidbody[]? _rigidBodiesToRemoveConsrtrain;
 
-    private static bool HasLiveInstance => Instance != null && !Instance.IsDestroyed;
+    private bool HasLiveInstance => Of(Host) is { IsDestroyed: false };
 
     /// <summary>The speed figure of a velocity: its squared length truncated, then divided by 5 (integer division).</summary>
     public static int SpeedFigure(Vector3 velocity) => (int)velocity.LengthSquared() / 5;
 
     protected override void Awake()
     {
-        if (!HasLiveInstance) Instance = this;
+        if (!HasLiveInstance) Host.World().Publish(this);
     }
 
     protected override void Start()
     {
-        if (!HasLiveInstance) Instance = this;
+        if (!HasLiveInstance) Host.World().Publish(this);
         SetLights(false);
         OpenDoor();
         ResetSpeedLimiterValues(10);
@@ -60,20 +63,20 @@ public sealed class TrainMovementScript : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Host.World().Withdraw(this);
     }
 
     public void ResetSpeedLimiterValues(int SpeedLimit)
     {
         m_iSpeedLimiterValue = SpeedLimit;
-        GamePlayManager.Instance?.SetSpeedLimit(SpeedLimit);
+        GamePlayManager.Of(Host)?.SetSpeedLimit(SpeedLimit);
     }
 
     public void SetDataInStart() => ResetSpeedLimiterValues(10);
 
     protected override void FixedUpdate()
     {
-        var state = GlobalVariables.mGameState;
+        var state = Host.World().mGameState;
         if (ISKinematic && state is eGAME_STATE.GamePlay or eGAME_STATE.Pause or eGAME_STATE.Instruction)
             ISKinematic = false;
         else if (!ISKinematic && state is eGAME_STATE.InitialDelay or eGAME_STATE.LevelComplete or eGAME_STATE.LevelFailed
@@ -101,20 +104,20 @@ public sealed class TrainMovementScript : Behaviour
 
     public void RedefineMaximumLimitOfTrain()
     {
-        float throttle = GamePlayManager.Instance?.f_DiffInSpeed ?? 0f;
+        float throttle = GamePlayManager.Of(Host)?.f_DiffInSpeed ?? 0f;
         currentMaxSpeed = Math.Clamp(_fMaxSpeedOfTrain * throttle, 0f, MathF.Max(0f, _fMaxSpeedOfTrain));
     }
 
     /// <summary>The drive update of one physics step: the eased torque goes to each wheel in turn.</summary>
     public void UpdateWheelRigidBodies()
     {
-        var manager = GamePlayManager.Instance;
-        if (_WheelRigidBodys.Length == 0 || GlobalVariables.mGameState != eGAME_STATE.GamePlay || manager == null) return;
+        var manager = GamePlayManager.Of(Host);
+        if (_WheelRigidBodys.Length == 0 || Host.World().mGameState != eGAME_STATE.GamePlay || manager == null) return;
         RedefineMaximumLimitOfTrain();
         ISBreak = manager.mb_IsBreak;
         float throttle = manager.f_DiffInSpeed;
         float step = Clock.FixedDeltaTime;
-        int direction = LevelEnabler.TrainDirection;
+        int direction = Host.World().TrainDirection;
 
         foreach (var wheel in _WheelRigidBodys)
         {
@@ -133,10 +136,10 @@ public sealed class TrainMovementScript : Behaviour
             else if (direction == -1)
             {
                 fTrainMaximumTorque = _iConstantForMoveVelocity * 0.5f * throttle;
-                if (m_fTrainSpeed > 1 && !LevelEnabler.ReverseDone) dragSpeed = 5f;
-                else if (LevelEnabler.ReverseDone) dragSpeed = 10f;
+                if (m_fTrainSpeed > 1 && !Host.World().ReverseDone) dragSpeed = 5f;
+                else if (Host.World().ReverseDone) dragSpeed = 10f;
                 _fTrainMoveVelocity = Lerp(_fTrainMoveVelocity, fTrainMaximumTorque, dragSpeed * step);
-                if ((m_fTrainSpeed < currentMaxSpeed && !LevelEnabler.ReverseDone) || (m_fTrainSpeed < 5 && LevelEnabler.ReverseDone))
+                if ((m_fTrainSpeed < currentMaxSpeed && !Host.World().ReverseDone) || (m_fTrainSpeed < 5 && Host.World().ReverseDone))
                     wheel.AddRelativeTorque(new Vector3(_fTrainMoveVelocity * -1f, 0f, 0f));
             }
         }
@@ -148,10 +151,10 @@ public sealed class TrainMovementScript : Behaviour
     public void CheckForStationStop()
     {
         var handler = _scrEngineColliderScript;
-        if (GlobalVariables.mGameState != eGAME_STATE.GamePlay || m_fTrainSpeed > 0 || handler == null || !handler.mb_IsStationTriggered) return;
+        if (Host.World().mGameState != eGAME_STATE.GamePlay || m_fTrainSpeed > 0 || handler == null || !handler.mb_IsStationTriggered) return;
         if (_WheelRigidBodys.Length == 0 || _WheelRigidBodys[0].Velocity.Length() > 1.0f) return;
         handler.mb_IsStationTriggered = false;
-        var manager = GamePlayManager.Instance;
+        var manager = GamePlayManager.Of(Host);
         if (manager == null || manager.isReverse || manager.levelCrashed) return;
         manager.OnStationStop();
         handler.DisableCollider();
@@ -163,7 +166,7 @@ public sealed class TrainMovementScript : Behaviour
 
     private void SlideDoors(bool opening)
     {
-        bool leftSide = GamePlayManager.Instance?.mb_IsStationLeftSide ?? true;
+        bool leftSide = GamePlayManager.Of(Host)?.mb_IsStationLeftSide ?? true;
         float x = opening ? _fDoorOpenXVal : -_fDoorOpenXVal;
         float z = opening ? _fDoorOpenZVal : -_fDoorOpenZVal;
         foreach (var doors in _CompartmentDoors)

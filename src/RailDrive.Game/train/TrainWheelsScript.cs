@@ -24,13 +24,13 @@ public sealed class TrainWheelsScript : Behaviour
     protected override void Update()
     {
         if (_body == null) return;
-        var manager = GamePlayManager.Instance;
+        var manager = GamePlayManager.Of(Host);
         if (manager == null)
         {
             _body.Drag = 0.1f;
             return;
         }
-        switch (GlobalVariables.mGameState)
+        switch (Host.World().mGameState)
         {
             case eGAME_STATE.InitialDelay or eGAME_STATE.LevelComplete or eGAME_STATE.LevelFailed or eGAME_STATE.Station:
                 _body.Drag = 50f;

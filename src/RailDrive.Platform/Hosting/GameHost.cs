@@ -45,14 +45,41 @@ public sealed class GameHost
         Rendering = new RenderWorld();
         Settings = settings ?? SettingsStore.InMemory();
         Services = services ?? new ServiceProviders();
-        MakeCurrent();
     }
 
-    /// <summary>The host that runs game code on this thread: the last one made, run or made current here.</summary>
-    public static GameHost Current => _current ?? throw new InvalidOperationException("No game host runs on this thread.");
+    /// <summary>The host whose scope is open on this thread (a frame, a scene load or an <see cref="EnterScope"/>).</summary>
+    public static GameHost Current => _current ?? throw new InvalidOperationException(
+        "No game host is current on this thread: game state is reached inside a frame, a scene load or a host's EnterScope(), " +
+        "and work handed to another thread carries its host or touches no game state.");
 
-    /// <summary>Makes this host the one whose state game code on this thread sees (done by every frame and scene load).</summary>
-    public void MakeCurrent() => _current = this;
+    /// <summary>
+    /// Makes this host the one whose state game code on this thread sees until the returned
+    /// scope ends; then the host that was current before (or none) is current again.
+    /// </summary>
+    public HostScope EnterScope()
+    {
+        var scope = new HostScope(this, _current);
+        _current = this;
+        return scope;
+    }
+
+    /// <summary>The time a host is current on one thread; ending it puts back the host that was current before.</summary>
+    public readonly struct HostScope : IDisposable
+    {
+        private readonly GameHost? _host;
+        private readonly GameHost? _previous;
+
+        internal HostScope(GameHost host, GameHost? previous) => (_host, _previous) = (host, previous);
+
+        public void Dispose()
+        {
+            if (_host == null) return;
+            // A scope that ends while a later one is still open would hand that one's thread to the wrong game.
+            if (_current != _host)
+                throw new InvalidOperationException("Host scopes must end in the reverse order they were entered, on the thread that entered them.");
+            _current = _previous;
+        }
+    }
 
     /// <summary>The state of type <typeparamref name="T"/> that belongs to this host, made by <paramref name="create"/> on first use.</summary>
     public T GetState<T>(Func<GameHost, T> create) where T : class
@@ -93,7 +120,7 @@ public sealed class GameHost
     /// </summary>
     public void RunFrame(float frameSeconds)
     {
-        MakeCurrent();
+        using var scope = EnterScope();
         // Everything a frame changes in the saved progress goes to disk in one write at its end.
         using var settingsWrites = Settings.DeferWrites();
         Clock.BeginFrame(frameSeconds);

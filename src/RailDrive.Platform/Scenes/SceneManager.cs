@@ -70,7 +70,7 @@ public sealed class SceneManager
     public Scene LoadSceneImmediately(string name)
     {
         if (!_builders.ContainsKey(name)) throw new ArgumentException($"Unknown scene '{name}'.", nameof(name));
-        _host.MakeCurrent();
+        using var scope = _host.EnterScope();
         var scene = CreateScene(name);
         foreach (var _ in _builders[name](scene)) { }
         Activate(scene);

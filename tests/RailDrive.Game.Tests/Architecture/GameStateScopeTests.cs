@@ -43,8 +43,11 @@ public sealed class GameStateScopeTests
     public void A_reset_gives_every_value_of_the_world_its_initial_value()
     {
         var host = new GameHost();
+        using var scope = host.EnterScope();
         var world = GameWorld.Of(host);
         foreach (var field in WorldFields) Disturb(world, field);
+        world.Publish((GameTimerHandler)RuntimeHelpers.GetUninitializedObject(typeof(GameTimerHandler)));
+        world.FeatureState<List<int>>().Add(1);
 
         GlobalVariables.ResetToInitialValues();
 
@@ -52,6 +55,81 @@ public sealed class GameStateScopeTests
         var reset = GameWorld.Of(host);
         foreach (var field in WorldFields)
             Assert.True(SameValue(field.GetValue(fresh), field.GetValue(reset)), $"{field.Name} kept its value through a reset");
+        Assert.Null(GameTimerHandler.Of(host));
+        Assert.Empty(reset.FeatureState<List<int>>());
+    }
+
+    [Fact]
+    public void A_finished_frame_scene_load_or_scope_leaves_the_thread_as_it_found_it()
+    {
+        var host = new GameHost();
+        host.Scenes.Register("Stage", _ => new[] { 1f });
+        Assert.Throws<InvalidOperationException>(() => GameHost.Current); // making a host does not make it current
+
+        host.Scenes.LoadSceneImmediately("Stage");
+        host.RunFrame(1f / 60f);
+        Assert.Throws<InvalidOperationException>(() => GameHost.Current);
+
+        var outer = new GameHost();
+        using (outer.EnterScope())
+        {
+            host.RunFrame(1f / 60f);
+            host.Scenes.LoadSceneImmediately("Stage");
+            Assert.Same(outer, GameHost.Current);
+        }
+        Assert.Throws<InvalidOperationException>(() => GameHost.Current);
+    }
+
+    [Fact]
+    public void Nested_scopes_end_in_reverse_order_and_one_ended_out_of_turn_fails_loudly()
+    {
+        var (a, b, c) = (new GameHost(), new GameHost(), new GameHost());
+        using (a.EnterScope())
+        {
+            using (b.EnterScope())
+            {
+                using (c.EnterScope()) Assert.Same(c, GameHost.Current);
+                Assert.Same(b, GameHost.Current);
+            }
+            Assert.Same(a, GameHost.Current);
+
+            var early = b.EnterScope();
+            var late = c.EnterScope();
+            Assert.Throws<InvalidOperationException>(() => early.Dispose());
+            late.Dispose();
+            early.Dispose();
+            Assert.Same(a, GameHost.Current);
+        }
+    }
+
+    [Fact]
+    public void Pool_work_after_a_game_has_finished_sees_no_game_instead_of_the_finished_one()
+    {
+        using (var session = Gameplay.GameplaySession.Start(level: 1)) session.Run(1);
+        Gameplay.GameplaySession.Start(level: 2).Dispose();
+
+        const int probes = 2000;
+        int sawAGame = 0;
+        using var done = new CountdownEvent(probes);
+        for (int i = 0; i < probes; i++)
+            ThreadPool.UnsafeQueueUserWorkItem(_ =>
+            {
+                try
+                {
+                    _ = GlobalVariables.iCurrentLevel;
+                    Interlocked.Increment(ref sawAGame);
+                }
+                catch (InvalidOperationException)
+                {
+                    // no game is current on a pool thread: the wanted outcome
+                }
+                finally
+                {
+                    done.Signal();
+                }
+            }, null);
+        Assert.True(done.Wait(TimeSpan.FromMinutes(2)), "the probes did not all run");
+        Assert.Equal(0, sawAGame);
     }
 
     [Fact]
@@ -74,38 +152,44 @@ public sealed class GameStateScopeTests
     [Fact]
     public void Two_hosts_run_in_turns_on_one_thread_each_see_their_own_game()
     {
-        var first = Gameplay.GameplaySession.Start(level: 1);
-        var second = Gameplay.GameplaySession.Start(level: 3);
-        var firstTrain = GameWorld.Of(first.Host).TrainMovementScript!;
-        var secondTrain = GameWorld.Of(second.Host).TrainMovementScript!;
+        using var first = Gameplay.GameplaySession.Start(level: 1);
+        using var second = Gameplay.GameplaySession.Start(level: 3);
+        var firstTrain = TrainMovementScript.Of(first.Host)!;
+        var secondTrain = TrainMovementScript.Of(second.Host)!;
         var (firstStart, secondStart) = (firstTrain.Transform.Position, secondTrain.Transform.Position);
 
         first.Runner.Hold(RailDrive.Platform.Input.Key.W); // only the first train is driven
         for (int frame = 0; frame < 400; frame++)
         {
             first.Runner.Step();
-            Assert.Same(firstTrain, TrainMovementScript.Instance);
-            Assert.Equal(1, GlobalVariables.iCurrentLevel);
+            using (first.Host.EnterScope())
+            {
+                Assert.Same(firstTrain, TrainMovementScript.Instance);
+                Assert.Equal(1, GlobalVariables.iCurrentLevel);
+            }
             second.Runner.Step();
-            Assert.Same(secondTrain, TrainMovementScript.Instance);
-            Assert.Equal(3, GlobalVariables.iCurrentLevel);
+            using (second.Host.EnterScope())
+            {
+                Assert.Same(secondTrain, TrainMovementScript.Instance);
+                Assert.Equal(3, GlobalVariables.iCurrentLevel);
+            }
         }
 
         Assert.True((firstTrain.Transform.Position - firstStart).Length() > 5f, "the driven train should have left");
         Assert.True((secondTrain.Transform.Position - secondStart).Length() < 0.5f, "the other host's train must stand where it was placed");
-        Assert.Equal(0f, GameWorld.Of(second.Host).GamePlayManager!.f_DiffInSpeed);
+        Assert.Equal(0f, GamePlayManager.Of(second.Host)!.f_DiffInSpeed);
     }
 
     private static (int, int, float, bool) Drive(int level, double seconds)
     {
-        var session = Gameplay.GameplaySession.Start(level);
+        using var session = Gameplay.GameplaySession.Start(level);
         if (LevelEnabler.mee!.Bonustimepopup?.ActiveSelf == true) LevelEnabler.mee.closetimepopup(); // the player turns the offer down
         var manager = GamePlayManager.Instance;
         var train = TrainMovementScript.Instance!;
         var start = train.Transform.Position;
         session.Runner.Hold(RailDrive.Platform.Input.Key.W);
         session.Run(seconds);
-        bool own = ReferenceEquals(manager, GameWorld.Of(session.Host).GamePlayManager) && manager!.Host == session.Host;
+        bool own = ReferenceEquals(manager, GamePlayManager.Of(session.Host)) && manager!.Host == session.Host;
         return (level, GlobalVariables.iCurrentLevel, (train.Transform.Position - start).Length(), own);
     }
 

@@ -27,7 +27,7 @@ public sealed class ObjectLookupTests
     [Fact]
     public void Optional_objects_may_be_missing()
     {
-        var s = Gameplay.GameplaySession.Start(level: 2);
+        using var s = Gameplay.GameplaySession.Start(level: 2);
         // The level has no bridge view of its third kind and no crash-centre anchor is required.
         Assert.Null(s.Host.Scenes.Find(ObjectNames.BridgeView_3));
         s.Run(1);

@@ -48,8 +48,8 @@ public sealed class AutopilotLevelsTests
     internal static AutopilotOutcome Play(int level, int train)
     {
         var host = new GameHost(SettingsStore.InMemory());
-        GameScenes.ChooseTrain(train);
-        GameScenes.ChooseLevel(level);
+        GameScenes.ChooseTrain(host, train);
+        GameScenes.ChooseLevel(host, level);
         GameplayScene.Register(host.Scenes);
         AutopilotRun.Attach(host.Scenes);
         host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);

@@ -23,7 +23,7 @@ public class CameraRigTests
     [InlineData(1, new[] { 50 })]
     public void OpeningViewsShowInTurnThenDrivingStarts(int views, int[] stepsPerView)
     {
-        var s = new CameraScene(views);
+        using var s = new CameraScene(views);
         GlobalVariables.mGameState = eGAME_STATE.LevelComplete; // what the previous level left behind
         var shown = new List<int>();
         int totalSteps = stepsPerView.Sum();
@@ -49,7 +49,7 @@ public class CameraRigTests
     [Fact]
     public void StartUpSetsCullDistancesAndSwipeZoneAndFindsTheAnchors()
     {
-        var s = new CameraScene();
+        using var s = new CameraScene();
         s.Run(10);
         for (int layer = 0; layer < 32; layer++)
             Assert.Equal(layer is >= 8 and <= 11 ? 200f : 0f, s.Camera.LayerCullDistances[layer]);
@@ -72,7 +72,7 @@ public class CameraRigTests
     [Fact]
     public void EveryOpeningViewShowsTheTrain()
     {
-        var s = new CameraScene();
+        using var s = new CameraScene();
         for (int step = 0; step < 175; step++)
         {
             s.Run(1);
@@ -84,7 +84,7 @@ public class CameraRigTests
     [Fact]
     public void FreeHandViewFollowsTheTrainAndShowsTheLineAhead()
     {
-        var s = new CameraScene();
+        using var s = new CameraScene();
         s.RunPastOpening();
         s.Run(150);
         for (int i = 0; i < 200; i++)
@@ -108,7 +108,7 @@ public class CameraRigTests
     [Fact]
     public void CameraButtonCyclesTheFourViews()
     {
-        var s = new CameraScene();
+        using var s = new CameraScene();
         s.RunPastOpening();
         var expected = new[]
         {
@@ -127,7 +127,7 @@ public class CameraRigTests
     [Fact]
     public void EachViewPlacesTheCameraOnItsAnchor()
     {
-        var s = new CameraScene();
+        using var s = new CameraScene();
         s.RunPastOpening();
 
         s.Manager.SetCameraBasedOnTag(1);
@@ -164,7 +164,7 @@ public class CameraRigTests
     [InlineData(false)]
     public void CrashViewOrbitsTheCrashCentreOrElseTheFreeHandAnchor(bool withCrashCentre)
     {
-        var s = new CameraScene(withCrashCentre: withCrashCentre);
+        using var s = new CameraScene(withCrashCentre: withCrashCentre);
         s.RunPastOpening();
         s.Manager.SetCameraBasedOnTag(10);
         Assert.Equal(e_CAMERA_MODE.CrashView, GlobalVariables.mCameraMode);
@@ -190,7 +190,7 @@ public class CameraRigTests
     [InlineData(11, true, e_CAMERA_MODE.BridgeView_3, ObjectNames.BridgeView_3)]
     public void StaticZoneShowsItsViewIgnoresTheButtonAndRestoresTheOldView(int cammode, bool withTransform, e_CAMERA_MODE expectedMode, string anchorName)
     {
-        var s = new CameraScene();
+        using var s = new CameraScene();
         s.RunPastOpening();
         s.Manager.SetCameraBasedOnTag(3);
         s.Run(1);
@@ -230,7 +230,7 @@ public class CameraRigTests
     [Fact]
     public void LongViewZoneHandsTheCameraToTheFollowerUntilTheSecondExitCall()
     {
-        var s = new CameraScene();
+        using var s = new CameraScene();
         s.RunPastOpening();
         s.Run(100); // the follower has taken the locomotive by now
         Assert.Same(s.Train, s.Follower.player);

@@ -12,11 +12,12 @@ namespace RailDrive.Game.Tests.Cameras;
 /// views, station, bridge and crash anchors, the gameplay controller (without its level set-up)
 /// and the authored main camera. Frames are 0.02 s, so each frame runs exactly one physics step.
 /// </summary>
-internal sealed class CameraScene
+internal sealed class CameraScene : IDisposable
 {
     public const float Frame = 0.02f;
 
     public readonly GameHost Host = new();
+    private readonly GameHost.HostScope _scope;
     public Scene Scene = null!;
     public GamePlayManager Manager = null!;
     public CameraSmoothFollowWithRotation Rig = null!;
@@ -30,6 +31,8 @@ internal sealed class CameraScene
 
     public CameraScene(int openingViews = 3, bool withCrashCentre = true, Action<CameraSmoothFollowWithRotation>? author = null)
     {
+        // The scene is the current game until the test is done with it, so the test reads its state through the static names.
+        _scope = Host.EnterScope();
         Host.Input.SetScreenSize(1280, 720);
         Host.Scenes.Register("CameraTest", scene =>
         {
@@ -40,6 +43,8 @@ internal sealed class CameraScene
         });
         Scene = Host.Scenes.LoadSceneImmediately("CameraTest");
     }
+
+    public void Dispose() => _scope.Dispose();
 
     private void Build(Scene scene, bool withCrashCentre)
     {

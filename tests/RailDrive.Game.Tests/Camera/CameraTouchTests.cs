@@ -19,7 +19,7 @@ public class CameraTouchTests
     [Fact]
     public void FreeHandHorizontalDragSwingsTheCameraAndCoastsOut()
     {
-        var s = InView(0);
+        using var s = InView(0);
         s.Run(100);
         var before = s.CameraTransform.Position - s.FreeHand.Position;
         s.DragTo(Centre, Centre + new Vector2(200f, 0f), 10);
@@ -41,7 +41,7 @@ public class CameraTouchTests
     [InlineData(-250f, 10f)]
     public void LongVerticalDragStopsTheHeightAtItsLimit(float dragUp, float expectedHeight)
     {
-        var s = InView(0);
+        using var s = InView(0);
         var from = new Vector2(640f, dragUp > 0 ? 200f : 600f);
         s.DragTo(from, from + new Vector2(0f, dragUp), 20);
         s.Pointer(from + new Vector2(0f, dragUp), false);
@@ -55,7 +55,7 @@ public class CameraTouchTests
     [InlineData(128f, 360f)] // on the edge counts as outside
     public void FreeHandDragStartingOutsideTheSwipeZoneDoesNothing(float x, float y)
     {
-        var s = InView(0);
+        using var s = InView(0);
         var start = new Vector2(x, y);
         s.DragTo(start, new Vector2(900f, 300f), 15);
         Assert.False(s.Rig.isSingleTouch);
@@ -66,7 +66,7 @@ public class CameraTouchTests
     [Fact]
     public void DragsOnTheHudDoNotTurnTheCamera()
     {
-        var s = InView(0);
+        using var s = InView(0);
         var hud = s.Scene.CreateObject(ObjectNames.GamePlayUICanvas).AddComponent<Canvas>();
         new GameObject(ObjectNames.Accelerometer, hud.Transform).AddComponent<RectTransform>()
             .Place(new Vector2(0.5f, 0.5f), new Vector2(300f, 300f), Vector2.Zero).GameObject.AddComponent<Image>();
@@ -85,7 +85,7 @@ public class CameraTouchTests
     [Fact]
     public void ASecondFingerEndsTheFreeHandDrag()
     {
-        var s = InView(0);
+        using var s = InView(0);
         s.DragTo(Centre, Centre + new Vector2(100f, 0f), 5);
         Assert.True(s.Rig.isSingleTouch);
         s.Host.Input.SetTouch(1, new Vector2(300f, 300f), true);
@@ -100,7 +100,7 @@ public class CameraTouchTests
     [Fact]
     public void FreeHandDragWorksWhenFramesRunFasterThanPhysicsSteps()
     {
-        var s = InView(0);
+        using var s = InView(0);
         var pointer = Centre;
         // At 144 frames a second most frames run no physics step, the press frame among them.
         for (int frame = 0; frame < 60; frame++)
@@ -122,7 +122,7 @@ public class CameraTouchTests
     [InlineData(-400f, -20f)]
     public void DriverLookSwipeTurnsTheViewUpToTheLimit(float swipe, float expectedYaw)
     {
-        var s = InView(1);
+        using var s = InView(1);
         var from = new Vector2(swipe > 0 ? 300f : 1000f, 360f);
         s.DragTo(from, from + new Vector2(swipe, 0f), 10);
         Assert.Equal(expectedYaw, s.Rig.rotationOffSet.Y, 3);
@@ -131,7 +131,7 @@ public class CameraTouchTests
     [Fact]
     public void DriverSwipeLeavingTheZoneKeepsItsLastTurnUntilTheFingerLifts()
     {
-        var s = InView(1);
+        using var s = InView(1);
         s.DragTo(new Vector2(900f, 360f), new Vector2(1100f, 360f), 4); // inside the zone: +20
         float lastInside = s.Rig.rotationOffSet.Y;
         Assert.Equal(20f, lastInside, 3);

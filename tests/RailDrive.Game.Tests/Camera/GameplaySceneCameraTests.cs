@@ -10,6 +10,7 @@ public class GameplaySceneCameraTests
     public void InTheGameplaySceneTheFlyThroughEndsInDrivingAndTheTutorial()
     {
         var host = new GameHost();
+        using var scope = host.EnterScope();
         GlobalVariables.iCurrentLevel = 1;
         GlobalVariables.mGameState = eGAME_STATE.LevelFailed; // as the previous level ended
         GameplayScene.Register(host.Scenes);
@@ -27,6 +28,7 @@ public class GameplaySceneCameraTests
     public void ClosingTheBonusTimeOfferDuringTheFlyThroughHandsTheCameraToTheFreeHandView()
     {
         var host = new GameHost();
+        using var scope = host.EnterScope();
         GlobalVariables.iCurrentLevel = 2;
         GameplayScene.Register(host.Scenes);
         host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);

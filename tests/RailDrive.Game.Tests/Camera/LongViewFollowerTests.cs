@@ -24,7 +24,7 @@ public class LongViewFollowerTests
     [InlineData(5, 25f, 30f, 37.5f, 10f)]
     public void EachLongViewSetsItsHeightAndEasesDistanceAndAngle(int view, float far, float viewHeight, float distanceGoal, float angleGoal)
     {
-        var s = InLongView(view);
+        using var s = InLongView(view);
         s.Follower.distance = 20f;
         s.Run(1);
         Assert.Equal(far, s.Follower.Fardistance);
@@ -44,7 +44,7 @@ public class LongViewFollowerTests
     [Fact]
     public void LongViewSixStretchesTheLastFarDistance()
     {
-        var s = InLongView(2);
+        using var s = InLongView(2);
         s.Run(1);
         s.Follower.Islongview = 6;
         s.Run(1500);
@@ -56,7 +56,7 @@ public class LongViewFollowerTests
     [Fact]
     public void WithTheGamePausedThePlacementRunsButTheViewStopsEasing()
     {
-        var s = InLongView(3);
+        using var s = InLongView(3);
         s.Run(10);
         float distance = s.Follower.distance;
         float angle = SmoothFollowCs.angle;
@@ -72,7 +72,7 @@ public class LongViewFollowerTests
     [Fact]
     public void WithoutAPlayerTheViewStillEasesButTheCameraStays()
     {
-        var s = InLongView(1);
+        using var s = InLongView(1);
         s.Follower.player = null;
         var camera = s.CameraTransform.Position;
         s.Run(50);

@@ -12,17 +12,21 @@ namespace RailDrive.Game.Tests.Effects;
 
 public class AmbientEffectTests
 {
-    private sealed class Stage
+    private sealed class Stage : IDisposable
     {
         public readonly HeadlessRunner Runner;
         public readonly Scene Scene;
+        private readonly GameHost.HostScope _scope;
 
         public Stage(float frame = 1f / 60f)
         {
             Runner = new HeadlessRunner(new GameHost(SettingsStore.InMemory()), frame);
+            _scope = Runner.Host.EnterScope();
             Runner.Host.Scenes.Register("Stage", _ => Array.Empty<float>());
             Scene = Runner.Host.Scenes.LoadSceneImmediately("Stage");
         }
+
+        public void Dispose() => _scope.Dispose();
 
         public T Add<T>(string name = "Prop") where T : Component, new() => Scene.CreateObject(name).AddComponent<T>();
         public void Run(double seconds) => Runner.Run(seconds);
@@ -39,7 +43,7 @@ public class AmbientEffectTests
     [Fact]
     public void The_frame_time_overlay_settles_on_the_frame_time_and_F3_shows_and_hides_it()
     {
-        var stage = new Stage();
+        using var stage = new Stage();
         var display = FrameTimeDisplayBuilder.Build(stage.Scene);
         stage.Run(3);
         Assert.Equal(1f / 60f, display.deltaTime, 4);
@@ -58,7 +62,7 @@ public class AmbientEffectTests
     [Fact]
     public void Movers_spinners_and_pendulums_move_as_set_and_stand_still_when_told_to()
     {
-        var stage = new Stage();
+        using var stage = new Stage();
         var cloud = stage.Add<pingPongMove>("Cloud");
         cloud.endPos = new Vector3(20f, 0f, 0f);
         var held = stage.Add<pingPongMove>("Held");
@@ -97,7 +101,7 @@ public class AmbientEffectTests
     [Fact]
     public void Blinkers_scrolling_textures_and_picture_cycles_change_on_their_timers()
     {
-        var stage = new Stage(frame: 0.1f);
+        using var stage = new Stage(frame: 0.1f);
         var lamp = stage.Add<MeshRenderer>("CrossingLamp");
         lamp.Material = new Material("Lamp", Color.Black);
         var blink = lamp.GameObject.AddComponent<glowingA>();
@@ -124,7 +128,7 @@ public class AmbientEffectTests
     [Fact]
     public void Ball_scores_are_20_on_level_2_and_10_elsewhere_and_saved()
     {
-        var stage = new Stage();
+        using var stage = new Stage();
         var second = stage.Add<ballDestroy>("Ball2");
         second.level = 2;
         var other = stage.Add<ballDestroy>("Ball5");
@@ -139,7 +143,7 @@ public class AmbientEffectTests
     [Fact]
     public void The_level_timer_counts_minutes_and_rounded_up_seconds()
     {
-        var stage = new Stage(frame: 0.25f);
+        using var stage = new Stage(frame: 0.25f);
         var text = stage.Add<Text>("Clock");
         var timer = text.GameObject.AddComponent<TimerForLevels>();
         timer._text = text;

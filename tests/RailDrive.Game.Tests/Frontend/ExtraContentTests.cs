@@ -68,6 +68,7 @@ public sealed class ExtraContentTests : IDisposable
             settings.SetInt(GlobalVariables.sTotalTrainsUnlocked, 25);
             progress.AddCoins(NewTrainPrice + 7);
         });
+        using var scope = runner.Host.EnterScope();
         var page = TrainSelectionHandler.Instance!;
         Assert.Equal(NewTrain, GlobalVariables.iTotalTrainsAvalaiable);
         Assert.Equal(NewTrain, page._selectionTrainScrs.Count);
@@ -101,6 +102,7 @@ public sealed class ExtraContentTests : IDisposable
             progress.OpenFirstLevel();
             progress.RecordLevelCompleted(49, stars: 3, coins: 100);
         });
+        using var scope = runner.Host.EnterScope();
         var progress = GameProgress.Of(runner.Host);
         var page = LevelSelectionHandler.Instance!;
         runner.Run(1);

@@ -12,7 +12,7 @@ public sealed class FrontEndFlowTests
     public void A_fresh_install_walks_from_the_splash_through_the_menu_and_its_panels()
     {
         var store = SettingsStore.InMemory();
-        var game = new FrontEndSession(store);
+        using var game = new FrontEndSession(store);
 
         game.Run(3.9);
         Assert.Equal(SceneNames.Splash, game.Scene);
@@ -62,7 +62,7 @@ public sealed class FrontEndFlowTests
 
         // The next start with the same saved progress gives no second gift; a video bonus adds 1000.
         store.SetInt(GlobalVariables.sTotalCoinsAvaliable, 120);
-        var again = new FrontEndSession(store, SceneNames.Menu);
+        using var again = new FrontEndSession(store, SceneNames.Menu);
         again.RunUntilMenuAnswers();
         Assert.Equal(120, again.Coins);
         again.Runner.Tap("Watchvideo");
@@ -82,12 +82,12 @@ public sealed class FrontEndFlowTests
     [Fact]
     public void Rate_leaderboard_and_achievement_buttons_send_their_requests()
     {
-        var game = new FrontEndSession(start: SceneNames.Menu);
+        using var game = new FrontEndSession(start: SceneNames.Menu);
         game.RunUntilMenuAnswers();
         foreach (var (button, request) in new[] { ("Leaderboard", "ShowLeaderboard"), ("Achievement", "ShowAchievement"), ("Rate", "Rateit") })
         {
             game.Runner.Tap(button);
-            Assert.Equal(request, Game.Gameplay.ExternalRequests.LastRequest);
+            Assert.Equal(request, Game.Gameplay.ExternalRequests.LastRequest(game.Host));
         }
         Assert.Equal(1, game.Host.Settings.GetInt(GlobalVariables.sRateClick));
     }
@@ -95,7 +95,7 @@ public sealed class FrontEndFlowTests
     [Fact]
     public void Going_home_from_the_pause_passes_the_menu_on_to_the_train_page()
     {
-        var game = new FrontEndSession(start: SceneNames.Menu);
+        using var game = new FrontEndSession(start: SceneNames.Menu);
         MenuPageHandler.isShowUpgradekk = true;
         game.Run(0.3);
         Assert.False(game.Host.Scenes.Find(MenuScene.MenuCanvasName)!.GetComponent<Canvas>()!.Enabled);
@@ -107,7 +107,7 @@ public sealed class FrontEndFlowTests
     [Fact]
     public void The_keyboard_moves_between_the_menu_buttons_and_presses_the_chosen_one()
     {
-        var game = new FrontEndSession(start: SceneNames.Menu);
+        using var game = new FrontEndSession(start: SceneNames.Menu);
         game.RunUntilMenuAnswers();
         var navigator = game.Host.Scenes.Find("UIEvents")!.GetComponent<KeyboardNavigator>()!;
         game.Runner.PressKey(Key.Down);

@@ -3,9 +3,15 @@ using RailDrive.Platform.Storage;
 
 namespace RailDrive.Game.Tests.Frontend;
 
-/// <summary>A headless game with every scene registered, started on a scene of the build list.</summary>
-internal sealed class FrontEndSession
+/// <summary>
+/// A headless game with every scene registered, started on a scene of the build list. Its host is
+/// the current one on the test's thread until the session is disposed, so the test can read the
+/// game's state through the static names between frames.
+/// </summary>
+internal sealed class FrontEndSession : IDisposable
 {
+    private readonly GameHost.HostScope _scope;
+
     public HeadlessRunner Runner { get; }
     public GameHost Host => Runner.Host;
     public string Scene => Host.Scenes.ActiveScene!.Name;
@@ -13,6 +19,7 @@ internal sealed class FrontEndSession
     public FrontEndSession(SettingsStore? settings = null, string? start = null)
     {
         var host = new GameHost(settings ?? SettingsStore.InMemory());
+        _scope = host.EnterScope();
         GameScenes.RegisterAll(host.Scenes);
         host.Scenes.LoadSceneImmediately(start ?? host.Scenes.SceneNameAt(0));
         Runner = new HeadlessRunner(host);
@@ -31,6 +38,8 @@ internal sealed class FrontEndSession
         Assert.Equal(eMENU_STATE.Menu, GlobalVariables.mMenuState);
         Assert.Equal(eCURRENT_SCENE.Menu, GlobalVariables.mCurrentScene);
     }
+
+    public void Dispose() => _scope.Dispose();
 
     public int Coins => Host.Settings.GetInt(GlobalVariables.sTotalCoinsAvaliable);
 }

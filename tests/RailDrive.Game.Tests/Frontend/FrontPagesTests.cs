@@ -44,6 +44,7 @@ public sealed class FrontPagesTests
     public void Shop_sells_a_train_only_for_enough_coins_and_drives_the_chosen_one_on_to_the_level_map()
     {
         var runner = Open("TrainSelection", s => s.SetInt(Coins, 500));
+        using var scope = runner.Host.EnterScope();
         var settings = runner.Host.Settings;
         var page = TrainSelectionHandler.Instance!;
         Assert.True(page._addcoinspopup!.ActiveSelf, "The coin offer opens with the page.");
@@ -83,6 +84,7 @@ public sealed class FrontPagesTests
     public void Shop_does_not_drive_a_locked_train_and_the_keys_step_and_go_back()
     {
         var runner = Open("TrainSelection", s => s.SetInt(Coins, 500));
+        using var scope = runner.Host.EnterScope();
         runner.PressKey(Platform.Input.Key.Escape); // closes the coin offer
         UntilShopAnswers(runner);
         runner.PressKey(Platform.Input.Key.Right);
@@ -106,6 +108,7 @@ public sealed class FrontPagesTests
             s.SetInt(Coins, 100);
             s.SetInt("StarsGainedInEachLevel2", 2);
         });
+        using var scope = runner.Host.EnterScope();
         var settings = runner.Host.Settings;
         var page = LevelSelectionHandler.Instance!;
         runner.Run(1);
@@ -145,6 +148,7 @@ public sealed class FrontPagesTests
     public void The_chosen_train_and_level_are_the_ones_driven()
     {
         var runner = Open("LevelSelection", s => s.SetInt(Unlocked, 4));
+        using var scope = runner.Host.EnterScope();
         GlobalVariables.i_CurrentTrainSelected = 4;
         var page = LevelSelectionHandler.Instance!;
         runner.Run(1);
@@ -164,6 +168,7 @@ public sealed class FrontPagesTests
     public void A_level_above_the_unlocked_count_is_never_started()
     {
         var runner = Open("LevelSelection", s => s.SetInt(Unlocked, 2));
+        using var scope = runner.Host.EnterScope();
         runner.Run(1);
         GlobalVariables.iCurrentLevel = 9;
         LevelSelectionHandler.Instance!.OnButtonClick("Play");

@@ -7,7 +7,7 @@ public sealed class MenuTrainTests
     [Fact]
     public void The_menu_train_waits_for_the_camera_rolls_in_and_stops_dead_at_its_road_block()
     {
-        var game = new FrontEndSession(start: SceneNames.Menu);
+        using var game = new FrontEndSession(start: SceneNames.Menu);
         var train = game.Host.Scenes.FindObjectOfType<MenuTrainMovement>()!;
         var engine = train.Transform.Find(ObjectNames.Engine)!;
         var roadblock = game.Host.Scenes.Find(ObjectNames.Menu_roadblock)!.Transform.Position.Z;
@@ -30,7 +30,7 @@ public sealed class MenuTrainTests
     [Fact]
     public void The_exhaust_haze_trails_the_running_train_at_its_own_height()
     {
-        var game = new FrontEndSession(start: SceneNames.Menu);
+        using var game = new FrontEndSession(start: SceneNames.Menu);
         var engine = game.Host.Scenes.FindObjectOfType<MenuTrainMovement>()!.Transform.Find(ObjectNames.Engine)!;
         var haze = game.Host.Scenes.Find("MenuTrainExhaust")!.Transform;
         var height = haze.Position.Y;

@@ -25,7 +25,7 @@ public sealed class SceneTransitionTests
     [MemberData(nameof(Rows))]
     public void Each_scene_change_lands_where_the_flow_says(string from, string trigger, string target, bool throughLoading, int levelAfter)
     {
-        GameSetupForTest(from, out var game);
+        using var game = GameSetupForTest(from);
         game.Run(1.5);
         Assert.Equal(from, game.Scene);
         if (from == SceneNames.TrainSelection)
@@ -48,7 +48,7 @@ public sealed class SceneTransitionTests
                 ClickEventManager.CheckGUIClick(trigger);
                 break;
             case "skip video":
-                AdManager.RequestReward(AdManager.SkipLevelReward);
+                AdManager.RequestReward(game.Host, AdManager.SkipLevelReward);
                 break;
             default: ClickEventManager.CheckGUIClick(trigger); break;
         }
@@ -65,18 +65,19 @@ public sealed class SceneTransitionTests
         Assert.Equal(1f, game.Host.Clock.TimeScale);
     }
 
-    private static void GameSetupForTest(string from, out FrontEndSession game)
+    private static FrontEndSession GameSetupForTest(string from)
     {
-        game = new FrontEndSession(start: from);
+        var game = new FrontEndSession(start: from);
         GlobalVariables.sSceneToBeLoaded = from;
         GlobalVariables.iCurrentLevel = 1;
         if (from == SceneNames.Gameplay) game.Host.Clock.TimeScale = 1;
+        return game;
     }
 
     [Fact]
     public void The_router_hands_names_to_the_current_page_and_drops_the_rest()
     {
-        var game = new FrontEndSession(start: SceneNames.Gameplay);
+        using var game = new FrontEndSession(start: SceneNames.Gameplay);
         game.Run(0.5);
         GlobalVariables.mGameState = eGAME_STATE.LevelFailed;
         ClickEventManager.CheckGUIClick("MoreGames");

@@ -20,8 +20,8 @@ public sealed class ShopLookAroundTests
         var runner = new HeadlessRunner(host);
         runner.SetScreenSize(1280, 720);
         runner.Step();
-        if (TrainSelectionHandler.Instance!._addcoinspopup is { ActiveSelf: true }) runner.PressKey(Key.Escape);
-        Assert.True(runner.RunUntil(() => GlobalVariables.mMenuState == eMENU_STATE.TrainSelection, 5));
+        if (TrainSelectionHandler.Of(host)!._addcoinspopup is { ActiveSelf: true }) runner.PressKey(Key.Escape);
+        Assert.True(runner.RunUntil(() => host.World().mMenuState == eMENU_STATE.TrainSelection, 5));
         return runner;
     }
 
@@ -37,6 +37,7 @@ public sealed class ShopLookAroundTests
     public void C_swaps_to_the_orbit_camera_whose_keys_swing_and_zoom_within_limits_and_Esc_swaps_back()
     {
         var runner = OpenShop();
+        using var scope = runner.Host.EnterScope();
         var shopCamera = TrainSelectionCamera.Instance!;
         runner.PressKey(Key.C);
         var orbit = CameraTouchMovementControl.Instance!;
@@ -67,6 +68,7 @@ public sealed class ShopLookAroundTests
     public void The_orbit_pivot_glides_after_the_next_train()
     {
         var runner = OpenShop();
+        using var scope = runner.Host.EnterScope();
         runner.PressKey(Key.C);
         var pivot = CameraTouchMovementControl.Instance!._tFreeHandPos!;
         var page = TrainSelectionHandler.Instance!;

@@ -171,7 +171,7 @@ public abstract class ButtonDispatchTests
 
     protected static void Check(Via via, Setup setup, string name, eGAME_STATE state, string effects)
     {
-        var s = Prepare(setup);
+        using var s = Prepare(setup);
         if (name == "Horn") s.Manager.mb_HornEnabled = true; // an open horn zone
         var before = Observation.Of(s);
 
@@ -337,7 +337,7 @@ public sealed class SceneBoundDrivingButtonTests : ButtonDispatchTests
     [Fact]
     public void The_scene_binds_the_pause_button_home_from_the_pause_and_cancelling_the_train_share_to_the_level_dispatcher()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         var enabler = LevelEnabler.mee!;
         foreach (var (panel, name) in new[] { (ObjectNames.GamePlayUICanvas, "PauseButton"), (ObjectNames.PausePopUp, "Home"), (ObjectNames.OneTimeShareCanvas, "Cancelshare") })
         {

@@ -11,7 +11,7 @@ public sealed class ContinueTests
     [Fact]
     public void After_a_continue_the_train_backs_away_by_itself_for_the_reverse_run()
     {
-        var s = GameplaySession.Start(level: 3);
+        using var s = GameplaySession.Start(level: 3);
         LevelEnabler.mee!.closetimepopup();
         s.Runner.Hold(Key.W);
         s.Run(8);

@@ -21,7 +21,7 @@ public sealed class ControlsTests
     [InlineData(-1, 0.4f, 0.4f)]
     public void Throttle_slider_is_copied_into_the_physics_value(int direction, float slider, float expected)
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         var throttle = s.Get<Slider>(ObjectNames.Accelerometer);
         throttle.MinValue = -1;
         throttle.Value = slider;
@@ -35,7 +35,7 @@ public sealed class ControlsTests
     [InlineData(0.51f, e_INSTRUCTION_STATE.Break)]
     public void Tutorial_throttle_step_advances_only_above_half(float value, e_INSTRUCTION_STATE expected)
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         s.Manager.ChangeInstructionState(e_INSTRUCTION_STATE.Accelration);
         s.Get<Slider>(ObjectNames.Accelerometer).Value = value;
         s.Runner.Step();
@@ -45,7 +45,7 @@ public sealed class ControlsTests
     [Fact]
     public void Throttle_is_ignored_during_other_tutorial_steps()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         s.Manager.ChangeInstructionState(e_INSTRUCTION_STATE.Speed);
         s.Get<Slider>(ObjectNames.Accelerometer).Value = 1;
         s.Runner.Step();
@@ -61,7 +61,7 @@ public sealed class ControlsTests
     [InlineData(eDIRECTION_TO_CHANGE.None, 1f, 0)]
     public void Junction_slider_switches_only_past_the_threshold_to_the_asked_side(eDIRECTION_TO_CHANGE asked, float slider, int switches)
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         var junction = s.Host.Scenes.ActiveScene!.CreateObject("Junction");
         var probe = junction.AddComponent<JunctionProbe>();
         var indicator = new GameObject("Indicator", junction.Transform);
@@ -76,7 +76,7 @@ public sealed class ControlsTests
     [Fact]
     public void Camera_button_cycles_the_views_and_is_ignored_during_a_static_camera()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         var seen = new List<(int, e_CAMERA_MODE)>();
         for (int i = 0; i < 4; i++)
         {
@@ -93,7 +93,7 @@ public sealed class ControlsTests
     [Fact]
     public void Keys_drive_the_same_controls_as_touches()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         var throttle = s.Get<Slider>(ObjectNames.Accelerometer);
         s.Runner.Hold(Key.W);
         s.Run(1);
@@ -124,7 +124,7 @@ public sealed class BrakeAndReverseButtonTests
     [Fact]
     public void Reverse_key_flips_the_direction_and_the_speed_text_reads_R()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         s.Runner.PressKey(Key.R);
         s.Runner.RunFrames(2);
         Assert.Equal(-1, LevelEnabler.TrainDirection);
@@ -145,7 +145,7 @@ public sealed class BrakeAndReverseButtonTests
     [Fact]
     public void Space_holds_the_brake_and_zeroes_the_throttle()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         var throttle = s.Get<Slider>(ObjectNames.Accelerometer);
         throttle.Value = 1;
         s.Runner.Hold(Key.Space);

@@ -8,7 +8,7 @@ public sealed class CountdownTests
     [Fact]
     public void Shows_minutes_and_seconds_rounded_up_and_counts_only_while_driving()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         s.Timer.UpdateTime(65);
         Assert.Equal("01:05", s.TextOf("TimerText"));
         s.Run(0.2);
@@ -24,7 +24,7 @@ public sealed class CountdownTests
     [Fact]
     public void Fails_the_level_on_the_first_frame_below_zero_not_at_zero()
     {
-        var s = GameplaySession.Start(frameSeconds: 0.05f);
+        using var s = GameplaySession.Start(frameSeconds: 0.05f);
         s.Manager.extratime = false;
         s.Timer.mf_LevelCompleteTimer = 0.1f;
         s.Runner.RunFrames(2);
@@ -41,7 +41,7 @@ public sealed class CountdownTests
     [Fact]
     public void Offers_bonus_time_at_sixty_seconds_and_again_at_twenty_one()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         var offer = LevelEnabler.mee!.Bonustimepopup!;
         s.Timer.UpdateTime(61);
         s.Run(0.9);
@@ -69,7 +69,7 @@ public sealed class CountdownTests
     [Fact]
     public void Declined_at_twenty_one_the_offer_stays_closed_and_the_level_fails_at_zero()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         var offer = LevelEnabler.mee!.Bonustimepopup!;
         s.Manager.extratime = false; // the offer at 60 s was turned down
         s.Timer.mf_LevelCompleteTimer = 21.2f;
@@ -87,7 +87,7 @@ public sealed class CountdownTests
     [Fact]
     public void Watching_the_bonus_video_adds_sixty_seconds_and_closes_the_offer()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         s.Timer.UpdateTime(100);
         s.Manager.EnabletimepopupPopUp();
         s.Timer.mf_LevelCompleteTimer = 40;
@@ -104,7 +104,7 @@ public sealed class CountdownTests
     [Fact]
     public void Blinks_in_the_last_five_seconds_and_returns_to_base_colour_when_time_is_added()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         s.Manager.extratime = false;
         var text = s.Get<RailDrive.Platform.UI.Text>("TimerText");
         s.Timer.UpdateTime(5);
@@ -126,7 +126,7 @@ public sealed class CountdownTests
     [InlineData(2, true)]
     public void Only_levels_after_the_first_start_with_the_bonus_offer(int level, bool shown)
     {
-        var s = GameplaySession.Start(level, untilDriving: false);
+        using var s = GameplaySession.Start(level, untilDriving: false);
         Assert.Equal(shown, LevelEnabler.mee!.Bonustimepopup!.ActiveSelf);
         Assert.Equal(level, GlobalVariables.iCurrentLevel);
         Assert.True(s.Object(ObjectNames.LevelRoot(level)).ActiveSelf);

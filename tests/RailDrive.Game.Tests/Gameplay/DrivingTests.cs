@@ -10,7 +10,7 @@ public sealed class DrivingTests
     [Fact]
     public void Full_throttle_pulls_away_and_the_figure_is_the_squared_wheel_speed_over_five_then_the_brake_stops_the_train()
     {
-        var s = GameplaySession.Start(level: 1);
+        using var s = GameplaySession.Start(level: 1);
         var train = TrainMovementScript.Instance!;
         var wheel = train._WheelRigidBodys[0];
         var start = train.Transform.Position;

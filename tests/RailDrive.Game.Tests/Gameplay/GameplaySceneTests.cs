@@ -12,6 +12,7 @@ public sealed class GameplaySceneTests
     public void Builder_reports_rising_progress_and_authors_every_object_the_controller_finds()
     {
         var host = new GameHost(SettingsStore.InMemory());
+        using var scope = host.EnterScope();
         GlobalVariables.iCurrentLevel = 2;
         var progress = new List<float>();
         host.Scenes.Register(GameplayScene.SceneName, scene => Recorded(GameplayScene.Build(scene), progress));
@@ -39,6 +40,7 @@ public sealed class GameplaySceneTests
     public void The_driving_controls_do_not_cover_one_another()
     {
         var host = new GameHost(SettingsStore.InMemory());
+        using var scope = host.EnterScope();
         GlobalVariables.iCurrentLevel = 2;
         GameplayScene.Register(host.Scenes);
         host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);
@@ -62,6 +64,7 @@ public sealed class GameplaySceneTests
         var missing = Path.Combine(Path.GetTempPath(), "raildrive-no-levels-" + Guid.NewGuid().ToString("N"), LevelLoader.FileNameOf(49));
         var problem = Assert.Throws<LevelFormatException>(() => LevelLoader.LoadFile(missing)).Message;
         var host = new GameHost(SettingsStore.InMemory());
+        using var scope = host.EnterScope();
         host.Scenes.Register(GameplayScene.SceneName, scene =>
         {
             LevelErrorPageBuilder.Build(scene, "Level 49 cannot be loaded", problem);
@@ -89,6 +92,7 @@ public sealed class GameplaySceneTests
     public void Leaving_a_level_goes_through_the_loading_screen_to_the_page_it_names(string button, string target, int levelAfter)
     {
         var host = new GameHost(SettingsStore.InMemory());
+        using var scope = host.EnterScope();
         GlobalVariables.iCurrentLevel = 1;
         GameScenes.RegisterAll(host.Scenes);
         GlobalVariables.sSceneToBeLoaded = SceneNames.Gameplay;

@@ -7,7 +7,7 @@ public sealed class PopUpTests
     [Fact]
     public void Pause_holds_the_train_at_once_and_stops_the_game_after_0_8_s()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         s.Click("PauseButton");
         Assert.Equal(eGAME_STATE.Station, GlobalVariables.mGameState);
         Assert.True(s.CanvasShown(ObjectNames.PausePopUp));
@@ -31,7 +31,7 @@ public sealed class PopUpTests
     [InlineData("QorvelBackButton", ObjectNames.ExitCanvas, eGAME_STATE.ExitPopUp)]
     public void A_pop_up_opened_over_the_bonus_offer_turns_it_down_and_is_answerable(string button, string panel, eGAME_STATE state)
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         var offer = LevelEnabler.mee!.Bonustimepopup!;
         s.Timer.UpdateTime(60);
         s.Run(0.1);
@@ -53,7 +53,7 @@ public sealed class PopUpTests
     [Fact]
     public void Closing_the_bonus_offer_while_paused_keeps_the_pause()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         s.Click("PauseButton");
         s.Run(1);
         LevelEnabler.mee!.closetimepopup();
@@ -64,7 +64,7 @@ public sealed class PopUpTests
     [Fact]
     public void The_start_offer_left_open_closes_with_the_level_complete_page_whose_buttons_still_work()
     {
-        var s = GameplaySession.Start(level: 2, untilDriving: false);
+        using var s = GameplaySession.Start(level: 2, untilDriving: false);
         var offer = LevelEnabler.mee!.Bonustimepopup!;
         Assert.True(s.Runner.RunUntil(() => GlobalVariables.mGameState == eGAME_STATE.GamePlay, 10));
         Assert.True(offer.ActiveSelf);
@@ -78,7 +78,7 @@ public sealed class PopUpTests
     [Fact]
     public void Pause_button_does_nothing_while_stopped_at_a_station()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         GlobalVariables.mGameState = eGAME_STATE.Station;
         s.Click("PauseButton");
         s.Run(1);
@@ -89,7 +89,7 @@ public sealed class PopUpTests
     [Fact]
     public void Exit_question_from_driving_stops_the_game_after_0_5_s_and_play_on_resumes()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         s.Click("QorvelBackButton");
         Assert.Equal(eGAME_STATE.ExitPopUp, GlobalVariables.mGameState);
         Assert.True(s.CanvasShown(ObjectNames.ExitCanvas));
@@ -105,7 +105,7 @@ public sealed class PopUpTests
     [Fact]
     public void Exit_question_closed_before_its_pause_falls_due_is_not_stopped_afterwards()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         s.Click("QorvelBackButton");
         s.Run(0.2);
         s.Click("PlayOn");
@@ -117,7 +117,7 @@ public sealed class PopUpTests
     [Fact]
     public void Exit_question_over_the_failed_pop_up_hides_it_without_stopping_and_play_on_restores_it()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         s.Manager.mb_isTimeUp = true;
         GlobalVariables.mGameState = eGAME_STATE.LevelFailed;
         s.Manager.OnLevelFailed();
@@ -137,7 +137,7 @@ public sealed class PopUpTests
     [Fact]
     public void Exit_from_the_question_opened_while_driving_gives_up_through_the_crash_page()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         s.Click("QorvelBackButton");
         s.Click("Exit");
         Assert.Equal(eGAME_STATE.LevelFailed, GlobalVariables.mGameState);
@@ -150,7 +150,7 @@ public sealed class PopUpTests
     [Fact]
     public void Set_up_hides_the_pop_ups_and_shows_the_sound_icon_for_the_stored_setting()
     {
-        var s = GameplaySession.Start(untilDriving: false);
+        using var s = GameplaySession.Start(untilDriving: false);
         foreach (var name in new[] { ObjectNames.LevelComplete, ObjectNames.LevelFailed, ObjectNames.LevelCrashed, ObjectNames.PausePopUp, ObjectNames.ExitCanvas, ObjectNames.RateCanvas, ObjectNames.ShareCanvas })
             Assert.False(s.CanvasShown(name), name);
         Assert.True(s.CanvasShown(ObjectNames.GamePlayUICanvas));

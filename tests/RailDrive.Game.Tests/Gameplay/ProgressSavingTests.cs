@@ -38,7 +38,7 @@ public sealed class ProgressSavingTests : IDisposable
         const int level = 2;
         var store = SettingsStore.Open(_folder);
         var host = new GameHost(store);
-        GameScenes.ChooseLevel(level);
+        GameScenes.ChooseLevel(host, level);
         GameplayScene.Register(host.Scenes);
         AutopilotRun.Attach(host.Scenes);
         host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);

@@ -21,7 +21,7 @@ public sealed class SavedProgressTests : IDisposable
     {
         using (var earlier = SettingsStore.Open(_folder)) earlier.SetInt(GlobalVariables.sTotalCoinsAvaliable, 1200);
         using var settings = SettingsStore.Open(_folder);
-        var session = GameplaySession.Start(2, settings: settings);
+        using var session = GameplaySession.Start(2, settings: settings);
         Assert.False(session.CanvasShown(SaveProblemNoticeBuilder.CanvasName));
         var saved = File.ReadAllText(MainFile);
 
@@ -49,7 +49,7 @@ public sealed class SavedProgressTests : IDisposable
         first.SetInt(GlobalVariables.sTotalCoinsAvaliable, 300);
         using var second = SettingsStore.Open(_folder);
 
-        var session = GameplaySession.Start(2, settings: second);
+        using var session = GameplaySession.Start(2, settings: second);
         ToggleSound(session);
         Assert.True(session.CanvasShown(SaveProblemNoticeBuilder.CanvasName));
         Assert.Contains("in use", session.TextOf(SaveProblemNoticeBuilder.TextName));
@@ -70,6 +70,7 @@ public sealed class SavedProgressTests : IDisposable
         Directory.CreateDirectory(_folder);
         File.WriteAllText(MainFile, $$$"""{"schema":1,"values":{"{{{GlobalVariables.sTotalCoinsAvaliable}}}":-500,"{{{GlobalVariables.sStarsGainedInEachLevel}}}4":9}}""");
         using var settings = SettingsStore.Open(_folder);
+        using var scope = new RailDrive.Platform.Hosting.GameHost(settings).EnterScope();
 
         GameProgress.Of(new GameHost(settings)).CorrectSavedValues();
 

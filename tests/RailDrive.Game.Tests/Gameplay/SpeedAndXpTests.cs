@@ -27,7 +27,7 @@ public sealed class SpeedAndXpTests
     [InlineData(-1, 0, "R0")]
     public void Speed_text_shows_the_figure_and_R_in_reverse(int direction, int speed, string shown)
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         Train(s, speed, 50);
         LevelEnabler.TrainDirection = direction;
         s.Runner.Step();
@@ -38,7 +38,7 @@ public sealed class SpeedAndXpTests
     [Fact]
     public void Speed_text_turns_to_the_warning_colour_above_the_limit()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         var text = s.Get<RailDrive.Platform.UI.Text>(ObjectNames.SpeedText);
         Train(s, 30, 30);
         s.Runner.Step();
@@ -55,7 +55,7 @@ public sealed class SpeedAndXpTests
     [InlineData(31, 0)]
     public void Driving_earns_5_XP_per_second_only_faster_than_10_and_within_the_limit(int speed, int expectedXp)
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         Train(s, speed, 30);
         s.Manager.mf_TimerToCalculateXP = 0;
         s.Run(3.05);
@@ -66,7 +66,7 @@ public sealed class SpeedAndXpTests
     [Fact]
     public void Paused_time_earns_no_XP_and_the_award_comes_when_the_speed_is_fine_again()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         Train(s, 5, 30);
         s.Manager.mf_TimerToCalculateXP = 0;
         s.Run(1.5);
@@ -83,7 +83,7 @@ public sealed class SpeedAndXpTests
     [Fact]
     public void Horn_held_through_a_zone_gives_250_XP_once_and_no_penalty()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         var m = s.Manager;
         m.OnResetHornBool(true);
         for (int i = 0; i < 30; i++) m.OnHornClick();
@@ -95,7 +95,7 @@ public sealed class SpeedAndXpTests
     [Fact]
     public void Penalties_never_take_XP_below_zero_and_the_warning_clears_after_1_5_s()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         var m = s.Manager;
         m.mi_XPPoint = 150;
         m.OnSignalBroke();
@@ -112,7 +112,7 @@ public sealed class SpeedAndXpTests
     [Fact]
     public void Three_stars_stay_after_a_penalty_while_fewer_can_fall_again()
     {
-        var s = GameplaySession.Start();
+        using var s = GameplaySession.Start();
         var m = s.Manager;
         m.requiredXP1 = 100; m.requiredXP2 = 200; m.requiredXP3 = 300;
         bool Lit(string star) => s.Get<RailDrive.Platform.UI.Image>(star).Enabled;

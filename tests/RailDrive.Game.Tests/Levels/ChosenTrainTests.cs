@@ -11,10 +11,11 @@ public sealed class ChosenTrainTests
     public void A_level_builds_only_the_chosen_train_and_places_it()
     {
         var host = new GameHost(SettingsStore.InMemory());
+        using var scope = host.EnterScope();
         GameplayScene.Register(host.Scenes);
         var runner = new HeadlessRunner(host);
-        GameScenes.ChooseTrain(3);
-        GameScenes.ChooseLevel(1);
+        GameScenes.ChooseTrain(host, 3);
+        GameScenes.ChooseLevel(host, 1);
         host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);
         runner.RunFrames(5);
 

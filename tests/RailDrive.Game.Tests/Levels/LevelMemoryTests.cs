@@ -29,7 +29,7 @@ public sealed class LevelMemoryTests
         long firstHeap = 0, lastHeap = 0;
         for (int load = 0; load < Loads; load++)
         {
-            GameScenes.ChooseLevel(LevelOfLoad(load));
+            GameScenes.ChooseLevel(host, LevelOfLoad(load));
             host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);
             runner.RunFrames(5);
             if (load == 0) firstHeap = HeapAfterFullCollection();

@@ -23,7 +23,7 @@ public class AiTrainTests
     [Fact]
     public void Level_2s_AI_train_starts_from_its_volume_runs_its_route_is_frozen_while_paused_and_rests_at_the_end()
     {
-        var session = GameplaySession.Start(level: 2);
+        using var session = GameplaySession.Start(level: 2);
         var train = session.Object("AITrain_0");
         var mover = train.GetComponent<AIWayPointMovement>()!;
         var lamp = train.GetComponentInChildren<Light>(includeInactive: true)!;
@@ -101,7 +101,7 @@ public class AiTrainTests
     [Fact]
     public void An_AI_train_on_the_players_route_crashes_the_player_and_stands_at_its_start_again_after_a_continue()
     {
-        var session = GameplaySession.Start(level: 2);
+        using var session = GameplaySession.Start(level: 2);
         var (mover, start) = AiTrainOnTheLine(session, aheadM: 120f, runM: 250f);
         Assert.True(mover.mb_IsStart);
         // The player drives on towards it.

@@ -42,6 +42,7 @@ public sealed class CrashTests
     public void Hitting_an_obstacle_fails_the_level_with_one_effect_per_contact_point_and_a_15_s_reverse_run()
     {
         var (rail, contacts) = Start();
+        using var game = rail;
         var obstacle = Obstacle(rail.Root);
         rail.MoveTo(ObstacleZ - 6f);
 
@@ -64,6 +65,7 @@ public sealed class CrashTests
     public void Hitting_an_AI_train_stops_it_and_sets_a_20_s_reverse_run()
     {
         var (rail, _) = Start();
+        using var game = rail;
         var aiTrain = rail.Scene.CreateObject("AITrain");
         var mover = aiTrain.AddComponent<AIWayPointMovement>();
         mover.mb_IsStart = true;
@@ -80,6 +82,7 @@ public sealed class CrashTests
     public void Reloading_the_level_forgets_the_colliders_remembered_in_the_old_scene()
     {
         var (rail, _) = Start();
+        using var game = rail;
         rail.Volume(eTRIGGER_STATE.StationStop, 100f);
         rail.PassThrough(100f);
         var aiTrain = rail.Scene.CreateObject("AITrain");
@@ -102,6 +105,7 @@ public sealed class CrashTests
     public void Contacts_with_other_objects_or_outside_driving_change_nothing(string tag, eGAME_STATE state)
     {
         var (rail, contacts) = Start();
+        using var game = rail;
         var other = Obstacle(rail.Root, tag);
         GlobalVariables.mGameState = state;
         rail.MoveTo(ObstacleZ - 6f);
@@ -116,6 +120,7 @@ public sealed class CrashTests
     public void The_menu_road_block_makes_every_body_of_the_train_kinematic()
     {
         var (rail, _) = Start();
+        using var game = rail;
         var train = rail.Scene.CreateObject("MenuTrain");
         rail.Engine.Transform.SetParent(train.Transform, true);
         var car = new GameObject("Car", train.Transform).AddComponent<Rigidbody>();

@@ -56,7 +56,7 @@ public sealed class JunctionTests
     [InlineData("", "", "R", false)]
     public void Only_a_push_to_the_accepted_side_inside_the_window_switches(string before, string inside, string after, bool switched)
     {
-        var rail = RailScene.Start();
+        using var rail = RailScene.Start();
         var junction = Build(rail);
         AssertSwitched(junction, false);
 
@@ -76,7 +76,7 @@ public sealed class JunctionTests
     [Fact]
     public void A_through_route_with_a_fourth_child_hides_it_on_switching()
     {
-        var rail = RailScene.Start();
+        using var rail = RailScene.Start();
         var junction = Build(rail, throughPieces: 4);
         rail.MoveTo(WindowZ);
         Push(rail, "R");
@@ -87,7 +87,7 @@ public sealed class JunctionTests
     [Fact]
     public void With_a_fake_direction_the_marker_shows_the_authored_one_but_the_fake_one_switches()
     {
-        var rail = RailScene.Start();
+        using var rail = RailScene.Start();
         var junction = Build(rail, direction: eDIRECTION_TO_CHANGE.Left, fake: eDIRECTION_TO_CHANGE.Right);
         var markers = junction.Indicator._PathIndicator;
         Assert.Same(junction.Indicator._MaterialForEnabled, markers[1].GetComponent<MeshRenderer>()!.Material);
@@ -104,7 +104,7 @@ public sealed class JunctionTests
     [Fact]
     public void Reversing_out_of_the_window_arms_the_direction_but_holds_no_junction()
     {
-        var rail = RailScene.Start();
+        using var rail = RailScene.Start();
         var junction = Build(rail);
         LevelEnabler.TrainDirection = -1;
         rail.MoveTo(WindowEndZ);
@@ -117,7 +117,7 @@ public sealed class JunctionTests
     [Fact]
     public void The_green_marker_blinks_to_the_second_colour_first()
     {
-        var rail = RailScene.Start(frameSeconds: 0.25f);
+        using var rail = RailScene.Start(frameSeconds: 0.25f);
         var indicator = Build(rail).Indicator;
         indicator.f_timer = 0f;
         var blinking = indicator._MaterialForEnabled!;

@@ -10,7 +10,7 @@ namespace RailDrive.Game.Tests.Rail;
 /// A running gameplay scene with a stand-in engine: a kinematic body with the engine's collider and
 /// collision handler that a test moves along +Z from volume to volume.
 /// </summary>
-internal sealed class RailScene
+internal sealed class RailScene : IDisposable
 {
     public const float FarAwayZ = -1000f;
 
@@ -26,6 +26,8 @@ internal sealed class RailScene
     }
 
     public Scene Scene => Session.Host.Scenes.ActiveScene!;
+
+    public void Dispose() => Session.Dispose();
     public Transform Root => Scene.CreateObject("Railside").Transform;
 
     public static RailScene Start(float frameSeconds = 1f / 60f, bool isEngine = true, string name = ObjectNames.Engine)

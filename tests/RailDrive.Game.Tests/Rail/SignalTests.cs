@@ -20,7 +20,7 @@ public sealed class SignalTests
     [InlineData(60, 0)]
     public void Passing_at_red_costs_100_XP_without_going_below_zero(int xpBefore, int xpAfter)
     {
-        var rail = RailScene.Start();
+        using var rail = RailScene.Start();
         var signal = Signal(rail);
         rail.Session.Manager.mi_XPPoint = xpBefore;
 
@@ -37,7 +37,7 @@ public sealed class SignalTests
     [Fact]
     public void Waiting_for_green_lets_the_train_pass_free_and_the_green_lamp_goes_out_after_5_s()
     {
-        var rail = RailScene.Start();
+        using var rail = RailScene.Start();
         var signal = Signal(rail, targetTime: 3f);
         rail.Session.Manager.mi_XPPoint = 500;
 
@@ -59,7 +59,7 @@ public sealed class SignalTests
     [Fact]
     public void The_alert_fires_once()
     {
-        var rail = RailScene.Start();
+        using var rail = RailScene.Start();
         var signal = Signal(rail);
         rail.PassThrough(AlertZ);
         signal.mb_IsEnableUpdate = false;
@@ -72,7 +72,7 @@ public sealed class SignalTests
     public void Green_comes_on_the_first_frame_the_time_is_strictly_above_the_target()
     {
         // Quarter-second frames add up exactly, so the fourth frame lands on the target itself.
-        var rail = RailScene.Start(frameSeconds: 0.25f);
+        using var rail = RailScene.Start(frameSeconds: 0.25f);
         var signal = Signal(rail, targetTime: 1f);
         signal.SetSignaltoRed();
         rail.Frames(4);
@@ -90,7 +90,7 @@ public sealed class SignalTests
     [InlineData(e_TRAIN_SIGNAL.Yellow, 45f)]
     public void The_arm_starts_at_the_angle_of_the_authored_aspect_with_both_lamps_dark(e_TRAIN_SIGNAL aspect, float angle)
     {
-        var rail = RailScene.Start();
+        using var rail = RailScene.Start();
         var signal = Signal(rail, aspect: aspect);
         Assert.Equal(angle, ArmAngle(signal), 1);
         Assert.False(signal.SignalEffect[0].ActiveSelf);

@@ -12,7 +12,7 @@ public sealed class SpeedLimitSignTests
     [InlineData(180, 8)]
     public void A_sign_shows_the_picture_of_its_limit_instead_of_the_stand_in_number(int limit, int shownIndex)
     {
-        var rail = RailScene.Start();
+        using var rail = RailScene.Start();
         var built = new Material("BuiltFace", Color.White);
         var sign = RailParts.SpeedSign(rail, 100f, limit, built);
         var pictures = RailsideWiring.SpeedSign(sign);
@@ -28,7 +28,7 @@ public sealed class SpeedLimitSignTests
     [InlineData(80, eTRIGGER_STATE.Horn)]
     public void A_limit_without_a_picture_or_a_volume_of_another_kind_keeps_the_built_face(int limit, eTRIGGER_STATE kind)
     {
-        var rail = RailScene.Start();
+        using var rail = RailScene.Start();
         var built = new Material("BuiltFace", Color.White);
         var sign = RailParts.SpeedSign(rail, 100f, limit, built);
         sign.Trigger.mTriggerState = kind;

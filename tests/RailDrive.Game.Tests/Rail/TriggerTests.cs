@@ -23,7 +23,7 @@ public sealed class TriggerTests
     [InlineData(false, 10, false)]
     public void Only_the_engine_reacts_to_track_side_volumes(bool isEngine, int limitAfter, bool stationLatched)
     {
-        var rail = RailScene.Start(isEngine: isEngine);
+        using var rail = RailScene.Start(isEngine: isEngine);
         var train = Train(rail);
         rail.Volume(eTRIGGER_STATE.SpeedLimiter, 100f).SpeedLimit = 80;
         rail.Volume(eTRIGGER_STATE.StationStop, 200f);
@@ -38,7 +38,7 @@ public sealed class TriggerTests
     [Fact]
     public void Running_through_a_station_leaves_its_zone_armed_for_a_train_that_backs_into_it()
     {
-        var rail = RailScene.Start();
+        using var rail = RailScene.Start();
         var zone = rail.Volume(eTRIGGER_STATE.StationStop, 100f).GetComponent<BoxCollider>()!;
         rail.MoveTo(100f);
         Assert.Same(zone, rail.Handler._cCollider);
@@ -64,7 +64,7 @@ public sealed class TriggerTests
     [Fact]
     public void A_level_crossing_closes_its_gates_only_the_first_time()
     {
-        var rail = RailScene.Start();
+        using var rail = RailScene.Start();
         var gates = RailParts.Crossing(rail, gateCloseZ: 100f, crossingZ: 150f);
         var arms = gates._Objects;
         float openAngle = PitchOf(arms[0]);
@@ -88,7 +88,7 @@ public sealed class TriggerTests
     [InlineData(e_INSTRUCTION_TRIGGER.NoTrigger, true, e_INSTRUCTION_TRIGGER.NoTrigger)]
     public void A_tutorial_volume_fires_once_and_a_blank_one_stays_armed(e_INSTRUCTION_TRIGGER kind, bool colliderStaysOn, e_INSTRUCTION_TRIGGER remembered)
     {
-        var rail = RailScene.Start();
+        using var rail = RailScene.Start();
         var volume = rail.Scene.CreateObject("TutorialTrigger");
         volume.Transform.Position = new Vector3(0f, 0f, 100f);
         var box = RailParts.AddVolumeBox(volume);
@@ -105,7 +105,7 @@ public sealed class TriggerTests
     [InlineData("Car", true)]
     public void Track_switching_volumes_answer_only_to_the_engine(string colliderName, bool tracksUnchanged)
     {
-        var rail = RailScene.Start(name: colliderName);
+        using var rail = RailScene.Start(name: colliderName);
         GameObject Track(string name, bool active)
         {
             var track = rail.Scene.CreateObject(name);
@@ -135,7 +135,7 @@ public sealed class TriggerTests
     [Fact]
     public void Placeholder_geometry_loses_its_colliders_and_cubes_their_renderers()
     {
-        var rail = RailScene.Start();
+        using var rail = RailScene.Start();
         var group = rail.Scene.CreateObject("Blockout");
         GameObject Part(string name, bool collider)
         {

@@ -14,13 +14,14 @@ public sealed class AdManagerTests
         host.Scenes.LoadSceneImmediately("A");
         var runner = new HeadlessRunner(host);
         runner.Step();
-        return (runner, AdManager.Instance!, (InstantAdService)host.Services.Ads);
+        return (runner, AdManager.Of(host)!, (InstantAdService)host.Services.Ads);
     }
 
     [Fact]
     public void Interstitials_asked_for_within_three_seconds_show_once_and_the_cool_down_stands_still_while_paused()
     {
         var (runner, ads, service) = Start();
+        using var scope = runner.Host.EnterScope();
         ads.ShowInterstitial();
         ads.ShowInterstitial();
         Assert.Equal(1, service.InterstitialsShown);
@@ -41,6 +42,7 @@ public sealed class AdManagerTests
     {
         var settings = SettingsStore.InMemory();
         var (runner, ads, _) = Start(settings);
+        using var scope = runner.Host.EnterScope();
         ads.rewardnum = AdManager.SkipLevelReward;
         runner.Host.Scenes.LoadScene("A");
         runner.RunFrames(2);
@@ -56,7 +58,8 @@ public sealed class AdManagerTests
     public void An_earned_reward_grants_the_pending_kind_once_on_the_next_frame()
     {
         var (runner, ads, _) = Start();
-        AdManager.RequestReward(AdManager.AddedTimeReward);
+        using var scope = runner.Host.EnterScope();
+        AdManager.RequestReward(runner.Host, AdManager.AddedTimeReward);
         Assert.Equal(AdManager.AddedTimeReward, ads.rewardnum);
         runner.Step();
         Assert.Equal(0, ads.rewardnum);
@@ -68,7 +71,7 @@ public sealed class PauseInterstitialTests
     [Fact]
     public void The_HUD_pause_asks_for_an_interstitial_and_pausing_again_while_the_game_stands_still_shows_none()
     {
-        var s = Game.Tests.Gameplay.GameplaySession.Start();
+        using var s = Game.Tests.Gameplay.GameplaySession.Start();
         var service = (InstantAdService)s.Host.Services.Ads;
         var pause = s.Host.Scenes.Find("PauseButton")!.GetComponent<Platform.UI.Button>()!;
 

@@ -32,6 +32,7 @@ public sealed class ExternalBridgeTests
     public void Each_request_is_recorded_and_opens_only_its_fixed_address_or_says_what_the_desktop_does(eBUTTON_CALL_STATE request, string? opened, bool notice)
     {
         var (runner, links, ads) = Start();
+        using var scope = runner.Host.EnterScope();
         Send(request, eADS_STATE.LevelFailed);
 
         var bridge = ExternalInterfaceHandler.Instance;
@@ -47,6 +48,7 @@ public sealed class ExternalBridgeTests
     public void The_bridge_is_made_once_and_outlives_scene_loads()
     {
         var (runner, _, _) = Start();
+        using var scope = runner.Host.EnterScope();
         Send(eBUTTON_CALL_STATE.ShareIt);
         var first = ExternalInterfaceHandler.Instance;
         runner.Host.Scenes.LoadScene("A");
@@ -63,6 +65,7 @@ public sealed class ExternalBridgeTests
     public void Exit_outside_the_drive_quits_unless_a_page_change_runs(eMENU_STATE menuState, bool quits)
     {
         var (runner, _, _) = Start();
+        using var scope = runner.Host.EnterScope();
         GlobalVariables.mMenuState = menuState;
         Send(eBUTTON_CALL_STATE.Exit);
         Assert.Equal(quits, runner.Host.QuitRequested);
@@ -71,7 +74,8 @@ public sealed class ExternalBridgeTests
     [Fact]
     public void A_package_name_cannot_change_where_the_rate_link_goes()
     {
-        var (_, links, _) = Start();
+        var (runner, links, _) = Start();
+        using var scope = runner.Host.EnterScope();
         AdManager.Instance!.PackageName = "x&id=evil#https://elsewhere.example/ z";
         Send(eBUTTON_CALL_STATE.Rateit);
         var address = Assert.Single(links.Opened);

@@ -24,9 +24,9 @@ public sealed class RewardAndBonusTests
     [InlineData(SceneNames.Menu, AdManager.WelcomeBackReward, 2500, AdManager.WelcomeBackReward)]
     public void Each_coin_reward_kind_grants_its_coins_once(string scene, int kind, int coins, int kindAfter)
     {
-        var game = OpenPage(scene);
+        using var game = OpenPage(scene);
         int before = game.Coins;
-        AdManager.RequestReward(kind);
+        AdManager.RequestReward(game.Host, kind);
         game.Runner.RunFrames(2);
         Assert.Equal(before + coins, game.Coins);
         Assert.Equal(kindAfter, AdManager.Instance!.rewardnum);
@@ -38,7 +38,7 @@ public sealed class RewardAndBonusTests
     [Fact]
     public void A_video_closed_early_grants_nothing_keeps_its_kind_and_its_Esc_does_not_reach_the_menu()
     {
-        var game = OpenPage(SceneNames.Menu);
+        using var game = OpenPage(SceneNames.Menu);
         var ads = HouseAdService.Install(game.Host);
         int before = game.Coins;
         game.Runner.Tap("Watchvideo");
@@ -55,7 +55,7 @@ public sealed class RewardAndBonusTests
     [Fact]
     public void The_welcome_bonuses_pay_their_coins_and_hand_over_to_the_next_scene()
     {
-        var game = OpenPage(SceneNames.Menu);
+        using var game = OpenPage(SceneNames.Menu);
         var service = (InstantAdService)game.Host.Services.Ads;
         var ads = AdManager.Instance!;
         int before = game.Coins;
@@ -74,11 +74,11 @@ public sealed class RewardAndBonusTests
     public void Sessioncount_rises_once_per_program_start_not_per_scene()
     {
         var store = SettingsStore.InMemory();
-        var first = new FrontEndSession(store);
+        using var first = new FrontEndSession(store);
         first.RunUntilMenuAnswers();
         Assert.Equal(1, store.GetInt(GlobalVariables.sSessionCount));
 
-        var second = new FrontEndSession(store);
+        using var second = new FrontEndSession(store);
         second.RunUntilMenuAnswers();
         second.Runner.Tap("Play");
         second.Run(3);

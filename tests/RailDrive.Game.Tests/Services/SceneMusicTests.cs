@@ -34,7 +34,7 @@ public sealed class SceneMusicTests
     {
         var store = SettingsStore.InMemory();
         store.SetInt(GlobalVariables.sSoundsString, soundSetting);
-        var game = new FrontEndSession(store, start: SceneNames.Splash);
+        using var game = new FrontEndSession(store, start: SceneNames.Splash);
         GlobalVariables.iCurrentLevel = 2;
         AudioSource? last = null;
         foreach (var (scene, loadingFor, music, goesOn) in Tour)
@@ -62,7 +62,7 @@ public sealed class SceneMusicTests
     [Fact]
     public void From_the_splash_page_to_the_menu_the_calm_theme_plays_on_one_source_without_a_break_or_a_second_voice()
     {
-        var game = new FrontEndSession(start: SceneNames.Splash);
+        using var game = new FrontEndSession(start: SceneNames.Splash);
         game.Runner.Step();
         var first = Assert.Single(PlayingMusic(game));
         int framesWrong = 0, frames = 0;

@@ -28,7 +28,7 @@ public sealed class SoundSettingTests
     {
         var store = SettingsStore.InMemory();
         store.SetInt(GlobalVariables.sSoundsString, stored);
-        var game = new FrontEndSession(store, start: page);
+        using var game = new FrontEndSession(store, start: page);
         game.Host.Audio.ListenerVolume = 1f - volume; // what the last page left
         game.Host.Scenes.LoadSceneImmediately(page);
         game.Runner.Step();
@@ -39,6 +39,7 @@ public sealed class SoundSettingTests
     public void The_sound_picture_follows_its_own_flag_and_the_tilt_picture_flips()
     {
         var host = new GameHost();
+        using var scope = host.EnterScope();
         var sprites = Game.Assets.SpriteLibrary.Of(host);
         var (on, off) = (sprites.Get(Game.Assets.SpriteLibrary.SoundOn)!, sprites.Get(Game.Assets.SpriteLibrary.SoundOff)!);
         SoundTextureChanger? changer = null;

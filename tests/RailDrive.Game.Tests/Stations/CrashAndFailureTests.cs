@@ -45,7 +45,7 @@ public sealed class CrashAndFailureTests
     [InlineData(true, 20, 30)]
     public void Crash_shows_debris_then_the_crash_page_and_a_continue_backs_away_with_30_s_more(bool aiTrain, int reverseSeconds, int secondsLeft)
     {
-        var level = new StationLevel();
+        using var level = new StationLevel();
         level.Manager.extratime = false;
         level.Timer.mf_LevelCompleteTimer = secondsLeft;
         var obstacle = Collide(level, aiTrain, out var ai);
@@ -94,7 +94,7 @@ public sealed class CrashAndFailureTests
     [Fact]
     public void Frozen_bodies_stand_still_with_high_drag_and_are_released_with_none()
     {
-        var level = new StationLevel();
+        using var level = new StationLevel();
         var bodies = level.Train.GetComponentsInChildren<Rigidbody>();
         foreach (var body in bodies) body.Velocity = new Vector3(0f, 0f, 12f);
         level.Manager.freezeRigidBodies();
@@ -113,7 +113,7 @@ public sealed class CrashAndFailureTests
     [InlineData(Ending.ExitDuringReverseRun, "Try Again !")]
     public void Failed_pop_up_opens_half_a_second_after_the_final_failure_with_its_title(Ending ending, string title)
     {
-        var level = new StationLevel();
+        using var level = new StationLevel();
         level.Manager.extratime = false;
         switch (ending)
         {
@@ -155,7 +155,7 @@ public sealed class CrashAndFailureTests
     [InlineData(7, "Retry", 7, StationLevel.SceneName)]
     public void End_pop_up_buttons_leave_through_the_loading_page(int levelNo, string button, int nextLevel, string target)
     {
-        var level = new StationLevel(level: levelNo, stops: 1);
+        using var level = new StationLevel(level: levelNo, stops: 1);
         level.Host.Scenes.Register("LoadingScene", _ => new[] { 1f });
         level.MakeStop();
         level.TapIn(level.Manager._LevelComplete, button);
@@ -168,7 +168,7 @@ public sealed class CrashAndFailureTests
     [Fact]
     public void Skip_video_starts_the_next_level_without_unlocking_it()
     {
-        var level = new StationLevel(level: 50);
+        using var level = new StationLevel(level: 50);
         level.Host.Settings.SetInt(GlobalVariables.sTotalUnlockedLevels, 50);
         var enabler = level.Host.Scenes.ActiveScene!.CreateObject("LevelEnabler").AddComponent<LevelEnabler>();
         enabler.Skiplevel();

@@ -7,7 +7,7 @@ public sealed class LevelCompletionTests
     [Fact]
     public void Two_stop_level_completes_with_stars_and_coins_from_xp_and_the_figures_shown_half_a_second_later()
     {
-        var level = new StationLevel(level: 2);
+        using var level = new StationLevel(level: 2);
         level.Host.Settings.SetInt(GlobalVariables.sTotalCoinsAvaliable, 1000);
         level.MakeStop();
         level.Run(10);
@@ -52,7 +52,7 @@ public sealed class LevelCompletionTests
     public void Completion_saves_best_stars_and_never_lowers_the_unlocked_count(
         int levelNo, int unlockedBefore, int bestBefore, int starsNow, int unlockedAfter, int bestAfter, int coins)
     {
-        var level = new StationLevel(level: levelNo, stops: 1);
+        using var level = new StationLevel(level: levelNo, stops: 1);
         var settings = level.Host.Settings;
         settings.SetInt(GlobalVariables.sTotalUnlockedLevels, unlockedBefore);
         settings.SetInt(GlobalVariables.StarsKeyForLevel(levelNo), bestBefore);
@@ -76,7 +76,7 @@ public sealed class LevelCompletionTests
     [Fact]
     public void Leaving_before_the_figures_show_keeps_the_coins_and_the_stars()
     {
-        var level = new StationLevel(level: 4, stops: 1);
+        using var level = new StationLevel(level: 4, stops: 1);
         level.Manager.mi_XPPoint = 1000;
         level.Manager.calculateStarsCountInUpdate();
         level.MakeStop();
@@ -96,7 +96,7 @@ public sealed class LevelCompletionTests
     [InlineData(3, 0, false)]
     public void Rate_request_follows_even_levels_until_answered(int levelNo, int rateClick, bool shown)
     {
-        var level = new StationLevel(level: levelNo, stops: 1);
+        using var level = new StationLevel(level: levelNo, stops: 1);
         level.Host.Settings.SetInt(GlobalVariables.sRateClick, rateClick);
         level.MakeStop();
         level.Run(1.1);

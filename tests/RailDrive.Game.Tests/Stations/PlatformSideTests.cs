@@ -28,8 +28,9 @@ public sealed class PlatformSideTests
         var runner = new HeadlessRunner(new GameHost(SettingsStore.InMemory()));
         GameScenes.RegisterAll(runner.Host.Scenes);
         AutopilotRun.Attach(runner.Host.Scenes);
-        runner.Host.Scenes.LoadSceneImmediately(GameScenes.ChooseLevel(level));
+        runner.Host.Scenes.LoadSceneImmediately(GameScenes.ChooseLevel(runner.Host, level));
         runner.Step();
+        using var scope = runner.Host.EnterScope();
         var manager = GamePlayManager.Instance!;
 
         for (int stop = 0; stop < platforms.Length; stop++)

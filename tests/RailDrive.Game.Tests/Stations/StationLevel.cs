@@ -19,7 +19,7 @@ namespace RailDrive.Game.Tests.Stations;
 /// level record, the game's HUD and pop-ups, and the long-view follower. The test stands in for
 /// the train physics by calling <see cref="GamePlayManager.OnStationStop"/> when the train "stops".
 /// </summary>
-internal sealed class StationLevel
+internal sealed class StationLevel : IDisposable
 {
     public const float Frame = 0.05f;
     public const string SceneName = "OrvanticLevels 15";
@@ -34,9 +34,12 @@ internal sealed class StationLevel
     public readonly List<BoxCollider> Zones = new();
     public readonly List<GameObject> Blockers = new();
     public GameObject FarPassenger = null!;
+    // The level is the current game until the test is done with it, so the test reads its state through the static names.
+    private readonly GameHost.HostScope _scope;
 
     public StationLevel(int level = 2, int stops = 2, params int[] legSeconds)
     {
+        _scope = Host.EnterScope();
         GlobalVariables.iCurrentLevel = level;
         GlobalVariables.sSceneToBeLoaded = SceneName;
         Runner.SetScreenSize(1280, 720);
@@ -53,6 +56,8 @@ internal sealed class StationLevel
         LevelEnabler.mee!.closetimepopup();
         GlobalVariables.mGameState = eGAME_STATE.GamePlay;
     }
+
+    public void Dispose() => _scope.Dispose();
 
     public GameObject Train => Manager._CurrentTrainObject!;
     public T Ui<T>(string name) where T : class => Host.Scenes.Find(name)!.GetComponent<T>()!;

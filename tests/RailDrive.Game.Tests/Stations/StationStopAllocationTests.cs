@@ -20,6 +20,7 @@ public sealed class StationStopAllocationTests
     public void A_second_play_of_a_level_allocates_nothing_through_its_station_stops()
     {
         var host = new GameHost(SettingsStore.InMemory());
+        using var scope = host.EnterScope();
         GameScenes.RegisterAll(host.Scenes);
         AutopilotRun.Attach(host.Scenes);
 
@@ -56,7 +57,7 @@ public sealed class StationStopAllocationTests
 
     private static GamePlayManager Load(GameHost host)
     {
-        host.Scenes.LoadSceneImmediately(GameScenes.ChooseLevel(2));
+        host.Scenes.LoadSceneImmediately(GameScenes.ChooseLevel(host, 2));
         host.RunFrame(FrameSeconds);
         return GamePlayManager.Instance ?? throw new InvalidOperationException("Level 2 did not load.");
     }

@@ -10,7 +10,7 @@ public sealed class StationStopTests
     [Fact]
     public void First_stop_boards_passengers_then_sends_the_train_on_with_the_second_legs_time()
     {
-        var level = new StationLevel(legSeconds: new[] { 200, 150 });
+        using var level = new StationLevel(legSeconds: new[] { 200, 150 });
         level.Run(3);
         level.Manager.OnStationStop();
 
@@ -52,7 +52,7 @@ public sealed class StationStopTests
     [Fact]
     public void Pausing_during_a_stop_delays_its_end_by_the_paused_time()
     {
-        var level = new StationLevel();
+        using var level = new StationLevel();
         level.Manager.OnStationStop();
         level.Run(2);
         level.Host.Clock.TimeScale = 0;
@@ -67,7 +67,7 @@ public sealed class StationStopTests
     [Fact]
     public void Selector_applies_its_flags_to_the_animator_on_the_next_frame_and_the_pose_follows()
     {
-        var level = new StationLevel();
+        using var level = new StationLevel();
         var figure = level.Passengers[1];
         var selector = figure.GetComponent<CharacterAnimSelector>()!;
         var animator = figure.GetComponent<Animator>()!;

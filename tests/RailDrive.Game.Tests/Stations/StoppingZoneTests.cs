@@ -28,7 +28,7 @@ public sealed class StoppingZoneTests
     [Fact]
     public void Overrunning_the_zone_then_backing_into_it_and_stopping_makes_the_station_stop()
     {
-        var world = new TrainTestWorld(1);
+        using var world = new TrainTestWorld(1);
         var zone = AddZone(world, world.LeadZ + 60f);
         float zoneEnd = zone.Transform.Position.Z + ZoneLength / 2f;
         var manager = world.Manager;
@@ -55,7 +55,7 @@ public sealed class StoppingZoneTests
     [Fact]
     public void Coming_to_rest_inside_the_zone_starts_the_station_stop()
     {
-        var world = new TrainTestWorld(1);
+        using var world = new TrainTestWorld(1);
         var zone = AddZone(world, world.LeadZ + 40f);
         float zoneStart = zone.Transform.Position.Z - ZoneLength / 2f;
         world.Manager.f_DiffInSpeed = 0.3f;

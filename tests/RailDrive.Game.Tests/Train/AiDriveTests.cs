@@ -17,7 +17,7 @@ public class AiDriveTests
     [Fact]
     public void The_menu_train_gathers_speed_to_its_cap_and_its_road_block_stops_it_dead()
     {
-        var world = Undriven();
+        using var world = Undriven();
         var menuTrain = world.Consist.GameObject.AddComponent<MenuTrainMovement>();
         menuTrain._WheelRigidBodys = world.Movement._WheelRigidBodys;
         menuTrain._iConstantForMoveVelocity = world.Movement._iConstantForMoveVelocity;
@@ -41,7 +41,7 @@ public class AiDriveTests
     [Fact]
     public void A_physics_AI_train_drives_only_once_its_curve_volume_has_switched_it_on()
     {
-        var world = Undriven();
+        using var world = Undriven();
         var ai = world.Consist.GameObject.AddComponent<Train_ai>();
         ai._WheelRigidBodys = world.Movement._WheelRigidBodys;
         ai._iConstantForMoveVelocity = world.Movement._iConstantForMoveVelocity;

@@ -23,7 +23,7 @@ public class DrivingFeelTests
         var definition = TrainTestWorld.Trains[trainId - 1];
         float u = (trainId - 1) / 24f;
 
-        var world = new TrainTestWorld(trainId);
+        using var world = new TrainTestWorld(trainId);
         world.Manager.f_DiffInSpeed = 1f;
         float? toFifty = world.RunUntil(() => world.Movement.m_fTrainSpeed >= 50, 30f);
         Assert.NotNull(toFifty);
@@ -35,12 +35,12 @@ public class DrivingFeelTests
         Assert.NotNull(toStandstill);
         float brakeDistance = world.LeadZ - brakeFrom;
 
-        var full = new TrainTestWorld(trainId);
+        using var full = new TrainTestWorld(trainId);
         full.Manager.f_DiffInSpeed = 1f;
         full.Run(60f);
         float top = full.Movement.m_fTrainSpeed;
 
-        var half = new TrainTestWorld(trainId);
+        using var half = new TrainTestWorld(trainId);
         half.Manager.f_DiffInSpeed = 0.5f;
         half.Run(60f);
         float held = half.Movement.m_fTrainSpeed;

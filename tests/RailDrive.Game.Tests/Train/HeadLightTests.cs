@@ -10,7 +10,7 @@ public sealed class HeadLightTests
     [InlineData(21, true)]  // a night level
     public void Head_lights_throw_a_long_strong_beam_only_at_night(int level, bool night)
     {
-        var session = GameplaySession.Start(level, untilDriving: false);
+        using var session = GameplaySession.Start(level, untilDriving: false);
         var lights = TrainMovementScript.Instance!._TrainLights;
         Assert.NotEmpty(lights);
         Assert.All(lights, light =>

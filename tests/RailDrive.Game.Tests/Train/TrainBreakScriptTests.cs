@@ -16,7 +16,7 @@ public class TrainBreakScriptTests
         reverse.reverseIndication = new GameObject("ReverseIndication", world.Scene);
         var timer = new GameObject("Timer", world.Scene).AddComponent<GameTimerHandler>();
         timer.Enabled = false;
-        GameTimerHandler.Instance = timer;
+        world.Scene.Host.World().Publish(timer);
         timer.isStartUpdate = true;
         world.Frame();
         return (world, brake, reverse);
@@ -26,6 +26,7 @@ public class TrainBreakScriptTests
     public void BrakePressDuringTheTutorialBrakeStepAdvancesToTheHornStep()
     {
         var (world, brake, _) = Setup();
+        using var game = world;
         world.Manager.ChangeInstructionState(e_INSTRUCTION_STATE.Break);
         world.Throttle.Value = 0.8f;
         brake.UseBreak();
@@ -46,6 +47,7 @@ public class TrainBreakScriptTests
     public void BrakeOutsideGamePlayOnlyClearsTheFlag()
     {
         var (world, brake, _) = Setup();
+        using var game = world;
         GlobalVariables.mGameState = eGAME_STATE.LevelFailed;
         world.Manager.mb_IsBreak = true;
         world.Throttle.Value = 0.6f;
@@ -60,6 +62,7 @@ public class TrainBreakScriptTests
     public void ReversingAndBackBrakesUntilPickupHalfASecondLater()
     {
         var (world, _, reverse) = Setup();
+        using var game = world;
         reverse.UseBreak();
         Assert.Equal(-1, LevelEnabler.TrainDirection);
         Assert.Equal(1f, world.Throttle.Value); // 3 held within the slider's range
@@ -86,7 +89,8 @@ public class TrainBreakScriptTests
     [Fact]
     public void ReversePressBeforeTheCountdownRunsIsIgnored()
     {
-        var (_, _, reverse) = Setup();
+        var (world, _, reverse) = Setup();
+        using var game = world;
         GameTimerHandler.Instance!.isStartUpdate = false;
         reverse.UseBreak();
         Assert.Equal(1, LevelEnabler.TrainDirection);

@@ -75,7 +75,7 @@ public class TrainContentTests
     [Fact]
     public void TemplateHasTheHierarchyTheGameReliesOn()
     {
-        var world = new TrainTestWorld(2);
+        using var world = new TrainTestWorld(2);
         var root = world.Consist.GameObject;
         var engine = root.Transform.Find(ObjectNames.Engine)!;
         Assert.NotNull(engine.Find(ObjectNames.DriverView));
@@ -96,7 +96,7 @@ public class TrainContentTests
     [Fact]
     public void DoorsSlideOutAndApartOnTheStationSideAndBack()
     {
-        var world = new TrainTestWorld(1);
+        using var world = new TrainTestWorld(1);
         var doors = world.Movement._CompartmentDoors[0];
         world.Run(1f); // the doors opened when the train first became active
         var lf = doors._DoorLF!.Transform.LocalPosition;

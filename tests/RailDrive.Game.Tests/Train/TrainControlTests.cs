@@ -21,7 +21,7 @@ public class TrainControlTests
     [Fact]
     public void ThrottleEasingRateFollowsTheSpeedFigureAndZeroThrottleDrivesNothing()
     {
-        var world = new TrainTestWorld(1);
+        using var world = new TrainTestWorld(1);
         world.Manager.f_DiffInSpeed = 0f;
         world.Run(2f);
         Assert.Equal(0f, world.Consist.SpeedMps);
@@ -41,7 +41,7 @@ public class TrainControlTests
     [Fact]
     public void BrakingSetsMinusFiveInEitherDirectionAndTheEasingRestartsFromThere()
     {
-        var world = new TrainTestWorld(1);
+        using var world = new TrainTestWorld(1);
         world.Manager.f_DiffInSpeed = 1f;
         world.Run(3f);
         float eased = world.Movement._fTrainMoveVelocity;
@@ -61,7 +61,7 @@ public class TrainControlTests
     [Fact]
     public void AKinematicTrainStandsUntilTheThrottleReleasesIt()
     {
-        var world = new TrainTestWorld(1);
+        using var world = new TrainTestWorld(1);
         foreach (var body in world.Movement._rigidBodiesToRemoveConsrtrain!) body.IsKinematic = true;
         world.Manager.f_DiffInSpeed = 1f;
         world.Run(5f);
@@ -77,7 +77,7 @@ public class TrainControlTests
     [InlineData(false, true, false)]
     public void StationStopIsTakenOnlyWhenNeitherReversingNorCrashed(bool reversing, bool crashed, bool taken)
     {
-        var world = new TrainTestWorld(1);
+        using var world = new TrainTestWorld(1);
         var handler = world.Movement._scrEngineColliderScript!;
         var zone = new Platform.Scenes.GameObject("Zone", world.Scene).AddComponent<Platform.Physics.BoxCollider>();
         handler._cCollider = zone;

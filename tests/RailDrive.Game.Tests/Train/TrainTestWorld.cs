@@ -14,7 +14,7 @@ namespace RailDrive.Game.Tests.Train;
 /// A straight test track with one built train standing on it, and the real gameplay controller
 /// held still (its frame step off) so a test sets the throttle and brake fields itself.
 /// </summary>
-internal sealed class TrainTestWorld
+internal sealed class TrainTestWorld : IDisposable
 {
     public static readonly IReadOnlyList<TrainDefinition> Trains = TrainCatalog.Load();
 
@@ -24,9 +24,12 @@ internal sealed class TrainTestWorld
     public readonly Slider Throttle;
     public readonly TrainMovementScript Movement;
     public readonly RailConsist Consist;
+    // The world is the current game until the test is done with it, so the test reads its state through the static names.
+    private readonly GameHost.HostScope _scope;
 
     public TrainTestWorld(int trainId)
     {
+        _scope = Host.EnterScope();
         Host.Scenes.Register("Test", _ => Array.Empty<float>());
         Scene = Host.Scenes.LoadSceneImmediately("Test");
 
@@ -54,6 +57,8 @@ internal sealed class TrainTestWorld
     public float Time => (float)Host.Clock.Time;
     public float LeadZ => Movement.Transform.Position.Z;
     public float WheelSpeed => Movement._WheelRigidBodys[0].Velocity.Length();
+
+    public void Dispose() => _scope.Dispose();
 
     public void Frame() => Host.RunFrame(0.02f);
 

@@ -11,7 +11,7 @@ public sealed class GuidedTutorialTests
     [Fact]
     public void Level_one_is_taught_step_by_step_with_the_mouse_and_ends_in_normal_driving()
     {
-        var s = GameplaySession.Start(level: 1, tutorial: true);
+        using var s = GameplaySession.Start(level: 1, tutorial: true);
         var texts = s.Handler();
         Assert.Equal(e_INSTRUCTION_STATE.CameraButton, TutorialSession.Step);
         Assert.Equal(texts.CameraText_freeHandView, s.Text());
@@ -72,7 +72,7 @@ public sealed class GuidedTutorialTests
     [Fact]
     public void Level_one_tutorial_can_be_finished_with_the_keyboard()
     {
-        var s = GameplaySession.Start(level: 1, tutorial: true);
+        using var s = GameplaySession.Start(level: 1, tutorial: true);
         s.Play(p => p.PressKey(Key.C).Wait(2).PressKey(Key.C));
         Assert.Equal(e_INSTRUCTION_STATE.TimeForLevels, TutorialSession.Step);
 
@@ -99,7 +99,7 @@ public sealed class GuidedTutorialTests
     [Fact]
     public void Only_the_control_a_step_teaches_acts_while_the_tutorial_runs()
     {
-        var s = GameplaySession.Start(level: 1, tutorial: true);
+        using var s = GameplaySession.Start(level: 1, tutorial: true);
         s.Manager.ChangeInstructionState(e_INSTRUCTION_STATE.TimeForLevels);
         int view = s.Manager.iCameraCurrentView;
 
@@ -117,7 +117,7 @@ public sealed class GuidedTutorialTests
     public void Every_play_of_level_one_starts_the_camera_step_afresh()
     {
         // A junction hint of an earlier level left its side in the sub-step.
-        var s = GameplaySession.Start(level: 1, tutorial: true, earlier: () => GlobalVariables.mInsSubState = e_INSTRUCTION_STATE.ChangeDirection_Left);
+        using var s = GameplaySession.Start(level: 1, tutorial: true, earlier: () => GlobalVariables.mInsSubState = e_INSTRUCTION_STATE.ChangeDirection_Left);
         Assert.Equal(s.Handler().CameraText_freeHandView, s.Text());
         s.Play(p => p.Tap("CameraButton"));
         Assert.Equal(e_INSTRUCTION_STATE.CameraButton, TutorialSession.Step);
@@ -126,7 +126,7 @@ public sealed class GuidedTutorialTests
     [Fact]
     public void Other_levels_start_without_a_step()
     {
-        var s = GameplaySession.Start(level: 2, tutorial: true);
+        using var s = GameplaySession.Start(level: 2, tutorial: true);
         Assert.Equal(e_INSTRUCTION_STATE.NoInstruction, TutorialSession.Step);
         Assert.False(s.Dimmed());
         Assert.False(s.OkShown());

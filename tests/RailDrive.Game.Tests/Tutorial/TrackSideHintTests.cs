@@ -23,7 +23,7 @@ public sealed class TrackSideHintTests
     [MemberData(nameof(Hints))]
     public void A_hint_shows_at_once_stops_the_game_after_0_2_s_and_OK_resumes(e_INSTRUCTION_STATE hint, e_INSTRUCTION_TRIGGER trigger, string text)
     {
-        var s = StartPastTheBonusOffer();
+        using var s = StartPastTheBonusOffer();
         GlobalVariables.mInsTrigger = trigger;
         s.Manager.SetInstructionVisibleOnTrigger(hint);
         Assert.Equal(text, s.Text());
@@ -47,7 +47,7 @@ public sealed class TrackSideHintTests
     [Fact]
     public void Driving_into_the_first_levels_speed_hint_stops_the_game_until_OK()
     {
-        var s = GameplaySession.Start(level: 1);
+        using var s = GameplaySession.Start(level: 1);
         s.Play(p => p.SetSlider(ObjectNames.Accelerometer, 1f));
         Assert.True(s.Runner.RunUntil(() => TutorialSession.Step == e_INSTRUCTION_STATE.SpeedLimit, 120), "The train never reached the speed hint.");
         Assert.Equal("Keep an eye on the speed always!", s.Text());
@@ -63,7 +63,7 @@ public sealed class TrackSideHintTests
     [Fact]
     public void Enter_answers_the_OK_of_a_stopped_hint()
     {
-        var s = StartPastTheBonusOffer();
+        using var s = StartPastTheBonusOffer();
         s.Manager.SetInstructionVisibleOnTrigger(e_INSTRUCTION_STATE.Signals);
         s.Run(0.3);
         s.Play(p => p.PressKey(Key.Enter));
@@ -76,7 +76,7 @@ public sealed class TrackSideHintTests
     [InlineData(e_INSTRUCTION_STATE.ChangeDirection_Left, -1)]
     public void The_junction_hand_swipes_to_its_side_while_the_game_is_stopped(e_INSTRUCTION_STATE side, int direction)
     {
-        var s = StartPastTheBonusOffer();
+        using var s = StartPastTheBonusOffer();
         var hand = s.Get<RectTransform>("InstructionHand");
         s.Manager.SetInstructionVisibleOnTrigger(side);
         Assert.Equal(e_INSTRUCTION_STATE.ChangeDirection, TutorialSession.Step);
@@ -97,7 +97,7 @@ public sealed class TrackSideHintTests
     [Fact]
     public void The_brake_hand_pulses_while_the_game_is_stopped_and_each_step_starts_at_full_size()
     {
-        var s = StartPastTheBonusOffer();
+        using var s = StartPastTheBonusOffer();
         var hand = s.Object("InstructionHand");
         s.Manager.SetInstructionVisibleOnTrigger(e_INSTRUCTION_STATE.Break);
         s.Run(0.4);
@@ -115,7 +115,7 @@ public sealed class TrackSideHintTests
     [Fact]
     public void Without_an_overlay_steps_still_change_and_gate_the_controls()
     {
-        var s = GameplaySession.Start(level: 1, tutorial: true);
+        using var s = GameplaySession.Start(level: 1, tutorial: true);
         s.Host.Destroy(s.Object("InstructionCanvas"));
         s.Runner.Step();
         Assert.Null(InstructionHandler.Instance);

@@ -100,13 +100,19 @@ internal static class FrontEndElements
 
     // ---- page parts ----
     public static GameObject BigButton(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Color color,
-        Component handler, string caption, string? icon) =>
-        Button(parent, name, anchor, size, offset, color, handler, SpriteLibrary.Current.Get(SpriteLibrary.Button) ?? SpriteLibrary.Current.Get(SpriteLibrary.Panel),
-            caption, icon == null ? null : SpriteLibrary.Current.Get(icon));
+        Component handler, string caption, string? icon)
+    {
+        var sprites = SpriteLibrary.Of(parent.GameObject.Host);
+        return Button(parent, name, anchor, size, offset, color, handler, sprites.Get(SpriteLibrary.Button) ?? sprites.Get(SpriteLibrary.Panel),
+            caption, icon == null ? null : sprites.Get(icon));
+    }
 
     /// <summary>The back button at the top left: it delivers the back action's name.</summary>
-    public static GameObject BackButton(Transform parent, Component handler, string name = ClickEventManager.BackButton, string icon = SpriteLibrary.ArrowLeft) =>
-        Button(parent, name, TopLeft, new Vector2(84, 84), new Vector2(20, -20), ButtonColor, handler, SpriteLibrary.Current.Get(SpriteLibrary.Circle), icon: SpriteLibrary.Current.Get(icon));
+    public static GameObject BackButton(Transform parent, Component handler, string name = ClickEventManager.BackButton, string icon = SpriteLibrary.ArrowLeft)
+    {
+        var sprites = SpriteLibrary.Of(parent.GameObject.Host);
+        return Button(parent, name, TopLeft, new Vector2(84, 84), new Vector2(20, -20), ButtonColor, handler, sprites.Get(SpriteLibrary.Circle), icon: sprites.Get(icon));
+    }
 
     public static Text Title(Transform parent, string title, int fontSize = 56) =>
         Label(parent, "PageTitle", title, fontSize, TopCenter, new Vector2(520, 84), new Vector2(0, -20), TitleColor);
@@ -114,8 +120,9 @@ internal static class FrontEndElements
     /// <summary>The coin total at the top right; it shows the stored total when the page starts.</summary>
     public static Text CoinTotal(Transform parent, string name = "Totalcoinstext")
     {
-        var pill = Image(parent, "CoinPanel", TopRight, new Vector2(220, 64), new Vector2(-20, -30), PanelColor, SpriteLibrary.Current.Get(SpriteLibrary.Panel));
-        Image(pill.Transform, "CoinIcon", MiddleLeft, new Vector2(44, 44), new Vector2(12, 0), AccentColor, SpriteLibrary.Current.Get(SpriteLibrary.Coin));
+        var sprites = SpriteLibrary.Of(parent.GameObject.Host);
+        var pill = Image(parent, "CoinPanel", TopRight, new Vector2(220, 64), new Vector2(-20, -30), PanelColor, sprites.Get(SpriteLibrary.Panel));
+        Image(pill.Transform, "CoinIcon", MiddleLeft, new Vector2(44, 44), new Vector2(12, 0), AccentColor, sprites.Get(SpriteLibrary.Coin));
         var text = Label(pill.Transform, name, "0", 32, MiddleRight, new Vector2(150, 56), new Vector2(-14, 0), Color.White, TextAnchor.MiddleRight);
         text.GameObject.AddComponent<CoinTotalLabel>();
         return text;

@@ -97,6 +97,7 @@ public static class LevelMapScene
     // One tile: picture and collider, stars above, the level's figures, its number.
     private static GameObject BuildTile(GameContent content, Transform column, int level, Sprite locked, Sprite tick)
     {
+        var sprites = SpriteLibrary.Of(column.GameObject.Host);
         var tile = new GameObject(LevelSelectionHandler.LevelButtonPrefix + level.ToString(CultureInfo.InvariantCulture), column);
         tile.Transform.Position = TilePosition(level);
         var picture = tile.AddComponent<SpriteRenderer>();
@@ -112,7 +113,7 @@ public static class LevelMapScene
             details.mi_XPTotal = definition.LevelData.MaximumXP;
         }
 
-        var star = SpriteLibrary.Current.Get(SpriteLibrary.Star);
+        var star = sprites.Get(SpriteLibrary.Star);
         for (int s = 0; s < 3; s++)
         {
             var lit = Sprite(tile.Transform, "Star" + (s + 1), star, new Vector3((s - 1) * 0.95f, 1.75f, -0.05f), 0.8f, HudElements.AccentColor);
@@ -130,7 +131,7 @@ public static class LevelMapScene
             Words(box.Transform, "stat" + (3 + x), "", new Vector3(-0.75f + x * 0.9f, -0.98f, -0.05f), 0.24f, Muted);
         Words(tile.Transform, "L_numm", "", new Vector3(0f, 0.6f, -0.05f), 0.55f, Ink);
         var slots = new GameObject("StarSlots", tile.Transform);
-        var outline = SpriteLibrary.Current.Get(SpriteLibrary.StarOutline);
+        var outline = sprites.Get(SpriteLibrary.StarOutline);
         for (int s = 0; s < 3; s++)
             Sprite(slots.Transform, "Slot" + (s + 1), outline, new Vector3((s - 1) * 0.95f, 1.75f, -0.04f), 0.8f, new Color(1f, 1f, 1f, 0.55f));
         return tile;
@@ -140,6 +141,7 @@ public static class LevelMapScene
     // A solid board in front of a block's tiles, with a padlock and what opens it.
     private static GameObject BuildLockCover(Transform column, LevelBlocks.Block block)
     {
+        var sprites = SpriteLibrary.Of(column.GameObject.Host);
         float bottom = TilePosition(block.FirstLevel).Y - TileSize.Y / 2f - 0.15f;
         float top = TilePosition(block.LastLevel).Y + TileSize.Y / 2f + 1.3f;
         var cover = new GameObject(LevelSelectionHandler.UnlockPrefix + block.FirstLevel.ToString(CultureInfo.InvariantCulture), column);
@@ -153,7 +155,7 @@ public static class LevelMapScene
         renderer.Mesh = board;
         renderer.Material = new Material("LockCover", Color.White);
         cover.AddComponent<BoxCollider>().Size = size;
-        Sprite(cover.Transform, "Padlock", SpriteLibrary.Current.Get(SpriteLibrary.Lock), new Vector3(0f, 1.2f, -0.4f), 3.2f, Color.FromBytes(255, 214, 90));
+        Sprite(cover.Transform, "Padlock", sprites.Get(SpriteLibrary.Lock), new Vector3(0f, 1.2f, -0.4f), 3.2f, Color.FromBytes(255, 214, 90));
         string range = block.FirstLevel.ToString(CultureInfo.InvariantCulture) + " – " + block.LastLevel.ToString(CultureInfo.InvariantCulture);
         Words(cover.Transform, "LockTitle", "LEVELS " + range, new Vector3(0f, -1.4f, -0.4f), 0.9f, Ink);
         Words(cover.Transform, "LockHint", "", new Vector3(0f, -2.6f, -0.4f), 0.48f, Muted);
@@ -162,9 +164,10 @@ public static class LevelMapScene
 
     private static GameObject BuildMarker(Scene scene)
     {
+        var sprites = SpriteLibrary.Of(scene.Host);
         var marker = scene.CreateObject("SelectionMarker");
         var ring = marker.AddComponent<SpriteRenderer>();
-        ring.Sprite = SpriteLibrary.Current.Get(SpriteLibrary.Panel);
+        ring.Sprite = sprites.Get(SpriteLibrary.Panel);
         ring.Size = new Vector2(TileSize.X + 0.6f, 0.24f);
         ring.Color = HudElements.AccentColor;
         return marker;
@@ -172,15 +175,16 @@ public static class LevelMapScene
 
     private static GameObject BuildPlayButton(Scene scene)
     {
+        var sprites = SpriteLibrary.Of(scene.Host);
         var button = scene.CreateObject(LevelSelectionHandler.PlayButtonName);
         var disc = button.AddComponent<SpriteRenderer>();
-        disc.Sprite = SpriteLibrary.Current.Get(SpriteLibrary.Circle);
+        disc.Sprite = sprites.Get(SpriteLibrary.Circle);
         disc.Size = new Vector2(2.2f, 2.2f);
         disc.Color = Color.FromBytes(60, 180, 90);
         var icon = new GameObject("PlayIcon", button.Transform);
         icon.Transform.LocalPosition = new Vector3(0.08f, 0f, -0.02f);
         var play = icon.AddComponent<SpriteRenderer>();
-        play.Sprite = SpriteLibrary.Current.Get(SpriteLibrary.Play);
+        play.Sprite = sprites.Get(SpriteLibrary.Play);
         play.Size = new Vector2(1.1f, 1.1f);
         Words(button.Transform, "PlayWord", "PLAY", new Vector3(0f, -1.5f, -0.02f), 0.45f, Ink);
         button.AddComponent<BoxCollider>().Size = new Vector3(2.2f, 2.2f, 0.4f);

@@ -18,21 +18,22 @@ public static class LoadingScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
+        var sprites = SpriteLibrary.Of(scene.Host);
         scene.CreateObject("AdManager").AddComponent<AdManager>();
-        Sound(scene, musicOf: GlobalVariables.sSceneToBeLoaded); // the next page's music starts here; the sound setting holds too
+        Sound(scene, musicOf: scene.Host.World().sSceneToBeLoaded); // the next page's music starts here; the sound setting holds too
         var canvas = Canvas(scene, "LoadingCanvas", sortOrder: 0).Transform;
         Backdrop(canvas, "LoadingBG", DeepColor);
         Label(canvas, "LoadingTitle", "LOADING", 64, TopCenter, new Vector2(700, 90), new Vector2(0, -60), TitleColor);
-        var wheel = Image(canvas, "LoadingWheel", Center, new Vector2(120, 120), new Vector2(0, 150), AccentColor, SpriteLibrary.Current.Get(SpriteLibrary.Ring));
+        var wheel = Image(canvas, "LoadingWheel", Center, new Vector2(120, 120), new Vector2(0, 150), AccentColor, sprites.Get(SpriteLibrary.Ring));
         wheel.AddComponent<Game.Frontend.ButtonScaleAnim>();
 
-        var trivia = Image(canvas, TriviaPanelName, Center, new Vector2(900, 200), new Vector2(0, -30), PanelColor, SpriteLibrary.Current.Get(SpriteLibrary.Panel));
+        var trivia = Image(canvas, TriviaPanelName, Center, new Vector2(900, 200), new Vector2(0, -30), PanelColor, sprites.Get(SpriteLibrary.Panel));
         Label(trivia.Transform, "TriviaHeading", "DID YOU KNOW?", 28, TopCenter, new Vector2(860, 40), new Vector2(0, -14), TitleColor);
         var fact = Label(trivia.Transform, TriviaTextName, "", 26, Center, new Vector2(850, 130), new Vector2(0, -18), Color.White, bold: false, outline: false);
         fact.Wrap = true;
 
-        var track = Image(canvas, "ProgressBar", BottomCenter, new Vector2(860, 40), new Vector2(0, 90), PanelColor, SpriteLibrary.Current.Get(SpriteLibrary.Panel));
-        var fill = Image(track.Transform, ProgressBarName, MiddleLeft, new Vector2(844, 26), new Vector2(8, 0), GoColor, SpriteLibrary.Current.Get(SpriteLibrary.Panel)).GetComponent<Image>()!;
+        var track = Image(canvas, "ProgressBar", BottomCenter, new Vector2(860, 40), new Vector2(0, 90), PanelColor, sprites.Get(SpriteLibrary.Panel));
+        var fill = Image(track.Transform, ProgressBarName, MiddleLeft, new Vector2(844, 26), new Vector2(8, 0), GoColor, sprites.Get(SpriteLibrary.Panel)).GetComponent<Image>()!;
         fill.FillMethod = ImageFill.Horizontal;
         fill.FillAmount = 0f;
 

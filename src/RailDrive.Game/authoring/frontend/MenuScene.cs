@@ -86,6 +86,7 @@ public static class MenuScene
 
     private static ButtonAnims BuildSettingsPanel(Scene scene, Component relay, MenuPageHandler page)
     {
+        var sprites = SpriteLibrary.Of(scene.Host);
         var panel = PanelCanvas(scene, SettingsCanvasName, sortOrder: 2, enabled: false);
         var root = panel.Transform;
         var dim = Backdrop(root, "SettingsBG", Color.Black.WithAlpha(0f));
@@ -93,16 +94,16 @@ public static class MenuScene
         SlideIn(BackButton(root, relay, name: "Menu"), SlideFrom.Left, 0.05f);
         SlideIn(CoinTotal(root).Transform.Parent!.GameObject, SlideFrom.Right, 0.05f);
 
-        var box = Image(root, "SettingsPanel", Center, new Vector2(620, 470), new Vector2(0, -20), PanelColor, SpriteLibrary.Current.Get(SpriteLibrary.Panel));
+        var box = Image(root, "SettingsPanel", Center, new Vector2(620, 470), new Vector2(0, -20), PanelColor, sprites.Get(SpriteLibrary.Panel));
         PopIn(box, 0f, 0.35f);
         Label(box.Transform, "SettingsTitle", "SETTINGS", 54, TopCenter, new Vector2(560, 70), new Vector2(0, -22), TitleColor);
         var sound = BigButton(box.Transform, "Sounds", Center, new Vector2(400, 84), new Vector2(0, 70), ButtonColor, relay, "SOUND", SpriteLibrary.SoundOn);
         page._SoundBtn = sound.Transform.Find("SoundsIcon")!.GameObject.GetComponent<Image>();
-        page._SoundSpr = new[] { SpriteLibrary.Current.Get(SpriteLibrary.SoundOn), SpriteLibrary.Current.Get(SpriteLibrary.SoundOff) };
+        page._SoundSpr = new[] { sprites.Get(SpriteLibrary.SoundOn), sprites.Get(SpriteLibrary.SoundOff) };
         BigButton(box.Transform, "Credits", Center, new Vector2(400, 84), new Vector2(0, -30), ButtonColor, relay, "CREDITS", SpriteLibrary.Star);
         BigButton(box.Transform, "MoreGames", Center, new Vector2(400, 84), new Vector2(0, -130), ButtonColor, page, "MORE GAMES", SpriteLibrary.Next);
 
-        var credits = Image(root, CreditsName, Center, new Vector2(700, 470), new Vector2(0, -20), PanelColor.WithAlpha(1f), SpriteLibrary.Current.Get(SpriteLibrary.Panel));
+        var credits = Image(root, CreditsName, Center, new Vector2(700, 470), new Vector2(0, -20), PanelColor.WithAlpha(1f), sprites.Get(SpriteLibrary.Panel));
         Label(credits.Transform, "CreditsTitle", "CREDITS", 54, TopCenter, new Vector2(640, 70), new Vector2(0, -22), TitleColor);
         for (int i = 0; i < CreditLines.Length; i++)
             Label(credits.Transform, "CreditLine" + (i + 1), CreditLines[i], i == 0 ? 36 : 26, TopCenter, new Vector2(640, 44), new Vector2(0, -110 - i * 52), i == 0 ? AccentColor : Color.White, bold: i == 0);
@@ -114,12 +115,13 @@ public static class MenuScene
 
     private static ButtonAnims BuildExitPopUp(Scene scene, Component relay)
     {
+        var sprites = SpriteLibrary.Of(scene.Host);
         var panel = PanelCanvas(scene, ExitCanvasName, sortOrder: 5, enabled: false);
         var root = panel.Transform;
         var dim = Backdrop(root, "ExitDim", DimColor);
         panel.blackScreen = true;
         panel._blackTexture = dim;
-        var box = Image(root, "ExitPanel", Center, new Vector2(640, 340), Vector2.Zero, PanelColor.WithAlpha(1f), SpriteLibrary.Current.Get(SpriteLibrary.Panel));
+        var box = Image(root, "ExitPanel", Center, new Vector2(640, 340), Vector2.Zero, PanelColor.WithAlpha(1f), sprites.Get(SpriteLibrary.Panel));
         PopIn(box, 0f, 0.35f);
         Label(box.Transform, "ExitTitle", "LEAVING ALREADY?", 46, TopCenter, new Vector2(600, 64), new Vector2(0, -24), TitleColor);
         Label(box.Transform, "ExitQuestion", "Do you really want to quit RailDrive?", 30, Center, new Vector2(580, 50), new Vector2(0, 20));

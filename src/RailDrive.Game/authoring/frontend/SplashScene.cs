@@ -13,6 +13,7 @@ public static class SplashScene
 {
     public static IEnumerable<float> Build(Scene scene)
     {
+        var sprites = SpriteLibrary.Of(scene.Host);
         var ads = scene.CreateObject("AdManager").AddComponent<AdManager>();
         Sound(scene); // the player's sound setting holds here too
         var canvas = Canvas(scene, "SplashCanvas", sortOrder: 0).Transform;
@@ -20,7 +21,7 @@ public static class SplashScene
 
         var logo = new GameObject("SplashImage", canvas);
         logo.AddComponent<Platform.UI.RectTransform>().Stretch();
-        var wheel = Image(logo.Transform, "SplashWheel", Center, new Vector2(200, 200), new Vector2(0, 150), AccentColor, SpriteLibrary.Current.Get(SpriteLibrary.Ring));
+        var wheel = Image(logo.Transform, "SplashWheel", Center, new Vector2(200, 200), new Vector2(0, 150), AccentColor, sprites.Get(SpriteLibrary.Ring));
         PopIn(wheel, 0.1f, 0.6f).directPlay = true;
         var title = Label(logo.Transform, "SplashTitle", "RAILDRIVE", 110, Center, new Vector2(900, 140), new Vector2(0, -10), TitleColor);
         PopIn(title.GameObject, 0.3f, 0.6f).directPlay = true;

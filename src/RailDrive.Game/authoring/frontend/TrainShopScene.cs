@@ -50,7 +50,7 @@ public static class TrainShopScene
         staticPos.Transform.Position = new Vector3(0f, 8f, 0f);
         cameraScript._StaticPos = staticPos.Transform;
         // The camera opens where the chosen train is shown, so the page does not start with a long glide.
-        int shown = Math.Clamp(GlobalVariables.i_CurrentTrainSelected, 0, displays.Count - 1);
+        int shown = Math.Clamp(scene.Host.World().i_CurrentTrainSelected, 0, displays.Count - 1);
         var view = displays[shown].TrainFrontViewCameraPos!;
         cameraObject.Transform.Position = view.Position;
         cameraObject.Transform.LookAt(displays[shown].TrainEngineTarget!.Position, Vector3.UnitY);

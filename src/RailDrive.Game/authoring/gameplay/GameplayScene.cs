@@ -30,7 +30,7 @@ public static class GameplayScene
         FrameTimeDisplayBuilder.Build(scene);
         var content = GameContent.Of(scene.Host);
         // Without any level file, level 1 is asked for and its error page says what is missing.
-        int level = Math.Max(1, Math.Min(GlobalVariables.iCurrentLevel, content.LevelCount));
+        int level = Math.Max(1, Math.Min(scene.Host.World().iCurrentLevel, content.LevelCount));
         var definition = GameplayLevelContent.TryLoad(content, level, out var levelProblem);
         var trains = GameplayTrains.TryLoad(content, out var trainProblem);
         if (definition == null || trains == null)
@@ -56,8 +56,8 @@ public static class GameplayScene
         yield return 0.05f;
 
         var levelsParent = scene.CreateObject("Levels");
-        var levelRoots = new List<GameObject>(GlobalVariables.iTotalLevels);
-        for (int n = 1; n <= GlobalVariables.iTotalLevels; n++)
+        var levelRoots = new List<GameObject>(GameContent.Of(scene.Host).LevelCount);
+        for (int n = 1; n <= GameContent.Of(scene.Host).LevelCount; n++)
             levelRoots.Add(new GameObject(ObjectNames.LevelRoot(n), levelsParent.Transform));
 
         var trainPos = scene.CreateObject(ObjectNames.TrainPos);
@@ -89,7 +89,7 @@ public static class GameplayScene
     {
         var templates = scene.CreateObject("Trains");
         templates.SetActive(false);
-        controller._DiffTrains = GameplayTrains.BuildTemplates(templates.Transform, trains, GlobalVariables.i_CurrentTrainSelected, timeOfDay);
+        controller._DiffTrains = GameplayTrains.BuildTemplates(templates.Transform, trains, scene.Host.World().i_CurrentTrainSelected, timeOfDay);
     }
 
     /// <summary>

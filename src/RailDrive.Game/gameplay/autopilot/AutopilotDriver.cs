@@ -55,12 +55,12 @@ public sealed class AutopilotDriver : Behaviour
         float realStep = Host.Clock.UnscaledDeltaTime;
         _sinceClick += realStep;
         ReleaseTapWhenDue(realStep);
-        var manager = GamePlayManager.Instance;
-        var train = TrainMovementScript.Instance;
+        var manager = GamePlayManager.Of(Host);
+        var train = TrainMovementScript.Of(Host);
         if (manager == null || train == null) return;
 
         if (AnswerPopUps(manager, realStep)) return;
-        if (GlobalVariables.mGameState != eGAME_STATE.GamePlay || manager.levelCrashed)
+        if (Host.World().mGameState != eGAME_STATE.GamePlay || manager.levelCrashed)
         {
             LetGoOfBrake();
             return;
@@ -79,19 +79,19 @@ public sealed class AutopilotDriver : Behaviour
     /// <summary>Answers whatever waits for the player; true while something does.</summary>
     private bool AnswerPopUps(GamePlayManager manager, float realStep)
     {
-        if (LevelEnabler.mee?.Bonustimepopup is { ActiveSelf: true })
+        if (LevelEnabler.Of(Host)?.Bonustimepopup is { ActiveSelf: true })
             return ClickWhenReady("CloseTimePopUp");
         if (manager._LevelCrashed?.GetComponent<Canvas>() is { Enabled: true })
             return ClickWhenReady("CloseCrash");
-        if (GlobalVariables.mGameState == eGAME_STATE.Instruction)
+        if (Host.World().mGameState == eGAME_STATE.Instruction)
             return ClickWhenReady(ObjectNames.InsOkButton);
-        if (!GamePlayManager.IsInstructionAvlaiable || GlobalVariables.mGameState != eGAME_STATE.GamePlay)
+        if (!Host.World().IsInstructionAvlaiable || Host.World().mGameState != eGAME_STATE.GamePlay)
         {
             _tutorialStep = e_INSTRUCTION_STATE.NoInstruction;
             return false;
         }
         // A track-side hint stops the game a moment after it shows; the step must settle first.
-        var step = GlobalVariables.mInsState;
+        var step = Host.World().mInsState;
         if (step != _tutorialStep)
         {
             _tutorialStep = step;

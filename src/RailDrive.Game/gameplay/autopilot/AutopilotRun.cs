@@ -33,7 +33,7 @@ public static class AutopilotRun
     {
         scenes.SceneLoaded += scene =>
         {
-            if (scene.Name == GameplayScene.SceneName && GamePlayManager.Instance != null)
+            if (scene.Name == GameplayScene.SceneName && GamePlayManager.Of(scene.Host) != null)
                 scene.CreateObject(DriverObjectName).AddComponent<AutopilotDriver>();
         };
     }
@@ -46,7 +46,7 @@ public static class AutopilotRun
     {
         var clock = Stopwatch.StartNew();
         long startFrame = runner.Frame;
-        var manager = GamePlayManager.Instance;
+        var manager = GamePlayManager.Of(runner.Host);
         if (manager == null) return null;
         if (manager._scrLevelData == null) runner.Step(); // the controller reads the level record when it first runs
         if (manager._scrLevelData is not { } record) return null;
@@ -57,8 +57,8 @@ public static class AutopilotRun
         while (result == null)
         {
             runner.Step();
-            if (GamePlayManager.Instance != manager) result = AutopilotOutcome.Failed; // the scene was left
-            else if (GlobalVariables.mGameState == eGAME_STATE.LevelComplete) result = AutopilotOutcome.Complete;
+            if (GamePlayManager.Of(runner.Host) != manager) result = AutopilotOutcome.Failed; // the scene was left
+            else if (runner.Host.World().mGameState == eGAME_STATE.LevelComplete) result = AutopilotOutcome.Complete;
             else if (manager.levelCrashed || manager.mb_isCrashed) result = AutopilotOutcome.Crashed;
             else if (manager.mb_isTimeUp) result = AutopilotOutcome.Failed;
             else if ((runner.Frame - startFrame) * (double)runner.FrameSeconds > budget) result = AutopilotOutcome.Timeout;
