@@ -1,5 +1,3 @@
-using RailDrive.Game.Authoring.Frontend;
-using RailDrive.Game.Authoring.Gameplay;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 
@@ -14,9 +12,9 @@ public static class GameScenes
         scenes.Register(SceneNames.Loading, LoadingScene.Build);
         scenes.Register(SceneNames.Menu, MenuScene.Build);
         GameplayScene.Register(scenes);
-        TrainShopScene.Register(scenes);
-        LevelMapScene.Register(scenes);
-        scenes.Register(Authoring.Services.AdTestScene.SceneName, Authoring.Services.AdTestScene.Build);
+        TrainSelectionScene.Register(scenes);
+        LevelSelectionScene.Register(scenes);
+        scenes.Register(AdTestScene.SceneName, AdTestScene.Build);
         scenes.SetBuildList(SceneNames.Splash, SceneNames.Loading, SceneNames.Menu, SceneNames.TrainSelection, SceneNames.LevelSelection, SceneNames.Gameplay);
     }
 

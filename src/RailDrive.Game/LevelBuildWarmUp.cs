@@ -63,7 +63,7 @@ public static class LevelBuildWarmUp
     {
         var host = new GameHost(SettingsStore.InMemory());
         // Dressed, as the window builds its levels.
-        Authoring.Levels.LevelDressing.Of(host).Enabled = true;
+        LevelDressing.Of(host).Enabled = true;
         GameScenes.RegisterAll(host.Scenes);
         host.Scenes.LoadSceneImmediately(GameScenes.ChooseLevel(host, Level));
         for (int i = 0; i < Frames; i++) host.RunFrame(1f / 60f);

@@ -1,4 +1,3 @@
-using RailDrive.Game.Authoring.Gameplay;
 
 namespace RailDrive.Desktop.Tests;
 

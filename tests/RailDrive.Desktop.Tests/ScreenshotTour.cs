@@ -1,8 +1,4 @@
 using System.Numerics;
-using RailDrive.Game;
-using RailDrive.Game.Core;
-using RailDrive.Game.Gameplay;
-using RailDrive.Game.Train;
 using Raylib_cs;
 
 namespace RailDrive.Desktop.Tests;
@@ -82,7 +78,7 @@ public sealed class ScreenshotTour
         d.Manager.OnButtonClick("CameraButton");
         Assert.True(d.StopBetween(CrossingM - 36f, CrossingM - 22f, 10f), "the train did not stop before the crossing");
         d.Picture("09b-crossing-lamps.png");
-        var blinker = d.Host.Scenes.FindObjectOfType<RailDrive.Game.Effects.glowingA>()!;
+        var blinker = d.Host.Scenes.FindObjectOfType<glowingA>()!;
         var lit = blinker.colorTag;
         Assert.True(d.WaitUntil(() => blinker.colorTag != lit, 1), "the crossing lamps did not flash");
         d.Wait(0.1);
@@ -114,7 +110,7 @@ public sealed class ScreenshotTour
         Assert.True(d.WaitUntil(() => GlobalVariables.mGameState == eGAME_STATE.LevelComplete, 20), "the level did not complete");
         d.Wait(2);
         // Even levels ask for a rating first; the player says later.
-        d.Manager._RatePopUp!.GetComponent<Game.Services.rate>()!.callrateclose();
+        d.Manager._RatePopUp!.GetComponent<rate>()!.callrateclose();
         d.Wait(1);
         d.Picture("12-level-complete.png");
     }

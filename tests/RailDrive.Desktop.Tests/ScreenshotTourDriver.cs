@@ -1,10 +1,5 @@
 using System.Numerics;
 using RailDrive.Desktop.Hosting;
-using RailDrive.Game;
-using RailDrive.Game.Core;
-using RailDrive.Game.Authoring.Levels;
-using RailDrive.Game.Gameplay;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;

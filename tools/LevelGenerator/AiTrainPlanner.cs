@@ -1,6 +1,4 @@
-using RailDrive.Game.Authoring.Levels;
-using RailDrive.Game.Train;
-using static RailDrive.Game.Authoring.Levels.LevelLayoutRules;
+using static RailDrive.Game.Levels.Authoring.LevelLayoutRules;
 
 namespace RailDrive.LevelGenerator;
 

@@ -1,4 +1,3 @@
-using RailDrive.Game.Authoring.Levels;
 
 namespace RailDrive.LevelGenerator;
 
@@ -105,7 +104,7 @@ public static class CarefulDriver
     {
         var signs = new List<(float TravelM, int Limit)>();
         foreach (var t in level.Triggers)
-            if (t.Kind == Game.Train.eTRIGGER_STATE.SpeedLimiter) signs.Add((layout.Travel(t.AtM), t.SpeedLimit!.Value));
+            if (t.Kind == eTRIGGER_STATE.SpeedLimiter) signs.Add((layout.Travel(t.AtM), t.SpeedLimit!.Value));
         signs.Sort((a, b) => a.TravelM.CompareTo(b.TravelM));
         return signs;
     }

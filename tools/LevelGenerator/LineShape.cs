@@ -1,6 +1,5 @@
 using System.Numerics;
-using RailDrive.Game.Authoring.Levels;
-using static RailDrive.Game.Authoring.Levels.LevelLayoutRules;
+using static RailDrive.Game.Levels.Authoring.LevelLayoutRules;
 
 namespace RailDrive.LevelGenerator;
 

@@ -1,8 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using RailDrive.Game.Authoring.Levels;
-using RailDrive.Game.Authoring.Levels.TrackSideKinds;
 
 namespace RailDrive.LevelGenerator;
 

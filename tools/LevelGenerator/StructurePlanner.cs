@@ -1,5 +1,4 @@
-using RailDrive.Game.Authoring.Levels;
-using static RailDrive.Game.Authoring.Levels.LevelLayoutRules;
+using static RailDrive.Game.Levels.Authoring.LevelLayoutRules;
 
 namespace RailDrive.LevelGenerator;
 

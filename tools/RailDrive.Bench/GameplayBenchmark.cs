@@ -1,10 +1,4 @@
 using System.Diagnostics;
-using RailDrive.Game;
-using RailDrive.Game.Authoring.Levels;
-using RailDrive.Game.Core;
-using RailDrive.Game.Gameplay;
-using RailDrive.Game.Gameplay.Autopilot;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Storage;
 

@@ -1,9 +1,4 @@
 using System.Diagnostics;
-using RailDrive.Game;
-using RailDrive.Game.Assets;
-using RailDrive.Game.Authoring.Gameplay;
-using RailDrive.Game.Authoring.Levels;
-using RailDrive.Game.Core;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.Storage;

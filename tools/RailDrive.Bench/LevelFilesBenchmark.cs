@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using RailDrive.Game.Authoring.Levels;
-using RailDrive.Game.Authoring.Trains;
 
 namespace RailDrive.Bench;
 

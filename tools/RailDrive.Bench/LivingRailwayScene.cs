@@ -1,6 +1,4 @@
 using System.Numerics;
-using RailDrive.Game.Core;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Bench;

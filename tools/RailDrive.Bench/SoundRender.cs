@@ -1,5 +1,4 @@
 using System.Globalization;
-using RailDrive.Game.Assets;
 using RailDrive.Platform.Audio;
 
 namespace RailDrive.Bench;

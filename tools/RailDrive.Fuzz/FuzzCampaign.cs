@@ -1,7 +1,4 @@
 using System.Diagnostics;
-using RailDrive.Game.Authoring.Levels;
-using RailDrive.Game.Authoring.Trains;
-using RailDrive.Game.Core;
 using RailDrive.Platform.Hosting;
 
 namespace RailDrive.Fuzz;

@@ -1,5 +1,3 @@
-using RailDrive.Game.Authoring.Levels;
-using RailDrive.Game.Authoring.Trains;
 
 namespace RailDrive.Desktop.CommandLine;
 

@@ -5,10 +5,6 @@ using RailDrive.Desktop.CommandLine;
 using RailDrive.Desktop.Input;
 using RailDrive.Desktop.Rendering;
 using RailDrive.Desktop.Tools;
-using RailDrive.Game;
-using RailDrive.Game.Assets;
-using RailDrive.Game.Authoring.Levels;
-using RailDrive.Game.Core;
 using RailDrive.Platform.Hosting;
 
 namespace RailDrive.Desktop.Hosting;

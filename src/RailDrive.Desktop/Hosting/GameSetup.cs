@@ -1,9 +1,4 @@
 using RailDrive.Desktop.CommandLine;
-using RailDrive.Game;
-using RailDrive.Game.Core;
-using RailDrive.Game.Gameplay;
-using RailDrive.Game.Gameplay.Autopilot;
-using RailDrive.Game.Services;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Services;
 using RailDrive.Platform.Storage;

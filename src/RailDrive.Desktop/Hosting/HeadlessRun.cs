@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using RailDrive.Desktop.CommandLine;
-using RailDrive.Game.Core;
-using RailDrive.Game.Gameplay.Autopilot;
 using RailDrive.Platform.Hosting;
 
 namespace RailDrive.Desktop.Hosting;

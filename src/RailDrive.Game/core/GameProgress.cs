@@ -1,5 +1,4 @@
 using System.Globalization;
-using RailDrive.Game.Frontend;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Storage;
 

@@ -1,4 +1,3 @@
-using RailDrive.Game.Core;
 using RailDrive.Platform.Input;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;

@@ -1,4 +1,3 @@
-using RailDrive.Game.Core;
 
 namespace RailDrive.Game.Effects;
 

@@ -1,5 +1,3 @@
-using RailDrive.Game.Services;
-using RailDrive.Game.Train;
 
 namespace RailDrive.Game.Gameplay;
 

@@ -1,4 +1,3 @@
-using RailDrive.Game.Cameras;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Gameplay;

@@ -1,4 +1,3 @@
-using RailDrive.Game.Train;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.UI;
 

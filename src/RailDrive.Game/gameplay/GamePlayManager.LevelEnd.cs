@@ -1,8 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using RailDrive.Game.Cameras;
-using RailDrive.Game.Services;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.Tweening;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Rendering;

@@ -1,5 +1,3 @@
-using RailDrive.Game.Frontend;
-using RailDrive.Game.Services;
 
 namespace RailDrive.Game.Gameplay;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using RailDrive.Game.Services;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 

@@ -1,6 +1,4 @@
 using System.Collections;
-using RailDrive.Game.Frontend;
-using RailDrive.Game.Gameplay;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.Timing;

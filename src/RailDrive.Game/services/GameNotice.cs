@@ -1,4 +1,3 @@
-using RailDrive.Game.Authoring.Services;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;

@@ -60,11 +60,11 @@ public sealed class rate : Behaviour
         Hide();
     }
 
-    private void Click() => Gameplay.SoundController.Of(Host)?.OnButtonClick();
+    private void Click() => SoundController.Of(Host)?.OnButtonClick();
 
     private void Hide()
     {
         if (_canvas != null) _canvas.Enabled = false;
-        Gameplay.PanelAnimations.Hide(GameObject);
+        PanelAnimations.Hide(GameObject);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using RailDrive.Game.Authoring.Effects;
 using RailDrive.Platform.Audio;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;

@@ -5,8 +5,6 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using RailDrive.Game.Gameplay;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Hosting;
 
 namespace RailDrive.Game.Tests.Architecture;

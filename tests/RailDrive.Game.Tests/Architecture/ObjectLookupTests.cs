@@ -1,4 +1,3 @@
-using RailDrive.Game.Gameplay;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 

@@ -1,4 +1,3 @@
-using RailDrive.Game.Assets;
 using RailDrive.Platform.Audio;
 using RailDrive.Platform.Hosting;
 

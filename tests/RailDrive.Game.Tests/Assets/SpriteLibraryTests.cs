@@ -1,4 +1,3 @@
-using RailDrive.Game.Assets;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Rendering;
 

@@ -1,7 +1,3 @@
-using RailDrive.Game.Authoring.Gameplay;
-using RailDrive.Game.Authoring.Levels;
-using RailDrive.Game.Authoring.Trains;
-using RailDrive.Game.Gameplay.Autopilot;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Storage;
 

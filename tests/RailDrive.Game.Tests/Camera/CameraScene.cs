@@ -1,6 +1,4 @@
 using System.Numerics;
-using RailDrive.Game.Cameras;
-using RailDrive.Game.Gameplay;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using RailDrive.Game.Cameras;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 

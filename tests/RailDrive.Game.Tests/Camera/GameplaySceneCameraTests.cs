@@ -1,5 +1,3 @@
-using RailDrive.Game.Cameras;
-using RailDrive.Game.Authoring.Gameplay;
 using RailDrive.Platform.Hosting;
 
 namespace RailDrive.Game.Tests.Cameras;
@@ -35,7 +33,7 @@ public class GameplaySceneCameraTests
         for (int i = 0; i < 25; i++) host.RunFrame(0.02f);
         Assert.Equal(e_CAMERA_MODE.InitialView, GlobalVariables.mCameraMode);
 
-        RailDrive.Game.Gameplay.LevelEnabler.mee!.closetimepopup();
+        LevelEnabler.mee!.closetimepopup();
         host.RunFrame(0.02f);
         Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
         Assert.Equal(e_CAMERA_MODE.FreeHandView, GlobalVariables.mCameraMode);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using RailDrive.Game.Cameras;
 
 namespace RailDrive.Game.Tests.Cameras;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using RailDrive.Game.Authoring.Effects;
-using RailDrive.Game.Effects;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Input;
 using RailDrive.Platform.Rendering;
@@ -113,7 +111,7 @@ public class AmbientEffectTests
         var board = stage.Scene.CreateObject("Board");
         board.AddComponent<Image>();
         var pictures = board.AddComponent<TextureChangeAniamtion>();
-        pictures._textures = [RailDrive.Game.Assets.SpriteLibrary.Of(stage.Scene.Host).Get(RailDrive.Game.Assets.SpriteLibrary.Coin), RailDrive.Game.Assets.SpriteLibrary.Of(stage.Scene.Host).Get(RailDrive.Game.Assets.SpriteLibrary.Lock)];
+        pictures._textures = [SpriteLibrary.Of(stage.Scene.Host).Get(SpriteLibrary.Coin), SpriteLibrary.Of(stage.Scene.Host).Get(SpriteLibrary.Lock)];
         pictures.mf_TargetTime = 0.3f;
 
         stage.Run(0.55);

@@ -1,7 +1,5 @@
 using System.Numerics;
-using RailDrive.Game.Effects;
 using RailDrive.Game.Tests.Levels;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;

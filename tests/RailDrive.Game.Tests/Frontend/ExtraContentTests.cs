@@ -1,9 +1,4 @@
 using System.Text.Json.Nodes;
-using RailDrive.Game.Authoring.Gameplay;
-using RailDrive.Game.Authoring.Levels;
-using RailDrive.Game.Frontend;
-using RailDrive.Game.Gameplay;
-using RailDrive.Game.Gameplay.Autopilot;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Storage;
 

@@ -1,5 +1,3 @@
-using RailDrive.Game.Authoring.Frontend;
-using RailDrive.Game.Frontend;
 using RailDrive.Platform.Input;
 using RailDrive.Platform.Storage;
 using RailDrive.Platform.UI;
@@ -87,7 +85,7 @@ public sealed class FrontEndFlowTests
         foreach (var (button, request) in new[] { ("Leaderboard", "ShowLeaderboard"), ("Achievement", "ShowAchievement"), ("Rate", "Rateit") })
         {
             game.Runner.Tap(button);
-            Assert.Equal(request, Game.Gameplay.ExternalRequests.LastRequest(game.Host));
+            Assert.Equal(request, ExternalRequests.LastRequest(game.Host));
         }
         Assert.Equal(1, game.Host.Settings.GetInt(GlobalVariables.sRateClick));
     }

@@ -1,4 +1,3 @@
-using RailDrive.Game.Train;
 
 namespace RailDrive.Game.Tests.Frontend;
 

@@ -1,6 +1,3 @@
-using RailDrive.Game.Frontend;
-using RailDrive.Game.Gameplay;
-using RailDrive.Game.Services;
 
 namespace RailDrive.Game.Tests.Frontend;
 

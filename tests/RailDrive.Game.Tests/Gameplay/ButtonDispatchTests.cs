@@ -1,8 +1,3 @@
-using RailDrive.Game.Assets;
-using RailDrive.Game.Frontend;
-using RailDrive.Game.Gameplay;
-using RailDrive.Game.Services;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Services;
 
 namespace RailDrive.Game.Tests.Gameplay;

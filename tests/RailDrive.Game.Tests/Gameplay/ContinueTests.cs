@@ -1,5 +1,3 @@
-using RailDrive.Game.Gameplay;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Input;
 using RailDrive.Platform.Physics;
 

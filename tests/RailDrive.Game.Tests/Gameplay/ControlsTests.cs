@@ -1,4 +1,3 @@
-using RailDrive.Game.Gameplay;
 using RailDrive.Platform.Input;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;
@@ -130,7 +129,7 @@ public sealed class BrakeAndReverseButtonTests
         Assert.Equal(-1, LevelEnabler.TrainDirection);
         Assert.True(s.Object("ReverseIndication").ActiveSelf);
 
-        var train = RailDrive.Game.Train.TrainMovementScript.Instance!;
+        var train = TrainMovementScript.Instance!;
         train.Enabled = false; // the figure is the test's, not the wheels'
         train.m_fTrainSpeed = 12;
         s.Runner.Step();

@@ -1,5 +1,3 @@
-using RailDrive.Game.Services;
-using RailDrive.Game.Gameplay;
 
 namespace RailDrive.Game.Tests.Gameplay;
 

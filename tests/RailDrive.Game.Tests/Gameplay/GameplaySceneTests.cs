@@ -1,6 +1,3 @@
-using RailDrive.Game.Authoring.Gameplay;
-using RailDrive.Game.Authoring.Levels;
-using RailDrive.Game.Gameplay;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Storage;
 

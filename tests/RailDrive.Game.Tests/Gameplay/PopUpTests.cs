@@ -1,4 +1,3 @@
-using RailDrive.Game.Gameplay;
 
 namespace RailDrive.Game.Tests.Gameplay;
 

@@ -1,5 +1,3 @@
-using RailDrive.Game.Authoring.Gameplay;
-using RailDrive.Game.Gameplay.Autopilot;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Storage;
 
@@ -20,7 +18,7 @@ public sealed class ProgressSavingTests : IDisposable
     {
         var progress = GameProgress.Of(new GameHost());
         progress.AddCoins(int.MaxValue - 5);
-        progress.AddCoins(RailDrive.Game.Services.AdManager.WelcomeBackVideoCoins);
+        progress.AddCoins(AdManager.WelcomeBackVideoCoins);
         Assert.Equal(int.MaxValue, progress.Coins);
 
         Assert.True(progress.TrySpend(int.MaxValue - 10));

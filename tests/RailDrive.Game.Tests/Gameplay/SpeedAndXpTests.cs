@@ -1,5 +1,3 @@
-using RailDrive.Game.Gameplay;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Tests.Gameplay;

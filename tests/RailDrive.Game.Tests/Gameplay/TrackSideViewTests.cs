@@ -1,6 +1,3 @@
-using RailDrive.Game.Gameplay;
-using RailDrive.Game.Gameplay.Autopilot;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Input;
 
 namespace RailDrive.Game.Tests.Gameplay;

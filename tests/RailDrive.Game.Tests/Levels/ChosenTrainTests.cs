@@ -1,5 +1,3 @@
-using RailDrive.Game.Authoring.Gameplay;
-using RailDrive.Game.Gameplay;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Storage;
 

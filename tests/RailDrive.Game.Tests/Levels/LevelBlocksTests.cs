@@ -1,5 +1,3 @@
-using RailDrive.Game.Authoring.Levels;
-using RailDrive.Game.Frontend;
 
 namespace RailDrive.Game.Tests.Levels;
 

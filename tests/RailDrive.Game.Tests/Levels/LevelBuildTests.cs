@@ -1,13 +1,9 @@
 using System.Collections.Concurrent;
-using RailDrive.Game.Authoring.Levels;
-using RailDrive.Game.Effects;
-using RailDrive.Game.Gameplay;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
-using static RailDrive.Game.Authoring.Levels.LevelLayoutRules;
+using static RailDrive.Game.Levels.Authoring.LevelLayoutRules;
 
 namespace RailDrive.Game.Tests.Levels;
 

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
-using RailDrive.Game.Authoring.Levels;
 
 namespace RailDrive.Game.Tests.Levels;
 

@@ -1,4 +1,3 @@
-using RailDrive.Game.Authoring.Gameplay;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Storage;
 

@@ -1,4 +1,3 @@
-using RailDrive.Game.Gameplay;
 using RailDrive.Platform.Hosting;
 
 namespace RailDrive.Game.Tests.Levels;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using RailDrive.Game.Effects;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Tests.Levels;
@@ -31,7 +29,7 @@ public class LivingLevelTests
         GC.KeepAlive(host);
     }
 
-    private static float AiTrainRulesLength(Authoring.Levels.AiCrossingDefinition d) => Authoring.Levels.AiTrainRules.LengthM(d.Cars);
+    private static float AiTrainRulesLength(AiCrossingDefinition d) => AiTrainRules.LengthM(d.Cars);
 
     [Fact]
     public void A_level_is_dressed_with_drifting_clouds_turning_windmills_rippling_water_and_blinking_crossing_lamps()

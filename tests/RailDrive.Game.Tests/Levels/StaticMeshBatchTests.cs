@@ -1,5 +1,4 @@
 using System.Numerics;
-using RailDrive.Game.Authoring.Levels;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;

@@ -1,8 +1,7 @@
 using System.Numerics;
-using RailDrive.Game.Authoring.Levels;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Rendering;
-using static RailDrive.Game.Authoring.Levels.LevelLayoutRules;
+using static RailDrive.Game.Levels.Authoring.LevelLayoutRules;
 
 namespace RailDrive.Game.Tests.Levels;
 

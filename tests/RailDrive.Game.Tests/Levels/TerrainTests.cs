@@ -1,5 +1,4 @@
 using System.Numerics;
-using RailDrive.Game.Authoring.Levels;
 
 namespace RailDrive.Game.Tests.Levels;
 

@@ -3,8 +3,6 @@ using System.Reflection;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
-using RailDrive.Game.Authoring.Levels;
-using RailDrive.Game.Authoring.Levels.TrackSideKinds;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Scenes;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using RailDrive.Game.Gameplay;
 using RailDrive.Game.Tests.Gameplay;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using RailDrive.Game.Authoring.Levels;
-using RailDrive.Game.Gameplay;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;

@@ -1,5 +1,3 @@
-using RailDrive.Game.Authoring.Levels;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Rendering;

@@ -1,5 +1,3 @@
-using RailDrive.Game.Authoring.Services;
-using RailDrive.Game.Services;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Input;
 using RailDrive.Platform.Scenes;
@@ -23,9 +21,9 @@ public sealed class HouseAdServiceTests
         Counter? below = null;
         host.Scenes.Register("A", scene =>
         {
-            var canvas = Authoring.Gameplay.HudElements.Canvas(scene, "Page", 10);
+            var canvas = HudElements.Canvas(scene, "Page", 10);
             below = canvas.AddComponent<Counter>();
-            var button = Authoring.Gameplay.HudElements.Backdrop(canvas.Transform, "Below", Platform.Rendering.Color.White).AddComponent<Button>();
+            var button = HudElements.Backdrop(canvas.Transform, "Below", Platform.Rendering.Color.White).AddComponent<Button>();
             button.Handler = below;
             return new[] { 1f };
         });

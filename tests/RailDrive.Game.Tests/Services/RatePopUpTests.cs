@@ -1,4 +1,3 @@
-using RailDrive.Game.Services;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;
@@ -14,7 +13,7 @@ public sealed class RatePopUpTests
         rate? popUp = null;
         host.Scenes.Register("A", scene =>
         {
-            var canvas = Authoring.Gameplay.HudElements.Canvas(scene, ObjectNames.RateCanvas, 10, enabled: false);
+            var canvas = HudElements.Canvas(scene, ObjectNames.RateCanvas, 10, enabled: false);
             var close = new GameObject("Later", canvas.Transform);
             popUp = canvas.AddComponent<rate>();
             popUp._canvas = canvas.GetComponent<Canvas>();

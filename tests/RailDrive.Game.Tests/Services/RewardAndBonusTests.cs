@@ -1,5 +1,3 @@
-using RailDrive.Game.Frontend;
-using RailDrive.Game.Services;
 using RailDrive.Game.Tests.Frontend;
 using RailDrive.Platform.Input;
 using RailDrive.Platform.Services;

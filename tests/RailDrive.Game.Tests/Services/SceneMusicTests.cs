@@ -1,5 +1,3 @@
-using RailDrive.Game.Assets;
-using RailDrive.Game.Gameplay;
 using RailDrive.Game.Tests.Frontend;
 using RailDrive.Platform.Audio;
 using RailDrive.Platform.Storage;

@@ -1,5 +1,3 @@
-using RailDrive.Game.Authoring.Services;
-using RailDrive.Game.Frontend;
 using RailDrive.Game.Tests.Frontend;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Rendering;
@@ -40,8 +38,8 @@ public sealed class SoundSettingTests
     {
         var host = new GameHost();
         using var scope = host.EnterScope();
-        var sprites = Game.Assets.SpriteLibrary.Of(host);
-        var (on, off) = (sprites.Get(Game.Assets.SpriteLibrary.SoundOn)!, sprites.Get(Game.Assets.SpriteLibrary.SoundOff)!);
+        var sprites = SpriteLibrary.Of(host);
+        var (on, off) = (sprites.Get(SpriteLibrary.SoundOn)!, sprites.Get(SpriteLibrary.SoundOff)!);
         SoundTextureChanger? changer = null;
         host.Scenes.Register("A", scene =>
         {

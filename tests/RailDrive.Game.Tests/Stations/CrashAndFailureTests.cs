@@ -1,8 +1,4 @@
-using RailDrive.Game.Services;
 using System.Numerics;
-using RailDrive.Game.Cameras;
-using RailDrive.Game.Gameplay;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;

@@ -104,7 +104,7 @@ public sealed class LevelCompletionTests
         if (!shown) return;
 
         // "Later" appears after three seconds; it closes the question and leaves the level-complete pop-up usable.
-        var later = level.Manager._RatePopUp!.GetComponent<Game.Services.rate>()!.closebtn!;
+        var later = level.Manager._RatePopUp!.GetComponent<rate>()!.closebtn!;
         Assert.False(later.ActiveSelf);
         level.Run(3);
         Assert.True(later.ActiveSelf);

@@ -1,9 +1,4 @@
 using System.Numerics;
-using RailDrive.Game.Authoring.Gameplay;
-using RailDrive.Game.Authoring.Levels;
-using RailDrive.Game.Gameplay;
-using RailDrive.Game.Gameplay.Autopilot;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.Storage;

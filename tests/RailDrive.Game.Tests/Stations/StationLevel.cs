@@ -1,11 +1,4 @@
 using System.Numerics;
-using RailDrive.Game.Cameras;
-using RailDrive.Game.Authoring.Gameplay;
-using RailDrive.Game.Authoring.Levels;
-using RailDrive.Game.Authoring.Stations;
-using RailDrive.Game.Gameplay;
-using RailDrive.Game.Services;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Scenes;

@@ -1,5 +1,3 @@
-using RailDrive.Game.Gameplay;
-using RailDrive.Game.Gameplay.Autopilot;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Storage;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using RailDrive.Game.Gameplay;
 using RailDrive.Platform.Animation;
 using RailDrive.Platform.UI;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
 using RailDrive.Game.Tests.Train;
-using RailDrive.Game.Gameplay;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Scenes;
 

@@ -1,4 +1,3 @@
-using RailDrive.Game.Authoring.Trains;
 using Xunit.Abstractions;
 
 namespace RailDrive.Game.Tests.Train;

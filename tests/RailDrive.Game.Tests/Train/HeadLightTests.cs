@@ -1,5 +1,4 @@
 using RailDrive.Game.Tests.Gameplay;
-using RailDrive.Game.Train;
 
 namespace RailDrive.Game.Tests.Train;
 

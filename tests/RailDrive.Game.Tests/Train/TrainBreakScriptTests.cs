@@ -1,6 +1,3 @@
-using RailDrive.Game.Core;
-using RailDrive.Game.Gameplay;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Tests.Train;

@@ -1,5 +1,3 @@
-using RailDrive.Game.Authoring.Trains;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Physics;
 
 namespace RailDrive.Game.Tests.Train;

@@ -1,7 +1,4 @@
 using System.Numerics;
-using RailDrive.Game.Core;
-using RailDrive.Game.Gameplay;
-using RailDrive.Game.Train;
 
 namespace RailDrive.Game.Tests.Train;
 

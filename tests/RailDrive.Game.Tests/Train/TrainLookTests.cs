@@ -1,4 +1,3 @@
-using RailDrive.Game.Authoring.Trains;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;

@@ -1,8 +1,4 @@
 using System.Numerics;
-using RailDrive.Game.Authoring.Trains;
-using RailDrive.Game.Core;
-using RailDrive.Game.Gameplay;
-using RailDrive.Game.Train;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Scenes;

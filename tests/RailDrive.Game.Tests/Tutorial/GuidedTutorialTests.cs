@@ -1,5 +1,4 @@
 using System.Numerics;
-using RailDrive.Game.Gameplay;
 using RailDrive.Game.Tests.Gameplay;
 using RailDrive.Platform.Input;
 using RailDrive.Platform.UI;

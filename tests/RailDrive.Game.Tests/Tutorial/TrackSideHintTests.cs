@@ -1,4 +1,3 @@
-using RailDrive.Game.Gameplay;
 using RailDrive.Game.Tests.Gameplay;
 using RailDrive.Platform.Input;
 using RailDrive.Platform.UI;

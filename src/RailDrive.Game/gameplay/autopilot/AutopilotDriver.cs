@@ -1,4 +1,3 @@
-using RailDrive.Game.Train;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using RailDrive.Game.Authoring.Gameplay;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RailDrive.Platform.Scenes;
 
-namespace RailDrive.Game.Train;
+namespace RailDrive.Game.Train.Paths;
 
 /// <summary>
 /// The messages a path follower sends to its own object when it reaches one waypoint: parallel

@@ -1,4 +1,4 @@
-namespace RailDrive.Game.Train;
+namespace RailDrive.Game.Train.Paths;
 
 /// <summary>Straight stretches between the waypoints, or one smooth curve through them.</summary>
 public enum PathType { Linear = 0, Curved = 1 }

@@ -4,7 +4,7 @@ using RailDrive.Platform.Animation;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.Tweening;
 
-namespace RailDrive.Game.Train;
+namespace RailDrive.Game.Train.Paths;
 
 /// <summary>
 /// Moves its object along the waypoints of a <see cref="PathManager"/>. The whole route is one

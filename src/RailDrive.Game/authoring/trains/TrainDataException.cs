@@ -1,7 +1,0 @@
-namespace RailDrive.Game.Authoring.Trains;
-
-/// <summary>trains.json is missing, unreadable or holds a value that cannot be used; the message names the field.</summary>
-public sealed class TrainDataException : Exception
-{
-    public TrainDataException(string message, Exception? inner = null) : base(message, inner) { }
-}

@@ -1,0 +1,52 @@
+using System.Globalization;
+using RailDrive.Platform.Input;
+using RailDrive.Platform.Scenes;
+
+namespace RailDrive.Game.Frontend.LevelSelection;
+
+/// <summary>
+/// Keys of the level map, through the page's own button names: Up / Down (or Right / Left) choose
+/// the next or previous open level and scroll to it (past the last open level they offer the next
+/// block), Enter plays the chosen level, I shows its details, Esc goes back or closes a pop-up.
+/// In the block offer Enter opens the block with stars when there are enough, else with coins.
+/// </summary>
+public sealed class LevelSelectionKeys : Behaviour
+{
+    protected override void Update()
+    {
+        var page = LevelSelectionHandler.Of(Host);
+        if (page == null) return;
+        if (Host.Services.Ads.IsShowingFullScreen) return; // the ad on top takes the keys
+        var input = Host.Input;
+        if (input.GetKeyDown(Key.Escape)) page.OnButtonClick("QorvelBackButton");
+        switch (page.mPopUpState)
+        {
+            case e_POPUP_STATE.Levels:
+                if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Right)) Step(page, +1);
+                if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Left)) Step(page, -1);
+                if (input.GetKeyDown(Key.Enter)) page.OnButtonClick("Play");
+                if (input.GetKeyDown(Key.I)) page.ShowPopUp();
+                break;
+            case e_POPUP_STATE.LevelDetails:
+                if (input.GetKeyDown(Key.Enter)) page.OnButtonClick("Play");
+                break;
+            case e_POPUP_STATE.UnlockUsingStarsPopUp:
+                if (input.GetKeyDown(Key.Enter)) page.OnButtonClick(page.CanUnlockWithStars ? "UnlockUsingStars" : "UnlockUsingCoins");
+                break;
+        }
+    }
+
+    private void Step(LevelSelectionHandler page, int direction)
+    {
+        int count = GameProgress.Of(Host).UnlockedLevels;
+        int level = Math.Clamp(Host.World().iCurrentLevel, 1, count) + direction;
+        if (level > count)
+        {
+            page.OpenUnlockPopUp();
+            return;
+        }
+        if (level < 1) return;
+        page.OnButtonClick(LevelSelectionHandler.LevelButtonPrefix + level.ToString(CultureInfo.InvariantCulture));
+        page._cameraScr?.ScrollTo(page.ButtonHeight(level));
+    }
+}

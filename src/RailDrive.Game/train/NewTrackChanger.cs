@@ -1,6 +1,0 @@
-namespace RailDrive.Game.Train;
-
-/// <summary>The junction-side name of a track-disable volume: switches <c>Track</c> off when the engine runs into it.</summary>
-public sealed class NewTrackChanger : TrackDisableTrigger
-{
-}
