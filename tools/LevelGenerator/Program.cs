@@ -30,7 +30,7 @@ public static class GeneratorProgram
         Directory.CreateDirectory(folder);
         for (int level = Difficulty.FirstGenerated; level <= Difficulty.LastGenerated; level++)
         {
-            var fileName = LevelLoader.FileNameOf(level);
+            var fileName = GameContent.LevelFileName(level);
             var planned = LevelPlanner.Plan(level);
             var json = ToJson(planned);
             try

@@ -93,7 +93,7 @@ internal static class FuzzCampaign
     {
         var sources = new List<Source>();
         for (int level = 1; level <= levels; level++)
-            sources.Add(new Source(LevelLoader.FileNameOf(level), File.ReadAllText(LevelLoader.PathOf(level)), IsTrains: false));
+            sources.Add(new Source(GameContent.LevelFileName(level), File.ReadAllText(LevelLoader.PathOf(level)), IsTrains: false));
         sources.Add(new Source(TrainCatalog.FileName, File.ReadAllText(TrainCatalog.DefaultPath), IsTrains: true));
         return sources;
     }

@@ -78,7 +78,7 @@ internal static class CommandLineParser
                     break;
                 case "--level":
                     // The game's own level and train counts are checked once its content is found (GameSetup).
-                    if (!TryInt(Value(), 1, LevelLayoutRules.MaxLevelNumber, out var level)) return Fail("--level needs a level number.");
+                    if (!TryInt(Value(), 1, GameContent.MaxLevelNumber, out var level)) return Fail("--level needs a level number.");
                     o = o with { Level = level };
                     break;
                 case "--train":

@@ -1,3 +1,4 @@
+using System.Globalization;
 using RailDrive.Platform.Hosting;
 
 namespace RailDrive.Game.Data;
@@ -13,6 +14,8 @@ public sealed class GameContent
 {
     public const string FolderName = "Content";
     public const string LevelsFolderName = "levels";
+    /// <summary>Level numbers run from 1 to this at most (the file names hold at least two digits).</summary>
+    public const int MaxLevelNumber = 999;
 
     private IReadOnlyList<TrainDefinition>? _trains;
     private IReadOnlyList<LevelBlocks.Block>? _blocks;
@@ -35,10 +38,10 @@ public sealed class GameContent
     public string Folder { get; }
     public string TrainsPath => Path.Combine(Folder, TrainCatalog.FileName);
     public string LevelsFolder => Path.Combine(Folder, LevelsFolderName);
-    public string LevelPath(int level) => Path.Combine(LevelsFolder, LevelLoader.FileNameOf(level));
+    public string LevelPath(int level) => Path.Combine(LevelsFolder, LevelFileName(level));
 
     /// <summary>The number of levels: level-01.json up to the first missing number.</summary>
-    public int LevelCount => _levelCount >= 0 ? _levelCount : _levelCount = LevelLoader.CountLevels(LevelsFolder);
+    public int LevelCount => _levelCount >= 0 ? _levelCount : _levelCount = CountLevels(LevelsFolder);
 
     /// <summary>The locomotives of trains.json, in order; throws <see cref="TrainDataException"/> when the file cannot be used.</summary>
     public IReadOnlyList<TrainDefinition> Trains => _trains ??= TrainCatalog.Load(TrainsPath);
@@ -59,5 +62,17 @@ public sealed class GameContent
     /// <summary>The coins locomotive <paramref name="train"/> (from 1) costs.</summary>
     public int PriceOf(int train) => Trains[train - 1].Price;
 
-    public LevelDefinition LoadLevel(int level) => LevelLoader.LoadFile(LevelPath(level));
+    /// <summary>The name of level <paramref name="level"/>'s file: level-01.json, level-02.json, ...</summary>
+    public static string LevelFileName(int level) => "level-" + level.ToString("00", CultureInfo.InvariantCulture) + ".json";
+
+    /// <summary>
+    /// How many levels <paramref name="folder"/> holds: level-01.json, level-02.json, ... up to the
+    /// first number without a file, so a gap ends the game's levels rather than leaving a hole in them.
+    /// </summary>
+    public static int CountLevels(string folder)
+    {
+        int count = 0;
+        while (count < MaxLevelNumber && File.Exists(Path.Combine(folder, LevelFileName(count + 1)))) count++;
+        return count;
+    }
 }

@@ -15,8 +15,6 @@ namespace RailDrive.Game.Gameplay;
 /// </summary>
 public sealed class CameraSmoothFollowWithRotation : Behaviour
 {
-    /// <summary>Cull distance of the far-scenery layers 8 to 11.</summary>
-    public const float FarSceneryCullDistance = 200f;
     /// <summary>Summing 0.02 s steps in single precision lands a hair under whole seconds; this absorbs it.</summary>
     private const float DwellTolerance = 1e-4f;
     private const float CrashOrbitDegreesPerStep = 0.25f;
@@ -113,20 +111,11 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
         _arrInitialViewList ??= new List<Transform?>();
         for (int i = 1; i <= totalInitalViews; i++)
             _arrInitialViewList.Add(FindObject(ObjectNames.OpeningView(i))?.Transform);
-        SetLayerCullDistances(GetComponent<Camera>());
+        FarSceneryCulling.ApplyTo(GetComponent<Camera>());
         SetSwipeZone();
         Host.World().mCameraMode = e_CAMERA_MODE.InitialView;
         Invoke(nameof(FindObjectsAtStartForPsotions), 0.1f);
         SetTargetForCameraToFollow();
-    }
-
-    /// <summary>Layers 8 to 11 hold far scenery that is not drawn beyond 200 units; the rest use the far plane.</summary>
-    public static void SetLayerCullDistances(Camera? camera)
-    {
-        if (camera == null) return;
-        var distances = new float[32];
-        for (int layer = 8; layer <= 11; layer++) distances[layer] = FarSceneryCullDistance;
-        camera.LayerCullDistances = distances;
     }
 
     /// <summary>Starts the level's camera afresh: opening sequence from its first view.</summary>

@@ -13,7 +13,7 @@ namespace RailDrive.Game.Gameplay;
 /// the gameplay state together with the engine's time scale. Its operations are spread over
 /// partial files by concern (controls, speed and XP, pop-ups, ...).
 /// </summary>
-public partial class GamePlayManager : Behaviour
+public partial class GamePlayManager : Behaviour, IPageButtons, IExitWhileDriving
 {
     // ---- shared state (one copy per game, see GameWorld) ----
     /// <summary>The live controller; cleared when it is destroyed so other scenes see none.</summary>
@@ -101,7 +101,15 @@ public partial class GamePlayManager : Behaviour
     // ---- level record ----
     public LevelData? _scrLevelData;
 
-    protected override void Awake() => Host.World().Publish(this);
+    protected override void Awake()
+    {
+        Host.World().Publish(this);
+        Host.World().Publish<IExitWhileDriving>(this);
+        ClickEventManager.Route(this, eCURRENT_SCENE.GamePlay);
+        RewardGrants.Offer(this, AdManager.ContinueReward, VWatchedContinue);
+        RewardGrants.Offer(this, AdManager.SkipLevelReward, videoSkiplevelreward);
+        RewardGrants.Offer(this, AdManager.AddedTimeReward, AddTime);
+    }
 
     // Runs after every component of the scene has been created, so the level enabler has
     // already switched on the chosen level and the timer has published itself.
@@ -245,5 +253,8 @@ public partial class GamePlayManager : Behaviour
     protected override void OnDestroy()
     {
         Host.World().Withdraw(this);
+        Host.World().Withdraw<IExitWhileDriving>(this);
+        ClickEventManager.Unroute(this, eCURRENT_SCENE.GamePlay);
+        RewardGrants.Withdraw(this);
     }
 }

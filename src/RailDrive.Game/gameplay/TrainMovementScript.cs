@@ -42,8 +42,8 @@ public sealed class TrainMovementScript : Behaviour
 
     private bool HasLiveInstance => Of(Host) is { IsDestroyed: false };
 
-    /// <summary>The speed figure of a velocity: its squared length truncated, then divided by 5 (integer division).</summary>
-    public static int SpeedFigure(Vector3 velocity) => (int)velocity.LengthSquared() / 5;
+    /// <summary>The speed figure of a velocity (see <see cref="TrainSpeedFigure"/>).</summary>
+    public static int SpeedFigure(Vector3 velocity) => TrainSpeedFigure.Of(velocity);
 
     protected override void Awake()
     {

@@ -20,6 +20,9 @@ public sealed class AdManager : Behaviour, ISplashHandOver
     public const int SkipLevelReward = 5;
     public const int AddedTimeReward = 6;
     public const int WelcomeBackReward = 10;
+
+    /// <summary>The kinds that are granted once and then no longer pending, in the order they are checked.</summary>
+    private static readonly int[] GrantedOnce = { TrainPageFreeCashReward, ContinueReward, TrainPageVideoReward, SkipLevelReward, AddedTimeReward };
     public const int WelcomeCoins = 1000;
     public const int WelcomeBackVideoCoins = 2500;
     private const float InterstitialCoolDownSeconds = 3f;
@@ -94,7 +97,7 @@ public sealed class AdManager : Behaviour, ISplashHandOver
     /// <summary>A rewarded video was watched to the end: grant the pending kind (each grant resets it).</summary>
     public void OnRewardedEarned()
     {
-        var manager = GamePlayManager.Of(Host);
+        var grants = Host.World().FeatureState<RewardGrants>();
         // Kind 10 stays pending after its grant, so a later video without a kind of its own grants it again.
         if (rewardnum == WelcomeBackReward)
         {
@@ -102,30 +105,12 @@ public sealed class AdManager : Behaviour, ISplashHandOver
             AddCoins(WelcomeBackVideoCoins);
             CallMenu();
         }
-        if (rewardnum == MenuCoinsReward) MenuPageHandler.Of(Host)?.videocoinreward();
-        if (rewardnum == TrainPageFreeCashReward)
+        // The menu's own grant puts the kind back to 0; the others are put back here.
+        if (rewardnum == MenuCoinsReward) grants.Grant(MenuCoinsReward);
+        foreach (int kind in GrantedOnce)
         {
-            TrainSelectionHandler.Of(Host)?.GetFreeCash();
-            rewardnum = 0;
-        }
-        if (rewardnum == ContinueReward)
-        {
-            manager?.VWatchedContinue();
-            rewardnum = 0;
-        }
-        if (rewardnum == TrainPageVideoReward)
-        {
-            TrainSelectionHandler.Of(Host)?.videoFreeCashreward();
-            rewardnum = 0;
-        }
-        if (rewardnum == SkipLevelReward)
-        {
-            manager?.videoSkiplevelreward();
-            rewardnum = 0;
-        }
-        if (rewardnum == AddedTimeReward)
-        {
-            manager?.AddTime();
+            if (rewardnum != kind) continue;
+            grants.Grant(kind);
             rewardnum = 0;
         }
     }

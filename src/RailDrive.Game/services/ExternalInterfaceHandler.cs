@@ -88,7 +88,7 @@ public sealed class ExternalInterfaceHandler : Behaviour
     private void Exit()
     {
         if (Host.World().mMenuState == eMENU_STATE.LevelSelection) return;
-        if (Host.World().InPlayArea && GamePlayManager.Of(Host) is { } manager) manager.CloseExit();
+        if (Host.World().InPlayArea && Host.World().Published<IExitWhileDriving>() is { } exitQuestion) exitQuestion.CloseExit();
         else Host.Quit();
     }
 }

@@ -22,7 +22,7 @@ public sealed class MenuTrainMovement : Behaviour
     protected override void Update()
     {
         if (_WheelRigidBodys.Length == 0) return;
-        m_fTrainSpeed = TrainMovementScript.SpeedFigure(_WheelRigidBodys[0].Velocity);
+        m_fTrainSpeed = TrainSpeedFigure.Of(_WheelRigidBodys[0].Velocity);
         var dt = Host.Clock.DeltaTime;
         foreach (var wheel in _WheelRigidBodys)
         {

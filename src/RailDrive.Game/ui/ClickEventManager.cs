@@ -16,14 +16,16 @@ public static class ClickEventManager
         if (string.IsNullOrEmpty(clickedGUI) || clickedGUI.Contains("MoreGames", StringComparison.Ordinal)) return;
         // The clicked object's game is the one to route to; a click without one is the current host's.
         var host = obj?.Host ?? GameHost.Current;
-        switch (host.World().mCurrentScene)
-        {
-            case eCURRENT_SCENE.Menu: MenuPageHandler.Of(host)?.OnButtonClick(clickedGUI); break;
-            case eCURRENT_SCENE.TrainSelection: TrainSelectionHandler.Of(host)?.OnButtonClick(clickedGUI); break;
-            case eCURRENT_SCENE.LevelSelection: LevelSelectionHandler.Of(host)?.OnButtonClick(clickedGUI); break;
-            case eCURRENT_SCENE.GamePlay: GamePlayManager.Of(host)?.OnButtonClick(clickedGUI); break;
-        }
+        var world = host.World();
+        world.FeatureState<PageButtonRoutes>().For(world.mCurrentScene)?.OnButtonClick(clickedGUI);
     }
+
+    /// <summary>Makes <paramref name="handler"/> answer the buttons of <paramref name="scene"/> in its game.</summary>
+    public static void Route(Component handler, eCURRENT_SCENE scene) =>
+        handler.Host.World().FeatureState<PageButtonRoutes>().Route(scene, (IPageButtons)handler);
+
+    public static void Unroute(Component handler, eCURRENT_SCENE scene) =>
+        handler.Host.World().FeatureState<PageButtonRoutes>().Unroute(scene, (IPageButtons)handler);
 }
 
 /// <summary>

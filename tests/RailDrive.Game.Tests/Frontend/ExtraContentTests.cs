@@ -28,9 +28,9 @@ public sealed class ExtraContentTests : IDisposable
         File.WriteAllText(trainsPath, trains.ToJsonString());
 
         var levels = Path.Combine(_content, GameContent.LevelsFolderName);
-        var level = File.ReadAllText(Path.Combine(levels, LevelLoader.FileNameOf(50)));
+        var level = File.ReadAllText(Path.Combine(levels, GameContent.LevelFileName(50)));
         Assert.Contains("\"Level\": 50,", level);
-        File.WriteAllText(Path.Combine(levels, LevelLoader.FileNameOf(NewLevel)), level.Replace("\"Level\": 50,", "\"Level\": 51,"));
+        File.WriteAllText(Path.Combine(levels, GameContent.LevelFileName(NewLevel)), level.Replace("\"Level\": 50,", "\"Level\": 51,"));
 
         var blocksPath = Path.Combine(levels, LevelBlocks.FileName);
         var blocks = JsonNode.Parse(File.ReadAllText(blocksPath))!;

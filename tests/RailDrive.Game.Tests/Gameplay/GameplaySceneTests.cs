@@ -58,7 +58,7 @@ public sealed class GameplaySceneTests
     public void A_level_without_a_readable_file_shows_an_error_page_that_names_the_file()
     {
         // Every level ships a file, so the page is built from the loader's report on a file that is not there.
-        var missing = Path.Combine(Path.GetTempPath(), "raildrive-no-levels-" + Guid.NewGuid().ToString("N"), LevelLoader.FileNameOf(49));
+        var missing = Path.Combine(Path.GetTempPath(), "raildrive-no-levels-" + Guid.NewGuid().ToString("N"), GameContent.LevelFileName(49));
         var problem = Assert.Throws<LevelFormatException>(() => LevelLoader.LoadFile(missing)).Message;
         var host = new GameHost(SettingsStore.InMemory());
         using var scope = host.EnterScope();

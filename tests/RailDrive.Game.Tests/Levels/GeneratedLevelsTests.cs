@@ -22,7 +22,7 @@ public class GeneratedLevelsTests
     [MemberData(nameof(AllLevels))]
     public void Every_level_ships_a_file_that_loads_and_validates(int level)
     {
-        Assert.True(LevelLoader.Exists(level), LevelLoader.FileNameOf(level) + " is missing");
+        Assert.True(LevelLoader.Exists(level), GameContent.LevelFileName(level) + " is missing");
         var definition = LevelLoader.LoadLevel(level);
         Assert.Equal(level, definition.Level);
     }

@@ -13,7 +13,7 @@ namespace RailDrive.Game.Frontend.LevelSelection;
 /// that open with stars or coins; a close-up with the level's details; back to the train shop.
 /// UI buttons and the picking hand their names to <see cref="OnButtonClick"/>.
 /// </summary>
-public sealed partial class LevelSelectionHandler : Behaviour
+public sealed partial class LevelSelectionHandler : Behaviour, IPageButtons
 {
     public const string SceneName = "LevelSelection";
     public const string GameplayScene = "OrvanticLevels 15";
@@ -60,6 +60,7 @@ public sealed partial class LevelSelectionHandler : Behaviour
     protected override void Awake()
     {
         Host.World().Publish(this);
+        ClickEventManager.Route(this, eCURRENT_SCENE.LevelSelection);
         Progress.OpenFirstLevel();
         Host.World().iNextLevelToUnlock = Host.Settings.GetInt(GlobalVariables.sTotalLevelsToUnlock, 0);
         SetText(_TimerText, "");
@@ -70,6 +71,7 @@ public sealed partial class LevelSelectionHandler : Behaviour
     protected override void OnDestroy()
     {
         Host.World().Withdraw(this);
+        ClickEventManager.Unroute(this, eCURRENT_SCENE.LevelSelection);
     }
 
     protected override void Start()

@@ -25,7 +25,7 @@ public sealed class MenuPageCamera : Behaviour
 
     protected override void Start()
     {
-        CameraSmoothFollowWithRotation.SetLayerCullDistances(GetComponent<Camera>());
+        FarSceneryCulling.ApplyTo(GetComponent<Camera>());
         _FadeAnimation?.CallAllAnims();
         _posTransform = _MenuposTransform;
         if (_posTransform != null)

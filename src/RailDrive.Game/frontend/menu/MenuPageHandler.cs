@@ -14,7 +14,7 @@ namespace RailDrive.Game.Frontend.Menu;
 /// "ChangeState", so presses during an animation are dropped. "Play" leaves for the train page
 /// through the loading screen.
 /// </summary>
-public sealed class MenuPageHandler : Behaviour
+public sealed class MenuPageHandler : Behaviour, IPageButtons
 {
     public const int StartingCoins = 500;
     public const int VideoCoins = 1000;
@@ -48,11 +48,15 @@ public sealed class MenuPageHandler : Behaviour
     {
         GameProgress.Of(Host).GiveStartingCoins(StartingCoins);
         Host.World().Publish(this);
+        ClickEventManager.Route(this, eCURRENT_SCENE.Menu);
+        RewardGrants.Offer(this, AdManager.MenuCoinsReward, videocoinreward);
     }
 
     protected override void OnDestroy()
     {
         Host.World().Withdraw(this);
+        ClickEventManager.Unroute(this, eCURRENT_SCENE.Menu);
+        RewardGrants.Withdraw(this);
     }
 
     protected override void Start()

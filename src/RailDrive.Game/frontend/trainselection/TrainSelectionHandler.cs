@@ -11,7 +11,7 @@ namespace RailDrive.Game.Frontend.TrainSelection;
 /// with the shown train chosen (or back to the menu). Buttons hand their names to
 /// <see cref="OnButtonClick"/>; the coin offer's buttons call their operations directly.
 /// </summary>
-public sealed partial class TrainSelectionHandler : Behaviour
+public sealed partial class TrainSelectionHandler : Behaviour, IPageButtons
 {
     public const string SceneName = "TrainSelection";
     public const string LevelSelectionScene = "LevelSelection";
@@ -67,6 +67,9 @@ public sealed partial class TrainSelectionHandler : Behaviour
         Progress.StartTrainRecord();
         Progress.ReconcileTrains();
         Host.World().Publish(this);
+        ClickEventManager.Route(this, eCURRENT_SCENE.TrainSelection);
+        RewardGrants.Offer(this, AdManager.TrainPageFreeCashReward, GetFreeCash);
+        RewardGrants.Offer(this, AdManager.TrainPageVideoReward, videoFreeCashreward);
         mState = e_TRAINSELECTIONPAGE_sSTATE.ButtonEnabled;
         Host.World().mCurrentScene = eCURRENT_SCENE.TrainSelection;
         AdManager.Of(Host)?.ShowBanner();
@@ -76,6 +79,8 @@ public sealed partial class TrainSelectionHandler : Behaviour
     protected override void OnDestroy()
     {
         Host.World().Withdraw(this);
+        ClickEventManager.Unroute(this, eCURRENT_SCENE.TrainSelection);
+        RewardGrants.Withdraw(this);
     }
 
     protected override void Start()

@@ -14,7 +14,7 @@ internal static class GameplayLevelContent
     public static LevelDefinition? TryLoad(GameContent content, int level, out string? problem)
     {
         problem = null;
-        try { return content.LoadLevel(level); }
+        try { return LevelLoader.LoadFile(content.LevelPath(level)); }
         catch (Exception e) when (e is LevelFormatException or IOException)
         {
             problem = e.Message;

@@ -2,7 +2,7 @@ using System.Numerics;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;
-using static RailDrive.Game.Ui.Authoring.HudElements;
+using static RailDrive.Game.Ui.HudElements;
 
 namespace RailDrive.Game.Gameplay.Authoring;
 

@@ -38,7 +38,7 @@ public static class GameplayScene
         scene.CreateObject("AdManager").AddComponent<AdManager>();
 
         var manager = scene.CreateObject("GamePlayManager");
-        AddSoundController(manager, SceneName);
+        SoundControllerBuilder.Build(manager, SceneName);
         var controller = manager.AddComponent<GamePlayManager>();
         controller._cColorForNormalText = Color.White;
         controller._cColorForWaringText = HudElements.StopColor;
@@ -83,34 +83,5 @@ public static class GameplayScene
         var templates = scene.CreateObject("Trains");
         templates.SetActive(false);
         controller._DiffTrains = GameplayTrains.BuildTemplates(templates.Transform, trains, scene.Host.World().i_CurrentTrainSelected, timeOfDay);
-    }
-
-    /// <summary>
-    /// A sound controller on <paramref name="owner"/> with its sources and the game's clips, and
-    /// the music of the scene <paramref name="musicOf"/> on a source of its own at the scene's
-    /// root (so that it can play on into the next scene).
-    /// </summary>
-    internal static SoundController AddSoundController(GameObject owner, string musicOf)
-    {
-        var sound = owner.AddComponent<SoundController>();
-        AudioSource Source(string name, bool loop, float volume, bool atRoot = false)
-        {
-            var obj = atRoot ? owner.Scene.CreateObject(name) : new GameObject(name, owner.Transform);
-            var source = obj.AddComponent<AudioSource>();
-            source.Loop = loop;
-            source.Volume = volume;
-            return source;
-        }
-        sound._ButtonSource = Source("ButtonSource", false, 1f);
-        sound._ButtonSource2 = Source("ButtonSource2", false, 1f);
-        sound._HornSource = Source("HornSource", true, 1f);
-        sound._BreakSource = Source("BreakSource", true, 0.7f);
-        var theme = SceneMusic.Of(musicOf);
-        sound._BGSource = Source("BGSource", true, theme.Volume, atRoot: true);
-        sound._TrainSource = Source("TrainSource", true, 0.8f);
-        sound._LevelFailed = Source("LevelFailedSource", false, 1f);
-        sound._LevelCompleted = Source("LevelCompletedSource", false, 1f);
-        GameplaySounds.Assign(sound, theme.Clip);
-        return sound;
     }
 }

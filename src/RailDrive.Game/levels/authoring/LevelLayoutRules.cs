@@ -38,7 +38,6 @@ public static class LevelLayoutRules
     public const float TriggerHeightM = 6f;
 
     /// <summary>A bound on level numbers (and so on the levels folder the game counts), not the number of levels: that is how many files there are.</summary>
-    public const int MaxLevelNumber = 999;
     public const int MaxPassengersPerStation = 12;
 
     // Bounds of a level's size: the largest level they allow builds in well under a second and a

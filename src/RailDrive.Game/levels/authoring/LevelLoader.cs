@@ -23,30 +23,17 @@ public static partial class LevelLoader
     };
 
     /// <summary>File name of level <paramref name="level"/>: "level-07.json".</summary>
-    public static string FileNameOf(int level) => "level-" + level.ToString("00", CultureInfo.InvariantCulture) + ".json";
-
     /// <summary>The levels folder the game ships beside its binaries.</summary>
     public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, LevelFolder);
 
     /// <summary>Path of a shipped level file.</summary>
-    public static string PathOf(int level) => Path.Combine(ShippedFolder, FileNameOf(level));
+    public static string PathOf(int level) => Path.Combine(ShippedFolder, GameContent.LevelFileName(level));
 
     /// <summary>True when the game ships a file for this level.</summary>
     public static bool Exists(int level) => File.Exists(PathOf(level));
 
     /// <summary>The levels the game ships.</summary>
-    public static int ShippedLevelCount => CountLevels(ShippedFolder);
-
-    /// <summary>
-    /// How many levels <paramref name="folder"/> holds: level-01.json, level-02.json, ... up to the
-    /// first number without a file, so a gap ends the game's levels rather than leaving a hole in them.
-    /// </summary>
-    public static int CountLevels(string folder)
-    {
-        int count = 0;
-        while (count < LevelLayoutRules.MaxLevelNumber && File.Exists(Path.Combine(folder, FileNameOf(count + 1)))) count++;
-        return count;
-    }
+    public static int ShippedLevelCount => GameContent.CountLevels(ShippedFolder);
 
     public static LevelDefinition LoadLevel(int level) => LoadFile(PathOf(level));
 

@@ -63,7 +63,7 @@ internal sealed partial class LevelValidator
 
     private void CheckHeader()
     {
-        Range("$.Level", _level.Level, 1, MaxLevelNumber);
+        Range("$.Level", _level.Level, 1, GameContent.MaxLevelNumber);
         NotBlank("$.Name", _level.Name);
         MaxLength("$.Name", _level.Name);
         var s = _level.Scenery;

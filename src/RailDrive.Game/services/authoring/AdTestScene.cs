@@ -1,7 +1,7 @@
 using System.Numerics;
 using RailDrive.Platform.Scenes;
-using static RailDrive.Game.Ui.Authoring.FrontEndElements;
-using static RailDrive.Game.Ui.Authoring.HudElements;
+using static RailDrive.Game.Ui.FrontEndElements;
+using static RailDrive.Game.Ui.HudElements;
 
 namespace RailDrive.Game.Services.Authoring;
 
@@ -13,7 +13,7 @@ public static class AdTestScene
     public static IEnumerable<float> Build(Scene scene)
     {
         scene.CreateObject("AdManager").AddComponent<AdManager>();
-        Sound(scene); // the player's sound setting holds here too
+        SoundControllerBuilder.ForScene(scene); // the player's sound setting holds here too
         var canvas = Canvas(scene, "TestMenuCanvas", sortOrder: 0);
         var page = canvas.AddComponent<testmenu>();
         var root = canvas.Transform;

@@ -41,7 +41,7 @@ public static class LevelSelectionScene
         }
         scene.CreateObject("AdManager").AddComponent<AdManager>();
         var pageObject = scene.CreateObject("LevelSelectionHandler");
-        GameplayScene.AddSoundController(pageObject, scene.Name);
+        SoundControllerBuilder.Build(pageObject, scene.Name);
         FrontPageWorld.AddSkyAndSun(scene);
         int levels = content.LevelCount;
         BuildHillside(scene, levels);

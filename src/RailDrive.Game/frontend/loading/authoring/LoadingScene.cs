@@ -2,8 +2,8 @@ using System.Numerics;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;
-using static RailDrive.Game.Ui.Authoring.FrontEndElements;
-using static RailDrive.Game.Ui.Authoring.HudElements;
+using static RailDrive.Game.Ui.FrontEndElements;
+using static RailDrive.Game.Ui.HudElements;
 
 namespace RailDrive.Game.Frontend.Loading.Authoring;
 
@@ -18,7 +18,7 @@ public static class LoadingScene
     {
         var sprites = SpriteLibrary.Of(scene.Host);
         scene.CreateObject("AdManager").AddComponent<AdManager>();
-        Sound(scene, musicOf: scene.Host.World().sSceneToBeLoaded); // the next page's music starts here; the sound setting holds too
+        SoundControllerBuilder.ForScene(scene, musicOf: scene.Host.World().sSceneToBeLoaded); // the next page's music starts here; the sound setting holds too
         var canvas = Canvas(scene, "LoadingCanvas", sortOrder: 0).Transform;
         Backdrop(canvas, "LoadingBG", DeepColor);
         Label(canvas, "LoadingTitle", "LOADING", 64, TopCenter, new Vector2(700, 90), new Vector2(0, -60), TitleColor);

@@ -2,8 +2,8 @@ using System.Numerics;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;
-using static RailDrive.Game.Ui.Authoring.FrontEndElements;
-using static RailDrive.Game.Ui.Authoring.HudElements;
+using static RailDrive.Game.Ui.FrontEndElements;
+using static RailDrive.Game.Ui.HudElements;
 
 namespace RailDrive.Game.Frontend.Menu.Authoring;
 
@@ -32,7 +32,7 @@ public static class MenuScene
     public static IEnumerable<float> Build(Scene scene)
     {
         scene.CreateObject("AdManager").AddComponent<AdManager>();
-        FrontEndElements.Sound(scene);
+        SoundControllerBuilder.ForScene(scene);
         var relay = EventRoot(scene);
         yield return 0.1f;
 

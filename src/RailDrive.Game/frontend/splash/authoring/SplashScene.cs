@@ -1,8 +1,8 @@
 using System.Numerics;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
-using static RailDrive.Game.Ui.Authoring.FrontEndElements;
-using static RailDrive.Game.Ui.Authoring.HudElements;
+using static RailDrive.Game.Ui.FrontEndElements;
+using static RailDrive.Game.Ui.HudElements;
 
 namespace RailDrive.Game.Frontend.Splash.Authoring;
 
@@ -13,7 +13,7 @@ public static class SplashScene
     {
         var sprites = SpriteLibrary.Of(scene.Host);
         var ads = scene.CreateObject("AdManager").AddComponent<AdManager>();
-        Sound(scene); // the player's sound setting holds here too
+        SoundControllerBuilder.ForScene(scene); // the player's sound setting holds here too
         var canvas = Canvas(scene, "SplashCanvas", sortOrder: 0).Transform;
         Backdrop(canvas, "SplashBG", DeepColor);
 

@@ -22,7 +22,7 @@ public static class TrainSelectionScene
     {
         scene.CreateObject("AdManager").AddComponent<AdManager>();
         var pageObject = scene.CreateObject("TrainSelectionHandler");
-        GameplayScene.AddSoundController(pageObject, scene.Name);
+        SoundControllerBuilder.Build(pageObject, scene.Name);
         yield return 0.05f;
 
         var trains = GameContent.Of(scene.Host).Trains;

@@ -4,9 +4,9 @@ using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.Tweening;
 using RailDrive.Platform.UI;
-using static RailDrive.Game.Ui.Authoring.HudElements;
+using static RailDrive.Game.Ui.HudElements;
 
-namespace RailDrive.Game.Ui.Authoring;
+namespace RailDrive.Game.Ui;
 
 /// <summary>
 /// What every front-end page is made of: the screen's click routing and keyboard use, panels
@@ -43,13 +43,6 @@ internal static class FrontEndElements
         navigator.MinSortOrder = navigatorMinSortOrder;
         navigator.SendsBack = navigatorSendsBack;
         return relay;
-    }
-
-    /// <summary>A sound controller with the game's clips, for the button clicks, the sound switch and the music of <paramref name="musicOf"/> (by default the scene's own).</summary>
-    public static SoundController Sound(Scene scene, string? musicOf = null)
-    {
-        var owner = scene.CreateObject("SoundController");
-        return GameplayScene.AddSoundController(owner, musicOf ?? scene.Name);
     }
 
     /// <summary>A canvas that is a panel: it carries the panel's animation set.</summary>

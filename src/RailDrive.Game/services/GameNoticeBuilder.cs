@@ -2,9 +2,9 @@ using System.Numerics;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;
-using static RailDrive.Game.Ui.Authoring.HudElements;
+using static RailDrive.Game.Ui.HudElements;
 
-namespace RailDrive.Game.Services.Authoring;
+namespace RailDrive.Game.Services;
 
 /// <summary>Builds the message strip: high on the screen, above the pages, taking no touches.</summary>
 internal static class GameNoticeBuilder

@@ -3,7 +3,7 @@ using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;
 
-namespace RailDrive.Game.Ui.Authoring;
+namespace RailDrive.Game.Ui;
 
 /// <summary>Small helpers that author UI objects: canvases, images, texts, buttons and sliders.</summary>
 internal static class HudElements

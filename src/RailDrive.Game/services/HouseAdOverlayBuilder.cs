@@ -2,9 +2,9 @@ using System.Numerics;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;
-using static RailDrive.Game.Ui.Authoring.HudElements;
+using static RailDrive.Game.Ui.HudElements;
 
-namespace RailDrive.Game.Services.Authoring;
+namespace RailDrive.Game.Services;
 
 /// <summary>
 /// Builds the house ads: a banner strip along the bottom of the screen and, above every page and

@@ -4,7 +4,7 @@ using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 
-namespace RailDrive.Game.Stations.Authoring;
+namespace RailDrive.Game.Levels.Authoring;
 
 /// <summary>
 /// Builds the waiting passengers: small articulated low-poly figures (torso, head, two arms, two

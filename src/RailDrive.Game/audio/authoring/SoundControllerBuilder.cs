@@ -1,0 +1,56 @@
+using RailDrive.Platform.Audio;
+using RailDrive.Platform.Scenes;
+
+namespace RailDrive.Game.Audio.Authoring;
+
+/// <summary>The sound controller every scene has, with its sources and its clips from the game's synthesised catalogue.</summary>
+internal static class SoundControllerBuilder
+{
+    /// <summary>A sound controller of its own for <paramref name="scene"/>, with the music of <paramref name="musicOf"/> (by default the scene's own).</summary>
+    public static SoundController ForScene(Scene scene, string? musicOf = null) => Build(scene.CreateObject("SoundController"), musicOf ?? scene.Name);
+
+    /// <summary>
+    /// A sound controller on <paramref name="owner"/> with its sources and the game's clips, and
+    /// the music of the scene <paramref name="musicOf"/> on a source of its own at the scene's
+    /// root (so that it can play on into the next scene).
+    /// </summary>
+    public static SoundController Build(GameObject owner, string musicOf)
+    {
+        var sound = owner.AddComponent<SoundController>();
+        AudioSource Source(string name, bool loop, float volume, bool atRoot = false)
+        {
+            var obj = atRoot ? owner.Scene.CreateObject(name) : new GameObject(name, owner.Transform);
+            var source = obj.AddComponent<AudioSource>();
+            source.Loop = loop;
+            source.Volume = volume;
+            return source;
+        }
+        sound._ButtonSource = Source("ButtonSource", false, 1f);
+        sound._ButtonSource2 = Source("ButtonSource2", false, 1f);
+        sound._HornSource = Source("HornSource", true, 1f);
+        sound._BreakSource = Source("BreakSource", true, 0.7f);
+        var theme = SceneMusic.Of(musicOf);
+        sound._BGSource = Source("BGSource", true, theme.Volume, atRoot: true);
+        sound._TrainSource = Source("TrainSource", true, 0.8f);
+        sound._LevelFailed = Source("LevelFailedSource", false, 1f);
+        sound._LevelCompleted = Source("LevelCompletedSource", false, 1f);
+        Assign(sound, theme.Clip);
+        return sound;
+    }
+
+    private static void Assign(SoundController sound, string music)
+    {
+        var clips = GameSounds.Of(sound.Host);
+        sound._ButtonClick = clips.Get(GameSounds.ButtonClick);
+        sound._ButtonClick2 = clips.Get(GameSounds.ButtonClick2);
+        sound._LFClip = clips.Get(GameSounds.LevelFailed);
+        sound._LCClip = clips.Get(GameSounds.LevelComplete);
+        sound.TrainCrowd = clips.Get(GameSounds.CrowdMurmur);
+        sound.TrainSlow = clips.Get(GameSounds.EngineSlow);
+        sound.TrainSpeed = clips.Get(GameSounds.EngineFast);
+        sound.Trainidle = clips.Get(GameSounds.EngineIdle);
+        sound._HornSource!.Clip = clips.Get(GameSounds.Horn);
+        sound._BreakSource!.Clip = clips.Get(GameSounds.BrakeSqueal);
+        sound._BGSource!.Clip = clips.Get(music);
+    }
+}
