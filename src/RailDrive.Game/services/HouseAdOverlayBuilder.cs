@@ -34,7 +34,7 @@ internal static class HouseAdOverlayBuilder
         overlay._banner = ChildCanvas(root, "HouseBannerCanvas", BannerSortOrder);
         var banner = Image(overlay._banner.Transform, "HouseBanner", BottomCenter, BannerSize, new Vector2(0, BannerSize.Y / 2 + 2), PanelColor, sprites.Get(SpriteLibrary.Panel));
         Image(banner.Transform, "HouseBannerCoin", MiddleLeft, new Vector2(28, 28), new Vector2(24, 0), Color.White, sprites.Get(SpriteLibrary.Coin));
-        Label(banner.Transform, "HouseBannerText", "25 locomotives wait for you in the train shop", 17, Center, BannerSize - new Vector2(130, 4), new Vector2(-4, 0), bold: false);
+        Label(banner.Transform, "HouseBannerText", "A shed full of locomotives waits for you in the train shop", 17, Center, BannerSize - new Vector2(130, 4), new Vector2(-4, 0), bold: false);
         Label(banner.Transform, "HouseBannerTag", "AD", 16, MiddleRight, new Vector2(40, 22), new Vector2(-26, 0), AccentColor);
 
         overlay._fullScreen = ChildCanvas(root, "HouseAdCanvas", FullScreenSortOrder);
@@ -53,7 +53,7 @@ internal static class HouseAdOverlayBuilder
         Label(card.Transform, "HouseAdTitle", "DRIVE THEM ALL", 52, TopCenter, new Vector2(700, 64), new Vector2(0, -64), InkColor, outline: false);
         var picture = Image(card.Transform, "HouseAdPicture", Center, new Vector2(600, 190), new Vector2(0, 0), ScreenColor, sprites.Get(SpriteLibrary.Panel));
         Image(picture.Transform, "HouseAdCoin", Center, new Vector2(120, 120), new Vector2(-210, 0), Color.White, sprites.Get(SpriteLibrary.Coin));
-        Label(picture.Transform, "HouseAdPitch", "Earn coins on every leg and unlock all 25 locomotives in the train shop.", 26, Center, new Vector2(400, 170), new Vector2(70, 0), bold: false).Wrap = true;
+        Label(picture.Transform, "HouseAdPitch", "Earn coins on every leg and unlock every locomotive in the train shop.", 26, Center, new Vector2(400, 170), new Vector2(70, 0), bold: false).Wrap = true;
         overlay._interstitialHint = Label(card.Transform, "HouseAdHint", "", 24, BottomCenter, new Vector2(700, 40), new Vector2(0, 50), InkColor, bold: false, outline: false);
         overlay._interstitialClose = CloseButton(card, InterstitialCloseName, overlay, sprites);
     }
