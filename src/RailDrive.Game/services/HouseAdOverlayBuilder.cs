@@ -34,7 +34,7 @@ internal static class HouseAdOverlayBuilder
         overlay._banner = ChildCanvas(root, "HouseBannerCanvas", BannerSortOrder);
         var banner = Image(overlay._banner.Transform, "HouseBanner", BottomCenter, BannerSize, new Vector2(0, BannerSize.Y / 2 + 2), PanelColor, sprites.Get(SpriteLibrary.Panel));
         Image(banner.Transform, "HouseBannerCoin", MiddleLeft, new Vector2(28, 28), new Vector2(24, 0), Color.White, sprites.Get(SpriteLibrary.Coin));
-        Label(banner.Transform, "HouseBannerText", "A shed full of locomotives waits for you in the train shop", 17, Center, BannerSize - new Vector2(130, 4), new Vector2(-4, 0), bold: false);
+        Label(banner.Transform, "HouseBannerText", "More locomotives wait in the train shop", 17, Center, BannerSize - new Vector2(130, 4), new Vector2(-4, 0), bold: false);
         Label(banner.Transform, "HouseBannerTag", "AD", 16, MiddleRight, new Vector2(40, 22), new Vector2(-26, 0), AccentColor);
 
         overlay._fullScreen = ChildCanvas(root, "HouseAdCanvas", FullScreenSortOrder);
