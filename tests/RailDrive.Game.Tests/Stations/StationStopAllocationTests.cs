@@ -6,16 +6,23 @@ namespace RailDrive.Game.Tests.Stations;
 /// <summary>
 /// Once a level has been played through, playing it again allocates nothing from frame to frame:
 /// not while driving, nor at signals and horn zones, nor at station stops with their doors,
-/// boarding passengers, warnings and send-off. Allocations are counted on this thread, so the
-/// figure is exact and the same on every run.
+/// boarding passengers, warnings and send-off. Allocations are counted on this thread, so other
+/// tests' games running beside it do not show in the figure.
 /// </summary>
 public sealed class StationStopAllocationTests
 {
     private const float FrameSeconds = 1f / 60f;
     private const int MaxFrames = 72_000;
 
-    [Fact]
-    public void A_second_play_of_a_level_allocates_nothing_through_its_station_stops()
+    /// <summary>What this thread allocated last before the count, so the runtime cannot drop it.</summary>
+    private static byte[]? _lastAllocation;
+
+    [Theory]
+    [InlineData(false)]
+    // In a full run the other tests' games keep the heap busy, and background collections of the
+    // whole heap run while this game's frames are counted: they must not show in the count.
+    [InlineData(true)]
+    public void A_second_play_of_a_level_allocates_nothing_through_its_station_stops(bool backgroundCollection)
     {
         var host = new GameHost(SettingsStore.InMemory());
         using var scope = host.EnterScope();
@@ -32,6 +39,8 @@ public sealed class StationStopAllocationTests
         while (InPlay(manager) && GlobalVariables.mGameState != eGAME_STATE.GamePlay) host.RunFrame(FrameSeconds);
         host.RunFrame(FrameSeconds);
 
+        if (backgroundCollection) StartBackgroundCollection();
+        HandBackTheHeldChunk();
         long allocated = 0;
         int stops = 0, frames = 0;
         var state = GlobalVariables.mGameState;
@@ -51,6 +60,23 @@ public sealed class StationStopAllocationTests
         Assert.Equal(eGAME_STATE.LevelComplete, GlobalVariables.mGameState);
         Assert.Equal(2, stops);
         Assert.Equal(0, allocated);
+    }
+
+    /// <summary>
+    /// The runtime hands a thread its heap in chunks of a few kilobytes and counts a chunk as
+    /// allocated less the part still unused. A background collection that pauses the thread while
+    /// it holds a part-used chunk can take the chunk away without that correction: the unused rest
+    /// (up to 8 KB) then shows as allocated on whichever frame the pause falls. A blocking
+    /// collection takes the chunk back with the correction; as the frames allocate nothing, the
+    /// thread holds no chunk from then on, and only what the game allocates shows in the count.
+    /// </summary>
+    private static void HandBackTheHeldChunk() => GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+
+    /// <summary>Starts a background collection of the whole heap while this thread holds a part-used chunk, as it does after building a level.</summary>
+    private static void StartBackgroundCollection()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        _lastAllocation = new byte[64];
     }
 
     private static GamePlayManager Load(GameHost host)
