@@ -31,8 +31,10 @@ internal sealed class InputPump
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         _input.SetScreenSize(width, height);
 
-        // Losing the window lets go of everything, so no key or drag sticks while the player is away.
-        bool focused = Raylib.IsWindowFocused();
+        // Losing the window lets go of everything, so no key or drag sticks while the player is away;
+        // the game hears of it too, and pauses a level in play.
+        bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        _input.SetWindowFocused(focused);
         if (!focused)
         {
             if (_hadFocus) _input.ReleaseAll();

@@ -106,4 +106,8 @@ public sealed class GameWorld
     /// <summary>The F3 frame-time overlay is switched on.</summary>
     public bool FrameTimeOverlayShown;
 
+    // ---- ads ----
+    /// <summary>The pause pop-up open now is the level's first: the house ads leave it alone.</summary>
+    public bool FirstPauseOfLevel;
+
 }

@@ -56,6 +56,8 @@ public static class ObjectNames
     public const string LF_Title = "LF_Title";
     /// <summary>Optional: shown on the failed page when the time ran out.</summary>
     public const string TimesUpText = "TimesUpText";
+    /// <summary>The failed page's button that skips to the next level for a video.</summary>
+    public const string SkipLevel = "SkipLevel";
 
     // ---- tutorial ----
     public const string InstructionText = "InstructionText";

@@ -1,3 +1,4 @@
+using RailDrive.Platform.UI;
 
 namespace RailDrive.Game.Gameplay;
 
@@ -7,6 +8,7 @@ public partial class GamePlayManager
 {
     public void OnButtonClick(string _str)
     {
+        if (_str == ClickEventManager.BackButton && BackAnswersPopUpOnTop()) return;
         switch (Host.World().mGameState)
         {
             case eGAME_STATE.GamePlay: OnGamePlayButton(_str); break;
@@ -19,6 +21,24 @@ public partial class GamePlayManager
             case eGAME_STATE.ShareTrain: OnShareButton(_str, OnSharetrainsCancelClick, "Cancelshare"); break;
         }
     }
+
+    // Back answers the pop-up on top and opens nothing over it: the rate question (once its way
+    // out shows) and the bonus-time offer close as LATER and NO THANKS would.
+    private bool BackAnswersPopUpOnTop()
+    {
+        if (_RatePopUp?.GetComponent<rate>() is { IsShown: true } rating)
+        {
+            rating.Back();
+            return true;
+        }
+        if (LevelEnabler.Of(Host) is not { BonusOfferShown: true } level) return false;
+        Click();
+        level.closetimepopup();
+        return true;
+    }
+
+    private bool CrashPageShown => _LevelCrashed?.GetComponent<Canvas>() is { Enabled: true };
+    private bool FailedPopUpShown => _LevelFailed?.GetComponent<Canvas>() is { Enabled: true };
 
     /// <summary>The button click sound.</summary>
     internal void Click() => SoundController.Of(Host)?.OnButtonClick();
@@ -113,11 +133,14 @@ public partial class GamePlayManager
         {
             case "Retry": Click(); OnRetryClick(); break;
             case "Home": OnHomeClick(); Click(); break;
-            case "QorvelBackButton": Click(); OnShowExitPopUp(ExitFromLevelFailed); break;
+            // On the crash page back declines the continue; before either page shows it waits.
+            case "QorvelBackButton" when CrashPageShown: TrainCollisionHandler.Of(Host)?.lFailCall(); break;
+            case "QorvelBackButton" when FailedPopUpShown: Click(); OnShowExitPopUp(ExitFromLevelFailed); break;
             case "MoreGames": Click(); ExternalRequests.MoreGames(Host); break;
+            // The level stays failed until the video has paid out, so a video closed early
+            // leaves the crash page as it was, with the clock standing.
             case "ReverseBtn" when !tutorial:
                 Click();
-                Host.World().mGameState = eGAME_STATE.GamePlay;
                 RequestContinueVideo();
                 break;
             case "CloseCrash" when !tutorial:

@@ -6,13 +6,14 @@ namespace RailDrive.Game.Gameplay;
 // Level flow: the start of driving, tutorial steps and bonus time.
 public partial class GamePlayManager
 {
-    private const float InstructionPauseDelay = 0.2f;
     private const int BonusSeconds = 60;
 
     /// <summary>The opening camera sequence has ended: driving begins.</summary>
     public void StartGamePlayAfterInitialCameraPos()
     {
         Host.World().mGameState = eGAME_STATE.GamePlay;
+        // An offer made at the start and still open holds the game from here until it is answered.
+        LevelEnabler.Of(Host)?.HoldGameUnderBonusOffer();
         if (Host.World().iCurrentLevel != 1)
         {
             ChangeInstructionState(e_INSTRUCTION_STATE.NoInstruction);
@@ -30,6 +31,36 @@ public partial class GamePlayManager
         Host.World().mInsState = mState;
         InstructionHandler.Of(Host)?.ChangeInstructionState();
         IsInstructionAvlaiable = mState != e_INSTRUCTION_STATE.NoInstruction;
+        HoldGameForReadingTip(mState);
+    }
+
+    // A guided tip that is read and answered with OK holds the game while it is up; the steps
+    // done with a control (throttle, brake, camera) let it run.
+    private bool _tipHoldsGame;
+
+    private void HoldGameForReadingTip(e_INSTRUCTION_STATE step)
+    {
+        bool hold = Host.World().mGameState == eGAME_STATE.GamePlay && IsReadingTip(step);
+        if (hold == _tipHoldsGame) return;
+        _tipHoldsGame = hold;
+        TimeScale = hold ? 0 : 1;
+    }
+
+    private static bool IsReadingTip(e_INSTRUCTION_STATE step) => step is e_INSTRUCTION_STATE.TimeForLevels
+        or e_INSTRUCTION_STATE.SpeedLimit or e_INSTRUCTION_STATE.Speed or e_INSTRUCTION_STATE.XpPoints or e_INSTRUCTION_STATE.Horn;
+
+    /// <summary>
+    /// The player is driving with nothing in front of the line: no pop-up, offer or tip is up
+    /// (the guided steps that are done by driving aside). The countdown runs only then.
+    /// </summary>
+    public bool IsDrivingFreely
+    {
+        get
+        {
+            var world = Host.World();
+            if (world.mGameState != eGAME_STATE.GamePlay || LevelEnabler.Of(Host) is { BonusOfferShown: true }) return false;
+            return !world.IsInstructionAvlaiable || world.mInsState is e_INSTRUCTION_STATE.Accelration or e_INSTRUCTION_STATE.Break;
+        }
     }
 
     /// <summary>A tutorial trigger was passed: show its hint and stop the game shortly after.</summary>
@@ -42,8 +73,10 @@ public partial class GamePlayManager
             step = e_INSTRUCTION_STATE.ChangeDirection;
         }
         _ExitState = (int)eGAME_STATE.Instruction;
+        // The game stops as the hint shows, so neither the train nor the clock runs on under it;
+        // the hint's hand moves on real time.
+        SetDelayOnPause();
         ChangeInstructionState(step);
-        Invoke(nameof(SetDelayOnPause), InstructionPauseDelay);
     }
 
     // ---- bonus time ----

@@ -92,6 +92,12 @@ public partial class GamePlayManager
     public void CheckForRateOrSharePopUp()
     {
         if (Host.World().iCurrentLevel % 2 != 0 || Host.Settings.GetInt(GlobalVariables.sRateClick) != 0) return;
+        // One pop-up at a time: the question waits while another one is over the complete page.
+        if (Host.World().mGameState != eGAME_STATE.LevelComplete)
+        {
+            Invoke(nameof(CheckForRateOrSharePopUp), RateRequestDelay);
+            return;
+        }
         _RatePopUp?.SetActive(true);
         SetVisibleLayer(_RatePopUp?.Transform);
         PanelAnimations.Show(_RatePopUp);

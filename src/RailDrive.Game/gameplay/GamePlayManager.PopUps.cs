@@ -17,9 +17,12 @@ public partial class GamePlayManager
     }
 
     // ---- pause ----
+    private int _pausesInLevel;
+
     public void EnablePausePopUp()
     {
         CloseBonusOffer();
+        Host.World().FirstPauseOfLevel = ++_pausesInLevel == 1;
         PanelAnimations.Show(_Pause);
         SetVisibleLayer(_Pause?.Transform);
         SetInviisbleLayer(_GamePlayUI);
@@ -39,6 +42,7 @@ public partial class GamePlayManager
 
     public void ClosePausePopUp()
     {
+        Host.World().FirstPauseOfLevel = false;
         Host.World().mGameState = eGAME_STATE.GamePlay;
         TimeScale = 1;
         SetVisibleLayer(_GamePlayUI);

@@ -252,6 +252,7 @@ public partial class GamePlayManager : Behaviour, IPageButtons, IExitWhileDrivin
 
     protected override void OnDestroy()
     {
+        Host.World().FirstPauseOfLevel = false;
         Host.World().Withdraw(this);
         Host.World().Withdraw<IExitWhileDriving>(this);
         ClickEventManager.Unroute(this, eCURRENT_SCENE.GamePlay);

@@ -6,7 +6,7 @@ using RailDrive.Platform.UI;
 namespace RailDrive.Game.Gameplay;
 
 /// <summary>
-/// The countdown of the current leg on the HUD. It counts only while driving, offers bonus time
+/// The countdown of the current leg on the HUD. It counts only while the player drives with nothing in the way (no pop-up, offer or tip), offers bonus time
 /// when a minute is left, blinks during the last five seconds and fails the level when it runs out.
 /// </summary>
 public sealed class GameTimerHandler : Behaviour
@@ -59,33 +59,30 @@ public sealed class GameTimerHandler : Behaviour
 
     protected override void Update()
     {
-        if (!isStartUpdate || Host.World().mGameState != eGAME_STATE.GamePlay) return;
         var manager = GamePlayManager.Of(Host);
+        if (!isStartUpdate || manager is not { IsDrivingFreely: true }) return;
         float before = mf_LevelCompleteTimer;
         mf_LevelCompleteTimer -= Host.Clock.DeltaTime;
         if (mf_LevelCompleteTimer < 0)
         {
             Host.World().mGameState = eGAME_STATE.LevelFailed;
-            if (manager != null)
-            {
-                manager.mb_isTimeUp = true;
-                manager.mb_isCrashed = false;
-                manager.OnLevelFailed();
-            }
+            manager.mb_isTimeUp = true;
+            manager.mb_isCrashed = false;
+            manager.OnLevelFailed();
         }
-        if (manager != null)
-        {
-            // Re-armed as the countdown passes 21 s, not while it stands there: the frame that
-            // closes the offer has no game time, and a declined offer must stay closed.
-            if (before > RearmTo && mf_LevelCompleteTimer <= RearmTo && mf_LevelCompleteTimer >= RearmFrom && !manager.extratime) manager.extratime = true;
-            if (mf_LevelCompleteTimer <= BonusOfferAt && manager.extratime)
-            {
-                manager.EnabletimepopupPopUp();
-                manager.extratime = false;
-            }
-        }
+        else OfferBonusTime(manager, before);
         Blink();
         RefreshDisplay();
+    }
+
+    private void OfferBonusTime(GamePlayManager manager, float before)
+    {
+        // Re-armed as the countdown passes 21 s, not while it stands there: the frame that
+        // closes the offer has no game time, and a declined offer must stay closed.
+        if (before > RearmTo && mf_LevelCompleteTimer <= RearmTo && mf_LevelCompleteTimer >= RearmFrom && !manager.extratime) manager.extratime = true;
+        if (mf_LevelCompleteTimer > BonusOfferAt || !manager.extratime) return;
+        manager.EnabletimepopupPopUp();
+        manager.extratime = false;
     }
 
     private void Blink()

@@ -200,9 +200,10 @@ public sealed class InstructionHandler : Behaviour
     private void Pulse() =>
         Host.Tweens.ScaleTo(GameObject, new Vector3(PulseScale), 0.25f).SetDelay(0.25f).SetLoop(LoopKind.PingPong).SetIgnoreTimeScale();
 
-    // The hand rises towards the top-row display it points at, and sinks back.
+    // The hand rises towards the top-row display it points at, and sinks back, also while the
+    // game stands still for the tip.
     private void Rise(float seconds) =>
-        Host.Tweens.MoveLocalY(GameObject, 5f * HandSize.Y, seconds).SetLoop(LoopKind.PingPong);
+        Host.Tweens.MoveLocalY(GameObject, 5f * HandSize.Y, seconds).SetLoop(LoopKind.PingPong).SetIgnoreTimeScale();
 
     /// <summary>Shows or hides an element together with what is drawn on it (the OK button's caption).</summary>
     private static void Show(Graphic? graphic, bool shown)

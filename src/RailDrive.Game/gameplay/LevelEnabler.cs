@@ -57,6 +57,9 @@ public partial class LevelEnabler : Behaviour
         AdManager.RequestReward(Host, AdManager.AddedTimeReward);
     }
 
+    /// <summary>The bonus-time offer is up.</summary>
+    public bool BonusOfferShown => Bonustimepopup is { ActiveSelf: true };
+
     /// <summary>Shows the bonus-time offer; during driving it stops the game until it is answered.</summary>
     public void ShowBonusOffer(bool stopGame)
     {
@@ -64,6 +67,15 @@ public partial class LevelEnabler : Behaviour
         Bonustimepopup.SetActive(true);
         _offerStoppedGame = stopGame;
         if (stopGame) Host.Clock.TimeScale = 0;
+    }
+
+    /// <summary>
+    /// Driving begins under the offer made at the start (shown over the opening views, which run
+    /// on): from now on the game stands until the offer is answered.
+    /// </summary>
+    public void HoldGameUnderBonusOffer()
+    {
+        if (BonusOfferShown && !_offerStoppedGame) ShowBonusOffer(stopGame: true);
     }
 
     /// <summary>
@@ -86,8 +98,8 @@ public partial class LevelEnabler : Behaviour
     /// </summary>
     public void CloseBonusOfferUnder()
     {
-        if (Bonustimepopup is not { ActiveSelf: true }) return;
-        Bonustimepopup.SetActive(false);
+        if (!BonusOfferShown) return;
+        Bonustimepopup!.SetActive(false);
         if (_offerStoppedGame) Host.Clock.TimeScale = 1;
         _offerStoppedGame = false;
     }

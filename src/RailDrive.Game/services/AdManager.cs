@@ -19,10 +19,12 @@ public sealed class AdManager : Behaviour, ISplashHandOver
     public const int TrainPageVideoReward = 4;
     public const int SkipLevelReward = 5;
     public const int AddedTimeReward = 6;
+    /// <summary>The train page's watch-to-unlock: the train shown when the video was asked for is unlocked.</summary>
+    public const int TrainUnlockReward = 7;
     public const int WelcomeBackReward = 10;
 
     /// <summary>The kinds that are granted once and then no longer pending, in the order they are checked.</summary>
-    private static readonly int[] GrantedOnce = { TrainPageFreeCashReward, ContinueReward, TrainPageVideoReward, SkipLevelReward, AddedTimeReward };
+    private static readonly int[] GrantedOnce = { TrainPageFreeCashReward, ContinueReward, TrainPageVideoReward, SkipLevelReward, AddedTimeReward, TrainUnlockReward };
     public const int WelcomeCoins = 1000;
     public const int WelcomeBackVideoCoins = 2500;
     private const float InterstitialCoolDownSeconds = 3f;
@@ -79,7 +81,15 @@ public sealed class AdManager : Behaviour, ISplashHandOver
         Host.Services.Ads.LoadInterstitial();
     }
 
-    public void ShowRewarded() => Host.Services.Ads.ShowRewardedVideo(OnRewardedEarned);
+    /// <summary>
+    /// Plays a rewarded video. A kind left pending by a video closed early is dropped first: a
+    /// video grants only what its own caller asks for right after, and nothing when it asks for nothing.
+    /// </summary>
+    public void ShowRewarded()
+    {
+        rewardnum = 0;
+        Host.Services.Ads.ShowRewardedVideo(OnRewardedEarned);
+    }
 
     /// <summary>Asks for a rewarded video whose reward is <paramref name="kind"/>, as every caller does: show, then set the kind.</summary>
     public static void RequestReward(GameHost host, int kind)

@@ -7,12 +7,17 @@ namespace RailDrive.Game.Services;
 /// The game's own ad provider: interstitials, rewarded videos and the banner are house ads drawn
 /// by <see cref="HouseAdOverlay"/> on a canvas that outlives scene loads. It stands behind
 /// <see cref="IAdService"/> like any network adapter, so one could take its place. The house card
-/// is always at hand, so there is nothing to load.
+/// is always at hand, so there is nothing to load. It paces its interstitials as a network's
+/// frequency cap would: none within <see cref="InterstitialGapSeconds"/> of the last one (real
+/// time, so a paused game does not stretch the gap), and none over a level's first pause.
 /// </summary>
 public sealed class HouseAdService : IAdService
 {
+    public const double InterstitialGapSeconds = 180;
+
     private readonly GameHost _host;
     private HouseAdOverlay? _overlay;
+    private double _lastInterstitialAt = double.NegativeInfinity;
 
     private HouseAdService(GameHost host) => _host = host;
 
@@ -41,7 +46,16 @@ public sealed class HouseAdService : IAdService
     public bool IsInterstitialReady => true;
     public bool IsShowingFullScreen => _overlay is { IsDestroyed: false, CoversGame: true };
     public void LoadInterstitial() { }
-    public void ShowInterstitial() => Overlay?.ShowInterstitial();
+
+    public void ShowInterstitial()
+    {
+        var now = _host.Clock.UnscaledTime;
+        if (_host.World().FirstPauseOfLevel || now - _lastInterstitialAt < InterstitialGapSeconds) return;
+        if (Overlay is not { } overlay) return;
+        overlay.ShowInterstitial();
+        if (overlay.InterstitialShown) _lastInterstitialAt = now;
+    }
+
     public void ShowRewardedVideo(Action onRewardEarned) => Overlay?.ShowVideo(onRewardEarned);
     public void ShowBanner() => Overlay?.SetBanner(true);
     public void DestroyBanner() => _overlay?.SetBanner(false);

@@ -39,6 +39,15 @@ public sealed class rate : Behaviour
         if (_shownFor >= CloseDelaySeconds - 1e-3f) closebtnac();
     }
 
+    /// <summary>The question is on screen.</summary>
+    public bool IsShown => GameObject.ActiveInHierarchy && _canvas is { Enabled: true };
+
+    /// <summary>The back key: the question closes as LATER would, once its way out shows.</summary>
+    public void Back()
+    {
+        if (_closeShown) callrateclose();
+    }
+
     public void closebtnac()
     {
         _closeShown = true;

@@ -123,7 +123,8 @@ public sealed class GameHost
         using var scope = EnterScope();
         // Everything a frame changes in the saved progress goes to disk in one write at its end.
         using var settingsWrites = Settings.DeferWrites();
-        Clock.BeginFrame(frameSeconds);
+        // A full-screen ad that covers the game holds its time, whichever page asked for it.
+        Clock.BeginFrame(frameSeconds, held: Services.Ads.IsShowingFullScreen);
         Services.MainThread.RunPending();
         Ui.Process(Input);
 

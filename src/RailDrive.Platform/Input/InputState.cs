@@ -51,6 +51,9 @@ public sealed class InputState
     /// <summary>The pointer was cut off this frame (the window lost focus): a release that must not count as a click.</summary>
     public bool PointerCanceled => _fingers[0].Canceled;
 
+    /// <summary>The game's window has the player's attention: it is focused and not minimised (always so without a window).</summary>
+    public bool WindowFocused { get; private set; } = true;
+
     /// <summary>Notches the mouse wheel turned this frame; positive away from the player (scroll up).</summary>
     public float ScrollWheel { get; private set; }
 
@@ -81,6 +84,9 @@ public sealed class InputState
     }
 
     public void SetKey(Key key, bool held) => _keysHeld[(int)key] = held;
+
+    /// <summary>Reports whether the window is focused and not minimised, for the coming frame.</summary>
+    public void SetWindowFocused(bool focused) => WindowFocused = focused;
 
     /// <summary>Reports the wheel notches turned since the last frame (adds up until the frame ends).</summary>
     public void AddScrollWheel(float notches) => ScrollWheel += notches;

@@ -12,7 +12,7 @@ public sealed class Clock
     private float _frameDeltaTime;
 
     /// <summary>Scaled seconds of this frame; the fixed step length while physics steps run; 0 while paused.</summary>
-    public float DeltaTime => InFixedStep ? FixedDeltaTime * (_timeScale > 0 ? 1f : 0f) : _frameDeltaTime;
+    public float DeltaTime => InFixedStep ? FixedDeltaTime * (_timeScale > 0 && !Held ? 1f : 0f) : _frameDeltaTime;
     public float UnscaledDeltaTime { get; private set; }
     /// <summary>Scaled seconds since start.</summary>
     public double Time { get; private set; }
@@ -20,6 +20,11 @@ public sealed class Clock
     public double UnscaledTime { get; private set; }
     public long FrameCount { get; private set; }
     public bool InFixedStep { get; internal set; }
+    /// <summary>
+    /// Game time stands still this frame whatever the time scale, as on a phone whose game is
+    /// covered by a full-screen ad: nothing scaled moves, and the time scale the game set is kept.
+    /// </summary>
+    public bool Held { get; private set; }
 
     public float TimeScale
     {
@@ -31,11 +36,12 @@ public sealed class Clock
         }
     }
 
-    internal void BeginFrame(float unscaledSeconds)
+    internal void BeginFrame(float unscaledSeconds, bool held = false)
     {
         if (unscaledSeconds < 0 || float.IsNaN(unscaledSeconds)) unscaledSeconds = 0;
         UnscaledDeltaTime = unscaledSeconds;
-        _frameDeltaTime = MathF.Min(unscaledSeconds, MaxDeltaTime) * _timeScale;
+        Held = held;
+        _frameDeltaTime = held ? 0f : MathF.Min(unscaledSeconds, MaxDeltaTime) * _timeScale;
         Time += _frameDeltaTime;
         UnscaledTime += unscaledSeconds;
     }

@@ -82,15 +82,15 @@ public abstract class ButtonDispatchTests
 
         // ---- the guided tutorial (driving with a hint shown) ----
         Both(Setup.TutorialCameraFreeHand, "CameraButton", play, "click sub:CameraDriverMode view:2");
-        Both(Setup.TutorialCameraDriver, "CameraButton", play, "click sub:CameraFreeHandMode step:TimeForLevels view:0");
+        Both(Setup.TutorialCameraDriver, "CameraButton", play, "click sub:CameraFreeHandMode step:TimeForLevels time:0 view:0"); // a tip to read holds the game
         Both(Setup.TutorialSpeedLimit, "CameraButton", play, "");
         Both(Setup.TutorialHorn, "Horn", play, "xp+250");
         Both(Setup.TutorialSpeedLimit, "Horn", play, "");
         Both(Setup.TutorialTimeForLevels, "InsOkButton", play, "click step:SpeedLimit");
         Both(Setup.TutorialSpeedLimit, "InsOkButton", play, "click step:Speed");
         Both(Setup.TutorialSpeed, "InsOkButton", play, "click step:XpPoints");
-        Both(Setup.TutorialXpPoints, "InsOkButton", play, "click step:Accelration");
-        rows.Add(Via.Routed, Setup.TutorialHorn, "InsOkButton", play, "click step:NoInstruction horn-zone");
+        Both(Setup.TutorialXpPoints, "InsOkButton", play, "click step:Accelration time:1");
+        rows.Add(Via.Routed, Setup.TutorialHorn, "InsOkButton", play, "click step:NoInstruction horn-zone time:1");
         rows.Add(Via.SceneBound, Setup.TutorialHorn, "InsOkButton", play, "click");
         Both(Setup.TutorialAccelration, "InsOkButton", play, "click");
         foreach (var name in new[] { "PauseButton", "Light", "ReverseBtn", "CloseCrash" })
@@ -117,7 +117,7 @@ public abstract class ButtonDispatchTests
         Both(Setup.Failed, "QorvelBackButton", exit, "click +ExitCanvas -LevelFailed");
         Both(Setup.Failed, "MoreGames", failed, "click request:MoreGames");
         Both(Setup.Failed, "NextLevel", failed, "");
-        rows.Add(Via.Routed, Setup.CrashPage, "ReverseBtn", play, "click video:3");
+        rows.Add(Via.Routed, Setup.CrashPage, "ReverseBtn", failed, "click video:3"); // failed until the video pays out
         rows.Add(Via.SceneBound, Setup.CrashPage, "ReverseBtn", failed, "click video:3");
         Both(Setup.CrashPage, "CloseCrash", failed, "-LevelCrashed view:10");
 

@@ -25,10 +25,8 @@ public sealed class PopUpTests
         Assert.False(s.CanvasShown(ObjectNames.PausePopUp));
     }
 
-    [Theory]
-    [InlineData("PauseButton", ObjectNames.PausePopUp, eGAME_STATE.Pause)]
-    [InlineData("QorvelBackButton", ObjectNames.ExitCanvas, eGAME_STATE.ExitPopUp)]
-    public void A_pop_up_opened_over_the_bonus_offer_turns_it_down_and_is_answerable(string button, string panel, eGAME_STATE state)
+    [Fact]
+    public void A_pause_opened_over_the_bonus_offer_turns_it_down_and_is_answerable()
     {
         using var s = GameplaySession.Start();
         var offer = LevelEnabler.mee!.Bonustimepopup!;
@@ -36,14 +34,14 @@ public sealed class PopUpTests
         s.Run(0.1);
         Assert.True(offer.ActiveSelf);
 
-        s.Click(button);
+        s.Click("PauseButton");
         s.Run(1);
         Assert.False(offer.ActiveSelf);
-        Assert.True(s.CanvasShown(panel));
-        Assert.Equal(state, GlobalVariables.mGameState);
+        Assert.True(s.CanvasShown(ObjectNames.PausePopUp));
+        Assert.Equal(eGAME_STATE.Pause, GlobalVariables.mGameState);
         Assert.Equal(0f, s.Host.Clock.TimeScale);
 
-        s.Click(state == eGAME_STATE.Pause ? "Resume" : "PlayOn");
+        s.Click("Resume");
         Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
         Assert.Equal(1f, s.Host.Clock.TimeScale);
         Assert.False(offer.ActiveSelf);

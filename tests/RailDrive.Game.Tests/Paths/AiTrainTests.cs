@@ -22,6 +22,7 @@ public class AiTrainTests
     public void Level_2s_AI_train_starts_from_its_volume_runs_its_route_is_frozen_while_paused_and_rests_at_the_end()
     {
         using var session = GameplaySession.Start(level: 2);
+        LevelEnabler.mee!.closetimepopup(); // the player turns the start offer down
         var train = session.Object("AITrain_0");
         var mover = train.GetComponent<AIWayPointMovement>()!;
         var lamp = train.GetComponentInChildren<Light>(includeInactive: true)!;
@@ -100,6 +101,7 @@ public class AiTrainTests
     public void An_AI_train_on_the_players_route_crashes_the_player_and_stands_at_its_start_again_after_a_continue()
     {
         using var session = GameplaySession.Start(level: 2);
+        LevelEnabler.mee!.closetimepopup(); // the player turns the start offer down
         var (mover, start) = AiTrainOnTheLine(session, aheadM: 120f, runM: 250f);
         Assert.True(mover.mb_IsStart);
         // The player drives on towards it.

@@ -100,4 +100,40 @@ public sealed class HouseAdServiceTests
         ads.DestroyBanner();
         Assert.False(ads.Overlay.BannerShown);
     }
+
+    [Fact]
+    public void Interstitials_come_at_most_every_three_minutes_of_real_time_and_never_over_a_levels_first_pause()
+    {
+        var (runner, ads, _) = Start();
+        ads.ShowInterstitial();
+        Assert.True(ads.Overlay!.InterstitialShown);
+        runner.Run(3.1);
+        ads.Overlay.Close();
+
+        runner.Host.Clock.TimeScale = 0; // a paused game does not stretch the gap
+        runner.Run(HouseAdService.InterstitialGapSeconds - 5);
+        ads.ShowInterstitial();
+        Assert.False(ads.Overlay.InterstitialShown);
+        runner.Run(5);
+        GameWorld.Of(runner.Host).FirstPauseOfLevel = true;
+        ads.ShowInterstitial();
+        Assert.False(ads.Overlay.InterstitialShown);
+        GameWorld.Of(runner.Host).FirstPauseOfLevel = false;
+        ads.ShowInterstitial();
+        Assert.True(ads.Overlay.InterstitialShown);
+    }
+
+    [Fact]
+    public void The_pause_button_shows_no_interstitial_on_a_levels_first_pause_but_on_a_later_one()
+    {
+        using var s = Game.Tests.Gameplay.GameplaySession.Start();
+        var ads = HouseAdService.Install(s.Host);
+        s.Runner.Tap("PauseButton");
+        Assert.False(ads.Overlay!.InterstitialShown);
+        s.Run(1);
+        s.Click("Resume");
+        s.Run(3.1); // past the ad manager's own cool-down of 3 s of game time
+        s.Runner.Tap("PauseButton");
+        Assert.True(ads.Overlay.InterstitialShown);
+    }
 }

@@ -50,6 +50,37 @@ public sealed class RewardAndBonusTests
         Assert.Equal(eMENU_STATE.Menu, GlobalVariables.mMenuState); // no exit question behind the ad
     }
 
+    [Theory]
+    [InlineData(4, false)]    // skipped part-way: the train stays locked
+    [InlineData(10.5, true)]  // watched to the end: the train shown is unlocked
+    public void Watch_to_unlock_unlocks_the_shown_train_only_for_a_video_run_to_the_end(double closeAfterSeconds, bool unlocked)
+    {
+        using var game = OpenPage(SceneNames.TrainSelection);
+        var ads = HouseAdService.Install(game.Host);
+        GlobalVariables.i_CurrentTrainSelected = 2;
+        var progress = GameProgress.Of(game.Host);
+        Assert.False(progress.IsTrainUnlocked(3));
+
+        TrainSelectionHandler.Instance!.WatchToUnlockTrain();
+        Assert.True(ads.Overlay!.VideoShown);
+        game.Run(closeAfterSeconds);
+        game.Runner.PressKey(Key.Escape);
+        game.Run(3);
+        Assert.Equal(unlocked, progress.IsTrainUnlocked(3));
+    }
+
+    [Fact]
+    public void A_video_asked_for_without_a_kind_grants_nothing_left_pending_by_one_closed_early()
+    {
+        using var game = OpenPage(SceneNames.Menu);
+        int before = game.Coins;
+        var ads = AdManager.Instance!;
+        ads.rewardnum = AdManager.MenuCoinsReward; // a coin video closed early
+        ads.ShowRewarded();
+        game.Runner.RunFrames(2);
+        Assert.Equal(before, game.Coins);
+    }
+
     [Fact]
     public void The_welcome_bonuses_pay_their_coins_and_hand_over_to_the_next_scene()
     {

@@ -109,7 +109,7 @@ public sealed class GuidedTutorialTests
         Assert.False(s.Manager.isLightsOn);
         Assert.False(s.CanvasShown(ObjectNames.PausePopUp));
         Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
-        Assert.Equal(1f, s.Host.Clock.TimeScale);
+        Assert.Equal(0f, s.Host.Clock.TimeScale); // a tip to read holds the game until OK
     }
 
     [Fact]

@@ -13,26 +13,25 @@ public sealed class TrackSideHintTests
         { e_INSTRUCTION_STATE.ChangeDirection_Right, e_INSTRUCTION_TRIGGER.ChangeDirectionRight_Trigger, "Swipe Right to direct train to Right direction" },
         { e_INSTRUCTION_STATE.ChangeDirection_Left, e_INSTRUCTION_TRIGGER.ChangeDirectionLeft_Trigger, "Swipe Left to direct train to left direction" },
         { e_INSTRUCTION_STATE.Signals, e_INSTRUCTION_TRIGGER.AITrainSignalTrigger, "Watch out signals carefully and apply break to \n avoid crashing with other trains" },
-        // The station hint is drawn while the game still runs, when the brake would finish it;
-        // once the game stops for it, OK has to appear or nothing could resume the game.
+        // The game stops as the station hint shows, so OK has to appear at once: the brake no
+        // longer acts and nothing else could resume the game.
         { e_INSTRUCTION_STATE.Break, e_INSTRUCTION_TRIGGER.StationStopTrigger, "Touch and hold this button to stop the train." },
     };
 
     [Theory]
     [MemberData(nameof(Hints))]
-    public void A_hint_shows_at_once_stops_the_game_after_0_2_s_and_OK_resumes(e_INSTRUCTION_STATE hint, e_INSTRUCTION_TRIGGER trigger, string text)
+    public void A_hint_shows_and_stops_the_game_at_once_and_OK_resumes(e_INSTRUCTION_STATE hint, e_INSTRUCTION_TRIGGER trigger, string text)
     {
         using var s = StartPastTheBonusOffer();
         GlobalVariables.mInsTrigger = trigger;
+        float clock = s.Timer.mf_LevelCompleteTimer;
         s.Manager.SetInstructionVisibleOnTrigger(hint);
         Assert.Equal(text, s.Text());
         Assert.True(s.Dimmed());
-
-        s.Run(0.15);
-        Assert.Equal(1f, s.Host.Clock.TimeScale);
-        Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
-        s.Run(0.1);
         Assert.Equal(0f, s.Host.Clock.TimeScale);
+
+        s.Run(1);
+        Assert.Equal(clock, s.Timer.mf_LevelCompleteTimer);
         Assert.Equal(eGAME_STATE.Instruction, GlobalVariables.mGameState);
         Assert.True(s.OkShown());
 

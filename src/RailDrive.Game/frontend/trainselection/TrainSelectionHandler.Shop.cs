@@ -98,11 +98,6 @@ public sealed partial class TrainSelectionHandler
         SetBuyPlayArea(train);
     }
 
-    private void UnlockShownTrain()
-    {
-        if (Progress.UnlockTrain(ShownTrain)) SetBuyPlayArea(ShownTrain);
-    }
-
     // ---- coins for videos ----
     public void GetFreeCash() => GrantVideoCoins();
 
@@ -133,14 +128,17 @@ public sealed partial class TrainSelectionHandler
         Invoke(nameof(ChnageState), 1.0f);
     }
 
-    /// <summary>Shows a rewarded video and unlocks the shown train two seconds later.</summary>
+    /// <summary>Shows a rewarded video; the train shown now is unlocked only when the video has run to its end.</summary>
     public void WatchToUnlockTrain()
     {
-        AdManager.Of(Host)?.ShowRewarded();
-        Invoke(nameof(UnlockIt), 2.0f);
+        _trainToUnlockForVideo = ShownTrain;
+        AdManager.RequestReward(Host, AdManager.TrainUnlockReward);
     }
 
-    public void UnlockIt() => UnlockShownTrain();
+    public void UnlockIt()
+    {
+        if (Progress.UnlockTrain(_trainToUnlockForVideo) && _trainToUnlockForVideo == ShownTrain) SetBuyPlayArea(ShownTrain);
+    }
 
     public void OnUnlockTraina() => Progress.MarkTrainUnlocked(2);
 

@@ -57,6 +57,8 @@ public sealed partial class TrainSelectionHandler : Behaviour, IPageButtons
     public float TopSpeedForFullBar = 200f;
 
     private int _lastCoinsShown = int.MinValue;
+    // The train a watch-to-unlock video was asked for; the player cannot step on while it plays.
+    private int _trainToUnlockForVideo;
 
     private int ShownTrain => Host.World().i_CurrentTrainSelected + 1;
 
@@ -70,6 +72,7 @@ public sealed partial class TrainSelectionHandler : Behaviour, IPageButtons
         ClickEventManager.Route(this, eCURRENT_SCENE.TrainSelection);
         RewardGrants.Offer(this, AdManager.TrainPageFreeCashReward, GetFreeCash);
         RewardGrants.Offer(this, AdManager.TrainPageVideoReward, videoFreeCashreward);
+        RewardGrants.Offer(this, AdManager.TrainUnlockReward, UnlockIt);
         mState = e_TRAINSELECTIONPAGE_sSTATE.ButtonEnabled;
         Host.World().mCurrentScene = eCURRENT_SCENE.TrainSelection;
         AdManager.Of(Host)?.ShowBanner();

@@ -29,7 +29,7 @@ internal static class GameplayPopUps
         BuildPause(scene, controller, enabler);
         BuildExit(scene, controller);
         BuildLevelComplete(scene, controller);
-        BuildLevelFailed(scene, controller);
+        BuildLevelFailed(scene, controller, enabler);
         BuildLevelCrashed(scene, controller);
         BuildRate(scene);
         BuildShare(scene, controller, controller, ObjectNames.ShareCanvas, "Share your run with friends!", "Cancel", enabled: true);
@@ -110,16 +110,17 @@ internal static class GameplayPopUps
     }
 
     // The controller writes the title ("Crashed !", "Try Again !" or "Time Out !") and shows the
-    // time-out line only when the countdown ran out.
-    private static void BuildLevelFailed(Scene scene, Component controller)
+    // time-out line only when the countdown ran out. SKIP LEVEL calls the level enabler directly.
+    private static void BuildLevelFailed(Scene scene, Component controller, LevelEnabler enabler)
     {
-        var panel = Panel(scene, ObjectNames.LevelFailed, "", new Vector2(640, 420));
+        var panel = Panel(scene, ObjectNames.LevelFailed, "", new Vector2(760, 420));
         PopTitle(Label(panel, ObjectNames.LF_Title, "Try Again !", 54, TopCenter, new Vector2(600, 70), new Vector2(0, -30), StopColor));
         var timesUp = Label(panel, ObjectNames.TimesUpText, "The clock ran out before the next station.", 26, Center, new Vector2(580, 40), new Vector2(0, 46), AccentColor);
         timesUp.Enabled = false;
         Label(panel, "LF_Hint", "Mind the speed limits and the clock.", 26, Center, new Vector2(580, 50), new Vector2(0, 0), MutedColor, bold: false);
-        RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, -130, 36, controller);
-        RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, GoColor, 130, 36, controller);
+        RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, -240, 36, controller);
+        RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, GoColor, 0, 36, controller);
+        RowButton(panel, ObjectNames.SkipLevel, "SKIP LEVEL", SpriteLibrary.Next, ButtonColor, 240, 36, enabler, nameof(LevelEnabler.Skiplevel));
     }
 
     private static void BuildLevelCrashed(Scene scene, Component controller)

@@ -46,6 +46,7 @@ public static class GameplayScene
         controller._SoundImgs = new[] { sprites.Get(SpriteLibrary.SoundOn), sprites.Get(SpriteLibrary.SoundOff) };
         var relay = FrontEndElements.EventRoot(scene, GameplayPopUps.PopUpSortOrder, navigatorSendsBack: false, tapOnAnyTouch: false);
         manager.AddComponent<KeyboardDrivingControls>().Navigator = relay.GetComponent<KeyboardNavigator>();
+        manager.AddComponent<PauseOnFocusLoss>();
         yield return 0.05f;
 
         var levelsParent = scene.CreateObject("Levels");

@@ -78,6 +78,7 @@ public sealed class AutopilotDriver : Behaviour
     /// <summary>Answers whatever waits for the player; true while something does.</summary>
     private bool AnswerPopUps(GamePlayManager manager, float realStep)
     {
+        if (Host.Services.Ads.IsShowingFullScreen) return true; // nothing under an ad can be pressed
         if (LevelEnabler.Of(Host)?.Bonustimepopup is { ActiveSelf: true })
             return ClickWhenReady("CloseTimePopUp");
         if (manager._LevelCrashed?.GetComponent<Canvas>() is { Enabled: true })
