@@ -7,7 +7,7 @@ namespace RailDrive.Game.Tests.Frontend;
 /// <summary>Stepping through the train shop: past either end the page stays on the end train and keeps answering; quick presses are queued.</summary>
 public sealed class ShopStepTests
 {
-    private static HeadlessRunner OpenShop(int shownTrain = 0)
+    internal static HeadlessRunner OpenShop(int shownTrain = 0)
     {
         var settings = SettingsStore.InMemory();
         settings.SetInt("CoinsAvalaibleInGame", 5000);
@@ -23,7 +23,7 @@ public sealed class ShopStepTests
         return runner;
     }
 
-    private static void UntilAnswering(HeadlessRunner runner) =>
+    internal static void UntilAnswering(HeadlessRunner runner) =>
         Assert.True(runner.RunUntil(() => TrainSelectionHandler.Of(runner.Host)!.IsAnswering, 5), "The shop stopped answering.");
 
     private static int Shown(HeadlessRunner runner) => runner.Host.World().i_CurrentTrainSelected;

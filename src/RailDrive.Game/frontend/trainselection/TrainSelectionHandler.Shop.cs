@@ -44,7 +44,7 @@ public sealed partial class TrainSelectionHandler
         else
         {
             ShowBuyArea(buy: true, play: false);
-            SetText(_tTrainCost, Train_priceLabels.ElementAtOrDefault(train - 1) ?? "");
+            SetText(_tTrainCost, PriceTag.Text(GameContent.Of(Host).PriceOf(train)));
         }
         _LockedBadge?.SetActive(!unlocked);
 

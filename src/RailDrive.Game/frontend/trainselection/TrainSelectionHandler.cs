@@ -45,8 +45,6 @@ public sealed partial class TrainSelectionHandler : Behaviour, IPageButtons
     public string[] Train_ptype = Array.Empty<string>();
     public string[] Train_Guage = Array.Empty<string>();
     public string[] Train_pOut = Array.Empty<string>();
-    /// <summary>Price tag texts by train index; empty for a train without one.</summary>
-    public string[] Train_priceLabels = Array.Empty<string>();
 
     // ---- the figures beside the train (bars and numbers) ----
     public Text? _tTopSpeed;
