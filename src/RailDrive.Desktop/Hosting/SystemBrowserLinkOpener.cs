@@ -7,7 +7,7 @@ namespace RailDrive.Desktop.Hosting;
 /// the address is passed as one argument, never through a shell.</summary>
 internal sealed class SystemBrowserLinkOpener : ILinkOpener
 {
-    public void Open(Uri address)
+    public bool Open(Uri address)
     {
         if (!address.IsAbsoluteUri || (address.Scheme != Uri.UriSchemeHttps && address.Scheme != Uri.UriSchemeHttp))
             throw new ArgumentException($"Only web addresses are opened, not '{address}'.", nameof(address));
@@ -15,10 +15,16 @@ internal sealed class SystemBrowserLinkOpener : ILinkOpener
             ? new ProcessStartInfo(address.AbsoluteUri) { UseShellExecute = true }
             : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
         if (!OperatingSystem.IsWindows()) start.ArgumentList.Add(address.AbsoluteUri);
-        try { using var _ = Process.Start(start); }
+        try
+        {
+            // A shell start hands the address to a browser already running and returns no process.
+            using var browser = Process.Start(start);
+            return browser != null || start.UseShellExecute;
+        }
         catch (System.ComponentModel.Win32Exception e)
         {
             Console.Error.WriteLine($"Could not open {address}: {e.Message}");
+            return false;
         }
     }
 }

@@ -30,6 +30,22 @@ public sealed class GameProgress
     /// <summary>The star total as last saved (<see cref="RecountStars"/> brings it up to date).</summary>
     public int TotalStars => Settings.GetInt(GlobalVariables.sTotalStarsGained);
     public int StarsOf(int level) => Settings.GetInt(GlobalVariables.StarsKeyForLevel(level));
+    /// <summary>
+    /// Level <paramref name="level"/> has been driven to its end. Progress saved before the game
+    /// kept this mark counts a level with stars as driven.
+    /// </summary>
+    public bool IsLevelCompleted(int level) => Settings.HasKey(GlobalVariables.CompletedKeyForLevel(level)) || StarsOf(level) > 0;
+
+    public int CompletedLevelCount
+    {
+        get
+        {
+            int count = 0;
+            for (int level = 1; level <= Content.LevelCount; level++)
+                if (IsLevelCompleted(level)) count++;
+            return count;
+        }
+    }
     public int UnlockedLevels => Settings.GetInt(GlobalVariables.sTotalUnlockedLevels);
     public int UnlockedTrainCount => Settings.GetInt(GlobalVariables.sTotalTrainsUnlocked);
 
@@ -90,6 +106,7 @@ public sealed class GameProgress
         using var oneWrite = Settings.DeferWrites();
         string key = GlobalVariables.StarsKeyForLevel(level);
         if (Settings.GetInt(key) < stars) Settings.SetInt(key, Math.Min(stars, MaxStarsPerLevel));
+        Settings.SetInt(GlobalVariables.CompletedKeyForLevel(level), 1);
         RecountStars();
         AddCoins(coins);
         if (UnlockedLevels < level + 1) Settings.SetInt(GlobalVariables.sTotalUnlockedLevels, level + 1);

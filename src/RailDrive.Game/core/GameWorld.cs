@@ -65,6 +65,8 @@ public sealed class GameWorld
     public int iNextLevelToUnlock;
     public int i_CurrentTrainSelected;
     public string[] shareunlocklevels = { "sharetrain1", "sharetrain2" };
+    /// <summary>Next was pressed after the last level: the level map opens with the closing page.</summary>
+    public bool AllLevelsDriven;
 
     // ---- gameplay flags ----
     public bool IsInstructionAvlaiable;

@@ -46,9 +46,14 @@ public static class GlobalVariables
     public const string sTotalLevelsToUnlock = "TotalLevelsToUnlock";
     public const string sIsFromLoadingPage = "ISFromLoadingPage";
     public const string sScore = "Score";
+    /// <summary>Prefix of the mark that a level has been driven to its end, followed by the level number.</summary>
+    public const string sLevelCompletedPrefix = "LevelCompleted";
 
     /// <summary>The key of level <paramref name="level"/>'s best stars: the prefix and the number without leading zeros.</summary>
     public static string StarsKeyForLevel(int level) => sStarsGainedInEachLevel + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The key of the mark that level <paramref name="level"/> has been driven to its end.</summary>
+    public static string CompletedKeyForLevel(int level) => sLevelCompletedPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Gives every state value of the current game its initial value, as a new run starts.</summary>
     public static void ResetToInitialValues() => GameWorld.Reset(RailDrive.Platform.Hosting.GameHost.Current);

@@ -25,7 +25,7 @@ public static class TrainCatalog
 
     private static readonly FrozenSet<string> Fields = new[]
     {
-        "id", "name", "type", "gauge", "power", "priceLabel", "price", "style", "bodyColor", "trimColor", "roofColor",
+        "id", "name", "type", "gauge", "power", "price", "style", "bodyColor", "trimColor", "roofColor",
         "cars", "torqueConstant", "topSpeed", "massKg", "wheelRadiusM", "wheelMassShare",
     }.ToFrozenSet(StringComparer.Ordinal);
 
@@ -81,7 +81,6 @@ public static class TrainCatalog
             Type = e.Text("type"),
             Gauge = e.Text("gauge"),
             Power = e.Text("power"),
-            PriceLabel = e.OptionalText("priceLabel"),
             Price = e.Int("price", 0, MaxPrice),
             Style = e.Style("style"),
             BodyColor = e.Colour("bodyColor"),
@@ -123,14 +122,6 @@ public static class TrainCatalog
         {
             var value = Field(name);
             if (value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString())) throw Fail(name, "must be a non-empty text");
-            return Short(name, value.GetString()!);
-        }
-
-        public string? OptionalText(string name)
-        {
-            var value = Field(name);
-            if (value.ValueKind == JsonValueKind.Null) return null;
-            if (value.ValueKind != JsonValueKind.String) throw Fail(name, "must be a text or null");
             return Short(name, value.GetString()!);
         }
 

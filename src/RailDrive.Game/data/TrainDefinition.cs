@@ -12,9 +12,7 @@ public sealed record TrainDefinition
     public required string Gauge { get; init; }
     /// <summary>Power figure as shown, without the "KW" suffix.</summary>
     public required string Power { get; init; }
-    /// <summary>Price tag text of a locked train; null when the train has no price tag.</summary>
-    public required string? PriceLabel { get; init; }
-    /// <summary>Coins the shop charges for the locomotive; saved progress relies on these staying as they are.</summary>
+    /// <summary>Coins the shop charges for the locomotive, and the price its tag shows; saved progress relies on these staying as they are.</summary>
     public required int Price { get; init; }
     public required TrainBodyStyle Style { get; init; }
     public required Color BodyColor { get; init; }

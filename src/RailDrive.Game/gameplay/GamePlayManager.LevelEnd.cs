@@ -294,10 +294,17 @@ public partial class GamePlayManager
         LoadThroughLoadingScene();
     }
 
+    /// <summary>
+    /// On to the next level through the train shop; after the last level, to the level map, which
+    /// first shows the closing page with the player's totals.
+    /// </summary>
     public void OnNextLevelClick()
     {
-        Host.World().iCurrentLevel = NextLevelNumber();
-        Host.World().sSceneToBeLoaded = SceneNames.TrainSelection;
+        var world = Host.World();
+        bool lastLevel = world.iCurrentLevel >= GameContent.Of(Host).LevelCount;
+        world.iCurrentLevel = NextLevelNumber();
+        world.AllLevelsDriven = lastLevel;
+        world.sSceneToBeLoaded = lastLevel ? SceneNames.LevelSelection : SceneNames.TrainSelection;
         LoadThroughLoadingScene();
     }
 

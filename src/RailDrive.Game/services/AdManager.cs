@@ -128,12 +128,18 @@ public sealed class AdManager : Behaviour, ISplashHandOver
     /// <summary>Opens the game's page in the store to rate it; the player is not asked again.</summary>
     public void RateUS()
     {
-        Host.Services.Links.Open(StoreLinks.RatePage(PackageName));
+        OpenInBrowser(StoreLinks.RatePage(PackageName), "the game's store page");
         Host.Settings.SetInt(GlobalVariables.sRateClick, 1);
     }
 
     /// <summary>Opens the developer's page in the store.</summary>
-    public void MoreGames() => Host.Services.Links.Open(StoreLinks.DeveloperPage());
+    public void MoreGames() => OpenInBrowser(StoreLinks.DeveloperPage(), "more games");
+
+    // The player always hears back, also on a desktop with no browser to open: then the address is on screen.
+    private void OpenInBrowser(Uri page, string what) =>
+        GameNotice.Show(Host, Host.Services.Links.Open(page)
+            ? "Opening " + what + " in your browser"
+            : "No browser could be opened. The page: " + page.AbsoluteUri);
 
     // ---- the welcome and welcome-back pop-ups' buttons ----
     public void welcomeclaim()

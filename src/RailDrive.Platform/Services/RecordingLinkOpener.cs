@@ -7,10 +7,15 @@ public sealed class RecordingLinkOpener : ILinkOpener
 
     public IReadOnlyList<Uri> Opened => _opened;
 
-    public void Open(Uri address)
+    /// <summary>What <see cref="Open"/> answers: false plays a desktop without a browser.</summary>
+    public bool HasBrowser { get; set; } = true;
+
+    public bool Open(Uri address)
     {
         if (!address.IsAbsoluteUri || (address.Scheme != Uri.UriSchemeHttps && address.Scheme != Uri.UriSchemeHttp))
             throw new ArgumentException($"Only web addresses are opened, not '{address}'.", nameof(address));
+        if (!HasBrowser) return false;
         _opened.Add(address);
+        return true;
     }
 }

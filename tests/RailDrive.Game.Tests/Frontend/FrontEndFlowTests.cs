@@ -67,6 +67,15 @@ public sealed class FrontEndFlowTests
         again.Run(0.1);
         Assert.Equal(1120, again.Coins);
         Assert.Equal("1120", again.Host.Scenes.Find("Totalcoinstext")!.GetComponent<Text>()!.Content);
+        // The settings panel's total too, though it was written when the page started.
+        again.Runner.Tap("Settings");
+        again.Run(1);
+        Assert.Equal(eMENU_STATE.Settings, GlobalVariables.mMenuState);
+        var totals = again.Host.Scenes.FindObjectsOfType<CoinTotalLabel>();
+        Assert.Equal(2, totals.Count);
+        Assert.All(totals, t => Assert.Equal("1120", t.GetComponent<Text>()!.Content));
+        again.Runner.Tap("Menu");
+        again.Run(1);
 
         // Play goes towards the train page through the loading screen (the first of this run: no trivia).
         again.Runner.Tap("Play");

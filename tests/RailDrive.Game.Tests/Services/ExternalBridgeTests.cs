@@ -19,8 +19,8 @@ public sealed class ExternalBridgeTests
         ExternalInterfaceHandler.Instance.OnExternalCallFromGame(request, "", null, placement);
 
     [Theory]
-    [InlineData(eBUTTON_CALL_STATE.MoreGames, "https://play.google.com/store/apps/developer?id=RailDrive", false)]
-    [InlineData(eBUTTON_CALL_STATE.Rateit, "https://play.google.com/store/apps/details?id=com.raildrive.game", false)]
+    [InlineData(eBUTTON_CALL_STATE.MoreGames, "https://play.google.com/store/apps/developer?id=RailDrive", true)]
+    [InlineData(eBUTTON_CALL_STATE.Rateit, "https://play.google.com/store/apps/details?id=com.raildrive.game", true)]
     [InlineData(eBUTTON_CALL_STATE.ShareIt, null, true)]
     [InlineData(eBUTTON_CALL_STATE.shareunlocktrains, null, true)]
     [InlineData(eBUTTON_CALL_STATE.ShowLeaderboard, null, true)]
@@ -41,6 +41,19 @@ public sealed class ExternalBridgeTests
         Assert.Equal(0, ads.InterstitialsShown);
         Assert.Equal(request == eBUTTON_CALL_STATE.Rateit ? 1 : 0, runner.Host.Settings.GetInt(GlobalVariables.sRateClick));
         Assert.False(runner.Host.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(eBUTTON_CALL_STATE.MoreGames, "https://play.google.com/store/apps/developer?id=RailDrive")]
+    [InlineData(eBUTTON_CALL_STATE.Rateit, "https://play.google.com/store/apps/details?id=com.raildrive.game")]
+    public void Without_a_browser_the_store_requests_put_the_address_on_screen(eBUTTON_CALL_STATE request, string address)
+    {
+        var (runner, links, _) = Start();
+        using var scope = runner.Host.EnterScope();
+        links.HasBrowser = false;
+        Send(request);
+        Assert.Empty(links.Opened);
+        Assert.Contains(address, GameNotice.Of(runner.Host)!.Shown);
     }
 
     [Fact]

@@ -145,7 +145,7 @@ public sealed class CrashAndFailureTests
     }
 
     [Theory]
-    [InlineData(50, "NextLevel", 1, "TrainSelection")]
+    [InlineData(50, "NextLevel", 1, "LevelSelection")] // after the last level: the map, behind the closing page
     [InlineData(7, "NextLevel", 8, "TrainSelection")]
     [InlineData(7, "Home", 7, "MenuSceneOV")]
     [InlineData(7, "Retry", 7, StationLevel.SceneName)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RailDrive.Platform.Hosting;
+using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Frontend.LevelSelection;
@@ -16,6 +17,9 @@ public sealed class LevelSelectionCamera : Behaviour
     /// <summary>Scroll speed one wheel notch gives: with the momentum it glides about one level.</summary>
     private const float WheelToOffset = 0.13f;
     private const float ColumnX = -1.5f;
+    private const float WideView = 5f;
+    /// <summary>Pixels the pointer moves in a drag that leaves a level's close-up.</summary>
+    private const float DragToClose = 10f;
 
     public static LevelSelectionCamera? Instance => Of(GameHost.Current);
     /// <summary>The LevelSelectionCamera that <paramref name="host"/>'s game has published, if any.</summary>
@@ -28,7 +32,8 @@ public sealed class LevelSelectionCamera : Behaviour
     public float positionDamping = 2f;
     public float initY, ydiff, offset;
     public bool onpress, isMoving;
-    public float newFieldOfView = 4f;
+    /// <summary>The size of the view the camera eases to: <see cref="WideView"/> over the column, 4 in a level's close-up.</summary>
+    public float newFieldOfView = WideView;
     public bool isMovementAvaliable = true;
     public GameObject? _FadeAnimation;
 
@@ -39,9 +44,14 @@ public sealed class LevelSelectionCamera : Behaviour
         Host.World().Withdraw(this);
     }
 
+    [NonSerialized] private Camera? _camera;
+    [NonSerialized] private float _wideFieldOfView;
+
     protected override void Start()
     {
         newpos = Transform.Position;
+        _camera = GetComponent<Camera>();
+        _wideFieldOfView = _camera?.FieldOfView ?? 0f;
         FadeFromLoading();
         if (dragObj == null) return;
         int unlocked = GameProgress.Of(Host).UnlockedLevels;
@@ -55,6 +65,7 @@ public sealed class LevelSelectionCamera : Behaviour
         if (page.mPopUpState != e_POPUP_STATE.Levels)
         {
             offset = 0f;
+            if (page.isLevelSelected) CloseOnDrag(page);
             return;
         }
         var input = Host.Input;
@@ -75,7 +86,6 @@ public sealed class LevelSelectionCamera : Behaviour
             initY = y;
             offset = ydiff * DragToOffset;
             isMoving = ydiff is <= -0.1f or >= 0.1f;
-            if (isMoving && page.isLevelSelected) page.ClosePopUp();
         }
         else
         {
@@ -93,8 +103,33 @@ public sealed class LevelSelectionCamera : Behaviour
         newpos = p;
     }
 
-    protected override void LateUpdate() =>
-        Transform.Position = CameraMath.Lerp(Transform.Position, newpos, Host.Clock.DeltaTime * positionDamping);
+    protected override void LateUpdate()
+    {
+        float ease = Host.Clock.DeltaTime * positionDamping;
+        Transform.Position = CameraMath.Lerp(Transform.Position, newpos, ease);
+        if (_camera != null) _camera.FieldOfView = CameraMath.Lerp(_camera.FieldOfView, _wideFieldOfView * newFieldOfView / WideView, ease);
+    }
+
+    // A drag on the scene while a level's close-up shows goes back to the column.
+    private void CloseOnDrag(LevelSelectionHandler page)
+    {
+        var input = Host.Input;
+        float y = input.PointerPosition.Y;
+        if (input.PointerPressed && !Host.Ui.IsPointerOverUi)
+        {
+            initY = y;
+            onpress = true;
+        }
+        else if (onpress && input.PointerHeld && MathF.Abs(initY - y) >= DragToClose)
+        {
+            onpress = false;
+            page.ClosePopUp();
+        }
+        else if (!input.PointerHeld)
+        {
+            onpress = false;
+        }
+    }
 
     /// <summary>Scrolls straight to the height <paramref name="y"/> (a level chosen from the keyboard), stopping any glide.</summary>
     public void ScrollTo(float y)
@@ -118,7 +153,7 @@ public sealed class LevelSelectionCamera : Behaviour
     /// <summary>Glides back to where the camera stood before the close-up.</summary>
     public void ChangeCameraToNormalMode()
     {
-        newFieldOfView = 5f;
+        newFieldOfView = WideView;
         newpos = transformPos;
         Invoke(nameof(enableMovementAfterDelay), positionDamping);
     }

@@ -78,7 +78,9 @@ public sealed partial class LevelSelectionHandler
         int index = Host.World().iCurrentLevel - 1;
         if (mPopUpState != e_POPUP_STATE.Levels || index < 0 || index >= _LevelsButton.Count || index >= UnlockedCount) return;
         isLevelSelected = true;
+        // The close-up holds until CLOSE, Esc or a drag: the delayed state change after placing the play button keeps it.
         mPopUpState = e_POPUP_STATE.LevelDetails;
+        _state = e_POPUP_STATE.LevelDetails;
         var position = _LevelsButton[index].Transform.Position;
         _cameraScr?.ChangeCameraToSelected(position.X, position.Y);
         SetText(_LevelNo, "Level  " + Host.World().iCurrentLevel.ToString(CultureInfo.InvariantCulture));
@@ -104,6 +106,7 @@ public sealed partial class LevelSelectionHandler
     /// <summary>Leaves the close-up: the camera glides back and the page's panel returns.</summary>
     public void ClosePopUp()
     {
+        if (!isLevelSelected) return;
         isLevelSelected = false;
         _cameraScr?.ChangeCameraToNormalMode();
         SetText(_StopsText, "");

@@ -45,6 +45,9 @@ public sealed partial class LevelSelectionHandler : Behaviour, IPageButtons
     /// <summary>The chosen train's name in the close-up (the page shows it in words).</summary>
     public Text? _TrainSelected;
     public Text? _UnlockStarsText, _UnlockCoinsText, _UnlockTitle;
+    /// <summary>The closing page shown over the map after the last level, and its totals.</summary>
+    public GameObject? _ClosingPage;
+    public Text? _ClosingStars, _ClosingLevels, _ClosingCoins;
     public string[] _TrainNames = Array.Empty<string>();
     public LevelSelectionCamera? _cameraScr;
     public Camera? _MainCamera;
@@ -78,10 +81,15 @@ public sealed partial class LevelSelectionHandler : Behaviour, IPageButtons
     {
         Host.World().mCurrentScene = eCURRENT_SCENE.LevelSelection;
         for (int i = 0; i < totalLevels && i < _LevelsButton.Count; i++) WriteFigures(_LevelsButton[i]);
-        Invoke(nameof(CallAnimAfterDelay), 0.1f);
         LayOutColumn(UnlockedCount);
-        Invoke(nameof(hideprev), 0.5f);
         AdManager.Of(Host)?.ShowBanner();
+        if (Host.World().AllLevelsDriven)
+        {
+            ShowClosingPage();
+            return;
+        }
+        Invoke(nameof(CallAnimAfterDelay), 0.1f);
+        Invoke(nameof(hideprev), 0.5f);
     }
 
     protected override void Update()
@@ -273,7 +281,8 @@ public sealed partial class LevelSelectionHandler : Behaviour, IPageButtons
                 int stars = Progress.StarsOf(level);
                 for (int s = 0; s < stars && s < button.Transform.ChildCount; s++)
                     if (button.Transform.GetChild(s).GameObject.GetComponent<SpriteRenderer>() is { } star) star.Enabled = true;
-                if (i < count - 1 && FindChild(button.Transform, "DeatailBox") is { } box && FindChild(box, "completeImg")?.GameObject.GetComponent<SpriteRenderer>() is { } done)
+                // Only levels driven to their end: opening a block or starting a level straight away opens levels unplayed.
+                if (Progress.IsLevelCompleted(level) && FindChild(button.Transform, "DeatailBox") is { } box && FindChild(box, "completeImg")?.GameObject.GetComponent<SpriteRenderer>() is { } done)
                     done.Enabled = true;
             }
             else if (picture != null)

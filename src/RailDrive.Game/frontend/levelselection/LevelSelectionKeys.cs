@@ -9,6 +9,7 @@ namespace RailDrive.Game.Frontend.LevelSelection;
 /// the next or previous open level and scroll to it (past the last open level they offer the next
 /// block), Enter plays the chosen level, I shows its details, Esc goes back or closes a pop-up.
 /// In the block offer Enter opens the block with stars when there are enough, else with coins.
+/// On the closing page after the last level, Enter or Esc goes on to the map.
 /// </summary>
 public sealed class LevelSelectionKeys : Behaviour
 {
@@ -18,6 +19,11 @@ public sealed class LevelSelectionKeys : Behaviour
         if (page == null) return;
         if (Host.Services.Ads.IsShowingFullScreen) return; // the ad on top takes the keys
         var input = Host.Input;
+        if (page.IsClosingPageShown)
+        {
+            if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape)) page.CloseClosingPage();
+            return;
+        }
         if (input.GetKeyDown(Key.Escape)) page.OnButtonClick("QorvelBackButton");
         switch (page.mPopUpState)
         {

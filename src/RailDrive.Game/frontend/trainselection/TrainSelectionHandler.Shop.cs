@@ -44,7 +44,7 @@ public sealed partial class TrainSelectionHandler
         else
         {
             ShowBuyArea(buy: true, play: false);
-            SetText(_tTrainCost, Train_priceLabels.ElementAtOrDefault(train - 1) ?? "");
+            SetText(_tTrainCost, PriceTag.Text(GameContent.Of(Host).PriceOf(train)));
         }
         _LockedBadge?.SetActive(!unlocked);
 
@@ -78,7 +78,7 @@ public sealed partial class TrainSelectionHandler
     public void OnChooseKey()
     {
         int train = ShownTrain;
-        bool answering = mState == e_TRAINSELECTIONPAGE_sSTATE.ButtonEnabled && Host.World().mMenuState == eMENU_STATE.TrainSelection;
+        bool answering = mState == e_TRAINSELECTIONPAGE_sSTATE.ButtonEnabled && IsAnswering;
         if (Progress.IsTrainUnlocked(train)) OnButtonClick("Play");
         else if (train != VideoOnlyTrain) OnButtonClick("Buy");
         else if (answering) WatchToUnlockTrain();

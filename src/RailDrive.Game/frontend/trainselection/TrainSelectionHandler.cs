@@ -45,8 +45,6 @@ public sealed partial class TrainSelectionHandler : Behaviour, IPageButtons
     public string[] Train_ptype = Array.Empty<string>();
     public string[] Train_Guage = Array.Empty<string>();
     public string[] Train_pOut = Array.Empty<string>();
-    /// <summary>Price tag texts by train index; empty for a train without one.</summary>
-    public string[] Train_priceLabels = Array.Empty<string>();
 
     // ---- the figures beside the train (bars and numbers) ----
     public Text? _tTopSpeed;
@@ -56,9 +54,15 @@ public sealed partial class TrainSelectionHandler : Behaviour, IPageButtons
     /// <summary>The top speed that fills the speed bar.</summary>
     public float TopSpeedForFullBar = 200f;
 
+    /// <summary>Seconds one step to the neighbouring train takes; presses meanwhile are queued.</summary>
+    public const float StepSeconds = 0.5f;
+    private const int NoStep = -1;
+
     private int _lastCoinsShown = int.MinValue;
     // The train a watch-to-unlock video was asked for; the player cannot step on while it plays.
     private int _trainToUnlockForVideo;
+    /// <summary>The train index the queued steps lead to, or <see cref="NoStep"/>.</summary>
+    private int _stepTarget = NoStep;
 
     private int ShownTrain => Host.World().i_CurrentTrainSelected + 1;
 
@@ -108,19 +112,16 @@ public sealed partial class TrainSelectionHandler : Behaviour, IPageButtons
 
     public void OnButtonClick(string btnName)
     {
-        if (mState != e_TRAINSELECTIONPAGE_sSTATE.ButtonEnabled || Host.World().mMenuState != eMENU_STATE.TrainSelection) return;
+        if (mState != e_TRAINSELECTIONPAGE_sSTATE.ButtonEnabled) return;
+        // Steps are queued while the trains pass, so quick presses all count.
+        if (btnName is "Next" or "NextStore" or "Prev" or "PrevStore")
+        {
+            if (IsAnswering || IsStepping) QueueStep(btnName.StartsWith("Next", StringComparison.Ordinal) ? +1 : -1);
+            return;
+        }
+        if (!IsAnswering) return;
         switch (btnName)
         {
-            case "Next" or "NextStore":
-                ClickSound();
-                Host.World().mMenuState = eMENU_STATE.LevelSelection;
-                StepForward();
-                break;
-            case "Prev" or "PrevStore":
-                ClickSound();
-                Host.World().mMenuState = eMENU_STATE.LevelSelection;
-                StepBack();
-                break;
             case "freeCash" or "Buy5" or "Buy6":
                 AdManager.RequestReward(Host, AdManager.TrainPageFreeCashReward);
                 break;
@@ -145,32 +146,49 @@ public sealed partial class TrainSelectionHandler : Behaviour, IPageButtons
         }
     }
 
-    private void StepForward()
+    /// <summary>The page takes its buttons: its panel is in and no step is under way.</summary>
+    public bool IsAnswering => Host.World().mMenuState == eMENU_STATE.TrainSelection && !IsStepping;
+
+    private bool IsStepping => _stepTarget >= 0;
+
+    /// <summary>
+    /// One more step in <paramref name="direction"/> after those already queued. Past either end
+    /// the shop stays on the end train and goes on answering.
+    /// </summary>
+    private void QueueStep(int direction)
     {
-        Host.World().i_CurrentTrainSelected += 1;
-        if (Host.World().i_CurrentTrainSelected >= GameContent.Of(Host).TrainCount)
-        {
-            Host.World().i_CurrentTrainSelected = GameContent.Of(Host).TrainCount - 1;
-            return;
-        }
-        HidePanel();
-        Invoke(nameof(SetButtonvisibilityInStart), 1.5f);
-        mb_IsCameraRotationEnable = false;
-        Invoke(nameof(SetCameraToCurrentlySelectedTrain), 0f);
+        int from = IsStepping ? _stepTarget : Host.World().i_CurrentTrainSelected;
+        int target = Math.Clamp(from + direction, 0, GameContent.Of(Host).TrainCount - 1);
+        if (target == from) return;
+        ClickSound();
+        bool idle = !IsStepping;
+        _stepTarget = target;
+        if (idle) StepTowardTarget();
     }
 
-    private void StepBack()
+    // Buttons other than the steps wait (menu state 5) until the last queued step is over.
+    private void StepTowardTarget()
     {
-        Host.World().i_CurrentTrainSelected -= 1;
-        if (Host.World().i_CurrentTrainSelected < 0)
+        var world = Host.World();
+        world.mMenuState = eMENU_STATE.LevelSelection;
+        world.i_CurrentTrainSelected += Math.Sign(_stepTarget - world.i_CurrentTrainSelected);
+        HidePanel();
+        SetCameraToCurrentlySelectedTrain();
+        Invoke(nameof(EndStep), StepSeconds);
+    }
+
+    public void EndStep()
+    {
+        if (Host.World().i_CurrentTrainSelected != _stepTarget)
         {
-            Host.World().i_CurrentTrainSelected = 0;
+            StepTowardTarget();
             return;
         }
-        mb_IsCameraRotationEnable = false;
-        Invoke(nameof(SetCameraToCurrentlySelectedTrain), 0f);
-        HidePanel();
-        Invoke(nameof(SetButtonvisibilityInStart), 1.5f);
+        _stepTarget = NoStep;
+        ShowShownTrain();
+        ShowPanel();
+        _state = eMENU_STATE.TrainSelection;
+        ChnageState();
     }
 
     /// <summary>Points the camera at the shown train and puts its neighbours' viewpoints back.</summary>
@@ -187,28 +205,27 @@ public sealed partial class TrainSelectionHandler : Behaviour, IPageButtons
 
     public void SetButtonvisibilityInStart()
     {
+        ShowPanelAndAnswer();
+        if (isCallFromStart && !AllTrainsUnlocked)
+        {
+            if (unlockCount == 4) unlockCount = 0;
+            if (unlockCount == 2) _addcoinspopup?.SetActive(true);
+        }
+        isCallFromStart = false;
+        ShowShownTrain();
+    }
+
+    /// <summary>The step arrows for where the shown train stands, its buy or drive area, and the drag of the view a second later.</summary>
+    private void ShowShownTrain()
+    {
         int index = Host.World().i_CurrentTrainSelected;
         SetStepButton(_PrevButton, index > 0);
         SetStepButton(_NextButton, index < GameContent.Of(Host).TrainCount - 1);
-        if (isCallFromStart)
-        {
-            ShowPanelAndAnswer();
-            if (!AllTrainsUnlocked)
-            {
-                if (unlockCount == 4) unlockCount = 0;
-                if (unlockCount == 2) _addcoinspopup?.SetActive(true);
-            }
-        }
-        else
-        {
-            ShowPanelAndAnswer();
-        }
-        isCallFromStart = false;
         SetBuyPlayArea(ShownTrain);
         Invoke(nameof(enableCameraRotation), 1.0f);
     }
 
-    public void enableCameraRotation() => mb_IsCameraRotationEnable = true;
+    public void enableCameraRotation() => mb_IsCameraRotationEnable = !IsStepping;
 
     public void ChnageState() => Host.World().mMenuState = _state;
 

@@ -8,7 +8,8 @@ namespace RailDrive.Game.Frontend.LevelSelection.Authoring;
 
 /// <summary>
 /// The level map's UI: the header (back, title, stars and coins), the bottom bar with play and
-/// details, the details card of the close-up and the pop-up that opens a block of levels.
+/// details, the details card of the close-up, the pop-up that opens a block of levels and the
+/// closing page after the last level.
 /// Button names never contain "Level": such names choose a level.
 /// </summary>
 internal static class LevelSelectionPanels
@@ -23,6 +24,7 @@ internal static class LevelSelectionPanels
         page._LevelPageUI = BuildBottomBar(canvas.Transform, page);
         page._LevelDetailsPopUp = BuildDetails(canvas.Transform, page);
         page._UnlockPopUp = BuildUnlockPopUp(scene, page);
+        page._ClosingPage = BuildClosingPage(scene, page);
     }
 
     private static Sprite? Face(SpriteLibrary sprites) => sprites.Get(SpriteLibrary.Button) ?? sprites.Get(SpriteLibrary.Panel);
@@ -85,6 +87,31 @@ internal static class LevelSelectionPanels
         Button(t, "Close", BottomLeft, new Vector2(170, 70), new Vector2(20, 20), ButtonColor, page, Face(sprites), "CLOSE", sprites.Get(SpriteLibrary.Close));
         Button(t, "Play", BottomRight, new Vector2(170, 70), new Vector2(-20, 20), GoColor, page, Face(sprites), "PLAY", sprites.Get(SpriteLibrary.Play));
         return card;
+    }
+
+    // After the last level: what the player has earned, then on to the map.
+    private static GameObject BuildClosingPage(Scene scene, LevelSelectionHandler page)
+    {
+        var sprites = SpriteLibrary.Of(scene.Host);
+        var canvas = Canvas(scene, "ClosingPage", sortOrder: 11);
+        Backdrop(canvas.Transform, "Dim", DimColor);
+        var panel = Image(canvas.Transform, "Panel", Center, new Vector2(640, 440), Vector2.Zero, PanelColor, sprites.Get(SpriteLibrary.Panel)).Transform;
+        Label(panel, "ClosingTitle", "EVERY LINE DRIVEN!", 46, TopCenter, new Vector2(600, 64), new Vector2(0, -24), AccentColor);
+        Label(panel, "ClosingText", "You have reached the end of the last line.", 24, TopCenter, new Vector2(600, 36), new Vector2(0, -92), MutedColor, bold: false);
+        page._ClosingStars = ClosingTotal(panel, "Stars", "STARS", 0, sprites.Get(SpriteLibrary.Star));
+        page._ClosingLevels = ClosingTotal(panel, "Completed", "COMPLETED", 1, sprites.Get(SpriteLibrary.Play));
+        page._ClosingCoins = ClosingTotal(panel, "Coins", "COINS", 2, sprites.Get(SpriteLibrary.Coin));
+        Button(panel, "ClosingContinue", BottomCenter, new Vector2(260, 74), new Vector2(0, 28), GoColor, page, Face(sprites), "TO THE MAP", sprites.Get(SpriteLibrary.Play), nameof(LevelSelectionHandler.CloseClosingPage));
+        canvas.SetActive(false);
+        return canvas;
+    }
+
+    private static Text ClosingTotal(Transform panel, string name, string caption, int row, Sprite? icon)
+    {
+        float y = 36 - row * 56;
+        Image(panel, name + "Icon", Center, new Vector2(40, 40), new Vector2(-200, y), AccentColor, icon);
+        Label(panel, name + "Caption", caption, 26, Center, new Vector2(220, 44), new Vector2(-60, y), MutedColor, TextAnchor.MiddleLeft, bold: false);
+        return Label(panel, name + "Total", "", 32, Center, new Vector2(200, 44), new Vector2(150, y), Color.White, TextAnchor.MiddleRight);
     }
 
     private static GameObject BuildUnlockPopUp(Scene scene, LevelSelectionHandler page)

@@ -20,6 +20,8 @@ public static class LevelSelectionScene
     private const float ZigZagM = 1.8f;
     private const float CameraDistanceM = 15f;
     private static readonly Vector2 TileSize = new(4.2f, 2.7f);
+    private const float LabelSize = 0.4f;
+    private const float FigureSize = 0.55f;
     private static readonly Color Ink = Color.White;
     private static readonly Color Muted = Color.FromBytes(190, 212, 240);
 
@@ -114,14 +116,16 @@ public static class LevelSelectionScene
         var box = new GameObject("DeatailBox", tile.Transform);
         var done = Sprite(box.Transform, "completeImg", tick, new Vector3(TileSize.X / 2f - 0.2f, TileSize.Y / 2f - 0.2f, -0.06f), 0.7f, Color.White);
         done.Enabled = false;
-        Words(box.Transform, "StopsLabel", "STOPS", new Vector3(-1.0f, -0.12f, -0.05f), 0.24f, Muted);
-        Words(box.Transform, "TimeLabel", "TIME", new Vector3(0.95f, -0.12f, -0.05f), 0.24f, Muted);
-        Words(box.Transform, "stat1", "", new Vector3(-1.0f, -0.5f, -0.05f), 0.42f, Ink);
-        Words(box.Transform, "stat2", "", new Vector3(0.95f, -0.5f, -0.05f), 0.42f, Ink);
-        Words(box.Transform, "XPLabel", "XP", new Vector3(-1.62f, -0.98f, -0.05f), 0.22f, HudElements.AccentColor);
+        // Sized to read at 1280x720 from the map's camera (about 46 px to the metre): labels of
+        // 0.4 m are some 12 px high in capitals.
+        Words(box.Transform, "StopsLabel", "STOPS", new Vector3(-1.0f, 0.2f, -0.05f), LabelSize, Muted);
+        Words(box.Transform, "TimeLabel", "TIME", new Vector3(0.95f, 0.2f, -0.05f), LabelSize, Muted);
+        Words(box.Transform, "stat1", "", new Vector3(-1.0f, -0.3f, -0.05f), FigureSize, Ink);
+        Words(box.Transform, "stat2", "", new Vector3(0.95f, -0.3f, -0.05f), FigureSize, Ink);
+        Words(box.Transform, "XPLabel", "XP", new Vector3(-1.68f, -0.9f, -0.05f), LabelSize, HudElements.AccentColor);
         for (int x = 0; x < 3; x++)
-            Words(box.Transform, "stat" + (3 + x), "", new Vector3(-0.75f + x * 0.9f, -0.98f, -0.05f), 0.24f, Muted);
-        Words(tile.Transform, "L_numm", "", new Vector3(0f, 0.6f, -0.05f), 0.55f, Ink);
+            Words(box.Transform, "stat" + (3 + x), "", new Vector3(-0.62f + x * 1.02f, -0.9f, -0.05f), LabelSize, Muted);
+        Words(tile.Transform, "L_numm", "", new Vector3(0f, 0.82f, -0.05f), 0.6f, Ink);
         var slots = new GameObject("StarSlots", tile.Transform);
         var outline = sprites.Get(SpriteLibrary.StarOutline);
         for (int s = 0; s < 3; s++)

@@ -7,8 +7,8 @@ using static RailDrive.Game.Ui.HudElements;
 namespace RailDrive.Game.Frontend.TrainSelection.Authoring;
 
 /// <summary>
-/// The train shop's UI: the header (back, title, coins and stars, free coins), the panel that
-/// comes and goes with each step (step arrows, the train's card with its figures, drive or buy),
+/// The train shop's UI: the header (back, title, coins and stars, free coins), the step
+/// arrows, the panel that comes and goes with each step (the train's card with its figures, drive or buy),
 /// and the coin offer. Every button hands its name to the page.
 /// </summary>
 internal static class TrainSelectionPanels
@@ -27,7 +27,7 @@ internal static class TrainSelectionPanels
         panel.AddComponent<RectTransform>().Stretch();
         FrontPageWorld.MakeFadingPanel(panel);
         page._TrainSelectionUI = panel;
-        BuildStepButtons(panel.Transform, page);
+        BuildStepButtons(canvas.Transform, page);
         BuildTrainCard(panel.Transform, page);
         BuildActions(panel.Transform, page);
         page._addcoinspopup = BuildCoinOffer(scene, page);
@@ -53,12 +53,16 @@ internal static class TrainSelectionPanels
         page.freeCash_btn = freeCash;
     }
 
+    // Beside the panel, not in it: they stay pressable while the panel fades out for a step, so
+    // quick presses queue further steps. The page shows them once it first answers.
     private static void BuildStepButtons(Transform root, TrainSelectionHandler page)
     {
         var sprites = SpriteLibrary.Of(root.GameObject.Host);
         var circle = sprites.Get(SpriteLibrary.Circle);
         page._PrevButton = Button(root, "Prev", MiddleLeft, new Vector2(96, 96), new Vector2(24, 40), ButtonColor, page, circle, icon: sprites.Get(SpriteLibrary.ArrowLeft)).GetComponent<Image>();
         page._NextButton = Button(root, "Next", MiddleRight, new Vector2(96, 96), new Vector2(-24, 40), ButtonColor, page, circle, icon: sprites.Get(SpriteLibrary.ArrowRight)).GetComponent<Image>();
+        page._PrevButton!.GameObject.SetActive(false);
+        page._NextButton!.GameObject.SetActive(false);
     }
 
     // Bottom left: the name, the table figures and the two bars.

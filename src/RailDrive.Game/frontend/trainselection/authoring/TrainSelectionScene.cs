@@ -57,7 +57,6 @@ public static class TrainSelectionScene
         page.Train_ptype = trains.Select(t => t.Type).ToArray();
         page.Train_Guage = trains.Select(t => t.Gauge).ToArray();
         page.Train_pOut = trains.Select(t => t.Power).ToArray();
-        page.Train_priceLabels = trains.Select(t => t.PriceLabel ?? "").ToArray();
         page.TopSpeedForFullBar = trains.Max(t => t.TopSpeed);
         TrainSelectionPanels.Build(scene, page);
         cameraScript._FadeAnimation = FrontPageWorld.AddFadeScreen(scene);
