@@ -100,13 +100,25 @@ public partial class GamePlayManager
     public void ShowAdsOnLevelComplete() => AdManager.Of(Host)?.ShowInterstitial();
 
     // ---- failure ----
+    /// <summary>Why the level cannot be won any more, once it cannot; shown on the failed pop-up.</summary>
+    private string? _lostReason;
+
+    /// <summary>The stops still to make can no longer all be made: the level fails at once, saying why.</summary>
+    public void OnLevelCannotBeWon(string reason)
+    {
+        _lostReason = reason;
+        if (FindObject(ObjectNames.TimesUpText)?.GetComponent<Text>() is { } reasonLine) reasonLine.Content = reason;
+        Host.World().mGameState = eGAME_STATE.LevelFailed;
+        OnLevelFailed();
+    }
+
     /// <summary>Decides between the crash page and the failed pop-up; callers set LevelFailed first.</summary>
     public void OnLevelFailed()
     {
         SetInviisbleLayer(_LevelCrashed?.Transform);
         if (Host.World().mGameState != eGAME_STATE.LevelFailed) return;
-        if (mb_isTimeUp && FindObject(ObjectNames.TimesUpText)?.GetComponent<Text>() is { } timesUp) timesUp.Enabled = true;
-        if (!levelCrashed && !mb_isTimeUp)
+        if ((mb_isTimeUp || _lostReason != null) && FindObject(ObjectNames.TimesUpText)?.GetComponent<Text>() is { } timesUp) timesUp.Enabled = true;
+        if (!levelCrashed && !mb_isTimeUp && _lostReason == null)
         {
             OnLevelCrashed();
             return;
@@ -123,7 +135,7 @@ public partial class GamePlayManager
         if (Host.World().mGameState != eGAME_STATE.LevelFailed) return;
         CloseBonusOffer();
         var title = _LF_Title?.GetComponent<Text>();
-        if (title != null) title.Content = mb_isCrashed ? "Crashed !" : InPlayArea ? "Try Again !" : "Time Out !";
+        if (title != null) title.Content = mb_isCrashed ? "Crashed !" : _lostReason != null ? "Stops missed !" : InPlayArea ? "Try Again !" : "Time Out !";
         InPlayArea = false;
         SetVisibleLayer(_LevelFailed?.Transform);
         SetInviisbleLayer(_GamePlayUI);
