@@ -247,7 +247,7 @@ public partial class GamePlayManager
         UnFreezeRigidBodies();
         f_DiffInSpeed = 1;
         isReverse = true;
-        Host.World().TrainDirection = -1;
+        Host.World().TrainDirection = DirectionAwayFromObstacle();
         Invoke(nameof(ChangeToNormalDirection), normalDirectionDuration);
         foreach (var effect in FindGameObjectsWithTag(ObjectNames.ExplosionsTag)) Destroy(effect);
         ResetHitAiTrain();
@@ -268,6 +268,17 @@ public partial class GamePlayManager
         if (ResetHitAiTrain() is { } aiTrain) aiTrain.mb_IsStart = false;
         Host.World().AiMovingTrainCollider = null;
         if (crashResetAlertText != null) crashResetAlertText.Enabled = false;
+    }
+
+    // Backwards from what stands ahead of the engine, forwards from what stands behind it (a
+    // buffer stop or a train run into while reversing); backwards when nothing was hit.
+    private int DirectionAwayFromObstacle()
+    {
+        var engine = TrainMovementScript.Of(Host)?.Transform;
+        var obstacle = Host.World().disabledCollider;
+        if (engine == null || obstacle == null) return -1;
+        var at = obstacle is BoxCollider box ? obstacle.Transform.TransformPoint(box.Center) : obstacle.Transform.Position;
+        return Vector3.Dot(at - engine.Position, engine.Forward) >= 0f ? -1 : 1;
     }
 
     // The AI train is the grandparent of the collider that was hit.
