@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using RailDrive.Platform.Physics;
+using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.Tweening;
 using RailDrive.Platform.UI;
@@ -183,6 +184,14 @@ public partial class GamePlayManager
         if (SmoothFollowCs.Of(Host) is { } follower && root.ChildCount > 0) follower.player = root.GetChild(0);
         if (CameraSmoothFollowWithRotation.Of(Host) is { } rig) rig.Enabled = false;
         if (SmoothFollowCs.Of(Host) is { } longView) longView.Islongview = CrashLongView;
+    }
+
+    /// <summary>The train met a buffer stop gently: it stands against it and may back away.</summary>
+    public void OnBufferStopTouched()
+    {
+        StopTrainImediatly();
+        UnFreezeRigidBodies();
+        SetWarningText("End of the line: reverse", Color.White, 0);
     }
 
     public void ShowCrashPage() => SetVisibleLayer(_LevelCrashed?.Transform);
