@@ -56,6 +56,7 @@ public static class ObjectNames
     public const string LF_Title = "LF_Title";
     /// <summary>Optional: shown on the failed page when the time ran out.</summary>
     public const string TimesUpText = "TimesUpText";
+    public const string NextStopText = "NextStopText";
 
     // ---- tutorial ----
     public const string InstructionText = "InstructionText";

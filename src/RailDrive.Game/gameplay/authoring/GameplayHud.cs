@@ -70,6 +70,9 @@ internal static class GameplayHud
         var timer = time.GameObject.AddComponent<GameTimerHandler>();
         timer.BaseColor = Color.White;
         timer.AlertColor = StopColor;
+        // Under the clock: how far the next stopping zone is, or that it was run past.
+        var nextStop = Label(root, ObjectNames.NextStopText, "", 24, TopCenter, new Vector2(520, 34), new Vector2(0, -94), AccentColor);
+        nextStop.GameObject.AddComponent<NextStopGuide>();
     }
 
     // Top right: the speed figure on a dial, with the limit sign beside it.
