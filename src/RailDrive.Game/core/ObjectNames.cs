@@ -58,6 +58,7 @@ public static class ObjectNames
     public const string TimesUpText = "TimesUpText";
     /// <summary>The failed page's button that skips to the next level for a video.</summary>
     public const string SkipLevel = "SkipLevel";
+    public const string NextStopText = "NextStopText";
 
     // ---- tutorial ----
     public const string InstructionText = "InstructionText";

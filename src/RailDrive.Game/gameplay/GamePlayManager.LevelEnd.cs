@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using RailDrive.Platform.Physics;
+using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.Tweening;
 using RailDrive.Platform.UI;
@@ -106,13 +107,25 @@ public partial class GamePlayManager
     public void ShowAdsOnLevelComplete() => AdManager.Of(Host)?.ShowInterstitial();
 
     // ---- failure ----
+    /// <summary>Why the level cannot be won any more, once it cannot; shown on the failed pop-up.</summary>
+    private string? _lostReason;
+
+    /// <summary>The stops still to make can no longer all be made: the level fails at once, saying why.</summary>
+    public void OnLevelCannotBeWon(string reason)
+    {
+        _lostReason = reason;
+        if (FindObject(ObjectNames.TimesUpText)?.GetComponent<Text>() is { } reasonLine) reasonLine.Content = reason;
+        Host.World().mGameState = eGAME_STATE.LevelFailed;
+        OnLevelFailed();
+    }
+
     /// <summary>Decides between the crash page and the failed pop-up; callers set LevelFailed first.</summary>
     public void OnLevelFailed()
     {
         SetInviisbleLayer(_LevelCrashed?.Transform);
         if (Host.World().mGameState != eGAME_STATE.LevelFailed) return;
-        if (mb_isTimeUp && FindObject(ObjectNames.TimesUpText)?.GetComponent<Text>() is { } timesUp) timesUp.Enabled = true;
-        if (!levelCrashed && !mb_isTimeUp)
+        if ((mb_isTimeUp || _lostReason != null) && FindObject(ObjectNames.TimesUpText)?.GetComponent<Text>() is { } timesUp) timesUp.Enabled = true;
+        if (!levelCrashed && !mb_isTimeUp && _lostReason == null)
         {
             OnLevelCrashed();
             return;
@@ -129,7 +142,7 @@ public partial class GamePlayManager
         if (Host.World().mGameState != eGAME_STATE.LevelFailed) return;
         CloseBonusOffer();
         var title = _LF_Title?.GetComponent<Text>();
-        if (title != null) title.Content = mb_isCrashed ? "Crashed !" : InPlayArea ? "Try Again !" : "Time Out !";
+        if (title != null) title.Content = mb_isCrashed ? "Crashed !" : _lostReason != null ? "Stops missed !" : InPlayArea ? "Try Again !" : "Time Out !";
         InPlayArea = false;
         SetVisibleLayer(_LevelFailed?.Transform);
         SetInviisbleLayer(_GamePlayUI);
@@ -177,6 +190,14 @@ public partial class GamePlayManager
         if (SmoothFollowCs.Of(Host) is { } follower && root.ChildCount > 0) follower.player = root.GetChild(0);
         if (CameraSmoothFollowWithRotation.Of(Host) is { } rig) rig.Enabled = false;
         if (SmoothFollowCs.Of(Host) is { } longView) longView.Islongview = CrashLongView;
+    }
+
+    /// <summary>The train met a buffer stop gently: it stands against it and may back away.</summary>
+    public void OnBufferStopTouched()
+    {
+        StopTrainImediatly();
+        UnFreezeRigidBodies();
+        SetWarningText("End of the line: reverse", Color.White, 0);
     }
 
     public void ShowCrashPage() => SetVisibleLayer(_LevelCrashed?.Transform);
@@ -241,7 +262,7 @@ public partial class GamePlayManager
         UnFreezeRigidBodies();
         f_DiffInSpeed = 1;
         isReverse = true;
-        Host.World().TrainDirection = -1;
+        Host.World().TrainDirection = DirectionAwayFromObstacle();
         Invoke(nameof(ChangeToNormalDirection), normalDirectionDuration);
         foreach (var effect in FindGameObjectsWithTag(ObjectNames.ExplosionsTag)) Destroy(effect);
         ResetHitAiTrain();
@@ -262,6 +283,17 @@ public partial class GamePlayManager
         if (ResetHitAiTrain() is { } aiTrain) aiTrain.mb_IsStart = false;
         Host.World().AiMovingTrainCollider = null;
         if (crashResetAlertText != null) crashResetAlertText.Enabled = false;
+    }
+
+    // Backwards from what stands ahead of the engine, forwards from what stands behind it (a
+    // buffer stop or a train run into while reversing); backwards when nothing was hit.
+    private int DirectionAwayFromObstacle()
+    {
+        var engine = TrainMovementScript.Of(Host)?.Transform;
+        var obstacle = Host.World().disabledCollider;
+        if (engine == null || obstacle == null) return -1;
+        var at = obstacle is BoxCollider box ? obstacle.Transform.TransformPoint(box.Center) : obstacle.Transform.Position;
+        return Vector3.Dot(at - engine.Position, engine.Forward) >= 0f ? -1 : 1;
     }
 
     // The AI train is the grandparent of the collider that was hit.

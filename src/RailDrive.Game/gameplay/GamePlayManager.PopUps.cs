@@ -27,6 +27,7 @@ public partial class GamePlayManager
         SetVisibleLayer(_Pause?.Transform);
         SetInviisbleLayer(_GamePlayUI);
         Host.World().mGameState = eGAME_STATE.Station;
+        TrainMovementScript.Of(Host)?.HoldForPause();
         _ExitState = (int)eGAME_STATE.Pause;
         Invoke(nameof(SetDelayOnPause), PauseDelay);
     }
@@ -45,6 +46,7 @@ public partial class GamePlayManager
         Host.World().FirstPauseOfLevel = false;
         Host.World().mGameState = eGAME_STATE.GamePlay;
         TimeScale = 1;
+        TrainMovementScript.Of(Host)?.ResumeAfterPause();
         SetVisibleLayer(_GamePlayUI);
         SetInviisbleLayer(_Pause?.Transform);
         PanelAnimations.Hide(_Pause);

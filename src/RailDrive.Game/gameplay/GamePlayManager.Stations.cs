@@ -22,9 +22,16 @@ public partial class GamePlayManager
     // allocates nothing (a stop is long over before the next one's passengers board).
     private readonly Queue<List<GameObject>> _boardedPassengers = new(4);
 
+    // Stations served so far, by index: a stop books the station whose zone the train stands in,
+    // so a station run past stays open to a train that backs up to it.
+    private readonly List<int> _servedStations = new(8);
+    /// <summary>The station of the stop in progress, or the last one served.</summary>
+    private int _bookedStation;
+
     /// <summary>The train came to rest inside a station zone: the stop plays out over six seconds.</summary>
     public void OnStationStop()
     {
+        _bookedStation = StationStoodIn();
         cameraOldTag = iCameraCurrentView;
         SetWarningText("Station Reached", Color.Green, 0);
         SetCameraBasedOnTag(StationViewTag);
@@ -94,21 +101,56 @@ public partial class GamePlayManager
             return;
         }
         TrainMovementScript.Of(Host)?.CloseDoor();
-        if (_iStationNo < _StationTrigger.Count) _StationTrigger[_iStationNo].Enabled = false;
-        if (_iStationNo < _StationRoadBlocker.Count) _StationRoadBlocker[_iStationNo].SetActive(false);
-        _iStationNo += 1;
+        if (_bookedStation < _StationTrigger.Count) _StationTrigger[_bookedStation].Enabled = false;
+        if (_bookedStation < _StationRoadBlocker.Count) _StationRoadBlocker[_bookedStation].SetActive(false);
+        _servedStations.Add(_bookedStation);
+        _iStationNo = FirstUnservedStation();
         SetCameraBasedOnTag(cameraOldTag);
-        if (_iStationNo < _scrLevelData.mf_TimeInSec.Count) GameTimerHandler.Of(Host)?.UpdateTime(_scrLevelData.mf_TimeInSec[_iStationNo]);
+        // The legs' times go by the stops made, whichever station the next one is.
+        int leg = _servedStations.Count;
+        if (leg < _scrLevelData.mf_TimeInSec.Count) GameTimerHandler.Of(Host)?.UpdateTime(_scrLevelData.mf_TimeInSec[leg]);
+        if (_scrLevelData.mi_NoOfStops > StationsLeftToServe())
+        {
+            OnLevelCannotBeWon("Not enough stations are left for the stops still to make.");
+            return;
+        }
         Host.World().mGameState = eGAME_STATE.GamePlay;
         Invoke(nameof(GoAgain), SendOffDelay);
+    }
+
+    /// <summary>Whether station <paramref name="index"/> has had its stop.</summary>
+    public bool IsStationServed(int index) => _servedStations.Contains(index);
+
+    // The zone the engine stands in names the station; a stop reported without one (there is
+    // always one in a level) goes to the next station in line.
+    private int StationStoodIn()
+    {
+        var zone = TrainMovementScript.Of(Host)?._scrEngineColliderScript?._cCollider;
+        int index = zone == null ? -1 : _StationTrigger.IndexOf(zone);
+        return index >= 0 ? index : _iStationNo;
+    }
+
+    private int FirstUnservedStation()
+    {
+        int last = Math.Max(0, _StationTrigger.Count - 1);
+        for (int i = 0; i < last; i++)
+            if (!IsStationServed(i)) return i;
+        return last;
+    }
+
+    private int StationsLeftToServe()
+    {
+        int left = 0;
+        for (int i = 0; i < _StationTrigger.Count; i++)
+            if (!IsStationServed(i)) left++;
+        return left;
     }
 
     /// <summary>Sends the player on and clears the station just left.</summary>
     public void GoAgain()
     {
         SetWarningText("Go Ahead for Next Station", Color.White, 3);
-        int left = _iStationNo - 1;
-        if (left >= 0 && left < _StationTrigger.Count) _StationTrigger[left].Transform.Parent?.GameObject.SetActive(false);
+        if (_bookedStation < _StationTrigger.Count) _StationTrigger[_bookedStation].Transform.Parent?.GameObject.SetActive(false);
     }
 
     /// <summary>Hides the passengers of the final station on the current side.</summary>
@@ -121,8 +163,8 @@ public partial class GamePlayManager
 
     private List<GameObject>? PassengersOnCurrentSide()
     {
-        if (_StationCharacters == null || _iStationNo >= _StationCharacters.Count) return null;
-        var station = _StationCharacters[_iStationNo];
+        if (_StationCharacters == null || _bookedStation >= _StationCharacters.Count) return null;
+        var station = _StationCharacters[_bookedStation];
         return mb_IsStationLeftSide ? station._characterInStationLeftSide : station._characterInStationRightSide;
     }
 

@@ -160,6 +160,11 @@ public sealed class TrainCollisionHandler : Behaviour
             return;
         }
         if (Host.World().mGameState != eGAME_STATE.GamePlay || other.Tag != _sObstacleTag) return;
+        if (other.GetComponent<BufferStop>() != null && TrainMovementScript.Of(Host) is { } train && train.m_fTrainSpeed <= BufferStop.GentleContactFigure)
+        {
+            GamePlayManager.Of(Host)?.OnBufferStopTouched();
+            return;
+        }
 
         TrainMovementScript.Of(Host)?.OnCollisionDisableLimits();
         var points = collision.ContactPoints;

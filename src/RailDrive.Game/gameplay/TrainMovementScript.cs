@@ -40,6 +40,11 @@ public sealed class TrainMovementScript : Behaviour
     public float doorOpenTimer = 0.5f;
     public Rigidbody[]? _rigidBodiesToRemoveConsrtrain;
 
+    // The train's bodies and their velocities while a pause holds it still (found on the first pause).
+    private Rigidbody[] _heldBodies = Array.Empty<Rigidbody>();
+    private Vector3[] _heldVelocities = Array.Empty<Vector3>();
+    private bool _holding;
+
     private bool HasLiveInstance => Of(Host) is { IsDestroyed: false };
 
     /// <summary>The speed figure of a velocity (see <see cref="TrainSpeedFigure"/>).</summary>
@@ -74,6 +79,7 @@ public sealed class TrainMovementScript : Behaviour
 
     protected override void FixedUpdate()
     {
+        if (_holding) StandStill();
         var state = Host.World().mGameState;
         if (ISKinematic && state is eGAME_STATE.GamePlay or eGAME_STATE.Pause or eGAME_STATE.Instruction)
             ISKinematic = false;
@@ -204,6 +210,34 @@ public sealed class TrainMovementScript : Behaviour
             var body = root.GetChild(i).GameObject.GetComponent<Rigidbody>();
             if (body != null) body.IsKinematic = false;
         }
+    }
+
+    /// <summary>Stands the train still for a pause, remembering how it was moving.</summary>
+    public void HoldForPause()
+    {
+        if (_holding || GetComponentInParent<RailConsist>() is not { } consist) return;
+        if (_heldBodies.Length == 0)
+        {
+            _heldBodies = consist.GetComponentsInChildren<Rigidbody>(includeInactive: true).ToArray();
+            _heldVelocities = new Vector3[_heldBodies.Length];
+        }
+        for (int i = 0; i < _heldBodies.Length; i++) _heldVelocities[i] = _heldBodies[i].Velocity;
+        _holding = true;
+        StandStill();
+    }
+
+    // Held on every step, so not even a grade rolls the paused train.
+    private void StandStill()
+    {
+        foreach (var body in _heldBodies) body.Velocity = Vector3.Zero;
+    }
+
+    /// <summary>The pause is over: the train runs on at the speed it had.</summary>
+    public void ResumeAfterPause()
+    {
+        if (!_holding) return;
+        _holding = false;
+        for (int i = 0; i < _heldBodies.Length; i++) _heldBodies[i].Velocity = _heldVelocities[i];
     }
 
     public void OnCollisionDisableLimits()

@@ -32,4 +32,27 @@ public sealed class DrivingTests
         Assert.True(s.Runner.RunUntil(() => train.m_fTrainSpeed == 0 && wheel.Velocity.Length() <= 1f, 15), "the brake should bring the train to rest");
         Assert.True(s.Manager.mb_IsBreak);
     }
+
+    [Fact]
+    public void A_pause_at_speed_holds_the_train_where_it_is_and_it_runs_on_at_that_speed_when_resumed()
+    {
+        using var s = GameplaySession.Start(level: 3);
+        LevelEnabler.mee!.closetimepopup();
+        var train = TrainMovementScript.Instance!;
+        s.Runner.Hold(Key.W);
+        Assert.True(s.Runner.RunUntil(() => train.m_fTrainSpeed >= 40, 60), "the train should get up to speed");
+        s.Runner.Release(Key.W);
+        float before = train.m_fTrainSpeed;
+
+        s.Runner.PressKey(Key.P);
+        s.Run(0.1);
+        var heldAt = train.Transform.Position;
+        s.Run(2);
+        Assert.Equal(eGAME_STATE.Pause, GlobalVariables.mGameState);
+        Assert.True(System.Numerics.Vector3.Distance(heldAt, train.Transform.Position) < 0.05f, "the paused train stands still");
+
+        s.Click("Resume");
+        s.Run(0.1);
+        Assert.InRange(train.m_fTrainSpeed, before - 3, before + 3);
+    }
 }

@@ -28,15 +28,4 @@ public sealed class TrackSideViewTests
         Assert.True(s.Runner.RunUntil(() => GamePlayManager.Instance?.isStaticCamera == true, 400), "the train never entered the watched stretch");
         Assert.Equal(e_CAMERA_MODE.BridgeView_1, GlobalVariables.mCameraMode);
     }
-
-    [Fact]
-    public void Backing_into_the_buffer_stop_at_the_end_of_the_line_is_a_crash()
-    {
-        using var s = GameplaySession.Start(level: 3);
-        LevelEnabler.mee!.closetimepopup();
-        s.Runner.PressKey(Key.R);
-        s.Runner.Hold(Key.W);
-        Assert.True(s.Runner.RunUntil(() => s.Manager.levelCrashed, 90), "the train ran out of track without hitting anything");
-        Assert.True(s.Manager.mb_isCrashed);
-    }
 }

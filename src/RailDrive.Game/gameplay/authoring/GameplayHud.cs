@@ -40,7 +40,7 @@ internal static class GameplayHud
         // The warning rises 400 units from its anchor: it starts low, above the junction slider, so
         // that its rise ends below the TIME panel instead of covering it.
         Label(root, ObjectNames.WarningText, "", 46, BottomCenter, new Vector2(760, 80), new Vector2(0, 130));
-        var alert = Label(root, ObjectNames.CrashResetAlert, "Backing away from the obstacle…", 30, TopCenter, new Vector2(640, 50), new Vector2(0, -170), AccentColor);
+        var alert = Label(root, ObjectNames.CrashResetAlert, "Moving clear of the obstacle…", 30, TopCenter, new Vector2(640, 50), new Vector2(0, -170), AccentColor);
         alert.Enabled = false;
         return hud;
     }
@@ -70,6 +70,9 @@ internal static class GameplayHud
         var timer = time.GameObject.AddComponent<GameTimerHandler>();
         timer.BaseColor = Color.White;
         timer.AlertColor = StopColor;
+        // Under the clock: how far the next stopping zone is, or that it was run past.
+        var nextStop = Label(root, ObjectNames.NextStopText, "", 24, TopCenter, new Vector2(520, 34), new Vector2(0, -94), AccentColor);
+        nextStop.GameObject.AddComponent<NextStopGuide>();
     }
 
     // Top right: the speed figure on a dial, with the limit sign beside it.

@@ -13,7 +13,7 @@ public sealed partial class LevelContentBuilder
 
     /// <summary>
     /// A buffer stop wherever the track ends: both ends of the main line and the end of every
-    /// siding. Each is an obstacle: running into it is a crash.
+    /// siding. Each is an obstacle: touching it at walking pace stops the train, running into it is a crash.
     /// </summary>
     private void BuildBufferStops()
     {
@@ -33,6 +33,7 @@ public sealed partial class LevelContentBuilder
     {
         var at = towardsRising ? endM + BufferInsetM : endM - BufferInsetM;
         var stop = new GameObject(name, parent) { Tag = ObstacleTag };
+        stop.AddComponent<BufferStop>();
         stop.Transform.LocalPosition = line.PositionAt(at);
         // +z faces the oncoming train.
         stop.Transform.LocalRotation = line.RotationAt(at, facingRising: towardsRising);
