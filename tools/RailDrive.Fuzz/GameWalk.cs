@@ -27,6 +27,14 @@ internal enum KnownFault
 internal sealed record WalkSettings(int Seed, int Frames, KnownFault SteerAround = KnownFault.All)
 {
     public const float FrameSeconds = 1f / 60f;
+    public const int SeasonedLevelsWon = 9;
+    public const int SeasonedCoins = 200_000;
+
+    /// <summary>
+    /// Odd seeds walk as a player who has won the first levels and saved coins (so the bonus
+    /// offers, the train purchases and the block offer come up); even seeds start from a fresh install.
+    /// </summary>
+    public bool Seasoned => Seed % 2 != 0;
 
     /// <summary>The view unchanged this long makes the walker try Esc, Enter and every control in turn.</summary>
     public double QuietSeconds { get; init; } = 20;
@@ -52,6 +60,8 @@ internal sealed class WalkResult
     public required IReadOnlyList<string> LastInputs { get; init; }
     /// <summary>Frames spent in each scene.</summary>
     public required IReadOnlyDictionary<string, long> SceneFrames { get; init; }
+    /// <summary>Every canvas whose controls the walk was shown (pages, pop-ups, ads), by scene.</summary>
+    public required IReadOnlySet<string> PanelsSeen { get; init; }
     public int LevelsStarted { get; init; }
     public int Relaunches { get; init; }
 
@@ -96,6 +106,7 @@ internal sealed class GameWalk
     private readonly Queue<WalkAction> _planned = new();
     private readonly Queue<(long Frame, string Line)> _inputs = new();
     private readonly Dictionary<string, long> _sceneFrames = new();
+    private readonly HashSet<string> _panelsSeen = new();
     private GameHost _host = null!;
     private WalkView _view = null!;
     private WalkAction? _action;
@@ -161,6 +172,7 @@ internal sealed class GameWalk
             Failure = _failure,
             LastInputs = _failure == null ? Array.Empty<string>() : InputsLeadingHere(),
             SceneFrames = new Dictionary<string, long>(_sceneFrames),
+            PanelsSeen = new HashSet<string>(_panelsSeen),
             LevelsStarted = _levelsStarted,
             Relaunches = _relaunches,
         };
@@ -172,7 +184,13 @@ internal sealed class GameWalk
         _host = new GameHost(_progress);
         using var scope = _host.EnterScope();
         HouseAdService.Install(_host);
-        GameProgress.Of(_host).CorrectSavedValues();
+        var progress = GameProgress.Of(_host);
+        if (_settings.Seasoned && _relaunches == 0)
+        {
+            for (int level = 1; level <= WalkSettings.SeasonedLevelsWon; level++) progress.RecordLevelCompleted(level, GameProgress.MaxStarsPerLevel, 0);
+            progress.AddCoins(WalkSettings.SeasonedCoins);
+        }
+        progress.CorrectSavedValues();
         GameScenes.RegisterAll(_host.Scenes);
         _host.Scenes.LoadSceneImmediately(_host.Scenes.SceneNameAt(0));
         _view = WalkView.Of(_host);
@@ -220,6 +238,7 @@ internal sealed class GameWalk
         _lastScene = view.Scene;
         if (view.Key != _view.Key)
         {
+            foreach (var control in view.Controls) _panelsSeen.Add(view.Scene + ": " + control.Canvas);
             _viewChangedAt = _frame;
             if (_probeStartedAt >= 0) EndProbe();
         }

@@ -4,7 +4,7 @@ using System.Globalization;
 namespace RailDrive.Fuzz;
 
 /// <summary>
-/// Many walks side by side, one thread each. A walk whose frame has not returned after
+/// Many walks side by side, one thread each and at most one per core. A walk whose frame has not returned after
 /// <see cref="HangAfter"/> is reported as hung with its last inputs and left behind.
 /// </summary>
 internal static class WalkCampaign
@@ -13,30 +13,27 @@ internal static class WalkCampaign
 
     public static IReadOnlyList<WalkResult> Run(IEnumerable<WalkSettings> walks, Action<string>? log = null)
     {
-        var running = walks.Select(settings =>
+        var waiting = new Queue<(int Index, WalkSettings Settings)>(walks.Select((settings, i) => (i, settings)));
+        var results = new WalkResult?[waiting.Count];
+        var running = new List<(int Index, WalkSettings Settings, GameWalk Walk, Task<WalkResult> Task)>();
+        // One walk per core: more would make each frame wait for a core and look absurdly long.
+        int cores = Environment.ProcessorCount;
+        while (waiting.Count > 0 || running.Count > 0)
         {
-            var walk = new GameWalk(settings);
-            var task = Task.Factory.StartNew(walk.Run, TaskCreationOptions.LongRunning);
-            return (settings, walk, task);
-        }).ToList();
-
-        var results = new WalkResult?[running.Count];
-        while (results.Any(r => r == null))
-        {
-            for (int i = 0; i < running.Count; i++)
+            while (running.Count < cores && waiting.TryDequeue(out var next))
             {
-                if (results[i] != null) continue;
-                var (settings, walk, task) = running[i];
-                if (task.IsCompleted)
-                {
-                    results[i] = task.Result;
-                    log?.Invoke(results[i]!.Describe());
-                    continue;
-                }
+                var walk = new GameWalk(next.Settings);
+                running.Add((next.Index, next.Settings, walk, Task.Factory.StartNew(walk.Run, TaskCreationOptions.LongRunning)));
+            }
+            for (int i = running.Count - 1; i >= 0; i--)
+            {
+                var (index, settings, walk, task) = running[i];
                 long started = walk.FrameStartedTicks;
-                if (started == 0 || Stopwatch.GetElapsedTime(started) < HangAfter) continue;
-                results[i] = Hung(settings, walk);
-                log?.Invoke(results[i]!.Describe());
+                if (task.IsCompleted) results[index] = task.Result;
+                else if (started != 0 && Stopwatch.GetElapsedTime(started) >= HangAfter) results[index] = Hung(settings, walk);
+                else continue;
+                running.RemoveAt(i);
+                log?.Invoke(results[index]!.Describe());
             }
             Thread.Sleep(20);
         }
@@ -49,5 +46,6 @@ internal static class WalkCampaign
         Failure = new WalkFailure("hang", string.Create(CultureInfo.InvariantCulture, $"a frame has not returned in {HangAfter.TotalSeconds:0} s"), -1, "?"),
         LastInputs = walk.LastInputs.TakeLast(40).ToArray(),
         SceneFrames = new Dictionary<string, long>(),
+        PanelsSeen = new HashSet<string>(),
     };
 }

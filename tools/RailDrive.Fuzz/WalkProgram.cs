@@ -31,6 +31,7 @@ internal static class WalkProgram
         var settings = Enumerable.Range(seed, walks).Select(s => new WalkSettings(s, frames, steer));
         var results = WalkCampaign.Run(settings, Console.WriteLine);
         int failed = results.Count(r => r.Failure != null);
+        Console.WriteLine("panels shown: " + string.Join(", ", results.SelectMany(r => r.PanelsSeen).Distinct().Order(StringComparer.Ordinal)));
         Console.WriteLine($"{results.Count} walks of {frames} frames, {failed} failed; levels started {results.Sum(r => r.LevelsStarted)}");
         return failed == 0 ? 0 : 1;
     }
