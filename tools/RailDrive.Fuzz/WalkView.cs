@@ -20,7 +20,7 @@ internal sealed class WalkView
     /// <summary>Buttons that close the pop-up they sit on.</summary>
     public static readonly IReadOnlySet<string> CloseNames = new HashSet<string>(StringComparer.Ordinal)
     {
-        "Close", "Cancel", "Cancel_star", "Cancelshare", "NoThanks", "PlayOn", "Resume", "HouseAdClose", "HouseVideoClose",
+        "Close", "Cancel", "Cancel_star", "Cancelshare", "CloseTimePopUp", "NoThanks", "PlayOn", "Resume", "HouseAdClose", "HouseVideoClose",
     };
 
     private WalkView(string scene, bool adShown, List<WalkControl> controls, string key)

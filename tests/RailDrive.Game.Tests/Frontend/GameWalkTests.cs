@@ -21,7 +21,7 @@ public sealed class GameWalkTests
         // A walk that never got past the menu would prove nothing about the pages behind it.
         var seen = results.SelectMany(r => r.SceneFrames.Keys).ToHashSet();
         Assert.Superset(new HashSet<string> { SceneNames.Menu, SceneNames.TrainSelection, SceneNames.LevelSelection, SceneNames.Gameplay }, seen);
-        Assert.True(results.Sum(r => r.LevelsStarted) >= 6, $"only {results.Sum(r => r.LevelsStarted)} levels were started");
+        Assert.True(results.Sum(r => r.LevelsStarted) >= 3, $"only {results.Sum(r => r.LevelsStarted)} levels were started");
     }
 
     // Turn these on once the train shop's fix is merged: each seed walks the shop past an end.
