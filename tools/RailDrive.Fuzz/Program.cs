@@ -5,11 +5,13 @@ namespace RailDrive.Fuzz;
 /// <summary>
 /// dotnet run --project tools/RailDrive.Fuzz -c Release -- long   (or short; --seed N, --mutants N)
 /// Prints the campaign's figures; exits 1 when any mutant crashed or hung the loader.
+/// With "walk" first: random-key walks through the whole game (see <see cref="WalkProgram"/>).
 /// </summary>
 public static class FuzzProgram
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "walk") return WalkProgram.Run(args[1..]);
         var settings = args.Length > 0 && args[0] == "long" ? FuzzSettings.Long : FuzzSettings.Short;
         for (int i = args.Length > 0 && args[0] is "long" or "short" ? 1 : 0; i < args.Length; i++)
         {

@@ -86,6 +86,30 @@ public sealed class FrontEndFlowTests
         again.RunUntilScene(SceneNames.TrainSelection);
     }
 
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.5)]
+    public void Esc_while_the_menu_is_still_coming_in_is_dropped_and_the_exit_question_later_answers(double after)
+    {
+        using var game = new FrontEndSession();
+        game.RunUntilScene(SceneNames.Menu);
+        game.Run(after);
+        game.Runner.PressKey(Key.Escape);
+        game.Run(2);
+        Assert.Equal(eMENU_STATE.Menu, GlobalVariables.mMenuState);
+        var exitQuestion = game.Host.Scenes.Find(MenuScene.ExitCanvasName)!.GetComponent<Canvas>()!;
+        Assert.False(exitQuestion.Enabled);
+
+        // Once the menu answers, the question opens and its "no" goes back to the menu.
+        game.Runner.PressKey(Key.Escape);
+        game.Run(1);
+        Assert.Equal(eMENU_STATE.ExitPopUp, GlobalVariables.mMenuState);
+        game.Runner.Tap("PlayOn");
+        game.Run(1);
+        Assert.Equal(eMENU_STATE.Menu, GlobalVariables.mMenuState);
+        Assert.False(exitQuestion.Enabled);
+    }
+
     [Fact]
     public void Rate_leaderboard_and_achievement_buttons_send_their_requests()
     {

@@ -66,6 +66,10 @@ public sealed class MenuPageHandler : Behaviour, IPageButtons
         Host.World().iNextLevelToUnlock = Host.Settings.GetInt(GlobalVariables.sTotalLevelsToUnlock, Host.World().iNextLevelToUnlock);
         Host.World().Publish(this);
         Host.World().mCurrentScene = eCURRENT_SCENE.Menu;
+        // No button answers until the opening is over: with the state the last page left, an early
+        // back press would open the exit question and the opening's own state change would then
+        // leave it standing with its PLAY ON dead.
+        Host.World().mMenuState = eMENU_STATE.LevelSelection;
         if (isShowUpgradekk)
         {
             isShowUpgradekk = false;
