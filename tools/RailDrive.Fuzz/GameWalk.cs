@@ -8,23 +8,11 @@ using RailDrive.Platform.Storage;
 
 namespace RailDrive.Fuzz;
 
-/// <summary>Faults already known and being mended elsewhere, which a walk can be told to keep away from.</summary>
-[Flags]
-internal enum KnownFault
-{
-    None = 0,
-    /// <summary>Stepping the train shop past its first or last train leaves the page dead.</summary>
-    ShopPastTheEnds = 1,
-    /// <summary>The level map's DETAILS pop-up ignores CLOSE, and Esc leaves the map.</summary>
-    DetailsPopUpTraps = 2,
-    All = ShopPastTheEnds | DetailsPopUpTraps,
-}
-
 /// <summary>
 /// One walk: how long, from which seed, and what counts as a fault. Times are in seconds of game
 /// time at the fixed frame time, except <see cref="SlowFrame"/>, which is the wall clock.
 /// </summary>
-internal sealed record WalkSettings(int Seed, int Frames, KnownFault SteerAround = KnownFault.All)
+internal sealed record WalkSettings(int Seed, int Frames)
 {
     public const float FrameSeconds = 1f / 60f;
     public const int SeasonedLevelsWon = 9;
@@ -76,7 +64,6 @@ internal sealed class WalkResult
         text.Append("\ninputs (frame, scene, input), from before the screen last changed:");
         foreach (var line in LastInputs) text.Append("\n  ").Append(line);
         text.Append(c, $"\nreplay: dotnet run --project tools/RailDrive.Fuzz -c Release -- walk --seed {Settings.Seed} --frames {Settings.Frames}");
-        if (Settings.SteerAround != KnownFault.All) text.Append(c, $" --steer {Settings.SteerAround}");
         return text.ToString();
     }
 }
@@ -285,7 +272,7 @@ internal sealed class GameWalk
     private WalkAction Choose()
     {
         double roll = _random.NextDouble();
-        var controls = _view.Controls.Where(c => !Steered(c)).ToList();
+        var controls = _view.Controls.ToList();
         // Now and then the player goes on towards a level, so walks of a few thousand frames reach one.
         if (roll < 0.06 && controls.FirstOrDefault(c => c.Name == "Play") is { Name: not null } play) return Touch(play);
         if (roll < 0.32 && controls.Count > 0) return Touch(controls[_random.Next(controls.Count)]);
@@ -306,32 +293,9 @@ internal sealed class GameWalk
         return new PointerDrag(control.ScreenPoint, to, _random.Next(2, 30), control.Name);
     }
 
+    private Key PickKey(Key[] keys) => keys[_random.Next(keys.Length)];
+
     private Vector2 RandomPoint(Vector2 screen) => new(_random.NextSingle() * screen.X, _random.NextSingle() * screen.Y);
-
-    private Key PickKey(Key[] keys)
-    {
-        for (int tries = 0; ; tries++)
-        {
-            var key = keys[_random.Next(keys.Length)];
-            if (!Steered(key) || tries > 20) return Steered(key) ? Key.Enter : key;
-        }
-    }
-
-    // ---- keeping away from the faults being mended elsewhere ----
-
-    private bool Steered(Key key)
-    {
-        if (_settings.SteerAround.HasFlag(KnownFault.ShopPastTheEnds) && _view.Scene == SceneNames.TrainSelection)
-        {
-            int shown = _host.World().i_CurrentTrainSelected;
-            if (shown <= 0 && key is Key.Left or Key.A) return true;
-            if (shown >= GameContent.Of(_host).TrainCount - 1 && key is Key.Right or Key.D) return true;
-        }
-        return _settings.SteerAround.HasFlag(KnownFault.DetailsPopUpTraps) && _view.Scene == SceneNames.LevelSelection && key == Key.I;
-    }
-
-    private bool Steered(WalkControl control) =>
-        _settings.SteerAround.HasFlag(KnownFault.DetailsPopUpTraps) && _view.Scene == SceneNames.LevelSelection && control.Name == "Details";
 
     // ---- a page that looks stuck: try what a player would ----
 
@@ -354,7 +318,6 @@ internal sealed class GameWalk
         _planned.Enqueue(new Idle(answer));
         foreach (var control in _view.Controls)
         {
-            if (Steered(control)) continue;
             _planned.Enqueue(Touch(control));
             _planned.Enqueue(new Idle(answer));
         }
@@ -379,7 +342,9 @@ internal sealed class GameWalk
             _expected = new Expectation(deadline, v => v.Scene != scene || v.ControlsOn(canvas) != before ? true : null, false,
                 "close button ignored", $"{tap.Target} on the pop-up {canvas} did nothing in {_settings.AnswerSeconds:0} s: {_view.Key}");
         }
-        else if (action is KeyTap { Key: Key.Escape } && _view.PopUp is { } popUp)
+        // A full-screen ad may stand over a page change already under way (back, play), which
+        // goes on once it closes: only the game's own pop-ups must keep Esc on their page.
+        else if (action is KeyTap { Key: Key.Escape } && _view.PopUp is { } popUp && popUp != HouseAdOverlay.FullScreenCanvasName)
         {
             _expected = new Expectation(deadline, v => v.Scene != scene ? false : null, true,
                 "Esc left the page", $"Esc on the pop-up {popUp} left {scene}: {_view.Key}");

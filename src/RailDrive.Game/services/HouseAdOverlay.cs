@@ -13,6 +13,9 @@ namespace RailDrive.Game.Services;
 /// </summary>
 public sealed class HouseAdOverlay : Behaviour
 {
+    /// <summary>The canvas of the interstitial and the rewarded video, over everything else.</summary>
+    public const string FullScreenCanvasName = "HouseAdCanvas";
+
     public float CloseDelaySeconds = 3f;
     public float VideoSeconds = 10f;
 

@@ -37,7 +37,7 @@ internal static class HouseAdOverlayBuilder
         Label(banner.Transform, "HouseBannerText", "More locomotives wait in the train shop", 17, Center, BannerSize - new Vector2(130, 4), new Vector2(-4, 0), bold: false);
         Label(banner.Transform, "HouseBannerTag", "AD", 16, MiddleRight, new Vector2(40, 22), new Vector2(-26, 0), AccentColor);
 
-        overlay._fullScreen = ChildCanvas(root, "HouseAdCanvas", FullScreenSortOrder);
+        overlay._fullScreen = ChildCanvas(root, HouseAdOverlay.FullScreenCanvasName, FullScreenSortOrder);
         Backdrop(overlay._fullScreen.Transform, "HouseAdDim", new Color(0, 0, 0, 0.75f));
         BuildInterstitial(overlay, sprites);
         BuildVideo(overlay, sprites);

@@ -24,22 +24,22 @@ public sealed class GameWalkTests
         Assert.True(results.Sum(r => r.LevelsStarted) >= 3, $"only {results.Sum(r => r.LevelsStarted)} levels were started");
     }
 
-    // Turn these on once the train shop's fix is merged: each seed walks the shop past an end.
-    [Theory(Skip = "The train shop locks up when stepped past its first or last train (mended on another branch).")]
+    // Each seed walks the shop past an end (the page once went dead there).
+    [Theory]
     [InlineData(6)]
     [InlineData(21)]
     public void A_walk_past_the_ends_of_the_train_shop_keeps_the_page_answering(int seed)
     {
-        var result = new GameWalk(new WalkSettings(seed, 8000, SteerAround: KnownFault.DetailsPopUpTraps)).Run();
+        var result = new GameWalk(new WalkSettings(seed, 8000)).Run();
         Assert.True(result.Failure == null, result.Describe());
     }
 
-    // Turn this on once the level map's fix is merged: the seed opens DETAILS and presses CLOSE.
-    [Theory(Skip = "The level map's DETAILS pop-up ignores CLOSE and Esc leaves the map (mended on another branch).")]
+    // The seed opens DETAILS and presses CLOSE (the pop-up once ignored it).
+    [Theory]
     [InlineData(19)]
     public void A_walk_that_opens_the_level_details_can_close_them(int seed)
     {
-        var result = new GameWalk(new WalkSettings(seed, 8000, SteerAround: KnownFault.ShopPastTheEnds)).Run();
+        var result = new GameWalk(new WalkSettings(seed, 8000)).Run();
         Assert.True(result.Failure == null, result.Describe());
     }
 
