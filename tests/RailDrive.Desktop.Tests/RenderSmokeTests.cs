@@ -89,4 +89,25 @@ public sealed class RenderSmokeTests
             Assert.True(left.R > left.G + 40 && right.G > right.R + 40, $"{row}: texture halves {left} | {right}");
         }
     }
+
+    [DisplayFact]
+    public void Only_the_game_writes_a_picture_raylib_own_screenshot_and_recorder_write_nothing()
+    {
+        _window.Render(WindowFixture.ProbeScene);
+        var folder = Path.Combine(Path.GetTempPath(), "raildrive-screenshot-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            // What raylib's F12 and Ctrl+F12 end in: a file handed to raylib's saver.
+            var raylibs = Path.Combine(folder, "screenshot000.png");
+            Raylib_cs.Raylib.TakeScreenshot(raylibs);
+            Assert.False(Raylib_cs.Raylib.SaveFileData(new byte[] { 1, 2, 3 }, Path.Combine(folder, "screenrec000.gif")));
+            Assert.Empty(Directory.GetFiles(folder));
+
+            var ours = Path.Combine(folder, "picture.png");
+            Assert.True(Tools.Screenshots.Save(ours));
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(ours)[..4]);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
 }

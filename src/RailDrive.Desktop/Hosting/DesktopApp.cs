@@ -110,7 +110,10 @@ internal sealed class DesktopApp : IDisposable
         if (pictureKey)
         {
             var path = Screenshots.NewPicturePath(_options.DataDir);
-            Console.WriteLine(Screenshots.Save(path) ? $"Screenshot saved to {path}" : $"Could not save the screenshot to {path}.");
+            var said = Screenshots.Save(path) ? $"Screenshot saved to {path}" : $"Could not save the screenshot to {path}.";
+            Console.WriteLine(said);
+            // Shown from the next frame on, so the notice is not in the picture.
+            GameNotice.Show(_host, said);
         }
         Raylib.EndDrawing();
     }

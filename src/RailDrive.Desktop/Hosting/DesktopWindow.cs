@@ -1,4 +1,5 @@
 using Raylib_cs;
+using RailDrive.Desktop.Tools;
 
 namespace RailDrive.Desktop.Hosting;
 
@@ -16,6 +17,7 @@ internal sealed class DesktopWindow : IDisposable
         if (antialiasSamples > 0) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibFileSaves.Refuse();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");

@@ -22,8 +22,28 @@ internal static class Screenshots
         // Queued 2D drawing reaches the framebuffer only when the batch is flushed.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        try { return Raylib.ExportImage(image, full); }
+        try { return Write(full, image); }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    // raylib encodes the PNG; the game writes it, as raylib's own file saving is switched off (RaylibFileSaves).
+    private static unsafe bool Write(string path, Image image)
+    {
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (png == null || size <= 0) return false;
+        try
+        {
+            using var file = new FileStream(path, FileMode.Create, FileAccess.Write);
+            file.Write(new ReadOnlySpan<byte>(png, size));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        finally { Raylib.MemFree(png); }
     }
 
     /// <summary>A fresh file name in the user's pictures folder (XDG_PICTURES_DIR, ~/Pictures), else the data folder.</summary>

@@ -20,9 +20,10 @@ public sealed class InstructionHandler : Behaviour
     /// <summary>The InstructionHandler that <paramref name="host"/>'s game has published, if any.</summary>
     public static InstructionHandler? Of(GameHost host) => host.World().Published<InstructionHandler>();
 
-    // Hand positions per step, anchored to the bottom of the screen and measured from the screen
-    // edge the step's control sits on (see HandAnchorX), so the hand follows the HUD on any
-    // window shape.
+    // Hand positions per step, in reference pixels above the bottom of a 1280 × 720 screen and
+    // measured from the screen edge the step's control sits on (see HandAnchorX). The steps that
+    // point at the top row (camera, speed, limit, XP, time) hold to the top edge, so the hand
+    // follows the HUD on any window shape, tall ones included.
     public Vector3 AcclerationPos, BreakPos, HornPos, CameraPos, NoInstructionPos, SpeedIndicatorPos, XPPointsPos, TimePos, SpeedLimitPos, ChangeDirectionPos;
     /// <summary>Vertical offset authored with the speed and XP positions; the drawing does not move by it.</summary>
     public float fDiffInMovementYDirection = 100f;
@@ -37,20 +38,21 @@ public sealed class InstructionHandler : Behaviour
     /// <summary>Element 0: the pointing hand (most steps); element 1: the pressing hand (brake and junction).</summary>
     public Sprite?[] _handTexture = new Sprite?[2];
 
-    public string AccelrationText = "Drag this slider up to accelerate the train.";
-    public string BreakText = "Touch and hold this button to stop the train.";
-    public string HornText = "Tap this button to sound the horn in horn zones and earn XP.";
-    public string CameraText_freeHandView = "Tap this icon to change the Camera View.\n Touch and drag to change the angle.";
-    public string CameraText_DriverView = "Tap again to change the camera view.";
+    // The tips name the key beside the control, for players at a keyboard.
+    public string AccelrationText = "Hold W or Up, or drag this slider up, to accelerate the train.";
+    public string BreakText = "Hold Space or the BRAKE button to stop the train.";
+    public string HornText = "Tap H or this button to sound the horn in horn zones and earn XP.";
+    public string CameraText_freeHandView = "Tap C or this icon to change the camera view.\n Drag on the scene to change the angle.";
+    public string CameraText_DriverView = "Tap C or the icon again to change the camera view.";
     public string NoIns = "";
     public string SpeedLimiterText = "Watch out for the speed limit and drive \n responsibly.";
     public string SpeedLimiterTriggerText = "Keep an eye on the speed always!";
     public string SpeedText = "Monitor the speed of the train and stay \n within the speed limit to earn 3 stars.";
     public string XPText = "Track your XP here!";
     public string TimerText = "Reach the destination before you run out \n of time.";
-    public string DirectionLeftText = "Swipe Left to direct train to left direction";
-    public string DirectionRightText = "Swipe Right to direct train to Right direction";
-    public string SignalBreakText = "Watch out signals carefully and apply break to \n avoid crashing with other trains";
+    public string DirectionLeftText = "Press A or Left, or push the junction slider left, to send the train left.";
+    public string DirectionRightText = "Press D or Right, or push the junction slider right, to send the train right.";
+    public string SignalBreakText = "Watch the signals carefully: hold Space or BRAKE at a red one \n to avoid crashing into other trains.";
 
     private const float LeftEdge = 0f, Centre = 0.5f, RightEdge = 1f;
     private const float PulseScale = 0.8f;
@@ -125,23 +127,23 @@ public sealed class InstructionHandler : Behaviour
                 Pulse();
                 break;
             case e_INSTRUCTION_STATE.CameraButton:
-                Place(0, Host.World().mInsSubState == e_INSTRUCTION_STATE.CameraFreeHandMode ? CameraText_freeHandView : CameraText_DriverView, CameraPos, RightEdge);
+                Place(0, Host.World().mInsSubState == e_INSTRUCTION_STATE.CameraFreeHandMode ? CameraText_freeHandView : CameraText_DriverView, CameraPos, RightEdge, fromTop: true);
                 Pulse();
                 break;
             case e_INSTRUCTION_STATE.Speed:
-                Place(0, SpeedText, SpeedIndicatorPos, RightEdge);
+                Place(0, SpeedText, SpeedIndicatorPos, RightEdge, fromTop: true);
                 Rise(0.5f);
                 break;
             case e_INSTRUCTION_STATE.XpPoints:
-                Place(0, XPText, XPPointsPos, LeftEdge);
+                Place(0, XPText, XPPointsPos, LeftEdge, fromTop: true);
                 Rise(1.0f);
                 break;
             case e_INSTRUCTION_STATE.TimeForLevels:
-                Place(0, TimerText, TimePos, Centre);
+                Place(0, TimerText, TimePos, Centre, fromTop: true);
                 Rise(0.5f);
                 break;
             case e_INSTRUCTION_STATE.SpeedLimit:
-                Place(0, Host.World().mInsTrigger == e_INSTRUCTION_TRIGGER.SpeedTrigger ? SpeedLimiterTriggerText : SpeedLimiterText, SpeedLimitPos, RightEdge);
+                Place(0, Host.World().mInsTrigger == e_INSTRUCTION_TRIGGER.SpeedTrigger ? SpeedLimiterTriggerText : SpeedLimiterText, SpeedLimitPos, RightEdge, fromTop: true);
                 Rise(1.0f);
                 break;
             case e_INSTRUCTION_STATE.ChangeDirection:
@@ -185,16 +187,21 @@ public sealed class InstructionHandler : Behaviour
     private Vector2 HandSize => _handRect?.SizeDelta ?? Vector2.Zero;
 
     /// <summary>Sets the hand's sprite (-1 keeps it), the instruction text and the hand's place.</summary>
-    private void Place(int sprite, string text, Vector3 position, float anchorX)
+    private void Place(int sprite, string text, Vector3 position, float anchorX, bool fromTop = false)
     {
         if (sprite >= 0 && _insHandTexture != null && sprite < _handTexture.Length) _insHandTexture.Sprite = _handTexture[sprite];
         if (_insText != null) _insText.Content = text;
+        _handBelowTop = fromTop ? Canvas.ReferenceHeight : 0f;
         if (_handRect != null)
         {
-            _handRect.AnchorMin = _handRect.AnchorMax = new Vector2(anchorX, 0f);
-            _handRect.AnchoredPosition = new Vector2(position.X, position.Y);
+            _handRect.AnchorMin = _handRect.AnchorMax = new Vector2(anchorX, fromTop ? 1f : 0f);
+            _handRect.AnchoredPosition = new Vector2(position.X, position.Y - _handBelowTop);
         }
     }
+
+    // How far below the top edge the hand's reference bottom lies: the reference height for the
+    // top-row steps, 0 for the steps held to the bottom.
+    private float _handBelowTop;
 
     // A press-here beat that keeps going while the game is stopped for a hint.
     private void Pulse() =>
@@ -203,7 +210,7 @@ public sealed class InstructionHandler : Behaviour
     // The hand rises towards the top-row display it points at, and sinks back, also while the
     // game stands still for the tip.
     private void Rise(float seconds) =>
-        Host.Tweens.MoveLocalY(GameObject, 5f * HandSize.Y, seconds).SetLoop(LoopKind.PingPong).SetIgnoreTimeScale();
+        Host.Tweens.MoveLocalY(GameObject, 5f * HandSize.Y - _handBelowTop, seconds).SetLoop(LoopKind.PingPong).SetIgnoreTimeScale();
 
     /// <summary>Shows or hides an element together with what is drawn on it (the OK button's caption).</summary>
     private static void Show(Graphic? graphic, bool shown)

@@ -19,7 +19,7 @@ internal static class HouseAdOverlayBuilder
     private const int BannerSortOrder = 85;
     private const int FullScreenSortOrder = 100;
     private static readonly Vector2 CardSize = new(760, 500);
-    private static readonly Vector2 BannerSize = new(500, 34);
+    private static readonly Vector2 BannerSize = new(500, FrontEndElements.BannerHeight);
     private static readonly Color CardColor = Color.FromBytes(250, 246, 236);
     private static readonly Color InkColor = Color.FromBytes(24, 38, 64);
     private static readonly Color ScreenColor = Color.FromBytes(16, 26, 44);
@@ -32,7 +32,7 @@ internal static class HouseAdOverlayBuilder
         var sprites = SpriteLibrary.Of(scene.Host);
 
         overlay._banner = ChildCanvas(root, "HouseBannerCanvas", BannerSortOrder);
-        var banner = Image(overlay._banner.Transform, "HouseBanner", BottomCenter, BannerSize, new Vector2(0, BannerSize.Y / 2 + 2), PanelColor, sprites.Get(SpriteLibrary.Panel));
+        var banner = Image(overlay._banner.Transform, "HouseBanner", BottomCenter, BannerSize, new Vector2(0, FrontEndElements.BannerMargin), PanelColor, sprites.Get(SpriteLibrary.Panel));
         Image(banner.Transform, "HouseBannerCoin", MiddleLeft, new Vector2(28, 28), new Vector2(24, 0), Color.White, sprites.Get(SpriteLibrary.Coin));
         Label(banner.Transform, "HouseBannerText", "More locomotives wait in the train shop", 17, Center, BannerSize - new Vector2(130, 4), new Vector2(-4, 0), bold: false);
         Label(banner.Transform, "HouseBannerTag", "AD", 16, MiddleRight, new Vector2(40, 22), new Vector2(-26, 0), AccentColor);

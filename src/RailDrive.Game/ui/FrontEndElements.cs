@@ -11,13 +11,16 @@ namespace RailDrive.Game.Ui;
 /// <summary>
 /// What every front-end page is made of: the screen's click routing and keyboard use, panels
 /// with their show and hide animations, and the page header (back button, title, coin total).
-/// Pages are laid out for a 960 reference pixel wide screen at least (800 × 600 windows).
+/// Pages are laid out on a canvas of at least 1280 × 720 reference pixels (see the UI system).
 /// </summary>
 internal static class FrontEndElements
 {
     /// <summary>One slide of a panel element: a screen's width or height in reference pixels.</summary>
     public const float SlideAcross = Platform.UI.Canvas.ReferenceWidth;
     public const float SlideDown = Platform.UI.Canvas.ReferenceHeight;
+    /// <summary>The ad banner's strip along the bottom of the pages; what a page puts at its bottom edge sits above it.</summary>
+    public const float BannerHeight = 34f, BannerMargin = 4f;
+    public const float AboveBanner = BannerMargin + BannerHeight + 8f;
     public static readonly Color TitleColor = AccentColor;
     public static readonly Color DeepColor = Color.FromBytes(14, 24, 44);
 

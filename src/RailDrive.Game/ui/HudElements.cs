@@ -97,9 +97,11 @@ internal static class HudElements
         }
         if (caption != null)
         {
+            // Under an icon the caption keeps to the face's lower band, so nothing it owns reaches past the face.
             var captionOffset = icon == null ? Vector2.Zero : new Vector2(0, -size.Y * 0.28f);
+            var captionSize = icon == null ? size : new Vector2(size.X, size.Y * 0.36f);
             int fontSize = (int)Math.Min(34, size.Y * (icon == null ? 0.42f : 0.2f));
-            Label(obj.Transform, name + "Label", caption, fontSize, Center, size, captionOffset);
+            Label(obj.Transform, name + "Label", caption, fontSize, Center, captionSize, captionOffset);
         }
         return obj;
     }

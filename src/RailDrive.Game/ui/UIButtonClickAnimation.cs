@@ -7,24 +7,20 @@ namespace RailDrive.Game.Ui;
 
 /// <summary>
 /// Press feedback of a HUD button: it dips by 0.2 while pressed and springs back with a slight
-/// overshoot when released ("Halt" rests at 1.2 and "Horn" at 1.5 once released). The spring is
-/// played here rather than by a tween, so pressing a button allocates nothing, and a new press
-/// stops a spring still playing.
+/// overshoot to the size it was built at when released. Every button, the horn too, comes back to
+/// that size: a button that grew after its first press would crowd its neighbours on the HUD. The
+/// spring is played here rather than by a tween, so pressing a button allocates nothing, and a new
+/// press stops a spring still playing.
 /// </summary>
 public sealed class UIButtonClickAnimation : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     private const float PressDip = 0.2f;
     private const float ReleaseSeconds = 0.25f;
 
-    public Vector3 mv_ButtonScale, mv_ButtonScaleHAlt, mv_ButtonScaleHorn, MainVal;
+    public Vector3 mv_ButtonScale, MainVal;
     public bool isButtonPressed;
 
-    protected override void Start()
-    {
-        mv_ButtonScale = MainVal = Transform.LocalScale;
-        mv_ButtonScaleHAlt = new Vector3(1.2f);
-        mv_ButtonScaleHorn = new Vector3(1.5f);
-    }
+    protected override void Start() => mv_ButtonScale = MainVal = Transform.LocalScale;
 
     private Vector3 _springFrom;
     private float _springSeconds = -1f;
@@ -39,12 +35,7 @@ public sealed class UIButtonClickAnimation : Behaviour, IPointerDownHandler, IPo
     public void OnPointerUp(PointerEventData eventData)
     {
         isButtonPressed = false;
-        mv_ButtonScale = Name switch
-        {
-            "Halt" => mv_ButtonScaleHAlt,
-            "Horn" => mv_ButtonScaleHorn,
-            _ => MainVal,
-        };
+        mv_ButtonScale = MainVal;
         _springFrom = Transform.LocalScale;
         _springSeconds = 0f;
     }

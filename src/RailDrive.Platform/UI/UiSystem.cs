@@ -25,11 +25,15 @@ public sealed class UiSystem
     /// <summary>Enabled canvases in draw order: rising sort order, then the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
-    /// <summary>The screen in reference pixels: always 720 high, as wide as the window's shape asks.</summary>
-    public Vector2 CanvasSize => new(Canvas.ReferenceHeight * _screenSize.X / _screenSize.Y, Canvas.ReferenceHeight);
+    /// <summary>
+    /// The screen in reference pixels: at least 1280 × 720, and larger along the side the window's
+    /// shape has to spare (wider on wide windows, taller on narrow ones), so a layout made for
+    /// 1280 × 720 fits on every window and corner-anchored controls never run into each other.
+    /// </summary>
+    public Vector2 CanvasSize => _screenSize / Scale;
 
-    /// <summary>Screen pixels per reference pixel.</summary>
-    public float Scale => _screenSize.Y / Canvas.ReferenceHeight;
+    /// <summary>Screen pixels per reference pixel: the reference rectangle just fits the window.</summary>
+    public float Scale => MathF.Min(_screenSize.X / Canvas.ReferenceWidth, _screenSize.Y / Canvas.ReferenceHeight);
 
     /// <summary>The pointer is over a raycast-target element this frame (touches there belong to the HUD, not the camera).</summary>
     /// <remarks>

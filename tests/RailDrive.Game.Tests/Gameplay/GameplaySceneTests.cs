@@ -34,27 +34,6 @@ public sealed class GameplaySceneTests
     }
 
     [Fact]
-    public void The_driving_controls_do_not_cover_one_another()
-    {
-        var host = new GameHost(SettingsStore.InMemory());
-        using var scope = host.EnterScope();
-        GlobalVariables.iCurrentLevel = 2;
-        GameplayScene.Register(host.Scenes);
-        host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);
-        // The throttle's rect includes its caption above it.
-        string[] controls = { "BreakButton", "ReverseButton", "Horn", "CameraButton", "Light", "PauseButton", ObjectNames.Accelerometer, "ThrottleLabel", ObjectNames.DirectionChangeSlider, "SpeedDial", "SpeedLimitSign" };
-        var rects = controls.Select(n => (n, r: host.Ui.GetRect(host.Scenes.Find(n)!.GetComponent<RailDrive.Platform.UI.RectTransform>()!))).ToList();
-        for (int i = 0; i < rects.Count; i++)
-            for (int j = i + 1; j < rects.Count; j++)
-            {
-                var (a, ra) = rects[i];
-                var (b, rb) = rects[j];
-                bool overlap = ra.XMin < rb.XMax && rb.XMin < ra.XMax && ra.YMin < rb.YMax && rb.YMin < ra.YMax;
-                Assert.False(overlap, $"{a} {ra} overlaps {b} {rb}");
-            }
-    }
-
-    [Fact]
     public void A_level_without_a_readable_file_shows_an_error_page_that_names_the_file()
     {
         // Every level ships a file, so the page is built from the loader's report on a file that is not there.

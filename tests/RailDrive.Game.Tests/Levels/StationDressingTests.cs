@@ -77,6 +77,22 @@ public class StationDressingTests
     }
 
     [Fact]
+    public void Under_a_city_roof_the_station_view_stands_on_the_platform_below_the_roof()
+    {
+        var (_, result) = Build(StationSize.City, TimeOfDay.Day);
+        foreach (var station in result.Stations)
+        {
+            var view = station.Definition.PlatformSide == TrackSide.Left ? station.StationViewLeft : station.StationViewRight;
+            var at = view.Position;
+            var ground = result.PlatformTops.SelectMany(t => t).MinBy(p => Vector2.Distance(new(p.X, p.Z), new(at.X, at.Z)));
+            Assert.True(Vector2.Distance(new(ground.X, ground.Z), new(at.X, at.Z)) < 3f, $"{view.GameObject.Name} at {at} is not over a platform");
+            // The canopy's roof is 3.7 m above the platform, the train shed's higher.
+            Assert.InRange(at.Y - ground.Y, 1f, 3f);
+            Assert.True(DistanceToLine(result.MainLine, at) > PlatformEdgeOffsetM, $"{view.GameObject.Name} at {at} stands over the track");
+        }
+    }
+
+    [Fact]
     public void Night_lights_the_lamps_and_windows_under_a_dark_sky()
     {
         var (dayHost, _) = Build(StationSize.City, TimeOfDay.Day, LevelTheme.Town);

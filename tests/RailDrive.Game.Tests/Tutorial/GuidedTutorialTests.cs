@@ -7,6 +7,32 @@ namespace RailDrive.Game.Tests.Tutorial;
 
 public sealed class GuidedTutorialTests
 {
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 1080)]
+    [InlineData(1280, 1024)]
+    public void The_hand_points_at_the_top_row_control_of_its_step_on_any_window(int width, int height)
+    {
+        using var s = GameplaySession.Start(level: 1, tutorial: true);
+        s.Runner.SetScreenSize(width, height);
+        s.Runner.Step();
+        var ui = s.Host.Ui;
+        var hand = s.Handler().GetComponent<RectTransform>()!;
+        foreach (var (step, control) in new[]
+        {
+            (e_INSTRUCTION_STATE.CameraButton, "CameraButton"), (e_INSTRUCTION_STATE.Speed, "SpeedDial"),
+            (e_INSTRUCTION_STATE.SpeedLimit, "SpeedLimitSign"), (e_INSTRUCTION_STATE.XpPoints, "ScorePanel"),
+            (e_INSTRUCTION_STATE.TimeForLevels, "TimerPanel"),
+        })
+        {
+            s.Manager.ChangeInstructionState(step);
+            var h = ui.GetRect(hand);
+            var c = ui.GetRect(s.Get<RectTransform>(control));
+            Assert.True(h.Center.X > c.XMin - h.Width && h.Center.X < c.XMax + h.Width, $"{width}x{height} {step}: hand {h} is not under {control} {c}.");
+            Assert.True(h.Center.Y < c.Center.Y && h.Center.Y > c.YMin - 250, $"{width}x{height} {step}: hand {h} is not just below {control} {c}.");
+        }
+    }
+
     [Fact]
     public void Level_one_is_taught_step_by_step_with_the_mouse_and_ends_in_normal_driving()
     {

@@ -10,12 +10,12 @@ public sealed class TrackSideHintTests
     {
         { e_INSTRUCTION_STATE.SpeedLimit, e_INSTRUCTION_TRIGGER.SpeedTrigger, "Keep an eye on the speed always!" },
         { e_INSTRUCTION_STATE.SpeedLimit, e_INSTRUCTION_TRIGGER.NoTrigger, "Watch out for the speed limit and drive \n responsibly." },
-        { e_INSTRUCTION_STATE.ChangeDirection_Right, e_INSTRUCTION_TRIGGER.ChangeDirectionRight_Trigger, "Swipe Right to direct train to Right direction" },
-        { e_INSTRUCTION_STATE.ChangeDirection_Left, e_INSTRUCTION_TRIGGER.ChangeDirectionLeft_Trigger, "Swipe Left to direct train to left direction" },
-        { e_INSTRUCTION_STATE.Signals, e_INSTRUCTION_TRIGGER.AITrainSignalTrigger, "Watch out signals carefully and apply break to \n avoid crashing with other trains" },
+        { e_INSTRUCTION_STATE.ChangeDirection_Right, e_INSTRUCTION_TRIGGER.ChangeDirectionRight_Trigger, "Press D or Right, or push the junction slider right, to send the train right." },
+        { e_INSTRUCTION_STATE.ChangeDirection_Left, e_INSTRUCTION_TRIGGER.ChangeDirectionLeft_Trigger, "Press A or Left, or push the junction slider left, to send the train left." },
+        { e_INSTRUCTION_STATE.Signals, e_INSTRUCTION_TRIGGER.AITrainSignalTrigger, "Watch the signals carefully: hold Space or BRAKE at a red one \n to avoid crashing into other trains." },
         // The game stops as the station hint shows, so OK has to appear at once: the brake no
         // longer acts and nothing else could resume the game.
-        { e_INSTRUCTION_STATE.Break, e_INSTRUCTION_TRIGGER.StationStopTrigger, "Touch and hold this button to stop the train." },
+        { e_INSTRUCTION_STATE.Break, e_INSTRUCTION_TRIGGER.StationStopTrigger, "Hold Space or the BRAKE button to stop the train." },
     };
 
     [Theory]

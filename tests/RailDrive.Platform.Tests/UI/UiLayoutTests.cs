@@ -20,7 +20,8 @@ public class UiLayoutTests
         { 1280, 720, 1070, 610, 1270, 710 },
         { 1920, 1080, 1070, 610, 1270, 710 }, // same shape: same reference layout
         { 1000, 500, 1230, 610, 1430, 710 },  // 2:1 screen: the canvas is 1440 wide
-        { 720, 720, 510, 610, 710, 710 },     // square screen: 720 wide
+        { 720, 720, 1070, 1170, 1270, 1270 }, // square screen: 1280 wide, as tall
+        { 960, 1080, 1070, 1330, 1270, 1430 }, // half a 1080p screen: 1280 × 1440
     };
 
     [Theory]
@@ -32,8 +33,9 @@ public class UiLayoutTests
         var corner = f.Element("Corner", canvas, Vector2.One, new Vector2(200, 100), new Vector2(-10, -10));
 
         AssertRect(new UiRect(xMin, yMin, xMax, yMax), f.Ui.GetRect(corner));
-        AssertRect(new UiRect(0, 0, f.Ui.CanvasSize.X, 720), f.Ui.GetRect(canvas.GameObject.AddComponent<RectTransform>()));
-        Assert.Equal(h / 720f, f.Ui.Scale, 4);
+        AssertRect(new UiRect(0, 0, f.Ui.CanvasSize.X, f.Ui.CanvasSize.Y), f.Ui.GetRect(canvas.GameObject.AddComponent<RectTransform>()));
+        Assert.Equal(MathF.Min(w / 1280f, h / 720f), f.Ui.Scale, 4);
+        Assert.True(f.Ui.CanvasSize.X >= 1280 - 1e-3 && f.Ui.CanvasSize.Y >= 720 - 1e-3);
     }
 
     [Fact]

@@ -34,8 +34,9 @@ internal static class GameplayHud
         BuildHorn(root, sprites, circle);
         BuildJunctionSlider(root, sprites, panel);
 
-        foreach (var name in new[] { "PauseButton", "CameraButton", "Light", "Horn", BrakeButton, ReverseButton })
+        foreach (var name in new[] { "PauseButton", "CameraButton", "Light", "Horn", BrakeButton })
             root.Find(name)?.GameObject.AddComponent<UIButtonClickAnimation>();
+        root.Find("ReversePlate")?.Find(ReverseButton)?.GameObject.AddComponent<UIButtonClickAnimation>();
 
         // The warning rises 400 units from its anchor: it starts low, above the junction slider, so
         // that its rise ends below the TIME panel instead of covering it.
@@ -117,7 +118,7 @@ internal static class GameplayHud
         // and the forward arrow (while backing), so the symbol sits on a round plate of its own;
         // a press on the plate's rim works the control too.
         var plate = Image(root, "ReversePlate", BottomLeft, new Vector2(110, 110), new Vector2(60, 220), ButtonColor, circle, raycast: true);
-        var reverse = Image(root, ReverseButton, BottomLeft, new Vector2(68, 68), new Vector2(81, 241), Color.White, sprites.Get(SpriteLibrary.Reverse), raycast: true);
+        var reverse = Image(plate.Transform, ReverseButton, Center, new Vector2(68, 68), Vector2.Zero, Color.White, sprites.Get(SpriteLibrary.Reverse), raycast: true);
         var reverseScript = reverse.AddComponent<TrainBreakScript>();
         reverseScript.isReverse = true;
         reverseScript.ReverseButtons = new[] { sprites.Get(SpriteLibrary.ArrowUp), sprites.Get(SpriteLibrary.Reverse) };

@@ -255,6 +255,9 @@ public sealed partial class LevelContentBuilder
 
     // ---- a city station
 
+    // Between the end of a platform roof and the stop board, which is 6 m wide and reaches 10 m up.
+    private const float RoofClearOfStopBoardM = 4f;
+
     private void DressCityStation(in StationSite site)
     {
         var outer = PlatformEdgeOffsetM + PlatformWidthM;
@@ -300,7 +303,8 @@ public sealed partial class LevelContentBuilder
 
         // One roof over all of it, in bays that follow the line, on columns along each platform.
         var shedFrom = MathF.Max(behind + 10f, yardFrom + 4f);
-        var shedTo = MathF.Min(site.ZoneLengthM + 6f, yardTo - 4f);
+        // The roof ends short of the stop board at the zone's far end, which stands taller than the eaves.
+        var shedTo = MathF.Min(site.ZoneLengthM - RoofClearOfStopBoardM, yardTo - 4f);
         float[] columns = [outer - 0.4f, islandFrom + PlatformWidthM / 2f, outerFrom + PlatformWidthM / 2f];
         for (var a = shedFrom; a < shedTo - 1f; a += ShedBayM)
         {
@@ -330,7 +334,8 @@ public sealed partial class LevelContentBuilder
     private void DressCityWithoutYard(in StationSite site, float behind, float ahead)
     {
         var outer = PlatformEdgeOffsetM + PlatformWidthM;
-        for (var a = behind + 10f; a < site.ZoneLengthM; a += 16f)
+        // Whole bays only, the last ending short of the stop board, which stands taller than the canopy.
+        for (var a = behind + 10f; a + 16f <= site.ZoneLengthM - RoofClearOfStopBoardM; a += 16f)
             LevelProps.Canopy(_props.Place(SitePoint(site, a, outer - 0.4f), AlongRising(site, a, a + 16f)), 16f, ShedRoof);
         Benches(site, behind + 12f, ahead - 6f, 16f, BehindPassengersM + 0.2f);
         PlatformLamps(site, behind + 4f, ahead - 2f, 16f, BehindPassengersM + 0.45f);

@@ -62,8 +62,9 @@ public sealed partial class LevelContentBuilder
             (side == TrackSide.Left ? left : right).Add(obj);
         }
 
-        var viewLeft = StationView(root.Transform, ObjectNames.StationViewLeft, near, TrackSide.Left);
-        var viewRight = StationView(root.Transform, ObjectNames.StationViewRight, near, TrackSide.Right);
+        bool roofed = st.Size == StationSize.City;
+        var viewLeft = StationView(root.Transform, ObjectNames.StationViewLeft, near, TrackSide.Left, roofed);
+        var viewRight = StationView(root.Transform, ObjectNames.StationViewRight, near, TrackSide.Right, roofed);
         Result.Stations.Add(new StationParts(index, st, root, zone.GetComponent<Platform.Physics.BoxCollider>()!, blocker, left, right, marker, viewLeft, viewRight));
     }
 
@@ -116,15 +117,22 @@ public sealed partial class LevelContentBuilder
     /// <summary>
     /// The station camera for a platform on the driver's <paramref name="side"/>: above the platform
     /// just ahead of where the passengers wait, looking back along the stopped train so the
-    /// boarding passengers are close enough to read.
+    /// boarding passengers are close enough to read. Under a city station's canopy or train shed
+    /// it stands at eye height on the platform instead, below the roof: from above, the roof
+    /// would be all it showed.
     /// </summary>
-    private Transform StationView(Transform parent, string name, float near, TrackSide side)
+    private Transform StationView(Transform parent, string name, float near, TrackSide side, bool roofed)
     {
         var target = _main.PositionAt(_layout.Ahead(near, -28f)) + new Vector3(0, 1.5f, 0);
-        var at = Beside(_layout.Ahead(near, 14f), DriverSide(side), 9f) + new Vector3(0, 5f, 0);
+        var at = roofed
+            ? Beside(_layout.Ahead(near, 14f), DriverSide(side), PlatformEdgeOffsetM + 2.5f) + new Vector3(0, PlatformHeightM + StationEyeHeightM, 0)
+            : Beside(_layout.Ahead(near, 14f), DriverSide(side), 9f) + new Vector3(0, 5f, 0);
         var anchor = new GameObject(name, parent);
         anchor.Transform.LocalPosition = at;
         anchor.Transform.LocalRotation = Transform.LookRotation(target - at, Vector3.UnitY);
         return anchor.Transform;
     }
+
+    // A standing passenger's eyes, well under the lowest roof over a platform (the canopy's, 3.7 m up).
+    private const float StationEyeHeightM = 1.8f;
 }

@@ -65,15 +65,15 @@ public static class MenuScene
         SlideIn(subtitle.GameObject, SlideFrom.Above, 0.05f, 0.5f);
 
 
-        var video = BigButton(root, "Watchvideo", BottomCenter, new Vector2(300, 72), new Vector2(-170, 146), AccentColor, relay, "+1000 COINS", icon: null);
+        var video = BigButton(root, "Watchvideo", BottomCenter, new Vector2(300, 72), new Vector2(-170, AboveBanner + 96), AccentColor, relay, "+1000 COINS", icon: null);
         SlideIn(video, SlideFrom.Left, 0.15f);
         // "MoreGames" is dropped by the router, so this button calls the page itself.
-        SlideIn(BigButton(root, "MoreGames", BottomCenter, new Vector2(300, 72), new Vector2(170, 146), ButtonColor, page, "MORE GAMES", icon: null), SlideFrom.Right, 0.15f);
+        SlideIn(BigButton(root, "MoreGames", BottomCenter, new Vector2(300, 72), new Vector2(170, AboveBanner + 96), ButtonColor, page, "MORE GAMES", icon: null), SlideFrom.Right, 0.15f);
 
         string[,] row = { { "Settings", "SETTINGS" }, { "Rate", "RATE" }, { "Leaderboard", "SCORES" }, { "Achievement", "AWARDS" } };
         for (int i = 0; i < row.GetLength(0); i++)
         {
-            var button = BigButton(root, row[i, 0], BottomCenter, SmallButton, new Vector2((i - 1.5f) * 214, 50), ButtonColor, relay, row[i, 1], icon: null);
+            var button = BigButton(root, row[i, 0], BottomCenter, SmallButton, new Vector2((i - 1.5f) * 214, AboveBanner), ButtonColor, relay, row[i, 1], icon: null);
             SlideIn(button, SlideFrom.Below, 0.05f * i);
         }
         return panel;

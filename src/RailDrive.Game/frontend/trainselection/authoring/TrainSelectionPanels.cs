@@ -2,6 +2,7 @@ using System.Numerics;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;
+using static RailDrive.Game.Ui.FrontEndElements;
 using static RailDrive.Game.Ui.HudElements;
 
 namespace RailDrive.Game.Frontend.TrainSelection.Authoring;
@@ -69,7 +70,7 @@ internal static class TrainSelectionPanels
     private static void BuildTrainCard(Transform root, TrainSelectionHandler page)
     {
         var sprites = SpriteLibrary.Of(root.GameObject.Host);
-        var card = Image(root, "TrainCard", BottomLeft, new Vector2(440, 250), new Vector2(20, 20), PanelColor, sprites.Get(SpriteLibrary.Panel)).Transform;
+        var card = Image(root, "TrainCard", BottomLeft, new Vector2(440, 250), new Vector2(20, AboveBanner), PanelColor, sprites.Get(SpriteLibrary.Panel)).Transform;
         page.Train_name_txt = Label(card, "TrainName", "", 34, TopLeft, new Vector2(400, 46), new Vector2(20, -12), Color.White, TextAnchor.MiddleLeft);
         page.Train_pType_txt = Figure(card, "Type", "TYPE", 0);
         page.Train_Guage_txt = Figure(card, "Gauge", "GAUGE", 1);
@@ -110,13 +111,13 @@ internal static class TrainSelectionPanels
         var sprites = SpriteLibrary.Of(root.GameObject.Host);
         var face = sprites.Get(SpriteLibrary.Button) ?? sprites.Get(SpriteLibrary.Panel);
         var size = new Vector2(260, 84);
-        page._gPlayButton = Button(root, "Play", BottomRight, size, new Vector2(-20, 20), GoColor, page, face, "DRIVE", sprites.Get(SpriteLibrary.Play)).GetComponent<Image>();
-        page._gBuyButton = Button(root, "Buy", BottomRight, size, new Vector2(-20, 20), AccentColor, page, face, "BUY", sprites.Get(SpriteLibrary.Coin)).GetComponent<Image>();
-        var tag = Image(root, "PriceTag", BottomRight, new Vector2(260, 56), new Vector2(-20, 112), PanelColor, sprites.Get(SpriteLibrary.Panel));
+        page._gPlayButton = Button(root, "Play", BottomRight, size, new Vector2(-20, AboveBanner), GoColor, page, face, "DRIVE", sprites.Get(SpriteLibrary.Play)).GetComponent<Image>();
+        page._gBuyButton = Button(root, "Buy", BottomRight, size, new Vector2(-20, AboveBanner), AccentColor, page, face, "BUY", sprites.Get(SpriteLibrary.Coin)).GetComponent<Image>();
+        var tag = Image(root, "PriceTag", BottomRight, new Vector2(260, 56), new Vector2(-20, AboveBanner + 92), PanelColor, sprites.Get(SpriteLibrary.Panel));
         Image(tag.Transform, "PriceCoin", MiddleLeft, new Vector2(36, 36), new Vector2(18, 0), AccentColor, sprites.Get(SpriteLibrary.Coin));
         page._tTrainCost = Label(tag.Transform, "TrainCost", "", 30, MiddleLeft, new Vector2(190, 44), new Vector2(62, 0), Color.White, TextAnchor.MiddleLeft);
         page._gPriceTag = tag.GetComponent<Image>();
-        page._fconnect_btn = Button(root, "WatchToUnlock", BottomRight, size, new Vector2(-20, 20), ButtonColor, page, face, "WATCH TO UNLOCK", sprites.Get(SpriteLibrary.Play), nameof(TrainSelectionHandler.WatchToUnlockTrain));
+        page._fconnect_btn = Button(root, "WatchToUnlock", BottomRight, size, new Vector2(-20, AboveBanner), ButtonColor, page, face, "WATCH TO UNLOCK", sprites.Get(SpriteLibrary.Play), nameof(TrainSelectionHandler.WatchToUnlockTrain));
         page._fconnect_btn.SetActive(false);
     }
 
