@@ -50,7 +50,13 @@ public sealed class KeyboardDrivingControls : Behaviour
             if (LevelEnabler.Of(Host) is { } level) level.OnButtonClick("PauseButton");
             else manager.OnButtonClick("PauseButton");
         }
-        if (input.GetKeyDown(Key.Escape)) ClickEventManager.CheckGUIClick(ClickEventManager.BackButton, GameObject);
+        if (input.GetKeyDown(Key.Escape))
+        {
+            // The pause pop-up has no back button of its own; on the desktop Esc is the way back
+            // to the line, as RESUME is.
+            if (Host.World().mGameState == eGAME_STATE.Pause) manager.OnButtonClick("Resume");
+            else ClickEventManager.CheckGUIClick(ClickEventManager.BackButton, GameObject);
+        }
     }
 
     private void DriveThrottle(InputState input, Slider? throttle)

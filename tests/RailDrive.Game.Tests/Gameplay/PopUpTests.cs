@@ -1,3 +1,4 @@
+using RailDrive.Platform.Input;
 
 namespace RailDrive.Game.Tests.Gameplay;
 
@@ -23,6 +24,23 @@ public sealed class PopUpTests
         Assert.Equal(1f, s.Host.Clock.TimeScale);
         Assert.True(s.CanvasShown(ObjectNames.GamePlayUICanvas));
         Assert.False(s.CanvasShown(ObjectNames.PausePopUp));
+    }
+
+    [Fact]
+    public void P_opens_the_pause_pop_up_and_Esc_closes_it_back_to_the_line()
+    {
+        using var s = GameplaySession.Start();
+        s.Runner.PressKey(Key.P);
+        s.Run(1);
+        Assert.Equal(eGAME_STATE.Pause, GlobalVariables.mGameState);
+        Assert.True(s.CanvasShown(ObjectNames.PausePopUp));
+
+        s.Runner.PressKey(Key.Escape);
+        s.Runner.RunFrames(2);
+        Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
+        Assert.False(s.CanvasShown(ObjectNames.PausePopUp));
+        Assert.False(s.CanvasShown(ObjectNames.ExitCanvas));
+        Assert.Equal(1f, s.Host.Clock.TimeScale);
     }
 
     [Fact]
