@@ -15,7 +15,7 @@ internal sealed class DesktopWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (antialiasSamples > 0) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RunLog.RouteWindowLibrary();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
