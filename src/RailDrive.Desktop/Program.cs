@@ -1,6 +1,7 @@
 using RailDrive.Desktop.CommandLine;
 using RailDrive.Desktop.Hosting;
 using RailDrive.Desktop.Tools;
+using RailDrive.Platform.Storage;
 
 namespace RailDrive.Desktop;
 
@@ -20,6 +21,22 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine("RailDrive " + RunLog.Version);
+            return 0;
+        }
+        var dataFolder = GameSetup.KeepsFiles(options) ? DataFolder.Resolve(options.DataDir) : null;
+        using var log = RunLog.Start(options, args);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception error) CrashReporter.Report(dataFolder, args, log, error);
+        };
+        return CrashReporter.Guard(dataFolder, args, log, () => Run(options));
+    }
+
+    private static int Run(CommandLineOptions options)
+    {
         if (options.Headless) return HeadlessRun.Run(options);
         if (DisplayProbe.Problem() is { } noDisplay)
         {

@@ -10,3 +10,12 @@ public sealed class DisplayFactAttribute : FactAttribute
             Skip = "No display (DISPLAY / WAYLAND_DISPLAY unset): run under xvfb-run to include the render tests.";
     }
 }
+
+/// <summary>A theory that needs a display, skipped like <see cref="DisplayFactAttribute"/>.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        Skip = new DisplayFactAttribute().Skip;
+    }
+}

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RailDrive.Platform.Audio;
 using RailDrive.Platform.Hosting;
@@ -38,6 +40,7 @@ internal sealed class AudioOutput : IDisposable
     {
         try
         {
+            SilenceAlsaMessages();
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady()) return new AudioOutput(host);
         }
@@ -47,6 +50,24 @@ internal sealed class AudioOutput : IDisposable
         Console.Error.WriteLine("No audio device: the game runs silent.");
         return null;
     }
+
+    /// <summary>
+    /// Without a sound card ALSA prints some thirty lines of its own while the device is looked
+    /// for; the game's one line says it all. Where ALSA is not installed there is nothing to silence.
+    /// </summary>
+    private static unsafe void SilenceAlsaMessages()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { snd_lib_error_set_handler(&IgnoreAlsaMessage); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    // ALSA calls this with a format and its values; a handler that reads none of them may ignore the rest.
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void IgnoreAlsaMessage(IntPtr file, int line, IntPtr function, int error, IntPtr format) { }
+
+    [DllImport("libasound.so.2")]
+    private static extern unsafe int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void> handler);
 
     public void Update()
     {

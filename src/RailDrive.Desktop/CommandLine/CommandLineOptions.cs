@@ -19,5 +19,6 @@ internal sealed record CommandLineOptions
     /// <summary>Anti-aliasing samples, 0 or 4; null leaves it to the environment.</summary>
     public int? Antialias { get; init; }
     public bool Help { get; init; }
+    public bool ShowVersion { get; init; }
     public KeyScript? Keys { get; init; }
 }

@@ -23,6 +23,7 @@ internal static class CommandLineParser
                               the level beside a bare window's, as a ratio (--frames N
                               measured frames, default 600)
           --bench-render      measure frame times of a heavy and an empty scene
+          --version           print the version
           --help              show this help
         """;
 
@@ -40,6 +41,7 @@ internal static class CommandLineParser
             switch (arg)
             {
                 case "--help" or "-h": o = o with { Help = true }; break;
+                case "--version": o = o with { ShowVersion = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--autopilot": o = o with { Autopilot = true }; break;

@@ -24,6 +24,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly FrameTimeOverlay _overlay = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrame;
+    private bool _screenshotFailed;
 
     public DesktopApp(CommandLineOptions options, GameHost host, bool vsync = true, bool withAudio = true)
     {
@@ -75,7 +76,8 @@ internal sealed class DesktopApp : IDisposable
             Console.Error.WriteLine(problem);
             return 3;
         }
-        return 0;
+        // A script that asked for a picture and got none has not done its job.
+        return app._screenshotFailed ? 1 : 0;
     }
 
     /// <summary>One frame; saves a screenshot of it to <paramref name="screenshotPath"/> when given. Without <paramref name="draw"/> the game runs but the window only clears.</summary>
@@ -106,7 +108,11 @@ internal sealed class DesktopApp : IDisposable
         Raylib.BeginDrawing();
         _painter.DrawWindow();
         _overlay.Draw(overlayShown);
-        if (screenshotPath != null && !Screenshots.Save(screenshotPath)) Console.Error.WriteLine($"Could not save the screenshot to {screenshotPath}.");
+        if (screenshotPath != null && !Screenshots.Save(screenshotPath))
+        {
+            _screenshotFailed = true;
+            Console.Error.WriteLine($"Could not save the screenshot to {screenshotPath}.");
+        }
         if (pictureKey)
         {
             var path = Screenshots.NewPicturePath(_options.DataDir);

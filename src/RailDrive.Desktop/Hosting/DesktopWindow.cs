@@ -16,7 +16,7 @@ internal sealed class DesktopWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (antialiasSamples > 0) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RunLog.RouteWindowLibrary();
         RaylibFileSaves.Refuse();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);

@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace RailDrive.Desktop.Hosting;
 
 /// <summary>
-/// Finds out, before the window is asked for, whether there is a display to open it on. Without
-/// one the window library only prints warnings and then fails hard, so the game says so itself.
+/// Finds out, before the window is asked for, whether there is a display to open it on and
+/// OpenGL 3.3 on it. Without them the window library only prints warnings and then fails hard,
+/// so the game says so itself.
 /// </summary>
 internal static class DisplayProbe
 {
@@ -19,9 +20,10 @@ internal static class DisplayProbe
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return $"No display: the display {Environment.GetEnvironmentVariable("DISPLAY")} cannot be opened (use --headless to run without one).";
-            XCloseDisplay(display);
-            return null;
+            var name = Environment.GetEnvironmentVariable("DISPLAY")!;
+            if (display == IntPtr.Zero) return $"No display: the display {name} cannot be opened (use --headless to run without one).";
+            try { return OpenGlProbe.Problem(display, name); }
+            finally { XCloseDisplay(display); }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

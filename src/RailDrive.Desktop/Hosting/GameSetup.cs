@@ -12,9 +12,7 @@ internal static class GameSetup
     public static GameHost CreateHost(CommandLineOptions options)
     {
         var folder = DataFolder.Resolve(options.DataDir);
-        // The built-in driver's headless wins are not the player's: they go to the player's saved
-        // progress only when a folder is named for them.
-        var settings = options.Autopilot && options.Headless && options.DataDir == null ? SettingsStore.InMemory() : SettingsStore.Open(folder);
+        var settings = KeepsFiles(options) ? SettingsStore.Open(folder) : SettingsStore.InMemory();
         if (settings.RecoveryNote != null) Console.Error.WriteLine("Saved progress: " + settings.RecoveryNote);
         if (settings.SaveProblem != null) Console.Error.WriteLine(settings.SaveProblem);
         var services = new ServiceProviders(folder) { Links = new SystemBrowserLinkOpener() };
@@ -25,6 +23,12 @@ internal static class GameSetup
         RegisterScenes(host);
         return host;
     }
+
+    /// <summary>
+    /// False for the built-in driver's headless runs without a named folder: its wins are not the
+    /// player's, so they keep their progress and log in memory and leave the player's folder alone.
+    /// </summary>
+    public static bool KeepsFiles(CommandLineOptions options) => !(options.Autopilot && options.Headless && options.DataDir == null);
 
     /// <summary>Every scene the game can show, and the build list. The one place scenes are registered.</summary>
     public static void RegisterScenes(GameHost host) => GameScenes.RegisterAll(host.Scenes);

@@ -1,26 +1,30 @@
+using System.Security.Cryptography;
 using Raylib_cs;
+using RailDrive.Platform.Storage;
 
 namespace RailDrive.Desktop.Ui;
 
 /// <summary>
-/// A TrueType face found on the system (regular and bold), loaded at a few pixel sizes so text of
-/// any size is drawn from an atlas close to its size. Raylib's built-in font is the last resort.
+/// The TrueType face shipped in the program's content (DejaVu Sans, regular and bold), loaded at a
+/// few pixel sizes so text of any size is drawn from an atlas close to its size. System fonts are
+/// never read: what a machine has there (or lacks, or has cut short) must not change the game.
+/// Raylib's built-in font is the last resort, when the shipped files are missing or damaged.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
     private static readonly int[] PixelSizes = { 16, 24, 36, 54, 80, 120 };
+    private const long MaxFontBytes = 4 * 1024 * 1024;
 
-    // Preferred faces, regular then bold, by file name as they ship on Linux, Windows and macOS.
-    private static readonly (string Regular, string Bold)[] Faces =
-    {
-        ("DejaVuSans.ttf", "DejaVuSans-Bold.ttf"),
-        ("LiberationSans-Regular.ttf", "LiberationSans-Bold.ttf"),
-        ("NotoSans-Regular.ttf", "NotoSans-Bold.ttf"),
-        ("segoeui.ttf", "segoeuib.ttf"),
-        ("Helvetica.ttf", "Helvetica-Bold.ttf"),
-        ("Arial.ttf", "Arial Bold.ttf"),
-        ("arial.ttf", "arialbd.ttf"),
-    };
+    /// <summary>
+    /// The shipped faces and the SHA-256 of each file. The font reader trusts every offset in a
+    /// file, so a cut or altered one could crash the process: only the exact files shipped are
+    /// loaded. A new face is a new file here and its digest.
+    /// </summary>
+    private static readonly (string File, string Sha256) Regular = ("DejaVuSans.ttf", "abdc775b21b1bc470d50c97e790d276f2054b7504e56e5bd3e64f48d68582322");
+    private static readonly (string File, string Sha256) Bold = ("DejaVuSans-Bold.ttf", "0d977336a6d5fba34eab8e3199eb218327161b5143749f802982c2bc34df0c96");
+
+    /// <summary>Where the shipped fonts lie, beside the program.</summary>
+    public static string FontsFolder => Path.Combine(AppContext.BaseDirectory, "Content", "fonts");
 
     private readonly Font[] _regular;
     private readonly Font[] _bold;
@@ -28,10 +32,11 @@ internal sealed class FontLibrary : IDisposable
     private readonly Dictionary<uint, GlyphSheet> _letters = new();
     private readonly Dictionary<(uint Font, int QuarterPixels), GlyphSheet> _outlines = new();
 
-    public FontLibrary()
+    public FontLibrary(string? fontsFolder = null)
     {
-        var (regularPath, boldPath) = FindFace();
-        if (regularPath == null)
+        fontsFolder ??= FontsFolder;
+        var regular = ReadShipped(fontsFolder, Regular);
+        if (regular == null)
         {
             _regular = _bold = new[] { Raylib.GetFontDefault() };
         }
@@ -39,15 +44,32 @@ internal sealed class FontLibrary : IDisposable
         {
             _ownsFonts = true;
             var codepoints = Codepoints();
-            _regular = LoadSizes(regularPath, codepoints);
-            _bold = boldPath != null ? LoadSizes(boldPath, codepoints) : _regular;
-            FacePath = regularPath;
+            _regular = LoadSizes(regular, codepoints);
+            _bold = ReadShipped(fontsFolder, Bold) is { } bold ? LoadSizes(bold, codepoints) : _regular;
+            FacePath = Path.Combine(fontsFolder, Regular.File);
         }
         foreach (var font in _regular.Concat(_bold)) _letters.TryAdd(font.Texture.Id, GlyphSheet.Letters(font));
     }
 
-    /// <summary>The TrueType file in use, or null when only the built-in font was found.</summary>
+    /// <summary>The TrueType file in use, or null when only the built-in font could be used.</summary>
     public string? FacePath { get; }
+
+    /// <summary>The bytes of a shipped face; null, with one line saying why, when the file is not the one shipped.</summary>
+    private static byte[]? ReadShipped(string folder, (string File, string Sha256) face)
+    {
+        var path = Path.Combine(folder, face.File);
+        try
+        {
+            var bytes = DataFileReader.ReadBytes(path, MaxFontBytes);
+            if (Convert.ToHexStringLower(SHA256.HashData(bytes)) == face.Sha256) return bytes;
+            Console.Error.WriteLine($"The font {path} is damaged (it is not the file the game shipped); text is drawn in the plain built-in font.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The font {path} cannot be read ({e.Message}); text is drawn in the plain built-in font.");
+        }
+        return null;
+    }
 
     /// <summary>The loaded atlas best suited to text of this many screen pixels.</summary>
     public Font Pick(float pixelSize, bool bold)
@@ -76,12 +98,15 @@ internal sealed class FontLibrary : IDisposable
         return sheet;
     }
 
-    private static Font[] LoadSizes(string path, int[] codepoints)
+    private static unsafe Font[] LoadSizes(byte[] file, int[] codepoints)
     {
         var fonts = new Font[PixelSizes.Length];
         for (int i = 0; i < PixelSizes.Length; i++)
         {
-            fonts[i] = Raylib.LoadFontEx(path, PixelSizes[i], codepoints, codepoints.Length);
+            fixed (byte* data = file)
+            fixed (int* points = codepoints)
+            fixed (byte* type = ".ttf"u8)
+                fonts[i] = Raylib.LoadFontFromMemory((sbyte*)type, data, file.Length, PixelSizes[i], points, codepoints.Length);
             Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
             DropGlyphImages(fonts[i]);
         }
@@ -109,49 +134,6 @@ internal sealed class FontLibrary : IDisposable
         for (int c = 160; c < 256; c++) list.Add(c);
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713 });
         return list.ToArray();
-    }
-
-    private static (string? Regular, string? Bold) FindFace()
-    {
-        var files = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var dir in FontFolders())
-        {
-            if (!Directory.Exists(dir)) continue;
-            try
-            {
-                foreach (var file in Directory.EnumerateFiles(dir, "*.ttf", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true }))
-                    files.TryAdd(Path.GetFileName(file), file);
-            }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-        }
-        foreach (var (regular, bold) in Faces)
-            if (files.TryGetValue(regular, out var path))
-                return (path, files.GetValueOrDefault(bold));
-        return (null, null);
-    }
-
-    private static IEnumerable<string> FontFolders()
-    {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsWindows())
-        {
-            yield return Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
-            yield return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Microsoft", "Windows", "Fonts");
-        }
-        else if (OperatingSystem.IsMacOS())
-        {
-            yield return "/System/Library/Fonts";
-            yield return "/Library/Fonts";
-            yield return Path.Combine(home, "Library", "Fonts");
-        }
-        else
-        {
-            yield return "/usr/share/fonts";
-            yield return "/usr/local/share/fonts";
-            yield return Path.Combine(home, ".local", "share", "fonts");
-            yield return Path.Combine(home, ".fonts");
-        }
     }
 
     public void Dispose()

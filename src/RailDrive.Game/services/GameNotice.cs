@@ -49,7 +49,7 @@ public sealed class GameNotice : Behaviour
     /// </summary>
     public static void ShowReminders(GameHost host)
     {
-        var dueAtStart = host.Services.Notifications.TakeDue(DateTimeOffset.Now);
+        var dueAtStart = host.Services.Notifications.TakeDue(host.Services.Time.GetUtcNow());
         void OnFirstScene(Scene scene)
         {
             host.Scenes.SceneLoaded -= OnFirstScene;
@@ -75,7 +75,7 @@ public sealed class GameNotice : Behaviour
         if (_showsReminders && (_sinceReminderCheck += seconds) >= ReminderCheckSeconds)
         {
             _sinceReminderCheck = 0f;
-            foreach (var reminder in Host.Services.Notifications.TakeDue(DateTimeOffset.Now)) Enqueue(ReminderText(reminder.Title, reminder.Text));
+            foreach (var reminder in Host.Services.Notifications.TakeDue(Host.Services.Time.GetUtcNow())) Enqueue(ReminderText(reminder.Title, reminder.Text));
         }
         if (Shown == null) return;
         _shownFor += seconds;

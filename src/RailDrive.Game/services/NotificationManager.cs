@@ -28,8 +28,13 @@ public sealed class NotificationManager : Behaviour
         var scheduler = Host.Services.Notifications;
         scheduler.DeleteChannel(ChannelId);
         scheduler.RegisterChannel(ChannelId, ChannelName, ChannelDescription);
-        var now = DateTimeOffset.Now;
+        // Counted in UTC, where the latest date is the same for every time zone.
+        var now = Host.Services.Time.GetUtcNow();
         for (int i = 0; i < _notifications.Count; i++)
-            scheduler.Schedule(i + 1, ChannelId, _gameName, _notifications[i].Message, now.AddHours(_notifications[i].Delay));
+            scheduler.Schedule(i + 1, ChannelId, _gameName, _notifications[i].Message, HoursAfter(now, _notifications[i].Delay));
     }
+
+    /// <summary>A clock set near the end of the calendar has no later date: the reminder waits for ever.</summary>
+    private static DateTimeOffset HoursAfter(DateTimeOffset now, int hours) =>
+        now <= DateTimeOffset.MaxValue.AddHours(-hours) ? now.AddHours(hours) : DateTimeOffset.MaxValue;
 }

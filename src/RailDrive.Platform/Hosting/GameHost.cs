@@ -17,8 +17,12 @@ namespace RailDrive.Platform.Hosting;
 /// </summary>
 public sealed class GameHost
 {
-    /// <summary>At most this many physics steps run in one frame; a longer stall slows the game down instead.</summary>
-    public const int MaxPhysicsStepsPerFrame = 8;
+    /// <summary>
+    /// At most this many physics steps run in one frame: enough for the longest frame the clock
+    /// lets through (<see cref="Clock.MaxDeltaTime"/>), so physics keeps pace with the rest of the
+    /// game on a slow machine; a longer stall is already cut by the clock and slows the whole game alike.
+    /// </summary>
+    public const int MaxPhysicsStepsPerFrame = (int)(Clock.MaxDeltaTime / Clock.FixedDeltaTime) + 2;
 
     private readonly List<(GameObject Target, double Due)> _timedDestroys = new();
     private readonly List<GameObject> _destroyQueue = new();

@@ -16,4 +16,6 @@ public sealed class ServiceProviders
     public IAdService Ads { get; set; }
     public ILinkOpener Links { get; set; }
     public INotificationScheduler Notifications { get; set; }
+    /// <summary>The wall clock reminders are counted on; a test sets the date it needs.</summary>
+    public TimeProvider Time { get; set; } = TimeProvider.System;
 }

@@ -10,7 +10,11 @@ namespace RailDrive.Platform.Storage;
 public static class DataFileReader
 {
     /// <summary>The text of <paramref name="path"/>; an <see cref="IOException"/> saying why when it cannot be used.</summary>
-    public static string ReadText(string path, long maxBytes)
+    public static string ReadText(string path, long maxBytes) =>
+        new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false).GetString(ReadBytes(path, maxBytes)).TrimStart('\uFEFF');
+
+    /// <summary>The bytes of <paramref name="path"/>; an <see cref="IOException"/> saying why when it cannot be used.</summary>
+    public static byte[] ReadBytes(string path, long maxBytes)
     {
         if (Directory.Exists(path)) throw new IOException("a folder stands where the file belongs");
         var info = new FileInfo(path);
@@ -25,6 +29,6 @@ public static class DataFileReader
         int total = 0, read;
         while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
         if (total > maxBytes) throw new IOException($"the file holds more than {maxBytes} bytes");
-        return new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false).GetString(buffer, 0, total).TrimStart('\uFEFF');
+        return buffer.AsSpan(0, total).ToArray();
     }
 }

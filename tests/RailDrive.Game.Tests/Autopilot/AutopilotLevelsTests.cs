@@ -28,6 +28,15 @@ public sealed class AutopilotLevelsTests
         AssertAllWon([1, 2, 7, 16, 23, 31, 38, 44, 50], LastTrain);
     }
 
+    [Fact]
+    public void A_machine_drawing_3_frames_per_second_wins_level_2_as_one_drawing_60()
+    {
+        var smooth = Play(2, FirstTrain);
+        var slow = Play(2, FirstTrain, frameSeconds: 1f / 3f);
+        Assert.True(slow.IsComplete, slow.ToJson());
+        Assert.Equal(smooth.Stars, slow.Stars);
+    }
+
     private static void AssertAllWon(IEnumerable<int> levels, int train)
     {
         var outcomes = new List<AutopilotOutcome>();
@@ -41,7 +50,7 @@ public sealed class AutopilotLevelsTests
     }
 
     /// <summary>One level, headless, with the driver in a fresh game.</summary>
-    internal static AutopilotOutcome Play(int level, int train)
+    internal static AutopilotOutcome Play(int level, int train, float frameSeconds = HeadlessRunner.DefaultFrameSeconds)
     {
         var host = new GameHost(SettingsStore.InMemory());
         GameScenes.ChooseTrain(host, train);
@@ -49,6 +58,6 @@ public sealed class AutopilotLevelsTests
         GameplayScene.Register(host.Scenes);
         AutopilotRun.Attach(host.Scenes);
         host.Scenes.LoadSceneImmediately(GameplayScene.SceneName);
-        return AutopilotRun.Play(new HeadlessRunner(host)) ?? throw new InvalidOperationException($"Level {level} did not load.");
+        return AutopilotRun.Play(new HeadlessRunner(host, frameSeconds)) ?? throw new InvalidOperationException($"Level {level} did not load.");
     }
 }

@@ -11,9 +11,9 @@ public sealed class ReminderTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private HeadlessRunner StartGame()
+    private HeadlessRunner StartGame(TimeProvider? clock = null)
     {
-        var host = new GameHost(SettingsStore.InMemory(), new ServiceProviders(_folder));
+        var host = new GameHost(SettingsStore.InMemory(), new ServiceProviders(_folder) { Time = clock ?? TimeProvider.System });
         GameNotice.ShowReminders(host);
         GameScenes.RegisterAll(host.Scenes);
         host.Scenes.LoadSceneImmediately(host.Scenes.SceneNameAt(0));
@@ -33,6 +33,21 @@ public sealed class ReminderTests : IDisposable
         Assert.All(scheduled, n => Assert.Equal((NotificationManager.ChannelId, "RailDrive"), (n.ChannelId, n.Title)));
         foreach (var (reminder, hours) in scheduled.Zip(new[] { 24, 72, 168 }))
             Assert.InRange(reminder.FireTime, before.AddHours(hours), after.AddHours(hours));
+    }
+
+    [Fact]
+    public void A_clock_at_the_end_of_the_calendar_starts_the_game_with_reminders_at_the_latest_date()
+    {
+        StartGame(new FixedClock(new DateTimeOffset(9999, 12, 31, 23, 0, 0, TimeSpan.Zero))).Step();
+
+        var scheduled = new NotificationScheduleFile(_folder).Scheduled;
+        Assert.Equal(3, scheduled.Count);
+        Assert.All(scheduled, n => Assert.Equal(DateTimeOffset.MaxValue, n.FireTime));
+    }
+
+    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
     }
 
     [Fact]
