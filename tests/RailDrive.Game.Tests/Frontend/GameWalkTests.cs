@@ -34,12 +34,14 @@ public sealed class GameWalkTests
         Assert.True(result.Failure == null, result.Describe());
     }
 
-    // The seed opens DETAILS and presses CLOSE (the pop-up once ignored it).
+    // Each seed opens DETAILS and presses CLOSE (the pop-up once ignored it): 19 on a settled map,
+    // 150 two frames after the map opened, by frame 16,100.
     [Theory]
-    [InlineData(19)]
-    public void A_walk_that_opens_the_level_details_can_close_them(int seed)
+    [InlineData(19, 8000)]
+    [InlineData(150, 16500)]
+    public void A_walk_that_opens_the_level_details_can_close_them(int seed, int frames)
     {
-        var result = new GameWalk(new WalkSettings(seed, 8000)).Run();
+        var result = new GameWalk(new WalkSettings(seed, frames)).Run();
         Assert.True(result.Failure == null, result.Describe());
     }
 

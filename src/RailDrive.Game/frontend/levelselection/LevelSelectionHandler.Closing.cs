@@ -11,7 +11,7 @@ public sealed partial class LevelSelectionHandler
     private void ShowClosingPage()
     {
         Host.World().AllLevelsDriven = false;
-        mPopUpState = e_POPUP_STATE.None;
+        AnswerNow(e_POPUP_STATE.None);
         int levels = GameContent.Of(Host).LevelCount;
         SetText(_ClosingStars, Progress.RecountStars().ToString(CultureInfo.InvariantCulture) + " / " + (levels * GameProgress.MaxStarsPerLevel).ToString(CultureInfo.InvariantCulture));
         SetText(_ClosingLevels, Progress.CompletedLevelCount.ToString(CultureInfo.InvariantCulture) + " / " + levels.ToString(CultureInfo.InvariantCulture));

@@ -17,7 +17,7 @@ public sealed partial class LevelSelectionHandler
         SetText(_UnlockTitle, "LEVELS " + first + " – " + last);
         SetText(_UnlockStarsText, "Needs " + Plural(block.StarsNeeded, "star") + " · you have " + Progress.TotalStars.ToString(CultureInfo.InvariantCulture));
         SetText(_UnlockCoinsText, "Costs " + Plural(block.CoinsCharged, "coin") + " · you have " + Progress.Coins.ToString(CultureInfo.InvariantCulture));
-        mPopUpState = e_POPUP_STATE.UnlockUsingStarsPopUp;
+        AnswerNow(e_POPUP_STATE.UnlockUsingStarsPopUp);
         _UnlockPopUp?.SetActive(true);
         ShowPanel(_UnlockPopUp);
     }
@@ -54,7 +54,7 @@ public sealed partial class LevelSelectionHandler
         _LevelDetailsPopUp?.SetActive(true);
         _LevelPageUI?.SetActive(true);
         AllLevels_obj?.SetActive(true);
-        mPopUpState = e_POPUP_STATE.None;
+        AnswerNow(e_POPUP_STATE.None);
         Invoke(nameof(CallAnimAfterDelay), 0.5f);
     }
 
@@ -78,9 +78,8 @@ public sealed partial class LevelSelectionHandler
         int index = Host.World().iCurrentLevel - 1;
         if (mPopUpState != e_POPUP_STATE.Levels || index < 0 || index >= _LevelsButton.Count || index >= UnlockedCount) return;
         isLevelSelected = true;
-        // The close-up holds until CLOSE, Esc or a drag: the delayed state change after placing the play button keeps it.
-        mPopUpState = e_POPUP_STATE.LevelDetails;
-        _state = e_POPUP_STATE.LevelDetails;
+        // The close-up holds until CLOSE, Esc or a drag.
+        AnswerNow(e_POPUP_STATE.LevelDetails);
         var position = _LevelsButton[index].Transform.Position;
         _cameraScr?.ChangeCameraToSelected(position.X, position.Y);
         SetText(_LevelNo, "Level  " + Host.World().iCurrentLevel.ToString(CultureInfo.InvariantCulture));
@@ -112,15 +111,11 @@ public sealed partial class LevelSelectionHandler
         SetText(_StopsText, "");
         SetText(_TimerText, "");
         HidePanel(_LevelDetailsPopUp);
-        _state = e_POPUP_STATE.Levels;
+        AnswerAfter(e_POPUP_STATE.Levels, 0.2f);
         Invoke(nameof(CallLevelSelectionAfterDelay), 0.1f);
     }
 
-    public void CallLevelSelectionAfterDelay()
-    {
-        ShowPanel(_LevelPageUI);
-        Invoke(nameof(ChangeState), 0.1f);
-    }
+    public void CallLevelSelectionAfterDelay() => ShowPanel(_LevelPageUI);
 
     private static string Plural(int n, string word) => n.ToString(CultureInfo.InvariantCulture) + " " + word + (n == 1 ? "" : "s");
 }

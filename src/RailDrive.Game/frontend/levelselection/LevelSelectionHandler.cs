@@ -64,6 +64,9 @@ public sealed partial class LevelSelectionHandler : Behaviour, IPageButtons
     {
         Host.World().Publish(this);
         ClickEventManager.Route(this, eCURRENT_SCENE.LevelSelection);
+        // Nothing is answered until the page's opening has made the map live (CallAnimAfterDelay):
+        // a pop-up opened before would be buried under the opening's own state change.
+        mPopUpState = e_POPUP_STATE.None;
         Progress.OpenFirstLevel();
         Host.World().iNextLevelToUnlock = Host.Settings.GetInt(GlobalVariables.sTotalLevelsToUnlock, 0);
         SetText(_TimerText, "");
@@ -112,7 +115,7 @@ public sealed partial class LevelSelectionHandler : Behaviour, IPageButtons
         if (name == PlayButtonName && mPopUpState == e_POPUP_STATE.Levels)
         {
             // Nothing else is handled while the level starts.
-            mPopUpState = e_POPUP_STATE.None;
+            AnswerNow(e_POPUP_STATE.None);
             Invoke(nameof(CallPlayAfterDelay), 0.5f);
         }
         if (name.Contains(LevelButtonPrefix, StringComparison.Ordinal))
@@ -159,7 +162,7 @@ public sealed partial class LevelSelectionHandler : Behaviour, IPageButtons
     {
         if (str is "Back" or "QorvelBackButton")
         {
-            mPopUpState = e_POPUP_STATE.None;
+            AnswerNow(e_POPUP_STATE.None);
             _cameraScr?.FadeToLoading();
             ClickSound();
             AdManager.Of(Host)?.ShowInterstitial();
@@ -187,7 +190,7 @@ public sealed partial class LevelSelectionHandler : Behaviour, IPageButtons
         // A level above the unlocked count (carried over from elsewhere) is never started.
         if (Host.World().iCurrentLevel < 1 || Host.World().iCurrentLevel > UnlockedCount) return;
         SoundController.Of(Host)?.OnButtonClick2();
-        mPopUpState = e_POPUP_STATE.None;
+        AnswerNow(e_POPUP_STATE.None);
         _cameraScr?.FadeToLoading();
         Invoke(nameof(OnPlayClick), 0.5f);
     }
@@ -216,13 +219,29 @@ public sealed partial class LevelSelectionHandler : Behaviour, IPageButtons
 
     public void CallAnimAfterDelay()
     {
-        mPopUpState = e_POPUP_STATE.None;
-        _state = e_POPUP_STATE.Levels;
         ShowPanel(_LevelPageUI);
-        Invoke(nameof(ChangeState), 0.5f);
+        AnswerAfter(e_POPUP_STATE.Levels, 0.5f);
     }
 
     public void ChangeState() => mPopUpState = _state;
+
+    /// <summary>
+    /// Answers as <paramref name="state"/> from now on, and so does every state change still
+    /// pending (a selection's or the opening's): a pop-up opened meanwhile is never taken back.
+    /// </summary>
+    private void AnswerNow(e_POPUP_STATE state)
+    {
+        mPopUpState = state;
+        _state = state;
+    }
+
+    /// <summary>Answers nothing until <paramref name="state"/> goes live after <paramref name="seconds"/> (a panel is still coming in).</summary>
+    private void AnswerAfter(e_POPUP_STATE state, float seconds)
+    {
+        mPopUpState = e_POPUP_STATE.None;
+        _state = state;
+        Invoke(nameof(ChangeState), seconds);
+    }
 
     /// <summary>
     /// Chooses a level on arrival when the last one played is not below the unlocked count: the
@@ -232,7 +251,7 @@ public sealed partial class LevelSelectionHandler : Behaviour, IPageButtons
     {
         int count = UnlockedCount;
         if (Host.World().iCurrentLevel < count) return;
-        mPopUpState = e_POPUP_STATE.Levels;
+        AnswerNow(e_POPUP_STATE.Levels);
         int next = Host.World().iNextLevelToUnlock;
         int level = next >= 1 && next <= count ? next : Math.Min(count, GameContent.Of(Host).LevelCount);
         OnButtonClick(LevelButtonPrefix + level.ToString(CultureInfo.InvariantCulture));
