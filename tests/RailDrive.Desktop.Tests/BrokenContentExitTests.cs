@@ -9,26 +9,37 @@ namespace RailDrive.Desktop.Tests;
 /// </summary>
 public sealed class BrokenContentExitTests
 {
-    public static TheoryData<string, string, string> BrokenFiles => new()
+    private static readonly string[] LevelFive = ["--level", "5"];
+    // A normal start shows the splash (4 s) and the loading page (2 s) before the menu is built.
+    private static readonly string[] NormalStart = ["--frames", "900"];
+
+    public static TheoryData<string, string, string, string[]> BrokenFiles => new()
     {
-        { "levels/level-05.json", "{ \"Level\": 5, \"Name\": ", "level-05.json" },
-        { "levels/level-05.json", File.ReadAllText(ShippedContent("levels/level-05.json")).Replace("\"Level\": 5", "\"Level\": 6"), "level-05.json" },
-        { "trains.json", File.ReadAllText(ShippedContent("trains.json")).Replace("#", "# ", StringComparison.Ordinal), "trains.json" },
+        { "levels/level-05.json", "{ \"Level\": 5, \"Name\": ", "level-05.json", LevelFive },
+        { "levels/level-05.json", File.ReadAllText(ShippedContent("levels/level-05.json")).Replace("\"Level\": 5", "\"Level\": 6"), "level-05.json", LevelFive },
+        { "levels/level-05.json", File.ReadAllText(ShippedContent("levels/level-05.json")).Replace("\"Name\": \"", "\"Name\": \"\\ud800"), "level-05.json", LevelFive },
+        { "trains.json", BrokenColours, "trains.json", LevelFive },
+        { "trains.json", BrokenColours, "trains.json", NormalStart },
+        { "trains.json", BrokenColours, "trains.json", ["--scene", "TrainSelection"] },
+        { "trains.json", BrokenColours, "trains.json", ["--scene", "LevelSelection"] },
+        { "levels/level-blocks.json", "{\"blocks\": 3}", "level-blocks.json", ["--scene", "LevelSelection"] },
     };
+
+    private static string BrokenColours => File.ReadAllText(ShippedContent("trains.json")).Replace("#", "# ", StringComparison.Ordinal);
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
-    public void A_broken_content_file_is_one_line_on_standard_error_and_exit_status_3(string file, string content, string named)
+    public void A_broken_content_file_is_one_line_on_standard_error_and_exit_status_3(string file, string content, string named, string[] args)
     {
         var install = CopyOfInstall();
         try
         {
             File.WriteAllText(Path.Combine(install, "Content", file), content);
-            var (status, stdErr) = RunHeadless(install, "--level", "5");
-            Assert.Equal(3, status);
+            var (status, stdErr) = RunHeadless(install, args);
+            Assert.True(status == 3, $"exit status {status}: {stdErr}");
             var lines = stdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.Single(lines);
-            Assert.Contains(named, lines[0]);
+            Assert.StartsWith(named + ":", lines[0]);
             Assert.DoesNotContain("   at ", stdErr);
         }
         finally
@@ -43,7 +54,7 @@ public sealed class BrokenContentExitTests
         var install = CopyOfInstall();
         try
         {
-            var (status, stdErr) = RunHeadless(install, "--level", "5");
+            var (status, stdErr) = RunHeadless(install, LevelFive);
             Assert.True(status == 0, stdErr);
         }
         finally
@@ -52,10 +63,10 @@ public sealed class BrokenContentExitTests
         }
     }
 
-    private static string ShippedContent(string file) => Path.Combine(AppContext.BaseDirectory, "Content", file);
+    internal static string ShippedContent(string file) => Path.Combine(AppContext.BaseDirectory, "Content", file);
 
     /// <summary>The program's files and its Content folder, copied to a folder of their own.</summary>
-    private static string CopyOfInstall()
+    internal static string CopyOfInstall()
     {
         var target = Path.Combine(Path.GetTempPath(), "raildrive-install-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(target);
@@ -77,7 +88,7 @@ public sealed class BrokenContentExitTests
         foreach (var folder in Directory.GetDirectories(from)) CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
     }
 
-    private static (int Status, string StdErr) RunHeadless(string install, params string[] args)
+    internal static (int Status, string StdErr) RunHeadless(string install, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -87,8 +98,11 @@ public sealed class BrokenContentExitTests
         };
         start.ArgumentList.Add(Path.Combine(install, "RailDrive.dll"));
         start.ArgumentList.Add("--headless");
-        start.ArgumentList.Add("--frames");
-        start.ArgumentList.Add("30");
+        if (!args.Contains("--frames"))
+        {
+            start.ArgumentList.Add("--frames");
+            start.ArgumentList.Add("30");
+        }
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(Path.Combine(install, "data"));
         foreach (var arg in args) start.ArgumentList.Add(arg);

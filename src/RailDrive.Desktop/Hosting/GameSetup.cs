@@ -15,13 +15,14 @@ internal static class GameSetup
         // The built-in driver's headless wins are not the player's: they go to the player's saved
         // progress only when a folder is named for them.
         var settings = options.Autopilot && options.Headless && options.DataDir == null ? SettingsStore.InMemory() : SettingsStore.Open(folder);
-        if (settings.RecoveryNote != null) Console.Error.WriteLine("Saved progress: " + settings.RecoveryNote);
-        if (settings.SaveProblem != null) Console.Error.WriteLine(settings.SaveProblem);
         var services = new ServiceProviders(folder) { Links = new SystemBrowserLinkOpener() };
         var host = new GameHost(settings, services);
         HouseAdService.Install(host);
         GameNotice.ShowReminders(host);
         GameProgress.Of(host).CorrectSavedValues(); // reads the game's level count, so after its host exists
+        // The note holds the store's own recovery and the values just corrected.
+        if (settings.RecoveryNote != null) Console.Error.WriteLine("Saved progress: " + settings.RecoveryNote);
+        if (settings.SaveProblem != null) Console.Error.WriteLine(settings.SaveProblem);
         RegisterScenes(host);
         return host;
     }
