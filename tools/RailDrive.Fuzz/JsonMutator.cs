@@ -8,7 +8,8 @@ namespace RailDrive.Fuzz;
 /// Makes a broken copy of a JSON file the way a careless edit or a hostile modder would: values of
 /// the wrong kind, numbers far out of range (including ones too large for a float), nulls in lists,
 /// missing and unknown fields, lists grown hundreds of times, odd enum spellings, cut-off or
-/// garbled text. Every choice comes from the given random source, so a seed replays a campaign.
+/// garbled text, escaped halves of characters and floods of control characters in texts and
+/// field names. Every choice comes from the given random source, so a seed replays a campaign.
 /// </summary>
 internal sealed class JsonMutator
 {
@@ -35,6 +36,7 @@ internal sealed class JsonMutator
     public (string Json, string Description) Mutate(string json)
     {
         if (_random.Next(12) == 0) return MutateText(json);
+        if (_random.Next(6) == 0) return MutateString(json);
         var root = JsonNode.Parse(json)!;
         int edits = 1 + _random.Next(3);
         var done = new List<string>(edits);
@@ -52,6 +54,28 @@ internal sealed class JsonMutator
             1 => (json[..at] + (char)_random.Next(1, 128) + json[at..], $"a stray character at {at}"),
             _ => (json[..at] + json[Math.Min(json.Length, at + 1 + _random.Next(40))..], $"characters deleted at {at}"),
         };
+    }
+
+    // Written into a text or a field name as the file holds it: halves of characters, a pair the
+    // wrong way round, and a flood of lines and terminal escapes a message might repeat.
+    private static readonly string[] EscapedTexts =
+    [
+        "\\ud800", "\\udfff", "\\ud83d\\ud83d", "\\ude82\\ud83d", "a\\ud800b", "\\ud83d\\ude82", "\\\\ud800",
+        string.Concat(Enumerable.Repeat("line\\n\\u0007\\u001b[2J", 40_000)),
+    ];
+
+    private static readonly System.Text.RegularExpressions.Regex StringToken = new(@"""(?:[^""\\]|\\.)*""", System.Text.RegularExpressions.RegexOptions.Compiled);
+
+    private (string, string) MutateString(string json)
+    {
+        var tokens = StringToken.Matches(json);
+        if (tokens.Count == 0) return MutateText(json);
+        var token = tokens[_random.Next(tokens.Count)];
+        var text = EscapedTexts[_random.Next(EscapedTexts.Length)];
+        // Just after the opening quote is inside the text, whatever escapes the text holds.
+        int at = token.Index + 1;
+        var shown = text.Length > 40 ? $"{text.Length} characters of lines and escapes" : text;
+        return (json[..at] + text + json[at..], $"{shown} written into the text {token.Value[..Math.Min(token.Length, 30)]} at {token.Index}");
     }
 
     private string MutateTree(ref JsonNode? root)

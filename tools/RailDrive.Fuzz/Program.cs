@@ -4,7 +4,7 @@ namespace RailDrive.Fuzz;
 
 /// <summary>
 /// dotnet run --project tools/RailDrive.Fuzz -c Release -- long   (or short; --seed N, --mutants N)
-/// Prints the campaign's figures; exits 1 when any mutant crashed or hung the loader.
+/// Prints the campaigns' figures; exits 1 when any mutant or broken saved file crashed or hung the game.
 /// With "walk" first: random-key walks through the whole game (see <see cref="WalkProgram"/>).
 /// </summary>
 public static class FuzzProgram
@@ -23,7 +23,7 @@ public static class FuzzProgram
             Console.Error.WriteLine("usage: RailDrive.Fuzz [short|long] [--seed N] [--mutants N]");
             return 2;
         }
-        Console.WriteLine($"seed {settings.Seed}, {settings.Mutants} mutants of the shipped level files and trains.json");
+        Console.WriteLine($"seed {settings.Seed}, {settings.Mutants} mutants of the shipped level files, trains.json and level-blocks.json");
         var report = FuzzCampaign.Run(settings, Console.WriteLine);
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine($"mutants tried:    {report.Tried}");
@@ -33,6 +33,12 @@ public static class FuzzProgram
         Console.WriteLine($"hangs:            {report.Hangs.Count}");
         Console.WriteLine(string.Create(c, $"slowest load:     {report.SlowestMs:0} ms ({report.SlowestCase})"));
         Console.WriteLine(string.Create(c, $"most allocated by one mutant: {report.MostAllocatedBytes / (1024.0 * 1024.0):0} MB"));
-        return report.Crashes.Count == 0 && report.Hangs.Count == 0 ? 0 : 1;
+        Console.WriteLine($"{settings.SavedFileRounds} games whose saved files, reminder file or lock are broken while they run");
+        var saved = SavedFilesCampaign.Run(settings, Console.WriteLine);
+        Console.WriteLine($"games played:     {saved.Tried}");
+        Console.WriteLine($"came through:     {saved.Accepted}");
+        Console.WriteLine($"crashes:          {saved.Crashes.Count}");
+        Console.WriteLine($"hangs:            {saved.Hangs.Count}");
+        return report.Crashes.Count + report.Hangs.Count + saved.Crashes.Count + saved.Hangs.Count == 0 ? 0 : 1;
     }
 }

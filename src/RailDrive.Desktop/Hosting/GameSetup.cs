@@ -13,13 +13,14 @@ internal static class GameSetup
     {
         var folder = DataFolder.Resolve(options.DataDir);
         var settings = KeepsFiles(options) ? SettingsStore.Open(folder) : SettingsStore.InMemory();
-        if (settings.RecoveryNote != null) Console.Error.WriteLine("Saved progress: " + settings.RecoveryNote);
-        if (settings.SaveProblem != null) Console.Error.WriteLine(settings.SaveProblem);
         var services = new ServiceProviders(folder) { Links = new SystemBrowserLinkOpener() };
         var host = new GameHost(settings, services);
         HouseAdService.Install(host);
         GameNotice.ShowReminders(host);
         GameProgress.Of(host).CorrectSavedValues(); // reads the game's level count, so after its host exists
+        // The note holds the store's own recovery and the values just corrected.
+        if (settings.RecoveryNote != null) Console.Error.WriteLine("Saved progress: " + settings.RecoveryNote);
+        if (settings.SaveProblem != null) Console.Error.WriteLine(settings.SaveProblem);
         RegisterScenes(host);
         return host;
     }

@@ -8,7 +8,8 @@ namespace RailDrive.Desktop.Hosting;
 /// <summary>
 /// Runs the game logic without a window at a fixed 1/60 s per frame and prints a JSON summary line.
 /// With the autopilot it plays the chosen level to its end and reports the result; the exit
-/// status is 0 when the level was completed, 1 when not, 3 when the level file could not be read.
+/// status is 0 when the level was completed, 1 when not, 3 when a level, train or block file could not be used
+/// (found at the start or when a page that needs it opens).
 /// </summary>
 internal static class HeadlessRun
 {
@@ -20,19 +21,20 @@ internal static class HeadlessRun
         var error = GameSetup.StartSceneProblem(host, options);
         if (error != null) { Console.Error.WriteLine(error); return 2; }
         GameSetup.LoadStartScene(host, options);
-        if (GameSetup.ContentProblem(host) is { } problem)
-        {
-            Console.Error.WriteLine(problem);
-            return 3;
-        }
+        if (ShowsContentProblem(host)) return 3;
         if (options.Autopilot) return PlayWithAutopilot(host);
         var runner = new HeadlessRunner(host);
         int frames = options.Frames ?? DefaultFrames;
         var clock = Stopwatch.StartNew();
+        var shown = host.Scenes.ActiveScene;
         while (runner.Frame < frames && !host.QuitRequested)
         {
             options.Keys?.ApplyAlone(host.Input, runner.Frame + 1);
             runner.Step();
+            // A page reached later (the menu after the splash, the shop) may be the one whose file is broken.
+            if (host.Scenes.ActiveScene == shown) continue;
+            shown = host.Scenes.ActiveScene;
+            if (ShowsContentProblem(host)) return 3;
         }
         clock.Stop();
         var scene = System.Text.Json.JsonEncodedText.Encode(host.Scenes.ActiveScene?.Name ?? "");
@@ -40,6 +42,14 @@ internal static class HeadlessRun
             $"{{\"scene\":\"{scene}\",\"frames\":{runner.Frame},\"sim_s\":{runner.Seconds:0.###},\"wall_ms\":{clock.Elapsed.TotalMilliseconds:0.#}}}"));
         if (host.Settings.SaveProblem != null) Console.Error.WriteLine(host.Settings.SaveProblem);
         return 0;
+    }
+
+    /// <summary>Prints the file, field and problem when the scene shown is the error page of a content file; true when it is.</summary>
+    private static bool ShowsContentProblem(GameHost host)
+    {
+        if (GameSetup.ContentProblem(host) is not { } problem) return false;
+        Console.Error.WriteLine(problem);
+        return true;
     }
 
     private static int PlayWithAutopilot(GameHost host)

@@ -56,6 +56,25 @@ public sealed class GameContent
         }
     }
 
+    /// <summary>What is wrong with trains.json (the file, the field and the problem); null when its locomotives can be used.</summary>
+    public string? TrainsProblem => ProblemOf(() => Trains);
+
+    /// <summary>What is wrong with level-blocks.json; null when its blocks can be used.</summary>
+    public string? BlocksProblem => ProblemOf(() => Blocks);
+
+    private static string? ProblemOf(Func<object> read)
+    {
+        try
+        {
+            read();
+            return null;
+        }
+        catch (Exception e) when (e is TrainDataException or LevelFormatException)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>The blocks of levels; throws <see cref="LevelFormatException"/> when level-blocks.json cannot be used.</summary>
     public IReadOnlyList<LevelBlocks.Block> Blocks => _blocks ??= LevelBlocks.Load(LevelsFolder, LevelCount);
 

@@ -48,7 +48,7 @@ internal static partial class JsonProblem
             if (expected is { IsEnum: true } && actual is { ValueKind: JsonValueKind.String } text)
             {
                 var what = expected.Name == "eTRIGGER_STATE" ? "trigger kind" : "value";
-                return (path, $"unknown {what} '{text.GetString()}'; expected one of {string.Join(", ", Enum.GetNames(expected))}");
+                return (path, $"unknown {what} '{ReadableText.Line(text.GetString()!, ReadableText.MaxQuoted)}'; expected one of {string.Join(", ", Enum.GetNames(expected))}");
             }
             return (path, $"expected {Describe(expected)}, found {Describe(actual)}");
         }
@@ -114,8 +114,8 @@ internal static partial class JsonProblem
     private static string Describe(JsonElement? element) => element?.ValueKind switch
     {
         null => "nothing",
-        JsonValueKind.String => $"the text \"{element.Value.GetString()}\"",
-        JsonValueKind.Number => "the number " + element.Value.GetRawText(),
+        JsonValueKind.String => "the text " + ReadableText.Quote(element.Value.GetString()!),
+        JsonValueKind.Number => "the number " + ReadableText.Line(element.Value.GetRawText(), ReadableText.MaxQuoted),
         JsonValueKind.True or JsonValueKind.False => element.Value.GetRawText(),
         JsonValueKind.Array => "a list",
         JsonValueKind.Object => "an object",

@@ -37,6 +37,7 @@ public static class LevelBlocks
 
     public static IReadOnlyList<Block> Parse(string json, int levelCount)
     {
+        if (UnpairedSurrogates.Problem(json) is { } half) throw new LevelFormatException(FileName, "$", half);
         JsonDocument document;
         try { document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowDuplicateProperties = false }); }
         catch (JsonException e) { throw new LevelFormatException(FileName, "$", "not valid JSON (" + e.Message + ")", e); }

@@ -45,6 +45,7 @@ public static class TrainCatalog
 
     public static IReadOnlyList<TrainDefinition> Parse(string json)
     {
+        if (UnpairedSurrogates.Problem(json) is { } half) throw new TrainDataException($"{FileName}: {half}.");
         JsonDocument document;
         try { document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowDuplicateProperties = false }); }
         catch (JsonException e) { throw new TrainDataException($"{FileName}: not valid JSON ({e.Message}).", e); }
@@ -54,7 +55,7 @@ public static class TrainCatalog
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("trains", out var list) || list.ValueKind != JsonValueKind.Array)
                 throw new TrainDataException($"{FileName}: trains: missing or not a list.");
             foreach (var property in root.EnumerateObject())
-                if (property.Name != "trains") throw new TrainDataException($"{FileName}: {property.Name}: unknown field.");
+                if (property.Name != "trains") throw new TrainDataException($"{FileName}: {ReadableText.Line(property.Name, ReadableText.MaxQuoted)}: unknown field.");
             int count = list.GetArrayLength();
             if (count < 1 || count > MaxTrains)
                 throw new TrainDataException($"{FileName}: trains: holds {count} locomotives, must hold from 1 to {MaxTrains}.");
@@ -107,7 +108,7 @@ public static class TrainCatalog
             _element = element;
             _where = where;
             foreach (var property in element.EnumerateObject())
-                if (!Fields.Contains(property.Name)) throw Fail(property.Name, "unknown field");
+                if (!Fields.Contains(property.Name)) throw Fail(ReadableText.Line(property.Name, ReadableText.MaxQuoted), "unknown field");
         }
 
         public TrainDataException Fail(string field, string problem) => new($"{FileName}: {_where}.{field}: {problem}.");
@@ -149,7 +150,7 @@ public static class TrainCatalog
         {
             string text = Text(name);
             if (text.Length != 7 || text[0] != '#' || text.AsSpan(1).ContainsAnyExcept(HexDigits))
-                throw Fail(name, $"is \"{text}\", must be a colour like \"#RRGGBB\"");
+                throw Fail(name, $"is {ReadableText.Quote(text)}, must be a colour like \"#RRGGBB\"");
             return Color.FromHex(text);
         }
 
@@ -163,7 +164,7 @@ public static class TrainCatalog
                 "diesel" => TrainBodyStyle.Diesel,
                 "bullet" => TrainBodyStyle.Bullet,
                 "solar" => TrainBodyStyle.Solar,
-                _ => throw Fail(name, $"is \"{text}\", must be one of steam, electric, diesel, bullet, solar"),
+                _ => throw Fail(name, $"is {ReadableText.Quote(text)}, must be one of steam, electric, diesel, bullet, solar"),
             };
         }
     }

@@ -28,7 +28,7 @@ public static class GameplayScene
         var trains = GameplayTrains.TryLoad(content, out var trainProblem);
         if (definition == null || trains == null)
         {
-            var title = definition == null ? $"Level {level} cannot be loaded" : "The locomotives cannot be loaded";
+            var title = definition == null ? $"Level {level} cannot be loaded" : LevelErrorPageBuilder.TrainsTitle;
             LevelErrorPageBuilder.Build(scene, title, (levelProblem ?? trainProblem)!);
             yield return 1f;
             yield break;

@@ -8,13 +8,8 @@ internal static class GameplayTrains
     /// <summary>The locomotive list, or null with the problem when trains.json is missing or wrong.</summary>
     public static IReadOnlyList<TrainDefinition>? TryLoad(GameContent content, out string? problem)
     {
-        problem = null;
-        try { return content.Trains; }
-        catch (TrainDataException e)
-        {
-            problem = e.Message;
-            return null;
-        }
+        problem = content.TrainsProblem;
+        return problem == null ? content.Trains : null;
     }
 
     /// <summary>A slot per train, holding the built template at <paramref name="chosen"/> and null elsewhere (a level drives one train, and building all of them costs start-up time and memory).</summary>

@@ -6,9 +6,22 @@ using static RailDrive.Game.Ui.HudElements;
 
 namespace RailDrive.Game.Gameplay.Authoring;
 
-/// <summary>Builds the clear error page that replaces a level whose level or train file cannot be used.</summary>
+/// <summary>Builds the clear error page that replaces a level or a page whose level, train or block file cannot be used.</summary>
 internal static class LevelErrorPageBuilder
 {
+    public const string TrainsTitle = "The locomotives cannot be loaded";
+
+    /// <summary>
+    /// Builds the error page in place of a scene that needs a content file, when <paramref name="problem"/>
+    /// says that file cannot be used; true when it did, and the scene then holds nothing else.
+    /// </summary>
+    public static bool Replaces(Scene scene, string title, string? problem)
+    {
+        if (problem == null) return false;
+        Build(scene, title, problem);
+        return true;
+    }
+
     public static void Build(Scene scene, string title, string problem)
     {
         var camera = scene.CreateObject("Main Camera");

@@ -58,6 +58,7 @@ public static partial class LevelLoader
     /// <summary>Reads and checks one level whose track-side objects are of the kinds in <paramref name="kinds"/>.</summary>
     public static LevelDefinition Parse(string json, string fileName, TrackSideCatalogue kinds)
     {
+        if (UnpairedSurrogates.Problem(json) is { } half) throw new LevelFormatException(fileName, "$", half);
         LevelDefinition? level;
         try
         {

@@ -34,13 +34,10 @@ public static class LevelSelectionScene
     public static IEnumerable<float> Build(Scene scene)
     {
         var content = GameContent.Of(scene.Host);
-        IReadOnlyList<LevelBlocks.Block> blocks;
-        try { blocks = content.Blocks; }
-        catch (LevelFormatException e)
-        {
-            LevelErrorPageBuilder.Build(scene, "The blocks of levels cannot be loaded", e.Message);
-            yield break;
-        }
+        // The map names the locomotive a level is driven with, and draws the blocks' lock covers.
+        if (LevelErrorPageBuilder.Replaces(scene, "The blocks of levels cannot be loaded", content.BlocksProblem)
+            || LevelErrorPageBuilder.Replaces(scene, LevelErrorPageBuilder.TrainsTitle, content.TrainsProblem)) yield break;
+        var blocks = content.Blocks;
         scene.CreateObject("AdManager").AddComponent<AdManager>();
         var pageObject = scene.CreateObject("LevelSelectionHandler");
         SoundControllerBuilder.Build(pageObject, scene.Name);

@@ -31,6 +31,8 @@ public static class MenuScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
+        // The locomotive behind the menu is the first of trains.json.
+        if (LevelErrorPageBuilder.Replaces(scene, LevelErrorPageBuilder.TrainsTitle, GameContent.Of(scene.Host).TrainsProblem)) yield break;
         scene.CreateObject("AdManager").AddComponent<AdManager>();
         SoundControllerBuilder.ForScene(scene);
         var relay = EventRoot(scene);

@@ -20,6 +20,7 @@ public static class TrainSelectionScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
+        if (LevelErrorPageBuilder.Replaces(scene, LevelErrorPageBuilder.TrainsTitle, GameContent.Of(scene.Host).TrainsProblem)) yield break;
         scene.CreateObject("AdManager").AddComponent<AdManager>();
         var pageObject = scene.CreateObject("TrainSelectionHandler");
         SoundControllerBuilder.Build(pageObject, scene.Name);
