@@ -52,6 +52,24 @@ public sealed class BrokenContentExitTests
         }
     }
 
+    [Fact]
+    public void A_run_whose_progress_could_not_be_saved_says_so_and_exits_4()
+    {
+        var install = CopyOfInstall();
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(install, "data", "settings.json.tmp")); // every save fails
+            var (status, stdErr) = RunHeadless(install, "--level", "1", "--autopilot");
+            Assert.True(status == 4, stdErr);
+            Assert.Contains("was not saved", stdErr);
+            Assert.Contains("settings.json", stdErr);
+        }
+        finally
+        {
+            Directory.Delete(install, recursive: true);
+        }
+    }
+
     private static string ShippedContent(string file) => Path.Combine(AppContext.BaseDirectory, "Content", file);
 
     /// <summary>The program's files and its Content folder, copied to a folder of their own.</summary>

@@ -17,6 +17,7 @@ internal static class GameSetup
         var settings = options.Autopilot && options.Headless && options.DataDir == null ? SettingsStore.InMemory() : SettingsStore.Open(folder);
         if (settings.RecoveryNote != null) Console.Error.WriteLine("Saved progress: " + settings.RecoveryNote);
         if (settings.SaveProblem != null) Console.Error.WriteLine(settings.SaveProblem);
+        settings.SaveProblemChanged += problem => Console.Error.WriteLine(problem ?? "Progress is saved again.");
         var services = new ServiceProviders(folder) { Links = new SystemBrowserLinkOpener() };
         var host = new GameHost(settings, services);
         HouseAdService.Install(host);
@@ -51,6 +52,7 @@ internal static class GameSetup
         // What the first scene's components save as they wake (the session count, first-use records) is one write, like a frame's.
         using var oneWrite = host.Settings.DeferWrites();
         host.Scenes.LoadSceneImmediately(name);
+        if (host.Services.Notifications.Problem is { } reminders) Console.Error.WriteLine(reminders);
     }
 
     /// <summary>The file, field and problem of a level or train file the loaded scene could not use; null when it could.</summary>

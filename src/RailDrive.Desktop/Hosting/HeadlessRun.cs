@@ -8,11 +8,14 @@ namespace RailDrive.Desktop.Hosting;
 /// <summary>
 /// Runs the game logic without a window at a fixed 1/60 s per frame and prints a JSON summary line.
 /// With the autopilot it plays the chosen level to its end and reports the result; the exit
-/// status is 0 when the level was completed, 1 when not, 3 when the level file could not be read.
+/// status is 0 when the level was completed, 1 when not, 3 when the level file could not be read;
+/// a run whose progress did not reach the disk ends with <see cref="ProgressNotSaved"/> instead
+/// of 0 or 1, so a script never takes a lost result for a kept one.
 /// </summary>
 internal static class HeadlessRun
 {
     public const int DefaultFrames = 600;
+    public const int ProgressNotSaved = 4;
 
     public static int Run(CommandLineOptions options)
     {
@@ -25,7 +28,7 @@ internal static class HeadlessRun
             Console.Error.WriteLine(problem);
             return 3;
         }
-        if (options.Autopilot) return PlayWithAutopilot(host);
+        if (options.Autopilot) return WithSavedProgress(host, PlayWithAutopilot(host));
         var runner = new HeadlessRunner(host);
         int frames = options.Frames ?? DefaultFrames;
         var clock = Stopwatch.StartNew();
@@ -38,8 +41,15 @@ internal static class HeadlessRun
         var scene = System.Text.Json.JsonEncodedText.Encode(host.Scenes.ActiveScene?.Name ?? "");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{{\"scene\":\"{scene}\",\"frames\":{runner.Frame},\"sim_s\":{runner.Seconds:0.###},\"wall_ms\":{clock.Elapsed.TotalMilliseconds:0.#}}}"));
-        if (host.Settings.SaveProblem != null) Console.Error.WriteLine(host.Settings.SaveProblem);
-        return 0;
+        return WithSavedProgress(host, 0);
+    }
+
+    private static int WithSavedProgress(GameHost host, int status)
+    {
+        host.Settings.Dispose(); // what the last frame held back is written now, or fails now
+        if (!host.Settings.HasUnsavedChanges) return status;
+        Console.Error.WriteLine($"The progress of this run was not saved: {host.Settings.SaveProblem}");
+        return ProgressNotSaved;
     }
 
     private static int PlayWithAutopilot(GameHost host)
