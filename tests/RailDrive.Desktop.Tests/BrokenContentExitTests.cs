@@ -61,7 +61,7 @@ public sealed class BrokenContentExitTests
             Directory.CreateDirectory(Path.Combine(install, "data", "settings.json.tmp")); // every save fails
             var (status, stdErr) = RunHeadless(install, "--level", "1", "--autopilot");
             Assert.True(status == 4, stdErr);
-            Assert.Contains("was not saved", stdErr);
+            Assert.Contains("not on disk", stdErr);
             Assert.Contains("settings.json", stdErr);
         }
         finally

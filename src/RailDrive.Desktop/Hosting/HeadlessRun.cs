@@ -48,7 +48,7 @@ internal static class HeadlessRun
     {
         host.Settings.Dispose(); // what the last frame held back is written now, or fails now
         if (!host.Settings.HasUnsavedChanges) return status;
-        Console.Error.WriteLine($"The progress of this run was not saved: {host.Settings.SaveProblem}");
+        Console.Error.WriteLine($"This run's latest progress is not on disk. {host.Settings.SaveProblem}");
         return ProgressNotSaved;
     }
 

@@ -37,6 +37,7 @@ public sealed class SettingsStore : IDisposable
     /// <summary>Why this store never writes (folder in use, unusable, or a newer file); null when it may.</summary>
     private string? _readOnlyReason;
     private string? _writeFailure;
+    private bool _closed;
     private int _deferDepth;
     private bool _writePending;
 
@@ -46,7 +47,7 @@ public sealed class SettingsStore : IDisposable
     public string? RecoveryNote => _notes.Count == 0 ? null : string.Join("; ", _notes);
 
     /// <summary>Why progress is not being saved, and where it would go; null while saving works.</summary>
-    public string? SaveProblem => _readOnlyReason ?? _writeFailure;
+    public string? SaveProblem => _readOnlyReason ?? _writeFailure ?? (_closed ? "Progress is no longer saved: the store was closed." : null);
 
     /// <summary>Raised with <see cref="SaveProblem"/> whenever it changes while the game runs (for the log).</summary>
     public event Action<string?>? SaveProblemChanged;
@@ -83,7 +84,8 @@ public sealed class SettingsStore : IDisposable
         }
         catch (Exception e) when (DataFileReader.IsFileSystemFault(e))
         {
-            store._readOnlyReason = $"Progress cannot be saved: the data folder {folder} cannot be used ({e.Message}).";
+            var why = File.Exists(folder) ? "it is a file, not a folder" : e.Message;
+            store._readOnlyReason = $"Progress cannot be saved: the data folder {folder} cannot be used ({why}).";
             return store;
         }
         store.TakeFolder(folder);
@@ -145,7 +147,7 @@ public sealed class SettingsStore : IDisposable
         if (_writePending) Save();
         _lock?.Dispose();
         _lock = null;
-        _readOnlyReason ??= _path == null ? null : "Progress is no longer saved: the store was closed.";
+        _closed = _path != null;
     }
 
     private void TakeFolder(string folder)
@@ -301,7 +303,7 @@ public sealed class SettingsStore : IDisposable
     private void TrySave()
     {
         if (_path == null) return;
-        if (_readOnlyReason != null || (_deferDepth == 0 && !StillOwnsFolder()))
+        if (_readOnlyReason != null || _closed || (_deferDepth == 0 && !StillOwnsFolder()))
         {
             HasUnsavedChanges = true;
             return;
