@@ -47,6 +47,17 @@ public sealed class BrokenContentExitTests
         Assert.True(status == 0, stdErr);
     }
 
+    [Fact]
+    public void A_run_whose_progress_could_not_be_saved_says_so_and_exits_4()
+    {
+        using var game = new InstalledGame();
+        Directory.CreateDirectory(Path.Combine(game.DataFolder, "settings.json.tmp")); // every save fails
+        var (status, _, stdErr) = RunHeadless(game, "--level", "1", "--autopilot");
+        Assert.True(status == 4, stdErr);
+        Assert.Contains("not on disk", stdErr);
+        Assert.Contains("settings.json", stdErr);
+    }
+
     /// <summary>A headless run of <paramref name="game"/>, 30 frames unless the arguments say how many.</summary>
     internal static (int Status, string StdOut, string StdErr) RunHeadless(InstalledGame game, params string[] args) =>
         game.Run(["--headless", .. args.Contains("--frames") ? Array.Empty<string>() : ["--frames", "30"], .. args]);

@@ -13,6 +13,7 @@ internal static class GameSetup
     {
         var folder = DataFolder.Resolve(options.DataDir);
         var settings = KeepsFiles(options) ? SettingsStore.Open(folder) : SettingsStore.InMemory();
+        settings.SaveProblemChanged += problem => Console.Error.WriteLine(problem ?? "Progress is saved again.");
         var services = new ServiceProviders(folder) { Links = new SystemBrowserLinkOpener() };
         var host = new GameHost(settings, services);
         HouseAdService.Install(host);
@@ -56,6 +57,7 @@ internal static class GameSetup
         // What the first scene's components save as they wake (the session count, first-use records) is one write, like a frame's.
         using var oneWrite = host.Settings.DeferWrites();
         host.Scenes.LoadSceneImmediately(name);
+        if (host.Services.Notifications.Problem is { } reminders) Console.Error.WriteLine(reminders);
     }
 
     /// <summary>The file, field and problem of a level or train file the loaded scene could not use; null when it could.</summary>

@@ -187,12 +187,14 @@ public sealed class GameProgress
 
     // ---- values read from an older or hand-edited file ----
     /// <summary>
-    /// Coins and stars can never be below zero, and a level's best is at most three stars: a
-    /// value out of range is taken at the nearest sound value and said in the store's note.
+    /// Coins and stars can never be below zero, a level's best is at most three stars, and level 1
+    /// is always open (the level map steps through the open levels): a value out of range is
+    /// taken at the nearest sound value and said in the store's note.
     /// </summary>
     public void CorrectSavedValues()
     {
         using var oneWrite = Settings.DeferWrites();
+        Clamp(GlobalVariables.sTotalUnlockedLevels, 1, int.MaxValue, "unlocked levels");
         Clamp(GlobalVariables.sTotalCoinsAvaliable, 0, int.MaxValue, "coins");
         Clamp(GlobalVariables.sTotalStarsGained, 0, int.MaxValue, "stars");
         for (int level = 1; level <= Content.LevelCount; level++)

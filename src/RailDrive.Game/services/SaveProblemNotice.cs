@@ -4,8 +4,9 @@ using RailDrive.Platform.UI;
 namespace RailDrive.Game.Services;
 
 /// <summary>
-/// A strip at the top of the screen that says progress is not being saved, and where it would
-/// go, for as long as the settings store reports a problem; hidden while saving works.
+/// A strip at the top of the screen that says progress (or, failing that, the reminder schedule)
+/// is not being saved, and where it would go, for as long as the problem lasts; hidden while
+/// saving works.
 /// </summary>
 public sealed class SaveProblemNotice : Behaviour
 {
@@ -13,11 +14,13 @@ public sealed class SaveProblemNotice : Behaviour
     public Text? _text;
     private string? _shown;
 
-    protected override void Start() => Show(Host.Settings.SaveProblem);
+    protected override void Start() => Show(Current);
+
+    private string? Current => Host.Settings.SaveProblem ?? Host.Services.Notifications.Problem;
 
     protected override void Update()
     {
-        var problem = Host.Settings.SaveProblem;
+        var problem = Current;
         if (!ReferenceEquals(problem, _shown)) Show(problem);
     }
 

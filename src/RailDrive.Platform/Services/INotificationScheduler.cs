@@ -9,4 +9,6 @@ public interface INotificationScheduler
     IReadOnlyList<ScheduledNotification> Scheduled { get; }
     /// <summary>Takes the reminders due by <paramref name="now"/> out of the schedule, for the desktop notifier to show.</summary>
     List<ScheduledNotification> TakeDue(DateTimeOffset now);
+    /// <summary>Why the reminders are not being kept on disk; null while they are.</summary>
+    string? Problem { get; }
 }

@@ -1,15 +1,21 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using RailDrive.Platform.Storage;
 
 namespace RailDrive.Platform.Services;
 
 /// <summary>
 /// Reminders kept in a schedule file under the data folder (or only in memory when there is no
-/// folder); the desktop notifier shows those that fall due while the game runs.
+/// folder); the desktop notifier shows those that fall due while the game runs. The file goes
+/// through the same guarded reads and whole-file writes as the saved progress: a file that cannot
+/// be read starts the schedule empty, and one that cannot be written leaves the reminders in
+/// memory, with <see cref="Problem"/> saying why, so neither ever stops the game.
 /// </summary>
 public sealed class NotificationScheduleFile : INotificationScheduler
 {
     public const string FileName = "notifications.json";
+    /// <summary>A handful of reminders take a few hundred bytes; anything far larger is not this file.</summary>
+    public const long MaxFileBytes = 256 * 1024;
 
     private readonly string? _path;
     private readonly HashSet<string> _channels = new(StringComparer.Ordinal);
@@ -18,12 +24,16 @@ public sealed class NotificationScheduleFile : INotificationScheduler
     public NotificationScheduleFile(string? dataFolder)
     {
         _path = dataFolder == null ? null : Path.Combine(dataFolder, FileName);
-        if (_path == null || !File.Exists(_path)) return;
-        try { _scheduled = JsonSerializer.Deserialize(File.ReadAllText(_path), NotificationJsonContext.Default.ListScheduledNotification) ?? new(); }
-        catch (JsonException) { _scheduled = new(); } // reminders are not progress: a damaged file just starts empty
+        if (_path == null || !DataFileReader.AnythingAt(_path)) return;
+        // Reminders are not progress: a file that cannot be read just starts the schedule empty.
+        try { _scheduled = JsonSerializer.Deserialize(DataFileReader.ReadText(_path, MaxFileBytes), NotificationJsonContext.Default.ListScheduledNotification) ?? new(); }
+        catch (Exception e) when (e is JsonException or IOException or NotSupportedException) { _scheduled = new(); }
+        _scheduled.RemoveAll(n => n is null);
     }
 
     public IReadOnlyList<ScheduledNotification> Scheduled => _scheduled;
+
+    public string? Problem { get; private set; }
 
     public void DeleteChannel(string channelId)
     {
@@ -53,9 +63,15 @@ public sealed class NotificationScheduleFile : INotificationScheduler
     private void Save()
     {
         if (_path == null) return;
-        var temp = _path + ".tmp";
-        File.WriteAllText(temp, JsonSerializer.Serialize(_scheduled, NotificationJsonContext.Default.ListScheduledNotification));
-        File.Move(temp, _path, overwrite: true);
+        try
+        {
+            DataFileWriter.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_scheduled, NotificationJsonContext.Default.ListScheduledNotification));
+            Problem = null;
+        }
+        catch (IOException e)
+        {
+            Problem = $"Reminders cannot be saved to {_path} ({e.Message}).";
+        }
     }
 }
 

@@ -13,9 +13,11 @@ namespace RailDrive.Platform.Storage;
 /// </summary>
 /// <remarks>
 /// One game at a time owns a data folder: the owner holds <see cref="LockFileName"/> open for as
-/// long as it runs (the system lets go of it when the process ends, even on a kill). A second game
-/// on the same folder reads the progress but never writes, so the two cannot undo each other's
-/// saves. When a write fails (read-only folder, full disk) the game goes on with its progress in
+/// long as it runs (the system lets go of it when the process ends, even on a kill). A game that
+/// cannot take the lock (another game holds it, or something other than a file stands in its
+/// place) reads the progress but never writes, so two games cannot undo each other's saves; and
+/// before each write the owner makes sure the lock file is still the one it holds, since a lock
+/// file deleted while the game runs lets a second game take the folder. When a write fails (read-only folder, full disk) the game goes on with its progress in
 /// memory and <see cref="SaveProblem"/> says why; the file on disk keeps its last good state.
 /// </remarks>
 public sealed class SettingsStore : IDisposable
@@ -30,9 +32,12 @@ public sealed class SettingsStore : IDisposable
     private readonly List<string> _notes = new();
     private readonly string? _path;
     private FileStream? _lock;
+    private string? _lockPath;
+    private (DateTime Written, DateTime Made) _lockStamp;
     /// <summary>Why this store never writes (folder in use, unusable, or a newer file); null when it may.</summary>
     private string? _readOnlyReason;
     private string? _writeFailure;
+    private bool _closed;
     private int _deferDepth;
     private bool _writePending;
 
@@ -42,7 +47,16 @@ public sealed class SettingsStore : IDisposable
     public string? RecoveryNote => _notes.Count == 0 ? null : string.Join("; ", _notes);
 
     /// <summary>Why progress is not being saved, and where it would go; null while saving works.</summary>
-    public string? SaveProblem => _readOnlyReason ?? _writeFailure;
+    public string? SaveProblem => _readOnlyReason ?? _writeFailure ?? (_closed ? "Progress is no longer saved: the store was closed." : null);
+
+    /// <summary>Raised with <see cref="SaveProblem"/> whenever it changes while the game runs (for the log).</summary>
+    public event Action<string?>? SaveProblemChanged;
+
+    /// <summary>
+    /// True when the latest change did not reach the disk (the write failed, or this store may not
+    /// write); a later write that lands puts everything on disk, since each write is the whole file.
+    /// </summary>
+    public bool HasUnsavedChanges { get; private set; }
 
     /// <summary>How many times the file has been put in place since the store was opened.</summary>
     public int WriteCount { get; private set; }
@@ -51,7 +65,7 @@ public sealed class SettingsStore : IDisposable
     public string? FilePath => _path;
 
     private string BackupPath => _path + ".bak";
-    private string TempPath => _path + ".tmp";
+    private string TempPath => DataFileWriter.TemporaryPathOf(_path!);
 
     /// <summary>A store that lives only as long as the process (tests, benchmarks).</summary>
     public static SettingsStore InMemory() => new(null);
@@ -68,9 +82,10 @@ public sealed class SettingsStore : IDisposable
         {
             Directory.CreateDirectory(folder);
         }
-        catch (Exception e) when (IsFileSystemFault(e))
+        catch (Exception e) when (DataFileReader.IsFileSystemFault(e))
         {
-            store._readOnlyReason = $"Progress cannot be saved: the data folder {folder} cannot be used ({e.Message}).";
+            var why = File.Exists(folder) ? "it is a file, not a folder" : e.Message;
+            store._readOnlyReason = $"Progress cannot be saved: the data folder {folder} cannot be used ({why}).";
             return store;
         }
         store.TakeFolder(folder);
@@ -132,24 +147,64 @@ public sealed class SettingsStore : IDisposable
         if (_writePending) Save();
         _lock?.Dispose();
         _lock = null;
-        _readOnlyReason ??= _path == null ? null : "Progress is no longer saved: the store was closed.";
+        _closed = _path != null;
     }
 
     private void TakeFolder(string folder)
     {
-        var lockPath = Path.Combine(folder, LockFileName);
+        _lockPath = Path.Combine(folder, LockFileName);
+        if (TryLock(FileMode.OpenOrCreate) is { } refused) _readOnlyReason = $"Progress is not saved: {refused}.";
+    }
+
+    /// <summary>Takes the lock file; null when this store now owns the folder, else why not.</summary>
+    private string? TryLock(FileMode mode)
+    {
+        var folder = Path.GetDirectoryName(_lockPath);
+        if (new FileInfo(_lockPath!).LinkTarget != null || Directory.Exists(_lockPath))
+            return $"the data folder {folder} cannot be locked for this game (something other than a file stands at {_lockPath}), so another RailDrive game may be using it";
         try
         {
-            _lock = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            _lock = new FileStream(_lockPath!, mode, FileAccess.ReadWrite, FileShare.None);
+            _lockStamp = LockStamp();
+            return null;
         }
-        catch (IOException) when (File.Exists(lockPath))
+        catch (IOException) when (File.Exists(_lockPath))
         {
-            _readOnlyReason = $"Progress is not saved: the data folder {folder} is in use by another RailDrive game.";
+            return $"the data folder {folder} is in use by another RailDrive game";
         }
-        catch (Exception e) when (IsFileSystemFault(e))
+        catch (Exception e) when (DataFileReader.IsFileSystemFault(e))
         {
-            // A read-only folder: the progress is still read, and the first save says why it failed.
+            return $"the data folder {folder} cannot be written ({e.Message})";
         }
+    }
+
+    private (DateTime, DateTime) LockStamp() => (File.GetLastWriteTimeUtc(_lockPath!), File.GetCreationTimeUtc(_lockPath!));
+
+    /// <summary>
+    /// True while the lock file at its name is still the one this store holds. One deleted while
+    /// the game ran is taken again when no other game has made a new one meanwhile; one replaced
+    /// means another game may own the folder now, so this store stops writing and says so.
+    /// </summary>
+    private bool StillOwnsFolder()
+    {
+        try
+        {
+            if (new FileInfo(_lockPath!).LinkTarget == null && File.Exists(_lockPath) && LockStamp() == _lockStamp) return true;
+            if (!DataFileReader.AnythingAt(_lockPath!))
+            {
+                _lock!.Dispose();
+                _lock = null;
+                if (TryLock(FileMode.CreateNew) == null) return true;
+            }
+        }
+        catch (Exception e) when (DataFileReader.IsFileSystemFault(e))
+        {
+            // The lock cannot be judged: writing could overwrite another game's progress.
+        }
+        _lock?.Dispose();
+        _lock = null;
+        _readOnlyReason = $"Progress is no longer saved: the lock file {_lockPath} was removed or replaced while the game ran, so another RailDrive game may be using the data folder.";
+        return false;
     }
 
     private bool OwnsFolder => _lock != null;
@@ -161,7 +216,7 @@ public sealed class SettingsStore : IDisposable
         if (main.Read) return;
         if (main.Failure != null)
             _notes.Add($"{_path} could not be read ({main.Failure}); " + KeepAside(_path!));
-        if (!File.Exists(BackupPath) && !Directory.Exists(BackupPath)) return;
+        if (!DataFileReader.AnythingAt(BackupPath)) return;
         _values.Clear();
         var backup = TryRead(BackupPath);
         if (backup.Read) _notes.Add("the progress was restored from the backup");
@@ -176,11 +231,12 @@ public sealed class SettingsStore : IDisposable
         var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
         try
         {
-            if (Directory.Exists(path)) Directory.Move(path, aside);
+            // A link is moved as a link, never what it points to.
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null) Directory.Move(path, aside);
             else File.Move(path, aside, overwrite: false);
             return "it was kept as " + aside;
         }
-        catch (Exception e) when (IsFileSystemFault(e))
+        catch (Exception e) when (DataFileReader.IsFileSystemFault(e))
         {
             return $"it could not be moved aside ({e.Message})";
         }
@@ -191,9 +247,9 @@ public sealed class SettingsStore : IDisposable
     {
         try
         {
-            if (File.Exists(TempPath)) File.Delete(TempPath);
+            DataFileWriter.RemoveLeftover(TempPath);
         }
-        catch (Exception e) when (IsFileSystemFault(e))
+        catch (Exception e) when (DataFileReader.IsFileSystemFault(e))
         {
             // The next save overwrites it, or reports why it cannot.
         }
@@ -204,7 +260,7 @@ public sealed class SettingsStore : IDisposable
     /// <summary>Reads a settings file. Not read, with a null failure, when nothing is there.</summary>
     private ReadResult TryRead(string path)
     {
-        if (!File.Exists(path) && !Directory.Exists(path)) return new(false, null);
+        if (!DataFileReader.AnythingAt(path)) return new(false, null);
         try
         {
             var text = DataFileReader.ReadText(path, MaxFileBytes);
@@ -231,7 +287,7 @@ public sealed class SettingsStore : IDisposable
             }
             return new(true, null);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException || IsFileSystemFault(e))
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException or IOException)
         {
             return new(false, e.Message);
         }
@@ -239,7 +295,19 @@ public sealed class SettingsStore : IDisposable
 
     private void Save()
     {
-        if (_path == null || _readOnlyReason != null) return;
+        var before = SaveProblem;
+        TrySave();
+        if (before != SaveProblem) SaveProblemChanged?.Invoke(SaveProblem);
+    }
+
+    private void TrySave()
+    {
+        if (_path == null) return;
+        if (_readOnlyReason != null || _closed || (_deferDepth == 0 && !StillOwnsFolder()))
+        {
+            HasUnsavedChanges = true;
+            return;
+        }
         if (_deferDepth > 0)
         {
             _writePending = true;
@@ -253,25 +321,17 @@ public sealed class SettingsStore : IDisposable
         var bytes = Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
         try
         {
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            if (File.Exists(_path)) File.Replace(TempPath, _path, BackupPath, ignoreMetadataErrors: true);
-            else File.Move(TempPath, _path);
+            DataFileWriter.Write(_path, bytes, BackupPath);
             _writeFailure = null;
+            HasUnsavedChanges = false;
             WriteCount++;
         }
-        catch (Exception e) when (IsFileSystemFault(e))
+        catch (IOException e)
         {
             // The earlier file is untouched: only the temporary file was being written, or the
             // replace (a rename) did not happen.
             _writeFailure = $"Progress cannot be saved to {_path} ({e.Message}).";
-            RemoveStaleTemporaryFile();
+            HasUnsavedChanges = true;
         }
     }
-
-    private static bool IsFileSystemFault(Exception e) =>
-        e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or System.Security.SecurityException;
 }

@@ -79,6 +79,46 @@ public sealed class SavedProgressTests : IDisposable
         Assert.Contains("\"" + GlobalVariables.sTotalCoinsAvaliable + "\": 0", File.ReadAllText(MainFile));
     }
 
+    [Fact]
+    public void Coins_at_the_largest_amount_stay_there_across_a_level_reward_and_a_restart()
+    {
+        using (var settings = SettingsStore.Open(_folder))
+        {
+            var host = new GameHost(settings);
+            GameProgress.Of(host).AddCoins(int.MaxValue - 10);
+            GameProgress.Of(host).RecordLevelCompleted(1, 3, 500);
+            Assert.Equal(int.MaxValue, GameProgress.Of(host).Coins);
+        }
+        using var restarted = SettingsStore.Open(_folder);
+        var again = new GameHost(restarted);
+        using var scope = again.EnterScope();
+        GameProgress.Of(again).CorrectSavedValues();
+        Assert.Equal(int.MaxValue, GameProgress.Of(again).Coins);
+        Assert.Null(restarted.RecoveryNote);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-7)]
+    [InlineData(int.MinValue)]
+    public void An_unlocked_level_count_below_one_is_corrected_at_start_and_the_level_map_takes_the_arrow_keys(int saved)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(MainFile, $$$"""{"schema":1,"values":{"{{{GlobalVariables.sTotalUnlockedLevels}}}":{{{saved}}}}}""");
+        using var settings = SettingsStore.Open(_folder);
+        using (new GameHost(settings).EnterScope()) GameProgress.Of(new GameHost(settings)).CorrectSavedValues();
+
+        Assert.Equal(1, settings.GetInt(GlobalVariables.sTotalUnlockedLevels));
+        Assert.Contains($"unlocked levels were {saved}", settings.RecoveryNote);
+
+        using var session = new Frontend.FrontEndSession(settings, SceneNames.LevelSelection);
+        session.Run(1);
+        foreach (var key in new[] { Platform.Input.Key.Up, Platform.Input.Key.Down, Platform.Input.Key.Right, Platform.Input.Key.Left })
+            session.Runner.PressKey(key);
+        session.Run(0.5);
+        Assert.Equal(1, GlobalVariables.iCurrentLevel);
+    }
+
     /// <summary>The sound switch of the pause menu: a write to the saved progress, then back to driving.</summary>
     private static void ToggleSound(GameplaySession session)
     {

@@ -106,6 +106,7 @@ public sealed class SettingsStoreTests : IDisposable
         { "a named pipe", path => { if (OperatingSystem.IsLinux()) MakeFifo(path); else File.WriteAllText(path, ""); } },
         { "a link to a named pipe", path => { if (OperatingSystem.IsLinux()) File.CreateSymbolicLink(path, MakeFifo(path + "-pipe")); else File.WriteAllText(path, ""); } },
         { "a device", path => { if (OperatingSystem.IsLinux()) File.CreateSymbolicLink(path, "/dev/zero"); else File.WriteAllText(path, ""); } },
+        { "a link to a good settings file elsewhere", path => File.CreateSymbolicLink(path, WriteElsewhere(path, "{\"schema\":1,\"values\":{\"Coins\":777}}")) },
         { "a file far too large", path => File.WriteAllBytes(path, new byte[SettingsStore.MaxFileBytes + 1]) },
     };
 
@@ -127,6 +128,13 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Contains("300", File.ReadAllText(MainFile));
     }
 
+    private static string WriteElsewhere(string path, string text)
+    {
+        var elsewhere = path + "-elsewhere";
+        File.WriteAllText(elsewhere, text);
+        return elsewhere;
+    }
+
     private static string MakeFifo(string path)
     {
         using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
@@ -134,34 +142,53 @@ public sealed class SettingsStoreTests : IDisposable
         return path;
     }
 
-    public static TheoryData<string, Action<string>> WriteFaults => new()
-    {
-        // Root may write into a read-only folder, so the faults are made where no permission helps.
-        { "a folder in place of the temporary file", folder => Directory.CreateDirectory(Path.Combine(folder, SettingsStore.FileName + ".tmp")) },
-        { "a full disk", folder => { if (OperatingSystem.IsLinux()) File.CreateSymbolicLink(Path.Combine(folder, SettingsStore.FileName + ".tmp"), "/dev/full"); else Directory.CreateDirectory(Path.Combine(folder, SettingsStore.FileName + ".tmp")); } },
-    };
-
     [Theory]
-    [MemberData(nameof(WriteFaults))]
-    public void A_write_that_fails_keeps_the_earlier_file_and_the_game_going_and_says_where(string _, Action<string> breakWrites)
+    [InlineData(".tmp")]
+    [InlineData(".bak")]
+    public void A_write_that_fails_keeps_the_earlier_file_and_the_game_going_and_says_where(string folderAt)
     {
+        // Root may write into a read-only folder, so the fault is made where no permission helps:
+        // a folder where the temporary file or the backup goes.
         SaveTwice();
         var before = File.ReadAllText(MainFile);
         using var store = SettingsStore.Open(_folder);
-        breakWrites(_folder);
+        var blocked = MainFile + folderAt;
+        File.Delete(blocked);
+        Directory.CreateDirectory(blocked);
 
         store.SetInt("Coins", 999);
 
         Assert.Equal(999, store.GetInt("Coins")); // the game goes on with it
         Assert.Contains(MainFile, store.SaveProblem);
+        Assert.Contains("folder", store.SaveProblem);
+        Assert.True(store.HasUnsavedChanges);
         Assert.Equal(before, File.ReadAllText(MainFile));
-        Assert.Contains("250", File.ReadAllText(MainFile + ".bak") + before);
 
-        var temp = Path.Combine(_folder, SettingsStore.FileName + ".tmp");
-        if (Directory.Exists(temp)) Directory.Delete(temp); else File.Delete(temp);
+        Directory.Delete(blocked);
         store.SetInt("Coins", 1000);
         Assert.Null(store.SaveProblem);
+        Assert.False(store.HasUnsavedChanges);
         Assert.Contains("1000", File.ReadAllText(MainFile));
+    }
+
+    [Theory]
+    [InlineData(".tmp")]
+    [InlineData(".bak")]
+    public void A_link_planted_where_a_save_writes_is_replaced_and_what_it_points_to_is_untouched(string linkAt)
+    {
+        SaveTwice();
+        var victim = Path.Combine(_folder, "someone-elses-file");
+        File.WriteAllText(victim, "keep me");
+        using var store = SettingsStore.Open(_folder);
+        File.Delete(MainFile + linkAt);
+        File.CreateSymbolicLink(MainFile + linkAt, victim);
+
+        store.SetInt("Coins", 400);
+
+        Assert.Null(store.SaveProblem);
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Contains("400", File.ReadAllText(MainFile));
+        Assert.Null(new FileInfo(MainFile).LinkTarget);
     }
 
     [Theory]
@@ -230,6 +257,56 @@ public sealed class SettingsStoreTests : IDisposable
         using var after = SettingsStore.Open(_folder);
         Assert.Null(after.SaveProblem);
         Assert.Equal((250, 3), (after.GetInt("Coins"), after.GetInt("Stars")));
+    }
+
+    private string LockFile => Path.Combine(_folder, SettingsStore.LockFileName);
+
+    [Fact]
+    public void A_store_that_cannot_lock_the_folder_because_a_folder_stands_at_the_lock_never_writes_and_says_so()
+    {
+        SaveTwice();
+        File.Delete(LockFile);
+        Directory.CreateDirectory(LockFile);
+        var before = File.ReadAllText(MainFile);
+
+        using var store = SettingsStore.Open(_folder);
+        store.SetInt("Coins", 5);
+
+        Assert.Contains(LockFile, store.SaveProblem);
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal(before, File.ReadAllText(MainFile));
+    }
+
+    [Fact]
+    public void When_the_lock_file_is_deleted_while_a_game_runs_only_one_game_goes_on_saving()
+    {
+        SaveTwice();
+        using var first = SettingsStore.Open(_folder);
+        File.Delete(LockFile);
+        using var second = SettingsStore.Open(_folder); // takes a lock file of its own
+        Assert.Null(second.SaveProblem);
+
+        second.SetInt("Coins", 2);
+        first.SetInt("Coins", 1);
+
+        Assert.Contains("removed or replaced", first.SaveProblem);
+        Assert.True(first.HasUnsavedChanges);
+        Assert.Contains("\"Coins\": 2", File.ReadAllText(MainFile));
+    }
+
+    [Fact]
+    public void A_lock_file_deleted_while_no_other_game_runs_is_taken_again()
+    {
+        SaveTwice();
+        using var store = SettingsStore.Open(_folder);
+        File.Delete(LockFile);
+
+        store.SetInt("Coins", 3);
+        using var later = SettingsStore.Open(_folder);
+
+        Assert.Null(store.SaveProblem);
+        Assert.Contains("in use", later.SaveProblem);
+        Assert.Equal(3, later.GetInt("Coins"));
     }
 
     [Fact]

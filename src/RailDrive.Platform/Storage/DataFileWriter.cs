@@ -1,0 +1,57 @@
+namespace RailDrive.Platform.Storage;
+
+/// <summary>
+/// Writes a data file whole or not at all: the bytes go to <see cref="TemporaryPathOf"/>, which is
+/// flushed to disk and then renamed over the file, optionally keeping the file it replaces as a
+/// backup. A rename replaces a name, never what a link at that name points to, and the temporary
+/// file is always made new (never opened if something is there), so a link planted at either
+/// place cannot send the bytes anywhere else. Every failure is an <see cref="IOException"/> whose
+/// message says why, and the file keeps its earlier state.
+/// </summary>
+public static class DataFileWriter
+{
+    public static string TemporaryPathOf(string path) => path + ".tmp";
+
+    public static void Write(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
+    {
+        var temp = TemporaryPathOf(path);
+        try
+        {
+            RemoveLeftover(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            if (Directory.Exists(path)) throw new IOException("a folder stands where the file belongs");
+            if (backupPath != null && Directory.Exists(backupPath)) throw new IOException($"a folder stands where the backup {backupPath} belongs");
+            if (backupPath != null && File.Exists(path)) File.Replace(temp, path, backupPath, ignoreMetadataErrors: true);
+            else File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (DataFileReader.IsFileSystemFault(e))
+        {
+            TryRemoveLeftover(temp);
+            throw e as IOException ?? new IOException(e.Message, e);
+        }
+    }
+
+    /// <summary>
+    /// Removes a temporary file that a kill left behind (it is never the newest good state), or a
+    /// link planted in its place (the link, not what it points to); a folder there is a fault.
+    /// </summary>
+    public static void RemoveLeftover(string temp)
+    {
+        if (Directory.Exists(temp) && new FileInfo(temp).LinkTarget == null)
+            throw new IOException($"a folder stands where the temporary file {temp} belongs");
+        if (DataFileReader.AnythingAt(temp)) File.Delete(temp);
+    }
+
+    private static void TryRemoveLeftover(string temp)
+    {
+        try { RemoveLeftover(temp); }
+        catch (Exception e) when (DataFileReader.IsFileSystemFault(e))
+        {
+            // The next write removes it, or says why it cannot.
+        }
+    }
+}
