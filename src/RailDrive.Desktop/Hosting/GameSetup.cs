@@ -16,6 +16,9 @@ internal static class GameSetup
         settings.SaveProblemChanged += problem => Console.Error.WriteLine(problem ?? "Progress is saved again.");
         var services = new ServiceProviders(folder) { Links = new SystemBrowserLinkOpener() };
         var host = new GameHost(settings, services);
+        var playerOptions = KeepsFiles(options) ? GameOptions.Open(folder) : GameOptions.InMemory();
+        if (playerOptions.Notice != null) Console.Error.WriteLine(playerOptions.Notice);
+        GameOptions.Use(host, playerOptions);
         HouseAdService.Install(host);
         GameNotice.ShowReminders(host);
         GameProgress.Of(host).CorrectSavedValues(); // reads the game's level count, so after its host exists
