@@ -87,6 +87,7 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
     /// <summary>How far past the target, seen from the camera, the follow step aims (0: at the target).</summary>
     [NonSerialized] private float _lookPastTargetM;
     [NonSerialized] private TunnelCeiling _tunnels = null!;
+    [NonSerialized] private CameraClearance _clearance = null!;
 
     private float YawOffset
     {
@@ -98,6 +99,7 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
     {
         Host.World().Publish(this);
         _tunnels = TunnelCeiling.Of(Host);
+        _clearance = CameraClearance.Of(Host);
     }
 
     protected override void OnDestroy()
@@ -240,6 +242,23 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
                 Transform.SetPositionAndRotation(target.Position, CameraMath.Slerp(Transform.Rotation, target.Rotation, dt * rotationDamping));
                 break;
         }
+    }
+
+    /// <summary>
+    /// After the train has moved in this frame's physics steps, a camera that a station structure
+    /// stands in, or stands between it and the train, is drawn in along its line of sight to the
+    /// train. The cab and the authored bridge spots need no clearing.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (Host.World().mGameState == eGAME_STATE.InitialDelay || target == null) return;
+        var focus = Host.World().mCameraMode switch
+        {
+            e_CAMERA_MODE.FreeHandView or e_CAMERA_MODE.CrashView => target,
+            e_CAMERA_MODE.StationView or e_CAMERA_MODE.TrainFullView => _tFreeHandView,
+            _ => null,
+        };
+        if (focus != null) Transform.Position = _clearance.Limit(focus.Position, Transform.Position);
     }
 
     private void PlayInitialViews(float dt)
