@@ -67,6 +67,23 @@ public sealed class CameraClearance
         return reach >= length ? camera : focus + path * (MathF.Max(0f, reach) / length);
     }
 
+    /// <summary>
+    /// For a fixed camera spot: <paramref name="camera"/> raised by the least whole step that clears
+    /// its line of sight to <paramref name="focus"/> (up to <paramref name="maxRiseM"/>), so it keeps
+    /// its wide picture over the structure; drawn in as <see cref="Limit"/> does when no height clears.
+    /// </summary>
+    public Vector3 RiseOrLimit(Vector3 focus, Vector3 camera, float maxRiseM)
+    {
+        for (float rise = 0f; rise <= maxRiseM; rise += RiseStepM)
+        {
+            var raised = camera + new Vector3(0f, rise, 0f);
+            if (!IsInside(raised) && Limit(focus, raised) == raised) return raised;
+        }
+        return Limit(focus, camera);
+    }
+
+    private const float RiseStepM = 2f;
+
     /// <summary>Where (0..1 along from → to) the segment enters the solid grown by the margin, if it does.</summary>
     private static float? Entry(in Solid solid, Vector3 from, Vector3 to)
     {

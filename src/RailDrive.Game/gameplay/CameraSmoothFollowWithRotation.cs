@@ -246,20 +246,35 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
 
     /// <summary>
     /// After the train has moved in this frame's physics steps, a camera that a station structure
-    /// stands in, or stands between it and the train, is drawn in along its line of sight to the
-    /// train. The cab and the authored bridge spots need no clearing.
+    /// stands in, or stands between it and the train, is cleared: a following view is drawn in
+    /// along its line of sight to the train, a fixed one rises over the structure. The cab and the
+    /// authored bridge spots need no clearing.
     /// </summary>
     protected override void LateUpdate()
     {
         if (Host.World().mGameState == eGAME_STATE.InitialDelay || target == null) return;
-        var focus = Host.World().mCameraMode switch
+        switch (Host.World().mCameraMode)
         {
-            e_CAMERA_MODE.FreeHandView or e_CAMERA_MODE.CrashView => target,
-            e_CAMERA_MODE.StationView or e_CAMERA_MODE.TrainFullView => _tFreeHandView,
-            _ => null,
-        };
-        if (focus != null) Transform.Position = _clearance.Limit(focus.Position, Transform.Position);
+            case e_CAMERA_MODE.FreeHandView:
+            case e_CAMERA_MODE.CrashView:
+                Transform.Position = _clearance.Limit(target.Position, Transform.Position);
+                break;
+            case e_CAMERA_MODE.StationView:
+            case e_CAMERA_MODE.TrainFullView:
+                if (_tFreeHandView == null) break;
+                // A fixed spot rises over what stands in its way where it can, still looking at what it framed.
+                var spot = Transform.Position;
+                var clear = _clearance.RiseOrLimit(_tFreeHandView.Position, spot, FixedViewMaxRiseM);
+                if (clear == spot) break;
+                var framed = spot + Transform.Forward * Vector3.Distance(spot, _tFreeHandView.Position);
+                Transform.Position = clear;
+                Transform.LookAt(framed, Vector3.UnitY);
+                break;
+        }
     }
+
+    /// <summary>Highest a fixed view rises over a structure before it is drawn in instead.</summary>
+    private const float FixedViewMaxRiseM = 24f;
 
     private void PlayInitialViews(float dt)
     {
