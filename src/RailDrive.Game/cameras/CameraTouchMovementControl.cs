@@ -50,11 +50,13 @@ public sealed class CameraTouchMovementControl : Behaviour
     public Vector3 eulerAngle;
 
     private Camera? _camera;
+    private CameraClearance _clearance = null!;
 
     protected override void Start()
     {
         Host.World().Publish(this);
         _camera = GetComponent<Camera>();
+        _clearance = CameraClearance.Of(Host);
         diffInMag = 0f;
         fieldOfView = _camera?.FieldOfView ?? FixedFieldOfView;
         int width = Host.Input.ScreenWidth;
@@ -142,7 +144,8 @@ public sealed class CameraTouchMovementControl : Behaviour
         var pitch = eulerAngle.X > 180f ? eulerAngle.X - 360f : eulerAngle.X;
         pitch = Math.Clamp(pitch - yOffset, yMinLimit, yMaxLimit);
         Transform.EulerAnglesDegrees = new Vector3(pitch, eulerAngle.Y + xOffset, eulerAngle.Z);
-        if (target != null) Transform.Position = target.Position + Vector3.Transform(new Vector3(0f, 0f, -distance), Transform.Rotation);
+        // Swung behind something solid (another train in the shop), the camera is drawn in short of it, keeping the pivot in sight.
+        if (target != null) Transform.Position = _clearance.Limit(target.Position, target.Position + Vector3.Transform(new Vector3(0f, 0f, -distance), Transform.Rotation));
         if (_tDriverView != null && Vector3.DistanceSquared(_tDriverView.Position, Transform.Position) > 1e-10f)
             Transform.LookAt(_tDriverView.Position);
     }

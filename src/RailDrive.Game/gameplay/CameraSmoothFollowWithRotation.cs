@@ -87,6 +87,7 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
     /// <summary>How far past the target, seen from the camera, the follow step aims (0: at the target).</summary>
     [NonSerialized] private float _lookPastTargetM;
     [NonSerialized] private TunnelCeiling _tunnels = null!;
+    [NonSerialized] private CameraClearance _clearance = null!;
 
     private float YawOffset
     {
@@ -98,6 +99,7 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
     {
         Host.World().Publish(this);
         _tunnels = TunnelCeiling.Of(Host);
+        _clearance = CameraClearance.Of(Host);
     }
 
     protected override void OnDestroy()
@@ -241,6 +243,38 @@ public sealed class CameraSmoothFollowWithRotation : Behaviour
                 break;
         }
     }
+
+    /// <summary>
+    /// After the train has moved in this frame's physics steps, a camera that a station structure
+    /// stands in, or stands between it and the train, is cleared: a following view is drawn in
+    /// along its line of sight to the train, a fixed one rises over the structure. The cab and the
+    /// authored bridge spots need no clearing.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (Host.World().mGameState == eGAME_STATE.InitialDelay || target == null) return;
+        switch (Host.World().mCameraMode)
+        {
+            case e_CAMERA_MODE.FreeHandView:
+            case e_CAMERA_MODE.CrashView:
+                Transform.Position = _clearance.Limit(target.Position, Transform.Position);
+                break;
+            case e_CAMERA_MODE.StationView:
+            case e_CAMERA_MODE.TrainFullView:
+                if (_tFreeHandView == null) break;
+                // A fixed spot rises over what stands in its way where it can, still looking at what it framed.
+                var spot = Transform.Position;
+                var clear = _clearance.RiseOrLimit(_tFreeHandView.Position, spot, FixedViewMaxRiseM);
+                if (clear == spot) break;
+                var framed = spot + Transform.Forward * Vector3.Distance(spot, _tFreeHandView.Position);
+                Transform.Position = clear;
+                Transform.LookAt(framed, Vector3.UnitY);
+                break;
+        }
+    }
+
+    /// <summary>Highest a fixed view rises over a structure before it is drawn in instead.</summary>
+    private const float FixedViewMaxRiseM = 24f;
 
     private void PlayInitialViews(float dt)
     {

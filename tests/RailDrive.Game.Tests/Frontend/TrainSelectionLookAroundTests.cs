@@ -46,7 +46,8 @@ public sealed class TrainSelectionLookAroundTests
         float yawBefore = orbit.Transform.EulerAnglesDegrees.Y;
         Hold(runner, Key.Right, 60);
         Assert.True(MathF.Abs(orbit.Transform.EulerAnglesDegrees.Y - yawBefore) > 30f, "Right swings the camera round the train");
-        Assert.Equal(orbit.distance, Vector3.Distance(orbit.Transform.Position, pivot), 1f);
+        // Swung towards a neighbouring train, the orbit draws in short of it.
+        Assert.InRange(Vector3.Distance(orbit.Transform.Position, pivot), 3f, orbit.distance + 0.01f);
         var pitch = orbit.Transform.EulerAnglesDegrees.X;
         Assert.InRange(pitch > 180f ? pitch - 360f : pitch, orbit.yMinLimit - 0.01f, orbit.yMaxLimit + 0.01f);
 
@@ -78,5 +79,42 @@ public sealed class TrainSelectionLookAroundTests
         Assert.InRange(partWay, 0.1f, start * 0.8f); // easing, not jumping
         runner.Run(4);
         Assert.True(Vector3.Distance(pivot.Position, next) < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(12)]
+    [InlineData(24)]
+    public void A_full_orbit_at_every_height_and_zoom_stays_out_of_the_other_trains_and_keeps_the_shown_one_in_sight(int shown)
+    {
+        var runner = OpenShop();
+        using var scope = runner.Host.EnterScope();
+        var page = TrainSelectionHandler.Instance!;
+        for (int i = 0; i < shown; i++) page.OnButtonClick("Next");
+        Assert.True(runner.RunUntil(() => GlobalVariables.i_CurrentTrainSelected == shown, 20));
+        runner.Run(3);
+        runner.PressKey(Key.C);
+        var orbit = CameraTouchMovementControl.Instance!;
+        var clearance = CameraClearance.Of(runner.Host);
+        var pivot = orbit._tFreeHandPos!;
+        var shownTrain = page._selectionTrainScrs[shown].Transform;
+        foreach (var pitch in new[] { orbit.yMinLimit, 30f, orbit.yMaxLimit })
+            foreach (var zoom in new[] { Key.Up, Key.Down }) // the zoom is the field of view: both ends
+            {
+                Hold(runner, zoom, 200);
+                var angles = orbit.Transform.EulerAnglesDegrees;
+                orbit.Transform.EulerAnglesDegrees = new Vector3(pitch, angles.Y, 0f);
+                runner.Host.Input.SetKey(Key.Right, true);
+                for (int frame = 0; frame < 260; frame++) // 1.5 degrees a frame: past a full turn
+                {
+                    runner.Step();
+                    var at = orbit.Transform.Position;
+                    Assert.DoesNotContain(clearance.Solids, other => other.Contains(at) && !other.Contains(pivot.Position, CameraClearance.MarginM));
+                    Assert.True(Vector3.Distance(clearance.Limit(pivot.Position, at), at) < 0.01f, $"pitch {pitch}: a train stands between the camera at {at} and the shown one");
+                    Assert.True(Vector3.Distance(at, shownTrain.Position) < 60f, "the camera stays by the shown train");
+                }
+                runner.Host.Input.SetKey(Key.Right, false);
+                runner.Step();
+            }
     }
 }

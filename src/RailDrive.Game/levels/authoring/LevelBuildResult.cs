@@ -41,9 +41,15 @@ public sealed class LevelBuildResult
     /// <summary>Centre line of each tunnel's tube at rail height, portal to portal (dressed levels only).</summary>
     public List<Vector3[]> TunnelTubes { get; } = new();
 
+    /// <summary>The station structures a camera keeps out of (buildings, footbridges, platform roofs), as turned boxes (dressed levels only).</summary>
+    public List<SolidBox> CameraSolids { get; } = new();
+
     /// <summary>Renderers of the merged static scenery (terrain, track, props); 0 for a level built without its looks.</summary>
     public int StaticRendererCount { get; internal set; }
 }
+
+/// <summary>A box of <paramref name="Size"/> about <paramref name="Centre"/>, turned by <paramref name="Rotation"/>, in world space.</summary>
+public readonly record struct SolidBox(Vector3 Centre, Quaternion Rotation, Vector3 Size);
 
 /// <summary>
 /// A station's objects. The stopping-zone volume is a child of <see cref="Root"/>, which is

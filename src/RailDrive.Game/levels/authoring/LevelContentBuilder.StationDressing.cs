@@ -103,6 +103,10 @@ public sealed partial class LevelContentBuilder
 
     private void KeepClear(Vector3 at, float radiusM) => _keepClear.Add((new Vector2(at.X, at.Z), radiusM));
 
+    /// <summary>Marks a box of a structure placed at <paramref name="position"/> and <paramref name="rotation"/> (its centre and size in the structure's frame) as solid to the cameras.</summary>
+    private void CameraSolid(Vector3 position, Quaternion rotation, Vector3 localCentre, Vector3 size) =>
+        Result.CameraSolids.Add(new SolidBox(position + Vector3.Transform(localCentre, rotation), rotation, size));
+
     // ---- the parts every station has
 
     /// <summary>A platform body from <paramref name="inner"/> to <paramref name="outer"/> metres off the track, with the yellow line along its track edge.</summary>
@@ -182,8 +186,11 @@ public sealed partial class LevelContentBuilder
         // The shelter stands on the platform ahead of the waiting passengers, clear of their way to the doors.
         const float shelterM = 5f;
         var shelterAt = MathF.Min(ClearOfWaitingM + shelterM / 2f, ahead - shelterM / 2f - 1f);
-        var shelter = PropAt(SitePoint(site, shelterAt, PlatformEdgeOffsetM + PlatformWidthM - 2.0f), FacingTrack(site, shelterAt));
-        LevelProps.Shelter(shelter, shelterM, ShelterRoof);
+        var shelterFoot = SitePoint(site, shelterAt, PlatformEdgeOffsetM + PlatformWidthM - 2.0f);
+        var shelterFacing = FacingTrack(site, shelterAt);
+        LevelProps.Shelter(PropAt(shelterFoot, shelterFacing), shelterM, ShelterRoof);
+        var shelterBox = LevelProps.ShelterBounds(shelterM);
+        CameraSolid(shelterFoot, shelterFacing, shelterBox.Centre, shelterBox.Size);
         NameBoard(site, -WaitFromM / 2f);
         foreach (var a in new[] { -WaitFromM + 15f, ahead - 6f }) LampPost(SitePoint(site, a, BehindPassengersM + 0.45f), FacingTrack(site, a));
         LevelProps.Bench(_props.Place(SitePoint(site, -WaitFromM + 5f, BehindPassengersM + 0.2f), FacingTrack(site, -WaitFromM + 5f)));
@@ -199,8 +206,11 @@ public sealed partial class LevelContentBuilder
         var outer = PlatformEdgeOffsetM + PlatformWidthM;
         const float buildingM = 22f;
         const float buildingAt = -24f;
-        var building = PropAt(SitePoint(site, buildingAt, outer + 0.4f, PlatformHeightM), FacingTrack(site, buildingAt));
-        LevelProps.StationBuilding(building, buildingM, 1 + _rng.Next(2), _palette.Walls[_rng.Next(_palette.Walls.Length)], _palette.Roofs[_rng.Next(_palette.Roofs.Length)]);
+        var buildingFoot = SitePoint(site, buildingAt, outer + 0.4f, PlatformHeightM);
+        var buildingFacing = FacingTrack(site, buildingAt);
+        int floors = 1 + _rng.Next(2);
+        LevelProps.StationBuilding(PropAt(buildingFoot, buildingFacing), buildingM, floors, _palette.Walls[_rng.Next(_palette.Walls.Length)], _palette.Roofs[_rng.Next(_palette.Roofs.Length)]);
+        foreach (var (centre, size) in LevelProps.StationBuildingBounds(buildingM, floors)) CameraSolid(buildingFoot, buildingFacing, centre, size);
         KeepClear(SitePoint(site, buildingAt, outer + 6f), 18f);
 
         Benches(site, behind + 10f, ahead - 6f, 16f, BehindPassengersM + 0.2f);
@@ -251,6 +261,7 @@ public sealed partial class LevelContentBuilder
         }
         var rotation = AlongPlatform(site, ahead);
         LevelProps.Footbridge(PropAt(_main.PositionAt(s), rotation), -towerX, towerX, farGround, PlatformHeightM, Color.FromHex("#4F6D7A"));
+        foreach (var (centre, size) in LevelProps.FootbridgeBounds(-towerX, towerX, farGround, PlatformHeightM)) CameraSolid(_main.PositionAt(s), rotation, centre, size);
     }
 
     // ---- a city station
@@ -313,6 +324,8 @@ public sealed partial class LevelContentBuilder
             var foot = _main.PositionAt(SiteM(site, mid));
             var rotation = AlongPlatform(site, mid);
             LevelProps.TrainShed(PropAt(foot, rotation), -3f, yardOuter, bay, columns, ShedRoof);
+            var roof = LevelProps.TrainShedRoofBounds(-3f, yardOuter, bay);
+            CameraSolid(foot, rotation, roof.Centre, roof.Size);
             for (var z = -bay / 2f + 6f; z < bay / 2f; z += 12f)
                 foreach (var x in columns) Halo(foot + Vector3.Transform(LevelProps.ShedLampAt(x, z), rotation), LampHaloM * 0.8f);
         }
@@ -336,7 +349,13 @@ public sealed partial class LevelContentBuilder
         var outer = PlatformEdgeOffsetM + PlatformWidthM;
         // Whole bays only, the last ending short of the stop board, which stands taller than the canopy.
         for (var a = behind + 10f; a + 16f <= site.ZoneLengthM - RoofClearOfStopBoardM; a += 16f)
-            LevelProps.Canopy(_props.Place(SitePoint(site, a, outer - 0.4f), AlongRising(site, a, a + 16f)), 16f, ShedRoof);
+        {
+            var foot = SitePoint(site, a, outer - 0.4f);
+            var along = AlongRising(site, a, a + 16f);
+            LevelProps.Canopy(_props.Place(foot, along), 16f, ShedRoof);
+            var roof = LevelProps.CanopyRoofBounds(16f);
+            CameraSolid(foot, along, roof.Centre, roof.Size);
+        }
         Benches(site, behind + 12f, ahead - 6f, 16f, BehindPassengersM + 0.2f);
         PlatformLamps(site, behind + 4f, ahead - 2f, 16f, BehindPassengersM + 0.45f);
         NameBoard(site, behind + 20f);
@@ -349,7 +368,9 @@ public sealed partial class LevelContentBuilder
     {
         const float hallM = 46f;
         var foot = SitePoint(site, ahead, frontM);
-        LevelProps.CityStationHall(LandmarkAt(foot, FacingTrack(site, ahead)), hallM, HallStone, ShedRoof);
+        var facing = FacingTrack(site, ahead);
+        LevelProps.CityStationHall(LandmarkAt(foot, facing), hallM, HallStone, ShedRoof);
+        foreach (var (centre, size) in LevelProps.CityStationHallBounds(hallM)) CameraSolid(foot, facing, centre, size);
         KeepClear(SitePoint(site, ahead, frontM + 8f), hallM / 2f + 6f);
     }
 

@@ -43,6 +43,9 @@ internal static partial class LevelProps
         p.LampGlass(new Vector3(0, 2.48f, -0.8f), new Vector3(0.8f, 0.06f, 0.25f));
     }
 
+    /// <summary>The box a <see cref="Shelter"/> of <paramref name="length"/> fills, from its floor to its roof.</summary>
+    public static (Vector3 Centre, Vector3 Size) ShelterBounds(float length) => (new Vector3(0, 1.35f, -0.8f), new Vector3(length + 0.4f, 2.7f, 2.1f));
+
     /// <summary>The blue name board on two posts, its face towards +Z; the name itself is a text object in front of it.</summary>
     public static void NameBoard(MeshBuilder b)
     {
@@ -61,11 +64,11 @@ internal static partial class LevelProps
     public static void StationBuilding(PropParts p, float length, int floors, Color wall, Color roof)
     {
         var b = p.Body;
-        const float depth = 8f;
+        const float depth = StationBuildingDepthM;
         var height = floors * FloorM + 0.6f;
         Walls(b, new Vector3(0, 0, -depth / 2f), new Vector3(length, height, depth), wall);
         b.Box(new Vector3(0, 0.3f, -depth / 2f), new Vector3(length + 0.2f, 0.6f, depth + 0.2f), DarkStone);
-        HipRoof(b, new Vector3(0, height, -depth / 2f), length + 0.8f, depth + 0.8f, 2.6f, roof);
+        HipRoof(b, new Vector3(0, height, -depth / 2f), length + 0.8f, depth + 0.8f, StationRoofRiseM, roof);
         b.Box(new Vector3(length * 0.3f, height + 2.2f, -depth * 0.6f), new Vector3(0.7f, 1.8f, 0.7f), Color.FromHex("#8A4B3B"));
         // Doors in the middle, windows either side, on the platform side and the street side.
         foreach (var z in new[] { 0.02f, -depth - 0.02f })
@@ -82,6 +85,20 @@ internal static partial class LevelProps
             b.Box(new Vector3(x, 3.0f, 0.5f), new Vector3(0.12f, 0.7f, 1.0f), DarkSteel);
     }
 
+    private const float StationBuildingDepthM = 8f;
+    private const float StationRoofRiseM = 2.6f;
+
+    /// <summary>The boxes a <see cref="StationBuilding"/> fills: the house under its roof, and the awning over the platform.</summary>
+    public static (Vector3 Centre, Vector3 Size)[] StationBuildingBounds(float length, int floors)
+    {
+        var top = floors * FloorM + 0.6f + StationRoofRiseM;
+        return
+        [
+            (new Vector3(0, top / 2f, -StationBuildingDepthM / 2f), new Vector3(length + 0.8f, top, StationBuildingDepthM + 0.8f)),
+            (new Vector3(0, 3.3f, 1.35f), new Vector3(length * 0.8f, 0.5f, 2.9f)),
+        ];
+    }
+
     /// <summary>
     /// A city station hall of <paramref name="width"/>: three tall floors of stone with rows of
     /// windows, a flat roof behind a parapet, a tall entrance and a clock tower in the middle.
@@ -89,8 +106,8 @@ internal static partial class LevelProps
     public static void CityStationHall(PropParts p, float width, Color wall, Color roof)
     {
         var b = p.Body;
-        const float depth = 16f;
-        const float height = 12f;
+        const float depth = HallDepthM;
+        const float height = HallHeightM;
         Walls(b, new Vector3(0, 0, -depth / 2f), new Vector3(width, height, depth), wall);
         b.Box(new Vector3(0, 0.5f, -depth / 2f), new Vector3(width + 0.4f, 1f, depth + 0.4f), DarkStone);
         b.Box(new Vector3(0, height + 0.5f, -depth / 2f), new Vector3(width + 0.4f, 1f, depth + 0.4f), Stone);
@@ -114,6 +131,16 @@ internal static partial class LevelProps
         Clock(p, towerBase + new Vector3(0, 7f, 3.05f), 1.9f, 0f);
         Clock(p, towerBase + new Vector3(0, 7f, -3.05f), 1.9f, MathF.PI);
     }
+
+    private const float HallDepthM = 16f;
+    private const float HallHeightM = 12f;
+
+    /// <summary>The boxes a <see cref="CityStationHall"/> of <paramref name="width"/> fills: the hall and its clock tower.</summary>
+    public static (Vector3 Centre, Vector3 Size)[] CityStationHallBounds(float width) =>
+    [
+        (new Vector3(0, (HallHeightM + 1f) / 2f, -HallDepthM / 2f), new Vector3(width + 0.4f, HallHeightM + 1f, HallDepthM + 0.4f)),
+        (new Vector3(0, HallHeightM + 8f, -HallDepthM / 2f), new Vector3(6.6f, 16f, 6.6f)),
+    ];
 
     /// <summary>A hipped roof whose eaves stand at <paramref name="eaves"/>: sloping on all four sides to a ridge along X.</summary>
     public static void HipRoof(MeshBuilder b, Vector3 eaves, float width, float depth, float rise, Color roof)
@@ -163,7 +190,7 @@ internal static partial class LevelProps
     public static void Footbridge(PropParts p, float fromX, float toX, float fromFootY, float toFootY, Color frame)
     {
         var b = p.Body;
-        const float deck = 6.5f;
+        const float deck = FootbridgeDeckM;
         var mid = (fromX + toX) / 2f;
         var span = MathF.Abs(toX - fromX);
         b.Box(new Vector3(mid, deck, 0), new Vector3(span + 1.6f, 0.3f, 2.2f), frame);
@@ -186,6 +213,26 @@ internal static partial class LevelProps
         }
     }
 
+    private const float FootbridgeDeckM = 6.5f;
+
+    /// <summary>The boxes a <see cref="Footbridge"/> fills: its covered deck and its two stair towers.</summary>
+    public static (Vector3 Centre, Vector3 Size)[] FootbridgeBounds(float fromX, float toX, float fromFootY, float toFootY)
+    {
+        var mid = (fromX + toX) / 2f;
+        var span = MathF.Abs(toX - fromX);
+        const float bottom = FootbridgeDeckM - 0.15f, top = FootbridgeDeckM + 2.2f;
+        var towers = new (Vector3, Vector3)[3];
+        towers[0] = (new Vector3(mid, (bottom + top) / 2f, 0), new Vector3(span + 1.8f, top - bottom, 2.5f));
+        int k = 1;
+        foreach (var (x, foot) in new[] { (fromX, fromFootY), (toX, toFootY) })
+        {
+            var rise = FootbridgeDeckM - foot;
+            var stairs = FootbridgeStairM(rise);
+            towers[k++] = (new Vector3(x, foot + rise / 2f, -(stairs - 0.8f) / 2f), new Vector3(1.6f, rise + 1f, stairs + 0.8f));
+        }
+        return towers;
+    }
+
     /// <summary>How far along −Z the stairs of a <see cref="Footbridge"/> end that falls <paramref name="riseM"/> reach.</summary>
     public static float FootbridgeStairM(float riseM) => 1.5f + Math.Max(2, (int)(riseM / 0.3f)) * 0.32f;
 
@@ -197,8 +244,8 @@ internal static partial class LevelProps
     public static void TrainShed(PropParts p, float fromX, float toX, float length, ReadOnlySpan<float> columnsX, Color roof)
     {
         var b = p.Body;
-        const float eaves = 7.2f;
-        const float rise = 2.2f;
+        const float eaves = ShedEavesM;
+        const float rise = ShedRiseM;
         var mid = (fromX + toX) / 2f;
         var half = (toX - fromX) / 2f;
         // Two roof planes meeting at a ridge along Z, the ridge glazed.
@@ -221,6 +268,16 @@ internal static partial class LevelProps
                 b.Box(new Vector3(x - 2.2f, eaves - 1.2f, z), new Vector3(0.05f, 2.2f, 0.05f), DarkSteel);
                 p.LampGlass(new Vector3(x - 2.2f, eaves - 2.4f, z), new Vector3(0.5f, 0.3f, 0.5f));
             }
+    }
+
+    private const float ShedEavesM = 7.2f;
+    private const float ShedRiseM = 2.2f;
+
+    /// <summary>The box a <see cref="TrainShed"/>'s roof fills, from the beams under its eaves to its ridge.</summary>
+    public static (Vector3 Centre, Vector3 Size) TrainShedRoofBounds(float fromX, float toX, float length)
+    {
+        const float bottom = ShedEavesM - 0.6f, top = ShedEavesM + ShedRiseM + 0.1f;
+        return (new Vector3((fromX + toX) / 2f, (bottom + top) / 2f, 0), new Vector3(toX - fromX + 0.3f, top - bottom, length));
     }
 
     /// <summary>Where <see cref="TrainShed"/>'s lamps hang beside a column at <paramref name="columnX"/>.</summary>

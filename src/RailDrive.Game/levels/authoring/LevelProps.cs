@@ -125,6 +125,9 @@ internal static partial class LevelProps
         b.Box(new Vector3(-2.85f, 3.55f, length / 2f), new Vector3(0.1f, 0.4f, length + 1f), White);
     }
 
+    /// <summary>The box a <see cref="Canopy"/>'s roof of <paramref name="length"/> fills, with its fascia.</summary>
+    public static (Vector3 Centre, Vector3 Size) CanopyRoofBounds(float length) => (new Vector3(-0.8f, 3.6f, length / 2f), new Vector3(4.2f, 0.5f, length + 1f));
+
     /// <summary>A railway vehicle of <paramref name="length"/> centred on the origin along +Z, standing on the rails (y = 0 is rail head).</summary>
     public static void RailVehicle(MeshBuilder b, float length, Color body, bool isLocomotive)
     {

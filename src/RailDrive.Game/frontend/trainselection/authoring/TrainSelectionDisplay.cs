@@ -48,6 +48,9 @@ internal static class TrainSelectionDisplay
             var outward = Outward(i, trains.Count);
             display.Transform.SetPositionAndRotation(outward * (NoseRadiusM + nose), Transform.LookRotation(-outward, Vector3.UnitY));
 
+            var (min, max) = LocalBounds(display.Transform);
+            CameraClearance.Of(scene.Host).Add(display.Transform.TransformPoint((min + max) / 2f), display.Transform.Rotation, max - min);
+
             var view = new GameObject("FrontView", display.Transform);
             view.Transform.LocalPosition = new Vector3(ViewFromNose.X, ViewFromNose.Y, nose + ViewFromNose.Z);
             var look = new GameObject("EngineTarget", display.Transform);
@@ -67,6 +70,30 @@ internal static class TrainSelectionDisplay
 
     /// <summary>The train's pull against its weight: drive torque over mass and wheel radius.</summary>
     private static float Pull(TrainDefinition t) => t.TorqueConstant / (t.MassKg * t.WheelRadiusM);
+
+    /// <summary>The box in <paramref name="root"/>'s frame that holds every mesh below it: the whole train as it stands.</summary>
+    private static (Vector3 Min, Vector3 Max) LocalBounds(Transform root)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        void Gather(Transform t)
+        {
+            if (t.GameObject.GetComponent<MeshRenderer>() is { Mesh: { } mesh })
+            {
+                var (lo, hi) = mesh.Bounds;
+                for (int corner = 0; corner < 8; corner++)
+                {
+                    var local = new Vector3((corner & 1) == 0 ? lo.X : hi.X, (corner & 2) == 0 ? lo.Y : hi.Y, (corner & 4) == 0 ? lo.Z : hi.Z);
+                    var inRoot = root.InverseTransformPoint(t.TransformPoint(local));
+                    min = Vector3.Min(min, inRoot);
+                    max = Vector3.Max(max, inRoot);
+                }
+            }
+            for (int i = 0; i < t.ChildCount; i++) Gather(t.GetChild(i));
+        }
+        Gather(root);
+        return (min, max);
+    }
 
     // Mirrors the hierarchy's transforms and mesh renderers, leaving out everything that drives.
     private static void CopyLooks(Transform source, Transform target)

@@ -30,6 +30,7 @@ public static class TrainSelectionScene
         FrontPageWorld.AddSkyAndSun(scene);
         var turntable = BuildYard(scene, trains.Count);
         yield return 0.2f;
+        CameraClearance.Of(scene.Host).Clear();
         var displays = TrainSelectionDisplay.Build(scene, trains);
         yield return 0.8f;
 
