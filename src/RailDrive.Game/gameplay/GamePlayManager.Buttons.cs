@@ -155,6 +155,7 @@ public partial class GamePlayManager
         {
             case "Resume": Click(); ClosePausePopUp(); break;
             case "Retry": Click(); OnRetryClick(); break;
+            case ControlsPage.RequestName: Click(); ControlsPage.Request(Host, name); break;
             case ObjectNames.Sound:
                 Click();
                 SoundController.Of(Host)?.ChangeSoundState();

@@ -208,15 +208,19 @@ public sealed class InstructionHandler : Behaviour
     private void ChangeTipText()
     {
         _tipDevice = Host.Input.LastDevice;
-        if (_insText == null) return;
+        if (_insText != null) _insText.Content = TipText(_tipTemplate);
+    }
+
+    /// <summary>A tip's text with each {Action} replaced by how the player's bindings name it on the device used last.</summary>
+    public string TipText(string template)
+    {
         var controls = ControlBindings.Of(Host);
-        var text = _tipTemplate;
         foreach (var info in ActionCatalogue.All)
         {
             var mark = "{" + info.Action + "}";
-            if (text.Contains(mark, StringComparison.Ordinal)) text = text.Replace(mark, controls.NameFor(info.Action), StringComparison.Ordinal);
+            if (template.Contains(mark, StringComparison.Ordinal)) template = template.Replace(mark, controls.NameFor(info.Action), StringComparison.Ordinal);
         }
-        _insText.Content = text;
+        return template;
     }
 
     // How far below the top edge the hand's reference bottom lies: the reference height for the

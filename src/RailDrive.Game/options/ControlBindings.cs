@@ -28,18 +28,28 @@ public sealed class ControlBindings
     /// <summary>The controls page waits for a key or button to bind: nothing else answers the input meanwhile.</summary>
     public bool IsListening { get; set; }
 
+    /// <summary>
+    /// An overlay page (the controls page) is up and answers back itself: beneath it only the choose,
+    /// press and window actions are heard, so nothing under it drives, pauses or goes back.
+    /// </summary>
+    public bool OverlayUp { get; set; }
+
     public IReadOnlyList<Key> KeysOf(GameAction action) => _keys[(int)action];
     public IReadOnlyList<PadButton> PadOf(GameAction action) => _pad[(int)action];
 
     public bool Held(GameAction action)
     {
+        if (HiddenByOverlay(action)) return false;
         foreach (var key in _keys[(int)action]) if (_input.GetKey(key)) return true;
         foreach (var button in _pad[(int)action]) if (_input.GetPadButton(button)) return true;
         return false;
     }
 
     /// <summary>One of the action's keys or buttons went down this frame.</summary>
-    public bool Pressed(GameAction action)
+    public bool Pressed(GameAction action) => !HiddenByOverlay(action) && PressedOnOverlay(action);
+
+    /// <summary>As <see cref="Pressed"/>, for the overlay page itself: it hears every action.</summary>
+    public bool PressedOnOverlay(GameAction action)
     {
         if (IsListening) return false;
         foreach (var key in _keys[(int)action]) if (_input.GetKeyDown(key)) return true;
@@ -59,6 +69,7 @@ public sealed class ControlBindings
     /// <summary>How far the action is pushed, 0 to 1: a key held counts fully, a trigger or stick by its travel.</summary>
     public float Amount(GameAction action)
     {
+        if (HiddenByOverlay(action)) return 0f;
         float amount = 0f;
         foreach (var key in _keys[(int)action]) if (_input.GetKey(key)) return 1f;
         foreach (var button in _pad[(int)action]) amount = Math.Max(amount, _input.GetPadAmount(button));
@@ -112,16 +123,20 @@ public sealed class ControlBindings
         PadButton.DPadDown => "D-pad down",
         PadButton.DPadLeft => "D-pad left",
         PadButton.DPadRight => "D-pad right",
-        PadButton.LeftStickUp => "Left stick up",
-        PadButton.LeftStickDown => "Left stick down",
-        PadButton.LeftStickLeft => "Left stick left",
-        PadButton.LeftStickRight => "Left stick right",
-        PadButton.RightStickUp => "Right stick up",
-        PadButton.RightStickDown => "Right stick down",
-        PadButton.RightStickLeft => "Right stick left",
-        PadButton.RightStickRight => "Right stick right",
+        PadButton.LeftStickUp => "LS up",
+        PadButton.LeftStickDown => "LS down",
+        PadButton.LeftStickLeft => "LS left",
+        PadButton.LeftStickRight => "LS right",
+        PadButton.RightStickUp => "RS up",
+        PadButton.RightStickDown => "RS down",
+        PadButton.RightStickLeft => "RS left",
+        PadButton.RightStickRight => "RS right",
         _ => button.ToString(),
     };
+
+    private bool HiddenByOverlay(GameAction action) =>
+        OverlayUp && action is not (GameAction.ChooseUp or GameAction.ChooseDown or GameAction.ChooseLeft or GameAction.ChooseRight
+            or GameAction.Press or GameAction.FullScreen or GameAction.FrameTimes or GameAction.Screenshot);
 
     private string Rebind<T>(GameAction action, T binding, Dictionary<string, string[]> rebinds, T[][] current, string name) where T : struct, Enum
     {

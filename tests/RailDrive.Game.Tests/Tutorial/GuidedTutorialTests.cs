@@ -39,13 +39,13 @@ public sealed class GuidedTutorialTests
         using var s = GameplaySession.Start(level: 1, tutorial: true);
         var texts = s.Handler();
         Assert.Equal(e_INSTRUCTION_STATE.CameraButton, TutorialSession.Step);
-        Assert.Equal(texts.CameraText_freeHandView, s.Text());
+        Assert.Equal(texts.TipText(texts.CameraText_freeHandView), s.Text());
         Assert.False(s.OkShown());
         Assert.True(s.Dimmed());
 
         s.Play(p => p.Tap("CameraButton"));
         Assert.Equal(e_INSTRUCTION_STATE.CameraButton, TutorialSession.Step);
-        Assert.Equal(texts.CameraText_DriverView, s.Text());
+        Assert.Equal(texts.TipText(texts.CameraText_DriverView), s.Text());
 
         s.Play(p => p.Tap("CameraButton"));
         Assert.Equal(e_INSTRUCTION_STATE.TimeForLevels, TutorialSession.Step);
@@ -143,7 +143,7 @@ public sealed class GuidedTutorialTests
     {
         // A junction hint of an earlier level left its side in the sub-step.
         using var s = GameplaySession.Start(level: 1, tutorial: true, earlier: () => GlobalVariables.mInsSubState = e_INSTRUCTION_STATE.ChangeDirection_Left);
-        Assert.Equal(s.Handler().CameraText_freeHandView, s.Text());
+        Assert.Equal(s.Handler().TipText(s.Handler().CameraText_freeHandView), s.Text());
         s.Play(p => p.Tap("CameraButton"));
         Assert.Equal(e_INSTRUCTION_STATE.CameraButton, TutorialSession.Step);
     }

@@ -69,7 +69,8 @@ internal static class GameplayPopUps
         RowButton(panel, "Resume", "RESUME", SpriteLibrary.Play, GoColor, 0, 250, controller);
         RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, ButtonColor, -120, 150, controller);
         RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, 120, 150, enabler);
-        Button(panel, ObjectNames.Sound, BottomCenter, new Vector2(84, 84), new Vector2(0, 40), ButtonColor, controller, sprites.Get(SpriteLibrary.Circle), icon: null);
+        Button(panel, ObjectNames.Sound, BottomCenter, new Vector2(84, 84), new Vector2(-150, 40), ButtonColor, controller, sprites.Get(SpriteLibrary.Circle), icon: null);
+        RowButton(panel, ControlsPage.RequestName, "CONTROLS", SpriteLibrary.Next, ButtonColor, 90, 45, controller);
     }
 
     private static void BuildExit(Scene scene, Component controller)
