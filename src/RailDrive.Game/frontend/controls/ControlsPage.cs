@@ -31,6 +31,7 @@ public sealed class ControlsPage : Behaviour
     [NonSerialized] private bool _waitingForPad;
     [NonSerialized] private long _listenFrom;
     [NonSerialized] private long _stopListeningAt = -1;
+    [NonSerialized] private long _overlayEndsAt = -1;
 
     /// <summary>The controls page of <paramref name="host"/>'s scene, if it has one.</summary>
     public static ControlsPage? Of(Platform.Hosting.GameHost host) => host.World().Published<ControlsPage>();
@@ -53,7 +54,7 @@ public sealed class ControlsPage : Behaviour
     protected override void OnDestroy()
     {
         Host.World().Withdraw(this);
-        if (IsOpen) ControlBindings.Of(Host).OverlayUp = false;
+        if (IsOpen || _overlayEndsAt >= 0) ControlBindings.Of(Host).OverlayUp = false;
         ControlBindings.Of(Host).IsListening = false;
     }
 
@@ -61,6 +62,7 @@ public sealed class ControlsPage : Behaviour
     {
         if (PageCanvas == null) return;
         PageCanvas.Enabled = true;
+        _overlayEndsAt = -1;
         ControlBindings.Of(Host).OverlayUp = true;
         Say(IdleStatus);
         ShowBindings();
@@ -72,7 +74,9 @@ public sealed class ControlsPage : Behaviour
         StopWaiting();
         ControlBindings.Of(Host).IsListening = false;
         PageCanvas.Enabled = false;
-        ControlBindings.Of(Host).OverlayUp = false;
+        // The page beneath hears the input again from the next frame, so the Esc that closed this
+        // page does not also go back from the one beneath.
+        _overlayEndsAt = Host.FrameCount + 1;
     }
 
     public void OnButtonClick(string name)
@@ -105,6 +109,11 @@ public sealed class ControlsPage : Behaviour
         {
             controls.IsListening = false;
             _stopListeningAt = -1;
+        }
+        if (_overlayEndsAt >= 0 && Host.FrameCount >= _overlayEndsAt)
+        {
+            controls.OverlayUp = false;
+            _overlayEndsAt = -1;
         }
         if (!IsOpen) return;
         if (_waitingFor is { } action)
