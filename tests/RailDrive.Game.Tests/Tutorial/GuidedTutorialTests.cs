@@ -63,7 +63,7 @@ public sealed class GuidedTutorialTests
         {
             s.Play(p => p.Tap(ObjectNames.InsOkButton));
             Assert.Equal(step, TutorialSession.Step);
-            Assert.Equal(text, s.Text());
+            Assert.Equal(texts.TipText(text), s.Text());
         }
         Assert.False(s.OkShown());
 
