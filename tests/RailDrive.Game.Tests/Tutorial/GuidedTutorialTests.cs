@@ -69,13 +69,13 @@ public sealed class GuidedTutorialTests
 
         s.Play(p => p.SetSlider(ObjectNames.Accelerometer, 0.8f));
         Assert.Equal(e_INSTRUCTION_STATE.Break, TutorialSession.Step);
-        Assert.Equal(texts.BreakText, s.Text());
+        Assert.Equal(texts.TipText(texts.BreakText), s.Text());
         Assert.False(s.OkShown());
 
         s.Play(p => p.Tap("BreakButton"));
         Assert.Equal(e_INSTRUCTION_STATE.Horn, TutorialSession.Step);
         Assert.Equal(0f, s.Get<Slider>(ObjectNames.Accelerometer).Value);
-        Assert.Equal(texts.HornText, s.Text());
+        Assert.Equal(texts.TipText(texts.HornText), s.Text());
         var hand = s.Handler().GetComponent<RectTransform>()!;
         Assert.Equal(new Vector2(texts.HornPos.X, texts.HornPos.Y), hand.AnchoredPosition);
         Assert.True(s.OkShown());
