@@ -21,4 +21,5 @@ internal sealed record CommandLineOptions
     public bool Help { get; init; }
     public bool ShowVersion { get; init; }
     public KeyScript? Keys { get; init; }
+    public PadScript? Pad { get; init; }
 }

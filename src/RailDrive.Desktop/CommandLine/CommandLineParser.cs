@@ -19,6 +19,7 @@ internal static class CommandLineParser
           --size WxH          window size in pixels (default 1280x720)
           --antialias N       anti-aliasing samples: 0 (default) or 4
           --keys SCRIPT       hold keys over frames, e.g. W@60-600,C@300,P@700
+          --pad SCRIPT        hold gamepad buttons and axes over frames, e.g. A@300,RT@400-900,LS-X=-1@500-520
           --bench             with --level N: median and 99th-percentile frame times of
                               the level beside a bare window's, as a ratio (--frames N
                               measured frames, default 600)
@@ -57,6 +58,12 @@ internal static class CommandLineParser
                     if (string.IsNullOrWhiteSpace(keys)) return Fail("--keys needs a key script such as W@60-600,C@300.");
                     if (!KeyScript.TryParse(keys, out var script, out var problem)) return Fail("--keys: " + problem);
                     o = o with { Keys = script };
+                    break;
+                case "--pad":
+                    var pad = Value();
+                    if (string.IsNullOrWhiteSpace(pad)) return Fail("--pad needs a pad script such as A@300,RT@400-900.");
+                    if (!PadScript.TryParse(pad, out var padScript, out var padProblem)) return Fail("--pad: " + padProblem);
+                    o = o with { Pad = padScript };
                     break;
                 case "--data-dir":
                     var dir = Value();

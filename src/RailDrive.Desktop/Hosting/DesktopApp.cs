@@ -83,10 +83,12 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>One frame; saves a screenshot of it to <paramref name="screenshotPath"/> when given. Without <paramref name="draw"/> the game runs but the window only clears.</summary>
     public void Frame(string? screenshotPath = null, float? fixedSeconds = null, bool draw = true)
     {
-        _window.HandleFullscreenKeys();
         _input.Pump();
         _options.Keys?.Apply(_host.Input, _host.FrameCount + 1);
-        bool pictureKey = Raylib.IsKeyPressed(KeyboardKey.F12);
+        _options.Pad?.Apply(_host.Input, _host.FrameCount + 1);
+        var controls = ControlBindings.Of(_host);
+        _window.HandleFullscreenKeys(controls.Pressed(GameAction.FullScreen));
+        bool pictureKey = controls.Pressed(GameAction.Screenshot);
 
         double now = _clock.Elapsed.TotalSeconds;
         float seconds = fixedSeconds ?? (float)(now - _lastFrame);

@@ -38,11 +38,11 @@ internal sealed class DesktopWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>F11 or Alt+Enter switch between a window and borderless full screen.</summary>
-    public void HandleFullscreenKeys()
+    /// <summary>The full-screen action (F11 unless rebound) or Alt+Enter switch between a window and borderless full screen.</summary>
+    public void HandleFullscreenKeys(bool fullScreenPressed)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        if (fullScreenPressed || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
     }
 
     public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();

@@ -33,6 +33,7 @@ internal static class HeadlessRun
         while (runner.Frame < frames && !host.QuitRequested)
         {
             options.Keys?.ApplyAlone(host.Input, runner.Frame + 1);
+            options.Pad?.ApplyAlone(host.Input, runner.Frame + 1);
             runner.Step();
             // A page reached later (the menu after the splash, the shop) may be the one whose file is broken.
             if (host.Scenes.ActiveScene == shown) continue;

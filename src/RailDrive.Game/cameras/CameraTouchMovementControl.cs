@@ -94,7 +94,7 @@ public sealed class CameraTouchMovementControl : Behaviour
         }
         var input = Host.Input;
         ReadTouches(input);
-        SwingAndZoomByKeys(input);
+        SwingAndZoomByKeys();
         Orbit();
         Zoom(input);
         MoveTargetByKeys(input);
@@ -165,13 +165,14 @@ public sealed class CameraTouchMovementControl : Behaviour
         SetFieldOfView(Math.Clamp(fieldOfView + diffInMag, zoomMinimum, zoomMaximum));
     }
 
-    /// <summary>Left / Right swing the camera round the pivot like a drag; Up / Down zoom in and out like a pinch.</summary>
-    private void SwingAndZoomByKeys(InputState input)
+    /// <summary>Choose left / right (arrows, d-pad, left stick) swing the camera round the pivot like a drag; choose up / down zoom in and out like a pinch.</summary>
+    private void SwingAndZoomByKeys()
     {
-        if (input.GetKey(Key.Left)) xOffset = -KeySwingDegrees;
-        else if (input.GetKey(Key.Right)) xOffset = KeySwingDegrees;
-        if (input.GetKey(Key.Up)) diffInMag = -KeyZoomDegrees;
-        else if (input.GetKey(Key.Down)) diffInMag = KeyZoomDegrees;
+        var controls = ControlBindings.Of(Host);
+        if (controls.Held(GameAction.ChooseLeft)) xOffset = -KeySwingDegrees;
+        else if (controls.Held(GameAction.ChooseRight)) xOffset = KeySwingDegrees;
+        if (controls.Held(GameAction.ChooseUp)) diffInMag = -KeyZoomDegrees;
+        else if (controls.Held(GameAction.ChooseDown)) diffInMag = KeyZoomDegrees;
     }
 
     private void MoveTargetByKeys(InputState input)

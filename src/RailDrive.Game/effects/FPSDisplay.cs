@@ -24,7 +24,7 @@ public sealed class FPSDisplay : Behaviour
     protected override void Update()
     {
         deltaTime += (Host.Clock.DeltaTime - deltaTime) * 0.1f;
-        if (Host.Input.GetKeyDown(Key.F3)) Shown = !Shown;
+        if (ControlBindings.Of(Host).Pressed(GameAction.FrameTimes)) Shown = !Shown;
         if (_Canvas != null) _Canvas.Enabled = Shown;
         if (!Shown || _Label == null) return;
 

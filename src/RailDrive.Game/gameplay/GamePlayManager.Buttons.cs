@@ -155,6 +155,7 @@ public partial class GamePlayManager
         {
             case "Resume": Click(); ClosePausePopUp(); break;
             case "Retry": Click(); OnRetryClick(); break;
+            case OverlayPages.Controls: Click(); OverlayPages.Of(Host).Request(OverlayPages.Controls); break;
             case ObjectNames.Sound:
                 Click();
                 SoundController.Of(Host)?.ChangeSoundState();

@@ -38,21 +38,22 @@ public sealed class InstructionHandler : Behaviour
     /// <summary>Element 0: the pointing hand (most steps); element 1: the pressing hand (brake and junction).</summary>
     public Sprite?[] _handTexture = new Sprite?[2];
 
-    // The tips name the key beside the control, for players at a keyboard.
-    public string AccelrationText = "Hold W or Up, or drag this slider up, to accelerate the train.";
-    public string BreakText = "Hold Space or the BRAKE button to stop the train.";
-    public string HornText = "Tap H or this button to sound the horn in horn zones and earn XP.";
-    public string CameraText_freeHandView = "Tap C or this icon to change the camera view.\n Drag on the scene to change the angle.";
-    public string CameraText_DriverView = "Tap C or the icon again to change the camera view.";
+    // The tips name the keys (or, after a pad was used, the pad buttons) bound to the control:
+    // {Action} stands for the bindings of that action.
+    public string AccelrationText = "Hold {ThrottleUp}, or drag this slider up, to accelerate the train.";
+    public string BreakText = "Hold {Brake} or the BRAKE button to stop the train.";
+    public string HornText = "Tap {Horn} or this button to sound the horn in horn zones and earn XP.";
+    public string CameraText_freeHandView = "Tap {Camera} or this icon to change the camera view.\n Drag on the scene to change the angle.";
+    public string CameraText_DriverView = "Tap {Camera} or the icon again to change the camera view.";
     public string NoIns = "";
     public string SpeedLimiterText = "Watch out for the speed limit and drive \n responsibly.";
     public string SpeedLimiterTriggerText = "Keep an eye on the speed always!";
     public string SpeedText = "Monitor the speed of the train and stay \n within the speed limit to earn 3 stars.";
     public string XPText = "Track your XP here!";
     public string TimerText = "Reach the destination before you run out \n of time.";
-    public string DirectionLeftText = "Press A or Left, or push the junction slider left, to send the train left.";
-    public string DirectionRightText = "Press D or Right, or push the junction slider right, to send the train right.";
-    public string SignalBreakText = "Watch the signals carefully: hold Space or BRAKE at a red one \n to avoid crashing into other trains.";
+    public string DirectionLeftText = "Press {JunctionLeft}, or push the junction slider left, to send the train left.";
+    public string DirectionRightText = "Press {JunctionRight}, or push the junction slider right, to send the train right.";
+    public string SignalBreakText = "Watch the signals carefully: hold {Brake} or BRAKE at a red one \n to avoid crashing into other trains.";
 
     private const float LeftEdge = 0f, Centre = 0.5f, RightEdge = 1f;
     private const float PulseScale = 0.8f;
@@ -60,6 +61,8 @@ public sealed class InstructionHandler : Behaviour
     [NonSerialized] private RectTransform? _handRect;
     [NonSerialized] private Button? _okClick;
     [NonSerialized] private eGAME_STATE _lastGameState;
+    [NonSerialized] private string _tipTemplate = "";
+    [NonSerialized] private InputDevice _tipDevice;
 
     protected override void Awake()
     {
@@ -91,9 +94,10 @@ public sealed class InstructionHandler : Behaviour
             if (state == eGAME_STATE.Instruction && Host.World().mInsState != e_INSTRUCTION_STATE.NoInstruction) SetBGVisibility(true);
         }
 
-        var input = Host.Input;
-        if (input.GetKeyDown(Key.Enter) && !Host.Services.Ads.IsShowingFullScreen && !input.GetKey(Key.LeftAlt) && !input.GetKey(Key.RightAlt) && IsOkButtonShown)
+        if (KeyboardNavigator.PressedAlone(Host, ControlBindings.Of(Host)) && !Host.Services.Ads.IsShowingFullScreen && IsOkButtonShown)
             _okClick!.Click();
+        // A tip names the keys or pad buttons of the device the player used last.
+        if (Host.Input.LastDevice != _tipDevice && _insText != null && _insText.Content.Length > 0) ChangeTipText();
     }
 
     /// <summary>The OK button can be pressed now (it is shown and live).</summary>
@@ -190,13 +194,33 @@ public sealed class InstructionHandler : Behaviour
     private void Place(int sprite, string text, Vector3 position, float anchorX, bool fromTop = false)
     {
         if (sprite >= 0 && _insHandTexture != null && sprite < _handTexture.Length) _insHandTexture.Sprite = _handTexture[sprite];
-        if (_insText != null) _insText.Content = text;
+        _tipTemplate = text;
+        ChangeTipText();
         _handBelowTop = fromTop ? Canvas.ReferenceHeight : 0f;
         if (_handRect != null)
         {
             _handRect.AnchorMin = _handRect.AnchorMax = new Vector2(anchorX, fromTop ? 1f : 0f);
             _handRect.AnchoredPosition = new Vector2(position.X, position.Y - _handBelowTop);
         }
+    }
+
+    // Written when a tip is placed and again when the player turns to the other device.
+    private void ChangeTipText()
+    {
+        _tipDevice = Host.Input.LastDevice;
+        if (_insText != null) _insText.Content = TipText(_tipTemplate);
+    }
+
+    /// <summary>A tip's text with each {Action} replaced by how the player's bindings name it on the device used last.</summary>
+    public string TipText(string template)
+    {
+        var controls = ControlBindings.Of(Host);
+        foreach (var info in ActionCatalogue.All)
+        {
+            var mark = "{" + info.Action + "}";
+            if (template.Contains(mark, StringComparison.Ordinal)) template = template.Replace(mark, controls.NameFor(info.Action), StringComparison.Ordinal);
+        }
+        return template;
     }
 
     // How far below the top edge the hand's reference bottom lies: the reference height for the

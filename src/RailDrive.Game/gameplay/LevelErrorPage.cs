@@ -19,6 +19,6 @@ public sealed class LevelErrorPage : Behaviour
 
     protected override void Update()
     {
-        if (Host.Input.GetKeyDown(Key.Escape)) Host.Quit();
+        if (ControlBindings.Of(Host).Pressed(GameAction.Back)) Host.Quit();
     }
 }

@@ -93,7 +93,7 @@ public sealed class HouseAdOverlay : Behaviour
     protected override void Update()
     {
         if (_showing == Showing.Nothing) return;
-        var input = Host.Input;
+        var controls = ControlBindings.Of(Host);
         _elapsed += Host.Clock.UnscaledDeltaTime;
         if (_showing == Showing.Video && _onRewardEarned != null && _elapsed >= VideoSeconds - Tolerance)
         {
@@ -104,7 +104,7 @@ public sealed class HouseAdOverlay : Behaviour
         }
         Refresh();
         bool videoOver = _showing == Showing.Video && _onRewardEarned == null;
-        if (input.GetKeyDown(Key.Escape) || (input.GetKeyDown(Key.Enter) && (videoOver || _showing == Showing.Interstitial))) Close();
+        if (controls.Pressed(GameAction.Back) || (controls.Pressed(GameAction.Press) && (videoOver || _showing == Showing.Interstitial))) Close();
     }
 
     // Texts change once a second, so the countdown allocates nothing in between.

@@ -29,6 +29,6 @@ public sealed class testmenu : Behaviour
 
     protected override void Update()
     {
-        if (!Host.Services.Ads.IsShowingFullScreen && Host.Input.GetKeyDown(Key.Escape)) BackToMenu();
+        if (!Host.Services.Ads.IsShowingFullScreen && ControlBindings.Of(Host).Pressed(GameAction.Back)) BackToMenu();
     }
 }

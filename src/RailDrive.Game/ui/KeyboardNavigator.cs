@@ -1,5 +1,4 @@
 using System.Numerics;
-using RailDrive.Platform.Input;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;
@@ -7,9 +6,10 @@ using RailDrive.Platform.UI;
 namespace RailDrive.Game.Ui;
 
 /// <summary>
-/// Keyboard use of a scene's pages and pop-ups: the arrows move a highlight between the buttons
-/// of the topmost panel shown, Enter presses the highlighted button, and Esc (when this scene's
-/// navigator sends it) is the back action "QorvelBackButton". The first key only shows the
+/// Keyboard and gamepad use of a scene's pages and pop-ups, by the player's bindings: the choose
+/// actions (arrows, d-pad, left stick) move a highlight between the buttons of the topmost panel
+/// shown, press (Enter, A) presses the highlighted button, and back (Esc, B; when this scene's
+/// navigator sends it) is the back action "QorvelBackButton". The first press only shows the
 /// highlight on the panel's first button, so no press happens unseen.
 /// </summary>
 public sealed class KeyboardNavigator : Behaviour
@@ -51,14 +51,15 @@ public sealed class KeyboardNavigator : Behaviour
     protected override void Update()
     {
         if (Host.Services.Ads.IsShowingFullScreen) return; // the ad on top takes the keys
-        var input = Host.Input;
+        var controls = ControlBindings.Of(Host);
         _panel = TopPanel();
         if (_selected != null && !IsUsable(_selectedIndex, _panel)) Select(-1);
         if (_panel == null) return;
         if (_selected == null && _keyboardInUse) Select(FirstButton(_panel));
 
-        bool enter = input.GetKeyDown(Key.Enter) && !input.GetKey(Key.LeftAlt) && !input.GetKey(Key.RightAlt);
-        var direction = ArrowDirection(input);
+        if (controls.IsListening) return;
+        bool enter = PressedAlone(Host, controls);
+        var direction = ArrowDirection(controls);
         if (!enter && direction == Vector2.Zero) return;
         if (_selected == null)
         {
@@ -74,15 +75,19 @@ public sealed class KeyboardNavigator : Behaviour
     // is seen by everything on the next frame.
     protected override void LateUpdate()
     {
-        if (SendsBack && !Host.Services.Ads.IsShowingFullScreen && Host.Input.GetKeyDown(Key.Escape)) ClickEventManager.CheckGUIClick(ClickEventManager.BackButton, GameObject);
+        if (SendsBack && !Host.Services.Ads.IsShowingFullScreen && ControlBindings.Of(Host).Pressed(GameAction.Back)) ClickEventManager.CheckGUIClick(ClickEventManager.BackButton, GameObject);
     }
 
-    private static Vector2 ArrowDirection(InputState input)
+    /// <summary>The press action went down, not as the Enter of Alt+Enter (which switches full screen).</summary>
+    public static bool PressedAlone(Platform.Hosting.GameHost host, ControlBindings controls) =>
+        controls.Pressed(GameAction.Press) && !host.Input.GetKey(Platform.Input.Key.LeftAlt) && !host.Input.GetKey(Platform.Input.Key.RightAlt);
+
+    private static Vector2 ArrowDirection(ControlBindings controls)
     {
-        if (input.GetKeyDown(Key.Left)) return -Vector2.UnitX;
-        if (input.GetKeyDown(Key.Right)) return Vector2.UnitX;
-        if (input.GetKeyDown(Key.Up)) return Vector2.UnitY;
-        if (input.GetKeyDown(Key.Down)) return -Vector2.UnitY;
+        if (controls.Pressed(GameAction.ChooseLeft)) return -Vector2.UnitX;
+        if (controls.Pressed(GameAction.ChooseRight)) return Vector2.UnitX;
+        if (controls.Pressed(GameAction.ChooseUp)) return Vector2.UnitY;
+        if (controls.Pressed(GameAction.ChooseDown)) return -Vector2.UnitY;
         return Vector2.Zero;
     }
 

@@ -73,6 +73,7 @@ public sealed class HeadlessRunner
     public void Tap(string objectName) => Gesture(s => s.Tap(objectName));
     public void TapAt(Vector2 screenPoint) => Gesture(s => s.TapAt(screenPoint));
     public void PressKey(Key key) => Gesture(s => s.PressKey(key));
+    public void PressPad(PadButton button) => Gesture(s => s.PressPad(button));
 
     /// <summary>Press at <paramref name="from"/>, move to <paramref name="to"/> over <paramref name="frames"/> frames, release.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames) => Gesture(s => s.Press(from).DragTo(to, frames).Release());

@@ -115,6 +115,17 @@ public sealed class ScriptedInput
     /// <summary>Key down for one frame, then up.</summary>
     public ScriptedInput PressKey(Key key) => Add(1, host => host.Input.SetKey(key, true)).Add(1, host => host.Input.SetKey(key, false));
 
+    // ---- gamepad ----
+    public ScriptedInput HoldPad(PadButton button) => Add(0, host => host.Input.SetPadButton(button, true));
+    public ScriptedInput ReleasePad(PadButton button) => Add(0, host => host.Input.SetPadButton(button, false));
+
+    /// <summary>Pad button down for one frame, then up.</summary>
+    public ScriptedInput PressPad(PadButton button) =>
+        Add(1, host => host.Input.SetPadButton(button, true)).Add(1, host => host.Input.SetPadButton(button, false));
+
+    /// <summary>Holds an axis at <paramref name="value"/> from the cursor on (0 lets go of it).</summary>
+    public ScriptedInput SetPadAxis(PadAxis axis, float value) => Add(0, host => host.Input.SetPadAxis(axis, value));
+
     /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive scrolls up) for one frame.</summary>
     public ScriptedInput Scroll(float notches) => Add(1, host => host.Input.AddScrollWheel(notches));
 

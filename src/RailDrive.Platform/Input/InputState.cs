@@ -21,6 +21,7 @@ public sealed class InputState
     private readonly Touch[] _touches = new Touch[MaxFingers];
     private readonly bool[] _keysHeld = new bool[KeyCount];
     private readonly bool[] _keysHeldBefore = new bool[KeyCount];
+    private readonly GamepadState _pad = new();
 
     private struct Finger
     {
@@ -57,9 +58,33 @@ public sealed class InputState
     /// <summary>Notches the mouse wheel turned this frame; positive away from the player (scroll up).</summary>
     public float ScrollWheel { get; private set; }
 
+    /// <summary>The device the player pressed something on last; tips and pages name its buttons.</summary>
+    public InputDevice LastDevice { get; private set; }
+
     public bool GetKey(Key key) => _keysHeld[(int)key];
     public bool GetKeyDown(Key key) => _keysHeld[(int)key] && !_keysHeldBefore[(int)key];
     public bool GetKeyUp(Key key) => !_keysHeld[(int)key] && _keysHeldBefore[(int)key];
+
+    /// <summary>A gamepad is plugged in.</summary>
+    public bool PadConnected => _pad.Connected;
+    public bool GetPadButton(PadButton button) => _pad.Held(button);
+    public bool GetPadButtonDown(PadButton button) => _pad.Held(button) && !_pad.HeldBefore(button);
+    public bool GetPadButtonUp(PadButton button) => !_pad.Held(button) && _pad.HeldBefore(button);
+    /// <summary>How far a button is pushed, 0 to 1: a trigger's or stick direction's travel, else 0 or 1.</summary>
+    public float GetPadAmount(PadButton button) => _pad.Amount(button);
+    public float GetPadAxis(PadAxis axis) => _pad.Axis(axis);
+
+    /// <summary>The first key that went down this frame, if any (for binding a key to an action).</summary>
+    public bool TryGetKeyPressed(out Key key)
+    {
+        for (int i = 1; i < KeyCount; i++)
+            if (_keysHeld[i] && !_keysHeldBefore[i]) { key = (Key)i; return true; }
+        key = Key.None;
+        return false;
+    }
+
+    /// <summary>The first pad button that went down this frame, if any.</summary>
+    public bool TryGetPadButtonPressed(out PadButton button) => _pad.TryGetPressed(out button);
 
     public void SetScreenSize(int width, int height)
     {
@@ -80,10 +105,35 @@ public sealed class InputState
         f.Seen = true;
         f.Position = positionBottomLeft;
         f.Down = pressed;
+        if (pressed && !f.DownBefore) LastDevice = InputDevice.KeyboardAndMouse;
         RebuildTouches();
     }
 
-    public void SetKey(Key key, bool held) => _keysHeld[(int)key] = held;
+    public void SetKey(Key key, bool held)
+    {
+        _keysHeld[(int)key] = held;
+        if (held && !_keysHeldBefore[(int)key]) LastDevice = InputDevice.KeyboardAndMouse;
+    }
+
+    /// <summary>Reports whether a gamepad is plugged in; unplugging lets go of its buttons and axes.</summary>
+    public void SetPadConnected(bool connected)
+    {
+        if (!connected) _pad.ReleaseAll();
+        _pad.Connected = connected;
+    }
+
+    public void SetPadButton(PadButton button, bool held)
+    {
+        _pad.SetButton(button, held);
+        if (_pad.Held(button) && !_pad.HeldBefore(button)) LastDevice = InputDevice.Gamepad;
+    }
+
+    /// <summary>Reports an axis: sticks -1 to 1 with up and right positive, triggers 0 to 1.</summary>
+    public void SetPadAxis(PadAxis axis, float value)
+    {
+        _pad.SetAxis(axis, value);
+        if (_pad.AxisCrossedThisFrame(axis)) LastDevice = InputDevice.Gamepad;
+    }
 
     /// <summary>Reports whether the window is focused and not minimised, for the coming frame.</summary>
     public void SetWindowFocused(bool focused) => WindowFocused = focused;
@@ -95,6 +145,7 @@ public sealed class InputState
     public void ReleaseAll()
     {
         Array.Clear(_keysHeld);
+        _pad.ReleaseAll();
         for (int i = 0; i < MaxFingers; i++) _fingers[i].Down = false;
         RebuildTouches();
     }
@@ -138,6 +189,7 @@ public sealed class InputState
     internal void EndFrame()
     {
         Array.Copy(_keysHeld, _keysHeldBefore, _keysHeld.Length);
+        _pad.EndFrame();
         ScrollWheel = 0f;
         for (int i = 0; i < MaxFingers; i++)
         {

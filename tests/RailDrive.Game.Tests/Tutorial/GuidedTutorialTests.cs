@@ -39,13 +39,13 @@ public sealed class GuidedTutorialTests
         using var s = GameplaySession.Start(level: 1, tutorial: true);
         var texts = s.Handler();
         Assert.Equal(e_INSTRUCTION_STATE.CameraButton, TutorialSession.Step);
-        Assert.Equal(texts.CameraText_freeHandView, s.Text());
+        Assert.Equal(texts.TipText(texts.CameraText_freeHandView), s.Text());
         Assert.False(s.OkShown());
         Assert.True(s.Dimmed());
 
         s.Play(p => p.Tap("CameraButton"));
         Assert.Equal(e_INSTRUCTION_STATE.CameraButton, TutorialSession.Step);
-        Assert.Equal(texts.CameraText_DriverView, s.Text());
+        Assert.Equal(texts.TipText(texts.CameraText_DriverView), s.Text());
 
         s.Play(p => p.Tap("CameraButton"));
         Assert.Equal(e_INSTRUCTION_STATE.TimeForLevels, TutorialSession.Step);
@@ -63,19 +63,19 @@ public sealed class GuidedTutorialTests
         {
             s.Play(p => p.Tap(ObjectNames.InsOkButton));
             Assert.Equal(step, TutorialSession.Step);
-            Assert.Equal(text, s.Text());
+            Assert.Equal(texts.TipText(text), s.Text());
         }
         Assert.False(s.OkShown());
 
         s.Play(p => p.SetSlider(ObjectNames.Accelerometer, 0.8f));
         Assert.Equal(e_INSTRUCTION_STATE.Break, TutorialSession.Step);
-        Assert.Equal(texts.BreakText, s.Text());
+        Assert.Equal(texts.TipText(texts.BreakText), s.Text());
         Assert.False(s.OkShown());
 
         s.Play(p => p.Tap("BreakButton"));
         Assert.Equal(e_INSTRUCTION_STATE.Horn, TutorialSession.Step);
         Assert.Equal(0f, s.Get<Slider>(ObjectNames.Accelerometer).Value);
-        Assert.Equal(texts.HornText, s.Text());
+        Assert.Equal(texts.TipText(texts.HornText), s.Text());
         var hand = s.Handler().GetComponent<RectTransform>()!;
         Assert.Equal(new Vector2(texts.HornPos.X, texts.HornPos.Y), hand.AnchoredPosition);
         Assert.True(s.OkShown());
@@ -143,7 +143,7 @@ public sealed class GuidedTutorialTests
     {
         // A junction hint of an earlier level left its side in the sub-step.
         using var s = GameplaySession.Start(level: 1, tutorial: true, earlier: () => GlobalVariables.mInsSubState = e_INSTRUCTION_STATE.ChangeDirection_Left);
-        Assert.Equal(s.Handler().CameraText_freeHandView, s.Text());
+        Assert.Equal(s.Handler().TipText(s.Handler().CameraText_freeHandView), s.Text());
         s.Play(p => p.Tap("CameraButton"));
         Assert.Equal(e_INSTRUCTION_STATE.CameraButton, TutorialSession.Step);
     }

@@ -1,11 +1,10 @@
 using System.Globalization;
-using RailDrive.Platform.Input;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Frontend.LevelSelection;
 
 /// <summary>
-/// Keys of the level map, through the page's own button names: Up / Down (or Right / Left) choose
+/// Keys and pad buttons of the level map (by the player's bindings), through the page's own button names: Up / Down (or Right / Left) choose
 /// the next or previous open level and scroll to it (past the last open level they offer the next
 /// block), Enter plays the chosen level, I shows its details, Esc goes back or closes a pop-up.
 /// In the block offer Enter opens the block with stars when there are enough, else with coins.
@@ -18,26 +17,28 @@ public sealed class LevelSelectionKeys : Behaviour
         var page = LevelSelectionHandler.Of(Host);
         if (page == null) return;
         if (Host.Services.Ads.IsShowingFullScreen) return; // the ad on top takes the keys
-        var input = Host.Input;
+        var controls = ControlBindings.Of(Host);
+        if (controls.IsListening) return;
+        bool press = KeyboardNavigator.PressedAlone(Host, controls);
         if (page.IsClosingPageShown)
         {
-            if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape)) page.CloseClosingPage();
+            if (press || controls.Pressed(GameAction.Back)) page.CloseClosingPage();
             return;
         }
-        if (input.GetKeyDown(Key.Escape)) page.OnButtonClick("QorvelBackButton");
+        if (controls.Pressed(GameAction.Back)) page.OnButtonClick("QorvelBackButton");
         switch (page.mPopUpState)
         {
             case e_POPUP_STATE.Levels:
-                if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Right)) Step(page, +1);
-                if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Left)) Step(page, -1);
-                if (input.GetKeyDown(Key.Enter)) page.OnButtonClick("Play");
-                if (input.GetKeyDown(Key.I)) page.ShowPopUp();
+                if (controls.Pressed(GameAction.ChooseUp) || controls.Pressed(GameAction.ChooseRight)) Step(page, +1);
+                if (controls.Pressed(GameAction.ChooseDown) || controls.Pressed(GameAction.ChooseLeft)) Step(page, -1);
+                if (press) page.OnButtonClick("Play");
+                if (controls.Pressed(GameAction.LevelDetails)) page.ShowPopUp();
                 break;
             case e_POPUP_STATE.LevelDetails:
-                if (input.GetKeyDown(Key.Enter)) page.OnButtonClick("Play");
+                if (press) page.OnButtonClick("Play");
                 break;
             case e_POPUP_STATE.UnlockUsingStarsPopUp:
-                if (input.GetKeyDown(Key.Enter)) page.OnButtonClick(page.CanUnlockWithStars ? "UnlockUsingStars" : "UnlockUsingCoins");
+                if (press) page.OnButtonClick(page.CanUnlockWithStars ? "UnlockUsingStars" : "UnlockUsingCoins");
                 break;
         }
     }

@@ -159,6 +159,7 @@ public sealed class MenuPageHandler : Behaviour, IPageButtons
                 Host.World().mMenuState = eMENU_STATE.LevelSelection;
                 Invoke(nameof(OnCloseSettings), PanelSwapSeconds);
                 break;
+            case OverlayPages.Controls: Click(); OverlayPages.Of(Host).Request(OverlayPages.Controls); break;
             case "Credits":
                 Click();
                 Host.World().mMenuState = eMENU_STATE.LevelSelection;

@@ -29,9 +29,8 @@ public sealed class TrainSelectionLookAround : Behaviour
         var page = TrainSelectionHandler.Of(Host);
         if (page == null || _orbitCamera == null || _pivot == null) return;
         if (Host.Services.Ads.IsShowingFullScreen) return;
-        var input = Host.Input;
         _pivot.target = ShownEngine(page);
-        if (IsLookingAround || !input.GetKeyDown(Key.C) || Host.World().mMenuState != eMENU_STATE.TrainSelection || _pivot.target == null) return;
+        if (IsLookingAround || !ControlBindings.Of(Host).Pressed(GameAction.LookAround) || Host.World().mMenuState != eMENU_STATE.TrainSelection || _pivot.target == null) return;
         _pivot.Transform.Position = _pivot.target.Position;
         if (_shopCamera != null)
         {
@@ -50,8 +49,8 @@ public sealed class TrainSelectionLookAround : Behaviour
             _justEntered = false;
             return;
         }
-        var input = Host.Input;
-        if (!input.GetKeyDown(Key.C) && !input.GetKeyDown(Key.Escape) && Host.World().mMenuState == eMENU_STATE.TrainSelection) return;
+        var controls = ControlBindings.Of(Host);
+        if (!controls.Pressed(GameAction.LookAround) && !controls.Pressed(GameAction.Back) && Host.World().mMenuState == eMENU_STATE.TrainSelection) return;
         _orbitCamera!.SetActive(false);
         if (_shopCamera != null) _shopCamera.Enabled = true;
     }

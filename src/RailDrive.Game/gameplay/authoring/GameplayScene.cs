@@ -69,6 +69,7 @@ public static class GameplayScene
         var hud = GameplayHud.Build(scene, controller, relay);
         InstructionOverlay.Build(scene, controller);
         SaveProblemNoticeBuilder.Build(scene);
+        ControlsPageBuilder.Build(scene);
         yield return 0.9f;
 
         var enabler = scene.CreateObject("LevelEnabler").AddComponent<LevelEnabler>();
