@@ -1,0 +1,91 @@
+namespace RailDrive.Desktop.Hosting;
+
+/// <summary>
+/// Keeps the window in step with the player's display options, and the options with the window:
+/// applies full screen, vsync and the frame cap whenever the options are edited (their
+/// <see cref="DisplayOptions.Revision"/> moves, or they are reset to new ones), turns F11 / Alt+Enter
+/// into a remembered choice, and writes the window's size and place once the player has stopped
+/// moving it. Anti-aliasing takes effect at the next start (multisampling is chosen with the
+/// window); the quality preset is read by the renderer and the level builder themselves.
+/// </summary>
+internal sealed class DisplayOptionsKeeper
+{
+    /// <summary>A moved or resized window is written this long after it last changed, not on every step of a drag.</summary>
+    private const double SettleSeconds = 0.5;
+
+    private readonly GameOptions _options;
+    private readonly FramePacer? _pacer;
+    private readonly bool _remembersWindow;
+    private DisplayOptions? _applied;
+    private int _appliedRevision;
+    private bool _appliedFullScreen, _appliedVSync;
+    private double? _unsavedSince;
+
+    /// <param name="pacer">The loop's pacer, or null for a loop that runs as fast as it can (benchmarks, scripts).</param>
+    /// <param name="remembersWindow">False when the command line chose this run's size, which is not the player's to keep.</param>
+    public DisplayOptionsKeeper(GameOptions options, FramePacer? pacer, bool remembersWindow)
+    {
+        _options = options;
+        _pacer = pacer;
+        _remembersWindow = remembersWindow;
+        Take(options.Display);
+        if (_pacer != null) _pacer.Cap = options.Display.FrameCap;
+    }
+
+    /// <summary>Once a frame, before the game runs; <paramref name="now"/> in seconds of wall time.</summary>
+    public void Update(double now, bool fullscreenKey)
+    {
+        var display = _options.Display;
+        if (fullscreenKey)
+        {
+            DesktopWindow.ToggleFullscreen();
+            display.FullScreen = DesktopWindow.IsFullscreen;
+            _appliedFullScreen = display.FullScreen;
+            _options.Save();
+        }
+        if (!ReferenceEquals(display, _applied) || display.Revision != _appliedRevision) Apply(display);
+        RememberWindow(display, now);
+    }
+
+    /// <summary>Writes a window change that has not settled yet (the game is closing).</summary>
+    public void SaveUnsaved()
+    {
+        if (_unsavedSince == null) return;
+        _unsavedSince = null;
+        _options.Save();
+    }
+
+    private void Apply(DisplayOptions display)
+    {
+        // Only what the options changed is applied: a run that --fullscreen or a benchmark set up stays so until the player says otherwise.
+        if (display.FullScreen != _appliedFullScreen && display.FullScreen != DesktopWindow.IsFullscreen) DesktopWindow.ToggleFullscreen();
+        if (_pacer != null)
+        {
+            if (display.VSync != _appliedVSync) DesktopWindow.SetVSync(display.VSync);
+            _pacer.Cap = display.FrameCap;
+        }
+        Take(display);
+    }
+
+    private void Take(DisplayOptions display)
+    {
+        _applied = display;
+        _appliedRevision = display.Revision;
+        _appliedFullScreen = display.FullScreen;
+        _appliedVSync = display.VSync;
+    }
+
+    private void RememberWindow(DisplayOptions display, double now)
+    {
+        if (!_remembersWindow || !DesktopWindow.IsPlainWindow) return;
+        var bounds = DesktopWindow.Bounds;
+        var kept = new ScreenRect(display.WindowX ?? int.MinValue, display.WindowY ?? int.MinValue, display.WindowWidth, display.WindowHeight);
+        if (bounds != kept)
+        {
+            (display.WindowX, display.WindowY, display.WindowWidth, display.WindowHeight) = (bounds.X, bounds.Y, bounds.Width, bounds.Height);
+            _unsavedSince = now;
+            return;
+        }
+        if (_unsavedSince is double since && now - since >= SettleSeconds) SaveUnsaved();
+    }
+}
