@@ -1,7 +1,7 @@
 namespace RailDrive.Desktop.Hosting;
 
 /// <summary>A rectangle on the desktop, in screen coordinates.</summary>
-internal readonly record struct ScreenRect(int X, int Y, int Width, int Height)
+public readonly record struct ScreenRect(int X, int Y, int Width, int Height)
 {
     public int Right => X + Width;
     public int Bottom => Y + Height;
