@@ -47,7 +47,7 @@ internal sealed class DesktopApp : IDisposable
         _window = new DesktopWindow(askedSize, display, fullscreen, vsync: paced && display.VSync,
             DesktopWindow.AntialiasSamples(options.Antialias, display.AntiAliasing));
         _pacer = paced ? new FramePacer(new SystemPacingClock()) : null;
-        _display = new DisplayOptionsKeeper(playerOptions, _pacer, remembersWindow: !measuring && askedSize == null);
+        _display = new DisplayOptionsKeeper(_window, playerOptions, _pacer, remembersWindow: !measuring && askedSize == null);
         _painter = new FramePainter(host);
         _input = new InputPump(host.Input);
         _audio = withAudio ? AudioOutput.TryOpen(host) : null;

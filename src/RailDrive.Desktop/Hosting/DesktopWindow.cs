@@ -8,7 +8,7 @@ namespace RailDrive.Desktop.Hosting;
 /// toggle. It opens hidden, is sized and placed from the monitors it finds (<see cref="WindowPlacement"/>),
 /// and only then shows, so the player never sees it jump.
 /// </summary>
-internal sealed class DesktopWindow : IDisposable
+internal sealed class DesktopWindow : IDisplayWindow, IDisposable
 {
     public const string Title = "RailDrive";
     /// <summary>Names the anti-aliasing samples (0 or 4) when the command line does not.</summary>
@@ -58,19 +58,18 @@ internal sealed class DesktopWindow : IDisposable
         return Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
     }
 
-    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Switches between a window and borderless full screen; the window comes back at its old size and place.</summary>
-    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    /// <summary>Borderless full screen; the window comes back at its old size and place.</summary>
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
-    public static void SetVSync(bool on)
+    public void SetVSync(bool on)
     {
         if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
-    /// <summary>The window's place and size on the desktop.</summary>
-    public static ScreenRect Bounds
+    public ScreenRect Bounds
     {
         get
         {
@@ -79,8 +78,7 @@ internal sealed class DesktopWindow : IDisposable
         }
     }
 
-    /// <summary>A plain window the player placed: neither full screen, minimised nor maximised.</summary>
-    public static bool IsPlainWindow => !IsFullscreen && !Raylib.IsWindowMinimized() && !Raylib.IsWindowMaximized() && !Raylib.IsWindowHidden();
+    public bool IsPlainWindow => !IsFullscreen && !Raylib.IsWindowMinimized() && !Raylib.IsWindowMaximized() && !Raylib.IsWindowHidden();
 
     private static List<ScreenRect> Monitors()
     {

@@ -13,6 +13,7 @@ internal sealed class DisplayOptionsKeeper
     /// <summary>A moved or resized window is written this long after it last changed, not on every step of a drag.</summary>
     private const double SettleSeconds = 0.5;
 
+    private readonly IDisplayWindow _window;
     private readonly GameOptions _options;
     private readonly FramePacer? _pacer;
     private readonly bool _remembersWindow;
@@ -23,8 +24,9 @@ internal sealed class DisplayOptionsKeeper
 
     /// <param name="pacer">The loop's pacer, or null for a loop that runs as fast as it can (benchmarks, scripts).</param>
     /// <param name="remembersWindow">False when the command line chose this run's size, which is not the player's to keep.</param>
-    public DisplayOptionsKeeper(GameOptions options, FramePacer? pacer, bool remembersWindow)
+    public DisplayOptionsKeeper(IDisplayWindow window, GameOptions options, FramePacer? pacer, bool remembersWindow)
     {
+        _window = window;
         _options = options;
         _pacer = pacer;
         _remembersWindow = remembersWindow;
@@ -38,8 +40,8 @@ internal sealed class DisplayOptionsKeeper
         var display = _options.Display;
         if (fullscreenKey)
         {
-            DesktopWindow.ToggleFullscreen();
-            display.FullScreen = DesktopWindow.IsFullscreen;
+            _window.ToggleFullscreen();
+            display.FullScreen = _window.IsFullscreen;
             _appliedFullScreen = display.FullScreen;
             _options.Save();
         }
@@ -58,10 +60,10 @@ internal sealed class DisplayOptionsKeeper
     private void Apply(DisplayOptions display)
     {
         // Only what the options changed is applied: a run that --fullscreen or a benchmark set up stays so until the player says otherwise.
-        if (display.FullScreen != _appliedFullScreen && display.FullScreen != DesktopWindow.IsFullscreen) DesktopWindow.ToggleFullscreen();
+        if (display.FullScreen != _appliedFullScreen && display.FullScreen != _window.IsFullscreen) _window.ToggleFullscreen();
         if (_pacer != null)
         {
-            if (display.VSync != _appliedVSync) DesktopWindow.SetVSync(display.VSync);
+            if (display.VSync != _appliedVSync) _window.SetVSync(display.VSync);
             _pacer.Cap = display.FrameCap;
         }
         Take(display);
@@ -77,8 +79,8 @@ internal sealed class DisplayOptionsKeeper
 
     private void RememberWindow(DisplayOptions display, double now)
     {
-        if (!_remembersWindow || !DesktopWindow.IsPlainWindow) return;
-        var bounds = DesktopWindow.Bounds;
+        if (!_remembersWindow || !_window.IsPlainWindow) return;
+        var bounds = _window.Bounds;
         var kept = new ScreenRect(display.WindowX ?? int.MinValue, display.WindowY ?? int.MinValue, display.WindowWidth, display.WindowHeight);
         if (bounds != kept)
         {

@@ -1,13 +1,4 @@
-using System.Diagnostics;
-
 namespace RailDrive.Desktop.Hosting;
-
-/// <summary>The time the pacer reads and the way it waits; a test gives it a clock of its own.</summary>
-internal interface IPacingClock
-{
-    double NowSeconds { get; }
-    void Wait(double seconds);
-}
 
 /// <summary>
 /// Holds the frame loop to a frame cap: each frame may begin one period after the one before. A
@@ -55,23 +46,5 @@ internal sealed class FramePacer
         }
         _nextStart = next + period;
         return Math.Max(0, next - now);
-    }
-}
-
-/// <summary>The real clock: sleeps for most of the wait, then yields for the last stretch, which a sleep would overshoot.</summary>
-internal sealed class SystemPacingClock : IPacingClock
-{
-    /// <summary>A sleep can wake this much late on a desktop system's timer.</summary>
-    private const double SleepSlack = 0.002;
-    private readonly Stopwatch _watch = Stopwatch.StartNew();
-
-    public double NowSeconds => _watch.Elapsed.TotalSeconds;
-
-    public void Wait(double seconds)
-    {
-        double until = NowSeconds + seconds;
-        double sleep = seconds - SleepSlack;
-        if (sleep > 0) Thread.Sleep(TimeSpan.FromSeconds(sleep));
-        while (NowSeconds < until) Thread.Yield();
     }
 }
