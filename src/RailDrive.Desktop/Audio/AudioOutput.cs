@@ -72,15 +72,15 @@ internal sealed class AudioOutput : IDisposable
     public void Update()
     {
         _frame++;
-        float listener = Math.Clamp(_host.Audio.ListenerVolume, 0f, 1f);
-        var sources = _host.Audio.Sources;
+        var audio = _host.Audio;
+        var sources = audio.Sources;
         for (int i = 0; i < sources.Count; i++)
         {
             var source = sources[i];
             if (source.Clip == null || source.Clip.Samples.Length == 0) continue;
             var voice = VoiceFor(source);
             voice.SeenFrame = _frame;
-            SetLevels(voice, source.Volume * listener, source.Pitch);
+            SetLevels(voice, audio.LevelOf(source), source.Pitch);
             if (voice.PlayCount != source.PlayCount)
             {
                 voice.PlayCount = source.PlayCount;
@@ -100,11 +100,11 @@ internal sealed class AudioOutput : IDisposable
             _voices.Remove(source);
         }
 
-        while (_host.Audio.TryTakeOneShot(out var shot))
+        while (audio.TryTakeOneShot(out var shot))
         {
             if (shot.Clip.Samples.Length == 0) continue;
             var sound = NextOneShotVoice(shot.Clip);
-            Raylib.SetSoundVolume(sound, Math.Clamp(shot.Volume * listener, 0f, 1f));
+            Raylib.SetSoundVolume(sound, audio.OneShotLevel(shot.Volume));
             Raylib.SetSoundPitch(sound, MathF.Max(0.01f, shot.Pitch));
             Raylib.PlaySound(sound);
         }

@@ -6,7 +6,8 @@ namespace RailDrive.Game.Audio;
 
 /// <summary>
 /// The one audio component of a scene: its sources and clips, the background music, the sound
-/// on/off setting applied to the listener volume, and one operation per game sound.
+/// on/off setting and the player's volumes applied to the listener and its channels, and one
+/// operation per game sound (with its caption).
 /// </summary>
 public sealed class SoundController : Behaviour
 {
@@ -17,9 +18,16 @@ public sealed class SoundController : Behaviour
     public AudioClip? _ButtonClick, _ButtonClick2, _LFClip, _LCClip, TrainCrowd, TrainSlow, TrainSpeed, Trainidle;
     public AudioSource? _ButtonSource, _ButtonSource2, _HornSource, _BreakSource, _BGSource, _TrainSource, _LevelFailed, _LevelCompleted;
 
+    /// <summary>Shows the sound cues as short lines, when the player asked for captions.</summary>
+    public SoundCaptions? Captions;
+
+    private Action<OptionSection>? _onOptionsChanged;
+
     protected override void Awake()
     {
         Host.World().Publish(this);
+        _onOptionsChanged = OnOptionsChanged;
+        GameOptions.Of(Host).Changed += _onOptionsChanged;
         CheckForSoundEnable();
         PlayBG();
     }
@@ -27,11 +35,25 @@ public sealed class SoundController : Behaviour
     protected override void OnDestroy()
     {
         Host.World().Withdraw(this);
+        GameOptions.Of(Host).Changed -= _onOptionsChanged;
     }
 
-    /// <summary>1 under the sound key means sound off; any other value (or none) means on.</summary>
-    public void CheckForSoundEnable() =>
-        Host.Audio.ListenerVolume = Host.Settings.GetInt(GlobalVariables.sSoundsString) == 1 ? 0f : 1f;
+    private void OnOptionsChanged(OptionSection section)
+    {
+        if (section == OptionSection.Sound) CheckForSoundEnable();
+    }
+
+    /// <summary>
+    /// The sound switch is the mute over the player's volumes: 1 under the sound key means sound
+    /// off; any other value (or none) means on, at the master volume.
+    /// </summary>
+    public void CheckForSoundEnable()
+    {
+        var volumes = GameOptions.Of(Host).Sound;
+        Host.Audio.ListenerVolume = Host.Settings.GetInt(GlobalVariables.sSoundsString) == 1 ? 0f : volumes.Master;
+        Host.Audio.MusicVolume = volumes.Music;
+        Host.Audio.EffectsVolume = volumes.Effects;
+    }
 
     public void ChangeSoundState()
     {
@@ -47,12 +69,18 @@ public sealed class SoundController : Behaviour
     }
     public void OnButtonClick() => OneShot(_ButtonSource, _ButtonClick);
     public void OnButtonClick2() => OneShot(_ButtonSource2, _ButtonClick2);
-    public void StartHorn() => _HornSource?.Play();
+    public void StartHorn()
+    {
+        _HornSource?.Play();
+        Captions?.Show(SoundCaptions.Horn);
+    }
+
     public void StopHorn() => _HornSource?.Stop();
 
     public void PlayBreakSound()
     {
         _BreakSource?.Play();
+        Captions?.Show(SoundCaptions.Brakes);
         Host.World().goingSlow = false;
         Host.World().goingSpeed = true;
         Host.World().crowdSnd = true;
@@ -60,11 +88,25 @@ public sealed class SoundController : Behaviour
 
     public void StopBreakSound() => _BreakSource?.Stop();
     public void playTrainidle() => PlayTrainSound(Trainidle, 0.2f);
-    public void playTrainCrowd() => PlayTrainSound(TrainCrowd, 1f);
+    public void playTrainCrowd()
+    {
+        PlayTrainSound(TrainCrowd, 1f);
+        Captions?.Show(SoundCaptions.Passengers);
+    }
+
     public void TrainSlowSound() => PlayTrainSound(TrainSlow, 1f);
     public void TrainFastSound() => PlayTrainSound(TrainSpeed, 1f);
-    public void PlayLevelFailed() => OneShot(_LevelFailed, _LFClip);
-    public void PlayLevelComplete() => OneShot(_LevelCompleted, _LCClip);
+    public void PlayLevelFailed()
+    {
+        OneShot(_LevelFailed, _LFClip);
+        Captions?.Show(SoundCaptions.LevelFailed);
+    }
+
+    public void PlayLevelComplete()
+    {
+        OneShot(_LevelCompleted, _LCClip);
+        Captions?.Show(SoundCaptions.LevelComplete);
+    }
 
     private void PlayTrainSound(AudioClip? clip, float pitch)
     {

@@ -162,6 +162,7 @@ public partial class GamePlayManager
                 break;
             case "Home": Click(); OnHomeClick(); break;
             case "MoreGames": Click(); ExternalRequests.MoreGames(Host); break;
+            case "Options": Click(); OverlayPages.Of(Host).Request(OverlayPages.Options); break;
         }
     }
 

@@ -31,6 +31,12 @@ public sealed class KeyboardDrivingControls : Behaviour
         var manager = GamePlayManager.Of(Host);
         if (manager == null) return;
         if (Host.Services.Ads.IsShowingFullScreen) return; // the ad on top takes the keys
+        if (OverlayPages.Of(Host).IsOpen)
+        {
+            // A page over the paused level (the options) has the keys; Esc is its way back.
+            if (input.GetKeyDown(Key.Escape)) ClickEventManager.CheckGUIClick(ClickEventManager.BackButton, GameObject);
+            return;
+        }
 
         if (Navigator is not { HasPanel: true })
         {

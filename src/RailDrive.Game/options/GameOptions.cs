@@ -6,6 +6,9 @@ using RailDrive.Platform.Storage;
 
 namespace RailDrive.Game.Options;
 
+/// <summary>The sections of the options, as a change names them.</summary>
+public enum OptionSection { Sound, Display, Interface, Controls }
+
 /// <summary>
 /// The player's options, one game's worth, kept apart from the saved progress in
 /// <see cref="FileName"/> in the data folder. The file is written with its defaults on the first
@@ -39,7 +42,11 @@ public sealed class GameOptions
     public static GameOptions Of(GameHost host) => host.GetState(static _ => new GameOptions(null));
 
     /// <summary>Gives <paramref name="host"/>'s game <paramref name="options"/> (before its scenes load).</summary>
-    public static void Use(GameHost host, GameOptions options) => host.ReplaceState(options);
+    public static void Use(GameHost host, GameOptions options)
+    {
+        host.ReplaceState(options);
+        options.Interface.ApplyScale(host);
+    }
 
     /// <summary>Options that live only as long as the process (tests, tools, the headless autopilot).</summary>
     public static GameOptions InMemory() => new(null);
@@ -50,6 +57,21 @@ public sealed class GameOptions
         var options = new GameOptions(Path.Combine(folder, FileName));
         options.Load();
         return options;
+    }
+
+    /// <summary>
+    /// Raised after a section was changed and saved (<see cref="Commit"/>), and with every
+    /// section after <see cref="ResetToDefaults"/>: whoever applies that section (the sound
+    /// controller, the UI scale, the desktop window for <see cref="OptionSection.Display"/>)
+    /// reads it again from this object, since a reset replaces the section objects.
+    /// </summary>
+    public event Action<OptionSection>? Changed;
+
+    /// <summary>Saves the options after a change to <paramref name="section"/> and tells those who apply it.</summary>
+    public void Commit(OptionSection section)
+    {
+        Save();
+        Changed?.Invoke(section);
     }
 
     /// <summary>Writes the options as they stand; a failure is kept in <see cref="Notice"/>, the game goes on with them in memory.</summary>
@@ -71,6 +93,7 @@ public sealed class GameOptions
     {
         (Sound, Display, Interface, Controls) = (new(), new(), new(), new());
         Save();
+        foreach (var section in Enum.GetValues<OptionSection>()) Changed?.Invoke(section);
     }
 
     public string ToJson()

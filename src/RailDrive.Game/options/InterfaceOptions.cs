@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using RailDrive.Platform.Hosting;
 using static RailDrive.Game.Options.OptionValues;
 
 namespace RailDrive.Game.Options;
@@ -15,6 +16,9 @@ public sealed class InterfaceOptions
     public bool ReducedMotion { get; set; }
     /// <summary>Short lines at the bottom of the screen for the sound cues.</summary>
     public bool Captions { get; set; }
+
+    /// <summary>The text and HUD scale on <paramref name="host"/>'s pages and HUD.</summary>
+    public void ApplyScale(GameHost host) => host.Ui.ContentScale = ScalePercent / 100f;
 
     internal static InterfaceOptions Read(JsonObject? s, List<string> ignored) => new()
     {

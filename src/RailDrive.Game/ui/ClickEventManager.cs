@@ -4,7 +4,8 @@ using RailDrive.Platform.Scenes;
 namespace RailDrive.Game.Ui;
 
 /// <summary>
-/// The click router: hands a button name to the page handler of the current scene. Empty names,
+/// The click router: hands a button name to the page up over the scene (<see cref="OverlayPages"/>)
+/// or else to the page handler of the current scene. Empty names,
 /// names containing "MoreGames" and names for a scene whose handler is not there are dropped.
 /// </summary>
 public static class ClickEventManager
@@ -17,7 +18,9 @@ public static class ClickEventManager
         // The clicked object's game is the one to route to; a click without one is the current host's.
         var host = obj?.Host ?? GameHost.Current;
         var world = host.World();
-        world.FeatureState<PageButtonRoutes>().For(world.mCurrentScene)?.OnButtonClick(clickedGUI);
+        // A page up over the scene's own takes its clicks, so nothing under it answers.
+        var handler = world.FeatureState<OverlayPages>().Shown ?? world.FeatureState<PageButtonRoutes>().For(world.mCurrentScene);
+        handler?.OnButtonClick(clickedGUI);
     }
 
     /// <summary>Makes <paramref name="handler"/> answer the buttons of <paramref name="scene"/> in its game.</summary>

@@ -115,7 +115,7 @@ public sealed class MoveUIBase : Behaviour
         Invoke(nameof(Reverse), time + 1f);
     }
 
-    private void Shape(Tween tween, float startDelay) => tween.SetDelay(startDelay).SetLoop(loopType).SetEase(effectType);
+    private void Shape(Tween tween, float startDelay) => tween.SetDelay(startDelay).SetLoop(loopType).SetEase(MotionEases.For(Host, effectType));
 
     public void TextFade(float value)
     {

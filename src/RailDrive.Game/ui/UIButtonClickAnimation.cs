@@ -7,7 +7,7 @@ namespace RailDrive.Game.Ui;
 
 /// <summary>
 /// Press feedback of a HUD button: it dips by 0.2 while pressed and springs back with a slight
-/// overshoot to the size it was built at when released. Every button, the horn too, comes back to
+/// overshoot (none with reduced motion) to the size it was built at when released. Every button, the horn too, comes back to
 /// that size: a button that grew after its first press would crowd its neighbours on the HUD. The
 /// spring is played here rather than by a tween, so pressing a button allocates nothing, and a new
 /// press stops a spring still playing.
@@ -44,7 +44,7 @@ public sealed class UIButtonClickAnimation : Behaviour, IPointerDownHandler, IPo
     {
         if (_springSeconds < 0f) return;
         _springSeconds = MathF.Min(ReleaseSeconds, _springSeconds + Host.Clock.DeltaTime);
-        float t = Ease.Evaluate(EaseKind.OutBack, _springSeconds / ReleaseSeconds);
+        float t = Ease.Evaluate(MotionEases.For(Host, EaseKind.OutBack), _springSeconds / ReleaseSeconds);
         Transform.LocalScale = _springFrom + (mv_ButtonScale - _springFrom) * t;
         if (_springSeconds >= ReleaseSeconds) _springSeconds = -1f;
     }

@@ -2,6 +2,9 @@ using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Platform.Audio;
 
+/// <summary>The player's volume a source follows: the music's or the effects'.</summary>
+public enum AudioChannel { Effects, Music }
+
 /// <summary>Plays a clip, once or looping, with volume and pitch; also fires one-shots.</summary>
 public sealed class AudioSource : Behaviour
 {
@@ -10,6 +13,8 @@ public sealed class AudioSource : Behaviour
     public float Volume = 1f;
     public float Pitch = 1f;
     public bool PlayOnAwake;
+    /// <summary>Which of the player's volumes this source follows.</summary>
+    public AudioChannel Channel = AudioChannel.Effects;
 
     /// <summary>Bumped by every <see cref="Play"/>, so the output restarts the clip.</summary>
     [NonSerialized] public int PlayCount;

@@ -19,6 +19,7 @@ public sealed class UiSystem
     private readonly PointerDispatcher _pointer = new();
     private Vector2 _screenSize = new(1280, 720);
     private Vector2 _pointerPosition;
+    private float _contentScale = 1f;
     // Before the first frame nothing is under a pointer that has not been seen yet.
     private bool _overUi, _overUiKnown = true;
 
@@ -32,8 +33,32 @@ public sealed class UiSystem
     /// </summary>
     public Vector2 CanvasSize => _screenSize / Scale;
 
-    /// <summary>Screen pixels per reference pixel: the reference rectangle just fits the window.</summary>
-    public float Scale => MathF.Min(_screenSize.X / Canvas.ReferenceWidth, _screenSize.Y / Canvas.ReferenceHeight);
+    /// <summary>
+    /// Screen pixels per reference pixel: the reference rectangle just fits the window, then grows
+    /// or shrinks by <see cref="ContentScale"/>. Growing stops where the screen would hold less than
+    /// <see cref="MinimumCanvasWidth"/> × <see cref="MinimumCanvasHeight"/> reference pixels, the
+    /// least the pages and the HUD are laid out to fit, so a scale the window has no room for is
+    /// scaled down to the most it has room for.
+    /// </summary>
+    public float Scale
+    {
+        get
+        {
+            float fit = MathF.Min(_screenSize.X / Canvas.ReferenceWidth, _screenSize.Y / Canvas.ReferenceHeight);
+            if (ContentScale <= 1f) return fit * ContentScale;
+            float roomiest = MathF.Min(_screenSize.X / MinimumCanvasWidth, _screenSize.Y / MinimumCanvasHeight);
+            return MathF.Min(fit * ContentScale, MathF.Max(fit, roomiest));
+        }
+    }
+
+    /// <summary>The player's text and HUD scale: 1 as laid out, 1.5 half as large again.</summary>
+    public float ContentScale
+    {
+        get => _contentScale;
+        set => _contentScale = Math.Clamp(value, 0.5f, 4f);
+    }
+
+    public const float MinimumCanvasWidth = Canvas.ReferenceWidth, MinimumCanvasHeight = Canvas.ReferenceHeight;
 
     /// <summary>The pointer is over a raycast-target element this frame (touches there belong to the HUD, not the camera).</summary>
     /// <remarks>

@@ -16,10 +16,11 @@ internal sealed class FrontEndSession : IDisposable
     public GameHost Host => Runner.Host;
     public string Scene => Host.Scenes.ActiveScene!.Name;
 
-    public FrontEndSession(SettingsStore? settings = null, string? start = null)
+    public FrontEndSession(SettingsStore? settings = null, string? start = null, GameOptions? options = null)
     {
         var host = new GameHost(settings ?? SettingsStore.InMemory());
         _scope = host.EnterScope();
+        if (options != null) GameOptions.Use(host, options);
         GameScenes.RegisterAll(host.Scenes);
         host.Scenes.LoadSceneImmediately(start ?? host.Scenes.SceneNameAt(0));
         Runner = new HeadlessRunner(host);

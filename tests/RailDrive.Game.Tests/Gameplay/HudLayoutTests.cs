@@ -17,9 +17,16 @@ public class HudLayoutTests
 
     [Theory]
     [MemberData(nameof(WindowSizes))]
-    public void NoTwoControlsOverlapAndNoneLeavesTheScreen(int width, int height)
+    public void NoTwoControlsOverlapAndNoneLeavesTheScreen(int width, int height) => HudFits(width, height, 1f);
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void AtHalfAsLargeAgainNoTwoControlsOverlapAndNoneLeavesTheScreen(int width, int height) => HudFits(width, height, 1.5f);
+
+    private static void HudFits(int width, int height, float contentScale)
     {
         using var s = GameplaySession.Start(level: 2);
+        s.Host.Ui.ContentScale = contentScale;
         s.Runner.SetScreenSize(width, height);
         s.Runner.Step();
         var faults = new List<string>();

@@ -1,4 +1,7 @@
+using System.Numerics;
 using RailDrive.Platform.Audio;
+using RailDrive.Platform.Rendering;
+using RailDrive.Platform.UI;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Game.Audio.Authoring;
@@ -31,11 +34,35 @@ internal static class SoundControllerBuilder
         sound._BreakSource = Source("BreakSource", true, 0.7f);
         var theme = SceneMusic.Of(musicOf);
         sound._BGSource = Source("BGSource", true, theme.Volume, atRoot: true);
+        sound._BGSource.Channel = AudioChannel.Music;
         sound._TrainSource = Source("TrainSource", true, 0.8f);
         sound._LevelFailed = Source("LevelFailedSource", false, 1f);
         sound._LevelCompleted = Source("LevelCompletedSource", false, 1f);
         Assign(sound, theme.Clip);
+        sound.Captions = BuildCaptions(owner.Scene);
         return sound;
+    }
+
+    private const int CaptionLines = 3;
+    /// <summary>Over the HUD, under every pop-up and page.</summary>
+    private const int CaptionSortOrder = 9;
+    private static readonly Vector2 CaptionSize = new(520, 40);
+
+    // The lines stand in the middle of the bottom, above the driving controls there.
+    private static SoundCaptions BuildCaptions(Scene scene)
+    {
+        var canvas = HudElements.Canvas(scene, "CaptionsCanvas", CaptionSortOrder);
+        var captions = canvas.AddComponent<SoundCaptions>();
+        var face = SpriteLibrary.Of(scene.Host).Get(SpriteLibrary.Panel);
+        captions.Lines = new Text[CaptionLines];
+        for (int i = 0; i < CaptionLines; i++)
+        {
+            var line = HudElements.Image(canvas.Transform, "CaptionLine" + (i + 1), HudElements.BottomCenter, CaptionSize,
+                new Vector2(0, 236 + i * (CaptionSize.Y + 6)), Color.Black.WithAlpha(0.7f), face);
+            captions.Lines[i] = HudElements.Label(line.Transform, "CaptionText" + (i + 1), "", 26, HudElements.Center, CaptionSize, Vector2.Zero, bold: false);
+            line.SetActive(false);
+        }
+        return captions;
     }
 
     private static void Assign(SoundController sound, string music)

@@ -165,6 +165,10 @@ public sealed class MenuPageHandler : Behaviour, IPageButtons
                 Invoke(nameof(OnCreditsButtonClick), PanelSwapSeconds);
                 break;
             case "MoreGames": Click(); ExternalRequests.MoreGames(Host); break;
+            case "Options":
+                Click();
+                OverlayPages.Of(Host).Request(OverlayPages.Options);
+                break;
             case "Sounds":
                 Click();
                 SoundController.Of(Host)?.ChangeSoundState();

@@ -15,6 +15,8 @@ namespace RailDrive.Game.Gameplay.Authoring;
 public static class GameplayScene
 {
     public const string SceneName = SceneNames.Gameplay;
+    /// <summary>The options page opens over the pause pop-up, above every pop-up of the level.</summary>
+    private const int OptionsSortOrder = GameplayPopUps.PopUpSortOrder + 20;
 
     public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
 
@@ -73,6 +75,7 @@ public static class GameplayScene
         enabler.levels_all = levelRoots;
         enabler.Camera_manager = cameraObject;
         enabler.Bonustimepopup = GameplayPopUps.Build(scene, relay, enabler);
+        OptionsPageBuilder.Build(scene, OptionsSortOrder);
         // The pause button is the level's own: it also asks for an interstitial.
         hud.Transform.Find("PauseButton")!.GameObject.GetComponent<Button>()!.Handler = enabler;
         yield return 1f;

@@ -9,8 +9,8 @@ namespace RailDrive.Game.Frontend.Menu.Authoring;
 
 /// <summary>
 /// "MenuSceneOV": a locomotive standing at a platform in the evening sun behind the menu, the
-/// menu panel (title, PLAY and the smaller buttons), the settings panel with the sound switch and
-/// the credits, the exit question and the camera's fade.
+/// menu panel (title, PLAY and the smaller buttons), the settings panel with the sound switch,
+/// OPTIONS and the credits, the options page, the exit question and the camera's fade.
 /// </summary>
 public static class MenuScene
 {
@@ -19,6 +19,8 @@ public static class MenuScene
     public const string ExitCanvasName = "ExitPopUpCanvas";
     public const string CreditsName = "CreditsRoll";
     private static readonly Vector2 SmallButton = new(196, 72);
+    /// <summary>Over the settings panel and the exit question, under the camera's fade.</summary>
+    private const int OptionsSortOrder = 15;
 
     private static readonly string[] CreditLines =
     {
@@ -46,6 +48,7 @@ public static class MenuScene
         page._MenuPage = BuildMenuPanel(scene, relay, page);
         page._SettingsPage = BuildSettingsPanel(scene, relay, page);
         page._ExitPopUp = BuildExitPopUp(scene, relay);
+        OptionsPageBuilder.Build(scene, OptionsSortOrder);
         camera._FadeAnimation = BuildFade(scene);
         yield return 1f;
     }
@@ -94,11 +97,12 @@ public static class MenuScene
         var box = Image(root, "SettingsPanel", Center, new Vector2(620, 470), new Vector2(0, -20), PanelColor, sprites.Get(SpriteLibrary.Panel));
         PopIn(box, 0f, 0.35f);
         Label(box.Transform, "SettingsTitle", "SETTINGS", 54, TopCenter, new Vector2(560, 70), new Vector2(0, -22), TitleColor);
-        var sound = BigButton(box.Transform, "Sounds", Center, new Vector2(400, 84), new Vector2(0, 70), ButtonColor, relay, "SOUND", SpriteLibrary.SoundOn);
+        var sound = BigButton(box.Transform, "Sounds", Center, new Vector2(400, 84), new Vector2(0, 95), ButtonColor, relay, "SOUND", SpriteLibrary.SoundOn);
         page._SoundBtn = sound.Transform.Find("SoundsIcon")!.GameObject.GetComponent<Image>();
         page._SoundSpr = new[] { sprites.Get(SpriteLibrary.SoundOn), sprites.Get(SpriteLibrary.SoundOff) };
-        BigButton(box.Transform, "Credits", Center, new Vector2(400, 84), new Vector2(0, -30), ButtonColor, relay, "CREDITS", SpriteLibrary.Star);
-        BigButton(box.Transform, "MoreGames", Center, new Vector2(400, 84), new Vector2(0, -130), ButtonColor, page, "MORE GAMES", SpriteLibrary.Next);
+        BigButton(box.Transform, "Options", Center, new Vector2(400, 84), new Vector2(0, 0), ButtonColor, relay, "OPTIONS", SpriteLibrary.Panel);
+        BigButton(box.Transform, "Credits", Center, new Vector2(400, 84), new Vector2(0, -95), ButtonColor, relay, "CREDITS", SpriteLibrary.Star);
+        BigButton(box.Transform, "MoreGames", Center, new Vector2(400, 84), new Vector2(0, -190), ButtonColor, page, "MORE GAMES", SpriteLibrary.Next);
 
         var credits = Image(root, CreditsName, Center, new Vector2(700, 470), new Vector2(0, -20), PanelColor.WithAlpha(1f), sprites.Get(SpriteLibrary.Panel));
         Label(credits.Transform, "CreditsTitle", "CREDITS", 54, TopCenter, new Vector2(640, 70), new Vector2(0, -22), TitleColor);
