@@ -40,16 +40,16 @@ public sealed class DisplayOptionsKeeperTests : IDisposable
     private DisplayOptionsKeeper Keeper(bool remembersWindow = true) => new(_window, _options, _pacer, remembersWindow);
 
     [Fact]
-    public void An_edit_is_applied_in_the_next_frame_and_only_once()
+    public void An_edit_is_applied_in_the_next_frame_and_only_once_committed()
     {
         var keeper = Keeper();
         Assert.Equal(60, _pacer.Cap);
         var display = _options.Display;
         (display.FullScreen, display.VSync, display.FrameCap) = (true, false, 120);
         keeper.Update(0, fullscreenKey: false);
-        Assert.Equal((0, (bool?)null), (_window.Toggles, _window.VSync)); // not marked as changed yet
+        Assert.Equal((0, (bool?)null), (_window.Toggles, _window.VSync)); // not committed yet
 
-        display.MarkChanged();
+        _options.Commit(OptionSection.Display);
         keeper.Update(0.1, fullscreenKey: false);
         keeper.Update(0.2, fullscreenKey: false);
         Assert.Equal((true, 1, false, 120), (_window.IsFullscreen, _window.Toggles, _window.VSync, _pacer.Cap));
@@ -65,7 +65,7 @@ public sealed class DisplayOptionsKeeperTests : IDisposable
         _window.IsFullscreen = true; // --fullscreen for this run; the file says a window
         var keeper = Keeper();
         _options.Display.FrameCap = 30;
-        _options.Display.MarkChanged();
+        _options.Commit(OptionSection.Display);
         keeper.Update(0, fullscreenKey: false);
         Assert.True(_window.IsFullscreen, "an edit of the frame cap left the run's full screen alone");
         Assert.False(OnFile.FullScreen);
@@ -109,7 +109,7 @@ public sealed class DisplayOptionsKeeperTests : IDisposable
 
         var keeper = Keeper();
         keeper.Update(0, fullscreenKey: false);
-        keeper.SaveUnsaved();
+        keeper.Dispose();
         Assert.Equal(1280, OnFile.WindowWidth);
     }
 }

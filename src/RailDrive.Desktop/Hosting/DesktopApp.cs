@@ -143,7 +143,7 @@ internal sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
-        _display.SaveUnsaved();
+        _display.Dispose();
         _audio?.Dispose();
         _painter.Dispose();
         _window.Dispose();

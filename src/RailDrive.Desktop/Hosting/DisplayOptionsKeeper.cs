@@ -2,13 +2,13 @@ namespace RailDrive.Desktop.Hosting;
 
 /// <summary>
 /// Keeps the window in step with the player's display options, and the options with the window:
-/// applies full screen, vsync and the frame cap whenever the options are edited (their
-/// <see cref="DisplayOptions.Revision"/> moves, or they are reset to new ones), turns F11 / Alt+Enter
-/// into a remembered choice, and writes the window's size and place once the player has stopped
+/// applies full screen, vsync and the frame cap in the frame after the display options changed
+/// (<see cref="GameOptions.Changed"/>: the options page, a reset to the defaults), turns F11 /
+/// Alt+Enter into a remembered choice, and writes the window's size and place once the player has stopped
 /// moving it. Anti-aliasing takes effect at the next start (multisampling is chosen with the
 /// window); the quality preset is read by the renderer and the level builder themselves.
 /// </summary>
-internal sealed class DisplayOptionsKeeper
+internal sealed class DisplayOptionsKeeper : IDisposable
 {
     /// <summary>A moved or resized window is written this long after it last changed, not on every step of a drag.</summary>
     private const double SettleSeconds = 0.5;
@@ -17,8 +17,7 @@ internal sealed class DisplayOptionsKeeper
     private readonly GameOptions _options;
     private readonly FramePacer? _pacer;
     private readonly bool _remembersWindow;
-    private DisplayOptions? _applied;
-    private int _appliedRevision;
+    private bool _changed;
     private bool _appliedFullScreen, _appliedVSync;
     private double? _unsavedSince;
 
@@ -32,6 +31,7 @@ internal sealed class DisplayOptionsKeeper
         _remembersWindow = remembersWindow;
         Take(options.Display);
         if (_pacer != null) _pacer.Cap = options.Display.FrameCap;
+        _options.Changed += OnChanged;
     }
 
     /// <summary>Once a frame, before the game runs; <paramref name="now"/> in seconds of wall time.</summary>
@@ -43,14 +43,23 @@ internal sealed class DisplayOptionsKeeper
             _window.ToggleFullscreen();
             display.FullScreen = _window.IsFullscreen;
             _appliedFullScreen = display.FullScreen;
-            _options.Save();
+            _options.Commit(OptionSection.Display);
         }
-        if (!ReferenceEquals(display, _applied) || display.Revision != _appliedRevision) Apply(display);
+        if (_changed) Apply(display);
         RememberWindow(display, now);
     }
 
-    /// <summary>Writes a window change that has not settled yet (the game is closing).</summary>
-    public void SaveUnsaved()
+    /// <summary>Writes a window change that has not settled yet (the game is closing) and stops listening.</summary>
+    public void Dispose()
+    {
+        _options.Changed -= OnChanged;
+        SaveUnsaved();
+    }
+
+    // A reset replaces the section, so the options are read again when applied, never kept.
+    private void OnChanged(OptionSection section) => _changed |= section == OptionSection.Display;
+
+    private void SaveUnsaved()
     {
         if (_unsavedSince == null) return;
         _unsavedSince = null;
@@ -71,8 +80,7 @@ internal sealed class DisplayOptionsKeeper
 
     private void Take(DisplayOptions display)
     {
-        _applied = display;
-        _appliedRevision = display.Revision;
+        _changed = false;
         _appliedFullScreen = display.FullScreen;
         _appliedVSync = display.VSync;
     }

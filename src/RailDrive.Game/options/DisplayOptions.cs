@@ -27,15 +27,6 @@ public sealed class DisplayOptions
     public int AntiAliasing { get; set; }
     public QualityPreset Quality { get; set; } = QualityPreset.High;
 
-    /// <summary>
-    /// Counts the changes made through <see cref="MarkChanged"/>: the desktop host compares it each
-    /// frame and applies the window and picture options when it moves. Not saved.
-    /// </summary>
-    public int Revision { get; private set; }
-
-    /// <summary>Tells the host these options were edited (by the options page, or by the host's own full-screen key).</summary>
-    public void MarkChanged() => Revision++;
-
     internal static DisplayOptions Read(JsonObject? s, List<string> ignored)
     {
         var d = new DisplayOptions
