@@ -12,6 +12,7 @@ public sealed class DisplayOptionsKeeperTests : IDisposable
         public int Toggles { get; private set; }
         public ScreenRect Bounds { get; set; } = new(100, 100, 1280, 720);
         public bool IsPlainWindow => !IsFullscreen;
+        public int RefreshRate => 60;
         public void ToggleFullscreen() { IsFullscreen = !IsFullscreen; Toggles++; }
         public void SetVSync(bool on) => VSync = on;
     }
@@ -43,7 +44,7 @@ public sealed class DisplayOptionsKeeperTests : IDisposable
     public void An_edit_is_applied_in_the_next_frame_and_only_once_committed()
     {
         var keeper = Keeper();
-        Assert.Equal(60, _pacer.Cap);
+        Assert.Equal(0, _pacer.Cap); // vsync on a 60 Hz screen paces a cap of 60 already
         var display = _options.Display;
         (display.FullScreen, display.VSync, display.FrameCap) = (true, false, 120);
         keeper.Update(0, fullscreenKey: false);
@@ -56,7 +57,12 @@ public sealed class DisplayOptionsKeeperTests : IDisposable
 
         _options.ResetToDefaults(); // new options, applied like an edit
         keeper.Update(0.3, fullscreenKey: false);
-        Assert.Equal((false, true, 60), (_window.IsFullscreen, _window.VSync, _pacer.Cap));
+        Assert.Equal((false, true, 0), (_window.IsFullscreen, _window.VSync, _pacer.Cap));
+
+        _options.Display.FrameCap = 30; // under the refresh rate: the pacer holds it
+        _options.Commit(OptionSection.Display);
+        keeper.Update(0.4, fullscreenKey: false);
+        Assert.Equal(30, _pacer.Cap);
     }
 
     [Fact]

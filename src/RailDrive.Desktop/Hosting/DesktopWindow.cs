@@ -80,6 +80,8 @@ internal sealed class DesktopWindow : IDisplayWindow, IDisposable
 
     public bool IsPlainWindow => !IsFullscreen && !Raylib.IsWindowMinimized() && !Raylib.IsWindowMaximized() && !Raylib.IsWindowHidden();
 
+    public int RefreshRate => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+
     private static List<ScreenRect> Monitors()
     {
         var monitors = new List<ScreenRect>();

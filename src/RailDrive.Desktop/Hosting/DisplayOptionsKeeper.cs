@@ -30,7 +30,7 @@ internal sealed class DisplayOptionsKeeper : IDisposable
         _pacer = pacer;
         _remembersWindow = remembersWindow;
         Take(options.Display);
-        if (_pacer != null) _pacer.Cap = options.Display.FrameCap;
+        if (_pacer != null) _pacer.Cap = PacedCap(options.Display);
         _options.Changed += OnChanged;
     }
 
@@ -73,9 +73,19 @@ internal sealed class DisplayOptionsKeeper : IDisposable
         if (_pacer != null)
         {
             if (display.VSync != _appliedVSync) _window.SetVSync(display.VSync);
-            _pacer.Cap = display.FrameCap;
+            _pacer.Cap = PacedCap(display);
         }
         Take(display);
+    }
+
+    /// <summary>
+    /// The cap the pacer keeps: with vsync the screen already holds the loop to its refresh, and a cap
+    /// at or above it would only let the two clocks beat against each other and now and then miss a refresh.
+    /// </summary>
+    private int PacedCap(DisplayOptions display)
+    {
+        int refresh = _window.RefreshRate;
+        return display.VSync && refresh > 0 && display.FrameCap >= refresh - 1 ? 0 : display.FrameCap;
     }
 
     private void Take(DisplayOptions display)

@@ -10,4 +10,6 @@ internal interface IDisplayWindow
     ScreenRect Bounds { get; }
     /// <summary>A plain window the player placed: neither full screen, minimised nor maximised.</summary>
     bool IsPlainWindow { get; }
+    /// <summary>The refresh rate of the window's monitor in hertz; 0 when the system does not say.</summary>
+    int RefreshRate { get; }
 }
