@@ -18,7 +18,8 @@ public sealed class CommandLineParserTests
         Assert.Equal((800, 600, 50, 1), (o.Width, o.Height, o.Level, o.Train));
         Assert.True(o.Fullscreen && o.Autopilot && o.Bench && !o.Headless);
         Assert.Equal(4, o.Antialias);
-        Assert.Equal((1280, 720), (CommandLineParser.Parse(Array.Empty<string>()).Options!.Width, CommandLineParser.Parse(Array.Empty<string>()).Options!.Height));
+        var none = CommandLineParser.Parse(Array.Empty<string>()).Options!;
+        Assert.Equal((null, null), (none.Width, none.Height));
     }
 
     [Theory]

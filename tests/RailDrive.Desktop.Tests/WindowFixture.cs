@@ -40,7 +40,7 @@ public sealed class WindowFixture : IDisposable
             host.Scenes.Register(LightingProbeScene, BuildLightingProbe);
             host.Scenes.Register(TextureProbeScene, BuildTextureProbe);
             host.Scenes.Register(ShowcaseScene, ShowcaseSceneBuilder.Build);
-            _app = new DesktopApp(options, host, vsync: false, withAudio: false);
+            _app = new DesktopApp(options, host, measuring: true, withAudio: false);
             return _app;
         }
     }

@@ -12,8 +12,9 @@ internal sealed record CommandLineOptions
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
     public bool Fullscreen { get; init; }
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    /// <summary>The window's size for this run; null for the size remembered in the options, or two thirds of the monitor at first.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
     public bool BenchRender { get; init; }
     public bool Bench { get; init; }
     /// <summary>Anti-aliasing samples, 0 or 4; null leaves it to the environment.</summary>

@@ -15,9 +15,10 @@ internal static class CommandLineParser
           --frames N          quit after N frames
           --screenshot FILE   save the last frame as a PNG before quitting
           --headless          no window: run the game logic only and print a JSON summary
-          --fullscreen        start full screen (F11 or Alt+Enter toggles)
-          --size WxH          window size in pixels (default 1280x720)
-          --antialias N       anti-aliasing samples: 0 (default) or 4
+          --fullscreen        start full screen for this run (F11 or Alt+Enter toggles)
+          --size WxH          window size in pixels for this run (default: the size
+                              remembered in options.json, at first two thirds of the monitor)
+          --antialias N       anti-aliasing samples for this run: 0 or 4 (default: options.json)
           --keys SCRIPT       hold keys over frames, e.g. W@60-600,C@300,P@700
           --pad SCRIPT        hold gamepad buttons and axes over frames, e.g. A@300,RT@400-900,LS-X=-1@500-520
           --bench             with --level N: median and 99th-percentile frame times of

@@ -22,17 +22,32 @@ internal sealed class DesktopApp : IDisposable
     private readonly InputPump _input;
     private readonly AudioOutput? _audio;
     private readonly FrameTimeOverlay _overlay = new();
+    private readonly FramePacer? _pacer;
+    private readonly DisplayOptionsKeeper _display;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrame;
     private bool _screenshotFailed;
 
-    public DesktopApp(CommandLineOptions options, GameHost host, bool vsync = true, bool withAudio = true)
+    /// <param name="measuring">
+    /// A benchmark's or render test's window: as the command line sets it up, neither paced nor full
+    /// screen from the player's options, and not remembered.
+    /// </param>
+    public DesktopApp(CommandLineOptions options, GameHost host, bool measuring = false, bool withAudio = true)
     {
         _options = options;
         _host = host;
         // What the window shows is dressed; headless runs build only what play needs.
         LevelDressing.Of(host).Enabled = true;
-        _window = new DesktopWindow(options.Width, options.Height, vsync, options.Fullscreen, DesktopWindow.AntialiasSamples(options.Antialias));
+        var playerOptions = GameOptions.Of(host);
+        var display = playerOptions.Display;
+        (int, int)? askedSize = options.Width is int w && options.Height is int h ? (w, h) : null;
+        // A scripted run goes at a fixed frame time, so waiting for the screen would only slow it.
+        bool paced = !measuring && options.Frames == null;
+        bool fullscreen = options.Fullscreen || (!measuring && display.FullScreen);
+        _window = new DesktopWindow(askedSize, display, fullscreen, vsync: paced && display.VSync,
+            DesktopWindow.AntialiasSamples(options.Antialias, display.AntiAliasing));
+        _pacer = paced ? new FramePacer(new SystemPacingClock()) : null;
+        _display = new DisplayOptionsKeeper(_window, playerOptions, _pacer, remembersWindow: !measuring && askedSize == null);
         _painter = new FramePainter(host);
         _input = new InputPump(host.Input);
         _audio = withAudio ? AudioOutput.TryOpen(host) : null;
@@ -87,7 +102,7 @@ internal sealed class DesktopApp : IDisposable
         _options.Keys?.Apply(_host.Input, _host.FrameCount + 1);
         _options.Pad?.Apply(_host.Input, _host.FrameCount + 1);
         var controls = ControlBindings.Of(_host);
-        _window.HandleFullscreenKeys(controls.Pressed(GameAction.FullScreen));
+        _display.Update(_clock.Elapsed.TotalSeconds, DesktopWindow.FullscreenKeyPressed(controls.Pressed(GameAction.FullScreen)));
         bool pictureKey = controls.Pressed(GameAction.Screenshot);
 
         double now = _clock.Elapsed.TotalSeconds;
@@ -104,6 +119,7 @@ internal sealed class DesktopApp : IDisposable
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib.EndDrawing();
+            _pacer?.WaitForNextFrame();
             return;
         }
         _painter.DrawOffscreen();
@@ -124,10 +140,12 @@ internal sealed class DesktopApp : IDisposable
             GameNotice.Show(_host, said);
         }
         Raylib.EndDrawing();
+        _pacer?.WaitForNextFrame();
     }
 
     public void Dispose()
     {
+        _display.Dispose();
         _audio?.Dispose();
         _painter.Dispose();
         _window.Dispose();

@@ -24,7 +24,8 @@ internal struct ViewSetup
     /// <summary>Pixels covered by one metre seen square-on from one metre away.</summary>
     public float PixelsPerMetreAtOne;
 
-    public static ViewSetup For(GameCamera camera, int width, int height)
+    /// <param name="drawDistance">The quality preset's reach: the far plane comes no further than this.</param>
+    public static ViewSetup For(GameCamera camera, int width, int height, float drawDistance = float.PositiveInfinity)
     {
         float aspect = width / (float)Math.Max(1, height);
         var t = camera.Transform;
@@ -35,7 +36,7 @@ internal struct ViewSetup
             Forward = t.Forward,
             WorldToCamera = camera.ViewMatrix,
             Near = MathF.Max(0.01f, camera.NearClip),
-            Far = MathF.Max(camera.NearClip + 0.1f, camera.FarClip),
+            Far = MathF.Max(camera.NearClip + 0.1f, MathF.Min(camera.FarClip, drawDistance)),
             TanHalfY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f),
         };
         view.TanHalfX = view.TanHalfY * aspect;

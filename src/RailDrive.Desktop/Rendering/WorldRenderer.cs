@@ -13,7 +13,9 @@ namespace RailDrive.Desktop.Rendering;
 /// Draws the 3D world of the host's render registry: solid meshes, the sky behind them,
 /// transparent meshes back to front, then world texts and sprites; first for cameras that draw
 /// into pictures, then the main camera into the window. Meshes outside the view, past their
-/// layer's distance or the fog, or too small to cover a pixel are left out.
+/// layer's distance or the fog, or too small to cover a pixel are left out. The player's quality
+/// preset draws the world less far (with the fog drawn in to meet that edge) and drops the far
+/// props nearer.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -83,17 +85,19 @@ internal sealed class WorldRenderer : IDisposable
     {
         var lighting = _host.Rendering.Lighting ?? DefaultLighting;
         Raylib.ClearBackground(lighting.SkyHorizon.ToRaylib());
-        var view = ViewSetup.For(camera, width, height);
+        var detail = SceneryDetail.For(GameOptions.Of(_host).Display.Quality);
+        var view = ViewSetup.For(camera, width, height, detail.DrawDistanceM);
         float aspect = view.Aspect;
+        var fog = FogWithin(lighting, view.Far);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         view.Apply(camera, aspect);
-        SetLights(view, lighting);
+        SetLights(view, lighting, fog);
 
         _opaqueCount = 0;
         _transparentCount = 0;
         // Fully fogged surfaces look like the fog itself: nothing lit is drawn past the fog's end.
-        float fogEnd = lighting.FogEnd > lighting.FogStart ? lighting.FogEnd : 0f;
+        float fogEnd = fog.Y > fog.X ? fog.Y : 0f;
         var renderers = _host.Rendering.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -105,7 +109,7 @@ internal sealed class WorldRenderer : IDisposable
             var (localCentre, localRadius) = mesh.BoundingSphere;
             var centre = Vector3.Transform(localCentre, world);
             float radius = localRadius * MaxScale(world);
-            float reach = DrawDistance(LayerDistance(camera, r.GameObject.Layer), material.Unlit ? 0f : fogEnd);
+            float reach = DrawDistance(LayerDistance(camera, r.GameObject.Layer) * detail.FarSceneryScale, material.Unlit ? 0f : fogEnd);
             if (!view.SeesSphere(centre, radius, reach) || view.TooSmallToSee(centre, radius)) continue;
             float distanceSquared = Vector3.DistanceSquared(centre, view.Position);
             // Only what is seen goes up to the GPU, in the detail its distance asks for.
@@ -191,7 +195,18 @@ internal sealed class WorldRenderer : IDisposable
         else if (mirrored) Rlgl.SetCullFace(ViewSetup.CullHidden);
     }
 
-    private void SetLights(in ViewSetup view, SceneLighting lighting)
+    /// <summary>
+    /// The fog's start and end, drawn in to end at <paramref name="far"/> when the lighting's fog
+    /// reaches past it, so the far plane's cut is hidden in fog as the designed view's is.
+    /// </summary>
+    private static Vector2 FogWithin(SceneLighting lighting, float far)
+    {
+        var fog = new Vector2(lighting.FogStart, lighting.FogEnd);
+        if (fog.Y <= fog.X || fog.Y <= far) return fog;
+        return fog * (far / fog.Y);
+    }
+
+    private void SetLights(in ViewSetup view, SceneLighting lighting, Vector2 fog)
     {
         Vector3 sunDirection = -Vector3.UnitY, sunColor = Vector3.Zero;
         int count = 0;
@@ -228,7 +243,7 @@ internal sealed class WorldRenderer : IDisposable
         }
         _pointCount = count;
         _shader.SetFrame(sunDirection, sunColor, lighting.Ambient.ToVector3(), lighting.FogColor.ToVector3(),
-            new Vector2(lighting.FogStart, lighting.FogEnd), view.Position);
+            fog, view.Position);
         _shader.SetPointLights(_pointPositions, _pointColors, _pointRanges, count);
     }
 

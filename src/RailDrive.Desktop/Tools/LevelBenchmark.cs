@@ -16,7 +16,8 @@ internal static class LevelBenchmark
     public static int Run(CommandLineOptions options)
     {
         var host = GameSetup.CreateHost(options);
-        using var app = new DesktopApp(options, host, vsync: false, withAudio: false);
+        // The figures are compared between runs and machines at one size, whatever the player's window is.
+        using var app = new DesktopApp(options with { Width = options.Width ?? 1280, Height = options.Height ?? 720 }, host, measuring: true, withAudio: false);
         int frames = options.Frames ?? DefaultFrames;
 
         var bare = FrameTimeSampler.Measure("bare", frames, static () =>

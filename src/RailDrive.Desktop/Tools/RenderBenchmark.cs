@@ -22,7 +22,7 @@ internal static class RenderBenchmark
         var host = new GameHost();
         host.Scenes.Register("BenchHeavy", BuildHeavy);
         host.Scenes.Register("BenchEmpty", BuildEmpty);
-        using var app = new DesktopApp(options with { Width = 1280, Height = 720, Fullscreen = false }, host, vsync: false, withAudio: false);
+        using var app = new DesktopApp(options with { Width = 1280, Height = 720, Fullscreen = false }, host, measuring: true, withAudio: false);
 
         host.Scenes.LoadSceneImmediately("BenchHeavy");
         var heavy = Measure(app);

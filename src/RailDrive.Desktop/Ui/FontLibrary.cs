@@ -12,7 +12,7 @@ namespace RailDrive.Desktop.Ui;
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
-    private static readonly int[] PixelSizes = { 16, 24, 36, 54, 80, 120 };
+    private static readonly int[] PixelSizes = { 16, 24, 36, 54, 80, 120, 180 };
     private const long MaxFontBytes = 4 * 1024 * 1024;
 
     /// <summary>

@@ -23,6 +23,8 @@ internal sealed class UiPainter
     private readonly TextLayoutCache _layouts;
     private readonly SpriteBands _bands = new();
     private float _scale;
+    /// <summary>Framebuffer pixels per screen pixel: above 1 on a Retina screen, where text is drawn from the finer atlas.</summary>
+    private float _pixelDensity = 1f;
     private int _screenWidth, _screenHeight;
 
     public UiPainter(GameHost host, GpuResources gpu, FontLibrary fonts, TextLayoutCache layouts)
@@ -36,6 +38,7 @@ internal sealed class UiPainter
     public void Paint(int screenWidth, int screenHeight)
     {
         _scale = _host.Ui.Scale;
+        _pixelDensity = Math.Max(1f, Raylib.GetRenderWidth() / (float)Math.Max(1, screenWidth));
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
         var canvases = _host.Ui.Canvases;
@@ -218,7 +221,7 @@ internal sealed class UiPainter
         var dest = ScreenRect(element.Rect);
         float pixels = text.FontSize * _scale * MathF.Abs(element.Scale.Y);
         if (pixels < 1f) return;
-        var font = _fonts.Pick(pixels, text.Bold);
+        var font = _fonts.Pick(pixels * _pixelDensity, text.Bold);
         var layout = _layouts.For(text);
         if (!layout.Matches(font, text.Content, pixels, dest.Width, dest.Height, text.Alignment, text.Wrap))
             layout.Build(font, text.Content, pixels, dest.Width, dest.Height, text.Alignment, text.Wrap);

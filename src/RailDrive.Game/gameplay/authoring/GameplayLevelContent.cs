@@ -27,7 +27,8 @@ internal static class GameplayLevelContent
         var host = levelRoot.GameObject.Host;
         TunnelCeiling.Of(host).Clear();
         CameraClearance.Of(host).Clear();
-        var builder = new LevelContentBuilder(levelRoot, level, LevelDressing.Of(host).Enabled);
+        var quality = SceneryDetail.For(GameOptions.Of(host).Display.Quality);
+        var builder = new LevelContentBuilder(levelRoot, level, LevelDressing.Of(host).Enabled, quality.SceneryShare);
         foreach (var progress in builder.Build()) yield return progress;
         foreach (var tube in builder.Result.TunnelTubes) TunnelCeiling.Of(host).AddTube(tube);
         foreach (var solid in builder.Result.CameraSolids) CameraClearance.Of(host).Add(solid.Centre, solid.Rotation, solid.Size);

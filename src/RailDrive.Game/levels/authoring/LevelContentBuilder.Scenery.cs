@@ -52,7 +52,7 @@ public sealed partial class LevelContentBuilder
                 var at = Beside(s, _rng.Next(2) == 0 ? TrackSide.Left : TrackSide.Right, 45f + (float)_rng.NextDouble() * 70f);
                 clearings.Add(new Vector2(at.X, at.Z));
             }
-        var trees = (int)(_level.Scenery.TreeDensity * share * length * 2f * corridor / 10000f);
+        var trees = Thinned(_level.Scenery.TreeDensity * share * length * 2f * corridor / 10000f);
         for (int i = 0; i < trees; i++)
         {
             var s = (float)_rng.NextDouble() * length;
@@ -69,6 +69,9 @@ public sealed partial class LevelContentBuilder
         }
     }
 
+    /// <summary>How many of <paramref name="designed"/> trees, houses or rocks the level's scenery share keeps.</summary>
+    private int Thinned(float designed) => (int)(designed * _sceneryShare);
+
     private static bool InClearing(List<Vector2> clearings, Vector3 pos)
     {
         foreach (var c in clearings)
@@ -79,7 +82,7 @@ public sealed partial class LevelContentBuilder
     private void BuildHouses(float share)
     {
         var length = _main.LengthM;
-        var houses = (int)(_level.Scenery.HousesPerKm * share * length / 1000f);
+        var houses = Thinned(_level.Scenery.HousesPerKm * share * length / 1000f);
         for (int i = 0; i < houses; i++)
         {
             var s = (float)_rng.NextDouble() * length;
@@ -199,7 +202,7 @@ public sealed partial class LevelContentBuilder
 
     private void BuildRocks(float perMetre, bool snow)
     {
-        var count = (int)(_main.LengthM * perMetre * 2f);
+        var count = Thinned(_main.LengthM * perMetre * 2f);
         for (int i = 0; i < count; i++)
         {
             var s = (float)_rng.NextDouble() * _main.LengthM;

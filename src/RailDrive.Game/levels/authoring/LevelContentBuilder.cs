@@ -29,6 +29,7 @@ public sealed partial class LevelContentBuilder
     private readonly Transform _root;
     private readonly LevelDefinition _level;
     private readonly bool _dressed;
+    private readonly float _sceneryShare;
     private readonly LevelLayout _layout;
     private readonly ThemePalette _palette;
     private readonly Random _rng;
@@ -47,11 +48,13 @@ public sealed partial class LevelContentBuilder
     private sealed record LaidLine(string Name, TrackCentreLine Line, bool[] Bridge);
 
     /// <param name="dressed">Also build the level's looks; off for a level nobody sees (headless runs, scenario tests).</param>
-    public LevelContentBuilder(Transform levelRoot, LevelDefinition level, bool dressed = true)
+    /// <param name="sceneryShare">The share, 0 to 1, of the trees, houses and rocks the level is dressed with (a lower quality draws fewer).</param>
+    public LevelContentBuilder(Transform levelRoot, LevelDefinition level, bool dressed = true, float sceneryShare = 1f)
     {
         _root = levelRoot;
         _level = level;
         _dressed = dressed;
+        _sceneryShare = Math.Clamp(sceneryShare, 0f, 1f);
         _layout = new LevelLayout(level);
         _palette = ThemePalette.For(level.Scenery.Theme);
         _rng = new Random(level.Scenery.Seed);
