@@ -95,16 +95,16 @@ public static class MenuScene
         SlideIn(BackButton(root, relay, name: "Menu"), SlideFrom.Left, 0.05f);
         SlideIn(CoinTotal(root).Transform.Parent!.GameObject, SlideFrom.Right, 0.05f);
 
-        var box = Image(root, "SettingsPanel", Center, new Vector2(620, 640), new Vector2(0, -20), PanelColor, sprites.Get(SpriteLibrary.Panel));
+        var box = Image(root, "SettingsPanel", Center, new Vector2(620, 580), new Vector2(0, 0), PanelColor, sprites.Get(SpriteLibrary.Panel));
         PopIn(box, 0f, 0.35f);
         Label(box.Transform, "SettingsTitle", "SETTINGS", 54, TopCenter, new Vector2(560, 70), new Vector2(0, -22), TitleColor);
-        var sound = BigButton(box.Transform, "Sounds", Center, new Vector2(400, 84), new Vector2(0, 175), ButtonColor, relay, "SOUND", SpriteLibrary.SoundOn);
+        var sound = BigButton(box.Transform, "Sounds", Center, new Vector2(400, 84), new Vector2(0, 146), ButtonColor, relay, "SOUND", SpriteLibrary.SoundOn);
         page._SoundBtn = sound.Transform.Find("SoundsIcon")!.GameObject.GetComponent<Image>();
         page._SoundSpr = new[] { sprites.Get(SpriteLibrary.SoundOn), sprites.Get(SpriteLibrary.SoundOff) };
-        BigButton(box.Transform, "Options", Center, new Vector2(400, 84), new Vector2(0, 85), ButtonColor, relay, "OPTIONS", SpriteLibrary.Panel);
-        BigButton(box.Transform, ControlsPage.RequestName, Center, new Vector2(400, 84), new Vector2(0, -5), ButtonColor, relay, "CONTROLS", SpriteLibrary.Next);
-        BigButton(box.Transform, "Credits", Center, new Vector2(400, 84), new Vector2(0, -95), ButtonColor, relay, "CREDITS", SpriteLibrary.Star);
-        BigButton(box.Transform, "MoreGames", Center, new Vector2(400, 84), new Vector2(0, -185), ButtonColor, page, "MORE GAMES", SpriteLibrary.Next);
+        BigButton(box.Transform, "Options", Center, new Vector2(400, 84), new Vector2(0, 56), ButtonColor, relay, "OPTIONS", SpriteLibrary.Panel);
+        BigButton(box.Transform, ControlsPage.RequestName, Center, new Vector2(400, 84), new Vector2(0, -34), ButtonColor, relay, "CONTROLS", SpriteLibrary.Next);
+        BigButton(box.Transform, "Credits", Center, new Vector2(400, 84), new Vector2(0, -124), ButtonColor, relay, "CREDITS", SpriteLibrary.Star);
+        BigButton(box.Transform, "MoreGames", Center, new Vector2(400, 84), new Vector2(0, -214), ButtonColor, page, "MORE GAMES", SpriteLibrary.Next);
 
         var credits = Image(root, CreditsName, Center, new Vector2(700, 470), new Vector2(0, -20), PanelColor.WithAlpha(1f), sprites.Get(SpriteLibrary.Panel));
         Label(credits.Transform, "CreditsTitle", "CREDITS", 54, TopCenter, new Vector2(640, 70), new Vector2(0, -22), TitleColor);
