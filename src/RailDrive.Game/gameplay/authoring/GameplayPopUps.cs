@@ -70,7 +70,7 @@ internal static class GameplayPopUps
         RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, ButtonColor, -120, 150, controller);
         RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, 120, 150, enabler);
         Button(panel, ObjectNames.Sound, BottomCenter, new Vector2(84, 84), new Vector2(0, 40), ButtonColor, controller, sprites.Get(SpriteLibrary.Circle), icon: null);
-        RowButton(panel, "Options", "OPTIONS", SpriteLibrary.Panel, ButtonColor, -180, 45, controller);
+        RowButton(panel, "Options", "OPTIONS", SpriteLibrary.Settings, ButtonColor, -180, 45, controller);
         RowButton(panel, ControlsPage.RequestName, "CONTROLS", SpriteLibrary.Next, ButtonColor, 180, 45, controller);
     }
 
