@@ -80,7 +80,7 @@ internal sealed class AudioOutput : IDisposable
             if (source.Clip == null || source.Clip.Samples.Length == 0) continue;
             var voice = VoiceFor(source);
             voice.SeenFrame = _frame;
-            SetLevels(voice, source.Volume * listener, source.Pitch);
+            SetLevels(voice, _host.Audio.Audible(source), source.Pitch);
             if (voice.PlayCount != source.PlayCount)
             {
                 voice.PlayCount = source.PlayCount;

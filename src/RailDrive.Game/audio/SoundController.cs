@@ -14,6 +14,8 @@ public sealed class SoundController : Behaviour
     /// <summary>The SoundController that <paramref name="host"/>'s game has published, if any.</summary>
     public static SoundController? Of(GameHost host) => host.World().Published<SoundController>();
 
+    /// <summary>The railway's own sounds, played on the positioned sources of the signals, crossings and the train.</summary>
+    public AudioClip? _SignalBell, _CrossingBell, _DoorChime;
     public AudioClip? _ButtonClick, _ButtonClick2, _LFClip, _LCClip, TrainCrowd, TrainSlow, TrainSpeed, Trainidle;
     public AudioSource? _ButtonSource, _ButtonSource2, _HornSource, _BreakSource, _BGSource, _TrainSource, _LevelFailed, _LevelCompleted;
 
@@ -65,6 +67,24 @@ public sealed class SoundController : Behaviour
     public void TrainFastSound() => PlayTrainSound(TrainSpeed, 1f);
     public void PlayLevelFailed() => OneShot(_LevelFailed, _LFClip);
     public void PlayLevelComplete() => OneShot(_LevelCompleted, _LCClip);
+
+    public void PlaySignalBell(AudioSource at) => PlayOn(at, _SignalBell);
+    public void PlayDoorChime(AudioSource at) => PlayOn(at, _DoorChime);
+
+    /// <summary>Rings the crossing bell on <paramref name="at"/> until <see cref="StopCrossingBell"/>; a bell already ringing rings on.</summary>
+    public void StartCrossingBell(AudioSource at)
+    {
+        if (!at.IsPlaying) PlayOn(at, _CrossingBell);
+    }
+
+    public void StopCrossingBell(AudioSource at) => at.Stop();
+
+    private static void PlayOn(AudioSource source, AudioClip? clip)
+    {
+        if (clip == null) return;
+        source.Clip = clip;
+        source.Play();
+    }
 
     private void PlayTrainSound(AudioClip? clip, float pitch)
     {

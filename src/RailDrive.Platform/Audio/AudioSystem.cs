@@ -10,6 +10,9 @@ public sealed class AudioSystem
     public float ListenerVolume { get; set; } = 1f;
     public IReadOnlyList<AudioSource> Sources => _sources;
 
+    /// <summary>How loud <paramref name="source"/> comes out of the speakers: 0 unless it plays, and nothing at all with sound off.</summary>
+    public float Audible(AudioSource source) => source.IsPlaying ? source.Volume * Math.Clamp(ListenerVolume, 0f, 1f) : 0f;
+
     public void PlayOneShot(AudioClip clip, float volume = 1f, float pitch = 1f) => _oneShots.Enqueue((clip, volume, pitch));
 
     /// <summary>Hands the one-shots asked for since the last call to the output.</summary>

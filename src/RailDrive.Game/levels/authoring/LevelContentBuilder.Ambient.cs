@@ -32,6 +32,7 @@ public sealed partial class LevelContentBuilder
         BuildPools(parent, rng);
         foreach (var crossing in Result.LevelCrossings) BuildCrossingLamps(parent, crossing);
         BuildNightLights(parent);
+        BuildSoundBeds(parent);
     }
 
     /// <summary>Flat white clouds high over the line, each swinging slowly along the wind.</summary>
