@@ -15,7 +15,7 @@ public sealed class SoundController : Behaviour
     public static SoundController? Of(GameHost host) => host.World().Published<SoundController>();
 
     /// <summary>The railway's own sounds, played on the positioned sources of the signals, crossings and the train.</summary>
-    public AudioClip? _SignalBell, _CrossingBell, _DoorChime;
+    public AudioClip? _SignalBell, _CrossingBell, _DoorChime, _CrashClip, _CoinClip, _HornBlastClip;
     public AudioClip? _ButtonClick, _ButtonClick2, _LFClip, _LCClip, TrainCrowd, TrainSlow, TrainSpeed, Trainidle;
     public AudioSource? _ButtonSource, _ButtonSource2, _HornSource, _BreakSource, _BGSource, _TrainSource, _LevelFailed, _LevelCompleted;
 
@@ -67,9 +67,12 @@ public sealed class SoundController : Behaviour
     public void TrainFastSound() => PlayTrainSound(TrainSpeed, 1f);
     public void PlayLevelFailed() => OneShot(_LevelFailed, _LFClip);
     public void PlayLevelComplete() => OneShot(_LevelCompleted, _LCClip);
+    public void PlayCrash() => OneShot(_LevelFailed, _CrashClip);
+    public void PlayCoins() => OneShot(_LevelCompleted, _CoinClip);
 
     public void PlaySignalBell(AudioSource at) => PlayOn(at, _SignalBell);
     public void PlayDoorChime(AudioSource at) => PlayOn(at, _DoorChime);
+    public void PlayHornBlast(AudioSource at) => PlayOn(at, _HornBlastClip);
 
     /// <summary>Rings the crossing bell on <paramref name="at"/> until <see cref="StopCrossingBell"/>; a bell already ringing rings on.</summary>
     public void StartCrossingBell(AudioSource at)

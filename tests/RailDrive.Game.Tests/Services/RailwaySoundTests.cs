@@ -74,6 +74,21 @@ public sealed class RailwaySoundTests
     }
 
     [Fact]
+    public void An_ai_train_sounds_its_horn_once_as_it_sets_off()
+    {
+        using var level = GameplaySession.Start(level: 12);
+        var horn = level.Host.Scenes.FindObjectOfType<AiTrainHorn>()!;
+        level.Run(0.5);
+        Assert.False(horn._Horn!.IsPlaying);
+        horn._Train!.mb_IsStart = true;
+        level.Runner.Step();
+        Assert.True(horn._Horn.IsPlaying);
+        int blasts = horn._Horn.PlayCount;
+        level.Run(3);
+        Assert.Equal(blasts, horn._Horn.PlayCount);
+    }
+
+    [Fact]
     public void A_bell_is_louder_near_the_camera_and_sound_off_silences_it_until_sound_is_on_again()
     {
         var host = new GameHost(SettingsStore.InMemory());
