@@ -38,8 +38,16 @@ public sealed partial class LevelContentBuilder
     /// <summary>Flat white clouds high over the line, each swinging slowly along the wind.</summary>
     private void BuildClouds(Transform parent, Random rng)
     {
-        // Clouds stay white by day and turn a dim blue-grey by night.
-        var tint = Night ? new Color(0.16f, 0.19f, 0.28f, 0.75f) : new Color(1f, 1f, 1f, 0.85f);
+        // Clouds are white by day, grey with rain or snow, lit pink from below at dusk and a dim blue-grey by night.
+        var scenery = _level.Scenery;
+        var tint = (scenery.TimeOfDay, scenery.Weather) switch
+        {
+            (TimeOfDay.Night, _) => new Color(0.16f, 0.19f, 0.28f, 0.75f),
+            (_, Weather.Rain) => new Color(0.58f, 0.61f, 0.66f, 0.92f),
+            (_, Weather.Snow) => new Color(0.84f, 0.86f, 0.9f, 0.9f),
+            (TimeOfDay.Dusk, _) => new Color(1f, 0.74f, 0.66f, 0.85f),
+            _ => new Color(1f, 1f, 1f, 0.85f),
+        };
         var material = new Material($"Level{_level.Level}Clouds", Color.White) { Unlit = true, Transparent = true, BaseColor = tint };
         var wind = Vector3.Normalize(new Vector3((float)rng.NextDouble() - 0.5f, 0f, (float)rng.NextDouble() - 0.5f) + new Vector3(0.01f, 0f, 0f));
         for (int i = 0; i < CloudCount; i++)
