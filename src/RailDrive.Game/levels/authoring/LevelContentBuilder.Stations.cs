@@ -114,9 +114,11 @@ public sealed partial class LevelContentBuilder
         label.CharacterSize = 1.9f;
         label.FaceCamera = false;
 
-        // An amber lamp on top that glows up and dims again, so the board catches the eye from afar.
-        var lamp = new GameObject("StopBoardLamp_" + index, board.Transform);
-        lamp.Transform.LocalPosition = new Vector3(0, 9.9f, 0);
+        // An amber lamp on top that glows up and dims again, so the board catches the eye from afar;
+        // it moves, so it hangs with the rest of the moving dressing.
+        var lamp = new GameObject("StopBoardLamp_" + index, AmbientRoot);
+        lamp.Transform.Position = board.Transform.TransformPoint(new Vector3(0, 9.9f, 0));
+        lamp.Transform.Rotation = board.Transform.Rotation;
         var lens = new MeshBuilder();
         lens.Sphere(Vector3.Zero, 0.35f, 10, 6, Color.White);
         AddRenderer(lamp, lens.BuildSingle("StopBoardLamp"), new Material("StopBoardLamp_" + index, Color.White) { Unlit = true, BaseColor = StopLampDim });
