@@ -25,6 +25,9 @@ public sealed record Difficulty(int Level)
     /// <summary>Every seventh level from the middle on runs at night.</summary>
     public bool IsNight => Level >= 21 && Level % 7 == 0;
 
+    /// <summary>From level 10 on, every seventh level runs as the sun goes down, between the night levels.</summary>
+    public bool IsDusk => Level >= 10 && Level % 7 == 3;
+
     /// <summary>Stopping zones shrink from roomy to tight.</summary>
     public float StopZoneM => MathF.Round(58f - 24f * Progress);
 

@@ -445,9 +445,18 @@ public sealed class LevelPlanner
             ValleyDepthM = MathF.Round(Between(6, 16)),
             TreeDensity = MathF.Round(trees, 1),
             HousesPerKm = MathF.Round(houses, 1),
-            TimeOfDay = _d.IsNight ? TimeOfDay.Night : TimeOfDay.Day,
+            TimeOfDay = _d.IsNight ? TimeOfDay.Night : _d.IsDusk ? TimeOfDay.Dusk : TimeOfDay.Day,
+            Weather = WeatherOf(theme),
         };
     }
+
+    /// <summary>Snow falls on every snow line; rain on every fifth line where rain can fall (not in the desert).</summary>
+    private Weather WeatherOf(LevelTheme theme) => theme switch
+    {
+        LevelTheme.Snow => Weather.Snow,
+        LevelTheme.Desert => Weather.Clear,
+        _ => _d.Level % 5 == 2 ? Weather.Rain : Weather.Clear,
+    };
 
     /// <summary>
     /// The landscape that suits the line: coast lines by the sea, mountain lines in the hills or

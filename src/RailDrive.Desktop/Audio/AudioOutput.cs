@@ -80,7 +80,8 @@ internal sealed class AudioOutput : IDisposable
             if (source.Clip == null || source.Clip.Samples.Length == 0) continue;
             var voice = VoiceFor(source);
             voice.SeenFrame = _frame;
-            SetLevels(voice, audio.LevelOf(source), source.Pitch);
+            // A stopped source is silent at once, even while its voice plays out a loop.
+            SetLevels(voice, source.IsPlaying ? audio.LevelOf(source) : 0f, source.Pitch);
             if (voice.PlayCount != source.PlayCount)
             {
                 voice.PlayCount = source.PlayCount;

@@ -12,6 +12,7 @@ internal sealed class FramePainter : IDisposable
     private readonly TextLayoutCache _layouts;
     private readonly WorldRenderer _world;
     private readonly UiPainter _ui;
+    private readonly WeatherPainter _weather;
 
     public FramePainter(GameHost host)
     {
@@ -20,6 +21,7 @@ internal sealed class FramePainter : IDisposable
         _layouts = new TextLayoutCache(host);
         _world = new WorldRenderer(host, _gpu, new WorldLabels(host, _gpu, _fonts, _layouts));
         _ui = new UiPainter(host, _gpu, _fonts, _layouts);
+        _weather = new WeatherPainter(host);
     }
 
     public int DrawCalls => _world.DrawCalls;
@@ -38,6 +40,7 @@ internal sealed class FramePainter : IDisposable
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         _world.DrawMain(width, height);
+        _weather.Paint(width, height);
         _ui.Paint(width, height);
     }
 

@@ -32,6 +32,10 @@ public sealed class GameSounds
     public const string SignalBell = "SignalBell";
     public const string CrossingBell = "CrossingBell";
     public const string DoorChime = "DoorChime";
+    /// <summary>Surf on the shore, loopable.</summary>
+    public const string SeaWaves = "SeaWaves";
+    /// <summary>Songbirds, loopable.</summary>
+    public const string Birdsong = "Birdsong";
     /// <summary>The light theme of the train shop and the level map.</summary>
     public const string Music = "Music";
     /// <summary>The calm theme of the splash page and the menu.</summary>
@@ -57,6 +61,8 @@ public sealed class GameSounds
         (SignalBell, SoundRecipes.SignalBell, false),
         (CrossingBell, SoundRecipes.CrossingBell, true),
         (DoorChime, SoundRecipes.DoorChime, false),
+        (SeaWaves, SoundRecipes.SeaWaves, true),
+        (Birdsong, SoundRecipes.Birdsong, true),
         (Music, SoundRecipes.Music, true),
         (MenuMusic, SoundRecipes.MenuMusic, true),
         (DrivingMusic, SoundRecipes.DrivingMusic, true),
@@ -74,7 +80,7 @@ public sealed class GameSounds
     /// <summary>The names of all clips, in catalogue order.</summary>
     public static IReadOnlyList<string> Names => RecipeNames;
 
-    /// <summary>True for the clips made to loop seamlessly (engine, horn, brake, crowd, crossing bell, the music).</summary>
+    /// <summary>True for the clips made to loop seamlessly (engine, horn, brake, crowd, crossing bell, sea, birds, the music).</summary>
     public static bool IsLoop(string name) => RecipeOf(name).Loops;
 
     /// <summary>The clip of that name, shared by every scene; its sound is drawn on first use unless drawn before.</summary>

@@ -159,6 +159,56 @@ internal static class SoundRecipes
         return buffer.ToClip(GameSounds.CrowdMurmur);
     }
 
+    /// <summary>Waves on a shore: filtered surf that swells and breaks three times in its 9 s ring.</summary>
+    public static AudioClip SeaWaves()
+    {
+        var buffer = new SampleBuffer(9f, looping: true);
+        var random = new SeededRandom(61);
+        var surf = new float[buffer.Length];
+        for (int i = 0; i < surf.Length; i++) surf[i] = random.Signed();
+        AudioFilter.LowPass(700f).Apply(surf, looping: true);
+        var hiss = new float[buffer.Length];
+        for (int i = 0; i < hiss.Length; i++) hiss[i] = random.Signed();
+        AudioFilter.BandPass(3000f, 0.5f).Apply(hiss, looping: true);
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            // Each wave rises slowly and breaks quickly; the phase goes round whole waves, so the ring has no seam.
+            float phase = 3f * i / buffer.Length % 1f;
+            float swell = phase < 0.7f ? phase / 0.7f : 1f - (phase - 0.7f) / 0.3f;
+            float breaking = phase is > 0.62f and < 0.85f ? MathF.Sin((phase - 0.62f) / 0.23f * MathF.PI) : 0f;
+            buffer.Data[i] = surf[i] * (0.25f + 0.75f * swell * swell) + hiss[i] * 0.5f * breaking;
+        }
+        buffer.Normalize(0.6f);
+        return buffer.ToClip(GameSounds.SeaWaves);
+    }
+
+    /// <summary>Songbirds in the bushes: short rising and falling chirps in little runs; loops every 7 s.</summary>
+    public static AudioClip Birdsong()
+    {
+        var buffer = new SampleBuffer(7f, looping: true);
+        var random = new SeededRandom(71);
+        for (int bird = 0; bird < 4; bird++)
+        {
+            float t = random.Range(0f, 1.5f);
+            double voice = random.Range(2600f, 4200f);
+            while (t < buffer.Seconds - 0.5f)
+            {
+                int notes = 2 + random.Range(0, 4);
+                for (int n = 0; n < notes; n++)
+                {
+                    float length = random.Range(0.05f, 0.12f);
+                    double from = voice * random.Range(0.8f, 1.1f);
+                    double to = from * (random.NextFloat() < 0.5f ? 1.35f : 0.75f);
+                    buffer.Glide(t, length, from, to, Wavetable.Sine, random.Range(0.15f, 0.3f), new Envelope(0.008f, 0f, 0.03f));
+                    t += length + random.Range(0.02f, 0.08f);
+                }
+                t += random.Range(0.6f, 2.2f);
+            }
+        }
+        buffer.Normalize(0.6f);
+        return buffer.ToClip(GameSounds.Birdsong);
+    }
+
     /// <summary>A crisp UI tick.</summary>
     public static AudioClip ButtonClick()
     {

@@ -15,6 +15,11 @@ public sealed class SoundCaptions : Behaviour
     public const string Passengers = "[Passengers chatter]";
     public const string LevelComplete = "[Cheerful fanfare]";
     public const string LevelFailed = "[Sad jingle]";
+    public const string Crash = "[Crash]";
+    public const string SignalBell = "[Signal bell: the line is clear]";
+    public const string DoorChime = "[Door chime]";
+    public const string CrossingBell = "[Level crossing bell rings]";
+    public const string OtherTrainHorn = "[Another train sounds its horn]";
     public const float ShownSeconds = 3f;
 
     /// <summary>The lines, bottom first; each is a panel holding its text.</summary>

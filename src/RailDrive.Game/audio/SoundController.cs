@@ -15,6 +15,8 @@ public sealed class SoundController : Behaviour
     /// <summary>The SoundController that <paramref name="host"/>'s game has published, if any.</summary>
     public static SoundController? Of(GameHost host) => host.World().Published<SoundController>();
 
+    /// <summary>The railway's own sounds, played on the positioned sources of the signals, crossings and the train.</summary>
+    public AudioClip? _SignalBell, _CrossingBell, _DoorChime, _CrashClip, _CoinClip, _HornBlastClip;
     public AudioClip? _ButtonClick, _ButtonClick2, _LFClip, _LCClip, TrainCrowd, TrainSlow, TrainSpeed, Trainidle;
     public AudioSource? _ButtonSource, _ButtonSource2, _HornSource, _BreakSource, _BGSource, _TrainSource, _LevelFailed, _LevelCompleted;
 
@@ -106,6 +108,34 @@ public sealed class SoundController : Behaviour
     {
         OneShot(_LevelCompleted, _LCClip);
         Captions?.Show(SoundCaptions.LevelComplete);
+    }
+
+    public void PlayCrash()
+    {
+        OneShot(_LevelFailed, _CrashClip);
+        Captions?.Show(SoundCaptions.Crash);
+    }
+
+    public void PlayCoins() => OneShot(_LevelCompleted, _CoinClip);
+
+    public void PlaySignalBell(AudioSource at) => PlayOn(at, _SignalBell, SoundCaptions.SignalBell);
+    public void PlayDoorChime(AudioSource at) => PlayOn(at, _DoorChime, SoundCaptions.DoorChime);
+    public void PlayHornBlast(AudioSource at) => PlayOn(at, _HornBlastClip, SoundCaptions.OtherTrainHorn);
+
+    /// <summary>Rings the crossing bell on <paramref name="at"/> until <see cref="StopCrossingBell"/>; a bell already ringing rings on.</summary>
+    public void StartCrossingBell(AudioSource at)
+    {
+        if (!at.IsPlaying) PlayOn(at, _CrossingBell, SoundCaptions.CrossingBell);
+    }
+
+    public void StopCrossingBell(AudioSource at) => at.Stop();
+
+    private void PlayOn(AudioSource source, AudioClip? clip, string caption)
+    {
+        if (clip == null) return;
+        source.Clip = clip;
+        source.Play();
+        Captions?.Show(caption);
     }
 
     private void PlayTrainSound(AudioClip? clip, float pitch)

@@ -103,8 +103,6 @@ public sealed class GameWorld
     public bool soundOff, tilting;
 
     // ---- ambient effects ----
-    /// <summary>The ball score (ScoreManager.score).</summary>
-    public int BallScore;
     /// <summary>The F3 frame-time overlay is switched on.</summary>
     public bool FrameTimeOverlayShown;
 

@@ -67,6 +67,7 @@ public partial class GamePlayManager
         SetNumber(_LC_XP3, requiredXP3);
         SetNumber(_LC_XP, mi_XPPoint);
         SetNumber(_LC_Rewards, coinsColledted);
+        if (coinsColledted > 0) SoundController.Of(Host)?.PlayCoins();
 
 
         ShowStar(_LC_S1, unlockedStars >= 1);

@@ -27,6 +27,8 @@ public partial class GamePlayManager
     private readonly List<int> _servedStations = new(8);
     /// <summary>The station of the stop in progress, or the last one served.</summary>
     private int _bookedStation;
+    /// <summary>Moved to the train's doors at each stop, so the chime sounds from the platform.</summary>
+    public PositionedSound? _DoorChime;
 
     /// <summary>The train came to rest inside a station zone: the stop plays out over six seconds.</summary>
     public void OnStationStop()
@@ -37,8 +39,19 @@ public partial class GamePlayManager
         SetCameraBasedOnTag(StationViewTag);
         Host.World().mGameState = eGAME_STATE.Station;
         TrainMovementScript.Of(Host)?.OpenDoor();
+        RingDoorChime();
         OnStationReacheStartAniamtion();
         Invoke(nameof(CheckForLevelComplete), StationStopSeconds);
+    }
+
+    /// <summary>Chimes at the train's first door on the platform side as the doors open.</summary>
+    private void RingDoorChime()
+    {
+        var train = TrainMovementScript.Of(Host);
+        if (_DoorChime?.Source == null || train == null) return;
+        var doors = mb_IsStationLeftSide ? train._LeftSideDoorPoints : train._RightSideDoorPoints;
+        _DoorChime.Transform.Position = doors.Length > 0 ? doors[0].Transform.Position : train.Transform.Position;
+        SoundController.Of(Host)?.PlayDoorChime(_DoorChime.Source);
     }
 
     /// <summary>Sends the waiting passengers of the platform side to their nearest doors.</summary>

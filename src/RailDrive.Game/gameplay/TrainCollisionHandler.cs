@@ -167,6 +167,7 @@ public sealed class TrainCollisionHandler : Behaviour
         }
 
         TrainMovementScript.Of(Host)?.OnCollisionDisableLimits();
+        SoundController.Of(Host)?.PlayCrash();
         var points = collision.ContactPoints;
         for (int i = 0; i < points.Count; i++) CreateParticleOnCollision(points[i]);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RailDrive.Platform.Audio;
 using RailDrive.Platform.Physics;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.Tweening;
@@ -33,6 +34,8 @@ public sealed class TrainSignalController : Behaviour
     public float f_AngleYellow = 45f;
     /// <summary>The volume at the signal itself, switched off when the signal clears.</summary>
     public Collider? _trainAlertExitCollider;
+    /// <summary>Strikes once at the signal when it clears.</summary>
+    public AudioSource? _SignalBell;
 
     protected override void Start()
     {
@@ -71,6 +74,7 @@ public sealed class TrainSignalController : Behaviour
         if (_trainAlertExitCollider != null) _trainAlertExitCollider.Enabled = false;
         SwingArm(GreenArmAngle);
         ShowLamps(red: false, green: true);
+        if (_SignalBell != null) SoundController.Of(Host)?.PlaySignalBell(_SignalBell);
         Invoke(nameof(disableEffect), GreenLampSeconds);
     }
 

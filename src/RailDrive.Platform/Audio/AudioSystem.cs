@@ -16,7 +16,7 @@ public sealed class AudioSystem
 
     public void PlayOneShot(AudioClip clip, float volume = 1f, float pitch = 1f) => _oneShots.Enqueue((clip, volume, pitch));
 
-    /// <summary>How loud the output plays <paramref name="source"/>: its own volume under its channel's and the listener's.</summary>
+    /// <summary>How loud the output plays <paramref name="source"/> while it plays: its own volume under its channel's and the listener's (nothing at all with sound off).</summary>
     public float LevelOf(AudioSource source) =>
         Math.Clamp(source.Volume * ChannelVolume(source.Channel) * ListenerVolume, 0f, 1f);
 

@@ -9,6 +9,7 @@ public sealed class RenderWorld
     private readonly List<TextMesh> _texts = new();
     private readonly List<SpriteRenderer> _sprites = new();
     private readonly List<SceneLighting> _lighting = new();
+    private readonly List<SceneWeather> _weather = new();
 
     public IReadOnlyList<MeshRenderer> MeshRenderers => _meshRenderers;
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -16,6 +17,7 @@ public sealed class RenderWorld
     public IReadOnlyList<TextMesh> TextMeshes => _texts;
     public IReadOnlyList<SpriteRenderer> SpriteRenderers => _sprites;
     public SceneLighting? Lighting => _lighting.Count > 0 ? _lighting[^1] : null;
+    public SceneWeather? Weather => _weather.Count > 0 ? _weather[^1] : null;
 
     /// <summary>The enabled camera with the highest depth that draws to the window.</summary>
     public Camera? MainCamera
@@ -41,6 +43,8 @@ public sealed class RenderWorld
     internal void Remove(SpriteRenderer s) => SwapRemove(_sprites, s);
     internal void Add(SceneLighting l) => _lighting.Add(l);
     internal void Remove(SceneLighting l) => _lighting.Remove(l);
+    internal void Add(SceneWeather w) => _weather.Add(w);
+    internal void Remove(SceneWeather w) => _weather.Remove(w);
 
     private static void SwapRemove<T>(List<T> list, T item) where T : class
     {

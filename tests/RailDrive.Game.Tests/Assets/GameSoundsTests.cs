@@ -25,6 +25,8 @@ public class GameSoundsTests
         { GameSounds.SignalBell, 0.8f, 2f },
         { GameSounds.CrossingBell, 0.5f, 2f },
         { GameSounds.DoorChime, 1f, 2.5f },
+        { GameSounds.SeaWaves, 6f, 12f },
+        { GameSounds.Birdsong, 5f, 10f },
         { GameSounds.Music, 20f, 30f },
         { GameSounds.MenuMusic, 20f, 30f },
         { GameSounds.DrivingMusic, 20f, 30f },

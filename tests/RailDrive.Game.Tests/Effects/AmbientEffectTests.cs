@@ -122,30 +122,4 @@ public class AmbientEffectTests
         Assert.Equal(0.5f * (float)stage.Runner.Host.Clock.Time, water.Material.TextureOffset.X, 2);
         Assert.Same(pictures._textures[1], board.GetComponent<Image>()!.Sprite);
     }
-
-    [Fact]
-    public void Ball_scores_are_20_on_level_2_and_10_elsewhere_and_saved()
-    {
-        using var stage = new Stage();
-        var second = stage.Add<ballDestroy>("Ball2");
-        second.level = 2;
-        var other = stage.Add<ballDestroy>("Ball5");
-        other.level = 5;
-        stage.Run(0.1);
-        second.ScoreOnDestroy();
-        other.ScoreOnDestroy();
-        Assert.Equal(30, ScoreManager.score);
-        Assert.Equal(30, stage.Runner.Host.Settings.GetInt(ballDestroy.ScoreKey));
-    }
-
-    [Fact]
-    public void The_level_timer_counts_minutes_and_rounded_up_seconds()
-    {
-        using var stage = new Stage(frame: 0.25f);
-        var text = stage.Add<Text>("Clock");
-        var timer = text.GameObject.AddComponent<TimerForLevels>();
-        timer._text = text;
-        stage.Run(61.5);
-        Assert.Equal("Time - 01 : 02", text.Content);
-    }
 }

@@ -18,6 +18,18 @@ public class GeneratedLevelsTests
         return levels;
     }
 
+    [Fact]
+    public void Dusk_falls_between_the_day_and_night_levels_and_rain_and_snow_fall_where_the_land_suits_them()
+    {
+        var dusk = Generated.Where(l => l.Scenery.TimeOfDay == TimeOfDay.Dusk).Select(l => l.Level).ToArray();
+        var night = Generated.Where(l => l.Scenery.TimeOfDay == TimeOfDay.Night).Select(l => l.Level).ToArray();
+        Assert.InRange(dusk.Length, 4, 8);
+        Assert.Empty(dusk.Intersect(night));
+        Assert.All(Generated.Where(l => l.Scenery.Theme == LevelTheme.Snow), l => Assert.Equal(Weather.Snow, l.Scenery.Weather));
+        Assert.All(Generated.Where(l => l.Scenery.Weather == Weather.Rain), l => Assert.DoesNotContain(l.Scenery.Theme, new[] { LevelTheme.Snow, LevelTheme.Desert }));
+        Assert.InRange(Generated.Count(l => l.Scenery.Weather == Weather.Rain), 5, 15);
+    }
+
     [Theory]
     [MemberData(nameof(AllLevels))]
     public void Every_level_ships_a_file_that_loads_and_validates(int level)

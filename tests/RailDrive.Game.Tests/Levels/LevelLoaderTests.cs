@@ -84,6 +84,12 @@ public class LevelLoaderTests
         { "kind that needs its station", j => j["Triggers"]![0]!["Kind"] = "StationStop", "$.Triggers[0].Kind", "cannot stand alone" },
         { "unknown theme", j => j["Scenery"]!["Theme"] = "Moon", "$.Scenery.Theme", "unknown value 'Moon'" },
         { "unknown field", j => j["Scenery"]!["Colour"] = "red", "$.Scenery.Colour", "unknown field" },
+        { "unknown time of day", j => j["Scenery"]!["TimeOfDay"] = "Dawn", "$.Scenery.TimeOfDay", "unknown value 'Dawn'" },
+        { "unknown weather", j => j["Scenery"]!["Weather"] = "Drizzle", "$.Scenery.Weather", "unknown value 'Drizzle'" },
+        { "weather as a number", j => j["Scenery"]!["Weather"] = 1, "$.Scenery.Weather", "found the number 1" },
+        { "snow off the snow", j => j["Scenery"]!["Weather"] = "Snow", "$.Scenery.Weather", "snow falls only on a Snow level, not on a Meadow level" },
+        { "rain on the snow", j => { j["Scenery"]!["Theme"] = "Snow"; j["Scenery"]!["Weather"] = "Rain"; }, "$.Scenery.Weather", "rain does not fall on a Snow level (snow does)" },
+        { "rain in the desert", j => { j["Scenery"]!["Theme"] = "Desert"; j["Scenery"]!["Weather"] = "Rain"; }, "$.Scenery.Weather", "rain does not fall on a Desert level" },
         { "null list", j => j["Stations"] = null, "$.Stations", "must not be null" },
         { "speed limit out of range", j => j["Triggers"]![0]!["SpeedLimit"] = 900, "$.Triggers[0].SpeedLimit", "out of range" },
         { "straight with a radius", j => j["Track"]!["MainLine"]![0]!["RadiusM"] = 300, "$.Track.MainLine[0].RadiusM", "is not used by a straight" },
@@ -279,6 +285,7 @@ public class LevelLoaderTests
         var defaults = new SceneryDefinition { Theme = LevelTheme.Meadow, Seed = 1 };
         Assert.Equal(defaults.HillHeightM, level.Scenery.HillHeightM);
         Assert.Equal(TimeOfDay.Day, level.Scenery.TimeOfDay);
+        Assert.Equal(Weather.Clear, level.Scenery.Weather);
         Assert.Empty(level.Signals);
         Assert.Empty(level.Track.Tunnels);
         Assert.Empty(level.Track.Bridges);

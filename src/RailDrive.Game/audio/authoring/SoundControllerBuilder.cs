@@ -76,6 +76,12 @@ internal static class SoundControllerBuilder
         sound.TrainSlow = clips.Get(GameSounds.EngineSlow);
         sound.TrainSpeed = clips.Get(GameSounds.EngineFast);
         sound.Trainidle = clips.Get(GameSounds.EngineIdle);
+        sound._SignalBell = clips.Get(GameSounds.SignalBell);
+        sound._CrossingBell = clips.Get(GameSounds.CrossingBell);
+        sound._DoorChime = clips.Get(GameSounds.DoorChime);
+        sound._CrashClip = clips.Get(GameSounds.Crash);
+        sound._CoinClip = clips.Get(GameSounds.Coin);
+        sound._HornBlastClip = clips.Get(GameSounds.HornBlast);
         sound._HornSource!.Clip = clips.Get(GameSounds.Horn);
         sound._BreakSource!.Clip = clips.Get(GameSounds.BrakeSqueal);
         sound._BGSource!.Clip = clips.Get(music);

@@ -46,6 +46,7 @@ public static class GameplayScene
         controller._cColorForWaringText = HudElements.StopColor;
         var sprites = SpriteLibrary.Of(scene.Host);
         controller._SoundImgs = new[] { sprites.Get(SpriteLibrary.SoundOn), sprites.Get(SpriteLibrary.SoundOff) };
+        controller._DoorChime = PositionedSound.On(new GameObject("DoorChime", manager.Transform), null, loop: false, loudness: 0.9f, fullVolumeM: 12f, silentM: 120f);
         var relay = FrontEndElements.EventRoot(scene, GameplayPopUps.PopUpSortOrder, navigatorSendsBack: false, tapOnAnyTouch: false);
         manager.AddComponent<KeyboardDrivingControls>().Navigator = relay.GetComponent<KeyboardNavigator>();
         manager.AddComponent<PauseOnFocusLoss>();

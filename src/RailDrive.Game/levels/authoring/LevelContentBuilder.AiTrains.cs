@@ -102,6 +102,10 @@ public sealed partial class LevelContentBuilder
         consist._WheelRadius = AiWheelRadiusM;
         consist._Lamps = lamps.ToArray();
 
+        var horn = train.AddComponent<AiTrainHorn>();
+        horn._Train = mover;
+        horn._Horn = PositionedSound.On(new GameObject("AiHorn", carTransforms[0]), null, loop: false, loudness: 0.8f, fullVolumeM: 30f, silentM: 450f).Source;
+
         var start = AddVolume(parent, name + "_Start", startKind, startAtM, startAtM);
         var parts = new AiTrainParts(train, mover, new List<GameObject>(waypoints), start);
         Result.AiTrains.Add(parts);

@@ -13,6 +13,11 @@ public sealed partial class LevelContentBuilder
     private const int MaxWindmills = 3;
     private const int MaxPools = 6;
     private const float CrossingBlinkSeconds = 0.5f;
+    private const float LighthouseBeamM = 60f;
+    private const float LighthouseSweepDegreesPerFrame = 1.5f;
+    private const float TurningSignDegreesPerSecond = 40f;
+
+    private static readonly Color[] FlagColours = [Color.FromHex("#C8283C"), Color.FromHex("#1F5FA8"), Color.FromHex("#2E8B4A")];
 
     private static readonly Color CrossingRed = Color.FromHex("#FF2A1A");
     private static readonly Color LampOff = Color.FromHex("#3A1512");
@@ -32,13 +37,25 @@ public sealed partial class LevelContentBuilder
         BuildPools(parent, rng);
         foreach (var crossing in Result.LevelCrossings) BuildCrossingLamps(parent, crossing);
         BuildNightLights(parent);
+        BuildSoundBeds(parent);
+        if (_lighthouseLantern is { } lantern) BuildLighthouseBeam(parent, lantern);
+        for (int i = 0; i < _level.Stations.Length; i++) BuildStationFlag(parent, i);
+        if (_level.Scenery.Theme == LevelTheme.Town) BuildTurningSigns(parent);
     }
 
     /// <summary>Flat white clouds high over the line, each swinging slowly along the wind.</summary>
     private void BuildClouds(Transform parent, Random rng)
     {
-        // Clouds stay white by day and turn a dim blue-grey by night.
-        var tint = Night ? new Color(0.16f, 0.19f, 0.28f, 0.75f) : new Color(1f, 1f, 1f, 0.85f);
+        // Clouds are white by day, grey with rain or snow, lit pink from below at dusk and a dim blue-grey by night.
+        var scenery = _level.Scenery;
+        var tint = (scenery.TimeOfDay, scenery.Weather) switch
+        {
+            (TimeOfDay.Night, _) => new Color(0.16f, 0.19f, 0.28f, 0.75f),
+            (_, Weather.Rain) => new Color(0.58f, 0.61f, 0.66f, 0.92f),
+            (_, Weather.Snow) => new Color(0.84f, 0.86f, 0.9f, 0.9f),
+            (TimeOfDay.Dusk, _) => new Color(1f, 0.74f, 0.66f, 0.85f),
+            _ => new Color(1f, 1f, 1f, 0.85f),
+        };
         var material = new Material($"Level{_level.Level}Clouds", Color.White) { Unlit = true, Transparent = true, BaseColor = tint };
         var wind = Vector3.Normalize(new Vector3((float)rng.NextDouble() - 0.5f, 0f, (float)rng.NextDouble() - 0.5f) + new Vector3(0.01f, 0f, 0f));
         for (int i = 0; i < CloudCount; i++)
@@ -161,6 +178,82 @@ public sealed partial class LevelContentBuilder
             lowest = MathF.Min(lowest, _terrain.Height(centre.X + MathF.Cos(a) * radius, centre.Z + MathF.Sin(a) * radius));
         }
         return lowest;
+    }
+
+    /// <summary>The lighthouse's two beams, sweeping round over the sea and the land.</summary>
+    private void BuildLighthouseBeam(Transform parent, Vector3 lantern)
+    {
+        var beam = new GameObject("LighthouseBeam", parent);
+        beam.Transform.LocalPosition = lantern;
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0f, 0f, LighthouseBeamM / 2f + 1f), new Vector3(1.4f, 1.1f, LighthouseBeamM), Color.White);
+        b.Box(new Vector3(0f, 0f, -LighthouseBeamM / 2f - 1f), new Vector3(1.4f, 1.1f, LighthouseBeamM), Color.White);
+        var glow = Night ? new Color(1f, 0.93f, 0.7f, 0.45f) : new Color(1f, 0.96f, 0.8f, 0.22f);
+        AddRenderer(beam, b.BuildSingle("LighthouseBeam"), new Material($"Level{_level.Level}LighthouseBeam", Color.White) { Unlit = true, Transparent = true, BaseColor = glow });
+        var sweep = beam.AddComponent<RotateObject>();
+        sweep.r_type = RotateObject.Typee.Rotation;
+        sweep.axis = RotateObject.RotationAxis.Y;
+        sweep.speed = LighthouseSweepDegreesPerFrame;
+    }
+
+    /// <summary>A flag on a mast beyond each station's platform, swinging to and fro in the wind.</summary>
+    private void BuildStationFlag(Transform parent, int index)
+    {
+        var (near, far) = _layout.StopZone(_level.Stations[index]);
+        var along = Math.Clamp(far + MathF.Sign(far - near) * 28f, 5f, _main.LengthM - 5f);
+        foreach (var side in new[] { TrackSide.Left, TrackSide.Right })
+        {
+            var foot = Beside(along, side, 13f);
+            if (!IsFreeGround(foot.X, foot.Z, 3f)) continue;
+            foot.Y = _terrain.Height(foot.X, foot.Z);
+            var mast = new GameObject("FlagMast_" + index, parent);
+            mast.Transform.LocalPosition = foot;
+            var pole = new MeshBuilder();
+            pole.Cylinder(Vector3.Zero, 0.09f, 9f, 6, Color.FromHex("#E6E6E6"));
+            pole.Sphere(new Vector3(0f, 9.05f, 0f), 0.16f, 8, 5, Color.FromHex("#D9B64A"));
+            AddRenderer(mast, pole.BuildSingle("FlagMast"), _staticMaterial);
+
+            // The flag hangs from the mast's top and swings about it as a pendulum.
+            var flag = new GameObject("Flag_" + index, mast.Transform);
+            flag.Transform.LocalPosition = new Vector3(0f, 8.2f, 0f);
+            flag.Transform.LocalEulerAngles = new Vector3(0f, 40f + index * 70f, 0f);
+            var cloth = new MeshBuilder();
+            cloth.Box(new Vector3(0f, 0f, 1.2f), new Vector3(0.04f, 1.4f, 2.3f), FlagColours[index % FlagColours.Length]);
+            cloth.Box(new Vector3(0f, 0f, 1.2f), new Vector3(0.05f, 0.4f, 2.3f), Color.White);
+            AddRenderer(flag, cloth.BuildSingle("Flag"), _staticMaterial);
+            var wave = flag.AddComponent<RotateObject>();
+            wave.r_type = RotateObject.Typee.Pendulum;
+            wave.axis = RotateObject.RotationAxis.Y;
+            wave.pendulum_dist = 14f;
+            wave.pendumum_time = 1.3f + 0.2f * (index % 3);
+            return;
+        }
+    }
+
+    /// <summary>A two-faced board on a post by each town station's street, turning slowly for the passers-by.</summary>
+    private void BuildTurningSigns(Transform parent)
+    {
+        for (int i = 0; i < _level.Stations.Length; i++)
+        {
+            var (near, far) = _layout.StopZone(_level.Stations[i]);
+            var foot = Beside((near + far) / 2f + 40f, TrackSide.Left, StreetOffsetM - StreetWidthM / 2f - 2f);
+            if (!IsFreeGround(foot.X, foot.Z, 2.5f)) continue;
+            foot.Y = _terrain.Height(foot.X, foot.Z);
+            var post = new GameObject("TurningSignPost_" + i, parent);
+            post.Transform.LocalPosition = foot;
+            var b = new MeshBuilder();
+            b.Cylinder(Vector3.Zero, 0.1f, 4.2f, 6, PostColour);
+            AddRenderer(post, b.BuildSingle("TurningSignPost"), _staticMaterial);
+            var sign = new GameObject("TurningSign_" + i, post.Transform);
+            sign.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
+            var face = new MeshBuilder();
+            face.Box(Vector3.Zero, new Vector3(2.6f, 1.6f, 0.12f), Color.FromHex("#1E5AA8"));
+            face.Box(Vector3.Zero, new Vector3(2.2f, 0.35f, 0.16f), Color.FromHex("#F2C230"));
+            AddRenderer(sign, face.BuildSingle("TurningSign"), _staticMaterial);
+            var turn = sign.AddComponent<rotateComponent>();
+            turn.yy = TurningSignDegreesPerSecond;
+            turn.speed = 1f;
+        }
     }
 
     /// <summary>A post beside each gate with two red lamps that flash in turn, as crossing lights do.</summary>

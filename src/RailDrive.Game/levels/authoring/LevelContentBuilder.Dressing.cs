@@ -26,6 +26,8 @@ public sealed partial class LevelContentBuilder
     // Night closes the fog in: the dark swallows the far land sooner.
     private const float NightFogStartM = 180f;
     private const float NightFogEndM = 1100f;
+    private const float WeatherFogShare = 0.6f;
+    private static readonly Color DuskSunLight = new(1f, 0.62f, 0.38f);
 
     private static readonly Color RailColour = Color.FromHex("#7D8288");
     private static readonly Color SleeperColour = Color.FromHex("#5A4636");
@@ -65,19 +67,49 @@ public sealed partial class LevelContentBuilder
         yield return 1f;
     }
 
-    /// <summary>The sky, fog and ambient light of the level's theme, darkened at night under a moon.</summary>
+    /// <summary>
+    /// The sky, fog and ambient light of the level's theme, warmed at dusk under a setting sun,
+    /// darkened at night under a moon, greyed by rain or snow, with the rain or snow falling.
+    /// </summary>
     private void BuildLighting()
     {
         var obj = new GameObject("LevelLighting", _root);
-        var palette = Night ? _palette.AtNight() : _palette;
+        var scenery = _level.Scenery;
+        var palette = scenery.TimeOfDay switch
+        {
+            TimeOfDay.Night => _palette.AtNight(),
+            TimeOfDay.Dusk => _palette.AtDusk(),
+            _ => _palette,
+        };
+        palette = palette.Under(scenery.Weather);
         var lighting = obj.AddComponent<SceneLighting>();
         lighting.SkyTop = palette.SkyTop;
         lighting.SkyHorizon = palette.SkyHorizon;
         lighting.FogColor = palette.Fog;
         lighting.Ambient = palette.Ambient;
-        lighting.FogStart = Night ? NightFogStartM : FogStartM;
-        lighting.FogEnd = Night ? NightFogEndM : FogEndM;
+        // Rain and snow hide the far land sooner.
+        float weatherReach = scenery.Weather == Weather.Clear ? 1f : WeatherFogShare;
+        lighting.FogStart = (Night ? NightFogStartM : FogStartM) * weatherReach;
+        lighting.FogEnd = (Night ? NightFogEndM : FogEndM) * weatherReach;
         BuildMoon(obj.Transform);
+        BuildSettingSun(obj.Transform);
+        if (scenery.Weather != Weather.Clear)
+        {
+            var falling = obj.AddComponent<SceneWeather>();
+            falling.Kind = scenery.Weather == Weather.Rain ? Precipitation.Rain : Precipitation.Snow;
+        }
+    }
+
+    /// <summary>A low, warm sun from beside the line, by dusk only: it gilds the faces turned to it.</summary>
+    private void BuildSettingSun(Transform parent)
+    {
+        if (_level.Scenery.TimeOfDay != TimeOfDay.Dusk) return;
+        var sun = new GameObject("SettingSun", parent);
+        sun.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(2.2f, 0.22f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Kind = LightKind.Directional;
+        light.Color = DuskSunLight;
+        light.Intensity = 0.45f;
     }
 
     // ---- rails, sleepers, ballast, bridges ----

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RailDrive.Platform.Rendering;
 using RailDrive.Platform.Scenes;
+using RailDrive.Platform.Tweening;
 using static RailDrive.Game.Levels.Authoring.LevelLayoutRules;
 
 namespace RailDrive.Game.Levels.Authoring;
@@ -112,7 +113,27 @@ public sealed partial class LevelContentBuilder
         label.Color = Color.FromHex("#B01E1E");
         label.CharacterSize = 1.9f;
         label.FaceCamera = false;
+
+        // An amber lamp on top that glows up and dims again, so the board catches the eye from afar;
+        // it moves, so it hangs with the rest of the moving dressing.
+        var lamp = new GameObject("StopBoardLamp_" + index, AmbientRoot);
+        lamp.Transform.Position = board.Transform.TransformPoint(new Vector3(0, 9.9f, 0));
+        lamp.Transform.Rotation = board.Transform.Rotation;
+        var lens = new MeshBuilder();
+        lens.Sphere(Vector3.Zero, 0.35f, 10, 6, Color.White);
+        AddRenderer(lamp, lens.BuildSingle("StopBoardLamp"), new Material("StopBoardLamp_" + index, Color.White) { Unlit = true, BaseColor = StopLampDim });
+        var pulse = lamp.AddComponent<StationPointAnimation>();
+        pulse._ToColor = StopLampBright;
+        pulse._Time = StopLampPulseSeconds;
+        var swell = lamp.AddComponent<PingPong>();
+        swell.X = swell.Y = 1.35f;
+        swell.time = StopLampPulseSeconds;
+        swell.effectType = EaseKind.InOutSine;
     }
+
+    private static readonly Color StopLampDim = Color.FromHex("#6A3C08");
+    private static readonly Color StopLampBright = Color.FromHex("#FFB21E");
+    private const float StopLampPulseSeconds = 0.8f;
 
     /// <summary>
     /// The station camera for a platform on the driver's <paramref name="side"/>: above the platform

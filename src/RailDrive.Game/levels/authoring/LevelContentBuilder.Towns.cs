@@ -22,6 +22,8 @@ public sealed partial class LevelContentBuilder
     private static readonly Color KerbColour = Color.FromHex("#B9B5AC");
 
     private TrackSide? _seaSide;
+    /// <summary>Where the coast's lighthouse shows its light, if it has one.</summary>
+    private Vector3? _lighthouseLantern;
 
     // ---- Town: streets in a grid around each station, houses in rows along them, a church
 
@@ -188,6 +190,7 @@ public sealed partial class LevelContentBuilder
             var foot = Beside(lighthouseAt, side, 40f) with { Y = _main.PositionAt(lighthouseAt).Y + SeaAboveRailM + 0.3f };
             LevelProps.Lighthouse(LandmarkAt(foot, Quaternion.Identity));
             Halo(foot + LevelProps.LighthouseLanternAt, 9f);
+            _lighthouseLantern = foot + LevelProps.LighthouseLanternAt;
         }
         for (int k = 0; k < 6; k++)
         {

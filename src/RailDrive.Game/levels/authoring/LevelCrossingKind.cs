@@ -78,6 +78,10 @@ public sealed class LevelCrossingKind : TrackSideKind<LevelCrossingDefinition>
 
     internal override void Wire(LevelBuildResult result)
     {
-        foreach (var crossing in result.LevelCrossings) RailsideWiring.Crossing(crossing);
+        foreach (var crossing in result.LevelCrossings)
+        {
+            RailsideWiring.Crossing(crossing);
+            RailsideWiring.CrossingBell(crossing);
+        }
     }
 }

@@ -47,8 +47,11 @@ public sealed record LevelDefinition
 
 public enum LevelTheme { Meadow, Forest, Hills, Town, Snow, Desert, Coast }
 
-/// <summary>Light of the level: the sun high, or night with lamps lit along the line.</summary>
-public enum TimeOfDay { Day, Night }
+/// <summary>Light of the level: the sun high, the sun going down under a glowing sky, or night with lamps lit along the line.</summary>
+public enum TimeOfDay { Day, Dusk, Night }
+
+/// <summary>What falls from the sky: nothing, rain under a grey sky, or snow.</summary>
+public enum Weather { Clear, Rain, Snow }
 
 /// <summary>Look of the landscape; the seed makes the same level look the same every time.</summary>
 public sealed record SceneryDefinition
@@ -64,6 +67,7 @@ public sealed record SceneryDefinition
     /// <summary>Houses per kilometre of track.</summary>
     public float HousesPerKm { get; set; } = 4f;
     public TimeOfDay TimeOfDay { get; set; } = TimeOfDay.Day;
+    public Weather Weather { get; set; } = Weather.Clear;
 }
 
 /// <summary>The values of the level's "LevelData" record.</summary>

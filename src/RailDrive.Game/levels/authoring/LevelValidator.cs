@@ -71,6 +71,10 @@ internal sealed partial class LevelValidator
         Range("$.Scenery.ValleyDepthM", s.ValleyDepthM, 0, 30);
         Range("$.Scenery.TreeDensity", s.TreeDensity, 0, 30);
         Range("$.Scenery.HousesPerKm", s.HousesPerKm, 0, 40);
+        if (s.Weather == Weather.Snow && s.Theme != LevelTheme.Snow)
+            Fail("$.Scenery.Weather", $"snow falls only on a Snow level, not on a {s.Theme} level");
+        if (s.Weather == Weather.Rain && s.Theme is LevelTheme.Snow or LevelTheme.Desert)
+            Fail("$.Scenery.Weather", $"rain does not fall on a {s.Theme} level" + (s.Theme == LevelTheme.Snow ? " (snow does)" : ""));
     }
 
     private void CheckTrack()

@@ -32,6 +32,8 @@ public static class RailsideWiring
         controller.mCurrentSignal = parts.Definition.InitialAspect;
         controller.mf_TargetTime = parts.Definition.TargetTimeSec;
         controller._trainAlertExitCollider = parts.ExitVolume;
+        var post = parts.Arm.Transform.Parent ?? parts.Arm.Transform;
+        controller._SignalBell = PositionedSound.On(new Platform.Scenes.GameObject("SignalBell", post), null, loop: false, loudness: 0.7f, fullVolumeM: 20f, silentM: 300f).Source;
         return controller;
     }
 
@@ -63,6 +65,18 @@ public static class RailsideWiring
         gates.mTriggerState = eTRIGGER_STATE.HornGateClose;
         gates._Objects = new List<Platform.Scenes.GameObject>(parts.GateArms);
         return gates;
+    }
+
+    /// <summary>The crossing's bell, hung between its two gate posts, rings while the barriers are down.</summary>
+    public static CrossingBell CrossingBell(LevelCrossingParts parts)
+    {
+        var arms = parts.GateArms;
+        var hanger = new Platform.Scenes.GameObject("CrossingBell", arms[0].Transform.Parent!);
+        hanger.Transform.Position = (arms[0].Transform.Position + arms[^1].Transform.Position) * 0.5f;
+        var bell = hanger.AddComponent<CrossingBell>();
+        bell._GateArms = (Platform.Scenes.GameObject[])arms.Clone();
+        bell._Bell = PositionedSound.On(hanger, null, loop: true, loudness: 0.8f, fullVolumeM: 25f, silentM: 350f).Source;
+        return bell;
     }
 
     /// <summary>

@@ -45,6 +45,28 @@ internal sealed record ThemePalette(
         SkyTop = C("#050A1C"), SkyHorizon = C("#1A2747"), Fog = C("#141E38"), Ambient = new Color(0.16f, 0.18f, 0.27f),
     };
 
+    /// <summary>The same landscape as the sun goes down: a deep blue sky glowing orange at the horizon, warm fog, a dimmer light.</summary>
+    public ThemePalette AtDusk() => this with
+    {
+        SkyTop = C("#2C3A72"), SkyHorizon = C("#F2A068"), Fog = Color.Lerp(Fog, C("#D68F73"), 0.75f), Ambient = Ambient * new Color(0.82f, 0.7f, 0.72f),
+    };
+
+    /// <summary>The sky and light under <paramref name="weather"/>: grey and dim in rain, pale and soft in snow.</summary>
+    public ThemePalette Under(Weather weather) => weather switch
+    {
+        Weather.Rain => this with
+        {
+            SkyTop = Color.Lerp(SkyTop, C("#5E6670"), 0.7f), SkyHorizon = Color.Lerp(SkyHorizon, C("#9AA2AB"), 0.7f),
+            Fog = Color.Lerp(Fog, C("#9AA2AB"), 0.7f), Ambient = Ambient * 0.85f,
+        },
+        Weather.Snow => this with
+        {
+            SkyTop = Color.Lerp(SkyTop, C("#A9B4C0"), 0.65f), SkyHorizon = Color.Lerp(SkyHorizon, C("#DDE3EA"), 0.65f),
+            Fog = Color.Lerp(Fog, C("#DDE3EA"), 0.65f),
+        },
+        _ => this,
+    };
+
     private static readonly ThemePalette Base = new(
         Grass: C("#6DB84B"), GrassDry: C("#9CC25A"), Earth: C("#9C7A52"), Rock: C("#8C8C84"), High: C("#5E9E3E"), Bed: C("#8A7E6E"), Water: C("#4F93C9"),
         Leaves: [C("#3E8E3A"), C("#55A443"), C("#2F7A35"), C("#7DB247")], Trunk: C("#6B4A2E"),

@@ -24,6 +24,11 @@ public static class LoadingScene
         Label(canvas, "LoadingTitle", "LOADING", 64, TopCenter, new Vector2(700, 90), new Vector2(0, -60), TitleColor);
         var wheel = Image(canvas, "LoadingWheel", Center, new Vector2(120, 120), new Vector2(0, 150), AccentColor, sprites.Get(SpriteLibrary.Ring));
         wheel.AddComponent<ButtonScaleAnim>();
+        // Inside the ring, the driver's controls take turns: a hint of what the level asks for.
+        var controls = Image(wheel.Transform, "LoadingControls", Center, new Vector2(64, 64), Vector2.Zero, Color.White, sprites.Get(SpriteLibrary.Horn));
+        var turns = controls.AddComponent<TextureChangeAniamtion>();
+        turns._textures = [sprites.Get(SpriteLibrary.Horn), sprites.Get(SpriteLibrary.Brake), sprites.Get(SpriteLibrary.Light), sprites.Get(SpriteLibrary.Camera)];
+        turns.mf_TargetTime = 0.5f;
 
         var trivia = Image(canvas, TriviaPanelName, Center, new Vector2(900, 200), new Vector2(0, -30), PanelColor, sprites.Get(SpriteLibrary.Panel));
         Label(trivia.Transform, "TriviaHeading", "DID YOU KNOW?", 28, TopCenter, new Vector2(860, 40), new Vector2(0, -14), TitleColor);
