@@ -38,12 +38,13 @@ internal static partial class LevelProps
                 b.Box(new Vector3(x * halfTrackM, radius, z * halfBaseM), new Vector3(0.3f, radius * 2f, radius * 2f), Tyre);
     }
 
-    /// <summary>A small bird with its wings spread, at <paramref name="at"/>.</summary>
-    public static void Bird(MeshBuilder b, Vector3 at)
+    /// <summary>A goose-sized bird with its wings spread, at <paramref name="at"/>; light or dark by <paramref name="pale"/>.</summary>
+    public static void Bird(MeshBuilder b, Vector3 at, bool pale)
     {
-        var feathers = Color.FromHex("#3A3A40");
-        b.Box(at + new Vector3(0, 0.1f, 0), new Vector3(0.16f, 0.14f, 0.45f), feathers);
-        b.Box(at + new Vector3(0, 0.14f, 0.02f), new Vector3(0.9f, 0.03f, 0.18f), feathers * 0.85f);
-        b.Box(at + new Vector3(0, 0.18f, 0.24f), new Vector3(0.1f, 0.1f, 0.1f), feathers);
+        var feathers = pale ? Color.FromHex("#E8E6E0") : Color.FromHex("#3A3A40");
+        b.Box(at + new Vector3(0, 0.25f, 0), new Vector3(0.4f, 0.35f, 1.1f), feathers);
+        b.Box(at + new Vector3(0, 0.35f, 0.05f), new Vector3(2.2f, 0.06f, 0.45f), feathers * 0.85f);
+        b.Box(at + new Vector3(0, 0.45f, 0.6f), new Vector3(0.25f, 0.25f, 0.25f), feathers);
+        b.Box(at + new Vector3(0, 0.42f, 0.8f), new Vector3(0.1f, 0.08f, 0.18f), Color.FromHex("#E0A020"));
     }
 }

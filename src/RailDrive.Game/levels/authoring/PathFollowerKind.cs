@@ -16,13 +16,11 @@ public sealed class PathFollowerKind : TrackSideKind<PathFollowerDefinition>
     public static readonly PathFollowerKind Instance = new();
 
     /// <summary>How far before a flock the train comes when it rises.</summary>
-    public const float FlockRiseLeadM = 70f;
+    public const float FlockRiseLeadM = 120f;
     private const float LaneOffsetM = 1.6f;
     private const float CrossingRoadReachM = 38f;
     private const float BridgeRoadReachM = 300f;
     private const float RiverReachM = 260f;
-    private const float WalkSpeedMps = 1.3f;
-    private const float PlatformStandSeconds = 3f;
 
     private PathFollowerKind()
         : base("PathFollowers", MaxPathFollowerGroups, "path follower groups") { }
@@ -178,20 +176,8 @@ public sealed class PathFollowerKind : TrackSideKind<PathFollowerDefinition>
 
     private static List<hoMove> Vehicles(PathFollowerDefinition def, Transform root, LevelContentBuilder b, Vector3[] loop, Random looks)
     {
-        var route = Waypoints(root, loop);
-        var lorry = def.Look == PathFollowerLook.Lorry;
-        var movers = new List<hoMove>();
-        for (int k = 0; k < def.Count; k++)
-        {
-            var vehicle = new GameObject($"{def.Look}_{k}", root);
-            var mesh = new MeshBuilder();
-            if (lorry) LevelProps.Lorry(mesh, looks);
-            else LevelProps.Car(mesh, looks);
-            LevelContentBuilder.AddRenderer(vehicle, mesh.BuildSingle(def.Look.ToString()), b.StaticMaterial);
-            var mover = Follow(vehicle, def.Look, b, route, first: k * route.Length / def.Count, lorry ? 7f : 9f, PathType.Linear, LoopType.loop);
-            mover.closePath = true;
-            movers.Add(mover);
-        }
+        var movers = PathFollowerBuilder.Vehicles(root, def.Look, def.Count, loop, looks, b.StaticMaterial);
+        foreach (var mover in movers) Record(b, def.Look, mover);
         return movers;
     }
 
@@ -217,7 +203,7 @@ public sealed class PathFollowerKind : TrackSideKind<PathFollowerDefinition>
             // Low enough to pass under the deck.
             LevelProps.Boat(mesh, looks, mayCarrySail: false);
             LevelContentBuilder.AddRenderer(boat, mesh.BuildSingle("Boat"), b.StaticMaterial);
-            Follow(boat, def.Look, b, Waypoints(root, points), first: 0, 2.5f + k * 0.6f, PathType.Curved, LoopType.pingPong);
+            Record(b, def.Look, PathFollowerBuilder.Follow(boat, PathFollowerBuilder.Waypoints(root, points), first: 0, 2.5f + k * 0.6f, PathType.Curved, LoopType.pingPong));
         }
     }
 
@@ -234,13 +220,11 @@ public sealed class PathFollowerKind : TrackSideKind<PathFollowerDefinition>
             var from = b.Layout.Ahead(near, length * (0.05f + 0.4f * (float)looks.NextDouble()));
             var to = b.Layout.Ahead(near, length * (0.55f + 0.4f * (float)looks.NextDouble()));
             var lift = new Vector3(0, PlatformHeightM, 0);
-            Vector3[] points = k % 2 == 0 ? [b.Beside(from, side, back) + lift, b.Beside(to, side, back) + lift] : [b.Beside(to, side, back) + lift, b.Beside(from, side, back) + lift];
-            var look = (PassengerLook)looks.Next(Enum.GetValues<PassengerLook>().Length);
-            var figure = PassengerFigureBuilder.Build(root, $"{def.Look}_{k}", look, PassengerAnimation.walk, variant: def.Station.Value * 11 + k);
-            var mover = Follow(figure, def.Look, b, Waypoints(root, points), first: 0, WalkSpeedMps, PathType.Linear, LoopType.pingPong);
-            mover.walkAnim = nameof(PassengerAnimation.walk);
-            mover.idleAnim = nameof(PassengerAnimation.idle);
-            mover.StopAtPoint = [PlatformStandSeconds, PlatformStandSeconds];
+            var (a, z) = (b.Beside(from, side, back) + lift, b.Beside(to, side, back) + lift);
+            var walker = k % 2 == 0
+                ? PathFollowerBuilder.Walker(root, $"{def.Look}_{k}", a, z, looks, variant: def.Station.Value * 11 + k)
+                : PathFollowerBuilder.Walker(root, $"{def.Look}_{k}", z, a, looks, variant: def.Station.Value * 11 + k);
+            Record(b, def.Look, walker);
         }
     }
 
@@ -269,46 +253,19 @@ public sealed class PathFollowerKind : TrackSideKind<PathFollowerDefinition>
         for (int k = 0; k < def.Count; k++)
         {
             var angle = (float)looks.NextDouble() * MathF.Tau;
-            var radius = 0.5f + 3f * (float)looks.NextDouble();
-            LevelProps.Bird(mesh, new Vector3(MathF.Cos(angle) * radius, 0.2f + 1.5f * (float)looks.NextDouble() * (k % 3), MathF.Sin(angle) * radius));
+            var radius = 1f + 5f * (float)looks.NextDouble();
+            LevelProps.Bird(mesh, new Vector3(MathF.Cos(angle) * radius, 1.2f * (float)looks.NextDouble() * (k % 3), MathF.Sin(angle) * radius), pale: k % 4 != 0);
         }
         LevelContentBuilder.AddRenderer(flock, mesh.BuildSingle("Flock"), b.StaticMaterial);
-        var mover = Follow(flock, def.Look, b, Waypoints(root, flight), first: 0, 11f, PathType.Curved, LoopType.none);
+        var mover = PathFollowerBuilder.Follow(flock, PathFollowerBuilder.Waypoints(root, flight), first: 0, 11f, PathType.Curved, LoopType.none);
         mover.onStart = false;
+        Record(b, def.Look, mover);
         var rise = b.AddVolume(root, "FlockRise_" + index, eTRIGGER_STATE.AICarStart, b.Layout.Ahead(at, -FlockRiseLeadM), b.Layout.Ahead(at, -FlockRiseLeadM));
         rise.GameObject.AddComponent<TrainAIEnableOnTrigger>()._CarsAIScript = [mover];
     }
 
-    // ---- shared
-
-    private static GameObject[] Waypoints(Transform root, Vector3[] points)
-    {
-        var route = new GameObject[points.Length];
-        var holder = new GameObject("Route", root).Transform;
-        for (int k = 0; k < points.Length; k++)
-        {
-            route[k] = new GameObject("Waypoint_" + k, holder);
-            route[k].Transform.LocalPosition = points[k];
-        }
-        return route;
-    }
-
-    /// <summary>A follower of <paramref name="route"/> from waypoint <paramref name="first"/> on, started with the level.</summary>
-    private static hoMove Follow(GameObject obj, PathFollowerLook look, LevelContentBuilder b, GameObject[] route, int first, float speedMps, PathType type, LoopType loop)
-    {
-        obj.Transform.LocalPosition = route[first].Transform.LocalPosition;
-        var manager = obj.AddComponent<PathManager>();
-        manager.waypoints = [.. route[first..], .. route[..first]];
-        var mover = obj.AddComponent<hoMove>();
-        mover.pathContainer = manager;
-        mover.pathtype = type;
-        mover.looptype = loop;
-        mover.speed = speedMps;
-        mover.orientToPath = true;
-        mover.onStart = true;
+    private static void Record(LevelContentBuilder b, PathFollowerLook look, hoMove mover) =>
         b.Result.PathFollowers.Add(new PathFollowerParts(look, mover));
-        return mover;
-    }
 
     internal override void Wire(LevelBuildResult result)
     {

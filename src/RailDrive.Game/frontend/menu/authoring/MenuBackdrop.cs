@@ -19,6 +19,10 @@ internal static class MenuBackdrop
     private const float HazeBehindM = 10f;
     private static readonly Color HazeColour = new(0.82f, 0.8f, 0.78f, 0.28f);
     private const float RoadblockZ = 14f;
+    /// <summary>The road runs beside the line behind the platform, this far along each way.</summary>
+    private const float RoadX = 11f;
+    private const float RoadReachM = 160f;
+    private const int MenuLifeSeed = 24;
     /// <summary>About 10 m/s: in from the haze in a quarter of a minute.</summary>
     private const float MenuTrainSpeedFigure = 20f;
     /// <summary>A fraction of the locomotive's pull, so it eases out instead of racing off.</summary>
@@ -67,6 +71,7 @@ internal static class MenuBackdrop
         scenery.Material = FrontPageWorld.PaintedOf(scene.Host);
 
         var menuTrain = BuildMenuTrain(scene, GameContent.Of(scene.Host).Trains[0]);
+        AddLife(scene);
 
         var menuAnchor = Anchor(scene, "MenuCameraPos", new Vector3(-13f, 3.4f, 22f), new Vector3(-3.5f, 2.6f, 0f));
         var settingsAnchor = Anchor(scene, "SettingsCameraPos", new Vector3(-6f, 2.2f, 12f), new Vector3(0f, 2f, 0f));
@@ -81,6 +86,25 @@ internal static class MenuBackdrop
         controller._SettingsTransform = settingsAnchor;
         controller._scr = menuTrain; // the train pulls out once the camera's opening glide ends
         return controller;
+    }
+
+    // A road behind the platform with its traffic, and people walking the platform.
+    private static void AddLife(Scene scene)
+    {
+        var life = scene.CreateObject("MenuLife").Transform;
+        var looks = new Random(MenuLifeSeed);
+        var road = new MeshBuilder();
+        road.Box(new Vector3(RoadX, 0f, 0f), new Vector3(7f, 0.1f, 2f * RoadReachM + 20f), Color.FromBytes(85, 88, 92));
+        FrontPageWorld.AddMesh(scene, "MenuRoad", road.BuildSingle("MenuRoad"), Vector3.Zero, life);
+
+        Vector3[] loop = [new(RoadX + 1.6f, 0.05f, -RoadReachM), new(RoadX + 1.6f, 0.05f, RoadReachM), new(RoadX - 1.6f, 0.05f, RoadReachM), new(RoadX - 1.6f, 0.05f, -RoadReachM)];
+        PathFollowerBuilder.Vehicles(life, PathFollowerLook.Car, 4, loop, looks, FrontPageWorld.PaintedOf(scene.Host));
+        PathFollowerBuilder.Vehicles(life, PathFollowerLook.Lorry, 1, [.. loop[2..], .. loop[..2]], looks, FrontPageWorld.PaintedOf(scene.Host));
+        for (int k = 0; k < 4; k++)
+        {
+            var x = 4.2f + 0.6f * k;
+            PathFollowerBuilder.Walker(life, "People_" + k, new Vector3(x, 1.1f, -26f + 5f * k), new Vector3(x, 1.1f, 4f + 4f * k), looks, variant: k * 3);
+        }
     }
 
     // The first locomotive runs on a real track: once the camera has settled it rolls in from the
