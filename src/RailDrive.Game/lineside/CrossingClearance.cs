@@ -25,5 +25,5 @@ public sealed class CrossingClearance : Behaviour
     }
 
     // Only moving bodies count: the level's other volumes and the road's traffic carry none.
-    private static bool IsTrain(Collider other) => !other.IsTrigger && other.AttachedRigidbody != null;
+    internal static bool IsTrain(Collider other) => !other.IsTrigger && other.AttachedRigidbody != null;
 }

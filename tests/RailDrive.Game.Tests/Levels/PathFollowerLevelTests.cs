@@ -68,9 +68,9 @@ public class PathFollowerLevelTests
         var engine = runner.Host.Scenes.Find("Engine")!;
 
         Assert.True(runner.RunUntil(() => flock.Transform.Position != sitting, 200), "the flock never rose");
-        // The flock sits 45 m off the line; it rises as the engine comes within the lead along it.
+        // The flock sits 25 m off the line; it rises as the engine comes within the lead along it.
         var distance = Vector3.Distance(engine.Transform.Position, sitting);
-        var expected = MathF.Sqrt(PathFollowerKind.FlockRiseLeadM * PathFollowerKind.FlockRiseLeadM + 45f * 45f);
+        var expected = MathF.Sqrt(PathFollowerKind.FlockRiseLeadM * PathFollowerKind.FlockRiseLeadM + 25f * 25f);
         Assert.InRange(distance, expected - 20f, expected + 20f);
         runner.Run(6);
         Assert.True(flock.Transform.Position.Y > sitting.Y + 10f, "the flock did not climb");
@@ -136,7 +136,7 @@ public class PathFollowerLevelTests
         { """{ "Look": "People", "Station": 0, "Count": 9 }""", "$.PathFollowers[0].Count", "out of range (1-8)" },
         { """{ "Look": "People", "Station": 0, "AtM": 900 }""", "$.PathFollowers[0].AtM", "is not used by people" },
         { """{ "Look": "Birds", "AtM": 900, "SideM": 5 }""", "$.PathFollowers[0].SideM", "a flock sits 15-200 m from it" },
-        { """{ "Look": "Birds", "AtM": 200, "SideM": 40 }""", "$.PathFollowers[0].AtM", "at least 120 m ahead of the train's start" },
+        { """{ "Look": "Birds", "AtM": 200, "SideM": 40 }""", "$.PathFollowers[0].AtM", "at least 60 m ahead of the train's start" },
         { """{ "Look": "Tram", "Station": 0 }""", "$.PathFollowers[0].Look", "Tram" },
     };
 

@@ -13,22 +13,24 @@ public static class PathFollowerBuilder
     private const float WalkSpeedMps = 1.3f;
     private const float StandSeconds = 3f;
 
-    /// <summary>Cars or lorries spread evenly round a closed road loop.</summary>
+    /// <summary>
+    /// Cars, lorries or boats spread evenly round a closed loop. Every follower goes round and round
+    /// (a route run back and forth would make a new tween at each turn).
+    /// </summary>
     public static List<hoMove> Vehicles(Transform root, PathFollowerLook look, int count, Vector3[] loop, Random looks, Material material)
     {
         var route = Waypoints(root, loop);
-        var lorry = look == PathFollowerLook.Lorry;
         var movers = new List<hoMove>(count);
         for (int k = 0; k < count; k++)
         {
             var vehicle = new GameObject($"{look}_{k}", root);
             var mesh = new MeshBuilder();
-            if (lorry) LevelProps.Lorry(mesh, looks);
+            if (look == PathFollowerLook.Lorry) LevelProps.Lorry(mesh, looks);
+            else if (look == PathFollowerLook.Boat) LevelProps.Boat(mesh, looks, mayCarrySail: false); // low enough to pass under a bridge
             else LevelProps.Car(mesh, looks);
             LevelContentBuilder.AddRenderer(vehicle, mesh.BuildSingle(look.ToString()), material);
-            var mover = Follow(vehicle, route, first: k * route.Length / count, lorry ? 7f : 9f, PathType.Linear, LoopType.loop);
-            mover.closePath = true;
-            movers.Add(mover);
+            var speed = look switch { PathFollowerLook.Lorry => 7f, PathFollowerLook.Boat => 3f, _ => 9f };
+            movers.Add(Loop(vehicle, route, first: k * route.Length / count, speed));
         }
         return movers;
     }
@@ -38,10 +40,18 @@ public static class PathFollowerBuilder
     {
         var look = (PassengerLook)looks.Next(Enum.GetValues<PassengerLook>().Length);
         var figure = PassengerFigureBuilder.Build(root, name, look, PassengerAnimation.walk, variant);
-        var mover = Follow(figure, Waypoints(root, [from, to]), first: 0, WalkSpeedMps, PathType.Linear, LoopType.pingPong);
-        mover.walkAnim = nameof(PassengerAnimation.walk);
-        mover.idleAnim = nameof(PassengerAnimation.idle);
+        var mover = Loop(figure, Waypoints(root, [from, to]), first: 0, WalkSpeedMps);
+        // The figure's animator states, as its pose reads them.
+        mover.walkAnim = "Walk";
+        mover.idleAnim = "Idle";
         mover.StopAtPoint = [StandSeconds, StandSeconds];
+        return mover;
+    }
+
+    private static hoMove Loop(GameObject obj, GameObject[] route, int first, float speedMps)
+    {
+        var mover = Follow(obj, route, first, speedMps, PathType.Linear, LoopType.loop);
+        mover.closePath = true;
         return mover;
     }
 

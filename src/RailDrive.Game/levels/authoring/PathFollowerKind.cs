@@ -16,7 +16,7 @@ public sealed class PathFollowerKind : TrackSideKind<PathFollowerDefinition>
     public static readonly PathFollowerKind Instance = new();
 
     /// <summary>How far before a flock the train comes when it rises.</summary>
-    public const float FlockRiseLeadM = 120f;
+    public const float FlockRiseLeadM = 60f;
     private const float LaneOffsetM = 1.6f;
     private const float CrossingRoadReachM = 38f;
     private const float BridgeRoadReachM = 300f;
@@ -117,7 +117,7 @@ public sealed class PathFollowerKind : TrackSideKind<PathFollowerDefinition>
                 Vehicles(def, root, b, CourseRoad(b, def.Bridge!.Value), looks);
                 break;
             case PathFollowerLook.Boat:
-                Boats(def, root, b, looks);
+                Vehicles(def, root, b, River(b, def.Bridge!.Value), looks);
                 break;
             case PathFollowerLook.People:
                 Walkers(def, root, b, looks);
@@ -181,30 +181,21 @@ public sealed class PathFollowerKind : TrackSideKind<PathFollowerDefinition>
         return movers;
     }
 
-    /// <summary>Boats up and down the river under a bridge, each in a lane of its own.</summary>
-    private static void Boats(PathFollowerDefinition def, Transform root, LevelContentBuilder b, Random looks)
+    /// <summary>Both reaches of the river under a bridge, down one side and up the other, on the water.</summary>
+    private static Vector3[] River(LevelContentBuilder b, int bridge)
     {
-        var course = b.Relief.Courses[def.Bridge!.Value];
+        var course = b.Relief.Courses[bridge];
         var along = new Vector3(course.Direction.X, 0f, course.Direction.Y);
         var across = Vector3.Cross(Vector3.UnitY, along);
-        for (int k = 0; k < def.Count; k++)
+        var lanes = TwoLanes(along, RiverReachM, 40f, s => course.Centre + along * s);
+        for (int k = 0; k < lanes.Length; k++)
         {
-            var lane = course.HalfWidthM * (k % 2 == 0 ? 0.3f : -0.3f);
-            var points = new Vector3[9];
-            for (int p = 0; p < points.Length; p++)
-            {
-                var at = course.Centre + along * (-RiverReachM + p * 2f * RiverReachM / (points.Length - 1)) + across * lane;
-                at.Y = MathF.Min(course.FloorY + StructureRelief.RiverWaterRiseM, b.Terrain.Height(at.X, at.Z) + 0.6f);
-                points[p] = at;
-            }
-            if (k % 2 == 1) Array.Reverse(points);
-            var boat = new GameObject($"{def.Look}_{k}", root);
-            var mesh = new MeshBuilder();
-            // Low enough to pass under the deck.
-            LevelProps.Boat(mesh, looks, mayCarrySail: false);
-            LevelContentBuilder.AddRenderer(boat, mesh.BuildSingle("Boat"), b.StaticMaterial);
-            Record(b, def.Look, PathFollowerBuilder.Follow(boat, PathFollowerBuilder.Waypoints(root, points), first: 0, 2.5f + k * 0.6f, PathType.Curved, LoopType.pingPong));
+            // Each lane a third of the way from the middle to the bank.
+            var p = lanes[k] + across * (MathF.Sign(Vector3.Dot(lanes[k] - course.Centre, across)) * (course.HalfWidthM * 0.33f - LaneOffsetM));
+            p.Y = MathF.Min(course.FloorY + StructureRelief.RiverWaterRiseM, b.Terrain.Height(p.X, p.Z) + 0.6f);
+            lanes[k] = p;
         }
+        return lanes;
     }
 
     /// <summary>People walking up and down the platform, standing a while at each end.</summary>
@@ -257,11 +248,12 @@ public sealed class PathFollowerKind : TrackSideKind<PathFollowerDefinition>
             LevelProps.Bird(mesh, new Vector3(MathF.Cos(angle) * radius, 1.2f * (float)looks.NextDouble() * (k % 3), MathF.Sin(angle) * radius), pale: k % 4 != 0);
         }
         LevelContentBuilder.AddRenderer(flock, mesh.BuildSingle("Flock"), b.StaticMaterial);
+        // Ready on the ground from the start, so taking off makes nothing new.
         var mover = PathFollowerBuilder.Follow(flock, PathFollowerBuilder.Waypoints(root, flight), first: 0, 11f, PathType.Curved, LoopType.none);
-        mover.onStart = false;
+        mover.waiting = true;
         Record(b, def.Look, mover);
-        var rise = b.AddVolume(root, "FlockRise_" + index, eTRIGGER_STATE.AICarStart, b.Layout.Ahead(at, -FlockRiseLeadM), b.Layout.Ahead(at, -FlockRiseLeadM));
-        rise.GameObject.AddComponent<TrainAIEnableOnTrigger>()._CarsAIScript = [mover];
+        var rise = b.AddBox(root, "FlockRise_" + index, b.Layout.Ahead(at, -FlockRiseLeadM), b.Layout.Ahead(at, -FlockRiseLeadM));
+        rise.GameObject.AddComponent<FlockRise>()._Flock = mover;
     }
 
     private static void Record(LevelContentBuilder b, PathFollowerLook look, hoMove mover) =>

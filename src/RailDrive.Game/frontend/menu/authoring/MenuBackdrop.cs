@@ -19,8 +19,8 @@ internal static class MenuBackdrop
     private const float HazeBehindM = 10f;
     private static readonly Color HazeColour = new(0.82f, 0.8f, 0.78f, 0.28f);
     private const float RoadblockZ = 14f;
-    /// <summary>The road runs beside the line behind the platform, this far along each way.</summary>
-    private const float RoadX = 11f;
+    /// <summary>The road runs beside the line between it and the camera, this far along each way.</summary>
+    private const float RoadX = -7f;
     private const float RoadReachM = 160f;
     private const int MenuLifeSeed = 24;
     /// <summary>About 10 m/s: in from the haze in a quarter of a minute.</summary>
@@ -88,7 +88,7 @@ internal static class MenuBackdrop
         return controller;
     }
 
-    // A road behind the platform with its traffic, and people walking the platform.
+    // A road on the near side of the line with its traffic, and people walking the platform.
     private static void AddLife(Scene scene)
     {
         var life = scene.CreateObject("MenuLife").Transform;
@@ -100,10 +100,12 @@ internal static class MenuBackdrop
         Vector3[] loop = [new(RoadX + 1.6f, 0.05f, -RoadReachM), new(RoadX + 1.6f, 0.05f, RoadReachM), new(RoadX - 1.6f, 0.05f, RoadReachM), new(RoadX - 1.6f, 0.05f, -RoadReachM)];
         PathFollowerBuilder.Vehicles(life, PathFollowerLook.Car, 4, loop, looks, FrontPageWorld.PaintedOf(scene.Host));
         PathFollowerBuilder.Vehicles(life, PathFollowerLook.Lorry, 1, [.. loop[2..], .. loop[..2]], looks, FrontPageWorld.PaintedOf(scene.Host));
+        // Two walk the end of the platform beyond the locomotive, two the stretch beside its cars.
         for (int k = 0; k < 4; k++)
         {
-            var x = 4.2f + 0.6f * k;
-            PathFollowerBuilder.Walker(life, "People_" + k, new Vector3(x, 1.1f, -26f + 5f * k), new Vector3(x, 1.1f, 4f + 4f * k), looks, variant: k * 3);
+            var x = 3.6f + 0.7f * k;
+            var (from, to) = k < 2 ? (15f + k, 23f - k) : (-24f + 4f * k, 8f);
+            PathFollowerBuilder.Walker(life, "People_" + k, new Vector3(x, 1.1f, from), new Vector3(x, 1.1f, to), looks, variant: k * 3);
         }
     }
 
