@@ -19,9 +19,11 @@ internal static class MenuBackdrop
     private const float HazeBehindM = 10f;
     private static readonly Color HazeColour = new(0.82f, 0.8f, 0.78f, 0.28f);
     private const float RoadblockZ = 14f;
-    /// <summary>The road runs beside the line between it and the camera, this far along each way.</summary>
-    private const float RoadX = -7f;
-    private const float RoadReachM = 160f;
+    /// <summary>The road runs beside the line on the camera's side, from far off to a corner short of the camera, then off to the side.</summary>
+    private const float RoadX = -8.5f;
+    private const float RoadFarZ = -220f;
+    private const float RoadTurnZ = 0f;
+    private const float SideRoadEndX = -90f;
     private const int MenuLifeSeed = 24;
     /// <summary>About 10 m/s: in from the haze in a quarter of a minute.</summary>
     private const float MenuTrainSpeedFigure = 20f;
@@ -88,18 +90,28 @@ internal static class MenuBackdrop
         return controller;
     }
 
-    // A road on the near side of the line with its traffic, and people walking the platform.
+    // A road beside the line that turns off before it reaches the camera, with its traffic, and
+    // people walking the platform.
     private static void AddLife(Scene scene)
     {
         var life = scene.CreateObject("MenuLife").Transform;
         var looks = new Random(MenuLifeSeed);
+        var grey = Color.FromBytes(85, 88, 92);
         var road = new MeshBuilder();
-        road.Box(new Vector3(RoadX, 0f, 0f), new Vector3(7f, 0.1f, 2f * RoadReachM + 20f), Color.FromBytes(85, 88, 92));
+        road.Box(new Vector3(RoadX, 0f, (RoadFarZ + RoadTurnZ) / 2f), new Vector3(7f, 0.1f, RoadTurnZ - RoadFarZ + 3.5f), grey);
+        road.Box(new Vector3((RoadX + SideRoadEndX) / 2f, 0f, RoadTurnZ), new Vector3(RoadX - SideRoadEndX, 0.1f, 7f), grey);
         FrontPageWorld.AddMesh(scene, "MenuRoad", road.BuildSingle("MenuRoad"), Vector3.Zero, life);
 
-        Vector3[] loop = [new(RoadX + 1.6f, 0.05f, -RoadReachM), new(RoadX + 1.6f, 0.05f, RoadReachM), new(RoadX - 1.6f, 0.05f, RoadReachM), new(RoadX - 1.6f, 0.05f, -RoadReachM)];
-        PathFollowerBuilder.Vehicles(life, PathFollowerLook.Car, 4, loop, looks, FrontPageWorld.PaintedOf(scene.Host));
-        PathFollowerBuilder.Vehicles(life, PathFollowerLook.Lorry, 1, [.. loop[2..], .. loop[..2]], looks, FrontPageWorld.PaintedOf(scene.Host));
+        // In along one lane, round the corner and off to the side, back along the other lane.
+        const float lane = 1.6f, y = 0.05f;
+        Vector3[] loop =
+        [
+            new(RoadX + lane, y, RoadFarZ), new(RoadX + lane, y, RoadTurnZ + lane), new(SideRoadEndX, y, RoadTurnZ + lane),
+            new(SideRoadEndX, y, RoadTurnZ - lane), new(RoadX - lane, y, RoadTurnZ - lane), new(RoadX - lane, y, RoadFarZ),
+        ];
+        var paint = FrontPageWorld.PaintedOf(scene.Host);
+        PathFollowerBuilder.Vehicles(life, PathFollowerLook.Car, 4, loop, looks, paint);
+        PathFollowerBuilder.Vehicles(life, PathFollowerLook.Lorry, 1, [.. loop[3..], .. loop[..3]], looks, paint);
         // Two walk the end of the platform beyond the locomotive, two the stretch beside its cars.
         for (int k = 0; k < 4; k++)
         {
