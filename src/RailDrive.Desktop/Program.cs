@@ -37,6 +37,7 @@ public static class Program
 
     private static int Run(CommandLineOptions options)
     {
+        if (options.Describe) return SceneDescription.Run(options);
         if (options.Headless) return HeadlessRun.Run(options);
         if (DisplayProbe.Problem() is { } noDisplay)
         {

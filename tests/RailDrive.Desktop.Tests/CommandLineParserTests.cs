@@ -44,6 +44,8 @@ public sealed class CommandLineParserTests
     [InlineData("--bench", "--level", "2", "--headless")]
     [InlineData("--antialias", "2")]
     [InlineData("--antialias")]
+    [InlineData("--describe")] // nothing to build
+    [InlineData("--describe", "--level", "2", "--scene", "MenuSceneOV")]
     public void Rejects_unknown_options_and_bad_values_with_a_message(params string[] args)
     {
         var (options, error) = CommandLineParser.Parse(args);

@@ -87,7 +87,9 @@ public sealed class LevelPlanner
             AiCrossings = aiAcross,
             StaticCameras = [.. _cameras],
         };
-        return draft with { LevelData = draft.LevelData with { TimeInSec = LegTimes(draft), MaximumXP = MaximumXp(draft) } };
+        var level = draft with { LevelData = draft.LevelData with { TimeInSec = LegTimes(draft), MaximumXP = MaximumXp(draft) } };
+        level.PathFollowers = LifePlanner.Plan(level, StartM);
+        return level;
     }
 
     // ---- track ----

@@ -25,6 +25,10 @@ internal static class CommandLineParser
                               the level beside a bare window's, as a ratio (--frames N
                               measured frames, default 600)
           --bench-render      measure frame times of a heavy and an empty scene
+          --describe          with --level N or --scene NAME: build that scene without a
+                              window and print the counts of what it holds, one JSON line
+                              per part (path followers, AI trains, track-side, stations,
+                              ambient components)
           --version           print the version
           --help              show this help
         """;
@@ -49,6 +53,7 @@ internal static class CommandLineParser
                 case "--autopilot": o = o with { Autopilot = true }; break;
                 case "--bench-render": o = o with { BenchRender = true }; break;
                 case "--bench": o = o with { Bench = true }; break;
+                case "--describe": o = o with { Describe = true }; break;
                 case "--scene":
                     var scene = Value();
                     if (string.IsNullOrWhiteSpace(scene)) return Fail("--scene needs a scene name.");
@@ -106,6 +111,7 @@ internal static class CommandLineParser
         if (o.Screenshot != null && o.Headless) return Fail("--screenshot needs a window; it cannot be used with --headless.");
         if (o.Bench && (o.Headless || o.Level == null)) return Fail("--bench times a level in the window: it needs --level N and no --headless.");
         if (o.Autopilot && o.Headless && o.Level == null) return Fail("--headless --autopilot needs the level to play: --level N.");
+        if (o.Describe && (o.Level == null) == (o.Scene == null)) return Fail("--describe needs the scene to build: --level N or --scene NAME.");
         return (o, null);
     }
 

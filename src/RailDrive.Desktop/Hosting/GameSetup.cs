@@ -32,8 +32,10 @@ internal static class GameSetup
     /// <summary>
     /// False for the built-in driver's headless runs without a named folder: its wins are not the
     /// player's, so they keep their progress and log in memory and leave the player's folder alone.
+    /// A scene built only to be described keeps nothing either.
     /// </summary>
-    public static bool KeepsFiles(CommandLineOptions options) => !(options.Autopilot && options.Headless && options.DataDir == null);
+    public static bool KeepsFiles(CommandLineOptions options) =>
+        !(options.Describe || (options.Autopilot && options.Headless && options.DataDir == null));
 
     /// <summary>Every scene the game can show, and the build list. The one place scenes are registered.</summary>
     public static void RegisterScenes(GameHost host) => GameScenes.RegisterAll(host.Scenes);

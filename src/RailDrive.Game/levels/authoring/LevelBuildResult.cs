@@ -30,6 +30,7 @@ public sealed class LevelBuildResult
     public List<LevelCrossingParts> LevelCrossings { get; } = new();
     public List<AiTrainParts> AiTrains { get; } = new();
     public List<StaticCameraParts> StaticCameras { get; } = new();
+    public List<PathFollowerParts> PathFollowers { get; } = new();
     public List<TutorialTriggerParts> TutorialTriggers { get; } = new();
     /// <summary>The buffer stops at the ends of the track (obstacles).</summary>
     public List<GameObject> BufferStops { get; } = new();
@@ -78,8 +79,16 @@ public sealed record JunctionParts(
     TriggerPropertiesForTrain EnableVolume, TriggerPropertiesForTrain DisableVolume, GameObject[] PathIndicators,
     GameObject ObstacleTrain);
 
-/// <summary>A level crossing: the gate-closing volume and the two gate arms (raised; closed is 0° about x).</summary>
-public sealed record LevelCrossingParts(LevelCrossingDefinition Definition, TriggerPropertiesForTrain GateVolume, TriggerPropertiesForTrain HornVolume, GameObject[] GateArms);
+/// <summary>
+/// A level crossing: the gate-closing volume, the two gate arms (raised; closed is 0° about x) and
+/// the volume over the road whose emptying lifts them again.
+/// </summary>
+public sealed record LevelCrossingParts(
+    LevelCrossingDefinition Definition, TriggerPropertiesForTrain GateVolume, TriggerPropertiesForTrain HornVolume, GameObject[] GateArms,
+    BoxCollider? ClearanceVolume = null);
+
+/// <summary>A path follower the level builder placed, with what it looks like.</summary>
+public sealed record PathFollowerParts(PathFollowerLook Look, hoMove Mover);
 
 /// <summary>An AI train standing at the start of its route, its mover, the route's waypoints in order, and its start volume.</summary>
 public sealed record AiTrainParts(GameObject Train, AIWayPointMovement Mover, List<GameObject> Waypoints, TriggerPropertiesForTrain StartVolume);

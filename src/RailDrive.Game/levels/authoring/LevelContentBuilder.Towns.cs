@@ -12,6 +12,11 @@ public sealed partial class LevelContentBuilder
     private const float BackStreetOffsetM = 78f;
     private const float CrossStreetEveryM = 85f;
     private const float StreetWidthM = 6f;
+    /// <summary>Stretches of street shorter than this many points (8 m apart) get no traffic or walkers.</summary>
+    private const int StreetLifeMinPoints = 6;
+    /// <summary>Each walker is a figure of several parts to draw: a level's streets hold a handful.</summary>
+    private const int StreetWalkersAtMost = 10;
+    private const int StreetCarsAtMost = 8;
     private const float SeaFromM = 44f;
     private const float SeaToM = 900f;
     private const float SeaCellM = 32f;
@@ -24,6 +29,15 @@ public sealed partial class LevelContentBuilder
     private TrackSide? _seaSide;
     /// <summary>Where the coast's lighthouse shows its light, if it has one.</summary>
     private Vector3? _lighthouseLantern;
+    private StreetLifeParts? _streetLife;
+
+    /// <summary>Where the towns' people and cars go, the generator of their routes and looks, and how many there are.</summary>
+    private sealed class StreetLifeParts(Transform parent, Random rng)
+    {
+        public readonly Transform Parent = parent;
+        public readonly Random Rng = rng;
+        public int Walkers, Cars;
+    }
 
     // ---- Town: streets in a grid around each station, houses in rows along them, a church
 
@@ -68,6 +82,7 @@ public sealed partial class LevelContentBuilder
                 var path = new Vector3[run.Count];
                 for (int k = 0; k < run.Count; k++) path[k] = run[k] - mid;
                 _ground.Place(mid).Extrude(road, path, RoadColour, colours);
+                StreetLife(run);
             }
             run.Clear();
         }
@@ -79,6 +94,44 @@ public sealed partial class LevelContentBuilder
             if (run.Count >= 24) { var last = run[^1]; Lay(); run.Add(last); }
         }
         Lay();
+    }
+
+    /// <summary>
+    /// People on the pavements of a stretch of street and, on some, cars going up one side and down
+    /// the other. They draw on a generator of their own, so the rest of the town is laid as before.
+    /// </summary>
+    private void StreetLife(List<Vector3> street)
+    {
+        if (street.Count < StreetLifeMinPoints) return;
+        _streetLife ??= new StreetLifeParts(new GameObject("StreetLife", _root).Transform, new Random(_level.Scenery.Seed * 97 + 5));
+        var (parent, rng) = (_streetLife.Parent, _streetLife.Rng);
+        var kerb = StreetWidthM / 2f + 0.4f;
+        for (int k = 0, walkers = 1 + rng.Next(2); k < walkers && _streetLife.Walkers < StreetWalkersAtMost; k++, _streetLife.Walkers++)
+        {
+            int a = rng.Next(street.Count / 2), b = street.Count / 2 + rng.Next(street.Count / 2);
+            var side = k % 2 == 0 ? kerb : -kerb;
+            var lift = new Vector3(0f, 0.14f, 0f);
+            Result.PathFollowers.Add(new PathFollowerParts(PathFollowerLook.People, PathFollowerBuilder.Walker(parent,
+                $"{PathFollowerLook.People}_{Result.PathFollowers.Count}", Across(street, a, side) + lift, Across(street, b, side) + lift, rng, variant: Result.PathFollowers.Count)));
+        }
+        if (rng.Next(10) >= 4 || _streetLife.Cars >= StreetCarsAtMost) return;
+        _streetLife.Cars += 2;
+        var loop = new Vector3[2 * street.Count];
+        for (int k = 0; k < street.Count; k++)
+        {
+            loop[k] = Across(street, k, 1.6f) + new Vector3(0f, 0.14f, 0f);
+            loop[2 * street.Count - 1 - k] = Across(street, k, -1.6f) + new Vector3(0f, 0.14f, 0f);
+        }
+        foreach (var car in PathFollowerBuilder.Vehicles(parent, PathFollowerLook.Car, 2, loop, rng, _staticMaterial))
+            Result.PathFollowers.Add(new PathFollowerParts(PathFollowerLook.Car, car));
+    }
+
+    /// <summary>Point <paramref name="k"/> of a street moved <paramref name="offsetM"/> across it, to its right seen along it.</summary>
+    private static Vector3 Across(List<Vector3> street, int k, float offsetM)
+    {
+        var along = street[Math.Min(k + 1, street.Count - 1)] - street[Math.Max(k - 1, 0)];
+        var right = Vector3.Normalize(new Vector3(along.Z, 0f, -along.X));
+        return street[k] + right * offsetM;
     }
 
     /// <summary>A street running away from the line at <paramref name="s"/>, from the near street to past the back street.</summary>

@@ -75,6 +75,7 @@ public sealed partial class LevelContentBuilder
     internal Transform LevelRoot => _root;
     internal Material StaticMaterial => _staticMaterial;
     internal TerrainField Terrain => _terrain;
+    internal StructureRelief Relief => _relief;
 
     /// <summary>Builds everything at once and returns what was made.</summary>
     public static LevelBuildResult BuildNow(Transform levelRoot, LevelDefinition level, bool dressed = true)

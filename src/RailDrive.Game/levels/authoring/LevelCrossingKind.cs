@@ -12,6 +12,9 @@ namespace RailDrive.Game.Levels.Authoring;
 public sealed class LevelCrossingKind : TrackSideKind<LevelCrossingDefinition>
 {
     public static readonly LevelCrossingKind Instance = new();
+    /// <summary>The stretch of track either side of the road that the train must have left before the barriers lift.</summary>
+    private const float ClearanceHalfLengthM = 5f;
+    private const float ClearanceWidthM = 3f;
 
     private LevelCrossingKind()
         : base("LevelCrossings", LevelLayoutRules.MaxLevelCrossings, "level crossings") { }
@@ -73,7 +76,10 @@ public sealed class LevelCrossingKind : TrackSideKind<LevelCrossingDefinition>
             LevelContentBuilder.AddRenderer(arm, mesh.BuildSingle("GateArm"), b.StaticMaterial);
             arms[k] = arm;
         }
-        b.Result.LevelCrossings.Add(new LevelCrossingParts(def, gate, horn, arms));
+        var clearance = b.AddBox(root, "CrossingClearance_" + index, layout.Ahead(def.AtM, -ClearanceHalfLengthM), layout.Ahead(def.AtM, ClearanceHalfLengthM));
+        // As narrow as the train, so a train on a track beside it never holds the barriers down.
+        clearance.Size = clearance.Size with { X = ClearanceWidthM };
+        b.Result.LevelCrossings.Add(new LevelCrossingParts(def, gate, horn, arms, clearance));
     }
 
     internal override void Wire(LevelBuildResult result)

@@ -43,6 +43,8 @@ public sealed record LevelDefinition
     public AiCrossingDefinition[] AiCrossings { get => AiCrossingKind.Instance.In(this); set => BesideTrack = BesideTrack.With(AiCrossingKind.Instance, value); }
     public StaticCameraDefinition[] StaticCameras { get => StaticCameraKind.Instance.In(this); set => BesideTrack = BesideTrack.With(StaticCameraKind.Instance, value); }
     public TutorialTriggerDefinition[] TutorialTriggers { get => TutorialTriggerKind.Instance.In(this); set => BesideTrack = BesideTrack.With(TutorialTriggerKind.Instance, value); }
+    /// <summary>Cars, boats, people and birds moving along routes of their own.</summary>
+    public PathFollowerDefinition[] PathFollowers { get => PathFollowerKind.Instance.In(this); set => BesideTrack = BesideTrack.With(PathFollowerKind.Instance, value); }
 }
 
 public enum LevelTheme { Meadow, Forest, Hills, Town, Snow, Desert, Coast }

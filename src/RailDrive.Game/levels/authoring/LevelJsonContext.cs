@@ -28,4 +28,5 @@ namespace RailDrive.Game.Levels.Authoring;
 [JsonSerializable(typeof(AiCrossingDefinition[]))]
 [JsonSerializable(typeof(StaticCameraDefinition[]))]
 [JsonSerializable(typeof(TutorialTriggerDefinition[]))]
+[JsonSerializable(typeof(PathFollowerDefinition[]))]
 internal sealed partial class LevelJsonContext : JsonSerializerContext;

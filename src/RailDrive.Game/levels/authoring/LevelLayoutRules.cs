@@ -56,6 +56,7 @@ public static class LevelLayoutRules
     public const int MaxLevelCrossings = 12;
     public const int MaxAiTrains = 6;
     public const int MaxAiCrossings = 6;
+    public const int MaxPathFollowerGroups = 24;
     public const int MaxStaticCameras = 8;
     public const int MaxTutorialTriggers = 20;
 

@@ -71,14 +71,14 @@ internal static partial class LevelProps
     }
 
     /// <summary>A small boat afloat (y = 0 the water line), bow to +Z: a hull, a cabin or a mast and sail.</summary>
-    public static void Boat(MeshBuilder b, Random rng)
+    public static void Boat(MeshBuilder b, Random rng, bool mayCarrySail = true)
     {
         var hull = rng.Next(2) == 0 ? Color.FromHex("#2F5D8A") : Color.FromHex("#B84A3A");
         var length = 6f + (float)rng.NextDouble() * 4f;
         b.Box(new Vector3(0, 0.3f, 0), new Vector3(2.2f, 1f, length), hull);
         b.Box(new Vector3(0, 0.85f, 0), new Vector3(2.3f, 0.15f, length + 0.1f), White);
         b.Cone(new Vector3(0, -0.2f, length / 2f), 1.1f, 1.2f, 4, hull * 0.9f);
-        if (rng.Next(2) == 0)
+        if (rng.Next(2) == 0 && mayCarrySail)
         {
             b.Cylinder(new Vector3(0, 0.9f, 0.3f), 0.07f, 7f, 5, Wood);
             b.Triangle(new Vector3(0, 1.6f, -length * 0.35f), new Vector3(0, 7.4f, 0.2f), new Vector3(0, 1.6f, 0.2f), White);

@@ -64,6 +64,7 @@ public static class RailsideWiring
         var gates = parts.GateVolume.GameObject.AddComponent<OnTriggerFunctionalities>();
         gates.mTriggerState = eTRIGGER_STATE.HornGateClose;
         gates._Objects = new List<Platform.Scenes.GameObject>(parts.GateArms);
+        if (parts.ClearanceVolume != null) parts.ClearanceVolume.GameObject.AddComponent<CrossingClearance>()._Gates = gates;
         return gates;
     }
 

@@ -22,6 +22,7 @@ public sealed class TrackSideCatalogue
         AiCrossingKind.Instance,
         StaticCameraKind.Instance,
         TutorialTriggerKind.Instance,
+        PathFollowerKind.Instance,
     ]);
 
     public TrackSideCatalogue(IReadOnlyList<TrackSideKind> kinds) => Kinds = kinds;

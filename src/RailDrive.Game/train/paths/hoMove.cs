@@ -314,6 +314,9 @@ public sealed class hoMove : Behaviour
         if (lockPosition != AxisLock.None) t.SetLockPosition(ToAxes(lockPosition));
         if (timeValue == TimeValue.speed) t.SetSpeed(originSpeed).SetEase(EaseKind.Linear);
         else t.SetDuration(originSpeed).SetEase(ToEase(easetype));
+        // The path's shape is worked out now, as the route starts, not at the first stretch a
+        // follower that begins by standing (or waits for the train) plays later on.
+        _ = t.Length;
         tween = t;
         if (speed != originSpeed) ChangeSpeed(speed);
     }

@@ -19,6 +19,12 @@ internal static class MenuBackdrop
     private const float HazeBehindM = 10f;
     private static readonly Color HazeColour = new(0.82f, 0.8f, 0.78f, 0.28f);
     private const float RoadblockZ = 14f;
+    /// <summary>The road runs beside the line on the camera's side, from far off to a corner short of the camera, then off to the side.</summary>
+    private const float RoadX = -8.5f;
+    private const float RoadFarZ = -220f;
+    private const float RoadTurnZ = 0f;
+    private const float SideRoadEndX = -90f;
+    private const int MenuLifeSeed = 24;
     /// <summary>About 10 m/s: in from the haze in a quarter of a minute.</summary>
     private const float MenuTrainSpeedFigure = 20f;
     /// <summary>A fraction of the locomotive's pull, so it eases out instead of racing off.</summary>
@@ -67,6 +73,7 @@ internal static class MenuBackdrop
         scenery.Material = FrontPageWorld.PaintedOf(scene.Host);
 
         var menuTrain = BuildMenuTrain(scene, GameContent.Of(scene.Host).Trains[0]);
+        AddLife(scene);
 
         var menuAnchor = Anchor(scene, "MenuCameraPos", new Vector3(-13f, 3.4f, 22f), new Vector3(-3.5f, 2.6f, 0f));
         var settingsAnchor = Anchor(scene, "SettingsCameraPos", new Vector3(-6f, 2.2f, 12f), new Vector3(0f, 2f, 0f));
@@ -81,6 +88,37 @@ internal static class MenuBackdrop
         controller._SettingsTransform = settingsAnchor;
         controller._scr = menuTrain; // the train pulls out once the camera's opening glide ends
         return controller;
+    }
+
+    // A road beside the line that turns off before it reaches the camera, with its traffic, and
+    // people walking the platform.
+    private static void AddLife(Scene scene)
+    {
+        var life = scene.CreateObject("MenuLife").Transform;
+        var looks = new Random(MenuLifeSeed);
+        var grey = Color.FromBytes(85, 88, 92);
+        var road = new MeshBuilder();
+        road.Box(new Vector3(RoadX, 0f, (RoadFarZ + RoadTurnZ) / 2f), new Vector3(7f, 0.1f, RoadTurnZ - RoadFarZ + 3.5f), grey);
+        road.Box(new Vector3((RoadX + SideRoadEndX) / 2f, 0f, RoadTurnZ), new Vector3(RoadX - SideRoadEndX, 0.1f, 7f), grey);
+        FrontPageWorld.AddMesh(scene, "MenuRoad", road.BuildSingle("MenuRoad"), Vector3.Zero, life);
+
+        // In along one lane, round the corner and off to the side, back along the other lane.
+        const float lane = 1.6f, y = 0.05f;
+        Vector3[] loop =
+        [
+            new(RoadX + lane, y, RoadFarZ), new(RoadX + lane, y, RoadTurnZ + lane), new(SideRoadEndX, y, RoadTurnZ + lane),
+            new(SideRoadEndX, y, RoadTurnZ - lane), new(RoadX - lane, y, RoadTurnZ - lane), new(RoadX - lane, y, RoadFarZ),
+        ];
+        var paint = FrontPageWorld.PaintedOf(scene.Host);
+        PathFollowerBuilder.Vehicles(life, PathFollowerLook.Car, 4, loop, looks, paint);
+        PathFollowerBuilder.Vehicles(life, PathFollowerLook.Lorry, 1, [.. loop[3..], .. loop[..3]], looks, paint);
+        // Two walk the end of the platform beyond the locomotive, two the stretch beside its cars.
+        for (int k = 0; k < 4; k++)
+        {
+            var x = 3.6f + 0.7f * k;
+            var (from, to) = k < 2 ? (15f + k, 23f - k) : (-24f + 4f * k, 8f);
+            PathFollowerBuilder.Walker(life, "People_" + k, new Vector3(x, 1.1f, from), new Vector3(x, 1.1f, to), looks, variant: k * 3);
+        }
     }
 
     // The first locomotive runs on a real track: once the camera has settled it rolls in from the
