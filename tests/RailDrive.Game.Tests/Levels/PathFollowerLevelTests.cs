@@ -101,6 +101,28 @@ public class PathFollowerLevelTests
     }
 
     [Fact]
+    public void On_a_coast_boats_sail_round_open_water_instead_of_lying_still()
+    {
+        var (host, result) = LevelBuildTests.BuildLevel(4, dressed: true);
+        using var scope = host.EnterScope();
+        var sea = host.Scenes.Find("SeaLife");
+        Assert.NotNull(sea);
+        var boats = result.PathFollowers.Where(f => f.Look == PathFollowerLook.Boat && f.Mover.Transform.Parent == sea!.Transform).Select(f => f.Mover).ToList();
+        Assert.NotEmpty(boats);
+        var starts = boats.Select(b => b.Transform.Position).ToList();
+
+        host.RunFrame(0.02f);
+        for (int frame = 0; frame < 300; frame++) host.RunFrame(0.05f);
+
+        for (int k = 0; k < boats.Count; k++)
+        {
+            var moved = Vector3.Distance(boats[k].Transform.Position, starts[k]);
+            Assert.True(moved > 5f, $"sea boat {k} moved only {moved:0.0} m in 15 s");
+            Assert.Equal(starts[k].Y, boats[k].Transform.Position.Y, 1);
+        }
+    }
+
+    [Fact]
     public void The_generator_puts_traffic_on_every_road_it_lays_across_the_line_and_the_cars_keep_to_it()
     {
         for (int level = 20; level <= 30; level++)

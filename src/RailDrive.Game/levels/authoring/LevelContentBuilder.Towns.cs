@@ -30,6 +30,9 @@ public sealed partial class LevelContentBuilder
     /// <summary>Where the coast's lighthouse shows its light, if it has one.</summary>
     private Vector3? _lighthouseLantern;
     private StreetLifeParts? _streetLife;
+    /// <summary>Where the boats sailing the sea go; made with the first of them.</summary>
+    private Transform? _seaLife;
+    private const float SeaLoopLengthM = 45f, SeaLoopWidthM = 18f;
 
     /// <summary>Where the towns' people and cars go, the generator of their routes and looks, and how many there are.</summary>
     private sealed class StreetLifeParts(Transform parent, Random rng)
@@ -251,8 +254,31 @@ public sealed partial class LevelContentBuilder
             var at = Beside(s, side, 90f + (float)_rng.NextDouble() * 260f);
             at.Y = _main.PositionAt(s).Y + SeaAboveRailM;
             if (_terrain.Height(at.X, at.Z) > at.Y - 1f) continue;
-            LevelProps.Boat(_props.Place(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)_rng.NextDouble() * MathF.Tau)), _rng);
+            float heading = (float)_rng.NextDouble() * MathF.Tau;
+            if (!SailRound(at, heading)) LevelProps.Boat(_props.Place(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading)), _rng);
         }
+    }
+
+    /// <summary>
+    /// A boat going slowly round an oval of open water about <paramref name="at"/>; false (and
+    /// nothing made) where the oval would touch land, so the boat lies at anchor instead.
+    /// </summary>
+    private bool SailRound(Vector3 at, float heading)
+    {
+        const int Points = 10;
+        var loop = new Vector3[Points];
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
+        for (int k = 0; k < Points; k++)
+        {
+            float t = k * MathF.Tau / Points;
+            loop[k] = at + Vector3.Transform(new Vector3(MathF.Cos(t) * SeaLoopLengthM, 0f, MathF.Sin(t) * SeaLoopWidthM), turn);
+            // Shallow water will do for a boat this small, but not a beach.
+            if (_terrain.Height(loop[k].X, loop[k].Z) > at.Y - 0.3f) return false;
+        }
+        _seaLife ??= new GameObject("SeaLife", _root).Transform;
+        foreach (var boat in PathFollowerBuilder.Vehicles(_seaLife, PathFollowerLook.Boat, 1, loop, _rng, _staticMaterial))
+            Result.PathFollowers.Add(new PathFollowerParts(PathFollowerLook.Boat, boat));
+        return true;
     }
 
     private bool NearStationOnSide(float from, float to, TrackSide side)
