@@ -1,3 +1,4 @@
+using RailDrive.Platform.Tests.Support;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
 
@@ -98,9 +99,10 @@ public class FindAndMessageTests
         }
 
         LookUp(); // the first message finds its method
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) LookUp();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.Of(() =>
+        {
+            for (int i = 0; i < 100; i++) LookUp();
+        }));
     }
 
     [Fact]

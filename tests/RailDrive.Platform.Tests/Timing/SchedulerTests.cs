@@ -1,3 +1,4 @@
+using RailDrive.Platform.Tests.Support;
 using System.Collections;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Scenes;
@@ -122,9 +123,7 @@ public class SchedulerTests
         var next = _scene.CreateObject("Next").AddComponent<LoudAnnouncer>();
         for (int i = 0; i < 50; i++) Announce(next); // past the runtime's own first-call work
         var last = _scene.CreateObject("Last").AddComponent<LoudAnnouncer>();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Announce(last);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.Of(() => Announce(last)));
         Assert.Equal(("loud", 1), (last.Said, last.Calls));
     }
 

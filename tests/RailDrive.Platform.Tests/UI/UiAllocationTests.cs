@@ -1,3 +1,4 @@
+using RailDrive.Platform.Tests.Support;
 using System.Numerics;
 using RailDrive.Platform.Scenes;
 using RailDrive.Platform.UI;
@@ -38,9 +39,10 @@ public class UiAllocationTests
 
         Frame(640, true); // first press and drag warm up every path
         Frame(700, true);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Frame(460 + i * 3, true);
-        Frame(760, false);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.Of(() =>
+        {
+            for (int i = 0; i < 100; i++) Frame(460 + i * 3, true);
+            Frame(760, false);
+        }));
     }
 }
