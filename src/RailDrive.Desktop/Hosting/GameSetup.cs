@@ -19,6 +19,9 @@ internal static class GameSetup
         var playerOptions = KeepsFiles(options) ? GameOptions.Open(folder) : GameOptions.InMemory();
         if (playerOptions.Notice != null) Console.Error.WriteLine(playerOptions.Notice);
         GameOptions.Use(host, playerOptions);
+        var bests = KeepsFiles(options) ? PersonalBests.Open(folder, settings) : PersonalBests.InMemory();
+        if (bests.Notice != null) Console.Error.WriteLine(bests.Notice);
+        PersonalBests.Use(host, bests);
         HouseAdService.Install(host);
         GameNotice.ShowReminders(host);
         GameProgress.Of(host).CorrectSavedValues(); // reads the game's level count, so after its host exists

@@ -52,6 +52,7 @@ public static class ObjectNames
     public const string LC_XP3 = "LC_XP3";
     public const string LC_XPEarned = "LC_XPEarned";
     public const string LC_RewardEarned = "LC_RewardEarned";
+    public const string LC_PersonalBest = "LC_PersonalBest";
     public const string LC_LevleNo = "LC_LevleNo";
     public const string LF_Title = "LF_Title";
     /// <summary>Optional: shown on the failed page when the time ran out.</summary>

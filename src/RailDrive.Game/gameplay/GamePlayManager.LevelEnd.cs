@@ -32,6 +32,10 @@ public partial class GamePlayManager
     public List<Rigidbody> selectedBodies = new();
 
     // ---- completion ----
+    /// <summary>Game time when the level started; a run's time leaves out the paused stretches, as the clock does.</summary>
+    private double _runStartedAt;
+    private BestMargin _bestMargin;
+
     /// <summary>The last stop is made: stars, coins and progress are saved and the pop-up opens.</summary>
     public void OnLevelCompleted()
     {
@@ -43,7 +47,7 @@ public partial class GamePlayManager
 
     /// <summary>
     /// Saves the run's result in one piece: the level's best stars, the star total, the coins of
-    /// this run and the next level opened.
+    /// this run and the next level opened; and the personal best of the level with this train.
     /// </summary>
     public void calculateStarsAndCoinsGained()
     {
@@ -56,6 +60,9 @@ public partial class GamePlayManager
         };
         // Credited at once, so that leaving the page before its figures show loses nothing.
         GameProgress.Of(Host).RecordLevelCompleted(GlobalVariables.iCurrentLevel, unlockedStars, coinsColledted);
+        float runSeconds = (float)(Host.Clock.Time - _runStartedAt);
+        _bestMargin = PersonalBests.Of(Host).Record(GlobalVariables.iCurrentLevel, Host.World().i_CurrentTrainSelected + 1,
+            mi_XPPoint, runSeconds, unlockedStars, DateOnly.FromDateTime(DateTime.Now));
         Invoke(nameof(SetXPandStarsCount), FiguresDelay);
     }
 
@@ -67,6 +74,9 @@ public partial class GamePlayManager
         SetNumber(_LC_XP3, requiredXP3);
         SetNumber(_LC_XP, mi_XPPoint);
         SetNumber(_LC_Rewards, coinsColledted);
+        if (_LC_PersonalBest?.GetComponent<Text>() is { } bestLine
+            && PersonalBests.Of(Host).BestOf(GlobalVariables.iCurrentLevel, Host.World().i_CurrentTrainSelected + 1) is { } best)
+            bestLine.Content = PersonalBestTexts.Verdict(_bestMargin, best);
         if (coinsColledted > 0) SoundController.Of(Host)?.PlayCoins();
 
 

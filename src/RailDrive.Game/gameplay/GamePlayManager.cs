@@ -96,7 +96,7 @@ public partial class GamePlayManager : Behaviour, IPageButtons, IExitWhileDrivin
     // ---- pop-up panels (each on its own canvas) ----
     public GameObject? _LevelComplete, _LevelFailed, _LevelCrashed, _Pause, _ExitPopUp, _RatePopUp, _SharePopUp, _ShareTrainPopUp;
     public Transform? _GamePlayUI;
-    public GameObject? _LC_S1, _LC_S2, _LC_S3, _LC_XP, _LC_XP1, _LC_XP2, _LC_XP3, _LC_Rewards, _LC_LevelNo, _LF_Title;
+    public GameObject? _LC_S1, _LC_S2, _LC_S3, _LC_XP, _LC_XP1, _LC_XP2, _LC_XP3, _LC_Rewards, _LC_PersonalBest, _LC_LevelNo, _LF_Title;
 
     // ---- level record ----
     public LevelData? _scrLevelData;
@@ -116,6 +116,7 @@ public partial class GamePlayManager : Behaviour, IPageButtons, IExitWhileDrivin
     protected override void Start()
     {
         extratime = true;
+        _runStartedAt = Host.Clock.Time;
         IsInstructionAvlaiable = false;
         _trainPos = FindRequiredObject(ObjectNames.TrainPos).Transform;
         ChangeInstructionState(e_INSTRUCTION_STATE.NoInstruction);
@@ -161,6 +162,7 @@ public partial class GamePlayManager : Behaviour, IPageButtons, IExitWhileDrivin
         _LC_XP3 = FindWithTextEmptied(ObjectNames.LC_XP3);
         _LC_XP = FindWithTextEmptied(ObjectNames.LC_XPEarned);
         _LC_Rewards = FindWithTextEmptied(ObjectNames.LC_RewardEarned);
+        _LC_PersonalBest = FindWithTextEmptied(ObjectNames.LC_PersonalBest);
         _LC_LevelNo = FindRequiredObject(ObjectNames.LC_LevleNo);
         _LF_Title = FindRequiredObject(ObjectNames.LF_Title);
 

@@ -100,6 +100,16 @@ public sealed partial class LevelSelectionHandler
         SetText(_XP1, details.mi_XP1.ToString(CultureInfo.InvariantCulture));
         SetText(_XP2, details.mi_XP2.ToString(CultureInfo.InvariantCulture));
         SetText(_XP3, details.mi_XP3.ToString(CultureInfo.InvariantCulture));
+        ShowRecords();
+    }
+
+    private void ShowRecords()
+    {
+        var best = PersonalBests.Of(Host).BestOf(Host.World().iCurrentLevel, Host.World().i_CurrentTrainSelected + 1);
+        SetText(_BestXp, best is { } b ? b.Xp.ToString(CultureInfo.InvariantCulture) : "none yet");
+        SetText(_BestTime, best is { } t ? PersonalBestTexts.Time(t.Seconds) : "-");
+        SetText(_BestStars, best is { } s ? s.Stars.ToString(CultureInfo.InvariantCulture) + " of " + GameProgress.MaxStarsPerLevel.ToString(CultureInfo.InvariantCulture) : "-");
+        SetText(_BestDate, best is { } d ? d.Date.ToString("d MMM yyyy", CultureInfo.InvariantCulture) : "-");
     }
 
     /// <summary>Leaves the close-up: the camera glides back and the page's panel returns.</summary>

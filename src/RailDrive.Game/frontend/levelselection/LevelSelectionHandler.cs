@@ -42,6 +42,7 @@ public sealed partial class LevelSelectionHandler : Behaviour, IPageButtons
     /// <summary>The pop-up that opens the next block of levels with stars or coins.</summary>
     public GameObject? _UnlockPopUp;
     public Text? _StarsCount, _CoinsText, _TimerText, _StopsText, _XP1, _XP2, _XP3, _LevelNo;
+    public Text? _BestXp, _BestTime, _BestStars, _BestDate;
     /// <summary>The chosen train's name in the close-up (the page shows it in words).</summary>
     public Text? _TrainSelected;
     public Text? _UnlockStarsText, _UnlockCoinsText, _UnlockTitle;

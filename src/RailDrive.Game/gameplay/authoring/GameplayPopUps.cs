@@ -106,6 +106,7 @@ internal static class GameplayPopUps
         Label(inset, "LC_RewardLabel", "COINS", 22, Center, new Vector2(260, 30), new Vector2(150, 24), MutedColor, bold: false);
         Image(inset, "LC_CoinIcon", Center, new Vector2(38, 38), new Vector2(92, -14), AccentColor, sprites.Get(SpriteLibrary.Coin));
         Label(inset, ObjectNames.LC_RewardEarned, "", 38, Center, new Vector2(160, 46), new Vector2(172, -14), AccentColor);
+        Label(panel, ObjectNames.LC_PersonalBest, "", 24, Center, new Vector2(600, 32), new Vector2(0, -160), AccentColor);
         RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, -240, 30, controller);
         RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, ButtonColor, 0, 30, controller);
         RowButton(panel, "NextLevel", "NEXT", SpriteLibrary.Next, GoColor, 240, 30, controller);

@@ -63,7 +63,7 @@ internal static class LevelSelectionPanels
     private static GameObject BuildDetails(Transform root, LevelSelectionHandler page)
     {
         var sprites = SpriteLibrary.Of(root.GameObject.Host);
-        var card = Image(root, "LevelDetailsPopUp", MiddleRight, new Vector2(400, 440), new Vector2(-24, -10), PanelColor, sprites.Get(SpriteLibrary.Panel));
+        var card = Image(root, "LevelDetailsPopUp", MiddleRight, new Vector2(400, 580), new Vector2(-24, -10), PanelColor, sprites.Get(SpriteLibrary.Panel));
         FrontPageWorld.MakeFadingPanel(card);
         var t = card.Transform;
         page._LevelNo = Label(t, "LevelNo", "", 40, TopCenter, new Vector2(360, 54), new Vector2(0, -16), AccentColor);
@@ -84,9 +84,26 @@ internal static class LevelSelectionPanels
             marks[i] = Label(t, "XP" + (i + 1), "", 26, TopLeft, new Vector2(110, 32), new Vector2(x, -276), Color.White, TextAnchor.MiddleLeft);
         }
         (page._XP1, page._XP2, page._XP3) = (marks[0], marks[1], marks[2]);
+        BuildRecords(t, page);
         Button(t, "Close", BottomLeft, new Vector2(170, 70), new Vector2(20, 20), ButtonColor, page, Face(sprites), "CLOSE", sprites.Get(SpriteLibrary.Close));
         Button(t, "Play", BottomRight, new Vector2(170, 70), new Vector2(-20, 20), GoColor, page, Face(sprites), "PLAY", sprites.Get(SpriteLibrary.Play));
         return card;
+    }
+
+    // The player's bests of the level with the chosen train, under the level's own figures.
+    private static void BuildRecords(Transform card, LevelSelectionHandler page)
+    {
+        Label(card, "RecordsLabel", "RECORDS", 20, TopLeft, new Vector2(300, 30), new Vector2(24, -318), MutedColor, TextAnchor.MiddleLeft, bold: false);
+        var values = new Text[4];
+        string[] captions = { "BEST XP", "BEST TIME", "STARS", "SET ON" };
+        for (int i = 0; i < values.Length; i++)
+        {
+            float y = -352 - i * 32;
+            string name = "Record" + captions[i].Replace(" ", "");
+            Label(card, name, captions[i], 20, TopLeft, new Vector2(130, 30), new Vector2(24, y), MutedColor, TextAnchor.MiddleLeft, bold: false);
+            values[i] = Label(card, name + "Value", "", 24, TopLeft, new Vector2(220, 30), new Vector2(156, y), Color.White, TextAnchor.MiddleLeft);
+        }
+        (page._BestXp, page._BestTime, page._BestStars, page._BestDate) = (values[0], values[1], values[2], values[3]);
     }
 
     // After the last level: what the player has earned, then on to the map.
