@@ -1,6 +1,7 @@
 using System.Numerics;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Input;
+using RailDrive.Platform.Tests.Support;
 
 namespace RailDrive.Platform.Tests.Input;
 
@@ -51,6 +52,28 @@ public class InputTapeTests
 
         Assert.Equal(recording.Frames, playing.Frames);
         Assert.True(recorder.Changes.Length < recorder.FrameCount * (InputRecorder.FrameBytes + 4), "frames with the same input must be kept once");
+    }
+
+    [Fact]
+    public void Recording_and_playing_allocate_nothing_frame_by_frame()
+    {
+        var input = new InputState();
+        var recorder = new InputRecorder();
+        void Record(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                input.SetPointer(new Vector2(f, 2 * f), f % 7 < 3); // a change every frame, the worst case
+                input.SetKey(Key.W, f % 11 < 5);
+                recorder.AtFrameStart(input);
+                input.EndFrame();
+            }
+        }
+        Record(10); // warmed up
+
+        Assert.Equal(0, ThreadAllocations.Of(() => Record(1000)));
+        var player = new InputPlayer(recorder.Changes.ToArray(), recorder.FrameCount);
+        Assert.Equal(0, ThreadAllocations.Of(() => { for (int f = 0; f < recorder.FrameCount; f++) { player.AtFrameStart(input); input.EndFrame(); } }));
     }
 
     [Theory]
