@@ -13,7 +13,8 @@ namespace RailDrive.Desktop.Hosting;
 /// status is 0 when the level was completed, 1 when not, 3 when a level, train or block file could not be used
 /// (found at the start or when a page that needs it opens); a run whose progress did not reach the
 /// disk ends with <see cref="ProgressNotSaved"/> instead of 0 or 1, so a script never takes a lost
-/// result for a kept one.
+/// result for a kept one. A level run that ends is kept as a replay in the data folder; a replay
+/// given with <c>--replay</c> is played back in place of the player's input, to the line its run printed.
 /// </summary>
 internal static class HeadlessRun
 {
@@ -28,7 +29,7 @@ internal static class HeadlessRun
             try { replay = ReplayFile.Read(replayPath, RunLog.Version); }
             catch (Exception e) when (e is InvalidDataException or IOException)
             {
-                Console.Error.WriteLine($"The replay {replayPath} cannot be played: {e.Message}.");
+                Console.Error.WriteLine($"The replay {replayPath} cannot be played: {e.Message.TrimEnd('.')}.");
                 return 3;
             }
             options = options with { Level = replay.Level, Train = replay.Train, Autopilot = replay.Autopilot, Frames = replay.FrameCount };
