@@ -44,6 +44,10 @@ public sealed class CommandLineParserTests
     [InlineData("--bench", "--level", "2", "--headless")]
     [InlineData("--antialias", "2")]
     [InlineData("--antialias")]
+    [InlineData("--replay")]
+    [InlineData("--replay", "run.rdreplay")] // playback is headless
+    [InlineData("--headless", "--replay", "run.rdreplay", "--level", "3")] // the replay says which level
+    [InlineData("--headless", "--replay", "run.rdreplay", "--keys", "W@5")]
     [InlineData("--describe")] // nothing to build
     [InlineData("--describe", "--level", "2", "--scene", "MenuSceneOV")]
     public void Rejects_unknown_options_and_bad_values_with_a_message(params string[] args)

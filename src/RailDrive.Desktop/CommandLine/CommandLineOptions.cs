@@ -25,4 +25,6 @@ internal sealed record CommandLineOptions
     public bool ShowVersion { get; init; }
     public KeyScript? Keys { get; init; }
     public PadScript? Pad { get; init; }
+    /// <summary>A replay file to play back in place of the player's input.</summary>
+    public string? Replay { get; init; }
 }

@@ -21,6 +21,8 @@ internal static class CommandLineParser
           --antialias N       anti-aliasing samples for this run: 0 or 4 (default: options.json)
           --keys SCRIPT       hold keys over frames, e.g. W@60-600,C@300,P@700
           --pad SCRIPT        hold gamepad buttons and axes over frames, e.g. A@300,RT@400-900,LS-X=-1@500-520
+          --replay FILE       with --headless: play a recorded run back and print its
+                              result line (runs are kept in the data folder's replays/)
           --bench             with --level N: median and 99th-percentile frame times of
                               the level beside a bare window's, as a ratio (--frames N
                               measured frames, default 600)
@@ -64,6 +66,11 @@ internal static class CommandLineParser
                     if (string.IsNullOrWhiteSpace(keys)) return Fail("--keys needs a key script such as W@60-600,C@300.");
                     if (!KeyScript.TryParse(keys, out var script, out var problem)) return Fail("--keys: " + problem);
                     o = o with { Keys = script };
+                    break;
+                case "--replay":
+                    var replay = Value();
+                    if (string.IsNullOrWhiteSpace(replay)) return Fail("--replay needs a replay file.");
+                    o = o with { Replay = replay };
                     break;
                 case "--pad":
                     var pad = Value();
@@ -111,6 +118,9 @@ internal static class CommandLineParser
         if (o.Screenshot != null && o.Headless) return Fail("--screenshot needs a window; it cannot be used with --headless.");
         if (o.Bench && (o.Headless || o.Level == null)) return Fail("--bench times a level in the window: it needs --level N and no --headless.");
         if (o.Autopilot && o.Headless && o.Level == null) return Fail("--headless --autopilot needs the level to play: --level N.");
+        if (o.Replay != null && !o.Headless) return Fail("--replay plays a run back headless: it needs --headless.");
+        if (o.Replay != null && (o.Level != null || o.Train != null || o.Autopilot || o.Keys != null || o.Pad != null))
+            return Fail("--replay brings its own level, train and input: it takes no --level, --train, --autopilot, --keys or --pad.");
         if (o.Describe && (o.Level == null) == (o.Scene == null)) return Fail("--describe needs the scene to build: --level N or --scene NAME.");
         return (o, null);
     }

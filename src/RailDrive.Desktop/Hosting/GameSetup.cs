@@ -35,10 +35,11 @@ internal static class GameSetup
     /// <summary>
     /// False for the built-in driver's headless runs without a named folder: its wins are not the
     /// player's, so they keep their progress and log in memory and leave the player's folder alone.
-    /// A scene built only to be described keeps nothing either.
+    /// A scene built only to be described keeps nothing either, nor a run played back from a replay
+    /// (it was the player's once already).
     /// </summary>
     public static bool KeepsFiles(CommandLineOptions options) =>
-        !(options.Describe || (options.Autopilot && options.Headless && options.DataDir == null));
+        !(options.Describe || options.Replay != null || (options.Autopilot && options.Headless && options.DataDir == null));
 
     /// <summary>Every scene the game can show, and the build list. The one place scenes are registered.</summary>
     public static void RegisterScenes(GameHost host) => GameScenes.RegisterAll(host.Scenes);

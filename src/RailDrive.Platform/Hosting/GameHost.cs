@@ -109,6 +109,8 @@ public sealed class GameHost
     public AudioSystem Audio { get; }
     public RenderWorld Rendering { get; }
     public SettingsStore Settings { get; }
+    /// <summary>Records each frame's input, or plays a recorded run's in its place; none by default.</summary>
+    public IInputTape? InputTape { get; set; }
     public ServiceProviders Services { get; }
 
     public bool QuitRequested { get; private set; }
@@ -130,6 +132,7 @@ public sealed class GameHost
         // A full-screen ad that covers the game holds its time, whichever page asked for it.
         Clock.BeginFrame(frameSeconds, held: Services.Ads.IsShowingFullScreen);
         Services.MainThread.RunPending();
+        InputTape?.AtFrameStart(Input);
         Ui.Process(Input);
 
         Lifecycle.RunPendingStarts();

@@ -46,6 +46,9 @@ public static class DataFileWriter
         if (DataFileReader.AnythingAt(temp)) File.Delete(temp);
     }
 
+    /// <summary>Removes a file written earlier (or a link in its place, never what it points to); a folder there is a fault.</summary>
+    public static void Remove(string path) => RemoveLeftover(path);
+
     private static void TryRemoveLeftover(string temp)
     {
         try { RemoveLeftover(temp); }
