@@ -23,14 +23,14 @@ public sealed class ControlsPageTests
         using var s = new FrontEndSession();
         var page = OpenSettings(s);
 
-        s.Runner.Tap(ControlsPage.RequestName);
+        s.Runner.Tap(OverlayPages.Controls);
         Assert.True(page.IsOpen);
         s.Runner.Tap(ControlsPage.CloseName);
         Assert.False(page.IsOpen);
 
         foreach (var close in new Action[] { () => s.Runner.PressKey(Key.Escape), () => s.Runner.PressPad(PadButton.B) })
         {
-            s.Runner.Tap(ControlsPage.RequestName);
+            s.Runner.Tap(OverlayPages.Controls);
             Assert.True(page.IsOpen);
             close();
             s.Run(0.2);
@@ -48,7 +48,7 @@ public sealed class ControlsPageTests
         for (int i = 0; i < 8 && !page.IsOpen; i++)
         {
             s.Runner.PressPad(PadButton.DPadDown);
-            if (s.Host.Scenes.Find(ControlsPage.RequestName) is { } button && button.Transform.Find("KeyboardFocus") != null)
+            if (s.Host.Scenes.Find(OverlayPages.Controls) is { } button && button.Transform.Find("KeyboardFocus") != null)
                 s.Runner.PressPad(PadButton.A);
         }
         Assert.True(page.IsOpen, "D-pad and A should have opened the controls page");

@@ -34,7 +34,7 @@ public sealed class GamepadDrivingTests
         s.Run(1);
         Assert.Equal(eGAME_STATE.Pause, GlobalVariables.mGameState);
 
-        s.Runner.Tap(ControlsPage.RequestName);
+        s.Runner.Tap(OverlayPages.Controls);
         var page = ControlsPage.Of(s.Host)!;
         Assert.True(page.IsOpen);
         // Nothing beneath hears the pad: Start and the camera button do nothing, the level stays paused.

@@ -9,21 +9,7 @@ namespace RailDrive.Game.Tests.Stations;
 /// <summary>A station run past without stopping: the stop made elsewhere books the station it is made in.</summary>
 public sealed class MissedStationTests
 {
-    private const float ZoneLength = 50f;
-
-    private static BoxCollider AddZone(TrainTestWorld world, float startZ)
-    {
-        var holder = new GameObject("StationZone", world.Scene);
-        var zone = new GameObject("StopTrigger", holder.Transform);
-        zone.Transform.Position = new Vector3(0f, 2f, startZ + ZoneLength / 2f);
-        var box = zone.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(6f, 4f, ZoneLength);
-        zone.AddComponent<TriggerPropertiesForTrain>().mTriggerState = eTRIGGER_STATE.StationStop;
-        world.Manager._StationTrigger.Add(box);
-        world.Manager._StationRoadBlocker.Add(new GameObject("RoadBlocker", holder.Transform));
-        return box;
-    }
+    private const float ZoneLength = TrainTestWorld.StationZoneLength;
 
     private static void StopInside(TrainTestWorld world, float zoneStartZ, int direction)
     {
@@ -43,8 +29,8 @@ public sealed class MissedStationTests
     public void Running_past_a_station_and_stopping_at_the_next_books_the_next_and_the_first_can_still_be_served_by_backing_up()
     {
         using var world = new TrainTestWorld(1);
-        var first = AddZone(world, world.LeadZ + 60f);
-        var second = AddZone(world, world.LeadZ + 400f);
+        var first = world.AddStationZone(world.LeadZ + 60f);
+        var second = world.AddStationZone(world.LeadZ + 400f);
         var record = new GameObject(ObjectNames.LevelData, world.Scene).AddComponent<LevelData>();
         record.mi_NoOfStops = 2;
         record.mf_TimeInSec = new List<int> { 200, 150 };

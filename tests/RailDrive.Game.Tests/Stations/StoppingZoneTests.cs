@@ -8,26 +8,13 @@ namespace RailDrive.Game.Tests.Stations;
 /// <summary>A real locomotive driven along a straight line through one stopping zone.</summary>
 public sealed class StoppingZoneTests
 {
-    private const float ZoneLength = 50f;
-
-    private static BoxCollider AddZone(TrainTestWorld world, float startZ)
-    {
-        var holder = new GameObject("StationZone", world.Scene);
-        var zone = new GameObject("StopTrigger", holder.Transform);
-        zone.Transform.Position = new Vector3(0f, 2f, startZ + ZoneLength / 2f);
-        var box = zone.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(6f, 4f, ZoneLength);
-        zone.AddComponent<TriggerPropertiesForTrain>().mTriggerState = eTRIGGER_STATE.StationStop;
-        world.Manager._StationTrigger.Add(box);
-        return box;
-    }
+    private const float ZoneLength = TrainTestWorld.StationZoneLength;
 
     [Fact]
     public void Overrunning_the_zone_then_backing_into_it_and_stopping_makes_the_station_stop()
     {
         using var world = new TrainTestWorld(1);
-        var zone = AddZone(world, world.LeadZ + 60f);
+        var zone = world.AddStationZone(world.LeadZ + 60f);
         float zoneEnd = zone.Transform.Position.Z + ZoneLength / 2f;
         var manager = world.Manager;
         manager.f_DiffInSpeed = 1f;
@@ -54,7 +41,7 @@ public sealed class StoppingZoneTests
     public void Coming_to_rest_inside_the_zone_starts_the_station_stop()
     {
         using var world = new TrainTestWorld(1);
-        var zone = AddZone(world, world.LeadZ + 40f);
+        var zone = world.AddStationZone(world.LeadZ + 40f);
         float zoneStart = zone.Transform.Position.Z - ZoneLength / 2f;
         world.Manager.f_DiffInSpeed = 0.3f;
 

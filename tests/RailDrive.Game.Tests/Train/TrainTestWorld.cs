@@ -58,6 +58,24 @@ internal sealed class TrainTestWorld : IDisposable
 
     public void Frame() => Host.RunFrame(0.02f);
 
+    /// <summary>The length of a zone <see cref="AddStationZone"/> lays.</summary>
+    public const float StationZoneLength = 50f;
+
+    /// <summary>A station's stopping zone from <paramref name="startZ"/> along the line, with its road blocker, known to the gameplay controller.</summary>
+    public BoxCollider AddStationZone(float startZ)
+    {
+        var holder = new GameObject("StationZone", Scene);
+        var zone = new GameObject("StopTrigger", holder.Transform);
+        zone.Transform.Position = new Vector3(0f, 2f, startZ + StationZoneLength / 2f);
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(6f, 4f, StationZoneLength);
+        zone.AddComponent<TriggerPropertiesForTrain>().mTriggerState = eTRIGGER_STATE.StationStop;
+        Manager._StationTrigger.Add(box);
+        Manager._StationRoadBlocker.Add(new GameObject("RoadBlocker", holder.Transform));
+        return box;
+    }
+
     public void Run(float seconds)
     {
         for (int i = 0; i < (int)MathF.Round(seconds / 0.02f); i++) Frame();

@@ -17,8 +17,6 @@ public sealed class ControlsPage : Behaviour, IPageButtons
     public const string PadCellPrefix = "Pad_";
     public const string ResetName = "ControlsReset";
     public const string CloseName = "ControlsBack";
-    /// <summary>The name of the buttons that open this page.</summary>
-    public const string RequestName = OverlayPages.Controls;
 
     public Canvas? PageCanvas;
     public Text? Status;

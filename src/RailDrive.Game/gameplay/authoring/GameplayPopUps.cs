@@ -71,7 +71,7 @@ internal static class GameplayPopUps
         RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, 120, 150, enabler);
         Button(panel, ObjectNames.Sound, BottomCenter, new Vector2(84, 84), new Vector2(0, 40), ButtonColor, controller, sprites.Get(SpriteLibrary.Circle), icon: null);
         RowButton(panel, "Options", "OPTIONS", SpriteLibrary.Settings, ButtonColor, -180, 45, controller);
-        RowButton(panel, ControlsPage.RequestName, "CONTROLS", SpriteLibrary.Next, ButtonColor, 180, 45, controller);
+        RowButton(panel, OverlayPages.Controls, "CONTROLS", SpriteLibrary.Next, ButtonColor, 180, 45, controller);
     }
 
     private static void BuildExit(Scene scene, Component controller)

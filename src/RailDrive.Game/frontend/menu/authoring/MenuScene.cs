@@ -102,7 +102,7 @@ public static class MenuScene
         page._SoundBtn = sound.Transform.Find("SoundsIcon")!.GameObject.GetComponent<Image>();
         page._SoundSpr = new[] { sprites.Get(SpriteLibrary.SoundOn), sprites.Get(SpriteLibrary.SoundOff) };
         BigButton(box.Transform, "Options", Center, new Vector2(400, 84), new Vector2(0, 56), ButtonColor, relay, "OPTIONS", SpriteLibrary.Settings);
-        BigButton(box.Transform, ControlsPage.RequestName, Center, new Vector2(400, 84), new Vector2(0, -34), ButtonColor, relay, "CONTROLS", SpriteLibrary.Next);
+        BigButton(box.Transform, OverlayPages.Controls, Center, new Vector2(400, 84), new Vector2(0, -34), ButtonColor, relay, "CONTROLS", SpriteLibrary.Next);
         BigButton(box.Transform, "Credits", Center, new Vector2(400, 84), new Vector2(0, -124), ButtonColor, relay, "CREDITS", SpriteLibrary.Star);
         BigButton(box.Transform, "MoreGames", Center, new Vector2(400, 84), new Vector2(0, -214), ButtonColor, page, "MORE GAMES", SpriteLibrary.Next);
 
