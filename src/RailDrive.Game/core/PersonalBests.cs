@@ -161,16 +161,7 @@ public sealed class PersonalBests
     private string KeepAside()
     {
         if (_progress?.SaveProblem != null) return "It was left as it is.";
-        var aside = $"{_path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
-        try
-        {
-            if (Directory.Exists(_path) && new FileInfo(_path!).LinkTarget == null) Directory.Move(_path!, aside);
-            else File.Move(_path!, aside, overwrite: false);
-            return "The file was kept as " + aside + ".";
-        }
-        catch (Exception e) when (DataFileReader.IsFileSystemFault(e))
-        {
-            return $"It could not be moved aside ({e.Message}).";
-        }
+        try { return "The file was kept as " + DataFileWriter.KeepAside(_path!) + "."; }
+        catch (IOException e) { return $"It could not be moved aside ({e.Message})."; }
     }
 }

@@ -137,16 +137,7 @@ public sealed class GameOptions
 
     private string KeepAside()
     {
-        var aside = $"{_path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
-        try
-        {
-            if (Directory.Exists(_path)) Directory.Move(_path!, aside);
-            else File.Move(_path!, aside, overwrite: false);
-            return "The file was kept as " + aside + ".";
-        }
-        catch (Exception e) when (DataFileReader.IsFileSystemFault(e))
-        {
-            return $"It could not be moved aside ({e.Message}).";
-        }
+        try { return "The file was kept as " + DataFileWriter.KeepAside(_path!) + "."; }
+        catch (IOException e) { return $"It could not be moved aside ({e.Message})."; }
     }
 }

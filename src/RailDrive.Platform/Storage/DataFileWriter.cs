@@ -36,6 +36,26 @@ public static class DataFileWriter
     }
 
     /// <summary>
+    /// Moves a file that cannot be read out of the way, to <c>path.unreadable-time</c>, so that the
+    /// next write cannot overwrite what it may still hold; a link is moved as a link, never what it
+    /// points to. Returns where it went; an <see cref="IOException"/> saying why when it cannot move.
+    /// </summary>
+    public static string KeepAside(string path)
+    {
+        var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
+        try
+        {
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null) Directory.Move(path, aside);
+            else File.Move(path, aside, overwrite: false);
+            return aside;
+        }
+        catch (Exception e) when (DataFileReader.IsFileSystemFault(e))
+        {
+            throw e as IOException ?? new IOException(e.Message, e);
+        }
+    }
+
+    /// <summary>
     /// Removes a temporary file that a kill left behind (it is never the newest good state), or a
     /// link planted in its place (the link, not what it points to); a folder there is a fault.
     /// </summary>

@@ -228,18 +228,8 @@ public sealed class SettingsStore : IDisposable
     private string KeepAside(string path)
     {
         if (!OwnsFolder) return "it was left as it is";
-        var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
-        try
-        {
-            // A link is moved as a link, never what it points to.
-            if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null) Directory.Move(path, aside);
-            else File.Move(path, aside, overwrite: false);
-            return "it was kept as " + aside;
-        }
-        catch (Exception e) when (DataFileReader.IsFileSystemFault(e))
-        {
-            return $"it could not be moved aside ({e.Message})";
-        }
+        try { return "it was kept as " + DataFileWriter.KeepAside(path); }
+        catch (IOException e) { return $"it could not be moved aside ({e.Message})"; }
     }
 
     /// <summary>A kill between writing the temporary file and putting it in place leaves it behind; it is never the newest good state.</summary>
