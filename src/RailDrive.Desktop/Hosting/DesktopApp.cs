@@ -44,8 +44,8 @@ internal sealed class DesktopApp : IDisposable
         // A scripted run goes at a fixed frame time, so waiting for the screen would only slow it.
         bool paced = !measuring && options.Frames == null;
         bool fullscreen = options.Fullscreen || (!measuring && display.FullScreen);
-        _window = new DesktopWindow(askedSize, display, fullscreen, vsync: paced && display.VSync,
-            DesktopWindow.AntialiasSamples(options.Antialias, display.AntiAliasing));
+        playerOptions.AntiAliasingInUse = DesktopWindow.AntialiasSamples(options.Antialias, display.AntiAliasing);
+        _window = new DesktopWindow(askedSize, display, fullscreen, vsync: paced && display.VSync, playerOptions.AntiAliasingInUse.Value);
         _pacer = paced ? new FramePacer(new SystemPacingClock()) : null;
         _display = new DisplayOptionsKeeper(_window, playerOptions, _pacer, remembersWindow: !measuring && askedSize == null);
         _painter = new FramePainter(host);

@@ -38,6 +38,12 @@ public sealed class GameOptions
     /// <summary>The file behind the options, or null for options kept in memory only.</summary>
     public string? FilePath => _path;
 
+    /// <summary>
+    /// The anti-aliasing samples the window was opened with (multisampling is chosen with the
+    /// window, so a change waits for the next start); null without a window.
+    /// </summary>
+    public int? AntiAliasingInUse { get; set; }
+
     /// <summary>The options of <paramref name="host"/>'s game: the defaults, in memory, unless <see cref="Use"/> gave it others.</summary>
     public static GameOptions Of(GameHost host) => host.GetState(static _ => new GameOptions(null));
 
@@ -73,6 +79,12 @@ public sealed class GameOptions
         Save();
         Changed?.Invoke(section);
     }
+
+    /// <summary>
+    /// Tells those who apply <paramref name="section"/> of a change that is still under way (a
+    /// slider being dragged), without saving; a <see cref="Commit"/> once it settles saves it.
+    /// </summary>
+    public void Preview(OptionSection section) => Changed?.Invoke(section);
 
     /// <summary>Writes the options as they stand; a failure is kept in <see cref="Notice"/>, the game goes on with them in memory.</summary>
     public void Save()

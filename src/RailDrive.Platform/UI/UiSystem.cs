@@ -58,6 +58,20 @@ public sealed class UiSystem
         set => _contentScale = Math.Clamp(value, 0.5f, 4f);
     }
 
+    /// <summary>
+    /// The part of <see cref="ContentScale"/> the canvas did not take: 1 up to 100 %, more above it,
+    /// where the canvas stays as large as the layout needs. Layouts whose parts are anchored to the
+    /// window's edges grow each part toward the middle by this much, as far as their room allows.
+    /// </summary>
+    public float ScaleBeyondCanvas
+    {
+        get
+        {
+            float fit = MathF.Min(_screenSize.X / Canvas.ReferenceWidth, _screenSize.Y / Canvas.ReferenceHeight);
+            return MathF.Max(1f, fit * ContentScale / Scale);
+        }
+    }
+
     public const float MinimumCanvasWidth = Canvas.ReferenceWidth, MinimumCanvasHeight = Canvas.ReferenceHeight;
 
     /// <summary>The pointer is over a raycast-target element this frame (touches there belong to the HUD, not the camera).</summary>

@@ -12,24 +12,36 @@ public class HudLayoutTests
 {
     public static TheoryData<int, int> WindowSizes => new()
     {
-        { 800, 600 }, { 960, 1080 }, { 1280, 720 }, { 1280, 1024 }, { 1920, 1080 }, { 2560, 1440 }, { 3840, 2160 }, { 2560, 1080 },
+        { 800, 600 }, { 960, 1080 }, { 1280, 720 }, { 1280, 1024 }, { 1024, 1280 }, { 1920, 1080 }, { 2560, 1440 }, { 3840, 2160 }, { 2560, 1080 },
     };
 
     [Theory]
     [MemberData(nameof(WindowSizes))]
-    public void NoTwoControlsOverlapAndNoneLeavesTheScreen(int width, int height) => HudFits(width, height, 1f);
+    public void NoTwoControlsOverlapAndNoneLeavesTheScreen(int width, int height) => LayOut(width, height, 1f);
 
+    /// <summary>Above 100 % every group is drawn larger than at 100 %, still clear of the others and inside the window.</summary>
     [Theory]
     [MemberData(nameof(WindowSizes))]
-    public void AtHalfAsLargeAgainNoTwoControlsOverlapAndNoneLeavesTheScreen(int width, int height) => HudFits(width, height, 1.5f);
+    public void AboveFullSizeEveryGroupGrowsAndNoneMeetsAnotherOrLeavesTheScreen(int width, int height)
+    {
+        var atFullSize = LayOut(width, height, 1f);
+        foreach (float scale in new[] { 1.5f, 2f })
+        {
+            var grown = LayOut(width, height, scale);
+            var small = atFullSize.Where(g => Height(grown[g.Key]) < 1.1f * Height(g.Value)).Select(g => $"{g.Key} {Describe(g.Value)} -> {Describe(grown[g.Key])}").ToList();
+            Assert.True(small.Count == 0, $"{width}x{height} at {scale:P0} not larger:\n" + string.Join("\n", small));
+        }
+    }
 
-    private static void HudFits(int width, int height, float contentScale)
+    // Lays the HUD out and checks it at the extremes of its sliders; returns each group's bounds with the sliders at rest.
+    private static Dictionary<string, UiRect> LayOut(int width, int height, float contentScale)
     {
         using var s = GameplaySession.Start(level: 2);
         s.Host.Ui.ContentScale = contentScale;
         s.Runner.SetScreenSize(width, height);
         s.Runner.Step();
         var faults = new List<string>();
+        Dictionary<string, UiRect>? atRest = null;
         // The throttle at full power and the junction slider pushed over reach furthest; the
         // layout is read at once, before the junction slider springs back.
         foreach (var (throttle, junction) in new[] { (0f, 0f), (1f, 1f), (1f, -1f) })
@@ -37,7 +49,8 @@ public class HudLayoutTests
             s.Get<Slider>(ObjectNames.Accelerometer).Value = throttle;
             s.Get<Slider>(ObjectNames.DirectionChangeSlider).Value = junction;
 
-            var controls = DrawnControls(s);
+            var controls = DrawnGroups(s);
+            atRest ??= controls.ToDictionary(c => c.Name, c => c.Rect);
             var screen = s.Host.Ui.CanvasSize;
             foreach (var (name, r) in controls)
                 if (r.XMin < -0.5f || r.YMin < -0.5f || r.XMax > screen.X + 0.5f || r.YMax > screen.Y + 0.5f)
@@ -47,7 +60,8 @@ public class HudLayoutTests
                     if (Overlap(controls[i].Rect, controls[j].Rect))
                         faults.Add($"{controls[i].Name} {Describe(controls[i].Rect)} overlaps {controls[j].Name} {Describe(controls[j].Rect)}");
         }
-        Assert.True(faults.Count == 0, $"{width}x{height}:\n" + string.Join("\n", faults.Distinct()));
+        Assert.True(faults.Count == 0, $"{width}x{height} at {contentScale:P0}:\n" + string.Join("\n", faults.Distinct()));
+        return atRest!;
     }
 
     [Theory]
@@ -66,8 +80,8 @@ public class HudLayoutTests
         Assert.Equal(built, t.LocalScale);
     }
 
-    // The HUD's top-level objects, each as the bounds of what it draws (empty texts draw nothing).
-    private static List<(string Name, UiRect Rect)> DrawnControls(GameplaySession s)
+    // The HUD's groups, each as the bounds of what it draws (empty texts draw nothing).
+    private static List<(string Name, UiRect Rect)> DrawnGroups(GameplaySession s)
     {
         var hud = s.Get<Canvas>(ObjectNames.GamePlayUICanvas);
         var collector = new Collector(hud.Transform);
@@ -95,6 +109,8 @@ public class HudLayoutTests
 
     private static bool Overlap(UiRect a, UiRect b) =>
         a.XMin < b.XMax - 0.5f && b.XMin < a.XMax - 0.5f && a.YMin < b.YMax - 0.5f && b.YMin < a.YMax - 0.5f;
+
+    private static float Height(UiRect r) => r.YMax - r.YMin;
 
     private static string Describe(UiRect r) => $"({r.XMin:0},{r.YMin:0})-({r.XMax:0},{r.YMax:0})";
 }

@@ -116,6 +116,60 @@ public sealed class OptionsPageTests : IDisposable
     }
 
     [Fact]
+    public void A_dragged_volume_is_heard_at_once_and_written_once_when_the_pointer_lets_go()
+    {
+        var options = GameOptions.Open(_folder);
+        using var game = MenuAtSettings(options);
+        game.Runner.Tap("Options");
+        var file = Path.Combine(_folder, GameOptions.FileName);
+        var slider = game.Host.Scenes.Find("MusicVolume")!.GetComponent<Slider>()!;
+        var music = MusicHandOver.Of(game.Host).Playing!;
+        string before = File.ReadAllText(file);
+
+        int writes = 0;
+        string last = before;
+        void CountWrite()
+        {
+            string now = File.ReadAllText(file);
+            if (now != last) writes++;
+            last = now;
+        }
+        game.Runner.PressPointer(slider.ScreenPointFor(1f));
+        game.Runner.Step();
+        for (int i = 0; i <= 10; i++)
+        {
+            game.Runner.MovePointer(slider.ScreenPointFor(1f - i * 0.08f));
+            game.Runner.Step();
+            CountWrite();
+            Assert.Equal(music.Volume * options.Sound.Music, game.Host.Audio.LevelOf(music), 3);
+        }
+        Assert.Equal(0, writes);
+        Assert.Equal(0.2f, options.Sound.Music, 2);
+
+        game.Runner.ReleasePointer();
+        game.Runner.Step();
+        game.Runner.Step();
+        CountWrite();
+        Assert.Equal(1, writes);
+        Assert.Equal(0.2f, GameOptions.Open(_folder).Sound.Music, 2);
+    }
+
+    [Fact]
+    public void The_anti_aliasing_row_says_a_change_waits_for_the_next_start()
+    {
+        var options = GameOptions.Open(_folder);
+        options.AntiAliasingInUse = 0;
+        using var game = MenuAtSettings(options);
+        game.Runner.Tap("Options");
+        var caption = game.Host.Scenes.Find("AntiAliasingLabel")!.GetComponent<Text>()!;
+        Assert.DoesNotContain(OptionsPage.AppliesAtNextStart, caption.Content);
+        game.Runner.Tap("AntiAliasing");
+        Assert.EndsWith(OptionsPage.AppliesAtNextStart, caption.Content);
+        game.Runner.Tap("AntiAliasing");
+        Assert.DoesNotContain(OptionsPage.AppliesAtNextStart, caption.Content);
+    }
+
+    [Fact]
     public void The_display_rows_are_saved_and_handed_on_and_the_scale_rows_resize_the_pages()
     {
         var options = GameOptions.Open(_folder);

@@ -17,6 +17,7 @@ public sealed class OptionsPage : Behaviour, IPageButtons
     public const string BackName = "OptionsBack";
     public const string ControlsName = "Controls";
     public const string ControlsMissingNotice = "The controls page is not part of this game yet.";
+    public const string AppliesAtNextStart = "\nAPPLIES AT NEXT START";
     private const float VolumeStep = 0.1f;
     private const int ScaleStep = 25;
 
@@ -31,6 +32,8 @@ public sealed class OptionsPage : Behaviour, IPageButtons
 
     private Func<bool>? _open;
     private bool _refreshing;
+    // A volume dragged and not saved yet: the sound follows the slider at once, the file once the pointer lets go.
+    private bool _volumeUnsaved;
 
     public bool IsOpen => OverlayPages.Of(Host).Shown == this;
     private Canvas? PageCanvas => GetComponent<Canvas>();
@@ -69,6 +72,7 @@ public sealed class OptionsPage : Behaviour, IPageButtons
 
     public void Close()
     {
+        SaveDraggedVolume();
         OverlayPages.Of(Host).Uncover(this);
         PanelAnimations.Hide(GameObject);
         if (PageCanvas is { } canvas) canvas.Enabled = false;
@@ -138,8 +142,21 @@ public sealed class OptionsPage : Behaviour, IPageButtons
             case 1: sound.Music = value; break;
             default: sound.Effects = value; break;
         }
-        options.Commit(OptionSection.Sound);
+        options.Preview(OptionSection.Sound);
+        _volumeUnsaved = true;
         RefreshVolumeText(volume, value);
+    }
+
+    protected override void Update()
+    {
+        if (_volumeUnsaved && !Host.Input.PointerHeld) SaveDraggedVolume();
+    }
+
+    private void SaveDraggedVolume()
+    {
+        if (!_volumeUnsaved) return;
+        _volumeUnsaved = false;
+        GameOptions.Of(Host).Commit(OptionSection.Sound);
     }
 
     private static OptionSection SectionOf(string button) => button switch
@@ -171,7 +188,8 @@ public sealed class OptionsPage : Behaviour, IPageButtons
         SetCaption("FullScreen", "FULL SCREEN", display.FullScreen ? "ON" : "OFF");
         SetCaption("VSync", "VSYNC", display.VSync ? "ON" : "OFF");
         SetCaption("FrameCap", "FRAME CAP", display.FrameCap == 0 ? "NONE" : display.FrameCap.ToString(CultureInfo.InvariantCulture));
-        SetCaption("AntiAliasing", "ANTI-ALIASING", display.AntiAliasing == 0 ? "OFF" : display.AntiAliasing + "x");
+        SetCaption("AntiAliasing", "ANTI-ALIASING", (display.AntiAliasing == 0 ? "OFF" : display.AntiAliasing + "x")
+            + (options.AntiAliasingInUse is { } inUse && inUse != display.AntiAliasing ? AppliesAtNextStart : ""));
         SetCaption("Quality", "QUALITY", display.Quality.ToString().ToUpperInvariant());
         SetCaption("ReducedMotion", "REDUCED MOTION", ui.ReducedMotion ? "ON" : "OFF");
         SetCaption("Captions", "CAPTIONS", ui.Captions ? "ON" : "OFF");

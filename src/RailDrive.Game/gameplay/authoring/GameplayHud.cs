@@ -15,6 +15,8 @@ internal static class GameplayHud
 {
     public const string BrakeButton = "BreakButton";
     public const string ReverseButton = "ReverseButton";
+    public const string PauseButton = "PauseButton";
+    public const string ScoreGroup = "TopLeftGroup";
 
     /// <summary>The HUD; its buttons hand their names to <paramref name="buttons"/>, the throttle's press goes to the controller.</summary>
     public static GameObject Build(Scene scene, GamePlayManager controller, Component buttons)
@@ -25,18 +27,25 @@ internal static class GameplayHud
         var panel = sprites.Get(SpriteLibrary.Panel);
         var circle = sprites.Get(SpriteLibrary.Circle);
 
-        BuildScorePanel(root, sprites, panel, buttons);
-        BuildCountdown(root, panel);
-        BuildSpeedDial(root, sprites, circle);
-        BuildTopButtons(root, sprites, circle, buttons);
-        BuildThrottle(root, sprites, panel, controller);
-        BuildBrakeAndReverse(root, sprites, circle);
-        BuildHorn(root, sprites, circle);
-        BuildJunctionSlider(root, sprites, panel);
-
-        foreach (var name in new[] { "PauseButton", "CameraButton", "Light", "Horn", BrakeButton })
-            root.Find(name)?.GameObject.AddComponent<UIButtonClickAnimation>();
-        root.Find("ReversePlate")?.Find(ReverseButton)?.GameObject.AddComponent<UIButtonClickAnimation>();
+        var topLeft = Group(root, ScoreGroup, TopLeft);
+        var topCenter = Group(root, "TopCenterGroup", TopCenter);
+        var topRight = Group(root, "TopRightGroup", TopRight);
+        var topRightButtons = Group(root, "TopRightButtonsGroup", TopRight);
+        var bottomLeft = Group(root, "BottomLeftGroup", BottomLeft);
+        var bottomCenter = Group(root, "BottomCenterGroup", BottomCenter);
+        var bottomRight = Group(root, "BottomRightGroup", BottomRight);
+        BuildScorePanel(topLeft.Transform, sprites, panel, buttons);
+        BuildCountdown(topCenter.Transform, panel);
+        BuildSpeedDial(topRight.Transform, sprites, circle);
+        BuildTopButtons(topRightButtons.Transform, sprites, circle, buttons);
+        BuildThrottle(bottomRight.Transform, sprites, panel, controller);
+        BuildBrakeAndReverse(bottomLeft.Transform, sprites, circle);
+        BuildHorn(bottomLeft.Transform, sprites, circle);
+        BuildJunctionSlider(bottomCenter.Transform, sprites, panel);
+        // Where the corners leave no room for the clock between them it goes under the score, and
+        // the camera and light buttons go beside the speed limit to give the throttle the height.
+        hud.AddComponent<HudGroupLayout>().Configure([topLeft, topCenter, topRight, topRightButtons, bottomLeft, bottomCenter, bottomRight],
+            new HudGroupLayout.CompactPlace(topCenter, topLeft, Beside: false), new HudGroupLayout.CompactPlace(topRightButtons, topRight, Beside: true));
 
         // The warning rises 400 units from its anchor: it starts low, above the junction slider, so
         // that its rise ends below the TIME panel instead of covering it.
@@ -49,7 +58,8 @@ internal static class GameplayHud
     // Top left: pause, XP earned and the three stars.
     private static void BuildScorePanel(Transform root, SpriteLibrary sprites, Sprite panel, Component controller)
     {
-        Button(root, "PauseButton", TopLeft, new Vector2(84, 84), new Vector2(20, -20), ButtonColor, controller, sprites.Get(SpriteLibrary.Circle), icon: sprites.Get(SpriteLibrary.Pause));
+        Button(root, PauseButton, TopLeft, new Vector2(84, 84), new Vector2(20, -20), ButtonColor, controller, sprites.Get(SpriteLibrary.Circle), icon: sprites.Get(SpriteLibrary.Pause))
+            .AddComponent<UIButtonClickAnimation>();
         var score = Image(root, "ScorePanel", TopLeft, new Vector2(236, 96), new Vector2(118, -14), PanelColor, panel);
         Label(score.Transform, "XPLabel", "XP", 24, TopLeft, new Vector2(60, 40), new Vector2(14, -4), AccentColor, TextAnchor.MiddleLeft);
         Label(score.Transform, ObjectNames.XPGained, "0", 32, TopLeft, new Vector2(160, 40), new Vector2(70, -4), Color.White, TextAnchor.MiddleLeft);
@@ -72,7 +82,7 @@ internal static class GameplayHud
         timer.BaseColor = Color.White;
         timer.AlertColor = StopColor;
         // Under the clock: how far the next stopping zone is, or that it was run past.
-        var nextStop = Label(root, ObjectNames.NextStopText, "", 24, TopCenter, new Vector2(520, 34), new Vector2(0, -94), AccentColor);
+        var nextStop = Label(root, ObjectNames.NextStopText, "", 24, TopCenter, new Vector2(440, 34), new Vector2(0, -94), AccentColor);
         nextStop.GameObject.AddComponent<NextStopGuide>();
     }
 
@@ -90,8 +100,10 @@ internal static class GameplayHud
 
     private static void BuildTopButtons(Transform root, SpriteLibrary sprites, Sprite circle, Component controller)
     {
-        Button(root, "CameraButton", TopRight, new Vector2(80, 80), new Vector2(-30, -180), ButtonColor, controller, circle, icon: sprites.Get(SpriteLibrary.Camera));
-        Button(root, "Light", TopRight, new Vector2(80, 80), new Vector2(-120, -180), ButtonColor, controller, circle, icon: sprites.Get(SpriteLibrary.Light));
+        Button(root, "CameraButton", TopRight, new Vector2(80, 80), new Vector2(-30, -180), ButtonColor, controller, circle, icon: sprites.Get(SpriteLibrary.Camera))
+            .AddComponent<UIButtonClickAnimation>();
+        Button(root, "Light", TopRight, new Vector2(80, 80), new Vector2(-120, -180), ButtonColor, controller, circle, icon: sprites.Get(SpriteLibrary.Light))
+            .AddComponent<UIButtonClickAnimation>();
     }
 
     // Right: the throttle lever; pressing it releases the train's bodies.
@@ -110,6 +122,7 @@ internal static class GameplayHud
     private static void BuildBrakeAndReverse(Transform root, SpriteLibrary sprites, Sprite circle)
     {
         var brake = Control(root, BrakeButton, BottomLeft, new Vector2(150, 150), new Vector2(40, 40), StopColor, circle, "BRAKE", sprites.Get(SpriteLibrary.Brake));
+        brake.AddComponent<UIButtonClickAnimation>();
         var brakeScript = brake.AddComponent<TrainBreakScript>();
         Bind(brake, brake, nameof(TrainBreakScript.UseBreak), nameof(TrainBreakScript.PostBreak));
         brakeScript.isReverse = false;
@@ -119,6 +132,7 @@ internal static class GameplayHud
         // a press on the plate's rim works the control too.
         var plate = Image(root, "ReversePlate", BottomLeft, new Vector2(110, 110), new Vector2(60, 220), ButtonColor, circle, raycast: true);
         var reverse = Image(plate.Transform, ReverseButton, Center, new Vector2(68, 68), Vector2.Zero, Color.White, sprites.Get(SpriteLibrary.Reverse), raycast: true);
+        reverse.AddComponent<UIButtonClickAnimation>();
         var reverseScript = reverse.AddComponent<TrainBreakScript>();
         reverseScript.isReverse = true;
         reverseScript.ReverseButtons = new[] { sprites.Get(SpriteLibrary.ArrowUp), sprites.Get(SpriteLibrary.Reverse) };
@@ -133,6 +147,7 @@ internal static class GameplayHud
     {
         // Raised clear of the junction slider's handle, which reaches it on narrow windows.
         var horn = Control(root, "Horn", BottomLeft, new Vector2(110, 110), new Vector2(210, 100), AccentColor, circle, icon: sprites.Get(SpriteLibrary.Horn));
+        horn.AddComponent<UIButtonClickAnimation>();
         horn.AddComponent<HornCheckScript>();
     }
 
@@ -146,6 +161,10 @@ internal static class GameplayHud
         Image(slider.Transform, "RightArrow", MiddleRight, new Vector2(44, 44), new Vector2(-12, 0), AccentColor, sprites.Get(SpriteLibrary.ArrowRight));
         Label(slider.Transform, "JunctionLabel", "JUNCTION", 16, TopCenter, new Vector2(200, 22), new Vector2(0, 30), AccentColor);
     }
+
+    // A group of controls that shares one anchor on the window's edge and grows about it.
+    private static RectTransform Group(Transform root, string name, Vector2 anchor) =>
+        new GameObject(name, root).AddComponent<RectTransform>().Place(anchor, new Vector2(Platform.UI.Canvas.ReferenceWidth, Platform.UI.Canvas.ReferenceHeight), Vector2.Zero);
 
     private static void Bind(GameObject control, GameObject target, string press, string release)
     {

@@ -79,7 +79,7 @@ public static class GameplayScene
         enabler.Bonustimepopup = GameplayPopUps.Build(scene, relay, enabler);
         OptionsPageBuilder.Build(scene, OptionsSortOrder);
         // The pause button is the level's own: it also asks for an interstitial.
-        hud.Transform.Find("PauseButton")!.GameObject.GetComponent<Button>()!.Handler = enabler;
+        hud.Transform.Find(GameplayHud.ScoreGroup)!.Find(GameplayHud.PauseButton)!.GameObject.GetComponent<Button>()!.Handler = enabler;
         yield return 1f;
     }
 
