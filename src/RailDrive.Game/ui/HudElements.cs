@@ -31,6 +31,17 @@ internal static class HudElements
         return obj;
     }
 
+    /// <summary>
+    /// The canvas holds only a panel of this size and offset from the centre (over a backdrop), so
+    /// above 100 % it grows as far as the window holds the panel, still centred.
+    /// </summary>
+    public static void GrowsAround(GameObject canvas, Vector2 panelSize, Vector2 panelOffset)
+    {
+        const float margin = 24f;
+        var half = panelSize * 0.5f + Vector2.Abs(panelOffset);
+        canvas.GetComponent<Canvas>()!.ContentSize = 2f * half + new Vector2(2f * margin);
+    }
+
     public static RectTransform Rect(GameObject obj, Vector2 anchor, Vector2 size, Vector2 offset) =>
         obj.AddComponent<RectTransform>().Place(anchor, size, offset);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using RailDrive.Platform.Scenes;
 
 namespace RailDrive.Platform.UI;
@@ -13,6 +14,13 @@ public sealed class Canvas : Behaviour
 
     /// <summary>Canvases draw in rising sort order; the highest receives the pointer first.</summary>
     public int SortOrder;
+
+    /// <summary>
+    /// The least area, in reference pixels, that the canvas's layout needs. A canvas that needs
+    /// less than the whole reference screen (a pop-up centred on a dimmed backdrop) grows with the
+    /// player's scale beyond the screen's, as far as the window holds this area.
+    /// </summary>
+    public Vector2 ContentSize = new(ReferenceWidth, ReferenceHeight);
 
     protected override void OnEnable() => Host.Ui.Add(this);
     protected override void OnDisable() => Host.Ui.Remove(this);

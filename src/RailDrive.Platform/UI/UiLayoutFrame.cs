@@ -22,8 +22,9 @@ internal readonly struct UiLayoutFrame
         Offset = offset;
     }
 
-    /// <summary>The top of a canvas: the whole screen in reference pixels.</summary>
-    public static UiLayoutFrame Screen(Vector2 canvasSize) => new(Vector2.Zero, canvasSize, Vector2.One, Vector2.Zero);
+    /// <summary>The top of a canvas: the whole screen in reference pixels, its layout drawn <paramref name="scale"/> times as large.</summary>
+    public static UiLayoutFrame Screen(Vector2 canvasSize, float scale = 1f) =>
+        new(Vector2.Zero, canvasSize / scale, new Vector2(scale), Vector2.Zero);
 
     public UiRect Rect
     {

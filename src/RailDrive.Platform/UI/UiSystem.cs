@@ -214,8 +214,19 @@ public sealed class UiSystem
 
     private UiLayoutFrame FrameOf(Transform t, Transform top)
     {
-        if (t == top || t.Parent == null) return UiLayoutFrame.Screen(CanvasSize);
+        if (t == top || t.Parent == null) return UiLayoutFrame.Screen(CanvasSize, GrowthOf(t.GameObject.GetComponent<Canvas>()));
         return ChildFrame(FrameOf(t.Parent, top), t);
+    }
+
+    /// <summary>
+    /// How much larger than the canvas scale a canvas's layout is drawn: the part of the player's
+    /// scale the canvas did not take, as far as the screen holds the canvas's content.
+    /// </summary>
+    public float GrowthOf(Canvas? canvas)
+    {
+        if (canvas == null) return 1f;
+        var room = CanvasSize / canvas.ContentSize;
+        return Math.Clamp(MathF.Min(room.X, room.Y), 1f, ScaleBeyondCanvas);
     }
 
     private static UiLayoutFrame ChildFrame(UiLayoutFrame parent, Transform child)

@@ -41,6 +41,7 @@ internal static class GameplayPopUps
     private static Transform Panel(Scene scene, string name, string title, Vector2 size, int sortOffset = 0, bool enabled = true, bool solid = false)
     {
         var canvas = Canvas(scene, name, PopUpSortOrder + sortOffset, enabled);
+        GrowsAround(canvas, size, Vector2.Zero);
         var dim = Backdrop(canvas.Transform, "Dim", DimColor);
         var face = solid ? PanelColor with { A = 1f } : PanelColor;
         var panel = Image(canvas.Transform, "Panel", Center, size, Vector2.Zero, face, SpriteLibrary.Of(scene.Host).Get(SpriteLibrary.Panel));

@@ -24,6 +24,8 @@ public static class ControlsPageBuilder
     private static readonly Color CellColor = Color.FromBytes(46, 72, 118);
     private static readonly Color MutedColor = Color.FromBytes(175, 192, 221);
 
+    private static readonly Vector2 PanelOffset = new(0, 20);
+
     public static ControlsPage Build(Scene scene)
     {
         var sprites = SpriteLibrary.Of(scene.Host);
@@ -32,7 +34,8 @@ public static class ControlsPageBuilder
         page.PageCanvas = canvasObject.GetComponent<Canvas>();
         Backdrop(canvasObject.Transform, "ControlsDim", DimColor);
         // Held clear of the banner strip at the bottom of the menu.
-        var panel = Image(canvasObject.Transform, "ControlsPanel", Center, PanelSize, new Vector2(0, 20), PanelColor with { A = 1f }, sprites.Get(SpriteLibrary.Panel), raycast: true).Transform;
+        var panel = Image(canvasObject.Transform, "ControlsPanel", Center, PanelSize, PanelOffset, PanelColor with { A = 1f }, sprites.Get(SpriteLibrary.Panel), raycast: true).Transform;
+        GrowsAround(canvasObject, PanelSize, PanelOffset);
         Label(panel, "ControlsTitle", "CONTROLS", 44, TopCenter, new Vector2(600, 60), new Vector2(0, -14), AccentColor);
 
         int perColumn = (ActionCatalogue.All.Count + 1) / 2;

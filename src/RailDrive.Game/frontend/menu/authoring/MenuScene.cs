@@ -124,7 +124,9 @@ public static class MenuScene
         var dim = Backdrop(root, "ExitDim", DimColor);
         panel.blackScreen = true;
         panel._blackTexture = dim;
-        var box = Image(root, "ExitPanel", Center, new Vector2(640, 340), Vector2.Zero, PanelColor.WithAlpha(1f), sprites.Get(SpriteLibrary.Panel));
+        var exitSize = new Vector2(640, 340);
+        var box = Image(root, "ExitPanel", Center, exitSize, Vector2.Zero, PanelColor.WithAlpha(1f), sprites.Get(SpriteLibrary.Panel));
+        GrowsAround(panel.GameObject, exitSize, Vector2.Zero);
         PopIn(box, 0f, 0.35f);
         Label(box.Transform, "ExitTitle", "LEAVING ALREADY?", 46, TopCenter, new Vector2(600, 64), new Vector2(0, -24), TitleColor);
         Label(box.Transform, "ExitQuestion", "Do you really want to quit RailDrive?", 30, Center, new Vector2(580, 50), new Vector2(0, 20));

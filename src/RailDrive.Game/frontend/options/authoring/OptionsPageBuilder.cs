@@ -18,6 +18,7 @@ public static class OptionsPageBuilder
     private static readonly Vector2 RowButton = new(330, 60);
     private static readonly Vector2 StepButton = new(60, 56);
     private const float ColumnGap = 365f;
+    private static readonly Vector2 PanelSize = new(1100, 560), PanelOffset = new(0, -30);
     private const float HeaderY = 178f;
 
     /// <param name="sortOrder">Above every page and pop-up of the scene it opens over.</param>
@@ -29,7 +30,8 @@ public static class OptionsPageBuilder
         var dim = Backdrop(panel.Transform, "OptionsDim", DimColor);
         panel.blackScreen = true;
         panel._blackTexture = dim;
-        var box = Image(panel.Transform, "OptionsPanel", Center, new Vector2(1100, 560), new Vector2(0, -30), PanelColor with { A = 1f }, sprites.Get(SpriteLibrary.Panel)).Transform;
+        var box = Image(panel.Transform, "OptionsPanel", Center, PanelSize, PanelOffset, PanelColor with { A = 1f }, sprites.Get(SpriteLibrary.Panel)).Transform;
+        GrowsAround(panel.GameObject, PanelSize, PanelOffset);
         PopIn(Label(box, "OptionsTitle", "OPTIONS", 50, TopCenter, new Vector2(600, 64), new Vector2(0, -14), TitleColor).GameObject, 0f, 0.3f);
 
         BuildSound(box, page);
