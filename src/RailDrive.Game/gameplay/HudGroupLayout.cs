@@ -8,9 +8,9 @@ namespace RailDrive.Game.Gameplay;
 /// Grows the HUD's groups with the player's text and HUD scale, each about its own anchor on the
 /// window's edge, so a larger scale grows every group toward the middle. The groups grow together
 /// as far as they stay clear of each other and inside the window, then each group with room to
-/// spare grows on alone up to the asked scale. A compact arrangement moves some groups next to
-/// others (the clock under the score, the camera and light buttons beside the speed limit); it is
-/// taken when it lets the whole HUD grow more.
+/// spare grows on alone a little further. Compact places move some groups next to others (the
+/// clock under the score, the camera and light buttons beside the speed limit, the horn above
+/// the brake); each is taken when it lets the whole HUD grow more.
 /// </summary>
 /// <remarks>
 /// Each group spans the canvas divided by its scale, so its children keep their anchors and
@@ -25,20 +25,22 @@ public sealed class HudGroupLayout : Behaviour
     // A group grows alone at most this far past the shared scale, so the HUD keeps its proportions.
     private const float AloneAtMost = 1.25f;
 
-    /// <summary>Where a group goes in the compact arrangement: under its host, left-aligned, or left of it, top-aligned.</summary>
-    public readonly record struct CompactPlace(RectTransform Group, RectTransform Host, bool Beside);
+    public enum Side { Below, Above, LeftOf }
+
+    /// <summary>Where a group may go instead of its anchor: below or above its host, left-aligned, or left of it, top-aligned.</summary>
+    public readonly record struct CompactPlace(RectTransform Group, RectTransform Host, Side Side);
 
     private RectTransform[] _groups = [];
     private UiRect[] _reach = [];
     private float[] _scales = [], _bestScales = [];
     private Vector2[] _pivots = [], _bestPivots = [];
-    private (int Group, int Host, bool Beside)[] _compact = [];
+    private (int Group, int Host, Side Side)[] _compact = [];
     private bool _measured;
     private Vector2 _laidOutCanvas;
     private float _laidOutScale;
 
-    /// <summary>The groups are in their compact arrangement.</summary>
-    public bool IsCompact { get; private set; }
+    /// <summary>Which compact places are taken: bit i for the i-th place given to <see cref="Configure"/>.</summary>
+    public int CompactPlaces { get; private set; }
 
     /// <summary>The groups, each anchored with its pivot on its anchor, and the compact places of some (hosts before the groups they hold).</summary>
     public void Configure(RectTransform[] groups, params CompactPlace[] compact)
@@ -49,7 +51,7 @@ public sealed class HudGroupLayout : Behaviour
         _bestScales = new float[groups.Length];
         _pivots = new Vector2[groups.Length];
         _bestPivots = new Vector2[groups.Length];
-        _compact = Array.ConvertAll(compact, c => (Array.IndexOf(groups, c.Group), Array.IndexOf(groups, c.Host), c.Beside));
+        _compact = Array.ConvertAll(compact, c => (Array.IndexOf(groups, c.Group), Array.IndexOf(groups, c.Host), c.Side));
         _measured = false;
         _laidOutScale = 0f;
     }
@@ -67,17 +69,26 @@ public sealed class HudGroupLayout : Behaviour
         _laidOutScale = wanted;
         if (!_measured) Measure(canvas);
 
-        float spread = Solve(canvas, wanted, compact: false);
-        Keep(compact: false);
-        if (_compact.Length > 0 && Solve(canvas, wanted, compact: true) > spread + 0.01f) Keep(compact: true);
+        // Every choice of compact places is tried (there are few); one is taken over fewer only where the HUD grows more.
+        float best = Solve(canvas, wanted, places: 0);
+        Keep(places: 0);
+        for (int places = 1; places < 1 << _compact.Length; places++)
+        {
+            float shared = Solve(canvas, wanted, places);
+            if (shared > best + 0.01f)
+            {
+                best = shared;
+                Keep(places);
+            }
+        }
         for (int i = 0; i < _groups.Length; i++) Apply(_groups[i], canvas, _bestScales[i], _bestPivots[i]);
     }
 
-    private void Keep(bool compact)
+    private void Keep(int places)
     {
         Array.Copy(_scales, _bestScales, _scales.Length);
         Array.Copy(_pivots, _bestPivots, _pivots.Length);
-        IsCompact = compact;
+        CompactPlaces = places;
     }
 
     // What each group covers at scale 1, around its pivot: every rectangle in it, shown or hidden,
@@ -123,17 +134,17 @@ public sealed class HudGroupLayout : Behaviour
 
     // The largest scale all groups fit at together (at least 1: the layout fits at 1), then each
     // group grown on alone while it fits, a little way. Returns the shared scale.
-    private float Solve(Vector2 canvas, float wanted, bool compact)
+    private float Solve(Vector2 canvas, float wanted, int places)
     {
         float low = 1f, high = wanted;
         SetAll(high);
-        if (Fits(canvas, compact)) low = high;
+        if (Fits(canvas, places)) low = high;
         else
             for (int i = 0; i < 16; i++)
             {
                 float mid = 0.5f * (low + high);
                 SetAll(mid);
-                if (Fits(canvas, compact)) low = mid; else high = mid;
+                if (Fits(canvas, places)) low = mid; else high = mid;
             }
         SetAll(low);
         float most = MathF.Min(wanted, low * AloneAtMost);
@@ -145,19 +156,19 @@ public sealed class HudGroupLayout : Behaviour
                 float was = _scales[i];
                 if (was >= most) continue;
                 _scales[i] = MathF.Min(most, was * GrowStep);
-                if (Fits(canvas, compact)) grew = true;
+                if (Fits(canvas, places)) grew = true;
                 else _scales[i] = was;
             }
         }
-        Place(canvas, compact);
+        Place(canvas, places);
         return low;
     }
 
     private void SetAll(float scale) => Array.Fill(_scales, scale);
 
-    private bool Fits(Vector2 canvas, bool compact)
+    private bool Fits(Vector2 canvas, int places)
     {
-        Place(canvas, compact);
+        Place(canvas, places);
         for (int i = 0; i < _groups.Length; i++)
         {
             var r = RectOf(i);
@@ -168,18 +179,22 @@ public sealed class HudGroupLayout : Behaviour
         return true;
     }
 
-    private void Place(Vector2 canvas, bool compact)
+    private void Place(Vector2 canvas, int places)
     {
         for (int i = 0; i < _groups.Length; i++) _pivots[i] = AnchorPoint(_groups[i], canvas);
-        if (!compact) return;
-        foreach (var (group, host, beside) in _compact)
+        for (int p = 0; p < _compact.Length; p++)
         {
+            if ((places & (1 << p)) == 0) continue;
+            var (group, host, side) = _compact[p];
             var at = RectOf(host);
             var reach = _reach[group];
             float s = _scales[group];
-            _pivots[group] = beside
-                ? new Vector2(at.XMin - Gap - s * reach.XMax, at.YMax - s * reach.YMax)
-                : new Vector2(at.XMin - s * reach.XMin, at.YMin - Gap - s * reach.YMax);
+            _pivots[group] = side switch
+            {
+                Side.LeftOf => new Vector2(at.XMin - Gap - s * reach.XMax, at.YMax - s * reach.YMax),
+                Side.Above => new Vector2(at.XMin - s * reach.XMin, at.YMax + Gap - s * reach.YMin),
+                _ => new Vector2(at.XMin - s * reach.XMin, at.YMin - Gap - s * reach.YMax),
+            };
         }
     }
 

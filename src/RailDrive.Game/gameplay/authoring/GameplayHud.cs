@@ -32,6 +32,7 @@ internal static class GameplayHud
         var topRight = Group(root, "TopRightGroup", TopRight);
         var topRightButtons = Group(root, "TopRightButtonsGroup", TopRight);
         var bottomLeft = Group(root, "BottomLeftGroup", BottomLeft);
+        var horn = Group(root, "HornGroup", BottomLeft);
         var bottomCenter = Group(root, "BottomCenterGroup", BottomCenter);
         var bottomRight = Group(root, "BottomRightGroup", BottomRight);
         BuildScorePanel(topLeft.Transform, sprites, panel, buttons);
@@ -40,12 +41,13 @@ internal static class GameplayHud
         BuildTopButtons(topRightButtons.Transform, sprites, circle, buttons);
         BuildThrottle(bottomRight.Transform, sprites, panel, controller);
         BuildBrakeAndReverse(bottomLeft.Transform, sprites, circle);
-        BuildHorn(bottomLeft.Transform, sprites, circle);
+        BuildHorn(horn.Transform, sprites, circle);
         BuildJunctionSlider(bottomCenter.Transform, sprites, panel);
-        // Where the corners leave no room for the clock between them it goes under the score, and
-        // the camera and light buttons go beside the speed limit to give the throttle the height.
-        hud.AddComponent<HudGroupLayout>().Configure([topLeft, topCenter, topRight, topRightButtons, bottomLeft, bottomCenter, bottomRight],
-            new HudGroupLayout.CompactPlace(topCenter, topLeft, Beside: false), new HudGroupLayout.CompactPlace(topRightButtons, topRight, Beside: true));
+        // Where the corners leave no room for the clock between them it goes under the score; the
+        // camera and light buttons go beside the speed limit to give the throttle the height, and
+        // the horn above the brake to give the junction slider the width.
+        hud.AddComponent<HudGroupLayout>().Configure([topLeft, topCenter, topRight, topRightButtons, bottomLeft, horn, bottomCenter, bottomRight],
+            new(topCenter, topLeft, HudGroupLayout.Side.Below), new(topRightButtons, topRight, HudGroupLayout.Side.LeftOf), new(horn, bottomLeft, HudGroupLayout.Side.Above));
 
         // The warning rises 400 units from its anchor: it starts low, above the junction slider, so
         // that its rise ends below the TIME panel instead of covering it.
