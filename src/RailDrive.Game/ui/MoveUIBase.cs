@@ -80,9 +80,9 @@ public sealed class MoveUIBase : Behaviour
         if (alphaFade)
         {
             if (IsText && _text != null)
-                tweens.Value(GameObject, _text.Color.A, alphaVal, time - 0.1f).SetDelay(delay).SetEase(effectType).OnUpdate(_textFade!).OnComplete(_textFadeIn!);
+                tweens.Value(GameObject, _text.Color.A, alphaVal, time - 0.1f).SetDelay(delay).SetEase(effectType).SetIgnoreTimeScale().OnUpdate(_textFade!).OnComplete(_textFadeIn!);
             else if (!IsText && _image != null)
-                tweens.Value(GameObject, _image.Color.A, alphaVal, time - 0.1f).SetDelay(delay).SetEase(effectType).OnUpdate(_spriteFade!).OnComplete(_spriteFadeIn!);
+                tweens.Value(GameObject, _image.Color.A, alphaVal, time - 0.1f).SetDelay(delay).SetEase(effectType).SetIgnoreTimeScale().OnUpdate(_spriteFade!).OnComplete(_spriteFadeIn!);
         }
         if (moveToPos) Shape(islocal ? tweens.MoveLocal(GameObject, _pos, time) : tweens.Move(GameObject, _pos, time), delay);
         if (!alphaFade) Call();
@@ -103,9 +103,9 @@ public sealed class MoveUIBase : Behaviour
         if (yDir) Shape(tweens.MoveY(GameObject, _val + (up ? SlideUnit : -SlideUnit), time), revdelay);
         if (!alphaFade) return;
         if (IsText && _text != null)
-            tweens.Value(GameObject, _text.Color.A, 0f, time).SetDelay(revdelay).SetEase(effectType).OnUpdate(_textFade!).OnComplete(_textFadeOut!);
+            tweens.Value(GameObject, _text.Color.A, 0f, time).SetDelay(revdelay).SetEase(effectType).SetIgnoreTimeScale().OnUpdate(_textFade!).OnComplete(_textFadeOut!);
         else if (!IsText && _image != null)
-            tweens.Value(GameObject, _image.Color.A, _textColor.A, time).SetDelay(revdelay).SetEase(effectType).OnUpdate(_spriteFade!).OnComplete(_spriteFadeOut!);
+            tweens.Value(GameObject, _image.Color.A, _textColor.A, time).SetDelay(revdelay).SetEase(effectType).SetIgnoreTimeScale().OnUpdate(_spriteFade!).OnComplete(_spriteFadeOut!);
     }
 
     /// <summary>Slides in, then out again a second after it arrived (for elements that only flash on screen).</summary>
@@ -115,7 +115,10 @@ public sealed class MoveUIBase : Behaviour
         Invoke(nameof(Reverse), time + 1f);
     }
 
-    private void Shape(Tween tween, float startDelay) => tween.SetDelay(startDelay).SetLoop(loopType).SetEase(MotionEases.For(Host, effectType));
+    // Panels come and go on real time: a page opened over a paused level (time scale 0) must still
+    // finish its pop-in instead of standing at its starting scale.
+    private void Shape(Tween tween, float startDelay) =>
+        tween.SetDelay(startDelay).SetLoop(loopType).SetEase(MotionEases.For(Host, effectType)).SetIgnoreTimeScale();
 
     public void TextFade(float value)
     {

@@ -67,6 +67,8 @@ public sealed class OptionsPageTests : IDisposable
         Assert.Equal(eGAME_STATE.Pause, GlobalVariables.mGameState);
         s.Runner.Tap("Options");
         Assert.True(PageShown(s.Host));
+        s.Run(1); // the page's pop-in runs on real time, so it ends although the level stands still
+        Assert.Equal(1f, s.Object("OptionsTitle").Transform.LocalScale.X, 2);
         s.Runner.PressKey(Key.Escape);
         s.Run(0.5);
         Assert.False(PageShown(s.Host));
