@@ -11,10 +11,11 @@ internal static class ReadmeScreenshots
     private static readonly (string File, string[] Arguments)[] Shots =
     {
         ("menu.png", new[] { "--scene", "MenuSceneOV", "--frames", "240" }),
-        ("shop.png", new[] { "--scene", "TrainSelection", "--frames", "240" }),
+        // A new player has no coins, so the shop first offers some: Esc closes that offer.
+        ("shop.png", new[] { "--scene", "TrainSelection", "--frames", "300", "--keys", "Escape@200" }),
         ("level-map.png", new[] { "--scene", "LevelSelection", "--frames", "240" }),
-        ("level-free-view.png", new[] { "--level", "2", "--autopilot", "--frames", "900" }),
-        ("level-cab-view.png", new[] { "--level", "2", "--autopilot", "--frames", "900", "--keys", "C@300" }),
+        ("level-free-view.png", new[] { "--level", "2", "--autopilot", "--frames", "1800" }),
+        ("level-cab-view.png", new[] { "--level", "2", "--autopilot", "--frames", "1800", "--keys", "C@300" }),
     };
 
     public static int Make(string repository)
