@@ -56,11 +56,7 @@ public static class DataFileReader
     }
 
     /// <summary>True when a regular file, or a file the program carries, can be read at <paramref name="path"/>.</summary>
-    public static bool FileAt(string path)
-    {
-        try { return File.Exists(path) || (!AnythingAt(path) && EmbeddedFiles.Has(path)); }
-        catch (Exception e) when (IsFileSystemFault(e)) { return false; }
-    }
+    public static bool FileAt(string path) => File.Exists(path) || (!AnythingAt(path) && EmbeddedFiles.Has(path));
 
     // A carried file is the program's own, so only its size is judged.
     private static byte[] ReadResource(Stream resource, long maxBytes)
