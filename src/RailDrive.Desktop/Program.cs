@@ -9,6 +9,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // A published game carries its content inside the program file; a build folder has it beside.
+        EmbeddedFiles.Serve(AppContext.BaseDirectory, typeof(Program).Assembly);
         var (options, error) = CommandLineParser.Parse(args);
         if (options == null)
         {
@@ -18,7 +20,7 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLineParser.Usage);
+            Console.WriteLine(CommandLineParser.Help(GameSetup.SceneNames()));
             return 0;
         }
         if (options.ShowVersion)

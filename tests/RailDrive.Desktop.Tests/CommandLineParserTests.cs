@@ -74,4 +74,19 @@ public sealed class CommandLineParserTests
         if (option == "--level") args.RemoveRange(2, 2);
         Assert.Equal(2, Program.Main(args.ToArray()));
     }
+
+    [Fact]
+    public void Help_names_every_scene_in_the_form_scene_takes()
+    {
+        var help = CommandLineParser.Help(Hosting.GameSetup.SceneNames());
+        var listed = help[(help.LastIndexOf("Scenes for --scene: ", StringComparison.Ordinal) + 20)..].Trim();
+        var names = listed.Split(", ").Select(name => name.Trim('"')).ToArray();
+
+        Assert.Contains("MenuSceneOV", names);
+        Assert.Contains("\"OrvanticLevels 15\"", listed); // a name with a space is shown as it is typed
+        var host = new Platform.Hosting.GameHost();
+        Hosting.GameSetup.RegisterScenes(host);
+        Assert.All(names, name => Assert.True(host.Scenes.IsRegistered(name), name));
+        Assert.Equal(host.Scenes.RegisteredScenes.Count(), names.Length);
+    }
 }

@@ -6,7 +6,7 @@ internal static class CommandLineParser
 {
     public const string Usage = """
         Usage: RailDrive [options]
-          --scene NAME        start in the named scene
+          --scene NAME        start in the named scene (the names are listed below)
           --level N           start in level N (from 1 to the number of level files)
           --train N           drive train N (from 1 to the number in trains.json)
           --autopilot         let the built-in driver play (with --headless and --level:
@@ -34,6 +34,10 @@ internal static class CommandLineParser
           --version           print the version
           --help              show this help
         """;
+
+    /// <summary>The usage text and the names of the scenes <c>--scene</c> takes.</summary>
+    public static string Help(IEnumerable<string> sceneNames) =>
+        Usage + Environment.NewLine + "Scenes for --scene: " + string.Join(", ", sceneNames.Select(name => name.Contains(' ') ? $"\"{name}\"" : name));
 
     public static (CommandLineOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {

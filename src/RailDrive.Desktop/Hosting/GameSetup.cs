@@ -44,6 +44,14 @@ internal static class GameSetup
     /// <summary>Every scene the game can show, and the build list. The one place scenes are registered.</summary>
     public static void RegisterScenes(GameHost host) => GameScenes.RegisterAll(host.Scenes);
 
+    /// <summary>The names <c>--scene</c> takes, for the help text: registered on a bare host, nothing built.</summary>
+    public static IEnumerable<string> SceneNames()
+    {
+        var host = new GameHost();
+        RegisterScenes(host);
+        return host.Scenes.RegisteredScenes.ToArray();
+    }
+
     /// <summary>The error text when the asked-for level, train or scene does not exist; checked before any window opens.</summary>
     public static string? StartSceneProblem(GameHost host, CommandLineOptions options)
     {

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 using RailDrive.Desktop.CommandLine;
 using RailDrive.Platform.Hosting;
@@ -28,19 +30,45 @@ internal static class SceneDescription
         var census = new Census();
         var scene = host.Scenes.ActiveScene!;
         foreach (var root in scene.RootObjects) census.Walk(root);
-        var named = new SortedDictionary<string, object> { ["name"] = scene.Name };
-        if (options.Level is int level) named["level"] = level;
-        Console.WriteLine(Line("scene", named));
-        Console.WriteLine(Line("path_followers", census.Followers));
-        Console.WriteLine(Line("ai_trains", census.AiTrains));
-        Console.WriteLine(Line("track_side", census.TrackSide));
-        Console.WriteLine(Line("stations", census.Stations));
-        Console.WriteLine(Line("ambient", census.Ambient));
+        Console.WriteLine(SceneLine(scene.Name, options.Level));
+        Console.WriteLine(CountsLine("path_followers", census.Followers));
+        Console.WriteLine(CountsLine("ai_trains", census.AiTrains));
+        Console.WriteLine(CountsLine("track_side", census.TrackSide));
+        Console.WriteLine(CountsLine("stations", census.Stations));
+        Console.WriteLine(CountsLine("ambient", census.Ambient));
         return 0;
     }
 
-    private static string Line(string part, object counts) =>
-        JsonSerializer.Serialize(new SortedDictionary<string, object> { [part] = counts });
+    // Written field by field, in name order, so the lines need no reflection in a trimmed game.
+    private static string SceneLine(string name, int? level) => Line("scene", writer =>
+    {
+        writer.WriteStartObject();
+        if (level is int number) writer.WriteNumber("level", number);
+        writer.WriteString("name", name);
+        writer.WriteEndObject();
+    });
+
+    private static string CountsLine(string part, SortedDictionary<string, int> counts) => Line(part, writer =>
+    {
+        writer.WriteStartObject();
+        foreach (var (key, count) in counts) writer.WriteNumber(key, count);
+        writer.WriteEndObject();
+    });
+
+    private static string CountsLine(string part, int count) => Line(part, writer => writer.WriteNumberValue(count));
+
+    private static string Line(string part, Action<Utf8JsonWriter> writeValue)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WritePropertyName(part);
+            writeValue(writer);
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
 
     /// <summary>Counts by walking every object of the scene, switched off ones too.</summary>
     private sealed class Census

@@ -103,7 +103,7 @@ public sealed class PersonalBests
     {
         var records = new JsonArray();
         foreach (var ((level, train), best) in _bests.OrderBy(b => b.Key))
-            records.Add(new JsonObject
+            records.Add((JsonNode)new JsonObject
             {
                 ["level"] = level,
                 ["train"] = train,

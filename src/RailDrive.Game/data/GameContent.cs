@@ -1,5 +1,6 @@
 using System.Globalization;
 using RailDrive.Platform.Hosting;
+using RailDrive.Platform.Storage;
 
 namespace RailDrive.Game.Data;
 
@@ -91,7 +92,7 @@ public sealed class GameContent
     public static int CountLevels(string folder)
     {
         int count = 0;
-        while (count < MaxLevelNumber && File.Exists(Path.Combine(folder, LevelFileName(count + 1)))) count++;
+        while (count < MaxLevelNumber && DataFileReader.FileAt(Path.Combine(folder, LevelFileName(count + 1)))) count++;
         return count;
     }
 }

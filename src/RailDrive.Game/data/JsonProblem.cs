@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.RegularExpressions;
@@ -75,6 +76,8 @@ internal static partial class JsonProblem
         return element;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The data records are the game assembly's own types, and a trimmed build keeps that assembly whole (TrimmerRootAssembly in RailDrive.Desktop.csproj).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The data records are the game assembly's own types, and a trimmed build keeps that assembly whole (TrimmerRootAssembly in RailDrive.Desktop.csproj).")]
     private static Type? ExpectedType(Type root, string path)
     {
         Type? type = root;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Physics;
@@ -11,8 +12,23 @@ namespace RailDrive.Platform.Scenes;
 /// type overrides (and only those): created (<see cref="Awake"/>), enabled, first active
 /// (<see cref="Start"/>), every frame, every physics step, disabled and destroyed.
 /// </summary>
+/// <remarks>
+/// The host finds lifecycle methods, messages, invoked methods and button handlers by name, and a
+/// copied object's fields by reflection: this annotation keeps those members, and a public
+/// constructor, on every type derived from Component when the game is trimmed.
+/// </remarks>
+[DynamicallyAccessedMembers(Component.ReflectedMembers)]
 public abstract class Component
 {
+    /// <summary>What the host reaches by reflection on a component's type.</summary>
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods |
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor;
+
+    /// <summary>Why reflection on a component's type, or on its base types, finds what it looks for in a trimmed game.</summary>
+    internal const string MembersKept = "Component's DynamicallyAccessedMembers keeps these members on every type derived from it, its base types included.";
+
     private GameObject? _gameObject;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object.");

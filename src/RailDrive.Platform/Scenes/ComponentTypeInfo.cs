@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace RailDrive.Platform.Scenes;
@@ -24,6 +25,7 @@ internal sealed class ComponentTypeInfo
 
     private readonly LifecycleMethod _methods;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Component.MembersKept)]
     private ComponentTypeInfo(Type type)
     {
         foreach (var (method, name, args) in Candidates)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using RailDrive.Platform.Hosting;
 
@@ -88,7 +89,7 @@ public sealed class GameObject
         return component;
     }
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type))
             throw new ArgumentException($"{type.Name} is not a component type.", nameof(type));
@@ -197,6 +198,8 @@ public sealed class GameObject
             throw new InvalidOperationException($"SendMessage '{methodName}' on '{Name}' has no receiver.");
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Component.MembersKept)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Component.MembersKept)]
     private static MessageTarget? FindMessageTarget(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;

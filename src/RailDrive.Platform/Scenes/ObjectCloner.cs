@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -77,6 +78,8 @@ internal static class ObjectCloner
         if (source is Behaviour sb && target is Behaviour tb) tb.Enabled = sb.Enabled;
     }
 
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "A list is copied through List<>'s constructors, which the DynamicDependency keeps.")]
     private static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)
@@ -103,6 +106,8 @@ internal static class ObjectCloner
     }
 
     /// <summary>Fields of the component's own types, not those of the platform's base classes.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Component.MembersKept)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Component.MembersKept)]
     private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();

@@ -27,6 +27,10 @@ public static class DataFileReader
     {
         try
         {
+            if (!AnythingAt(path) && EmbeddedFiles.Open(path) is { } resource)
+            {
+                using (resource) return ReadResource(resource, maxBytes);
+            }
             RefuseWhatIsNotARegularFile(path);
             using var handle = OpenWithoutFollowing(path);
             long length = LengthOfRegularFile(handle);
@@ -44,11 +48,24 @@ public static class DataFileReader
         }
     }
 
-    /// <summary>True when something (a file, folder, link or anything else) has this name, without following a link.</summary>
+    /// <summary>True when something (a file, folder, link or anything else) has this name on disk, without following a link.</summary>
     public static bool AnythingAt(string path)
     {
         try { return File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null; }
         catch (Exception e) when (IsFileSystemFault(e)) { return false; }
+    }
+
+    /// <summary>True when a regular file, or a file the program carries, can be read at <paramref name="path"/>.</summary>
+    public static bool FileAt(string path) => File.Exists(path) || (!AnythingAt(path) && EmbeddedFiles.Has(path));
+
+    // A carried file is the program's own, so only its size is judged.
+    private static byte[] ReadResource(Stream resource, long maxBytes)
+    {
+        if (resource.Length == 0) throw new IOException("the file is empty");
+        if (resource.Length > maxBytes) throw new IOException($"the file is {resource.Length} bytes long; at most {maxBytes} bytes are read");
+        var bytes = new byte[resource.Length];
+        resource.ReadExactly(bytes);
+        return bytes;
     }
 
     /// <summary>What a file system call throws when a path cannot be used, as opposed to a fault of the game's own.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using RailDrive.Platform.Scenes;
 
@@ -198,6 +199,8 @@ public sealed class Scheduler
         return owner => call((T)(object)owner);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Component.MembersKept)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Component.MembersKept)]
     private static MethodInfo? FindMethod(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;

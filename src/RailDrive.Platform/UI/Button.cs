@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using RailDrive.Platform.Scenes;
 
@@ -36,6 +37,8 @@ public sealed class Button : Selectable, IPointerClickHandler
     }
 
     // A method taking the button's name is preferred over one taking nothing.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Component.MembersKept)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Component.MembersKept)]
     private static MethodInfo Bind(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;

@@ -30,7 +30,7 @@ public static partial class LevelLoader
     public static string PathOf(int level) => Path.Combine(ShippedFolder, GameContent.LevelFileName(level));
 
     /// <summary>True when the game ships a file for this level.</summary>
-    public static bool Exists(int level) => File.Exists(PathOf(level));
+    public static bool Exists(int level) => DataFileReader.FileAt(PathOf(level));
 
     /// <summary>The levels the game ships.</summary>
     public static int ShippedLevelCount => GameContent.CountLevels(ShippedFolder);

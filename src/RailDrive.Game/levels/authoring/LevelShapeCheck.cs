@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 
@@ -60,6 +61,7 @@ internal static class LevelShapeCheck
     private static bool IsRecord(Type type) => type.IsClass && type != typeof(string) && type.Namespace == typeof(LevelDefinition).Namespace;
 
     // Only the fields read from the file; the computed ones ([JsonIgnore]) follow from them.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The data records are the game assembly's own types, and a trimmed build keeps that assembly whole (TrimmerRootAssembly in RailDrive.Desktop.csproj).")]
     private static PropertyInfo[] Properties(Type type) => PropertiesByType.GetOrAdd(type, static t => t
         .GetProperties(BindingFlags.Public | BindingFlags.Instance)
         .Where(p => p.GetIndexParameters().Length == 0 && p.GetCustomAttribute<System.Text.Json.Serialization.JsonIgnoreAttribute>() == null && p.Name != "EqualityContract")
