@@ -13,7 +13,8 @@ namespace RailDrive.Game.Gameplay;
 /// </summary>
 public sealed class TripGraphPage : Behaviour, IPageButtons
 {
-    public const string OpenName = "TripGraph";
+    /// <summary>The GRAPH buttons of the level-complete and the failed pages.</summary>
+    public const string OpenFromCompleteName = "LC_TripGraph", OpenFromFailedName = "LF_TripGraph";
     public const string CloseName = "TripGraphBack";
     public const int GraphWidth = 1160, GraphHeight = 520;
 
