@@ -109,7 +109,7 @@ public sealed class TripGraph
             float x = X(km * 1000f);
             painter.FillRect(x, _plotTop, 1, _plotHeight, Grid);
             painter.FillRect(x, _plotTop + _plotHeight, 1, 6, Axis);
-            _labels.Add(new TripGraphLabel(km.ToString(kmStep < 1 ? "0.0" : "0", CultureInfo.InvariantCulture), x, _plotTop + _plotHeight + 17, TickSize, Axis));
+            _labels.Add(new TripGraphLabel(km.ToString("0.##", CultureInfo.InvariantCulture), MathF.Min(x, Width - 18f), _plotTop + _plotHeight + 17, TickSize, Axis));
         }
         _labels.Add(new TripGraphLabel("KM", _plotLeft + _plotWidth - 14, _plotTop + _plotHeight + 36, TickSize, Axis));
         painter.FillRect(_plotLeft, _plotTop, 2, _plotHeight, Axis);

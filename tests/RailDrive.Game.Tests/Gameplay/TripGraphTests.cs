@@ -113,6 +113,14 @@ public sealed class TripGraphTests : IDisposable
             Assert.Equal(eGAME_STATE.LevelComplete, GlobalVariables.mGameState);
             Assert.True(s.CanvasShown(ObjectNames.LevelComplete));
         }
+
+        // Keys or pad alone: the choose actions move the highlight to GRAPH and press opens it.
+        for (int i = 0; i < 8 && !page.IsOpen; i++)
+        {
+            s.Runner.PressKey(Key.Up);
+            if (s.Object(TripGraphPage.OpenFromCompleteName).Transform.Find("KeyboardFocus") != null) s.Runner.PressPad(PadButton.A);
+        }
+        Assert.True(page.IsOpen, "The arrows and A should have reached GRAPH and opened it.");
     }
 
     // Reads back the unfiltered RGBA rows the encoder writes.
