@@ -32,6 +32,7 @@ public sealed class ScreenshotTour
         Directory.CreateDirectory(folder);
         using var log = new StreamWriter(Path.Combine(folder, "tour.log")) { AutoFlush = true };
         var app = _window.App;
+        using var scope = app.Host.EnterScope();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.SetWindowSize(1280, 720);
         try
