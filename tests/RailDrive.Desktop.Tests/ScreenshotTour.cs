@@ -115,6 +115,7 @@ public sealed class ScreenshotTour
         d.Manager._RatePopUp!.GetComponent<rate>()!.callrateclose();
         d.Wait(1);
         d.Picture("12-level-complete.png");
+        CloseTheInterstitial(d);
         d.Manager.OnButtonClick(TripGraphPage.OpenFromCompleteName);
         d.Wait(0.5);
         d.Picture("12b-trip-graph.png");
@@ -138,7 +139,7 @@ public sealed class ScreenshotTour
         d.Picture("11-crash-page.png");
         d.Manager.OnButtonClick("CloseCrash");
         Assert.True(d.WaitUntil(() => d.Manager._LevelFailed!.GetComponent<RailDrive.Platform.UI.Canvas>()!.Enabled, 5), "no failed page after giving up");
-        d.Wait(1);
+        CloseTheInterstitial(d);
         d.Manager.OnButtonClick(TripGraphPage.OpenFromFailedName);
         d.Wait(0.5);
         d.Picture("11b-failed-trip-graph.png");
@@ -148,6 +149,16 @@ public sealed class ScreenshotTour
         RecordsPage.Of(d.Host)!.Open();
         d.Wait(0.5);
         d.Picture("15-records.png");
+    }
+
+    // The level's end brings an interstitial; it may be closed after its few seconds.
+    private static void CloseTheInterstitial(ScreenshotTourDriver d)
+    {
+        var ad = d.Host.Scenes.FindObjectOfType<HouseAdOverlay>();
+        if (ad is not { InterstitialShown: true }) return;
+        Assert.True(d.WaitUntil(() => ad.CanClose, 5), "the interstitial never let itself be closed");
+        ad.Close();
+        d.Wait(0.5);
     }
 
     // Lets the opening sequence run, turns down the bonus-time offer, and waits for the driving.

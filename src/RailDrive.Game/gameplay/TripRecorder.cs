@@ -22,6 +22,8 @@ public sealed class TripRecorder : Behaviour
     // Past this in one frame the train was put somewhere (a wreck, a reset), not driven there.
     private const float JumpM = 50f;
     private const int DrivingXpPerSecond = 5;
+    // A speed hovering about the limit is one stretch above it, not a row of slivers.
+    private const float StretchMergeM = 60f;
 
     private readonly TripSample[] _samples = new TripSample[SampleCapacity];
     private readonly TripMark[] _marks = new TripMark[MarkCapacity];
@@ -89,11 +91,15 @@ public sealed class TripRecorder : Behaviour
     {
         if (over && !_overspeeding)
         {
-            if (StretchCount == StretchCapacity) return;
             _overspeeding = true;
-            _overspeedFromM = DistanceM;
-            _overspeedSeconds = 0f;
-            StretchCount++;
+            bool resumes = StretchCount > 0 && DistanceM - _stretches[StretchCount - 1].ToM < StretchMergeM;
+            if (!resumes)
+            {
+                if (StretchCount == StretchCapacity) { _overspeeding = false; return; }
+                _overspeedFromM = DistanceM;
+                _overspeedSeconds = 0f;
+                StretchCount++;
+            }
         }
         if (!_overspeeding) return;
         if (over) _overspeedSeconds += seconds;

@@ -36,7 +36,6 @@ public sealed class TripGraphTests : IDisposable
         var stretch = trip.Stretches[0];
         Assert.InRange(stretch.FromM, firstOver.DistanceM - TripRecorder.SampleStepM, firstOver.DistanceM);
         Assert.True(stretch.ToM > stretch.FromM + 50, $"The stretch above the limit ends at {stretch.ToM} m, only just after {stretch.FromM} m.");
-        // Every sample inside the stretch is above the limit, and so is the one it started on.
         Assert.All(samples.Where(x => x.DistanceM > stretch.FromM && x.DistanceM < stretch.ToM), x => Assert.True(x.Speed > x.Limit));
         Assert.True(stretch.PointsLost > 0, "A stretch driven above the limit withholds driving XP.");
 

@@ -43,8 +43,8 @@ internal static class RecordsPageBuilder
         }
 
         page.Range = Label(panel, "RecordsRange", "", 18, BottomLeft, new Vector2(360, 30), new Vector2(40, 40), MutedColor, TextAnchor.MiddleLeft, bold: false);
-        Button(panel, RecordsPage.UpName, BottomRight, new Vector2(74, 64), new Vector2(-118, 22), ButtonColor, page, sprites.Get(SpriteLibrary.Button), "UP");
-        Button(panel, RecordsPage.DownName, BottomRight, new Vector2(74, 64), new Vector2(-30, 22), ButtonColor, page, sprites.Get(SpriteLibrary.Button), "DOWN");
+        Button(panel, RecordsPage.UpName, BottomRight, new Vector2(110, 64), new Vector2(-150, 22), ButtonColor, page, sprites.Get(SpriteLibrary.Button), "UP");
+        Button(panel, RecordsPage.DownName, BottomRight, new Vector2(110, 64), new Vector2(-30, 22), ButtonColor, page, sprites.Get(SpriteLibrary.Button), "DOWN");
         Button(panel, RecordsPage.CloseName, BottomCenter, new Vector2(220, 64), new Vector2(0, 22), GoColor, page, sprites.Get(SpriteLibrary.Button), "BACK", sprites.Get(SpriteLibrary.Close));
         return page;
     }
