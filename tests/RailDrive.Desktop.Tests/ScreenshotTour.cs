@@ -7,8 +7,9 @@ namespace RailDrive.Desktop.Tests;
 /// Drives level 2 in the window as a player would and saves a picture of each moment worth
 /// looking at: the opening, both camera views, the pause pop-up, a station stop, the signal at
 /// red and at green, the level crossing with its lamps flashing in turn, the junction markers, the
-/// AI train passing on its own track, the F3 frame-time overlay, the level-complete pop-up, and
-/// in a second run the crash into the train standing on the through route.
+/// AI train passing on its own track, the F3 frame-time overlay, the level-complete pop-up and its
+/// trip graph, in a second run the crash into the train standing on the through route with the
+/// failed page's trip graph, and last the level map's records page.
 /// </summary>
 [Collection(RenderWindowCollection.Name)]
 public sealed class ScreenshotTour
@@ -31,6 +32,7 @@ public sealed class ScreenshotTour
         Directory.CreateDirectory(folder);
         using var log = new StreamWriter(Path.Combine(folder, "tour.log")) { AutoFlush = true };
         var app = _window.App;
+        using var scope = app.Host.EnterScope();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.SetWindowSize(1280, 720);
         try
@@ -113,6 +115,11 @@ public sealed class ScreenshotTour
         d.Manager._RatePopUp!.GetComponent<rate>()!.callrateclose();
         d.Wait(1);
         d.Picture("12-level-complete.png");
+        CloseTheInterstitial(d);
+        d.Manager.OnButtonClick(TripGraphPage.OpenFromCompleteName);
+        d.Wait(0.5);
+        d.Picture("12b-trip-graph.png");
+        TripGraphPage.Of(d.Host)!.Close();
     }
 
     private static void CrashAtTheJunction(ScreenshotTourDriver d)
@@ -130,6 +137,28 @@ public sealed class ScreenshotTour
         d.Picture("10-crash.png");
         d.Wait(2);
         d.Picture("11-crash-page.png");
+        d.Manager.OnButtonClick("CloseCrash");
+        Assert.True(d.WaitUntil(() => d.Manager._LevelFailed!.GetComponent<RailDrive.Platform.UI.Canvas>()!.Enabled, 5), "no failed page after giving up");
+        CloseTheInterstitial(d);
+        d.Manager.OnButtonClick(TripGraphPage.OpenFromFailedName);
+        d.Wait(0.5);
+        d.Picture("11b-failed-trip-graph.png");
+
+        d.Host.Scenes.LoadSceneImmediately("LevelSelection");
+        d.Wait(2);
+        RecordsPage.Of(d.Host)!.Open();
+        d.Wait(0.5);
+        d.Picture("15-records.png");
+    }
+
+    // The level's end brings an interstitial; it may be closed after its few seconds.
+    private static void CloseTheInterstitial(ScreenshotTourDriver d)
+    {
+        var ad = d.Host.Scenes.FindObjectOfType<HouseAdOverlay>();
+        if (ad is not { InterstitialShown: true }) return;
+        Assert.True(d.WaitUntil(() => ad.CanClose, 5), "the interstitial never let itself be closed");
+        ad.Close();
+        d.Wait(0.5);
     }
 
     // Lets the opening sequence run, turns down the bonus-time offer, and waits for the driving.

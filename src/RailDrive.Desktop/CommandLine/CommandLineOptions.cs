@@ -27,4 +27,6 @@ internal sealed record CommandLineOptions
     public PadScript? Pad { get; init; }
     /// <summary>A replay file to play back in place of the player's input.</summary>
     public string? Replay { get; init; }
+    /// <summary>Where a headless level run writes its trip graph as a PNG.</summary>
+    public string? TripGraph { get; init; }
 }

@@ -23,6 +23,8 @@ internal static class CommandLineParser
           --pad SCRIPT        hold gamepad buttons and axes over frames, e.g. A@300,RT@400-900,LS-X=-1@500-520
           --replay FILE       with --headless: play a recorded run back and print its
                               result line (runs are kept in the data folder's replays/)
+          --trip-graph FILE   with --headless and a level run: write the run's trip graph
+                              (speed, limits, stops, points lost) as a PNG
           --bench             with --level N: median and 99th-percentile frame times of
                               the level beside a bare window's, as a ratio (--frames N
                               measured frames, default 600)
@@ -76,6 +78,12 @@ internal static class CommandLineParser
                     if (string.IsNullOrWhiteSpace(replay)) return Fail("--replay needs a replay file.");
                     o = o with { Replay = replay };
                     break;
+                case "--trip-graph":
+                    var graph = Value();
+                    if (string.IsNullOrWhiteSpace(graph)) return Fail("--trip-graph needs a file name.");
+                    if (ScreenshotPathProblem(graph) is { } badGraphPath) return Fail("--trip-graph: " + badGraphPath);
+                    o = o with { TripGraph = graph };
+                    break;
                 case "--pad":
                     var pad = Value();
                     if (string.IsNullOrWhiteSpace(pad)) return Fail("--pad needs a pad script such as A@300,RT@400-900.");
@@ -125,6 +133,8 @@ internal static class CommandLineParser
         if (o.Replay != null && !o.Headless) return Fail("--replay plays a run back headless: it needs --headless.");
         if (o.Replay != null && (o.Level != null || o.Train != null || o.Autopilot || o.Keys != null || o.Pad != null))
             return Fail("--replay brings its own level, train and input: it takes no --level, --train, --autopilot, --keys or --pad.");
+        if (o.TripGraph != null && (!o.Headless || (o.Level == null && o.Replay == null)))
+            return Fail("--trip-graph draws a headless level run: it needs --headless and --level N (or --replay).");
         if (o.Describe && (o.Level == null) == (o.Scene == null)) return Fail("--describe needs the scene to build: --level N or --scene NAME.");
         return (o, null);
     }

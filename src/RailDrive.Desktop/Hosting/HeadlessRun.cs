@@ -46,7 +46,8 @@ internal static class HeadlessRun
         int status = options.Autopilot ? PlayWithAutopilot(runner, out bool levelEnded) : PlayFrames(runner, options, out levelEnded);
         if (status == 3) return status;
         if (recorder != null && levelEnded) KeepReplay(host, options, recorder, frameSeconds);
-        return WithSavedProgress(host, status);
+        status = WithSavedProgress(host, status);
+        return options.TripGraph is { } graphPath ? WithTripGraph(host, graphPath, status) : status;
     }
 
     private static int PlayFrames(HeadlessRunner runner, CommandLineOptions options, out bool levelEnded)
@@ -84,6 +85,19 @@ internal static class HeadlessRun
         {
             Console.Error.WriteLine($"This run's replay could not be kept: {e.Message}");
         }
+    }
+
+    /// <summary>Writes the run's trip graph; a file that cannot be written is one line and status 2.</summary>
+    private static int WithTripGraph(GameHost host, string path, int status)
+    {
+        if (TripRecorder.Of(host) is not { } trip)
+        {
+            Console.Error.WriteLine($"No trip graph was written to {path}: the run drove no level.");
+            return 2;
+        }
+        if (TripGraphFile.Save(trip, path) is not { } problem) return status;
+        Console.Error.WriteLine(problem);
+        return 2;
     }
 
     private static int WithSavedProgress(GameHost host, int status)

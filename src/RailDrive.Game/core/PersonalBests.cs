@@ -65,6 +65,21 @@ public sealed class PersonalBests
     public PersonalBest? BestOf(int level, int train) => _bests.TryGetValue((level, train), out var best) ? best : null;
 
     /// <summary>
+    /// The best of <paramref name="level"/> with any train: the most XP, the shortest time and the
+    /// most stars any of them reached, and the last day one of them was set; null when never completed.
+    /// </summary>
+    public PersonalBest? BestOfLevel(int level)
+    {
+        PersonalBest? best = null;
+        foreach (var ((at, _), b) in _bests)
+        {
+            if (at != level) continue;
+            best = best is not { } so ? b : new PersonalBest(Math.Max(so.Xp, b.Xp), MathF.Min(so.Seconds, b.Seconds), Math.Max(so.Stars, b.Stars), so.Date > b.Date ? so.Date : b.Date);
+        }
+        return best;
+    }
+
+    /// <summary>
     /// Takes a completed run into the table: each figure it beats replaces the best, one it does
     /// not beat leaves it, and the file is written once when anything changed.
     /// </summary>

@@ -117,6 +117,7 @@ public partial class GamePlayManager
         switch (name)
         {
             case "NextLevel": OnNextLevelClick(); Click(); break;
+            case TripGraphPage.OpenFromCompleteName: Click(); TripGraphPage.Of(Host)?.Open(); break;
             case "Retry": OnRetryClick(); Click(); break;
             case "Home": OnHomeClick(); Click(); break;
             case "QorvelBackButton": Click(); OnShowExitPopUp(ExitFromLevelComplete); break;
@@ -133,6 +134,7 @@ public partial class GamePlayManager
         {
             case "Retry": Click(); OnRetryClick(); break;
             case "Home": OnHomeClick(); Click(); break;
+            case TripGraphPage.OpenFromFailedName when FailedPopUpShown: Click(); TripGraphPage.Of(Host)?.Open(); break;
             // On the crash page back declines the continue; before either page shows it waits.
             case "QorvelBackButton" when CrashPageShown: TrainCollisionHandler.Of(Host)?.lFailCall(); break;
             case "QorvelBackButton" when FailedPopUpShown: Click(); OnShowExitPopUp(ExitFromLevelFailed); break;

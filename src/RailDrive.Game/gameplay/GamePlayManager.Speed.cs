@@ -115,6 +115,7 @@ public partial class GamePlayManager
         if (mb_HornEnabled)
         {
             SetWarningText("- 100XP", Color.Red, 0);
+            TripRecorder.Of(Host)?.Mark(TripMarkKind.HornMissed, Math.Min(mi_XPPoint, 100));
             mi_XPPoint = Math.Max(0, mi_XPPoint - 100);
             calculateStarsCountInUpdate();
         }
@@ -126,6 +127,7 @@ public partial class GamePlayManager
     {
         if (!mb_HornEnabled) return;
         mb_HornEnabled = false;
+        TripRecorder.Of(Host)?.Mark(TripMarkKind.HornSounded);
         mi_XPPoint += 250;
         calculateStarsCountInUpdate();
         SetWarningText("250XP", Color.White, 0);
@@ -135,6 +137,7 @@ public partial class GamePlayManager
     public void OnSignalBroke()
     {
         SetWarningText("Signal broke -100xp", Color.Red, 0);
+        TripRecorder.Of(Host)?.Mark(TripMarkKind.RedSignalPassed, Math.Min(mi_XPPoint, 100));
         mi_XPPoint = Math.Max(0, mi_XPPoint - 100);
         calculateStarsCountInUpdate();
     }

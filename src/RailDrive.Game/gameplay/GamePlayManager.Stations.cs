@@ -34,6 +34,7 @@ public partial class GamePlayManager
     public void OnStationStop()
     {
         _bookedStation = StationStoodIn();
+        TripRecorder.Of(Host)?.Mark(TripMarkKind.StationStop);
         cameraOldTag = iCameraCurrentView;
         SetWarningText("Station Reached", Color.Green, 0);
         SetCameraBasedOnTag(StationViewTag);

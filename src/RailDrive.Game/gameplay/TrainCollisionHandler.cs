@@ -91,6 +91,7 @@ public sealed class TrainCollisionHandler : Behaviour
                 break;
             case eTRIGGER_STATE.TrainSignalAlert:
                 volume.GetComponent<TrainSignalController>()?.SetSignaltoRed();
+                TripRecorder.Of(Host)?.Mark(TripMarkKind.Signal);
                 var alertBox = volume.GetComponent<BoxCollider>();
                 if (alertBox != null) alertBox.Enabled = false;
                 break;

@@ -91,7 +91,8 @@ public sealed class LevelSelectionCamera : Behaviour
         {
             offset *= Momentum;
         }
-        offset += input.ScrollWheel * WheelToOffset;
+        // The wheel scrolls a page shown over the map, not the map beneath it.
+        if (!OverlayPages.Of(Host).IsOpen) offset += input.ScrollWheel * WheelToOffset;
 
         float dt = Host.Clock.DeltaTime;
         var p = dragObj.Transform.Position;

@@ -111,6 +111,7 @@ internal static class GameplayPopUps
         RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, -240, 30, controller);
         RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, ButtonColor, 0, 30, controller);
         RowButton(panel, "NextLevel", "NEXT", SpriteLibrary.Next, GoColor, 240, 30, controller);
+        GraphButton(panel, TripGraphPage.OpenFromCompleteName, controller);
     }
 
     // The controller writes the title ("Crashed !", "Try Again !" or "Time Out !") and shows the
@@ -125,7 +126,13 @@ internal static class GameplayPopUps
         RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, -240, 36, controller);
         RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, GoColor, 0, 36, controller);
         RowButton(panel, ObjectNames.SkipLevel, "SKIP LEVEL", SpriteLibrary.Next, ButtonColor, 240, 36, enabler, nameof(LevelEnabler.Skiplevel));
+        GraphButton(panel, TripGraphPage.OpenFromFailedName, controller);
     }
+
+    // In the panel's top corner, clear of the title and the row of ways on.
+    private static void GraphButton(Transform panel, string name, Component controller) =>
+        Button(panel, name, TopRight, new Vector2(130, 50), new Vector2(-16, -16), ButtonColor, controller,
+            SpriteLibrary.Of(panel.GameObject.Host).Get(SpriteLibrary.Button), "GRAPH");
 
     private static void BuildLevelCrashed(Scene scene, Component controller)
     {

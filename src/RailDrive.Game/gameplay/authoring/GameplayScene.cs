@@ -50,6 +50,7 @@ public static class GameplayScene
         var relay = FrontEndElements.EventRoot(scene, GameplayPopUps.PopUpSortOrder, navigatorSendsBack: false, tapOnAnyTouch: false);
         manager.AddComponent<KeyboardDrivingControls>().Navigator = relay.GetComponent<KeyboardNavigator>();
         manager.AddComponent<PauseOnFocusLoss>();
+        manager.AddComponent<TripRecorder>();
         yield return 0.05f;
 
         var levelsParent = scene.CreateObject("Levels");
@@ -71,6 +72,7 @@ public static class GameplayScene
         InstructionOverlay.Build(scene, controller);
         SaveProblemNoticeBuilder.Build(scene);
         ControlsPageBuilder.Build(scene);
+        TripGraphPageBuilder.Build(scene);
         yield return 0.9f;
 
         var enabler = scene.CreateObject("LevelEnabler").AddComponent<LevelEnabler>();

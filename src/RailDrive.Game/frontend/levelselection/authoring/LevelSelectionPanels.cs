@@ -21,7 +21,8 @@ internal static class LevelSelectionPanels
     {
         var canvas = Canvas(scene, "LevelSelectionCanvas", sortOrder: 0);
         BuildHeader(canvas.Transform, page);
-        page._LevelPageUI = BuildBottomBar(canvas.Transform, page);
+        var records = RecordsPageBuilder.Build(scene);
+        page._LevelPageUI = BuildBottomBar(canvas.Transform, page, records);
         page._LevelDetailsPopUp = BuildDetails(canvas.Transform, page);
         page._UnlockPopUp = BuildUnlockPopUp(scene, page);
         page._ClosingPage = BuildClosingPage(scene, page);
@@ -47,13 +48,14 @@ internal static class LevelSelectionPanels
         page._CoinsText = Label(totals.Transform, "CoinCount", "0", 28, MiddleLeft, new Vector2(120, 44), new Vector2(176, 0), Color.White, TextAnchor.MiddleLeft);
     }
 
-    private static GameObject BuildBottomBar(Transform root, LevelSelectionHandler page)
+    private static GameObject BuildBottomBar(Transform root, LevelSelectionHandler page, RecordsPage records)
     {
         var sprites = SpriteLibrary.Of(root.GameObject.Host);
         var bar = new GameObject("LevelPageUI", root);
         bar.AddComponent<RectTransform>().Stretch();
         FrontPageWorld.MakeFadingPanel(bar);
         Button(bar.Transform, "Details", BottomLeft, ActionSize, new Vector2(20, 20), ButtonColor, page, Face(sprites), "DETAILS", sprites.Get(SpriteLibrary.Settings), nameof(LevelSelectionHandler.ShowPopUp));
+        Button(bar.Transform, RecordsPage.OpenName, BottomLeft, ActionSize, new Vector2(270, 20), ButtonColor, records, Face(sprites), "RECORDS", sprites.Get(SpriteLibrary.Star));
         Button(bar.Transform, "Play", BottomRight, ActionSize, new Vector2(-20, 20), GoColor, page, Face(sprites), "PLAY", sprites.Get(SpriteLibrary.Play));
         Label(bar.Transform, "Hint", "Wheel or drag to scroll · ↑ ↓ choose · Enter play", 18, TopCenter, new Vector2(460, 26), new Vector2(0, -92), Color.White, bold: false);
         return bar;
