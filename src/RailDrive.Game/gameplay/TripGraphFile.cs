@@ -19,7 +19,18 @@ public static class TripGraphFile
         }
         catch (Exception e) when (DataFileReader.IsFileSystemFault(e) || e is ArgumentException or NotSupportedException)
         {
-            return $"The trip graph cannot be written to {path}: {e.Message.TrimEnd('.')}.";
+            return $"The trip graph cannot be written to {path}: {Reason(e)}.";
         }
     }
+
+    // The writer goes through a temporary file beside the target, so the exception's own text
+    // names that file; the player is told about the file they asked for.
+    private static string Reason(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "writing there is not allowed",
+        DirectoryNotFoundException => "its folder does not exist",
+        PathTooLongException => "the path is too long",
+        ArgumentException or NotSupportedException => "that is not a usable file path",
+        _ => "the disk refused the write",
+    };
 }

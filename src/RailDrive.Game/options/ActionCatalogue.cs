@@ -30,6 +30,7 @@ public static class ActionCatalogue
         new(GameAction.NextTrain, "Shop: next train", ActionPlace.Pages, "arrow button", [Key.D], [PadButton.RB]),
         new(GameAction.LookAround, "Shop: look around", ActionPlace.Pages, "drag, wheel", [Key.C], [PadButton.Y]),
         new(GameAction.LevelDetails, "Map: level details", ActionPlace.Pages, "DETAILS", [Key.I], [PadButton.X]),
+        new(GameAction.LevelRecords, "Map: records", ActionPlace.Pages, "RECORDS", [Key.R], [PadButton.Back]),
         new(GameAction.FullScreen, "Full screen", ActionPlace.Everywhere, "—", [Key.F11], []),
         new(GameAction.FrameTimes, "Frame-time overlay", ActionPlace.Everywhere, "—", [Key.F3], []),
         new(GameAction.Screenshot, "Screenshot", ActionPlace.Everywhere, "—", [Key.F12], []),

@@ -5,7 +5,7 @@ public enum GameAction
 {
     ThrottleUp, ThrottleDown, Brake, Reverse, JunctionLeft, JunctionRight, Horn, Camera, Lights, Pause,
     ChooseUp, ChooseDown, ChooseLeft, ChooseRight, Press, Back,
-    PreviousTrain, NextTrain, LookAround, LevelDetails,
+    PreviousTrain, NextTrain, LookAround, LevelDetails, LevelRecords,
     FullScreen, FrameTimes, Screenshot,
 }
 

@@ -67,14 +67,17 @@ public sealed class RecordsPageTests
     }
 
     [Fact]
-    public void BACK_Esc_and_B_close_it_and_leave_the_map_where_it_was()
+    public void RECORDS_R_and_the_pad_open_it_and_BACK_Esc_and_B_close_it_leaving_the_map_where_it_was()
     {
         var runner = OpenMap();
         using var scope = runner.Host.EnterScope();
         var page = RecordsPage.Of(runner.Host)!;
-        foreach (var close in new Action[] { () => runner.Tap(RecordsPage.CloseName), () => runner.PressKey(Key.Escape), () => runner.PressPad(PadButton.B) })
+        var opens = new Action[] { () => runner.Tap(RecordsPage.OpenName), () => runner.PressKey(Key.R), () => runner.PressPad(PadButton.Back) };
+        var closes = new Action[] { () => runner.Tap(RecordsPage.CloseName), () => runner.PressKey(Key.Escape), () => runner.PressPad(PadButton.B) };
+        foreach (var open in opens)
+        foreach (var close in closes)
         {
-            runner.Tap(RecordsPage.OpenName);
+            open();
             Assert.True(page.IsOpen);
             close();
             runner.Run(0.5);

@@ -82,6 +82,7 @@ public sealed class TripGraphTests : IDisposable
             Assert.NotNull(problem);
             Assert.DoesNotContain('\n', problem);
             Assert.StartsWith("The trip graph cannot be written to " + bad, problem);
+            Assert.DoesNotContain(".tmp", problem); // the writer's temporary file is not the player's business
         }
     }
 

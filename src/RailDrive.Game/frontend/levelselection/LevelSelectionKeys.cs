@@ -6,7 +6,7 @@ namespace RailDrive.Game.Frontend.LevelSelection;
 /// <summary>
 /// Keys and pad buttons of the level map (by the player's bindings), through the page's own button names: Up / Down (or Right / Left) choose
 /// the next or previous open level and scroll to it (past the last open level they offer the next
-/// block), Enter plays the chosen level, I shows its details, Esc goes back or closes a pop-up.
+/// block), Enter plays the chosen level, I shows its details, R opens the records page, Esc goes back or closes a pop-up.
 /// In the block offer Enter opens the block with stars when there are enough, else with coins.
 /// On the closing page after the last level, Enter or Esc goes on to the map.
 /// </summary>
@@ -33,6 +33,7 @@ public sealed class LevelSelectionKeys : Behaviour
                 if (controls.Pressed(GameAction.ChooseDown) || controls.Pressed(GameAction.ChooseLeft)) Step(page, -1);
                 if (press) page.OnButtonClick("Play");
                 if (controls.Pressed(GameAction.LevelDetails)) page.ShowPopUp();
+                if (controls.Pressed(GameAction.LevelRecords)) RecordsPage.Of(Host)?.Open();
                 break;
             case e_POPUP_STATE.LevelDetails:
                 if (press) page.OnButtonClick("Play");
