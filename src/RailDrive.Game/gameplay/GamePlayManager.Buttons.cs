@@ -118,6 +118,7 @@ public partial class GamePlayManager
         {
             case "NextLevel": OnNextLevelClick(); Click(); break;
             case "Retry": OnRetryClick(); Click(); break;
+            case ReplayButton: Click(); OnReplayClick(); break;
             case "Home": OnHomeClick(); Click(); break;
             case "QorvelBackButton": Click(); OnShowExitPopUp(ExitFromLevelComplete); break;
             case "MoreGames": Click(); ExternalRequests.MoreGames(Host); break;
@@ -132,6 +133,7 @@ public partial class GamePlayManager
         switch (name)
         {
             case "Retry": Click(); OnRetryClick(); break;
+            case ReplayButton: Click(); OnReplayClick(); break;
             case "Home": OnHomeClick(); Click(); break;
             // On the crash page back declines the continue; before either page shows it waits.
             case "QorvelBackButton" when CrashPageShown: TrainCollisionHandler.Of(Host)?.lFailCall(); break;

@@ -110,6 +110,15 @@ internal static class GameplayPopUps
         RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, -240, 30, controller);
         RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, ButtonColor, 0, 30, controller);
         RowButton(panel, "NextLevel", "NEXT", SpriteLibrary.Next, GoColor, 240, 30, controller);
+        ReplayButton(panel, controller);
+    }
+
+    // Under the panel, out of the way of the page's own row: watching the run again is a side trip.
+    private static void ReplayButton(Transform panel, Component controller)
+    {
+        var sprites = SpriteLibrary.Of(panel.GameObject.Host);
+        Button(panel, GamePlayManager.ReplayButton, BottomCenter, new Vector2(220, 62), new Vector2(0, -48), ButtonColor, controller,
+            sprites.Get(SpriteLibrary.Button), "REPLAY", sprites.Get(SpriteLibrary.Play), "OnButtonClick");
     }
 
     // The controller writes the title ("Crashed !", "Try Again !" or "Time Out !") and shows the
@@ -124,6 +133,7 @@ internal static class GameplayPopUps
         RowButton(panel, "Home", "HOME", SpriteLibrary.Home, ButtonColor, -240, 36, controller);
         RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, GoColor, 0, 36, controller);
         RowButton(panel, ObjectNames.SkipLevel, "SKIP LEVEL", SpriteLibrary.Next, ButtonColor, 240, 36, enabler, nameof(LevelEnabler.Skiplevel));
+        ReplayButton(panel, controller);
     }
 
     private static void BuildLevelCrashed(Scene scene, Component controller)
