@@ -150,12 +150,11 @@ internal static class ReplayFile
 /// </summary>
 internal static class ReplayShelf
 {
-    public const string FolderName = "replays";
-    public const string BestFolderName = "best";
+    public const string FolderName = BestRuns.FolderName;
     public const int Kept = 20;
 
     public static string BestPath(string dataFolder, int level, int train) =>
-        Path.Combine(dataFolder, FolderName, BestFolderName, $"level-{level:00}-train-{train:00}{ReplayFile.Extension}");
+        Path.Combine(dataFolder, FolderName, BestRuns.BestFolderName, BestRuns.FileStem(level, train) + ReplayFile.Extension);
 
     /// <summary>Keeps <paramref name="replay"/> as the best run of its level and train, in place of the one before; the path written.</summary>
     public static string SaveBest(string dataFolder, Replay replay)

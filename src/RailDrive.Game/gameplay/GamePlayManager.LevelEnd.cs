@@ -66,7 +66,11 @@ public partial class GamePlayManager
         float runSeconds = (float)(Host.Clock.Time - _runStartedAt);
         _bestMargin = PersonalBests.Of(Host).Record(GlobalVariables.iCurrentLevel, Host.World().i_CurrentTrainSelected + 1,
             mi_XPPoint, runSeconds, unlockedStars, DateOnly.FromDateTime(DateTime.Now));
-        if (_bestMargin.IsNewBest) RunTapes.Of(Host).NoteNewBest();
+        if (_bestMargin.IsNewBest)
+        {
+            RunTapes.Of(Host).NoteNewBest();
+            BestRunGhost.Of(Host)?.KeepAsBest();
+        }
     }
 
     /// <summary>Fills the level-complete pop-up with the figures of the run.</summary>

@@ -24,6 +24,7 @@ public static class GameplayScene
         var mark = HudElements.Canvas(scene, "ReplayMark", OptionsSortOrder + 10);
         HudElements.Label(mark.Transform, "ReplayText", "REPLAY", 40, HudElements.TopCenter, new Vector2(300, 56), new Vector2(0, -130), HudElements.StopColor);
         manager.AddComponent<RunTapeDeck>().Mark = mark;
+        manager.AddComponent<BestRunGhost>();
     }
 
     public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
