@@ -56,6 +56,7 @@ internal sealed class DesktopApp : IDisposable
         _painter = new FramePainter(host);
         _input = new InputPump(host.Input);
         _audio = withAudio ? AudioOutput.TryOpen(host) : null;
+        RunTapes.Of(host).PlaysOnScreen = true;
     }
 
     public GameHost Host => _host;

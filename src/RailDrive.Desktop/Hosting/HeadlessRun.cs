@@ -41,6 +41,8 @@ internal static class HeadlessRun
         var runner = new HeadlessRunner(host, replay?.FrameSeconds ?? HeadlessRunner.DefaultFrameSeconds);
         int status = options.Autopilot ? PlayWithAutopilot(runner) : PlayFrames(runner, options);
         if (status == 3) return status;
+        // A crash ends a headless run, where a player could still back away: its tape ends with it.
+        if (GamePlayManager.Of(host) is { levelCrashed: true } or { mb_isCrashed: true }) RunTapes.Of(host).EndRunNow();
         return WithSavedProgress(host, status);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using RailDrive.Platform.Input;
 using RailDrive.Platform.Scenes;
 
@@ -27,7 +28,7 @@ public sealed class RunTapeDeck : Behaviour
         tapes.ShowsPlayback = tapes.IsPlaying = _playing != null;
         if (_playing != null)
         {
-            _playback = new Playback(new InputPlayer(_playing.InputChanges, _playing.FrameCount, _playing.FrameTimes));
+            _playback = new Playback(new InputPlayer(_playing.InputChanges, _playing.FrameCount, _playing.FrameTimes), tapes.PlaysOnScreen);
             Host.InputTape = _playback;
         }
         else
@@ -36,19 +37,19 @@ public sealed class RunTapeDeck : Behaviour
             Host.InputTape = _recorder;
         }
         if (Mark != null) Mark.SetActive(_playing != null);
+        tapes.Deck = this;
     }
 
     protected override void Update()
     {
-        if (_recorder != null) WatchRecording(_recorder);
+        if (_recorder != null && Host.World().mGameState is eGAME_STATE.LevelComplete or eGAME_STATE.LevelFailed) EndRecording();
         else if (_playback != null) WatchPlayback(_playback);
     }
 
-    private void WatchRecording(InputRecorder recorder)
+    /// <summary>Ends the tape of the run under way and hands it on; nothing when none is being taped.</summary>
+    internal void EndRecording()
     {
-        // Someone else drives the tape (a headless run keeps its own).
-        if (!ReferenceEquals(Host.InputTape, recorder)) { _recorder = null; return; }
-        if (Host.World().mGameState is not (eGAME_STATE.LevelComplete or eGAME_STATE.LevelFailed)) return;
+        if (_recorder is not { } recorder || !ReferenceEquals(Host.InputTape, recorder)) return;
         var world = Host.World();
         var tape = new RunTape(world.iCurrentLevel, world.i_CurrentTrainSelected + 1, NominalFrameSeconds, RunTapes.Of(Host).DriverAboard,
             recorder.FrameCount, recorder.Changes.ToArray(), recorder.FrameTimeChanges.ToArray());
@@ -83,11 +84,13 @@ public sealed class RunTapeDeck : Behaviour
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Host.InputTape, _recorder) || ReferenceEquals(Host.InputTape, _playback)) Host.InputTape = null;
-        RunTapes.Of(Host).ShowsPlayback = RunTapes.Of(Host).IsPlaying = false;
+        var tapes = RunTapes.Of(Host);
+        tapes.ShowsPlayback = tapes.IsPlaying = false;
+        if (tapes.Deck == this) tapes.Deck = null;
     }
 
     /// <summary>The recorded input in place of the player's; only the player's Esc (or B) is heard, before the tape covers it.</summary>
-    private sealed class Playback(InputPlayer player) : IInputTape
+    private sealed class Playback(InputPlayer player, bool onScreen) : IInputTape
     {
         public InputPlayer Player => player;
         public bool LeaveAsked { get; private set; }
@@ -97,7 +100,19 @@ public sealed class RunTapeDeck : Behaviour
         public void AtFrameStart(InputState input)
         {
             LeaveAsked |= input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.B);
+            int width = input.ScreenWidth, height = input.ScreenHeight;
             player.AtFrameStart(input);
+            if (!onScreen || (input.ScreenWidth == width && input.ScreenHeight == height)) return;
+            var scale = new Vector2(width / (float)input.ScreenWidth, height / (float)input.ScreenHeight);
+            input.SetScreenSize(width, height);
+            input.SetPointer(input.PointerPosition * scale, input.PointerHeld);
+            for (int t = 0; t < input.TouchCount; t++)
+            {
+                var touch = input.GetTouch(t);
+                if (touch.FingerId == 0) continue;
+                bool down = touch.Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
+                input.SetTouch(touch.FingerId, touch.Position * scale, down);
+            }
         }
     }
 }

@@ -32,6 +32,12 @@ public sealed class RunTapes
     /// </summary>
     public bool ShowsPlayback { get; internal set; }
 
+    /// <summary>
+    /// Playbacks are seen in a window: the window keeps its own size, and the recorded pointer and
+    /// fingers are moved to where they fall on it, so the pages are laid out for the screen they are drawn on.
+    /// </summary>
+    public bool PlaysOnScreen { get; set; }
+
     /// <summary>The built-in driver drives the level shown: its runs are kept as the driver's, and played back with it.</summary>
     public bool DriverAboard { get; set; }
 
@@ -73,6 +79,15 @@ public sealed class RunTapes
         Queued = null;
         return tape;
     }
+
+    /// <summary>The deck taping the level shown: it ends the tape when asked (see <see cref="EndRunNow"/>).</summary>
+    internal RunTapeDeck? Deck { get; set; }
+
+    /// <summary>
+    /// The run shown is over though its level has not ended (a headless run stops at a crash, where a
+    /// player may still back away): its tape ends here and is kept as any ended run.
+    /// </summary>
+    public void EndRunNow() => Deck?.EndRecording();
 
     internal void Ended(RunTape tape, bool newBest)
     {
