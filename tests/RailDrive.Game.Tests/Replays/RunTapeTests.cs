@@ -50,7 +50,8 @@ public sealed class RunTapeTests
     public void A_run_with_uneven_frames_plays_back_at_another_rate_to_the_same_end_and_credits_nothing()
     {
         var recording = NewGame(2, withDriver: true);
-        (RunTape tape, string recorded) = (default!, "");
+        RunTape tape;
+        string recorded;
         using (recording.EnterScope()) (tape, recorded) = RecordUnevenRun(recording);
         Assert.Contains("\"result\":\"complete\"", recorded);
         Assert.True(tape.Autopilot);
@@ -89,7 +90,7 @@ public sealed class RunTapeTests
     {
         var host = NewGame(2, withDriver: true);
         using var scope = host.EnterScope();
-        var (tape, recorded) = RecordUnevenRun(host);
+        var (tape, _) = RecordUnevenRun(host);
         var tapes = RunTapes.Of(host);
         Assert.Same(tape, tapes.LastRun);
         int coins = GameProgress.Of(host).Coins;
@@ -115,6 +116,33 @@ public sealed class RunTapeTests
         Assert.True(runner.RunUntil(() => host.Scenes.ActiveScene?.Name == SceneNames.LevelSelection, 30), "Esc did not leave for the level map.");
         Assert.False(tapes.IsPlaying);
         Assert.Equal(coins, GameProgress.Of(host).Coins);
-        _ = recorded;
+    }
+
+    [Theory]
+    [InlineData(true, 640, 320f)]   // a window keeps its size; the pointer lands where it was on the recorded screen
+    [InlineData(false, 1280, 640f)] // headless, the recorded screen is the screen
+    public void A_playback_on_screen_keeps_the_window_size_and_moves_the_pointer_onto_it(bool onScreen, int width, float pointerX)
+    {
+        var recorded = new InputState();
+        recorded.SetScreenSize(1280, 720);
+        recorded.SetPointer(new System.Numerics.Vector2(640, 360), false);
+        var recorder = new InputRecorder();
+        for (int i = 0; i < 3; i++)
+        {
+            recorder.FrameTime(1f / 60f, false);
+            recorder.AtFrameStart(recorded);
+        }
+        var tape = new RunTape(2, 1, 1f / 60f, false, recorder.FrameCount, recorder.Changes.ToArray(), recorder.FrameTimeChanges.ToArray());
+
+        var host = NewGame(2, withDriver: false);
+        using var scope = host.EnterScope();
+        RunTapes.Of(host).PlaysOnScreen = onScreen;
+        RunTapes.Of(host).Queue(tape);
+        host.Scenes.LoadSceneImmediately(SceneNames.Gameplay);
+        host.Input.SetScreenSize(640, 360);
+        host.RunFrame(1f / 60f);
+
+        Assert.Equal(width, host.Input.ScreenWidth);
+        Assert.Equal(pointerX, host.Input.PointerPosition.X, 0.01f);
     }
 }
