@@ -157,8 +157,9 @@ public sealed class InputRecorder : IInputTape
     // Called before AtFrameStart of the same frame, so FrameCount is that frame's number.
     public (float Seconds, bool Held) FrameTime(float seconds, bool held)
     {
+        // Held is the sign, so a held frame of no time is -0: compared by its bits, not as a number.
         float kept = held ? -seconds : seconds;
-        if (kept.Equals(_lastKept)) return (seconds, held);
+        if (BitConverter.SingleToInt32Bits(kept) == BitConverter.SingleToInt32Bits(_lastKept)) return (seconds, held);
         if (_timesLength + FrameTimes.Bytes > _times.Length) Array.Resize(ref _times, _times.Length * 2);
         FrameTimes.Write(_times.AsSpan(_timesLength), FrameCount, kept);
         _timesLength += FrameTimes.Bytes;
@@ -171,6 +172,8 @@ public sealed class InputRecorder : IInputTape
 internal static class FrameTimes
 {
     public const int Bytes = 8;
+    /// <summary>A window stalled this long (a level built, a machine asleep) still ran one frame; no longer one can have.</summary>
+    public const float MaxSeconds = 24 * 3600;
 
     public static void Write(Span<byte> to, int frame, float seconds)
     {
@@ -207,7 +210,7 @@ public sealed class InputPlayer : IInputTape
             int frame = FrameTimes.FrameAt(_times, at);
             float seconds = MathF.Abs(FrameTimes.SecondsAt(_times, at));
             if (frame <= lastTime || frame >= Math.Max(frameCount, 1)) throw new InvalidDataException($"frame time {frame} is out of order");
-            if (!(seconds is > 0f and <= 1f)) throw new InvalidDataException($"frame time {frame} is not a frame's length");
+            if (!(seconds <= FrameTimes.MaxSeconds)) throw new InvalidDataException($"frame time {frame} is not a frame's length");
             lastTime = frame;
         }
         int last = -1;
@@ -235,7 +238,7 @@ public sealed class InputPlayer : IInputTape
         if (_nextTime < _times.Length && FrameTimes.FrameAt(_times, _nextTime) == Frame)
         {
             float kept = FrameTimes.SecondsAt(_times, _nextTime);
-            _time = (MathF.Abs(kept), kept < 0f);
+            _time = (MathF.Abs(kept), float.IsNegative(kept));
             _nextTime += FrameTimes.Bytes;
         }
         return _time ?? (seconds, held);

@@ -96,7 +96,7 @@ public class InputTapeTests
     [Fact]
     public void Each_frames_time_and_hold_play_back_whatever_the_player_is_given_and_a_steady_step_is_kept_once()
     {
-        (float, bool)[] frames = [(1f / 60f, false), (1f / 60f, false), (1f / 75f, false), (1f / 75f, true), (1f / 30f, false), (1f / 30f, false)];
+        (float, bool)[] frames = [(1f / 60f, false), (1f / 60f, false), (1f / 75f, false), (1f / 75f, true), (2.5f, false), (2.5f, false), (0f, false), (0f, true)];
         var recorder = new InputRecorder();
         var input = new InputState();
         foreach (var (seconds, held) in frames)
@@ -113,13 +113,13 @@ public class InputTapeTests
         }
 
         Assert.Equal(frames, played);
-        Assert.Equal(4 * 8, recorder.FrameTimeChanges.Length); // only where the time or the hold changed
+        Assert.Equal(6 * 8, recorder.FrameTimeChanges.Length); // only where the time or the hold changed
     }
 
     [Theory]
-    [InlineData(0f)]    // no time at all
-    [InlineData(2f)]    // longer than any frame
-    [InlineData(-2f)]   // a held frame longer than any frame
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-100000f)] // a held frame longer than a day
     public void A_frame_time_that_no_frame_can_last_is_refused_before_playing(float seconds)
     {
         var times = new byte[8];
