@@ -45,7 +45,6 @@ public sealed class CommandLineParserTests
     [InlineData("--antialias", "2")]
     [InlineData("--antialias")]
     [InlineData("--replay")]
-    [InlineData("--replay", "run.rdreplay")] // playback is headless
     [InlineData("--headless", "--replay", "run.rdreplay", "--level", "3")] // the replay says which level
     [InlineData("--headless", "--replay", "run.rdreplay", "--keys", "W@5")]
     [InlineData("--describe")] // nothing to build

@@ -9,13 +9,16 @@ namespace RailDrive.Desktop.Tests;
 /// </summary>
 public sealed class ReplayRunTests
 {
-    [Fact]
-    public void A_recorded_autopilot_run_of_level_2_plays_back_to_the_same_result_line()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(50)]
+    public void A_recorded_autopilot_run_plays_back_to_the_same_result_line_and_is_kept_as_the_best(int level)
     {
         using var game = new InstalledGame();
-        var (status, recorded, stdErr) = game.Run("--headless", "--autopilot", "--level", "2");
+        var (status, recorded, stdErr) = game.Run("--headless", "--autopilot", "--level", level.ToString());
         Assert.True(status == 0, stdErr);
         var replay = Assert.Single(Directory.GetFiles(Path.Combine(game.DataFolder, ReplayShelf.FolderName)));
+        Assert.Equal(File.ReadAllBytes(replay), File.ReadAllBytes(ReplayShelf.BestPath(game.DataFolder, level, 1)));
 
         var (replayStatus, replayed, replayErr) = game.Run("--headless", "--replay", replay);
 

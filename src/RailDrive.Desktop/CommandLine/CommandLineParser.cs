@@ -130,7 +130,6 @@ internal static class CommandLineParser
         if (o.Screenshot != null && o.Headless) return Fail("--screenshot needs a window; it cannot be used with --headless.");
         if (o.Bench && (o.Headless || o.Level == null)) return Fail("--bench times a level in the window: it needs --level N and no --headless.");
         if (o.Autopilot && o.Headless && o.Level == null) return Fail("--headless --autopilot needs the level to play: --level N.");
-        if (o.Replay != null && !o.Headless) return Fail("--replay plays a run back headless: it needs --headless.");
         if (o.Replay != null && (o.Level != null || o.Train != null || o.Autopilot || o.Keys != null || o.Pad != null))
             return Fail("--replay brings its own level, train and input: it takes no --level, --train, --autopilot, --keys or --pad.");
         if (o.TripGraph != null && (!o.Headless || (o.Level == null && o.Replay == null)))

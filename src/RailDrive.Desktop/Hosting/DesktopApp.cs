@@ -6,6 +6,7 @@ using RailDrive.Desktop.Input;
 using RailDrive.Desktop.Rendering;
 using RailDrive.Desktop.Tools;
 using RailDrive.Platform.Hosting;
+using RailDrive.Platform.Timing;
 
 namespace RailDrive.Desktop.Hosting;
 
@@ -27,6 +28,10 @@ internal sealed class DesktopApp : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrame;
     private bool _screenshotFailed;
+    // A run played back from a file: judged as it plays, and kept at real time whatever the screen's rate.
+    private AutopilotWatch? _watch;
+    private double _playbackBehind;
+    private const int MaxPlaybackFramesPerFrame = 4;
 
     /// <param name="measuring">
     /// A benchmark's or render test's window: as the command line sets it up, neither paced nor full
@@ -51,6 +56,7 @@ internal sealed class DesktopApp : IDisposable
         _painter = new FramePainter(host);
         _input = new InputPump(host.Input);
         _audio = withAudio ? AudioOutput.TryOpen(host) : null;
+        RunTapes.Of(host).PlaysOnScreen = true;
     }
 
     public GameHost Host => _host;
@@ -59,16 +65,40 @@ internal sealed class DesktopApp : IDisposable
     private const float FixedFrameSeconds = 1f / 60f;
     private const int DrawnBeforeScreenshot = 30;
 
+    /// <summary>Plays <paramref name="tape"/> as the first level shown; its result line is printed once its last frame has run.</summary>
+    private void PlayBack(RunTape tape)
+    {
+        var wall = Stopwatch.StartNew();
+        RunTapes.Of(_host).Queue(tape);
+        RunTapes.Of(_host).PlaybackFinished += played =>
+        {
+            if (_watch == null) return;
+            Console.WriteLine(played.Autopilot
+                ? _watch.Outcome(wall.Elapsed.TotalMilliseconds).ToJson()
+                : HeadlessRun.SceneLine(_host, played.FrameCount, played.FrameCount * (double)played.FrameSeconds, wall.Elapsed.TotalMilliseconds));
+        };
+    }
+
     public static int Run(CommandLineOptions options)
     {
         double gameCodeFromMs = StartupTiming.Wanted ? StartupTiming.SinceProcessStartMs() : 0;
+        Replay? replay = null;
+        if (options.Replay is { } replayPath)
+        {
+            replay = ReplayFile.TryRead(replayPath);
+            if (replay == null) return 3;
+            options = options with { Level = replay.Level, Train = replay.Train, Autopilot = replay.Autopilot };
+        }
         var host = GameSetup.CreateHost(options);
         // The sounds are drawn on worker threads while the window opens and the first scene is built.
         _ = GameSounds.Of(host).DrawAllInBackground();
         var error = GameSetup.StartSceneProblem(host, options);
         if (error != null) { Console.Error.WriteLine(error); return 2; }
         using var app = new DesktopApp(options, host);
+        if (replay != null) app.PlayBack(replay.Tape());
+        GameSetup.KeepRuns(host, options);
         GameSetup.LoadStartScene(host, options);
+        if (replay != null) app._watch = new AutopilotWatch(host, replay.FrameSeconds);
         // The player clicks through the splash and the menu before a level is built: meanwhile a
         // level is built once out of sight, so the first one the player starts needs no compiling.
         if (options.Level == null) _ = LevelBuildWarmUp.Start();
@@ -111,7 +141,7 @@ internal sealed class DesktopApp : IDisposable
         _overlay.Record((now - _lastFrame) * 1000.0, _painter.DrawCalls, _painter.Triangles, overlayShown);
         _lastFrame = now;
 
-        _host.RunFrame(seconds);
+        RunGameFrames(seconds);
         _audio?.Update();
 
         if (!draw)
@@ -141,6 +171,31 @@ internal sealed class DesktopApp : IDisposable
         }
         Raylib.EndDrawing();
         _pacer?.WaitForNextFrame();
+    }
+
+    // A tape plays at the times it was recorded at: a screen slower than the run was runs the frames
+    // owed before its next picture, a faster one shows a picture again until a frame is due.
+    private void RunGameFrames(float seconds)
+    {
+        if (!RunTapes.Of(_host).IsPlaying)
+        {
+            _playbackBehind = 0;
+            RunGameFrame(seconds);
+            return;
+        }
+        _playbackBehind += seconds;
+        for (int i = 0; i < MaxPlaybackFramesPerFrame && _playbackBehind > 0 && RunTapes.Of(_host).IsPlaying; i++)
+        {
+            RunGameFrame(seconds);
+            _playbackBehind -= _host.Clock.UnscaledDeltaTime;
+        }
+        _playbackBehind = Math.Clamp(_playbackBehind, -Clock.MaxDeltaTime, Clock.MaxDeltaTime);
+    }
+
+    private void RunGameFrame(float seconds)
+    {
+        _host.RunFrame(seconds);
+        _watch?.AfterFrame();
     }
 
     public void Dispose()

@@ -41,6 +41,13 @@ internal static class GameSetup
     public static bool KeepsFiles(CommandLineOptions options) =>
         !(options.Describe || options.Replay != null || (options.Autopilot && options.Headless && options.DataDir == null));
 
+    /// <summary>Keeps each run that ends in the data folder's replays, when the run keeps its files.</summary>
+    public static void KeepRuns(GameHost host, CommandLineOptions options)
+    {
+        if (!GameSetup.KeepsFiles(options) || Path.GetDirectoryName(host.Settings.FilePath) is not { Length: > 0 } dataFolder) return;
+        ReplayShelf.KeepRunsOf(host, dataFolder);
+    }
+
     /// <summary>Every scene the game can show, and the build list. The one place scenes are registered.</summary>
     public static void RegisterScenes(GameHost host) => GameScenes.RegisterAll(host.Scenes);
 

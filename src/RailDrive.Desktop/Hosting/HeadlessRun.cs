@@ -26,31 +26,28 @@ internal static class HeadlessRun
         Replay? replay = null;
         if (options.Replay is { } replayPath)
         {
-            try { replay = ReplayFile.Read(replayPath, RunLog.Version); }
-            catch (Exception e) when (e is InvalidDataException or IOException)
-            {
-                Console.Error.WriteLine($"The replay {replayPath} cannot be played: {e.Message.TrimEnd('.')}.");
-                return 3;
-            }
+            replay = ReplayFile.TryRead(replayPath);
+            if (replay == null) return 3;
             options = options with { Level = replay.Level, Train = replay.Train, Autopilot = replay.Autopilot, Frames = replay.FrameCount };
         }
         var host = GameSetup.CreateHost(options);
         var error = GameSetup.StartSceneProblem(host, options);
         if (error != null) { Console.Error.WriteLine(error); return 2; }
+        // A run played back keeps nothing new; a run whose progress stays in memory keeps no replay either.
+        if (replay != null) RunTapes.Of(host).Queue(replay.Tape());
+        else GameSetup.KeepRuns(host, options);
         GameSetup.LoadStartScene(host, options);
         if (ShowsContentProblem(host)) return 3;
-        var frameSeconds = replay?.FrameSeconds ?? HeadlessRunner.DefaultFrameSeconds;
-        var recorder = replay == null && options.Level != null ? new InputRecorder() : null;
-        host.InputTape = (IInputTape?)replay?.Player() ?? recorder;
-        var runner = new HeadlessRunner(host, frameSeconds);
-        int status = options.Autopilot ? PlayWithAutopilot(runner, out bool levelEnded) : PlayFrames(runner, options, out levelEnded);
+        var runner = new HeadlessRunner(host, replay?.FrameSeconds ?? HeadlessRunner.DefaultFrameSeconds);
+        int status = options.Autopilot ? PlayWithAutopilot(runner) : PlayFrames(runner, options);
         if (status == 3) return status;
-        if (recorder != null && levelEnded) KeepReplay(host, options, recorder, frameSeconds);
+        // A crash ends a headless run, where a player could still back away: its tape ends with it.
+        if (GamePlayManager.Of(host) is { levelCrashed: true } or { mb_isCrashed: true }) RunTapes.Of(host).EndRunNow();
         status = WithSavedProgress(host, status);
         return options.TripGraph is { } graphPath ? WithTripGraph(host, graphPath, status) : status;
     }
 
-    private static int PlayFrames(HeadlessRunner runner, CommandLineOptions options, out bool levelEnded)
+    private static int PlayFrames(HeadlessRunner runner, CommandLineOptions options)
     {
         var host = runner.Host;
         int frames = options.Frames ?? DefaultFrames;
@@ -64,27 +61,19 @@ internal static class HeadlessRun
             // A page reached later (the menu after the splash, the shop) may be the one whose file is broken.
             if (host.Scenes.ActiveScene == shown) continue;
             shown = host.Scenes.ActiveScene;
-            if (ShowsContentProblem(host)) { levelEnded = false; return 3; }
+            if (ShowsContentProblem(host)) return 3;
         }
         clock.Stop();
-        levelEnded = host.World().mGameState == eGAME_STATE.LevelComplete || GamePlayManager.Of(host) is { mb_isTimeUp: true } or { levelCrashed: true };
-        var scene = System.Text.Json.JsonEncodedText.Encode(host.Scenes.ActiveScene?.Name ?? "");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"scene\":\"{scene}\",\"frames\":{runner.Frame},\"sim_s\":{runner.Seconds:0.###},\"wall_ms\":{clock.Elapsed.TotalMilliseconds:0.#}}}"));
+        Console.WriteLine(SceneLine(host, runner.Frame, runner.Seconds, clock.Elapsed.TotalMilliseconds));
         return 0;
     }
 
-    /// <summary>Keeps the run in the data folder's replays; a run whose progress stays in memory keeps no replay either.</summary>
-    private static void KeepReplay(GameHost host, CommandLineOptions options, InputRecorder recorder, float frameSeconds)
+    /// <summary>The summary of a run of so many frames without the driver: where it ended and how long it ran.</summary>
+    public static string SceneLine(GameHost host, long frames, double simSeconds, double wallMs)
     {
-        if (Path.GetDirectoryName(host.Settings.FilePath) is not { Length: > 0 } dataFolder) return;
-        var replay = new Replay(RunLog.Version, options.Level!.Value, host.World().i_CurrentTrainSelected + 1, frameSeconds,
-            options.Autopilot, recorder.FrameCount, recorder.Changes.ToArray());
-        try { ReplayShelf.Save(dataFolder, replay, DateTime.UtcNow); }
-        catch (Exception e) when (DataFileReader.IsFileSystemFault(e))
-        {
-            Console.Error.WriteLine($"This run's replay could not be kept: {e.Message}");
-        }
+        var scene = System.Text.Json.JsonEncodedText.Encode(host.Scenes.ActiveScene?.Name ?? "");
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{{\"scene\":\"{scene}\",\"frames\":{frames},\"sim_s\":{simSeconds:0.###},\"wall_ms\":{wallMs:0.#}}}");
     }
 
     /// <summary>Writes the run's trip graph; a file that cannot be written is one line and status 2.</summary>
@@ -116,10 +105,9 @@ internal static class HeadlessRun
         return true;
     }
 
-    private static int PlayWithAutopilot(HeadlessRunner runner, out bool levelEnded)
+    private static int PlayWithAutopilot(HeadlessRunner runner)
     {
         var outcome = AutopilotRun.Play(runner);
-        levelEnded = outcome is { Result: AutopilotOutcome.Complete or AutopilotOutcome.Failed or AutopilotOutcome.Crashed };
         if (outcome == null)
         {
             Console.Error.WriteLine($"Level {GameWorld.Of(runner.Host).iCurrentLevel} cannot be played: it has no gameplay controller.");

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text;
+using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Input;
 using RailDrive.Platform.Storage;
 
@@ -7,11 +8,17 @@ namespace RailDrive.Desktop.Hosting;
 
 /// <summary>
 /// A recorded level run: what it played (level, train, who drove), the game's version and frame
-/// step it ran at, and each frame's input as the <see cref="InputRecorder"/> kept it.
+/// step it ran at, and each frame's input as the <see cref="InputRecorder"/> kept it; a run in the
+/// window, whose frames last what the screen gave them, keeps each frame's time as well.
 /// </summary>
-internal sealed record Replay(string Version, int Level, int Train, float FrameSeconds, bool Autopilot, int FrameCount, byte[] InputChanges)
+internal sealed record Replay(string Version, int Level, int Train, float FrameSeconds, bool Autopilot, int FrameCount, byte[] InputChanges, byte[]? FrameTimes = null)
 {
-    public InputPlayer Player() => new(InputChanges, FrameCount);
+    public InputPlayer Player() => new(InputChanges, FrameCount, FrameTimes);
+
+    public static Replay Of(RunTape tape) =>
+        new(RunLog.Version, tape.Level, tape.Train, tape.FrameSeconds, tape.Autopilot, tape.FrameCount, tape.InputChanges, tape.FrameTimes);
+
+    public RunTape Tape() => new(Level, Train, FrameSeconds, Autopilot, FrameCount, InputChanges, FrameTimes);
 }
 
 /// <summary>
@@ -25,7 +32,7 @@ internal static class ReplayFile
     private const long MaxFileBytes = 16 * 1024 * 1024;
     private const long MaxUnpackedBytes = 256 * 1024 * 1024;
     private static readonly byte[] Magic = "RDREPLAY"u8.ToArray();
-    private const int Format = 1;
+    private const int Format = 2;
 
     public static void Write(string path, Replay replay) => DataFileWriter.Write(path, Pack(replay));
 
@@ -46,8 +53,22 @@ internal static class ReplayFile
             writer.Write(InputRecorder.FrameBytes);
             writer.Write(replay.InputChanges.Length);
             writer.Write(replay.InputChanges);
+            var times = replay.FrameTimes ?? [];
+            writer.Write(times.Length);
+            writer.Write(times);
         }
         return packed.ToArray();
+    }
+
+    /// <summary>The replay in <paramref name="path"/>; null when it cannot be played, said in one line on stderr.</summary>
+    public static Replay? TryRead(string path)
+    {
+        try { return Read(path, RunLog.Version); }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            Console.Error.WriteLine($"The replay {path} cannot be played: {e.Message.TrimEnd('.')}.");
+            return null;
+        }
     }
 
     /// <summary>The replay in <paramref name="path"/>, for this version of the game; <see cref="InvalidDataException"/> or <see cref="IOException"/> saying why not.</summary>
@@ -72,7 +93,11 @@ internal static class ReplayFile
                 throw new InvalidDataException("its header is broken");
             var changes = reader.ReadBytes(length);
             if (changes.Length != length) throw new InvalidDataException("it is cut short");
-            var replay = new Replay(version, level, train, frameSeconds, autopilot, frames, changes);
+            int timesLength = reader.ReadInt32();
+            if (timesLength < 0) throw new InvalidDataException("its header is broken");
+            var times = reader.ReadBytes(timesLength);
+            if (times.Length != timesLength) throw new InvalidDataException("it is cut short");
+            var replay = new Replay(version, level, train, frameSeconds, autopilot, frames, changes, times.Length > 0 ? times : null);
             _ = replay.Player(); // the input frames are checked here, not halfway through the run
             return replay;
         }
@@ -119,11 +144,47 @@ internal static class ReplayFile
     }
 }
 
-/// <summary>The data folder's <c>replays/</c>: every finished run lands there, and the newest <see cref="Kept"/> stay.</summary>
+/// <summary>
+/// The data folder's <c>replays/</c>: every finished run lands there, and the newest <see cref="Kept"/>
+/// stay; a run that set a personal best is kept besides in <c>best/</c>, one per level and train.
+/// </summary>
 internal static class ReplayShelf
 {
-    public const string FolderName = "replays";
+    public const string FolderName = BestRuns.FolderName;
     public const int Kept = 20;
+
+    public static string BestPath(string dataFolder, int level, int train) =>
+        Path.Combine(dataFolder, FolderName, BestRuns.BestFolderName, BestRuns.FileStem(level, train) + ReplayFile.Extension);
+
+    /// <summary>Keeps <paramref name="replay"/> as the best run of its level and train, in place of the one before; the path written.</summary>
+    public static string SaveBest(string dataFolder, Replay replay)
+    {
+        var path = BestPath(dataFolder, replay.Level, replay.Train);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        ReplayFile.Write(path, replay);
+        return path;
+    }
+
+    /// <summary>
+    /// From now on keeps every completed or failed run of <paramref name="host"/> in <paramref name="dataFolder"/>;
+    /// a run that cannot be written is said on stderr, and the game goes on.
+    /// </summary>
+    public static void KeepRunsOf(GameHost host, string dataFolder)
+    {
+        RunTapes.Of(host).RunEnded += (tape, newBest) =>
+        {
+            var replay = Replay.Of(tape);
+            try
+            {
+                Save(dataFolder, replay, DateTime.UtcNow);
+                if (newBest) SaveBest(dataFolder, replay);
+            }
+            catch (Exception e) when (DataFileReader.IsFileSystemFault(e))
+            {
+                Console.Error.WriteLine($"This run's replay could not be kept: {e.Message}");
+            }
+        };
+    }
 
     /// <summary>Saves <paramref name="replay"/> and removes the oldest beyond <see cref="Kept"/>; the path written.</summary>
     public static string Save(string dataFolder, Replay replay, DateTime nowUtc)

@@ -119,6 +119,7 @@ public partial class GamePlayManager
             case "NextLevel": OnNextLevelClick(); Click(); break;
             case TripGraphPage.OpenFromCompleteName: Click(); TripGraphPage.Of(Host)?.Open(); break;
             case "Retry": OnRetryClick(); Click(); break;
+            case ReplayButton: Click(); OnReplayClick(); break;
             case "Home": OnHomeClick(); Click(); break;
             case "QorvelBackButton": Click(); OnShowExitPopUp(ExitFromLevelComplete); break;
             case "MoreGames": Click(); ExternalRequests.MoreGames(Host); break;
@@ -133,6 +134,7 @@ public partial class GamePlayManager
         switch (name)
         {
             case "Retry": Click(); OnRetryClick(); break;
+            case ReplayButton: Click(); OnReplayClick(); break;
             case "Home": OnHomeClick(); Click(); break;
             case TripGraphPage.OpenFromFailedName when FailedPopUpShown: Click(); TripGraphPage.Of(Host)?.Open(); break;
             // On the crash page back declines the continue; before either page shows it waits.

@@ -58,12 +58,19 @@ public partial class GamePlayManager
             3 => _scrLevelData?.mi_CoinReward3 ?? 0,
             _ => 0,
         };
+        Invoke(nameof(SetXPandStarsCount), FiguresDelay);
+        // A run played back was the player's once already: it was credited then.
+        if (RunTapes.Of(Host).ShowsPlayback) return;
         // Credited at once, so that leaving the page before its figures show loses nothing.
         GameProgress.Of(Host).RecordLevelCompleted(GlobalVariables.iCurrentLevel, unlockedStars, coinsColledted);
         float runSeconds = (float)(Host.Clock.Time - _runStartedAt);
         _bestMargin = PersonalBests.Of(Host).Record(GlobalVariables.iCurrentLevel, Host.World().i_CurrentTrainSelected + 1,
             mi_XPPoint, runSeconds, unlockedStars, DateOnly.FromDateTime(DateTime.Now));
-        Invoke(nameof(SetXPandStarsCount), FiguresDelay);
+        if (_bestMargin.IsNewBest)
+        {
+            RunTapes.Of(Host).NoteNewBest();
+            BestRunGhost.Of(Host)?.KeepAsBest();
+        }
     }
 
     /// <summary>Fills the level-complete pop-up with the figures of the run.</summary>
@@ -76,7 +83,7 @@ public partial class GamePlayManager
         SetNumber(_LC_Rewards, coinsColledted);
         if (_LC_PersonalBest?.GetComponent<Text>() is { } bestLine
             && PersonalBests.Of(Host).BestOf(GlobalVariables.iCurrentLevel, Host.World().i_CurrentTrainSelected + 1) is { } best)
-            bestLine.Content = PersonalBestTexts.Verdict(_bestMargin, best);
+            bestLine.Content = RunTapes.Of(Host).ShowsPlayback ? "REPLAY" : PersonalBestTexts.Verdict(_bestMargin, best);
         if (coinsColledted > 0) SoundController.Of(Host)?.PlayCoins();
 
 
@@ -328,6 +335,16 @@ public partial class GamePlayManager
     {
         Host.Clock.TimeScale = 1;
         LoadThroughLoadingScene();
+    }
+
+    public const string ReplayButton = "Replay";
+
+    /// <summary>Plays the run that just ended again, from its first frame, back to this same end page.</summary>
+    public void OnReplayClick()
+    {
+        if (RunTapes.Of(Host).LastRun is not { } run) return;
+        Host.Clock.TimeScale = 1;
+        RunTapes.Of(Host).Play(run);
     }
 
     public void OnHomeClick()

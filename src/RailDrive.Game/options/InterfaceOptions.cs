@@ -16,6 +16,8 @@ public sealed class InterfaceOptions
     public bool ReducedMotion { get; set; }
     /// <summary>Short lines at the bottom of the screen for the sound cues.</summary>
     public bool Captions { get; set; }
+    /// <summary>A see-through train driving the best run of the level and train beside the player's.</summary>
+    public bool GhostOfBestRun { get; set; } = true;
 
     /// <summary>The text and HUD scale on <paramref name="host"/>'s pages and HUD.</summary>
     public void ApplyScale(GameHost host) => host.Ui.ContentScale = ScalePercent / 100f;
@@ -25,7 +27,8 @@ public sealed class InterfaceOptions
         ScalePercent = Whole(s, "scalePercent", 100, MinScalePercent, MaxScalePercent, ignored, Name),
         ReducedMotion = Flag(s, "reducedMotion", false, ignored, Name),
         Captions = Flag(s, "captions", false, ignored, Name),
+        GhostOfBestRun = Flag(s, "ghostOfBestRun", true, ignored, Name),
     };
 
-    internal JsonObject ToJson() => new() { ["scalePercent"] = ScalePercent, ["reducedMotion"] = ReducedMotion, ["captions"] = Captions };
+    internal JsonObject ToJson() => new() { ["scalePercent"] = ScalePercent, ["reducedMotion"] = ReducedMotion, ["captions"] = Captions, ["ghostOfBestRun"] = GhostOfBestRun };
 }

@@ -130,7 +130,10 @@ public sealed class GameHost
         // Everything a frame changes in the saved progress goes to disk in one write at its end.
         using var settingsWrites = Settings.DeferWrites();
         // A full-screen ad that covers the game holds its time, whichever page asked for it.
-        Clock.BeginFrame(frameSeconds, held: Services.Ads.IsShowingFullScreen);
+        bool held = Services.Ads.IsShowingFullScreen;
+        // A recorded run is played at the frame times it ran at, held where it was, so that it ends the same.
+        if (InputTape != null) (frameSeconds, held) = InputTape.FrameTime(frameSeconds, held);
+        Clock.BeginFrame(frameSeconds, held);
         Services.MainThread.RunPending();
         InputTape?.AtFrameStart(Input);
         Ui.Process(Input);
@@ -199,6 +202,9 @@ public sealed class GameHost
     /// <summary>Called when the active scene's objects have been destroyed by a load.</summary>
     internal void OnSceneUnloaded()
     {
+        // A scene's physics starts on a step of its own, so its first frames run alike however it was
+        // reached (a level played again from a recording must meet its fixed steps where the run did).
+        _physicsAccumulator = 0;
         _timedDestroys.RemoveAll(d => d.Target.IsDestroyed);
     }
 }

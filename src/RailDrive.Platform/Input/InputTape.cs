@@ -7,6 +7,12 @@ namespace RailDrive.Platform.Input;
 public interface IInputTape
 {
     void AtFrameStart(InputState input);
+
+    /// <summary>
+    /// How long the frame about to run lasts and whether its time is held (an ad over the game): a
+    /// recorder keeps what it is given, a player answers with what was recorded.
+    /// </summary>
+    (float Seconds, bool Held) FrameTime(float seconds, bool held) => (seconds, held);
 }
 
 /// <summary>
@@ -115,6 +121,9 @@ public sealed class InputRecorder : IInputTape
     private byte[] _buffer;
     private int _length;
     private bool _anyKept;
+    private byte[] _times = new byte[64 * FrameTimes.Bytes];
+    private int _timesLength;
+    private float _lastKept = float.NaN;
 
     public InputRecorder(int initialBytes = 256 * 1024) => _buffer = new byte[Math.Max(initialBytes, InputFrame.Size + 4)];
 
@@ -141,6 +150,39 @@ public sealed class InputRecorder : IInputTape
 
     /// <summary>The frames kept, for <see cref="InputPlayer"/>: changed frames only, each its number then its bytes.</summary>
     public ReadOnlySpan<byte> Changes => _buffer.AsSpan(0, _length);
+
+    /// <summary>Each frame time that differs from the one before, with the frame it starts at; one entry for a fixed step.</summary>
+    public ReadOnlySpan<byte> FrameTimeChanges => _times.AsSpan(0, _timesLength);
+
+    // Called before AtFrameStart of the same frame, so FrameCount is that frame's number.
+    public (float Seconds, bool Held) FrameTime(float seconds, bool held)
+    {
+        // Held is the sign, so a held frame of no time is -0: compared by its bits, not as a number.
+        float kept = held ? -seconds : seconds;
+        if (BitConverter.SingleToInt32Bits(kept) == BitConverter.SingleToInt32Bits(_lastKept)) return (seconds, held);
+        if (_timesLength + FrameTimes.Bytes > _times.Length) Array.Resize(ref _times, _times.Length * 2);
+        FrameTimes.Write(_times.AsSpan(_timesLength), FrameCount, kept);
+        _timesLength += FrameTimes.Bytes;
+        _lastKept = kept;
+        return (seconds, held);
+    }
+}
+
+/// <summary>A frame time as the tapes keep it: the frame it starts at, then its seconds, negative for a held frame.</summary>
+internal static class FrameTimes
+{
+    public const int Bytes = 8;
+    /// <summary>A window stalled this long (a level built, a machine asleep) still ran one frame; no longer one can have.</summary>
+    public const float MaxSeconds = 24 * 3600;
+
+    public static void Write(Span<byte> to, int frame, float seconds)
+    {
+        BinaryPrimitives.WriteInt32LittleEndian(to, frame);
+        BinaryPrimitives.WriteSingleLittleEndian(to[4..], seconds);
+    }
+
+    public static int FrameAt(ReadOnlySpan<byte> times, int at) => BinaryPrimitives.ReadInt32LittleEndian(times[at..]);
+    public static float SecondsAt(ReadOnlySpan<byte> times, int at) => BinaryPrimitives.ReadSingleLittleEndian(times[(at + 4)..]);
 }
 
 /// <summary>Reports a recorded run's input frame by frame, in place of the player's own.</summary>
@@ -148,11 +190,29 @@ public sealed class InputPlayer : IInputTape
 {
     private readonly byte[] _changes;
     private readonly byte[] _frame = new byte[InputFrame.Size];
+    private readonly byte[] _times;
     private int _next;
+    private int _nextTime;
+    private (float Seconds, bool Held)? _time;
 
-    /// <summary>Checks that <paramref name="changes"/> is a sequence of rising frame numbers each with a whole frame; <see cref="InvalidDataException"/> when not.</summary>
-    public InputPlayer(byte[] changes, int frameCount)
+    /// <summary>
+    /// Checks that <paramref name="changes"/> (and <paramref name="frameTimes"/>, when the run kept them) are
+    /// sequences of rising frame numbers each with a whole entry; <see cref="InvalidDataException"/> when not.
+    /// Without frame times each frame lasts what the host gives it.
+    /// </summary>
+    public InputPlayer(byte[] changes, int frameCount, byte[]? frameTimes = null)
     {
+        _times = frameTimes ?? [];
+        int lastTime = -1;
+        for (int at = 0; at < _times.Length; at += FrameTimes.Bytes)
+        {
+            if (at + FrameTimes.Bytes > _times.Length) throw new InvalidDataException("a frame time is cut short");
+            int frame = FrameTimes.FrameAt(_times, at);
+            float seconds = MathF.Abs(FrameTimes.SecondsAt(_times, at));
+            if (frame <= lastTime || frame >= Math.Max(frameCount, 1)) throw new InvalidDataException($"frame time {frame} is out of order");
+            if (!(seconds <= FrameTimes.MaxSeconds)) throw new InvalidDataException($"frame time {frame} is not a frame's length");
+            lastTime = frame;
+        }
         int last = -1;
         for (int at = 0; at < changes.Length; at += 4 + InputFrame.Size)
         {
@@ -169,6 +229,20 @@ public sealed class InputPlayer : IInputTape
 
     /// <summary>Frames played so far.</summary>
     public int Frame { get; private set; }
+
+    /// <summary>Every recorded frame has been played.</summary>
+    public bool Finished => Frame >= FrameCount;
+
+    public (float Seconds, bool Held) FrameTime(float seconds, bool held)
+    {
+        if (_nextTime < _times.Length && FrameTimes.FrameAt(_times, _nextTime) == Frame)
+        {
+            float kept = FrameTimes.SecondsAt(_times, _nextTime);
+            _time = (MathF.Abs(kept), float.IsNegative(kept));
+            _nextTime += FrameTimes.Bytes;
+        }
+        return _time ?? (seconds, held);
+    }
 
     public void AtFrameStart(InputState input)
     {

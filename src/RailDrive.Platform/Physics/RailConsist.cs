@@ -60,6 +60,26 @@ public sealed class RailConsist : Behaviour
     /// <summary>Speed along the track in the lead's forward direction (negative when backing).</summary>
     public float SpeedMps => _speedMps;
 
+    /// <summary>Metres the lead has run along the track since the train was put on it (backing counts down).</summary>
+    public float LeadS => _headS;
+
+    /// <summary>The train's vehicles from the lead back: each one's body, as <see cref="RailShadow"/> places them.</summary>
+    public int VehicleCount => _vehicles.Length;
+    public Rigidbody VehicleBody(int index) => _vehicles[index].Body;
+
+    /// <summary>
+    /// A look-alike placement of this train that runs on a copy of the track it stands on, for a
+    /// picture of the train elsewhere along the line (the best run's ghost); null off the rails.
+    /// </summary>
+    public RailShadow? Shadow()
+    {
+        if (!_bound) return null;
+        var vehicles = new RailShadow.Vehicle[_vehicles.Length];
+        for (int v = 0; v < vehicles.Length; v++)
+            vehicles[v] = new RailShadow.Vehicle(_vehicles[v].OffsetM, _vehicles[v].HalfBaseM, _vehicles[v].AxleCentreZ);
+        return new RailShadow(_route.Copy(), vehicles);
+    }
+
     /// <summary>The segment and distance along it of the lead vehicle.</summary>
     public TrackSegment? LeadSegment(out float distanceM)
     {
@@ -166,23 +186,9 @@ public sealed class RailConsist : Behaviour
         for (int v = 0; v < _vehicles.Length; v++)
         {
             ref var vehicle = ref _vehicles[v];
-            float s = _headS - vehicle.OffsetM;
-            Vector3 middle, direction;
-            if (vehicle.HalfBaseM > 0f)
-            {
-                var front = _route.PositionAt(s + vehicle.HalfBaseM);
-                var rear = _route.PositionAt(s - vehicle.HalfBaseM);
-                middle = (front + rear) * 0.5f;
-                direction = front - rear;
-                direction = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : _route.DirectionAt(s);
-            }
-            else
-            {
-                middle = _route.PositionAt(s);
-                direction = _route.DirectionAt(s);
-            }
+            var (position, rotation, direction) = _route.VehiclePose(_headS - vehicle.OffsetM, vehicle.HalfBaseM, vehicle.AxleCentreZ);
             vehicle.Direction = direction;
-            vehicle.Body.Transform.SetPositionAndRotation(middle - direction * vehicle.AxleCentreZ, Transform.LookRotation(direction, Vector3.UnitY));
+            vehicle.Body.Transform.SetPositionAndRotation(position, rotation);
         }
 
         for (int i = 0; i < _members.Length; i++)

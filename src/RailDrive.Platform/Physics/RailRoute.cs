@@ -16,6 +16,14 @@ internal sealed class RailRoute
     public float StartS => _legs[0].StartS;
     public float EndS => _legs[^1].EndS;
 
+    /// <summary>A route of its own over the same legs, with the same s coordinate, to grow apart from this one.</summary>
+    public RailRoute Copy()
+    {
+        var copy = new RailRoute { _network = _network };
+        copy._legs.AddRange(_legs);
+        return copy;
+    }
+
     /// <summary>Starts the route on one segment; s = 0 is at <paramref name="distanceM"/>, forward runs with <paramref name="sign"/>.</summary>
     public void Reset(TrackNetwork network, TrackSegment segment, float distanceM, int sign)
     {
@@ -47,6 +55,29 @@ internal sealed class RailRoute
     {
         while (_legs.Count > 1 && _legs[0].EndS < fromS) _legs.RemoveAt(0);
         while (_legs.Count > 1 && _legs[^1].StartS > toS) _legs.RemoveAt(_legs.Count - 1);
+    }
+
+    /// <summary>
+    /// Where a vehicle whose middle is at <paramref name="s"/> stands: on the centre line between its
+    /// outermost wheel sets (<paramref name="halfBaseM"/> either side; 0 for none), facing along the track.
+    /// </summary>
+    public (Vector3 Position, Quaternion Rotation, Vector3 Direction) VehiclePose(float s, float halfBaseM, float axleCentreZ)
+    {
+        Vector3 middle, direction;
+        if (halfBaseM > 0f)
+        {
+            var front = PositionAt(s + halfBaseM);
+            var rear = PositionAt(s - halfBaseM);
+            middle = (front + rear) * 0.5f;
+            direction = front - rear;
+            direction = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : DirectionAt(s);
+        }
+        else
+        {
+            middle = PositionAt(s);
+            direction = DirectionAt(s);
+        }
+        return (middle - direction * axleCentreZ, Scenes.Transform.LookRotation(direction, Vector3.UnitY), direction);
     }
 
     public Vector3 PositionAt(float s)

@@ -115,12 +115,24 @@ public sealed class TripGraphTests : IDisposable
         }
 
         // Keys or pad alone: the choose actions move the highlight to GRAPH and press opens it.
+        // GRAPH is the top row's right-hand button (REPLAY is its left), so up and right find it.
         for (int i = 0; i < 8 && !page.IsOpen; i++)
         {
-            s.Runner.PressKey(Key.Up);
+            s.Runner.PressKey(i % 2 == 0 ? Key.Up : Key.Right);
             if (s.Object(TripGraphPage.OpenFromCompleteName).Transform.Find("KeyboardFocus") != null) s.Runner.PressPad(PadButton.A);
         }
         Assert.True(page.IsOpen, "The arrows and A should have reached GRAPH and opened it.");
+
+        // And REPLAY, the top row's left-hand button, is reached the same way.
+        s.Runner.PressKey(Key.Escape);
+        s.Run(0.2);
+        bool onReplay = false;
+        for (int i = 0; i < 8 && !onReplay; i++)
+        {
+            s.Runner.PressKey(i % 2 == 0 ? Key.Up : Key.Left);
+            onReplay = s.Object(GamePlayManager.ReplayButton).Transform.Find("KeyboardFocus") != null;
+        }
+        Assert.True(onReplay, "The arrows should reach REPLAY.");
     }
 
     // Reads back the unfiltered RGBA rows the encoder writes.

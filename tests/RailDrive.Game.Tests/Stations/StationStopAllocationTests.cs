@@ -35,8 +35,10 @@ public sealed class StationStopAllocationTests
         Assert.Equal(eGAME_STATE.LevelComplete, GlobalVariables.mGameState);
 
         var manager = Load(host);
-        // The driver reads the line ahead on its first frame of driving, as a player looks down the line.
+        // The driver reads the line ahead in its first frames of driving, as a player looks down the line
+        // (the first physics step of driving comes in the first or the second frame, as the step falls).
         while (InPlay(manager) && GlobalVariables.mGameState != eGAME_STATE.GamePlay) host.RunFrame(FrameSeconds);
+        host.RunFrame(FrameSeconds);
         host.RunFrame(FrameSeconds);
 
         if (backgroundCollection) StartBackgroundCollection();

@@ -92,4 +92,38 @@ public class InputTapeTests
 
         Assert.Throws<InvalidDataException>(() => new InputPlayer(changes, recorder.FrameCount));
     }
+
+    [Fact]
+    public void Each_frames_time_and_hold_play_back_whatever_the_player_is_given_and_a_steady_step_is_kept_once()
+    {
+        (float, bool)[] frames = [(1f / 60f, false), (1f / 60f, false), (1f / 75f, false), (1f / 75f, true), (2.5f, false), (2.5f, false), (0f, false), (0f, true)];
+        var recorder = new InputRecorder();
+        var input = new InputState();
+        foreach (var (seconds, held) in frames)
+        {
+            recorder.FrameTime(seconds, held);
+            recorder.AtFrameStart(input);
+        }
+        var player = new InputPlayer(recorder.Changes.ToArray(), recorder.FrameCount, recorder.FrameTimeChanges.ToArray());
+        var played = new List<(float, bool)>();
+        for (int f = 0; f < frames.Length; f++)
+        {
+            played.Add(player.FrameTime(0.25f, false));
+            player.AtFrameStart(input);
+        }
+
+        Assert.Equal(frames, played);
+        Assert.Equal(6 * 8, recorder.FrameTimeChanges.Length); // only where the time or the hold changed
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-100000f)] // a held frame longer than a day
+    public void A_frame_time_that_no_frame_can_last_is_refused_before_playing(float seconds)
+    {
+        var times = new byte[8];
+        System.Buffers.Binary.BinaryPrimitives.WriteSingleLittleEndian(times.AsSpan(4), seconds);
+        Assert.Throws<InvalidDataException>(() => new InputPlayer([], 10, times));
+    }
 }

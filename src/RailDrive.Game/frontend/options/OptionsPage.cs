@@ -111,6 +111,7 @@ public sealed class OptionsPage : Behaviour, IPageButtons
             case "ScaleUp": ui.ScalePercent = Math.Min(InterfaceOptions.MaxScalePercent, ui.ScalePercent + ScaleStep); break;
             case "ReducedMotion": ui.ReducedMotion = !ui.ReducedMotion; break;
             case "Captions": ui.Captions = !ui.Captions; break;
+            case "GhostOfBestRun": ui.GhostOfBestRun = !ui.GhostOfBestRun; break;
             default: return;
         }
         Click();
@@ -162,7 +163,7 @@ public sealed class OptionsPage : Behaviour, IPageButtons
     private static OptionSection SectionOf(string button) => button switch
     {
         "FullScreen" or "VSync" or "FrameCap" or "AntiAliasing" or "Quality" => OptionSection.Display,
-        "ScaleDown" or "ScaleUp" or "ReducedMotion" or "Captions" => OptionSection.Interface,
+        "ScaleDown" or "ScaleUp" or "ReducedMotion" or "Captions" or "GhostOfBestRun" => OptionSection.Interface,
         _ => OptionSection.Sound,
     };
 
@@ -193,6 +194,7 @@ public sealed class OptionsPage : Behaviour, IPageButtons
         SetCaption("Quality", "QUALITY", display.Quality.ToString().ToUpperInvariant());
         SetCaption("ReducedMotion", "REDUCED MOTION", ui.ReducedMotion ? "ON" : "OFF");
         SetCaption("Captions", "CAPTIONS", ui.Captions ? "ON" : "OFF");
+        SetCaption("GhostOfBestRun", "GHOST OF BEST RUN", ui.GhostOfBestRun ? "ON" : "OFF");
         if (ScaleText != null) ScaleText.Content = ui.ScalePercent.ToString(CultureInfo.InvariantCulture) + " %";
     }
 

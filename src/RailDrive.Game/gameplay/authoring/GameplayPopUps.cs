@@ -112,6 +112,7 @@ internal static class GameplayPopUps
         RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, ButtonColor, 0, 30, controller);
         RowButton(panel, "NextLevel", "NEXT", SpriteLibrary.Next, GoColor, 240, 30, controller);
         GraphButton(panel, TripGraphPage.OpenFromCompleteName, controller);
+        ReplayButton(panel, controller);
     }
 
     // The controller writes the title ("Crashed !", "Try Again !" or "Time Out !") and shows the
@@ -127,12 +128,20 @@ internal static class GameplayPopUps
         RowButton(panel, "Retry", "RETRY", SpriteLibrary.Retry, GoColor, 0, 36, controller);
         RowButton(panel, ObjectNames.SkipLevel, "SKIP LEVEL", SpriteLibrary.Next, ButtonColor, 240, 36, enabler, nameof(LevelEnabler.Skiplevel));
         GraphButton(panel, TripGraphPage.OpenFromFailedName, controller);
+        ReplayButton(panel, controller);
     }
 
-    // In the panel's top corner, clear of the title and the row of ways on.
+    // The side trips from an end page sit in the panel's top corners, clear of the title and of
+    // the row of ways on: the run's graph on the right, watching the run again on the left.
     private static void GraphButton(Transform panel, string name, Component controller) =>
-        Button(panel, name, TopRight, new Vector2(130, 50), new Vector2(-16, -16), ButtonColor, controller,
-            SpriteLibrary.Of(panel.GameObject.Host).Get(SpriteLibrary.Button), "GRAPH");
+        CornerButton(panel, name, TopRight, new Vector2(-16, -16), "GRAPH", controller);
+
+    private static void ReplayButton(Transform panel, Component controller) =>
+        CornerButton(panel, GamePlayManager.ReplayButton, TopLeft, new Vector2(16, -16), "REPLAY", controller);
+
+    private static void CornerButton(Transform panel, string name, Vector2 corner, Vector2 offset, string caption, Component controller) =>
+        Button(panel, name, corner, new Vector2(130, 50), offset, ButtonColor, controller,
+            SpriteLibrary.Of(panel.GameObject.Host).Get(SpriteLibrary.Button), caption);
 
     private static void BuildLevelCrashed(Scene scene, Component controller)
     {

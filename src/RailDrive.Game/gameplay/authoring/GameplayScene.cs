@@ -18,6 +18,15 @@ public static class GameplayScene
     /// <summary>The options page opens over the pause pop-up, above every pop-up of the level.</summary>
     private const int OptionsSortOrder = GameplayPopUps.PopUpSortOrder + 20;
 
+    // The deck records the run, or plays a queued one with its REPLAY mark over every page.
+    private static void BuildTapeDeck(Scene scene, GameObject manager)
+    {
+        var mark = HudElements.Canvas(scene, "ReplayMark", OptionsSortOrder + 10);
+        HudElements.Label(mark.Transform, "ReplayText", "REPLAY", 40, HudElements.TopCenter, new Vector2(300, 56), new Vector2(0, -130), HudElements.StopColor);
+        manager.AddComponent<RunTapeDeck>().Mark = mark;
+        manager.AddComponent<BestRunGhost>();
+    }
+
     public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
 
     public static IEnumerable<float> Build(Scene scene)
@@ -79,6 +88,7 @@ public static class GameplayScene
         enabler.levels_all = levelRoots;
         enabler.Camera_manager = cameraObject;
         enabler.Bonustimepopup = GameplayPopUps.Build(scene, relay, enabler);
+        BuildTapeDeck(scene, manager);
         OptionsPageBuilder.Build(scene, OptionsSortOrder);
         // The pause button is the level's own: it also asks for an interstitial.
         hud.Transform.Find(GameplayHud.ScoreGroup)!.Find(GameplayHud.PauseButton)!.GameObject.GetComponent<Button>()!.Handler = enabler;

@@ -33,7 +33,10 @@ public static class AutopilotRun
         scenes.SceneLoaded += scene =>
         {
             if (scene.Name == GameplayScene.SceneName && GamePlayManager.Of(scene.Host) != null)
+            {
                 scene.CreateObject(DriverObjectName).AddComponent<AutopilotDriver>();
+                RunTapes.Of(scene.Host).DriverAboard = true;
+            }
         };
     }
 
@@ -44,28 +47,72 @@ public static class AutopilotRun
     public static AutopilotOutcome? Play(HeadlessRunner runner)
     {
         var clock = Stopwatch.StartNew();
-        long startFrame = runner.Frame;
         var manager = GamePlayManager.Of(runner.Host);
         if (manager == null) return null;
-        if (manager._scrLevelData == null) runner.Step(); // the controller reads the level record when it first runs
+        var watch = new AutopilotWatch(runner.Host, runner.FrameSeconds);
+        if (manager._scrLevelData == null)
+        {
+            runner.Step(); // the controller reads the level record when it first runs
+            watch.AfterFrame();
+        }
         if (manager._scrLevelData is not { } record) return null;
-        int level = record.mi_Level;
         double budget = record.mf_TimeInSec.Sum() + SpareSeconds;
-
-        string? result = null;
-        while (result == null)
+        while (watch.Result == null)
         {
             runner.Step();
-            if (GamePlayManager.Of(runner.Host) != manager) result = AutopilotOutcome.Failed; // the scene was left
-            else if (runner.Host.World().mGameState == eGAME_STATE.LevelComplete) result = AutopilotOutcome.Complete;
-            else if (manager.levelCrashed || manager.mb_isCrashed) result = AutopilotOutcome.Crashed;
-            else if (manager.mb_isTimeUp) result = AutopilotOutcome.Failed;
-            else if ((runner.Frame - startFrame) * (double)runner.FrameSeconds > budget) result = AutopilotOutcome.Timeout;
+            watch.AfterFrame();
+            if (watch.Result == null && watch.SimSeconds > budget) watch.GiveUp();
         }
-        double simSeconds = (runner.Frame - startFrame) * (double)runner.FrameSeconds;
-        if (result == AutopilotOutcome.Complete) runner.Run(CoinsSettleSeconds);
+        if (watch.Result == AutopilotOutcome.Complete) runner.Run(CoinsSettleSeconds);
         clock.Stop();
-        return new AutopilotOutcome(level, result, manager.unlockedStars, manager.mi_XPPoint,
-            result == AutopilotOutcome.Complete ? manager.coinsColledted : 0, simSeconds, clock.Elapsed.TotalMilliseconds);
+        return watch.Outcome(clock.Elapsed.TotalMilliseconds);
+    }
+}
+
+/// <summary>
+/// Watches a level run frame by frame for the moment it is decided (completed, failed, crashed or
+/// left), so that a run played anywhere (headless, or back in the window) is summed up alike.
+/// </summary>
+public sealed class AutopilotWatch
+{
+    private readonly GameHost _host;
+    private readonly GamePlayManager? _manager;
+    private readonly float _frameSeconds;
+    private long _frames;
+
+    /// <param name="frameSeconds">The step the run's time is counted in.</param>
+    public AutopilotWatch(GameHost host, float frameSeconds)
+    {
+        _host = host;
+        _manager = GamePlayManager.Of(host);
+        _frameSeconds = frameSeconds;
+    }
+
+    /// <summary>How the run ended; null while it goes on.</summary>
+    public string? Result { get; private set; }
+
+    public double SimSeconds => _frames * (double)_frameSeconds;
+
+    /// <summary>Call after each frame of the run.</summary>
+    public void AfterFrame()
+    {
+        if (Result != null) return;
+        _frames++;
+        if (_manager == null || GamePlayManager.Of(_host) != _manager) Result = AutopilotOutcome.Failed; // the scene was left
+        else if (_host.World().mGameState == eGAME_STATE.LevelComplete) Result = AutopilotOutcome.Complete;
+        else if (_manager.levelCrashed || _manager.mb_isCrashed) Result = AutopilotOutcome.Crashed;
+        else if (_manager.mb_isTimeUp) Result = AutopilotOutcome.Failed;
+    }
+
+    /// <summary>The run took longer than any level allows.</summary>
+    public void GiveUp() => Result ??= AutopilotOutcome.Timeout;
+
+    public AutopilotOutcome Outcome(double wallMs)
+    {
+        var manager = _manager;
+        int level = manager?._scrLevelData?.mi_Level ?? _host.World().iCurrentLevel;
+        var result = Result ?? AutopilotOutcome.Timeout;
+        return new AutopilotOutcome(level, result, manager?.unlockedStars ?? 0, manager?.mi_XPPoint ?? 0,
+            result == AutopilotOutcome.Complete ? manager?.coinsColledted ?? 0 : 0, SimSeconds, wallMs);
     }
 }

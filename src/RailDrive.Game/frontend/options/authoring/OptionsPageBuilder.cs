@@ -76,6 +76,7 @@ public static class OptionsPageBuilder
         page.ScaleText = Label(box, "ScaleText", "100 %", 30, Center, new Vector2(150, 50), new Vector2(x, 80), AccentColor);
         ValueButton(box, page, "ReducedMotion", x, -2);
         ValueButton(box, page, "Captions", x, -70);
+        ValueButton(box, page, "GhostOfBestRun", x, -138);
     }
 
     private static void Header(Transform box, string name, string title, float x) =>
