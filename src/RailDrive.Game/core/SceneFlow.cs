@@ -21,6 +21,9 @@ public static class SceneFlow
     /// </summary>
     public static void LoadNamedTargetThroughLoadingScene(GameHost host)
     {
+        // A pause never outlives its scene: whichever way a level is left (a page's button, Esc out
+        // of a replay that stood at a paused moment), the loading page's own timers must run.
+        host.Clock.TimeScale = 1;
         var scenes = host.Scenes;
         scenes.LoadScene(scenes.IsRegistered(SceneNames.Loading) ? SceneNames.Loading : host.World().sSceneToBeLoaded);
     }

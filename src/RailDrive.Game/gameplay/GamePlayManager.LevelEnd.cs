@@ -331,11 +331,7 @@ public partial class GamePlayManager
         LoadThroughLoadingScene();
     }
 
-    public void OnRetryClick()
-    {
-        Host.Clock.TimeScale = 1;
-        LoadThroughLoadingScene();
-    }
+    public void OnRetryClick() => LoadThroughLoadingScene();
 
     public const string ReplayButton = "Replay";
 
@@ -349,7 +345,6 @@ public partial class GamePlayManager
 
     public void OnHomeClick()
     {
-        Host.Clock.TimeScale = 1;
         Host.World().sSceneToBeLoaded = SceneNames.Menu;
         LoadThroughLoadingScene();
     }

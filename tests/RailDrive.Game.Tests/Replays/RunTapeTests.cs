@@ -112,6 +112,7 @@ public sealed class RunTapeTests
         GamePlayManager.Of(host)!.OnButtonClick(GamePlayManager.ReplayButton);
         Assert.True(runner.RunUntil(() => tapes.IsPlaying, 30), "The second replay did not start.");
         runner.Run(2);
+        host.Clock.TimeScale = 0; // as where the recorded run stood paused: the way out must still run
         runner.PressKey(Key.Escape);
         Assert.True(runner.RunUntil(() => host.Scenes.ActiveScene?.Name == SceneNames.LevelSelection, 30), "Esc did not leave for the level map.");
         Assert.False(tapes.IsPlaying);
