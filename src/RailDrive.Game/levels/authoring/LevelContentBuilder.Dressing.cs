@@ -13,8 +13,16 @@ namespace RailDrive.Game.Levels.Authoring;
 /// </summary>
 public sealed partial class LevelContentBuilder
 {
-    private const float TrackChunkM = 200f;
-    private const float CoarseTrackStepM = 6f;
+    /// <summary>Rails and ballast are laid in stretches this long, one cell's worth, so a stretch out of view is left out whole.</summary>
+    private const float TrackChunkM = 64f;
+    /// <summary>Sleepers are laid in shorter runs, so the last ones drawn stop near their layer's distance.</summary>
+    private const float SleeperChunkM = 20f;
+    /// <summary>The plain rails from afar may leave the true line by this much: nobody sees 5 cm past 100 m.</summary>
+    private const float CoarseRailToleranceM = 0.05f;
+    /// <summary>Width of a rail drawn from afar as a flat strip: a little over the head, standing in for its shaded side too.</summary>
+    private const float FlatRailWidthM = 0.1f;
+    /// <summary>Share of the ballast's top the sleepers cover (2.5 m of 3.1 m, 0.24 m in every 0.65 m): from afar the top takes that much of their colour.</summary>
+    private const float SleeperShareOfBallastTop = 0.3f;
     private const float SleeperSpacingM = 0.65f;
     /// <summary>The drawn rails may leave the true line by this much (a fraction of the rail head's width) ...</summary>
     private const float RailPathToleranceM = 0.01f;
@@ -61,7 +69,7 @@ public sealed partial class LevelContentBuilder
         FinishLayingTrack();
         yield return 0.85f;
         var statics = new GameObject("StaticScenery", _root);
-        Result.StaticRendererCount += _ground.Emit(statics.Transform) + _farGround.Emit(statics.Transform) + _track.Emit(statics.Transform) + _props.Emit(statics.Transform)
+        Result.StaticRendererCount += _ground.Emit(statics.Transform) + _farGround.Emit(statics.Transform) + _track.Emit(statics.Transform) + _sleepers.Emit(statics.Transform) + _props.Emit(statics.Transform)
             + _lights.Emit(statics.Transform) + _farLights.Emit(statics.Transform) + (_fields?.Emit(statics.Transform) ?? 0);
         BuildLighting();
         yield return 1f;
@@ -123,11 +131,12 @@ public sealed partial class LevelContentBuilder
     }
 
     /// <summary>
-    /// Starts laying the rails, ballast and sleepers of <paramref name="toLay"/>, with plain bars in
-    /// their place from afar, on worker threads while the rest of the level is built: each line in
-    /// stretches side by side, each stretch into parts of its own cell. One worker first makes and
-    /// sizes all the parts, as large arrays allocated on many threads at once queue for the runtime's
-    /// allocator; <see cref="FinishLayingTrack"/> joins them to their cells.
+    /// Starts laying the rails, ballast and sleepers of <paramref name="toLay"/>, with flat rails and
+    /// no sleepers in their place from afar, on worker threads while the rest of the level is built:
+    /// each line in stretches side by side, each stretch into parts of its own cell, its sleepers in
+    /// shorter runs of their own cells. One worker first makes and sizes all the parts, as large
+    /// arrays allocated on many threads at once queue for the runtime's allocator;
+    /// <see cref="FinishLayingTrack"/> joins them to their cells.
     /// </summary>
     private void LayTrack(IReadOnlyList<TrackCentreLine> toLay)
     {
@@ -137,27 +146,28 @@ public sealed partial class LevelContentBuilder
         {
             var shapes = TrackShapes.Make();
             var lines = new List<LineToLay>(toLay.Count);
-            var work = new List<(TrackCentreLine Line, TrackStretch Stretch, List<float> Sleepers)>();
+            var work = new List<(TrackCentreLine Line, TrackStretch? Stretch, SleeperRun? Sleepers)>();
             foreach (var line in toLay)
             {
-                var stretches = (int)MathF.Ceiling(line.LengthM / TrackChunkM);
-                var sleepersAt = SleeperPositions(line, stretches);
-                var parts = new TrackStretch[stretches];
-                for (int k = 0; k < stretches; k++)
+                var stretches = new TrackStretch[(int)MathF.Ceiling(line.LengthM / TrackChunkM)];
+                for (int k = 0; k < stretches.Length; k++)
                 {
-                    parts[k] = PlanStretch(line, k, shapes, sleepersAt[k].Count * sleeper.Vertices.Length, sleepersAt[k].Count * sleeper.Indices.Length);
-                    work.Add((line, parts[k], sleepersAt[k]));
+                    stretches[k] = PlanStretch(line, k, shapes);
+                    if (stretches[k].Rails != null) work.Add((line, stretches[k], null));
                 }
-                lines.Add(new LineToLay(parts));
+                var runs = PlanSleepers(line, sleeper);
+                foreach (var run in runs) work.Add((line, null, run));
+                lines.Add(new LineToLay(stretches, runs));
             }
             Parallel.For(0, work.Count, BesideThisThread, i =>
             {
-                var (line, part, sleepers) = work[i];
-                if (part.Rails is { } rails) LayRails(rails, shapes, part.Path, part.Sparse, part.Mid);
-                foreach (var s in sleepers)
+                var (line, stretch, sleepers) = work[i];
+                if (stretch is { Rails: { } rails }) LayRails(rails, shapes, stretch.Path, stretch.Sparse, stretch.Mid);
+                if (sleepers == null) return;
+                foreach (var s in sleepers.At)
                 {
                     var placement = Matrix4x4.CreateFromQuaternion(Transform.LookRotation(line.TangentAt(s), Vector3.UnitY)) * Matrix4x4.CreateTranslation(line.PositionAt(s));
-                    part.Sleepers.Place(placement).AddMesh(sleeper, Color.White);
+                    sleepers.Part.Place(placement).AddMesh(sleeper, Color.White);
                 }
             });
             return lines;
@@ -181,61 +191,84 @@ public sealed partial class LevelContentBuilder
                     _track.Add(fine);
                     _track.AddCoarse(coarse);
                 }
-                foreach (var part in line.Stretches) _track.Add(part.Sleepers);
+                foreach (var run in line.Sleepers) _sleepers.Add(run.Part);
             }
         }
         _trackBeingLaid.Clear();
     }
 
-    /// <summary>The stretches of one line being laid.</summary>
-    private sealed record LineToLay(TrackStretch[] Stretches);
+    /// <summary>The stretches and sleeper runs of one line being laid.</summary>
+    private sealed record LineToLay(TrackStretch[] Stretches, SleeperRun[] Sleepers);
 
     /// <summary>
     /// One stretch of a line as it is laid: its middle, its path about the middle (and the sparse one
-    /// the coarse twin follows), the parts of its rails (none for the last half metre past the final
-    /// stretch, which has sleepers only) and of its sleepers.
+    /// the coarse twin follows), and the parts of its rails (none for the last half metre past the final stretch).
     /// </summary>
-    private sealed record TrackStretch(Vector3 Mid, Vector3[] Path, Vector3[] Sparse, (StaticMeshBatch.Part Fine, StaticMeshBatch.Part Coarse)? Rails, StaticMeshBatch.Part Sleepers);
+    private sealed record TrackStretch(Vector3 Mid, Vector3[] Path, Vector3[] Sparse, (StaticMeshBatch.Part Fine, StaticMeshBatch.Part Coarse)? Rails);
+
+    /// <summary>Where along the line one run of sleepers lies, and the part of the sleepers' cell it goes into.</summary>
+    private sealed record SleeperRun(List<float> At, StaticMeshBatch.Part Part);
 
     /// <summary>Stretch <paramref name="k"/> of the line with its parts made, each with room for what it will hold.</summary>
-    private TrackStretch PlanStretch(TrackCentreLine line, int k, TrackShapes shapes, int sleeperVertices, int sleeperIndices)
+    private TrackStretch PlanStretch(TrackCentreLine line, int k, TrackShapes shapes)
     {
         var from = k * TrackChunkM;
         var to = MathF.Min(line.LengthM, from + TrackChunkM);
         var mid = line.PositionAt((from + to) / 2f);
-        // In the cell of its stretch of rails, so the stretch's coarse twin drops it.
-        var sleepers = _track.NewPart(mid).Reserve(sleeperVertices, sleeperIndices);
-        if (from >= line.LengthM - 0.5f) return new TrackStretch(mid, [], [], null, sleepers);
+        if (from >= line.LengthM - 0.5f) return new TrackStretch(mid, [], [], null);
         var path = line.Slice(from, to);
         for (int i = 0; i < path.Length; i++) path[i] -= mid;
         var drawn = PathThinning.Straightened(path, RailPathToleranceM, RailPathLongestStepM);
-        // From afar: plain bars on a path with a point every few metres, and no sleepers.
-        var sparse = PathThinning.Thinned(path, CoarseTrackStepM);
+        // From afar: flat rails on a path that may cut curves a little closer.
+        var sparse = PathThinning.Straightened(path, CoarseRailToleranceM, RailPathLongestStepM);
         var fine = _track.NewPart(mid);
         var coarse = _track.NewPart(mid);
-        ReserveRails(fine, shapes.LeftRail.Length, shapes.Ballast.Length, drawn.Length);
-        ReserveRails(coarse, shapes.LeftCoarseRail.Length, shapes.Ballast.Length, sparse.Length);
-        return new TrackStretch(mid, drawn, sparse, (fine, coarse), sleepers);
+        ReserveRails(fine, shapes.LeftRail.Length, shapes.Ballast.Length, drawn.Length, ExtrusionOptions.Solid);
+        ReserveRails(coarse, shapes.LeftFlatRail.Length, shapes.Ballast.Length, sparse.Length, ExtrusionOptions.Open);
+        return new TrackStretch(mid, drawn, sparse, (fine, coarse));
+    }
+
+    /// <summary>The line's sleepers, every 0.65 m, in runs of <see cref="SleeperChunkM"/>, each run's part made with room for its sleepers.</summary>
+    private SleeperRun[] PlanSleepers(TrackCentreLine line, Mesh sleeper)
+    {
+        var byRun = new List<float>[Math.Max(1, (int)MathF.Ceiling(line.LengthM / SleeperChunkM))];
+        for (int k = 0; k < byRun.Length; k++) byRun[k] = new List<float>((int)(SleeperChunkM / SleeperSpacingM) + 1);
+        for (var s = 0.4f; s < line.LengthM; s += SleeperSpacingM)
+            byRun[Math.Min(byRun.Length - 1, (int)MathF.Floor(s / SleeperChunkM))].Add(s);
+        var runs = new SleeperRun[byRun.Length];
+        for (int k = 0; k < runs.Length; k++)
+        {
+            var at = byRun[k];
+            var mid = line.PositionAt(MathF.Min(line.LengthM, (k + 0.5f) * SleeperChunkM));
+            runs[k] = new SleeperRun(at, _sleepers.NewPart(mid).Reserve(at.Count * sleeper.Vertices.Length, at.Count * sleeper.Indices.Length));
+        }
+        return runs;
     }
 
     /// <summary>Room in <paramref name="part"/> for two rails and the ballast, of profiles of so many points, along a path of <paramref name="pathPoints"/>.</summary>
-    private static void ReserveRails(StaticMeshBatch.Part part, int railPoints, int ballastPoints, int pathPoints)
+    private static void ReserveRails(StaticMeshBatch.Part part, int railPoints, int ballastPoints, int pathPoints, ExtrusionOptions railOptions)
     {
-        var rail = MeshBuilder.ExtrusionSize(railPoints, pathPoints, ExtrusionOptions.Solid);
+        var rail = MeshBuilder.ExtrusionSize(railPoints, pathPoints, railOptions);
         var ballast = MeshBuilder.ExtrusionSize(ballastPoints, pathPoints);
         part.Reserve(2 * rail.Vertices + ballast.Vertices, 2 * rail.Indices + ballast.Indices);
     }
 
-    /// <summary>The sections a line of track is swept from: the rails of the gauge, in detail and plain from afar, and the ballast.</summary>
-    private sealed record TrackShapes(Vector2[] LeftRail, Vector2[] RightRail, Vector2[] LeftCoarseRail, Vector2[] RightCoarseRail, Vector2[] Ballast)
+    /// <summary>
+    /// The sections a line of track is swept from: the rails of the gauge, in detail and as flat
+    /// strips from afar, the ballast, and the ballast's colours from afar, its top darkened by the
+    /// sleepers that are no longer drawn.
+    /// </summary>
+    private sealed record TrackShapes(Vector2[] LeftRail, Vector2[] RightRail, Vector2[] LeftFlatRail, Vector2[] RightFlatRail, Vector2[] Ballast, Color[] FarBallastColours)
     {
         public static TrackShapes Make()
         {
             ReadOnlySpan<Vector2> rail = [new(-0.035f, 0f), new(0.035f, 0f), new(0.035f, -0.05f), new(0.012f, -0.06f), new(0.07f, -0.16f), new(-0.07f, -0.16f), new(-0.012f, -0.06f), new(-0.035f, -0.05f)];
-            ReadOnlySpan<Vector2> coarseRail = [new(-0.035f, 0f), new(0.035f, 0f), new(0.035f, -0.16f), new(-0.035f, -0.16f)];
+            ReadOnlySpan<Vector2> flatRail = [new(-FlatRailWidthM / 2f, 0f), new(FlatRailWidthM / 2f, 0f)];
             var (leftRail, rightRail) = BesideEachOther(rail);
-            var (leftCoarseRail, rightCoarseRail) = BesideEachOther(coarseRail);
-            return new TrackShapes(leftRail, rightRail, leftCoarseRail, rightCoarseRail, [new(-2.4f, -0.8f), new(-1.55f, -0.3f), new(1.55f, -0.3f), new(2.4f, -0.8f)]);
+            var (leftFlatRail, rightFlatRail) = BesideEachOther(flatRail);
+            var farTop = Color.Lerp(BallastColour, SleeperColour, SleeperShareOfBallastTop);
+            return new TrackShapes(leftRail, rightRail, leftFlatRail, rightFlatRail, [new(-2.4f, -0.8f), new(-1.55f, -0.3f), new(1.55f, -0.3f), new(2.4f, -0.8f)],
+                [BallastColour, farTop, BallastColour]);
         }
     }
 
@@ -247,19 +280,9 @@ public sealed partial class LevelContentBuilder
         b.Extrude(shapes.RightRail, path, RailColour, ExtrusionOptions.Solid);
         b.Extrude(shapes.Ballast, path, BallastColour);
         var c = rails.Coarse.Place(mid);
-        c.Extrude(shapes.LeftCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
-        c.Extrude(shapes.RightCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
-        c.Extrude(shapes.Ballast, sparse, BallastColour);
-    }
-
-    /// <summary>Where the sleepers lie along the line, every 0.65 m, sorted by the stretch of rails they belong to.</summary>
-    private static List<float>[] SleeperPositions(TrackCentreLine line, int stretches)
-    {
-        var byStretch = new List<float>[stretches];
-        for (int k = 0; k < stretches; k++) byStretch[k] = new List<float>((int)(TrackChunkM / SleeperSpacingM) + 1);
-        for (var s = 0.4f; s < line.LengthM; s += SleeperSpacingM)
-            byStretch[Math.Min(stretches - 1, (int)MathF.Floor(s / TrackChunkM))].Add(s);
-        return byStretch;
+        c.Extrude(shapes.LeftFlatRail, sparse, RailColour);
+        c.Extrude(shapes.RightFlatRail, sparse, RailColour);
+        c.Extrude(shapes.Ballast, sparse, BallastColour, new ExtrusionOptions { EdgeColors = shapes.FarBallastColours });
     }
 
     /// <summary>One sleeper about its own origin, copied into place for every sleeper of the level; it lies in the ballast, so it has no underside.</summary>

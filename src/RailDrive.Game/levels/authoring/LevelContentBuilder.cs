@@ -19,12 +19,20 @@ public sealed partial class LevelContentBuilder
 {
     /// <summary>Layer of the merged small props; the gameplay camera culls it beyond 200 m.</summary>
     public const int PropLayer = 8;
+    /// <summary>Layer of the sleepers; the gameplay camera culls it beyond 60 m, where a sleeper is finer than a pixel.</summary>
+    public const int SleeperLayer = 12;
     private const float GroundCellM = 256f;
     private const float PropCellM = 150f;
-    private const float TrackCellM = 128f;
+    /// <summary>Short cells along the line, so the camera leaves out what is behind it or off to the side, a cell at a time.</summary>
+    private const float TrackCellM = 64f;
+    /// <summary>Sleepers go in shorter cells still, so they stop close to where their layer's distance says.</summary>
+    private const float SleeperCellM = 20f;
     private const float FarGroundCellM = 512f;
-    /// <summary>Rails and ballast are drawn plain, and sleepers not at all, from this far off.</summary>
-    private const float CoarseTrackFromM = 180f;
+    /// <summary>
+    /// Rails are drawn as flat strips on the ballast once no point of their cell is nearer than this:
+    /// past the sleepers' reach, where a rail's profile is under a pixel.
+    /// </summary>
+    private const float CoarseTrackBeyondM = 80f;
 
     private readonly Transform _root;
     private readonly LevelDefinition _level;
@@ -38,6 +46,7 @@ public sealed partial class LevelContentBuilder
     private readonly StaticMeshBatch _ground;
     private readonly StaticMeshBatch _props;
     private readonly StaticMeshBatch _track;
+    private readonly StaticMeshBatch _sleepers;
     private readonly StaticMeshBatch _farGround;
     private readonly TrackProximity _proximity = new();
     private readonly List<LaidLine> _lines = new();
@@ -62,8 +71,9 @@ public sealed partial class LevelContentBuilder
         _staticMaterial = new Material($"Level{level.Level}Static", Color.White);
         _ground = new StaticMeshBatch("Ground", GroundCellM, 0, _staticMaterial);
         _props = new StaticMeshBatch("Props", PropCellM, PropLayer, _staticMaterial);
-        _track = new StaticMeshBatch("Track", TrackCellM, 0, _staticMaterial, CoarseTrackFromM);
-        _farGround = new StaticMeshBatch("FarGround", FarGroundCellM, 0, _staticMaterial, FarCoarseFromM);
+        _track = new StaticMeshBatch("Track", TrackCellM, 0, _staticMaterial, CoarseTrackBeyondM);
+        _sleepers = new StaticMeshBatch("Sleepers", SleeperCellM, SleeperLayer, _staticMaterial);
+        _farGround = new StaticMeshBatch("FarGround", FarGroundCellM, 0, _staticMaterial, FarCoarseBeyondM);
         Result = new LevelBuildResult { Definition = level, Root = levelRoot, MainLine = _main };
     }
 
