@@ -50,8 +50,8 @@ public sealed class MeshCullingTests
     [InlineData(-300f, 50f, 0, 20f, false)]  // off to the side
     [InlineData(0f, 580f, 0, 20f, true)]     // its near edge inside the preset's reach
     [InlineData(0f, 700f, 0, 20f, false)]    // past the preset's reach
-    [InlineData(0f, 40f, LevelContentBuilder.SleeperLayer, 20f, true)]
-    [InlineData(0f, 100f, LevelContentBuilder.SleeperLayer, 20f, false)] // sleepers past their layer's distance
+    [InlineData(0f, 40f, LevelContentBuilder.NearTrackLayer, 20f, true)]
+    [InlineData(0f, 100f, LevelContentBuilder.NearTrackLayer, 20f, false)] // the near track past its layer's distance
     [InlineData(0f, 5f, 0, 0.02f, true)]
     [InlineData(0f, 200f, 0, 0.02f, false)]  // under a pixel
     public void Submits_only_cells_in_view_within_reach_and_at_least_a_pixel_across(float x, float z, int layer, float sizeM, bool seen)
@@ -62,9 +62,21 @@ public sealed class MeshCullingTests
     [Fact]
     public void A_preset_that_draws_less_far_drops_a_layer_nearer()
     {
-        var sleepers = Cell(new Vector3(0f, 0f, 55f), layer: LevelContentBuilder.SleeperLayer);
-        Assert.True(MeshCulling.Sees(View, _camera, sleepers, 1f, 0f, out _, out _, out _, out _));
-        Assert.False(MeshCulling.Sees(View, _camera, sleepers, 0.6f, 0f, out _, out _, out _, out _));
+        var nearTrack = Cell(new Vector3(0f, 0f, 60f), layer: LevelContentBuilder.NearTrackLayer);
+        Assert.True(MeshCulling.Sees(View, _camera, nearTrack, 1f, 0f, out _, out _, out _, out _));
+        Assert.False(MeshCulling.Sees(View, _camera, nearTrack, 0.6f, 0f, out _, out _, out _, out _));
+    }
+
+    [Theory]
+    [InlineData(100f, 1f, false)]  // the full trees stand here
+    [InlineData(300f, 1f, true)]
+    [InlineData(200f, 1f, false)]
+    [InlineData(200f, 0.6f, true)] // a preset that drops the far props nearer brings their stand-ins nearer too
+    public void A_far_stand_in_is_drawn_only_beyond_its_distance(float z, float layerScale, bool seen)
+    {
+        var standIn = Cell(new Vector3(0f, 0f, z));
+        standIn.DrawnBeyond = 190f;
+        Assert.Equal(seen, MeshCulling.Sees(View, _camera, standIn, layerScale, 0f, out _, out _, out _, out _));
     }
 
     [Theory]
@@ -83,7 +95,7 @@ public sealed class MeshCullingTests
     public void Culling_a_frame_allocates_nothing()
     {
         var coarse = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).BuildSingle("Coarse");
-        for (int i = 0; i < 200; i++) Cell(new Vector3(i % 20 * 30f - 300f, 0f, i / 20 * 60f - 100f), layer: i % 3 == 0 ? LevelContentBuilder.SleeperLayer : 0, coarse: coarse, coarseFromM: 120f);
+        for (int i = 0; i < 200; i++) Cell(new Vector3(i % 20 * 30f - 300f, 0f, i / 20 * 60f - 100f), layer: i % 3 == 0 ? LevelContentBuilder.NearTrackLayer : 0, coarse: coarse, coarseFromM: 120f);
         var renderers = _host.Rendering.MeshRenderers;
         int CullOnce()
         {

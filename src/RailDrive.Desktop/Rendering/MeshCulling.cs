@@ -7,7 +7,8 @@ namespace RailDrive.Desktop.Rendering;
 /// <summary>
 /// Which renderers of a frame go up to the GPU, and in which of their details: a renderer whose
 /// bounding sphere lies outside the view, past its layer's distance (shortened by the quality
-/// preset) or the fog, or covers less than a pixel is left out. The scenery is cut into short
+/// preset) or the fog, or covers less than a pixel is left out, and so is a far stand-in the camera
+/// is nearer to than its own distance. The scenery is cut into short
 /// cells along the line, each a renderer of its own, so what lies behind the camera or off to
 /// the side is left out a cell at a time.
 /// </summary>
@@ -36,6 +37,7 @@ internal static class MeshCulling
         float reach = NearerLimit(LayerDistance(camera, r.GameObject.Layer) * layerScale, material.Unlit ? 0f : fogEnd);
         if (!view.SeesSphere(centre, radius, reach) || view.TooSmallToSee(centre, radius)) return false;
         distanceSquared = Vector3.DistanceSquared(centre, view.Position);
+        if (r.DrawnBeyond > 0 && MathF.Sqrt(distanceSquared) - radius < r.DrawnBeyond * layerScale) return false;
         if (r.Coarser.Length > 0) mesh = r.MeshAt(MathF.Sqrt(distanceSquared))!;
         return true;
     }

@@ -4,14 +4,14 @@ namespace RailDrive.Game.Cameras;
 
 /// <summary>
 /// Layers 8 to 11 hold far scenery that is not drawn beyond 200 units; layer 12 holds fine detail
-/// near the camera (the sleepers) that is not drawn beyond 60 units, where it would be finer than
-/// a pixel; the rest use the far plane.
+/// near the camera (the track with its sleepers) that is not drawn beyond 70 units, where it would
+/// be finer than a pixel and a plainer stand-in takes over; the rest use the far plane.
 /// </summary>
 public static class FarSceneryCulling
 {
     public const float Distance = 200f;
     public const int NearDetailLayer = 12;
-    public const float NearDetailDistance = 60f;
+    public const float NearDetailDistance = 70f;
 
     public static void ApplyTo(Camera? camera)
     {

@@ -18,14 +18,17 @@ internal sealed class StaticMeshBatch
     private readonly Dictionary<(int X, int Z), Cell> _coarseCells = new();
     private readonly float _cellM;
     private readonly float _coarseBeyondM;
+    private readonly float _drawnBeyondM;
 
-    public StaticMeshBatch(string name, float cellM, int layer, Material material, float coarseBeyondM = 0f)
+    /// <param name="drawnBeyondM">For a batch of far stand-ins: the cells are not drawn nearer than this (see <see cref="MeshRenderer.DrawnBeyond"/>).</param>
+    public StaticMeshBatch(string name, float cellM, int layer, Material material, float coarseBeyondM = 0f, float drawnBeyondM = 0f)
     {
         Name = name;
         _cellM = cellM;
         Layer = layer;
         Material = material;
         _coarseBeyondM = coarseBeyondM;
+        _drawnBeyondM = drawnBeyondM;
     }
 
     public string Name { get; }
@@ -107,6 +110,7 @@ internal sealed class StaticMeshBatch
                 meshes[i].ReleaseAfterUpload = true; // scenery is only drawn, never read back
                 renderer.Mesh = meshes[i];
                 renderer.Material = Material;
+                renderer.DrawnBeyond = _drawnBeyondM;
                 if (coarse != null)
                 {
                     coarse.ReleaseAfterUpload = true;
