@@ -224,9 +224,9 @@ public sealed partial class LevelContentBuilder
             // From afar the rails may cut a curve a little closer.
             path = PathThinning.Straightened(path, far ? FarRailToleranceM : RailPathToleranceM, RailPathLongestStepM);
         }
-        var (rails, ballast) = RailsSize(far ? shapes.LeftFlatRail.Length : shapes.LeftRail.Length, far ? shapes.FarBallast.Length : shapes.Ballast.Length,
+        var (vertices, indices) = RailsSize(far ? shapes.LeftFlatRail.Length : shapes.LeftRail.Length, far ? shapes.FarBallast.Length : shapes.Ballast.Length,
             path.Length, far ? ExtrusionOptions.Open : ExtrusionOptions.Solid);
-        part.Reserve(rails + sleepers.Count * sleeper.Vertices.Length, ballast + sleepers.Count * sleeper.Indices.Length);
+        part.Reserve(vertices + sleepers.Count * sleeper.Vertices.Length, indices + sleepers.Count * sleeper.Indices.Length);
         return new TrackStretch(mid, path, far, sleepers, part);
     }
 
