@@ -15,7 +15,7 @@ public sealed partial class LevelContentBuilder
     /// bigger from there than one of the finest from close by.
     /// </summary>
     private static ReadOnlySpan<int> DetailCells => [48, 24, 12, 4];
-    private static ReadOnlySpan<float> DetailBeyondM => [0f, 150f, 300f, 500f];
+    private static ReadOnlySpan<float> DetailBeyondM => [0f, 150f, 400f, 900f];
     /// <summary>Tiles that a camera comes near are drawn as quarters, so the quarters out of view are left out and the far ones coarsen sooner.</summary>
     private const int NearTileSplit = 2;
     /// <summary>Tiles that are never seen finer than this detail merge into the large far-ground cells (fewer renderers to draw) ...</summary>
