@@ -102,18 +102,9 @@ internal sealed class WorldRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var mesh = r.Mesh;
-            var material = r.Material;
-            if (mesh == null || material == null || mesh.TriangleCount == 0) continue;
-            var world = r.Transform.LocalToWorld;
-            var (localCentre, localRadius) = mesh.BoundingSphere;
-            var centre = Vector3.Transform(localCentre, world);
-            float radius = localRadius * MaxScale(world);
-            float reach = DrawDistance(LayerDistance(camera, r.GameObject.Layer) * detail.FarSceneryScale, material.Unlit ? 0f : fogEnd);
-            if (!view.SeesSphere(centre, radius, reach) || view.TooSmallToSee(centre, radius)) continue;
-            float distanceSquared = Vector3.DistanceSquared(centre, view.Position);
             // Only what is seen goes up to the GPU, in the detail its distance asks for.
-            if (r.Coarser.Length > 0) mesh = r.MeshAt(MathF.Sqrt(distanceSquared))!;
+            if (!MeshCulling.Sees(view, camera, r, detail.FarSceneryScale, fogEnd, out var mesh, out var centre, out float radius, out float distanceSquared)) continue;
+            var material = r.Material!;
             var gpu = _gpu.Mesh(mesh);
             var program = _shader.For(pixelLit: !material.Unlit && InPointLightReach(centre, radius), textured: material.Texture != null);
             if (material.Transparent)
@@ -287,23 +278,6 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-    }
-
-    /// <summary>The nearer of two limits, where 0 means none.</summary>
-    private static float DrawDistance(float a, float b) => a <= 0 ? b : b <= 0 ? a : MathF.Min(a, b);
-
-    private static float LayerDistance(GameCamera camera, int layer)
-    {
-        var distances = camera.LayerCullDistances;
-        return distances != null && (uint)layer < (uint)distances.Length ? distances[layer] : 0f;
-    }
-
-    private static float MaxScale(in Matrix4x4 m)
-    {
-        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
-        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
-        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
-        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
     public void Dispose() => _shader.Dispose();

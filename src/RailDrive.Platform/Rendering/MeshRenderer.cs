@@ -12,6 +12,12 @@ public sealed class MeshRenderer : Behaviour
     /// at every distance. Visibility is always judged on <see cref="Mesh"/>, which covers them all.
     /// </summary>
     public MeshDetail[] Coarser = [];
+    /// <summary>
+    /// Nearer than this (from the camera to the mesh's bounds, shortened by the quality preset as the
+    /// layers' distances are) the renderer is not drawn: a far stand-in for scenery drawn in full
+    /// close by. 0 draws it at any distance.
+    /// </summary>
+    public float DrawnBeyond;
 
     /// <summary>The mesh to draw for a camera this far from the mesh's centre.</summary>
     public Mesh? MeshAt(float distance)

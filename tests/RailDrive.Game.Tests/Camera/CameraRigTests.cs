@@ -51,7 +51,12 @@ public class CameraRigTests
         using var s = new CameraScene();
         s.Run(10);
         for (int layer = 0; layer < 32; layer++)
-            Assert.Equal(layer is >= 8 and <= 11 ? 200f : 0f, s.Camera.LayerCullDistances[layer]);
+            Assert.Equal(layer switch
+            {
+                >= 8 and <= 11 => 200f,
+                LevelContentBuilder.NearTrackLayer => 70f,
+                _ => 0f,
+            }, s.Camera.LayerCullDistances[layer]);
         Assert.Equal(128f, s.Rig.XTouchSwipeLowerLimit, 3);
         Assert.Equal(1280f - 1280f / 9f, s.Rig.XTouchSwipeHighrLimit, 3);
         Assert.Equal(90f, s.Rig.YTouchSwipeLowerLimit, 3);

@@ -14,7 +14,7 @@ public sealed class StaticMeshBatchTests
         // cell, and its coarse twin, more vertices than one mesh holds.
         var host = new GameHost();
         var parent = new GameObject("Batches", host.Scenes.PersistentScene).Transform;
-        var batch = new StaticMeshBatch("Track", 200f, 0, new Material("Track", Color.White), coarseFromM: 180f);
+        var batch = new StaticMeshBatch("Track", 200f, 0, new Material("Track", Color.White), coarseBeyondM: 180f);
         var coarse = batch.NewPart(new Vector3(0f, 0f, 10f));
         for (int i = 0; i < 3000; i++)
         {

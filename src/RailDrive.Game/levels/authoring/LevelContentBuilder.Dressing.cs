@@ -13,8 +13,22 @@ namespace RailDrive.Game.Levels.Authoring;
 /// </summary>
 public sealed partial class LevelContentBuilder
 {
-    private const float TrackChunkM = 200f;
-    private const float CoarseTrackStepM = 6f;
+    /// <summary>The near track is laid in stretches this long, so the last sleepers drawn stop near the near track's distance ...</summary>
+    private const float NearTrackChunkM = 32f;
+    /// <summary>... and the far track in longer ones, which keep the draws few out to the fog.</summary>
+    private const float FarTrackChunkM = 128f;
+    /// <summary>The flat rails from afar may leave the true line by this much: nobody sees 5 cm past 70 m.</summary>
+    private const float FarRailToleranceM = 0.05f;
+    /// <summary>Width of a rail drawn from afar as a flat strip: the rail head's, so that it stays inside the head close by.</summary>
+    private const float FlatRailWidthM = 0.07f;
+    /// <summary>How far the far track lies under the near one: enough for the depth test to keep them apart where the near track is drawn.</summary>
+    private const float FarTrackSinkM = 0.02f;
+    /// <summary>
+    /// From afar the sleepers stand above the stones between them and hide most of them: the
+    /// ballast's top under the sleepers takes this much of their colour, so the track keeps its
+    /// dark bed where the sleepers are no longer drawn.
+    /// </summary>
+    private const float SleeperShareFromAfar = 0.8f;
     private const float SleeperSpacingM = 0.65f;
     /// <summary>The drawn rails may leave the true line by this much (a fraction of the rail head's width) ...</summary>
     private const float RailPathToleranceM = 0.01f;
@@ -61,7 +75,7 @@ public sealed partial class LevelContentBuilder
         FinishLayingTrack();
         yield return 0.85f;
         var statics = new GameObject("StaticScenery", _root);
-        Result.StaticRendererCount += _ground.Emit(statics.Transform) + _farGround.Emit(statics.Transform) + _track.Emit(statics.Transform) + _props.Emit(statics.Transform)
+        Result.StaticRendererCount += _ground.Emit(statics.Transform) + _farGround.Emit(statics.Transform) + _track.Emit(statics.Transform) + _farTrack.Emit(statics.Transform) + _farTrees.Emit(statics.Transform) + _props.Emit(statics.Transform)
             + _lights.Emit(statics.Transform) + _farLights.Emit(statics.Transform) + (_fields?.Emit(statics.Transform) ?? 0);
         BuildLighting();
         yield return 1f;
@@ -123,11 +137,12 @@ public sealed partial class LevelContentBuilder
     }
 
     /// <summary>
-    /// Starts laying the rails, ballast and sleepers of <paramref name="toLay"/>, with plain bars in
-    /// their place from afar, on worker threads while the rest of the level is built: each line in
-    /// stretches side by side, each stretch into parts of its own cell. One worker first makes and
-    /// sizes all the parts, as large arrays allocated on many threads at once queue for the runtime's
-    /// allocator; <see cref="FinishLayingTrack"/> joins them to their cells.
+    /// Starts laying the rails, ballast and sleepers of <paramref name="toLay"/> on worker threads
+    /// while the rest of the level is built: each line twice, in short stretches in full detail for
+    /// the camera's near side, and in long ones as flat rails on a dark bed for the distance; each
+    /// stretch into a part of its own cell. One worker first makes and sizes all the parts, as large
+    /// arrays allocated on many threads at once queue for the runtime's allocator;
+    /// <see cref="FinishLayingTrack"/> joins them to their cells.
     /// </summary>
     private void LayTrack(IReadOnlyList<TrackCentreLine> toLay)
     {
@@ -137,27 +152,28 @@ public sealed partial class LevelContentBuilder
         {
             var shapes = TrackShapes.Make();
             var lines = new List<LineToLay>(toLay.Count);
-            var work = new List<(TrackCentreLine Line, TrackStretch Stretch, List<float> Sleepers)>();
+            var work = new List<(TrackCentreLine Line, TrackStretch Stretch)>();
             foreach (var line in toLay)
             {
-                var stretches = (int)MathF.Ceiling(line.LengthM / TrackChunkM);
-                var sleepersAt = SleeperPositions(line, stretches);
-                var parts = new TrackStretch[stretches];
-                for (int k = 0; k < stretches; k++)
-                {
-                    parts[k] = PlanStretch(line, k, shapes, sleepersAt[k].Count * sleeper.Vertices.Length, sleepersAt[k].Count * sleeper.Indices.Length);
-                    work.Add((line, parts[k], sleepersAt[k]));
-                }
-                lines.Add(new LineToLay(parts));
+                var sleepersAt = SleeperPositions(line);
+                var near = new TrackStretch[sleepersAt.Length];
+                for (int k = 0; k < near.Length; k++) work.Add((line, near[k] = PlanStretch(line, k, NearTrackChunkM, _track, sleepersAt[k], sleeper, shapes)));
+                var far = new TrackStretch[(int)MathF.Ceiling(line.LengthM / FarTrackChunkM)];
+                for (int k = 0; k < far.Length; k++) work.Add((line, far[k] = PlanStretch(line, k, FarTrackChunkM, _farTrack, [], sleeper, shapes)));
+                lines.Add(new LineToLay(near, far));
             }
             Parallel.For(0, work.Count, BesideThisThread, i =>
             {
-                var (line, part, sleepers) = work[i];
-                if (part.Rails is { } rails) LayRails(rails, shapes, part.Path, part.Sparse, part.Mid);
-                foreach (var s in sleepers)
+                var (line, stretch) = work[i];
+                if (stretch.Path.Length > 1)
+                {
+                    if (stretch.Far) LayFarRails(stretch.Part, shapes, stretch.Path, stretch.Mid);
+                    else LayRails(stretch.Part, shapes, stretch.Path, stretch.Mid);
+                }
+                foreach (var s in stretch.Sleepers)
                 {
                     var placement = Matrix4x4.CreateFromQuaternion(Transform.LookRotation(line.TangentAt(s), Vector3.UnitY)) * Matrix4x4.CreateTranslation(line.PositionAt(s));
-                    part.Sleepers.Place(placement).AddMesh(sleeper, Color.White);
+                    stretch.Part.Place(placement).AddMesh(sleeper, Color.White);
                 }
             });
             return lines;
@@ -175,91 +191,105 @@ public sealed partial class LevelContentBuilder
         {
             foreach (var line in laying.GetAwaiter().GetResult())
             {
-                foreach (var part in line.Stretches)
-                {
-                    if (part.Rails is not var (fine, coarse)) continue;
-                    _track.Add(fine);
-                    _track.AddCoarse(coarse);
-                }
-                foreach (var part in line.Stretches) _track.Add(part.Sleepers);
+                foreach (var stretch in line.Near) _track.Add(stretch.Part);
+                foreach (var stretch in line.Far) _farTrack.Add(stretch.Part);
             }
         }
         _trackBeingLaid.Clear();
     }
 
-    /// <summary>The stretches of one line being laid.</summary>
-    private sealed record LineToLay(TrackStretch[] Stretches);
+    /// <summary>The near and far stretches of one line being laid.</summary>
+    private sealed record LineToLay(TrackStretch[] Near, TrackStretch[] Far);
 
     /// <summary>
-    /// One stretch of a line as it is laid: its middle, its path about the middle (and the sparse one
-    /// the coarse twin follows), the parts of its rails (none for the last half metre past the final
-    /// stretch, which has sleepers only) and of its sleepers.
+    /// One stretch of a line as it is laid: its middle, the path of its rails about the middle (none
+    /// for the last half metre past the final stretch, which has sleepers only), whether it is drawn
+    /// from afar, where its sleepers lie along the line, and the part of its cell it goes into.
     /// </summary>
-    private sealed record TrackStretch(Vector3 Mid, Vector3[] Path, Vector3[] Sparse, (StaticMeshBatch.Part Fine, StaticMeshBatch.Part Coarse)? Rails, StaticMeshBatch.Part Sleepers);
+    private sealed record TrackStretch(Vector3 Mid, Vector3[] Path, bool Far, List<float> Sleepers, StaticMeshBatch.Part Part);
 
-    /// <summary>Stretch <paramref name="k"/> of the line with its parts made, each with room for what it will hold.</summary>
-    private TrackStretch PlanStretch(TrackCentreLine line, int k, TrackShapes shapes, int sleeperVertices, int sleeperIndices)
+    /// <summary>Stretch <paramref name="k"/> of <paramref name="lengthM"/> along the line, its part made in <paramref name="batch"/> with room for what it will hold.</summary>
+    private TrackStretch PlanStretch(TrackCentreLine line, int k, float lengthM, StaticMeshBatch batch, List<float> sleepers, Mesh sleeper, TrackShapes shapes)
     {
-        var from = k * TrackChunkM;
-        var to = MathF.Min(line.LengthM, from + TrackChunkM);
+        var far = batch == _farTrack;
+        var from = k * lengthM;
+        var to = MathF.Min(line.LengthM, from + lengthM);
         var mid = line.PositionAt((from + to) / 2f);
-        // In the cell of its stretch of rails, so the stretch's coarse twin drops it.
-        var sleepers = _track.NewPart(mid).Reserve(sleeperVertices, sleeperIndices);
-        if (from >= line.LengthM - 0.5f) return new TrackStretch(mid, [], [], null, sleepers);
-        var path = line.Slice(from, to);
-        for (int i = 0; i < path.Length; i++) path[i] -= mid;
-        var drawn = PathThinning.Straightened(path, RailPathToleranceM, RailPathLongestStepM);
-        // From afar: plain bars on a path with a point every few metres, and no sleepers.
-        var sparse = PathThinning.Thinned(path, CoarseTrackStepM);
-        var fine = _track.NewPart(mid);
-        var coarse = _track.NewPart(mid);
-        ReserveRails(fine, shapes.LeftRail.Length, shapes.Ballast.Length, drawn.Length);
-        ReserveRails(coarse, shapes.LeftCoarseRail.Length, shapes.Ballast.Length, sparse.Length);
-        return new TrackStretch(mid, drawn, sparse, (fine, coarse), sleepers);
+        var part = batch.NewPart(mid);
+        var path = Array.Empty<Vector3>();
+        if (from < line.LengthM - 0.5f)
+        {
+            path = line.Slice(from, to);
+            for (int i = 0; i < path.Length; i++) path[i] -= mid;
+            // From afar the rails may cut a curve a little closer.
+            path = PathThinning.Straightened(path, far ? FarRailToleranceM : RailPathToleranceM, RailPathLongestStepM);
+        }
+        var (vertices, indices) = RailsSize(far ? shapes.LeftFlatRail.Length : shapes.LeftRail.Length, far ? shapes.FarBallast.Length : shapes.Ballast.Length,
+            path.Length, far ? ExtrusionOptions.Open : ExtrusionOptions.Solid);
+        part.Reserve(vertices + sleepers.Count * sleeper.Vertices.Length, indices + sleepers.Count * sleeper.Indices.Length);
+        return new TrackStretch(mid, path, far, sleepers, part);
     }
 
-    /// <summary>Room in <paramref name="part"/> for two rails and the ballast, of profiles of so many points, along a path of <paramref name="pathPoints"/>.</summary>
-    private static void ReserveRails(StaticMeshBatch.Part part, int railPoints, int ballastPoints, int pathPoints)
+    /// <summary>Where the sleepers lie along the line, every 0.65 m, sorted by the near stretch they belong to.</summary>
+    private static List<float>[] SleeperPositions(TrackCentreLine line)
     {
-        var rail = MeshBuilder.ExtrusionSize(railPoints, pathPoints, ExtrusionOptions.Solid);
-        var ballast = MeshBuilder.ExtrusionSize(ballastPoints, pathPoints);
-        part.Reserve(2 * rail.Vertices + ballast.Vertices, 2 * rail.Indices + ballast.Indices);
+        var byStretch = new List<float>[Math.Max(1, (int)MathF.Ceiling(line.LengthM / NearTrackChunkM))];
+        for (int k = 0; k < byStretch.Length; k++) byStretch[k] = new List<float>((int)(NearTrackChunkM / SleeperSpacingM) + 1);
+        for (var s = 0.4f; s < line.LengthM; s += SleeperSpacingM)
+            byStretch[Math.Min(byStretch.Length - 1, (int)MathF.Floor(s / NearTrackChunkM))].Add(s);
+        return byStretch;
     }
 
-    /// <summary>The sections a line of track is swept from: the rails of the gauge, in detail and plain from afar, and the ballast.</summary>
-    private sealed record TrackShapes(Vector2[] LeftRail, Vector2[] RightRail, Vector2[] LeftCoarseRail, Vector2[] RightCoarseRail, Vector2[] Ballast)
+    /// <summary>Vertices and indices of two rails and the ballast, of profiles of so many points, along a path of <paramref name="pathPoints"/>.</summary>
+    private static (int Vertices, int Indices) RailsSize(int railPoints, int ballastPoints, int pathPoints, ExtrusionOptions railOptions)
+    {
+        if (pathPoints < 2) return (0, 0);
+        var rail = MeshBuilder.ExtrusionSize(railPoints, pathPoints, railOptions);
+        var ballast = MeshBuilder.ExtrusionSize(ballastPoints, pathPoints);
+        return (2 * rail.Vertices + ballast.Vertices, 2 * rail.Indices + ballast.Indices);
+    }
+
+    /// <summary>
+    /// The sections a line of track is swept from: the rails of the gauge, in detail and as flat
+    /// strips from afar, the ballast, and the ballast from afar with its colours, its top darkened
+    /// where the sleepers are no longer drawn.
+    /// </summary>
+    private sealed record TrackShapes(Vector2[] LeftRail, Vector2[] RightRail, Vector2[] LeftFlatRail, Vector2[] RightFlatRail, Vector2[] Ballast,
+        Vector2[] FarBallast, Color[] FarBallastColours)
     {
         public static TrackShapes Make()
         {
             ReadOnlySpan<Vector2> rail = [new(-0.035f, 0f), new(0.035f, 0f), new(0.035f, -0.05f), new(0.012f, -0.06f), new(0.07f, -0.16f), new(-0.07f, -0.16f), new(-0.012f, -0.06f), new(-0.035f, -0.05f)];
-            ReadOnlySpan<Vector2> coarseRail = [new(-0.035f, 0f), new(0.035f, 0f), new(0.035f, -0.16f), new(-0.035f, -0.16f)];
+            ReadOnlySpan<Vector2> flatRail = [new(-FlatRailWidthM / 2f, 0f), new(FlatRailWidthM / 2f, 0f)];
             var (leftRail, rightRail) = BesideEachOther(rail);
-            var (leftCoarseRail, rightCoarseRail) = BesideEachOther(coarseRail);
-            return new TrackShapes(leftRail, rightRail, leftCoarseRail, rightCoarseRail, [new(-2.4f, -0.8f), new(-1.55f, -0.3f), new(1.55f, -0.3f), new(2.4f, -0.8f)]);
+            var (leftFlatRail, rightFlatRail) = BesideEachOther(flatRail);
+            // The ballast from afar: its top in three, the middle as wide as a sleeper is long.
+            var bed = Color.Lerp(BallastColour, SleeperColour, SleeperShareFromAfar);
+            return new TrackShapes(leftRail, rightRail, leftFlatRail, rightFlatRail, [new(-2.4f, -0.8f), new(-1.55f, -0.3f), new(1.55f, -0.3f), new(2.4f, -0.8f)],
+                [new(-2.4f, -0.8f), new(-1.55f, -0.3f), new(-1.25f, -0.3f), new(1.25f, -0.3f), new(1.55f, -0.3f), new(2.4f, -0.8f)],
+                [BallastColour, BallastColour, bed, BallastColour, BallastColour]);
         }
     }
 
-    /// <summary>Rails and ballast along the stretch's <paramref name="path"/> about <paramref name="mid"/>, and their coarse twin along <paramref name="sparse"/>.</summary>
-    private static void LayRails((StaticMeshBatch.Part Fine, StaticMeshBatch.Part Coarse) rails, TrackShapes shapes, Vector3[] path, Vector3[] sparse, Vector3 mid)
+    /// <summary>Rails and ballast along the stretch's <paramref name="path"/> about <paramref name="mid"/>.</summary>
+    private static void LayRails(StaticMeshBatch.Part part, TrackShapes shapes, Vector3[] path, Vector3 mid)
     {
-        var b = rails.Fine.Place(mid);
+        var b = part.Place(mid);
         b.Extrude(shapes.LeftRail, path, RailColour, ExtrusionOptions.Solid);
         b.Extrude(shapes.RightRail, path, RailColour, ExtrusionOptions.Solid);
         b.Extrude(shapes.Ballast, path, BallastColour);
-        var c = rails.Coarse.Place(mid);
-        c.Extrude(shapes.LeftCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
-        c.Extrude(shapes.RightCoarseRail, sparse, RailColour, ExtrusionOptions.Solid);
-        c.Extrude(shapes.Ballast, sparse, BallastColour);
     }
 
-    /// <summary>Where the sleepers lie along the line, every 0.65 m, sorted by the stretch of rails they belong to.</summary>
-    private static List<float>[] SleeperPositions(TrackCentreLine line, int stretches)
+    /// <summary>
+    /// The track from afar along <paramref name="path"/>: flat rails on a dark bed, a little under the
+    /// near track's surfaces, so that where both are drawn the near one hides it.
+    /// </summary>
+    private static void LayFarRails(StaticMeshBatch.Part part, TrackShapes shapes, Vector3[] path, Vector3 mid)
     {
-        var byStretch = new List<float>[stretches];
-        for (int k = 0; k < stretches; k++) byStretch[k] = new List<float>((int)(TrackChunkM / SleeperSpacingM) + 1);
-        for (var s = 0.4f; s < line.LengthM; s += SleeperSpacingM)
-            byStretch[Math.Min(stretches - 1, (int)MathF.Floor(s / TrackChunkM))].Add(s);
-        return byStretch;
+        var b = part.Place(mid - Vector3.UnitY * FarTrackSinkM);
+        b.Extrude(shapes.LeftFlatRail, path, RailColour);
+        b.Extrude(shapes.RightFlatRail, path, RailColour);
+        b.Extrude(shapes.FarBallast, path, BallastColour, new ExtrusionOptions { EdgeColors = shapes.FarBallastColours });
     }
 
     /// <summary>One sleeper about its own origin, copied into place for every sleeper of the level; it lies in the ballast, so it has no underside.</summary>

@@ -8,6 +8,12 @@ public sealed partial class LevelContentBuilder
 {
     private const float CorridorM = 160f;
     private const float ClearOfTrackM = 13f;
+    /// <summary>
+    /// The trees' far stand-ins are drawn from this far off (to the nearest point of their cell), a
+    /// little before the trees themselves are dropped with the far props, so none goes missing
+    /// between the two; where both are drawn, the tree hides its stand-in.
+    /// </summary>
+    private const float FarTreesBeyondM = 160f;
     private const float ClearingRadiusM = 35f;
     /// <summary>Fields lie flat on the land and are seen from afar, so they merge into large cells.</summary>
     private const float FieldCellM = 1024f;
@@ -65,7 +71,8 @@ public sealed partial class LevelContentBuilder
             if (IsSea(side, offset) || !IsFreeGround(pos.X, pos.Z, ClearOfTrackM) || InClearing(clearings, pos)
                 || IsInCameraCorridor(pos, side, offset)) continue;
             pos.Y = _terrain.Height(pos.X, pos.Z);
-            LevelProps.Tree(_props.Place(pos, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn)), _rng, _palette);
+            var placement = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn);
+            LevelProps.Tree(_props.Place(pos, placement), _rng, _palette, _farTrees.Place(pos, placement));
         }
     }
 

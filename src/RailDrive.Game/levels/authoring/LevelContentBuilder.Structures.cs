@@ -5,6 +5,8 @@ namespace RailDrive.Game.Levels.Authoring;
 
 public sealed partial class LevelContentBuilder
 {
+    /// <summary>A tunnel's tube and lid are swept in runs this long, each following the line's curve.</summary>
+    private const float TunnelChunkM = 200f;
     private static readonly Color TubeColour = Color.FromHex("#34322F");
     private static readonly Color PortalStone = Color.FromHex("#8F8A80");
     private static readonly Color PortalCoping = Color.FromHex("#6C675F");
@@ -38,9 +40,9 @@ public sealed partial class LevelContentBuilder
             new(-edge, cover - 3.5f), new(-StructureRelief.HillTopHalfWidthM, cover), new(0f, cover + 0.6f),
             new(StructureRelief.HillTopHalfWidthM, cover), new(edge, cover - 3.5f),
         ];
-        for (var from = tunnel.FromM; from < tunnel.ToM - 0.5f; from += TrackChunkM)
+        for (var from = tunnel.FromM; from < tunnel.ToM - 0.5f; from += TunnelChunkM)
         {
-            var to = MathF.Min(tunnel.ToM, from + TrackChunkM);
+            var to = MathF.Min(tunnel.ToM, from + TunnelChunkM);
             var path = _main.Slice(from, to);
             var mid = _main.PositionAt((from + to) / 2f);
             for (int i = 0; i < path.Length; i++) path[i] -= mid;

@@ -9,22 +9,21 @@ public sealed partial class LevelContentBuilder
     private const float TileM = 256f;
     /// <summary>Half the diagonal of a tile: no point of a tile is further than this from its centre.</summary>
     private const float TileReachM = TileM * 0.7072f;
-    /// <summary>Cells across a tile at each detail, finest first, and the camera distance (to the tile's centre) from which a whole tile would need no finer: what the plan of the tiles goes by.</summary>
-    private static ReadOnlySpan<int> DetailCells => [48, 24, 12, 4];
-    private static ReadOnlySpan<float> DetailFromM => [0f, 300f, 600f, 1000f];
     /// <summary>
-    /// Tiles that a camera comes near are drawn as quarters, so the quarters out of view are left
-    /// out. A quarter's centre lies within 91 m of its tile's, so a quarter coarsens that much
-    /// further out than a whole tile did and shows every point at least as finely.
+    /// Cells across a tile at each detail, finest first, and how near the camera may come to a piece
+    /// of ground (its nearest point) shown in that detail: a cell of the coarser grids looks no
+    /// bigger from there than one of the finest from close by.
     /// </summary>
+    private static ReadOnlySpan<int> DetailCells => [48, 24, 12, 4];
+    private static ReadOnlySpan<float> DetailBeyondM => [0f, 150f, 400f, 900f];
+    /// <summary>Tiles that a camera comes near are drawn as quarters, so the quarters out of view are left out and the far ones coarsen sooner.</summary>
     private const int NearTileSplit = 2;
-    private static ReadOnlySpan<float> QuarterDetailFromM => [0f, 391f, 691f, 1091f];
     /// <summary>Tiles that are never seen finer than this detail merge into the large far-ground cells (fewer renderers to draw) ...</summary>
     private const int FirstFarDetail = 1;
     /// <summary>... which show them in this detail, and in the coarse twin's.</summary>
     private static ReadOnlySpan<int> FarDetailCells => [12, 4];
-    /// <summary>The merged far cells are two tiles across (out of view, they are left out as a whole); one turns coarse from where no point of it is nearer than 478 m, as before when they were four tiles across and turned coarse from 1,200 m.</summary>
-    private const float FarCoarseFromM = 840f;
+    /// <summary>The merged far cells are two tiles across (out of view, they are left out as a whole); one turns coarse once no point of it is nearer than this.</summary>
+    private const float FarCoarseBeyondM = 478f;
     /// <summary>The chase, cab and opening views stay this close to the line; static camera spots may stand further out.</summary>
     private const float NearCameraReachM = 40f;
 
@@ -92,15 +91,17 @@ public sealed partial class LevelContentBuilder
                 var renderer = quarter.AddComponent<MeshRenderer>();
                 renderer.Material = _staticMaterial;
                 renderer.Mesh = levels[0];
+                // The renderer goes by the distance to the mesh's centre, a radius further than its nearest point.
+                var radius = levels[0].BoundingSphere.Radius;
                 var coarser = new MeshDetail[levels.Length - 1];
-                for (int k = 1; k < levels.Length; k++) coarser[k - 1] = new MeshDetail(levels[k], QuarterDetailFromM[finest + k]);
+                for (int k = 1; k < levels.Length; k++) coarser[k - 1] = new MeshDetail(levels[k], DetailBeyondM[finest + k] + radius);
                 renderer.Coarser = coarser;
                 Result.StaticRendererCount++;
             }
         }
     }
 
-    /// <summary>The tiles any camera might see through the fog, each with the finest detail a camera can be near enough for.</summary>
+    /// <summary>The tiles any camera might see through the fog, each with the finest detail a camera can come near enough for.</summary>
     private List<(int X, int Z, int Finest)> PlanTiles()
     {
         var min = new Vector2(float.MaxValue);
@@ -122,9 +123,9 @@ public sealed partial class LevelContentBuilder
             var fromTrack = _proximity.Find((x + 0.5f) * TileM, (z + 0.5f) * TileM).DistanceM;
             // Beyond the fog from every point of the line, nothing of the tile could be seen.
             if (fromTrack - TileReachM > FogEndM) continue;
-            var nearestCamera = MathF.Max(0f, fromTrack - cameraReach);
+            var nearestCamera = MathF.Max(0f, fromTrack - TileReachM - cameraReach);
             int finest = 0;
-            while (finest + 1 < DetailFromM.Length && DetailFromM[finest + 1] <= nearestCamera) finest++;
+            while (finest + 1 < DetailBeyondM.Length && DetailBeyondM[finest + 1] <= nearestCamera) finest++;
             tiles.Add((x, z, finest));
         }
         return tiles;

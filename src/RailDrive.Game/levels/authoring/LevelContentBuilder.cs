@@ -19,12 +19,15 @@ public sealed partial class LevelContentBuilder
 {
     /// <summary>Layer of the merged small props; the gameplay camera culls it beyond 200 m.</summary>
     public const int PropLayer = 8;
+    /// <summary>Layer of the track in full detail, sleepers and all; the gameplay camera culls it beyond 70 m, where a sleeper is finer than a pixel.</summary>
+    public const int NearTrackLayer = 12;
     private const float GroundCellM = 256f;
     private const float PropCellM = 150f;
-    private const float TrackCellM = 128f;
+    /// <summary>Short cells along the line for the near track, so that what lies behind the camera, off to the side or past the near track's distance is left out a cell at a time ...</summary>
+    private const float TrackCellM = 32f;
+    /// <summary>... and longer ones for the track from afar.</summary>
+    private const float FarTrackCellM = 128f;
     private const float FarGroundCellM = 512f;
-    /// <summary>Rails and ballast are drawn plain, and sleepers not at all, from this far off.</summary>
-    private const float CoarseTrackFromM = 180f;
 
     private readonly Transform _root;
     private readonly LevelDefinition _level;
@@ -38,6 +41,9 @@ public sealed partial class LevelContentBuilder
     private readonly StaticMeshBatch _ground;
     private readonly StaticMeshBatch _props;
     private readonly StaticMeshBatch _track;
+    private readonly StaticMeshBatch _farTrack;
+    /// <summary>The trees' stand-ins from afar, in the far props' cells, so each cell's stand-ins come in as its trees go.</summary>
+    private readonly StaticMeshBatch _farTrees;
     private readonly StaticMeshBatch _farGround;
     private readonly TrackProximity _proximity = new();
     private readonly List<LaidLine> _lines = new();
@@ -62,8 +68,10 @@ public sealed partial class LevelContentBuilder
         _staticMaterial = new Material($"Level{level.Level}Static", Color.White);
         _ground = new StaticMeshBatch("Ground", GroundCellM, 0, _staticMaterial);
         _props = new StaticMeshBatch("Props", PropCellM, PropLayer, _staticMaterial);
-        _track = new StaticMeshBatch("Track", TrackCellM, 0, _staticMaterial, CoarseTrackFromM);
-        _farGround = new StaticMeshBatch("FarGround", FarGroundCellM, 0, _staticMaterial, FarCoarseFromM);
+        _track = new StaticMeshBatch("Track", TrackCellM, NearTrackLayer, _staticMaterial);
+        _farTrack = new StaticMeshBatch("FarTrack", FarTrackCellM, 0, _staticMaterial);
+        _farTrees = new StaticMeshBatch("FarTrees", PropCellM, 0, new Material($"Level{level.Level}FarTrees", Color.White) { DoubleSided = true }, drawnBeyondM: FarTreesBeyondM);
+        _farGround = new StaticMeshBatch("FarGround", FarGroundCellM, 0, _staticMaterial, FarCoarseBeyondM);
         Result = new LevelBuildResult { Definition = level, Root = levelRoot, MainLine = _main };
     }
 

@@ -17,7 +17,8 @@ internal static partial class LevelProps
     private static readonly Color White = Color.FromHex("#F4F4F0");
     private static readonly Color SnowWhite = Color.FromHex("#F7FAFC");
 
-    public static void Tree(MeshBuilder b, Random rng, ThemePalette palette)
+    /// <summary>A tree of the theme's kind, and when <paramref name="farStandIn"/> is given, its stand-in from afar there (placed the same way).</summary>
+    public static void Tree(MeshBuilder b, Random rng, ThemePalette palette, MeshBuilder? farStandIn = null)
     {
         var scale = 0.7f + (float)rng.NextDouble() * 0.8f;
         var leaves = palette.Leaves[rng.Next(palette.Leaves.Length)];
@@ -25,11 +26,13 @@ internal static partial class LevelProps
         {
             b.Cylinder(Vector3.Zero, 0.35f * scale, 3.2f * scale, 6, leaves);
             b.Cylinder(new Vector3(0.35f * scale, 1.4f * scale, 0), 0.22f * scale, 1.1f * scale, 5, leaves);
+            if (farStandIn != null) CactusImpostor(farStandIn, scale, leaves);
             return;
         }
         b.Cylinder(Vector3.Zero, 0.22f * scale, 0.16f * scale, 2.2f * scale, 5, palette.Trunk);
         if (palette.Conifers || rng.Next(4) == 0)
         {
+            if (farStandIn != null) ConiferImpostor(farStandIn, scale, leaves, palette.Trunk, palette.SnowCaps);
             b.Cone(new Vector3(0, 1.4f * scale, 0), 2.1f * scale, 3.6f * scale, 7, leaves);
             b.Cone(new Vector3(0, 3.3f * scale, 0), 1.5f * scale, 2.9f * scale, 7, leaves * 1.08f);
             if (palette.SnowCaps)
@@ -41,6 +44,7 @@ internal static partial class LevelProps
         }
         else
         {
+            if (farStandIn != null) BroadleafImpostor(farStandIn, scale, leaves, palette.Trunk);
             b.Sphere(new Vector3(0, 3.4f * scale, 0), 2.0f * scale, 6, 4, leaves);
             b.Sphere(new Vector3(0.7f * scale, 2.9f * scale, 0.4f * scale), 1.3f * scale, 5, 3, leaves * 0.92f);
         }

@@ -9,7 +9,7 @@ namespace RailDrive.Game.Levels.Authoring;
 /// landscape draws with a handful of calls. Each cell's object stands at the cell's centre, so a
 /// camera's per-layer cull distance drops whole far cells. A batch made with a coarse distance also
 /// keeps a coarse twin of each cell (filled through <see cref="AddCoarse"/>), drawn instead of the
-/// cell from that distance off. A cell keeps what it was given as pieces in order (its own
+/// cell once no point of the cell is nearer than that distance. A cell keeps what it was given as pieces in order (its own
 /// builder's shapes and the parts joined to it) and copies them into its mesh once, as it is emitted.
 /// </summary>
 internal sealed class StaticMeshBatch
@@ -17,15 +17,18 @@ internal sealed class StaticMeshBatch
     private readonly Dictionary<(int X, int Z), Cell> _cells = new();
     private readonly Dictionary<(int X, int Z), Cell> _coarseCells = new();
     private readonly float _cellM;
-    private readonly float _coarseFromM;
+    private readonly float _coarseBeyondM;
+    private readonly float _drawnBeyondM;
 
-    public StaticMeshBatch(string name, float cellM, int layer, Material material, float coarseFromM = 0f)
+    /// <param name="drawnBeyondM">For a batch of far stand-ins: the cells are not drawn nearer than this (see <see cref="MeshRenderer.DrawnBeyond"/>).</param>
+    public StaticMeshBatch(string name, float cellM, int layer, Material material, float coarseBeyondM = 0f, float drawnBeyondM = 0f)
     {
         Name = name;
         _cellM = cellM;
         Layer = layer;
         Material = material;
-        _coarseFromM = coarseFromM;
+        _coarseBeyondM = coarseBeyondM;
+        _drawnBeyondM = drawnBeyondM;
     }
 
     public string Name { get; }
@@ -59,7 +62,7 @@ internal sealed class StaticMeshBatch
     /// <summary>Joins a part to its cell's coarse twin; the part is handed over.</summary>
     public void AddCoarse(Part part)
     {
-        if (_coarseFromM <= 0) throw new InvalidOperationException($"The batch '{Name}' was made without a coarse distance.");
+        if (_coarseBeyondM <= 0) throw new InvalidOperationException($"The batch '{Name}' was made without a coarse distance.");
         Join(_coarseCells, part);
     }
 
@@ -107,10 +110,13 @@ internal sealed class StaticMeshBatch
                 meshes[i].ReleaseAfterUpload = true; // scenery is only drawn, never read back
                 renderer.Mesh = meshes[i];
                 renderer.Material = Material;
+                renderer.DrawnBeyond = _drawnBeyondM;
                 if (coarse != null)
                 {
                     coarse.ReleaseAfterUpload = true;
-                    renderer.Coarser = [new MeshDetail(coarse, _coarseFromM)];
+                    // The renderer picks its detail by the distance to the mesh's centre: this far from
+                    // the centre, no point of the cell is nearer than the batch's coarse distance.
+                    renderer.Coarser = [new MeshDetail(coarse, _coarseBeyondM + meshes[i].BoundingSphere.Radius)];
                 }
                 count++;
             }
