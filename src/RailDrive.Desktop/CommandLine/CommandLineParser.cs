@@ -30,6 +30,8 @@ internal static class CommandLineParser
                               (--frames N measured frames per view, default 240)
           --no-floor          with --bench: leave the floor out
           --bench-render      measure frame times of a heavy and an empty scene
+          --bare-window       open the window, present one cleared frame and close (with
+                              RAILDRIVE_STARTUP_TIMING=1: the start the splash is compared with)
           --describe          with --level N or --scene NAME: build that scene without a
                               window and print the counts of what it holds, one JSON line
                               per part (path followers, AI trains, track-side, stations,
@@ -59,6 +61,7 @@ internal static class CommandLineParser
                 case "--bench-render": o = o with { BenchRender = true }; break;
                 case "--bench": o = o with { Bench = true }; break;
                 case "--no-floor": o = o with { BenchWithoutFloor = true }; break;
+                case "--bare-window": o = o with { BareWindow = true }; break;
                 case "--describe": o = o with { Describe = true }; break;
                 case "--scene":
                     var scene = Value();
