@@ -7,7 +7,10 @@ internal static class GameProcess
 {
     public static string Assembly => Path.Combine(AppContext.BaseDirectory, "RailDrive.dll");
 
-    public static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> args, params (string Name, string Value)[] environment)
+    public static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> args) => Run(Assembly, args);
+
+    /// <param name="game">The game's assembly: this build's, or another one's.</param>
+    public static (int ExitCode, string Output, string Errors) Run(string game, IEnumerable<string> args, params (string Name, string Value)[] environment)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -15,7 +18,7 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Assembly);
+        start.ArgumentList.Add(game);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         foreach (var (name, value) in environment) start.Environment[name] = value;
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");

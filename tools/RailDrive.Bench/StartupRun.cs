@@ -6,7 +6,8 @@ namespace RailDrive.Bench;
 /// <summary>
 /// Start to the splash's first frame on the screen against a bare window's start (the same window
 /// opened, cleared and presented once), in turns, each a new process: the medians and their ratio.
-/// Needs a display (run it under xvfb-run).
+/// Needs a display (run it under xvfb-run). <c>--splash-from DLL</c> times another build's splash
+/// (an older one, say) against this build's bare window.
 /// </summary>
 public static partial class StartupRun
 {
@@ -19,10 +20,15 @@ public static partial class StartupRun
     public static int Run(string[] args)
     {
         int runs = DefaultRuns;
-        if (args.Length > 1 || (args.Length == 1 && (!int.TryParse(args[0], CultureInfo.InvariantCulture, out runs) || runs < 1)))
+        string game = GameProcess.Assembly;
+        for (int i = 0; i < args.Length; i++)
         {
-            Console.Error.WriteLine("startup: the one option is the number of runs of each (default 10).");
-            return 2;
+            if (args[i] == "--splash-from" && i + 1 < args.Length && File.Exists(args[i + 1])) game = Path.GetFullPath(args[++i]);
+            else if (!int.TryParse(args[i], CultureInfo.InvariantCulture, out runs) || runs < 1)
+            {
+                Console.Error.WriteLine("startup: options are the number of runs of each (default 10) and --splash-from DLL.");
+                return 2;
+            }
         }
         var data = GameProcess.NewDataFolder("startup");
         try
@@ -30,12 +36,12 @@ public static partial class StartupRun
             string[] bareArgs = ["--bare-window", .. Size];
             string[] splashArgs = ["--frames", "1", "--data-dir", data, .. Size];
             // One of each first, untimed: the first start writes the options and fills the disk cache.
-            if (Time(bareArgs) == null || Time(splashArgs) == null) return 1;
+            if (Time(GameProcess.Assembly, bareArgs) == null || Time(game, splashArgs) == null) return 1;
             var bare = new List<double>();
             var splash = new List<double>();
             for (int i = 1; i <= runs; i++)
             {
-                double? b = Time(bareArgs), s = Time(splashArgs);
+                double? b = Time(GameProcess.Assembly, bareArgs), s = Time(game, splashArgs);
                 if (b == null || s == null) return 1;
                 bare.Add(b.Value);
                 splash.Add(s.Value);
@@ -48,9 +54,9 @@ public static partial class StartupRun
         finally { Directory.Delete(data, recursive: true); }
     }
 
-    private static double? Time(string[] args)
+    private static double? Time(string game, string[] args)
     {
-        var (exit, _, errors) = GameProcess.Run(args, ("RAILDRIVE_STARTUP_TIMING", "1"));
+        var (exit, _, errors) = GameProcess.Run(game, args, ("RAILDRIVE_STARTUP_TIMING", "1"));
         var match = Presented().Match(errors);
         if (exit == 0 && match.Success) return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
         Console.Error.WriteLine($"startup: '{string.Join(' ', args)}' gave no start time (exit {exit}): {errors.Trim()}");
