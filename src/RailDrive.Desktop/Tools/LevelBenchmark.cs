@@ -43,7 +43,7 @@ internal static class LevelBenchmark
         for (int i = 0; i < OpeningFrames; i++) levelFrame();
 
         var size = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
-        FrameTimeSampler.Print($"level {options.Level} at {size}, {windows} windows of {FrameTimeSampler.WindowFrames} frames per view, each between bare windows");
+        FrameTimeSampler.Print($"level {options.Level} at {size}, {windows} windows of {FrameTimeSampler.WindowFrames} frames per view, each between bare windows; {MachineLoad.Describe()}");
         var results = new List<ViewResult>();
         foreach (var (tag, name) in Views)
         {
@@ -57,7 +57,7 @@ internal static class LevelBenchmark
         if (host.Rendering.Weather is { } weather) CompareWithoutWeather(app, weather, options.Level ?? 0, windows * FrameTimeSampler.WindowFrames);
 
         var floors = !options.BenchWithoutFloor ? results.Select(r => MeasureFloor(app, r, windows)).ToList() : null;
-        FrameTimeSampler.Print($"level {options.Level}, ratios to the bare windows around each view:");
+        FrameTimeSampler.Print($"level {options.Level}, ratios to the bare windows around each view ({MachineLoad.Describe()} at the end):");
         for (int i = 0; i < results.Count; i++)
             PrintView(options.Level ?? 0, results[i], floors?[i]);
         return 0;
