@@ -24,7 +24,8 @@ internal static class LevelBenchmark
 
     private static readonly (int Tag, string Name)[] Views = [(0, "free"), (1, "cab"), (2, "station"), (3, "whole train")];
 
-    private sealed record ViewResult(string Name, FrameTimeSampler.Interleaved Frames, int Draws, int Triangles);
+    /// <param name="OtherViewFrames">Measured frames that showed another view: a line-side camera takes over on some stretches.</param>
+    private sealed record ViewResult(string Name, FrameTimeSampler.Interleaved Frames, int Draws, int Triangles, int OtherViewFrames);
 
     public static int Run(CommandLineOptions options)
     {
@@ -51,8 +52,13 @@ internal static class LevelBenchmark
             manager.SetCameraBasedOnTag(tag);
             string label = $"level {options.Level} {name}";
             FrameTimeSampler.WarmUp(label, levelFrame);
-            var frames = FrameTimeSampler.MeasureInterleaved(label, windows, Bare, levelFrame);
-            results.Add(new ViewResult(name, frames, app.Painter.DrawCalls, app.Painter.Triangles));
+            int otherView = 0;
+            var frames = FrameTimeSampler.MeasureInterleaved(label, windows, Bare, () =>
+            {
+                levelFrame();
+                if (manager.isStaticCamera || manager.iCameraCurrentView != tag) otherView++;
+            });
+            results.Add(new ViewResult(name, frames, app.Painter.DrawCalls, app.Painter.Triangles, otherView));
         }
         if (host.Rendering.Weather is { } weather) CompareWithoutWeather(app, weather, options.Level ?? 0, windows * FrameTimeSampler.WindowFrames);
 
@@ -90,7 +96,8 @@ internal static class LevelBenchmark
         var measured = view.Frames.Measured;
         var sorted = FrameStatistics.Sorted(measured.Wall);
         string vsFloor = floor is { } f ? $", game/floor {median / f.Ratio.Median:0.00} (floor {f.Ratio.Median:0.00}x bare)" : "";
-        FrameTimeSampler.Print($"level {level} {view.Name}: median {median:0.00}x, p99 {p99:0.00}x bare ({FrameStatistics.Percentile(sorted, 0.5):0.00} / {FrameStatistics.Percentile(sorted, 0.99):0.00} ms); CPU per frame: main thread {measured.MeanMainCpu():0.00} ms, all threads {measured.MeanProcessCpu():0.00} ms (bare {view.Frames.Bare.MeanMainCpu():0.00} / {view.Frames.Bare.MeanProcessCpu():0.00}); {view.Draws} draws, {view.Triangles} triangles{vsFloor}");
+        string otherView = view.OtherViewFrames > 0 ? $" ({view.OtherViewFrames} of its frames showed another view)" : "";
+        FrameTimeSampler.Print($"level {level} {view.Name}: median {median:0.00}x, p99 {p99:0.00}x bare ({FrameStatistics.Percentile(sorted, 0.5):0.00} / {FrameStatistics.Percentile(sorted, 0.99):0.00} ms); CPU per frame: main thread {measured.MeanMainCpu():0.00} ms, all threads {measured.MeanProcessCpu():0.00} ms (bare {view.Frames.Bare.MeanMainCpu():0.00} / {view.Frames.Bare.MeanProcessCpu():0.00}); {view.Draws} draws, {view.Triangles} triangles{vsFloor}{otherView}");
     }
 
     /// <summary>
