@@ -58,7 +58,9 @@ public static partial class FrameSweep
         if (lines.Count == 0) return 1;
         var byMedian = lines.MaxBy(l => l.Median)!;
         var byP99 = lines.MaxBy(l => l.P99)!;
-        Print($"worst median: level {byMedian.Level} {byMedian.View}, {byMedian.Median:0.00}x bare; worst p99: level {byP99.Level} {byP99.View}, {byP99.P99:0.00}x bare");
+        // On a busy machine the wall times follow the load; the CPU a frame takes hardly does.
+        var byCpu = lines.MaxBy(l => l.MainCpuMs)!;
+        Print($"worst median: level {byMedian.Level} {byMedian.View}, {byMedian.Median:0.00}x bare; worst p99: level {byP99.Level} {byP99.View}, {byP99.P99:0.00}x bare; most main-thread CPU: level {byCpu.Level} {byCpu.View}, {byCpu.MainCpuMs:0.00} ms a frame ({byCpu.AllCpuMs:0.00} ms on all threads)");
         return 0;
     }
 
