@@ -41,12 +41,14 @@ public static class Program
     {
         if (options.Describe) return SceneDescription.Run(options);
         if (options.Headless) return HeadlessRun.Run(options);
+        DriverThreads.CapBeforeTheDriverLoads();
         if (DisplayProbe.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return 2;
         }
         if (options.BenchRender) return RenderBenchmark.Run(options);
+        if (options.BareWindow) return BareWindowStart.Run(options);
         return options.Bench ? LevelBenchmark.Run(options) : DesktopApp.Run(options);
     }
 }

@@ -10,6 +10,8 @@ public static class Program
         ("level-files", "reading the level files and trains.json: the first read and the others", LevelFilesBenchmark.Run),
         ("level-build", "cold and warm build time of a dressed level [level | --largest]", LevelBuildBenchmark.Run),
         ("all-levels", "the autopilot plays every level, one game process per level [--train N] [--jobs N]", AllLevelsRun.Run),
+        ("frame-sweep", "every level's four views in the window, one after another: ratios to bare windows, CPU per frame, the worst view [--frames N] [--floor] [level ...]", FrameSweep.Run),
+        ("startup", "start to the splash's first frame against a bare window's, in turns, each a new process [runs] (default 10)", StartupRun.Run),
         ("render-sounds", "writes every synthesised sound to FOLDER as a 16-bit WAV file and prints its measures", SoundRender.Run),
     };
 

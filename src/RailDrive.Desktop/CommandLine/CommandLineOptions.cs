@@ -17,6 +17,8 @@ internal sealed record CommandLineOptions
     public int? Height { get; init; }
     public bool BenchRender { get; init; }
     public bool Bench { get; init; }
+    public bool BenchWithoutFloor { get; init; }
+    public bool BareWindow { get; init; }
     /// <summary>Build the start scene without a window and print what it holds.</summary>
     public bool Describe { get; init; }
     /// <summary>Anti-aliasing samples, 0 or 4; null leaves it to the environment.</summary>

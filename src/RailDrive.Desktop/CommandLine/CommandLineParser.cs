@@ -21,14 +21,20 @@ internal static class CommandLineParser
           --antialias N       anti-aliasing samples for this run: 0 or 4 (default: options.json)
           --keys SCRIPT       hold keys over frames, e.g. W@60-600,C@300,P@700
           --pad SCRIPT        hold gamepad buttons and axes over frames, e.g. A@300,RT@400-900,LS-X=-1@500-520
-          --replay FILE       with --headless: play a recorded run back and print its
-                              result line (runs are kept in the data folder's replays/)
+          --replay FILE       play a recorded run back, in the window at real time or with
+                              --headless, and print its result line (runs are kept in the
+                              data folder's replays/)
           --trip-graph FILE   with --headless and a level run: write the run's trip graph
                               (speed, limits, stops, points lost) as a PNG
-          --bench             with --level N: median and 99th-percentile frame times of
-                              the level beside a bare window's, as a ratio (--frames N
-                              measured frames, default 600)
+          --bench             with --level N: each view (free, cab, station, whole train)
+                              chosen, settled, then timed between bare windows: median and
+                              99th-percentile ratios to the bare window, CPU time per frame,
+                              and the ratio to a floor of the same draws and triangles
+                              (--frames N measured frames per view, default 240)
+          --no-floor          with --bench: leave the floor out
           --bench-render      measure frame times of a heavy and an empty scene
+          --bare-window       open the window, present one cleared frame and close (with
+                              RAILDRIVE_STARTUP_TIMING=1: the start the splash is compared with)
           --describe          with --level N or --scene NAME: build that scene without a
                               window and print the counts of what it holds, one JSON line
                               per part (path followers, AI trains, track-side, stations,
@@ -61,6 +67,8 @@ internal static class CommandLineParser
                 case "--autopilot": o = o with { Autopilot = true }; break;
                 case "--bench-render": o = o with { BenchRender = true }; break;
                 case "--bench": o = o with { Bench = true }; break;
+                case "--no-floor": o = o with { BenchWithoutFloor = true }; break;
+                case "--bare-window": o = o with { BareWindow = true }; break;
                 case "--describe": o = o with { Describe = true }; break;
                 case "--scene":
                     var scene = Value();

@@ -99,9 +99,6 @@ internal sealed class DesktopApp : IDisposable
         GameSetup.KeepRuns(host, options);
         GameSetup.LoadStartScene(host, options);
         if (replay != null) app._watch = new AutopilotWatch(host, replay.FrameSeconds);
-        // The player clicks through the splash and the menu before a level is built: meanwhile a
-        // level is built once out of sight, so the first one the player starts needs no compiling.
-        if (options.Level == null) _ = LevelBuildWarmUp.Start();
         int frames = 0;
         while (!app._window.CloseRequested && !host.QuitRequested)
         {
@@ -112,7 +109,14 @@ internal sealed class DesktopApp : IDisposable
             // only wants its screenshot, only the last frames are drawn.
             bool draw = options.Screenshot == null || options.Frames is not int total || frames > total - DrawnBeforeScreenshot;
             app.Frame(last ? options.Screenshot : null, options.Frames != null ? FixedFrameSeconds : null, draw);
-            if (frames == 1) StartupTiming.FirstFramePresented(gameCodeFromMs);
+            if (frames == 1)
+            {
+                StartupTiming.FirstFramePresented(gameCodeFromMs);
+                // The player clicks through the splash and the menu before a level is built: meanwhile a
+                // level is built once out of sight, so the first one the player starts needs no compiling.
+                // It starts once the splash is on the screen, so its work and garbage never delay that.
+                if (options.Level == null) _ = LevelBuildWarmUp.Start();
+            }
             if (last) break;
         }
         // The page has shown the player the problem; the exit status tells a script.

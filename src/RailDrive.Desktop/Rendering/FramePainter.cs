@@ -13,9 +13,12 @@ internal sealed class FramePainter : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiPainter _ui;
     private readonly WeatherPainter _weather;
+    private readonly ScaledWorldPass _scaled = new();
+    private readonly GameHost _host;
 
     public FramePainter(GameHost host)
     {
+        _host = host;
         _gpu = new GpuResources(host);
         _fonts = new FontLibrary();
         _layouts = new TextLayoutCache(host);
@@ -39,13 +42,21 @@ internal sealed class FramePainter : IDisposable
     public void DrawWindow()
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        _world.DrawMain(width, height);
+        int percent = GameOptions.Of(_host).Display.RenderScalePercent;
+        if (percent >= 100) _world.DrawMain(width, height);
+        else
+        {
+            var (w, h) = _scaled.Begin(width, height, percent);
+            _world.DrawMain(w, h);
+            _scaled.EndAndPresent(width, height);
+        }
         _weather.Paint(width, height);
         _ui.Paint(width, height);
     }
 
     public void Dispose()
     {
+        _scaled.Dispose();
         _world.Dispose();
         _layouts.Dispose();
         _fonts.Dispose();

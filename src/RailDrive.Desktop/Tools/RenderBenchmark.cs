@@ -30,7 +30,7 @@ internal static class RenderBenchmark
         host.Scenes.LoadSceneImmediately("BenchEmpty");
         var empty = Measure(app);
 
-        static double P(double[] times, double p) => FrameTimeSampler.Percentile(times, p);
+        static double P(double[] times, double p) => FrameStatistics.Percentile(times, p);
         FrameTimeSampler.Print($"heavy: {triangles} triangles in {draws} draw calls, median {P(heavy, 0.5):0.00} ms, p99 {P(heavy, 0.99):0.00} ms");
         FrameTimeSampler.Print($"empty: median {P(empty, 0.5):0.00} ms, p99 {P(empty, 0.99):0.00} ms");
         FrameTimeSampler.Print($"ratio heavy/empty: median {P(heavy, 0.5) / P(empty, 0.5):0.00}, p99 {P(heavy, 0.99) / P(empty, 0.99):0.00}");

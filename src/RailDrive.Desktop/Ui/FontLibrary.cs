@@ -9,6 +9,8 @@ namespace RailDrive.Desktop.Ui;
 /// few pixel sizes so text of any size is drawn from an atlas close to its size. System fonts are
 /// never read: what a machine has there (or lacks, or has cut short) must not change the game.
 /// Raylib's built-in font is the last resort, when the shipped files are missing or damaged.
+/// Each size's atlas is made the first time text asks for it, so the first frame waits only for
+/// the sizes it shows.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
@@ -26,9 +28,8 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>Where the shipped fonts lie, beside the program.</summary>
     public static string FontsFolder => Path.Combine(AppContext.BaseDirectory, "Content", "fonts");
 
-    private readonly Font[] _regular;
-    private readonly Font[] _bold;
-    private readonly bool _ownsFonts;
+    private readonly Face _regular;
+    private readonly Face _bold;
     private readonly Dictionary<uint, GlyphSheet> _letters = new();
     private readonly Dictionary<(uint Font, int QuarterPixels), GlyphSheet> _outlines = new();
 
@@ -38,17 +39,13 @@ internal sealed class FontLibrary : IDisposable
         var regular = ReadShipped(fontsFolder, Regular);
         if (regular == null)
         {
-            _regular = _bold = new[] { Raylib.GetFontDefault() };
+            _regular = _bold = new Face(null, []);
+            return;
         }
-        else
-        {
-            _ownsFonts = true;
-            var codepoints = Codepoints();
-            _regular = LoadSizes(regular, codepoints);
-            _bold = ReadShipped(fontsFolder, Bold) is { } bold ? LoadSizes(bold, codepoints) : _regular;
-            FacePath = Path.Combine(fontsFolder, Regular.File);
-        }
-        foreach (var font in _regular.Concat(_bold)) _letters.TryAdd(font.Texture.Id, GlyphSheet.Letters(font));
+        var codepoints = Codepoints();
+        _regular = new Face(regular, codepoints);
+        _bold = ReadShipped(fontsFolder, Bold) is { } bold ? new Face(bold, codepoints) : _regular;
+        FacePath = Path.Combine(fontsFolder, Regular.File);
     }
 
     /// <summary>The TrueType file in use, or null when only the built-in font could be used.</summary>
@@ -74,10 +71,10 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>The loaded atlas best suited to text of this many screen pixels.</summary>
     public Font Pick(float pixelSize, bool bold)
     {
-        var set = bold ? _bold : _regular;
-        for (int i = 0; i < set.Length; i++)
-            if (set[i].BaseSize >= pixelSize * 0.9f) return set[i];
-        return set[^1];
+        int size = PixelSizes.Length - 1;
+        for (int i = 0; i < PixelSizes.Length; i++)
+            if (PixelSizes[i] >= pixelSize * 0.9f) { size = i; break; }
+        return (bold ? _bold : _regular).At(size, _letters);
     }
 
     /// <summary>Where the letters of a font from <see cref="Pick"/> lie in its atlas.</summary>
@@ -98,19 +95,49 @@ internal sealed class FontLibrary : IDisposable
         return sheet;
     }
 
-    private static unsafe Font[] LoadSizes(byte[] file, int[] codepoints)
+    /// <summary>One face's atlases, one per pixel size, each loaded on first use; the built-in font without a file.</summary>
+    private sealed class Face(byte[]? file, int[] codepoints)
     {
-        var fonts = new Font[PixelSizes.Length];
-        for (int i = 0; i < PixelSizes.Length; i++)
+        private readonly Font[] _sizes = new Font[PixelSizes.Length];
+        private readonly bool[] _loaded = new bool[PixelSizes.Length];
+
+        public Font At(int size, Dictionary<uint, GlyphSheet> letters)
         {
+            if (file == null) return BuiltIn(letters);
+            if (!_loaded[size])
+            {
+                _sizes[size] = Load(file, codepoints, PixelSizes[size]);
+                _loaded[size] = true;
+                letters.TryAdd(_sizes[size].Texture.Id, GlyphSheet.Letters(_sizes[size]));
+            }
+            return _sizes[size];
+        }
+
+        public void Unload()
+        {
+            for (int i = 0; i < _sizes.Length; i++)
+                if (_loaded[i]) Raylib.UnloadFont(_sizes[i]);
+            Array.Clear(_loaded);
+        }
+
+        private static Font BuiltIn(Dictionary<uint, GlyphSheet> letters)
+        {
+            var font = Raylib.GetFontDefault();
+            if (!letters.ContainsKey(font.Texture.Id)) letters[font.Texture.Id] = GlyphSheet.Letters(font);
+            return font;
+        }
+
+        private static unsafe Font Load(byte[] file, int[] codepoints, int pixels)
+        {
+            Font font;
             fixed (byte* data = file)
             fixed (int* points = codepoints)
             fixed (byte* type = ".ttf"u8)
-                fonts[i] = Raylib.LoadFontFromMemory((sbyte*)type, data, file.Length, PixelSizes[i], points, codepoints.Length);
-            Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
-            DropGlyphImages(fonts[i]);
+                font = Raylib.LoadFontFromMemory((sbyte*)type, data, file.Length, pixels, points, codepoints.Length);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            DropGlyphImages(font);
+            return font;
         }
-        return fonts;
     }
 
     /// <summary>
@@ -140,9 +167,7 @@ internal sealed class FontLibrary : IDisposable
     {
         foreach (var sheet in _outlines.Values) Raylib.UnloadTexture(sheet.Texture);
         _outlines.Clear();
-        if (!_ownsFonts) return;
-        foreach (var f in _regular) Raylib.UnloadFont(f);
-        if (!ReferenceEquals(_bold, _regular))
-            foreach (var f in _bold) Raylib.UnloadFont(f);
+        _regular.Unload();
+        if (!ReferenceEquals(_bold, _regular)) _bold.Unload();
     }
 }

@@ -23,6 +23,7 @@ public sealed class GameOptionsTests : IDisposable
         first.Display.FrameCap = 120;
         first.Display.WindowX = -40;
         first.Display.Quality = QualityPreset.Low;
+        first.Display.RenderScalePercent = 75;
         first.Interface.ScalePercent = 150;
         first.Interface.Captions = true;
         first.Controls.Keys["Brake"] = ["B", "Space"];
@@ -39,7 +40,7 @@ public sealed class GameOptionsTests : IDisposable
         { "{ not json", true },
         { "[1, 2]", true },
         { "{\"sound\": {\"master\": 0.5, \"master\": 0.6}}", true },
-        { "{\"sound\": {\"master\": 7, \"music\": 0.5}, \"display\": {\"frameCap\": 45, \"quality\": \"Ultra\"}, \"interface\": {\"scalePercent\": 20}}", false },
+        { "{\"sound\": {\"master\": 7, \"music\": 0.5}, \"display\": {\"frameCap\": 45, \"quality\": \"Ultra\", \"renderScalePercent\": 60}, \"interface\": {\"scalePercent\": 20}}", false },
     };
 
     [Theory]
@@ -54,6 +55,7 @@ public sealed class GameOptionsTests : IDisposable
         Assert.Equal(1f, options.Sound.Master);
         Assert.Equal(60, options.Display.FrameCap);
         Assert.Equal(QualityPreset.High, options.Display.Quality);
+        Assert.Equal(100, options.Display.RenderScalePercent);
         Assert.Equal(100, options.Interface.ScalePercent);
         Assert.Equal(wholeFileAside, Directory.GetFiles(_folder, GameOptions.FileName + ".unreadable-*").Length == 1);
         // A value that was understood is kept, the others are named.
@@ -62,6 +64,7 @@ public sealed class GameOptionsTests : IDisposable
             Assert.Equal(0.5f, options.Sound.Music);
             Assert.Contains("sound.master", options.Notice);
             Assert.Contains("display.frameCap", options.Notice);
+            Assert.Contains("display.renderScalePercent", options.Notice);
         }
     }
 

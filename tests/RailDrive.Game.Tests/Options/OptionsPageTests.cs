@@ -172,6 +172,29 @@ public sealed class OptionsPageTests : IDisposable
     }
 
     [Fact]
+    public void Each_quality_preset_brings_its_3D_resolution_and_the_resolution_row_then_steps_on_its_own()
+    {
+        var options = GameOptions.Open(_folder);
+        using var game = MenuAtSettings(options);
+        game.Runner.Tap("Options");
+        var seen = new List<(QualityPreset, int)>();
+        for (int i = 0; i < 3; i++)
+        {
+            game.Runner.Tap("Quality");
+            seen.Add((options.Display.Quality, options.Display.RenderScalePercent));
+        }
+        Assert.Equal([(QualityPreset.Low, 50), (QualityPreset.Medium, 75), (QualityPreset.High, 100)], seen);
+
+        game.Runner.Tap("RenderScale");
+        var saved = GameOptions.Open(_folder).Display;
+        Assert.Equal((QualityPreset.High, 75), (saved.Quality, saved.RenderScalePercent));
+        Assert.Equal("3D RESOLUTION: 75 %", game.Host.Scenes.Find("RenderScaleLabel")!.GetComponent<Text>()!.Content);
+        game.Runner.Tap("RenderScale");
+        game.Runner.Tap("RenderScale");
+        Assert.Equal(100, options.Display.RenderScalePercent); // 75 → 50 → back to 100
+    }
+
+    [Fact]
     public void The_display_rows_are_saved_and_handed_on_and_the_scale_rows_resize_the_pages()
     {
         var options = GameOptions.Open(_folder);

@@ -106,7 +106,8 @@ public sealed class OptionsPage : Behaviour, IPageButtons
             case "VSync": display.VSync = !display.VSync; break;
             case "FrameCap": display.FrameCap = Next(DisplayOptions.FrameCaps, display.FrameCap); break;
             case "AntiAliasing": display.AntiAliasing = display.AntiAliasing == 0 ? 4 : 0; break;
-            case "Quality": display.Quality = (QualityPreset)(((int)display.Quality + 1) % Enum.GetValues<QualityPreset>().Length); break;
+            case "Quality": display.NextQuality(); break;
+            case "RenderScale": display.RenderScalePercent = Next(DisplayOptions.RenderScales, display.RenderScalePercent); break;
             case "ScaleDown": ui.ScalePercent = Math.Max(InterfaceOptions.MinScalePercent, ui.ScalePercent - ScaleStep); break;
             case "ScaleUp": ui.ScalePercent = Math.Min(InterfaceOptions.MaxScalePercent, ui.ScalePercent + ScaleStep); break;
             case "ReducedMotion": ui.ReducedMotion = !ui.ReducedMotion; break;
@@ -162,7 +163,7 @@ public sealed class OptionsPage : Behaviour, IPageButtons
 
     private static OptionSection SectionOf(string button) => button switch
     {
-        "FullScreen" or "VSync" or "FrameCap" or "AntiAliasing" or "Quality" => OptionSection.Display,
+        "FullScreen" or "VSync" or "FrameCap" or "AntiAliasing" or "Quality" or "RenderScale" => OptionSection.Display,
         "ScaleDown" or "ScaleUp" or "ReducedMotion" or "Captions" or "GhostOfBestRun" => OptionSection.Interface,
         _ => OptionSection.Sound,
     };
@@ -192,6 +193,7 @@ public sealed class OptionsPage : Behaviour, IPageButtons
         SetCaption("AntiAliasing", "ANTI-ALIASING", (display.AntiAliasing == 0 ? "OFF" : display.AntiAliasing + "x")
             + (options.AntiAliasingInUse is { } inUse && inUse != display.AntiAliasing ? AppliesAtNextStart : ""));
         SetCaption("Quality", "QUALITY", display.Quality.ToString().ToUpperInvariant());
+        SetCaption("RenderScale", "3D RESOLUTION", display.RenderScalePercent.ToString(CultureInfo.InvariantCulture) + " %");
         SetCaption("ReducedMotion", "REDUCED MOTION", ui.ReducedMotion ? "ON" : "OFF");
         SetCaption("Captions", "CAPTIONS", ui.Captions ? "ON" : "OFF");
         SetCaption("GhostOfBestRun", "GHOST OF BEST RUN", ui.GhostOfBestRun ? "ON" : "OFF");

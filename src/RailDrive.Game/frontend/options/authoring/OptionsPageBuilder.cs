@@ -16,6 +16,7 @@ public static class OptionsPageBuilder
 {
     public const string CanvasName = "OptionsCanvas";
     private static readonly Vector2 RowButton = new(330, 60);
+    private static readonly Vector2 DisplayRowButton = new(330, 50);
     private static readonly Vector2 StepButton = new(60, 56);
     private const float ColumnGap = 365f;
     private static readonly Vector2 PanelSize = new(1100, 560), PanelOffset = new(0, -30);
@@ -62,9 +63,10 @@ public static class OptionsPageBuilder
     private static void BuildDisplay(Transform box, OptionsPage page)
     {
         Header(box, "DisplayHeader", "DISPLAY", 0);
-        string[] rows = { "FullScreen", "VSync", "FrameCap", "AntiAliasing", "Quality" };
+        // Six rows in the height the other columns give five, clear of CONTROLS and BACK below.
+        string[] rows = { "FullScreen", "VSync", "FrameCap", "AntiAliasing", "Quality", "RenderScale" };
         for (int i = 0; i < rows.Length; i++)
-            ValueButton(box, page, rows[i], 0, 116 - i * 66);
+            ValueButton(box, page, rows[i], 0, 124 - i * 56, DisplayRowButton);
     }
 
     private static void BuildInterface(Transform box, OptionsPage page)
@@ -89,9 +91,9 @@ public static class OptionsPageBuilder
         BigButton(box, name + "Up", Center, StepButton, new Vector2(x + halfGap, y), ButtonColor, page, "+", null);
     }
 
-    private static void ValueButton(Transform box, OptionsPage page, string name, float x, float y)
+    private static void ValueButton(Transform box, OptionsPage page, string name, float x, float y, Vector2? size = null)
     {
-        var button = BigButton(box, name, Center, RowButton, new Vector2(x, y), ButtonColor, page, name, null);
+        var button = BigButton(box, name, Center, size ?? RowButton, new Vector2(x, y), ButtonColor, page, name, null);
         page.ValueCaptions[name] = button.Transform.Find(name + "Label")!.GameObject.GetComponent<Text>()!;
     }
 }
