@@ -97,6 +97,7 @@ public static class TrainBuilder
         var engineHandler = engine.GameObject.AddComponent<TrainCollisionHandler>();
         engineHandler.IsEngine = true;
         if (train.Style == TrainBodyStyle.Steam) SteamRunningGear.Attach(engine.GameObject, train, materials.Body, engineWheels[0]);
+        CabInterior.Attach(engine.GameObject, train, materials);
         consist.LeadBody = engine;
 
         var vehicles = new List<Rigidbody> { engine };
@@ -256,13 +257,18 @@ public static class TrainBuilder
         Renderer(new GameObject(name, vehicle.Transform), mesh, material);
     }
 
-    /// <summary>The four materials every train of one game shares: vertex-coloured bodies, window panes, cab glass and lamps.</summary>
-    private sealed class TrainMaterials
+    /// <summary>
+    /// The materials every train of one game shares: vertex-coloured bodies, window panes, cab glass
+    /// and lamps, and inside the cab the glowing dials and the switch panels.
+    /// </summary>
+    internal sealed class TrainMaterials
     {
         public readonly Material Body = new("TrainBody", Color.White);
         public readonly Material Windows = new("TrainWindows", Color.White) { Emissive = new Color(0.05f, 0.07f, 0.09f) };
         public readonly Material Glass = new("TrainGlass", Color.White) { Transparent = true, DoubleSided = true, Emissive = new Color(0.02f, 0.03f, 0.04f) };
         public readonly Material Lamps = new("TrainLamps", Color.White) { Unlit = true };
+        public readonly Material Dials = new("CabDials", Color.White) { Unlit = true, Texture = CabTextures.Dial() };
+        public readonly Material Panels = new("CabPanels", Color.White) { Texture = CabTextures.Panel(), Emissive = new Color(0.12f, 0.12f, 0.12f) };
 
         public static TrainMaterials Of(GameHost host) => host.GetState(static _ => new TrainMaterials());
     }
