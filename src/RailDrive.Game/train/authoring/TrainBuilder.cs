@@ -67,6 +67,7 @@ public static class TrainBuilder
         Part(vehicle, "Windows", meshes.Windows, materials.Windows);
         Part(vehicle, "Glass", meshes.Glass, materials.Glass);
         Part(vehicle, "Lamps", meshes.Lamps, materials.Lamps);
+        Part(vehicle, "Passengers", meshes.Passengers, materials.Passengers);
         float bogieZ = length / 2f - TrainRunningGear.BogieInsetM;
         foreach (float bz in new[] { bogieZ, -bogieZ })
             foreach (float offset in new[] { TrainRunningGear.AxleOffsetM, -TrainRunningGear.AxleOffsetM })
@@ -185,6 +186,7 @@ public static class TrainBuilder
         Part(vehicle, "Windows", meshes.Windows, materials.Windows);
         Part(vehicle, "Glass", meshes.Glass, materials.Glass);
         Part(vehicle, "Lamps", meshes.Lamps, materials.Lamps);
+        Part(vehicle, "Passengers", meshes.Passengers, materials.Passengers);
 
         wheels = new Rigidbody[WheelSetsPerVehicle];
         float bogieZ = length / 2f - TrainRunningGear.BogieInsetM;
@@ -258,8 +260,9 @@ public static class TrainBuilder
     }
 
     /// <summary>
-    /// The materials every train of one game shares: vertex-coloured bodies, window panes, cab glass
-    /// and lamps, and inside the cab the glowing dials and the switch panels.
+    /// The materials every train of one game shares: vertex-coloured bodies, window panes, cab glass,
+    /// lamps and the coach windows with passengers, and inside the cab the glowing dials and the
+    /// switch panels.
     /// </summary>
     internal sealed class TrainMaterials
     {
@@ -267,6 +270,7 @@ public static class TrainBuilder
         public readonly Material Windows = new("TrainWindows", Color.White) { Emissive = new Color(0.05f, 0.07f, 0.09f) };
         public readonly Material Glass = new("TrainGlass", Color.White) { Transparent = true, DoubleSided = true, Emissive = new Color(0.02f, 0.03f, 0.04f) };
         public readonly Material Lamps = new("TrainLamps", Color.White) { Unlit = true };
+        public readonly Material Passengers = new("TrainPassengers", Color.White) { Texture = PassengerTexture.Create(), Emissive = new Color(0.08f, 0.08f, 0.08f) };
         public readonly Material Dials = new("CabDials", Color.White) { Unlit = true, Texture = CabTextures.Dial() };
         public readonly Material Panels = new("CabPanels", Color.White) { Texture = CabTextures.Panel(), Emissive = new Color(0.12f, 0.12f, 0.12f) };
 
