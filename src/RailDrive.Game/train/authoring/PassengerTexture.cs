@@ -26,7 +26,7 @@ internal static class PassengerTexture
         var texture = new TextureData("Passengers", Width, Height) { Repeat = true };
         for (int y = 0; y < Height; y++)
         for (int x = 0; x < Width; x++)
-            texture.SetPixel(x, y, Color.Lerp(Pixel(x, y), Glass, 0.45f) with { A = 1f });
+            texture.SetPixel(x, y, Color.Lerp(Pixel(x, y), Glass, 0.3f) with { A = 1f });
         return texture;
     }
 

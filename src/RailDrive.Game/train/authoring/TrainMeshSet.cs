@@ -64,7 +64,7 @@ internal sealed class TrainMeshSet
     public void PassengerPane(float x, float z0, float z1, float y0, float y1)
     {
         float side = MathF.Sign(x);
-        float u0 = MathF.Floor(SeededRandom.Hash((int)MathF.Round(z0 * 4f), side > 0 ? 1 : 2, 31) * 8f) / 8f;
+        float u0 = SeededRandom.Hash((int)MathF.Round(z0 * 4f), side > 0 ? 1 : 2, 31);
         float u1 = u0 + (z1 - z0) / PassengerTexture.TileM;
         var normal = new Vector3(side, 0, 0);
         // Seen from outside, the texture's left lies towards the coach's front on the left side and its rear on the right.
