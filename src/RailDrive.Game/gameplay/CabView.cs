@@ -50,11 +50,12 @@ public sealed class CabView : Behaviour
 
     protected override void LateUpdate()
     {
-        bool inside = Host.World().mCameraMode == e_CAMERA_MODE.DriverView;
+        // Only a level has a cab view: the menu's train keeps its body whatever view was last chosen.
+        var manager = GamePlayManager.Of(Host);
+        bool inside = manager != null && Host.World().mCameraMode == e_CAMERA_MODE.DriverView;
         if (inside != _inside) Show(inside);
 
         float dt = Host.Clock.DeltaTime;
-        var manager = GamePlayManager.Of(Host);
         bool braking = manager?.mb_IsBreak ?? false;
         float throttle = Math.Clamp(manager?.f_DiffInSpeed ?? 0f, 0f, 1f);
         BrakePressure = Towards(BrakePressure, braking ? 1f : 0f, BrakePressureRate * dt);

@@ -34,6 +34,17 @@ public sealed class CabViewTests
     }
 
     [Fact]
+    public void The_menu_train_keeps_its_body_when_the_last_level_was_left_in_the_cab_view()
+    {
+        using var game = new RailDrive.Game.Tests.Frontend.FrontEndSession(start: SceneNames.Menu);
+        GlobalVariables.mCameraMode = e_CAMERA_MODE.DriverView;
+        game.Run(0.5);
+        var cab = game.Host.Scenes.FindObjectOfType<CabView>()!;
+        Assert.False(cab.Inside);
+        Assert.All(cab._Exterior, r => Assert.Contains(r, game.Host.Rendering.MeshRenderers));
+    }
+
+    [Fact]
     public void Needles_and_handles_follow_the_speed_the_throttle_and_the_brake()
     {
         using var s = GameplaySession.Start(level: 2);

@@ -28,7 +28,7 @@ internal static class CabInterior
 
         var interior = new GameObject(Name, engine.Transform);
         interior.SetActive(false);
-        Renderer(interior, meshes.Body, materials.Body);
+        Renderer(interior, meshes.Body, materials.Cab);
         Part(interior, "Glass", meshes.Glass, materials.Glass);
         Part(interior, "Lamps", meshes.Lamps, materials.Lamps);
         Part(interior, "Dials", fittings.Dials.BuildSingle($"Cab{train.Id}_Dials"), materials.Dials);

@@ -11,11 +11,12 @@ namespace RailDrive.Game.Train.Authoring;
 /// root (<see cref="RailConsist"/>) → "Engine" and "Car1".."CarN", each with its body, collider,
 /// <see cref="TrainCollisionHandler"/> and bogies "Bogie_F"/"Bogie_R" holding the wheel bodies
 /// (three levels below the root). The engine carries <see cref="TrainMovementScript"/>, the head
-/// lights and the camera anchors "DriverView", "FreeHandDriverView" and "TrainFullView"; each car its
+/// lights, the camera anchors "DriverView", "FreeHandDriverView" and "TrainFullView", and the cab's
+/// inside (<see cref="CabInterior"/>, shown by its <see cref="CabView"/> in the cab view); each car its
 /// four door leaves, its <see cref="Doors"/> record, a boarding point on each side and the
 /// <see cref="Coupler"/> to the vehicle ahead. Each body is one merged mesh, with its window panes,
-/// see-through cab glass and glowing lamps as child parts ("Windows", "Glass", "Lamps") in their
-/// own materials. Vehicle bodies start kinematic: the train stands until the first throttle press.
+/// see-through cab glass, glowing lamps and passengers as child parts ("Windows", "Glass", "Lamps",
+/// "Passengers") in their own materials. Vehicle bodies start kinematic: the train stands until the first throttle press.
 /// </summary>
 public static class TrainBuilder
 {
@@ -261,8 +262,8 @@ public static class TrainBuilder
 
     /// <summary>
     /// The materials every train of one game shares: vertex-coloured bodies, window panes, cab glass,
-    /// lamps and the coach windows with passengers, and inside the cab the glowing dials and the
-    /// switch panels.
+    /// lamps and the coach windows with passengers, and inside the cab its room (drawn before the
+    /// world it hides), the glowing dials and the switch panels.
     /// </summary>
     internal sealed class TrainMaterials
     {
@@ -271,8 +272,9 @@ public static class TrainBuilder
         public readonly Material Glass = new("TrainGlass", Color.White) { Transparent = true, DoubleSided = true, Emissive = new Color(0.02f, 0.03f, 0.04f) };
         public readonly Material Lamps = new("TrainLamps", Color.White) { Unlit = true };
         public readonly Material Passengers = new("TrainPassengers", Color.White) { Texture = PassengerTexture.Create(), Emissive = new Color(0.08f, 0.08f, 0.08f) };
-        public readonly Material Dials = new("CabDials", Color.White) { Unlit = true, Texture = CabTextures.Dial() };
-        public readonly Material Panels = new("CabPanels", Color.White) { Texture = CabTextures.Panel(), Emissive = new Color(0.12f, 0.12f, 0.12f) };
+        public readonly Material Cab = new("CabInside", Color.White) { DrawFirst = true };
+        public readonly Material Dials = new("CabDials", Color.White) { Unlit = true, Texture = CabTextures.Dial(), DrawFirst = true };
+        public readonly Material Panels = new("CabPanels", Color.White) { Texture = CabTextures.Panel(), Emissive = new Color(0.12f, 0.12f, 0.12f), DrawFirst = true };
 
         public static TrainMaterials Of(GameHost host) => host.GetState(static _ => new TrainMaterials());
     }

@@ -114,12 +114,12 @@ internal static class TrainCab
     /// <summary>Where the wipers turn: low on each windscreen pane, just outside the glass.</summary>
     public static Vector3[] WiperPivots(CabLayout cab)
     {
-        float x = cab.HalfWidth - OuterPost - 0.55f;
+        float x = cab.HalfWidth - OuterPost - 0.6f;
         return [new Vector3(x, cab.SillY + 0.06f, cab.FrontZ + 0.04f), new Vector3(-x, cab.SillY + 0.06f, cab.FrontZ + 0.04f)];
     }
 
     /// <summary>Length of a wiper's blade, laid along the sill at rest.</summary>
-    public const float WiperLength = 0.75f;
+    public const float WiperLength = 0.65f;
 
     /// <summary>The outline of a door: thin strips on a side wall (or, <paramref name="facingZ"/>, on a wall across the cab).</summary>
     public static void DoorOutline(MeshBuilder b, float at, float z0, float z1, float y0, float y1, Color color, bool facingZ = false)
