@@ -29,7 +29,6 @@ internal static class CabInterior
         var interior = new GameObject(Name, engine.Transform);
         interior.SetActive(false);
         Renderer(interior, meshes.Body, materials.Cab);
-        Part(interior, "Glass", meshes.Glass, materials.Glass);
         Part(interior, "Lamps", meshes.Lamps, materials.Lamps);
         Part(interior, "Dials", fittings.Dials.BuildSingle($"Cab{train.Id}_Dials"), materials.Dials);
         Part(interior, "Panels", fittings.Panels.BuildSingle($"Cab{train.Id}_Panels"), materials.Panels);

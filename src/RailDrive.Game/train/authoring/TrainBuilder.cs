@@ -15,8 +15,8 @@ namespace RailDrive.Game.Train.Authoring;
 /// inside (<see cref="CabInterior"/>, shown by its <see cref="CabView"/> in the cab view); each car its
 /// four door leaves, its <see cref="Doors"/> record, a boarding point on each side and the
 /// <see cref="Coupler"/> to the vehicle ahead. Each body is one merged mesh, with its window panes,
-/// see-through cab glass, glowing lamps and passengers as child parts ("Windows", "Glass", "Lamps",
-/// "Passengers") in their own materials. Vehicle bodies start kinematic: the train stands until the first throttle press.
+/// glowing lamps and passengers as child parts ("Windows", "Lamps", "Passengers") in their own
+/// materials. Vehicle bodies start kinematic: the train stands until the first throttle press.
 /// </summary>
 public static class TrainBuilder
 {
@@ -66,7 +66,6 @@ public static class TrainBuilder
         vehicle.Transform.LocalPosition = new Vector3(0f, 0f, centreZ);
         Renderer(vehicle, meshes.Body, materials.Body);
         Part(vehicle, "Windows", meshes.Windows, materials.Windows);
-        Part(vehicle, "Glass", meshes.Glass, materials.Glass);
         Part(vehicle, "Lamps", meshes.Lamps, materials.Lamps);
         Part(vehicle, "Passengers", meshes.Passengers, materials.Passengers);
         float bogieZ = length / 2f - TrainRunningGear.BogieInsetM;
@@ -185,7 +184,6 @@ public static class TrainBuilder
         box.Size = new Vector3(TrainMeshes.Width, 3.4f, length);
         Renderer(vehicle, meshes.Body, materials.Body);
         Part(vehicle, "Windows", meshes.Windows, materials.Windows);
-        Part(vehicle, "Glass", meshes.Glass, materials.Glass);
         Part(vehicle, "Lamps", meshes.Lamps, materials.Lamps);
         Part(vehicle, "Passengers", meshes.Passengers, materials.Passengers);
 
@@ -261,15 +259,14 @@ public static class TrainBuilder
     }
 
     /// <summary>
-    /// The materials every train of one game shares: vertex-coloured bodies, window panes, cab glass,
-    /// lamps and the coach windows with passengers, and inside the cab its room (drawn before the
+    /// The materials every train of one game shares: vertex-coloured bodies, window panes, lamps and
+    /// the coach windows with passengers, and inside the cab its room (drawn before the
     /// world it hides), the glowing dials and the switch panels.
     /// </summary>
     internal sealed class TrainMaterials
     {
         public readonly Material Body = new("TrainBody", Color.White);
         public readonly Material Windows = new("TrainWindows", Color.White) { Emissive = new Color(0.05f, 0.07f, 0.09f) };
-        public readonly Material Glass = new("TrainGlass", Color.White) { Transparent = true, DoubleSided = true, Emissive = new Color(0.02f, 0.03f, 0.04f) };
         public readonly Material Lamps = new("TrainLamps", Color.White) { Unlit = true };
         public readonly Material Passengers = new("TrainPassengers", Color.White) { Texture = PassengerTexture.Create(), Emissive = new Color(0.08f, 0.08f, 0.08f) };
         public readonly Material Cab = new("CabInside", Color.White) { DrawFirst = true };

@@ -8,7 +8,7 @@ namespace RailDrive.Game.Train.Authoring;
 /// The driver's cab of a locomotive in two halves. The outside belongs to the engine's body: the
 /// painted walls, roof, dark window panes, door outlines, hand rails and the wipers at rest. The
 /// inside is a room of its own the cab camera stands in, drawn only in the cab view and instead of
-/// the engine's body: the lining of walls, roof and floor, the window frames and pillars, see-through
+/// the engine's body: the lining of walls, roof and floor, the window frames and pillars round the
 /// windscreen and side windows, the driver's desk (a steam cab has the boiler's back plate instead)
 /// and two seats. Gauges, handles and wipers move, so the inside only says where they go
 /// (<see cref="CabFittings"/>).
@@ -71,7 +71,10 @@ internal static class TrainCab
     /// <summary>A steam cab looks out past the boiler, through a window on each side of it.</summary>
     private static float CentrePillar(bool steam) => steam ? 0.3f : 0.05f;
 
-    /// <summary>Walls, roof and floor seen from inside, the window frames and pillars, the glass.</summary>
+    /// <summary>
+    /// Walls, roof and floor seen from inside, the window frames and pillars. The windows are left
+    /// open: a tinted pane over them would be blended over a third of the picture for a faint tint.
+    /// </summary>
     private static void Room(TrainMeshSet set, CabLayout cab, bool steam)
     {
         var b = set.Body;
@@ -87,11 +90,10 @@ internal static class TrainCab
             Span(b, x0, x1, cab.HeadY, cab.RoofY, rear, front, TrainPalette.Interior);
             Span(b, x0, x1, cab.SillY, cab.HeadY, rear, windowRear, TrainPalette.Interior);
             Span(b, x0, x1, cab.SillY, cab.HeadY, windowFront, front, TrainPalette.Interior);
-            // The side window's frame round the opening, and its pane.
+            // The side window's frame round the opening.
             Span(b, s * (lined - 0.03f), x0, cab.SillY - 0.06f, cab.SillY, windowRear - 0.05f, windowFront + 0.05f, TrainPalette.Frame);
             Span(b, s * (lined - 0.03f), x0, cab.HeadY, cab.HeadY + 0.06f, windowRear - 0.05f, windowFront + 0.05f, TrainPalette.Frame);
             Span(b, s * (lined - 0.03f), x0, cab.SillY, cab.HeadY, windowRear - 0.05f, windowRear, TrainPalette.Frame);
-            Span(set.Glass, s * (cab.HalfWidth - CabLayout.Wall / 2f - 0.02f), s * (cab.HalfWidth - CabLayout.Wall / 2f + 0.02f), cab.SillY, cab.HeadY, windowRear, windowFront, TrainPalette.CabGlass);
         }
 
         // The front wall: dark below the sill and above the head, the corner posts and the centre pillar.
@@ -102,7 +104,6 @@ internal static class TrainCab
         Span(b, hw - OuterPost, ihw, cab.SillY, cab.HeadY, front - Lining, front + CabLayout.Wall, TrainPalette.Frame);
         Span(b, -pillar, pillar, cab.SillY, cab.HeadY, front - Lining, front + CabLayout.Wall, TrainPalette.Frame);
         Span(b, -ihw, ihw, cab.SillY - 0.04f, cab.SillY, front - 0.06f, front, TrainPalette.Black);
-        Span(set.Glass, -hw + OuterPost, hw - OuterPost, cab.SillY, cab.HeadY, front + 0.03f, front + 0.05f, TrainPalette.CabGlass);
         // A sun visor over the driver's half of the windscreen.
         Span(b, cab.DriverX - 0.45f, cab.DriverX + 0.45f, cab.HeadY - 0.02f, cab.HeadY, front - 0.35f, front - 0.05f, TrainPalette.Steel);
 

@@ -11,7 +11,6 @@ internal sealed class TrainMeshSet
 {
     public readonly MeshBuilder Body = new();
     public readonly MeshBuilder Windows = new();
-    public readonly MeshBuilder Glass = new();
     public readonly MeshBuilder Lamps = new();
     /// <summary>Coach windows that show the people inside, drawn with the <see cref="PassengerTexture"/>.</summary>
     public readonly MeshBuilder Passengers = new();
@@ -19,7 +18,6 @@ internal sealed class TrainMeshSet
     public VehicleMeshes Build(string name) => new(
         Body.BuildSingle(name),
         Windows.VertexCount > 0 ? Windows.BuildSingle(name + "_Windows") : null,
-        Glass.VertexCount > 0 ? Glass.BuildSingle(name + "_Glass") : null,
         Lamps.VertexCount > 0 ? Lamps.BuildSingle(name + "_Lamps") : null,
         Passengers.VertexCount > 0 ? Passengers.BuildSingle(name + "_Passengers") : null);
 
@@ -44,11 +42,11 @@ internal sealed class TrainMeshSet
     }
 
     /// <summary>A window pane (or the <paramref name="passengers"/> behind one) with a frame around it on a side wall at <paramref name="x"/> (facing out).</summary>
-    public void SideWindow(float x, float z0, float z1, float y0, float y1, Color frame, bool seeThrough = false, bool passengers = false)
+    public void SideWindow(float x, float z0, float z1, float y0, float y1, Color frame, bool passengers = false)
     {
         float outward = MathF.Sign(x);
         if (passengers) PassengerPane(x + outward * 0.02f, z0, z1, y0, y1);
-        else Span(seeThrough ? Glass : Windows, x - 0.02f, x + 0.02f, y0, y1, z0, z1, seeThrough ? TrainPalette.CabGlass : TrainPalette.Pane);
+        else Span(Windows, x - 0.02f, x + 0.02f, y0, y1, z0, z1, TrainPalette.Pane);
         float fx = x + outward * 0.03f;
         const float bar = 0.07f;
         Span(Body, fx - 0.02f, fx + 0.02f, y0 - bar, y0, z0 - bar, z1 + bar, frame);
