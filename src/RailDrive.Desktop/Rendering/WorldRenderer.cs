@@ -114,11 +114,12 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
             if (_opaqueCount == _opaque.Length) Array.Resize(ref _opaque, _opaque.Length * 2);
-            _opaque[_opaqueCount++] = new OpaqueDraw(RuntimeHelpers.GetHashCode(program), RuntimeHelpers.GetHashCode(material), distanceSquared, r, gpu, program);
+            _opaque[_opaqueCount++] = new OpaqueDraw(material.DrawFirst, RuntimeHelpers.GetHashCode(program), RuntimeHelpers.GetHashCode(material), distanceSquared, r, gpu, program);
         }
 
         // Solid meshes by program and material, so each material's settings go to the shader once,
-        // and front to back within a material, so hidden pixels fail the depth test before they are shaded.
+        // and front to back within a material, so hidden pixels fail the depth test before they are
+        // shaded; materials that ask to go first (the cab around the driver) go before all the others.
         Array.Sort(_opaque, 0, _opaqueCount, _byMaterial);
         Material? current = null;
         LitProgram? currentProgram = null;
@@ -282,12 +283,13 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Dispose() => _shader.Dispose();
 
-    private readonly record struct OpaqueDraw(int ProgramKey, int MaterialKey, float DistanceSquared, MeshRenderer Renderer, GpuMesh Mesh, LitProgram Program)
+    private readonly record struct OpaqueDraw(bool First, int ProgramKey, int MaterialKey, float DistanceSquared, MeshRenderer Renderer, GpuMesh Mesh, LitProgram Program)
     {
         public sealed class ByMaterialNearFirst : IComparer<OpaqueDraw>
         {
             public int Compare(OpaqueDraw a, OpaqueDraw b)
             {
+                if (a.First != b.First) return a.First ? -1 : 1;
                 int byProgram = a.ProgramKey.CompareTo(b.ProgramKey);
                 if (byProgram != 0) return byProgram;
                 int byMaterial = a.MaterialKey.CompareTo(b.MaterialKey);

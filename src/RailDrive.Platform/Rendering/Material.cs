@@ -21,6 +21,11 @@ public sealed class Material
     /// <summary>Ignores the sun and fog (sky, UI-like world signs).</summary>
     public bool Unlit { get; set; }
     public bool DoubleSided { get; set; }
+    /// <summary>
+    /// Drawn before the other solid meshes: near surfaces that hide much of the picture (the cab
+    /// around the driver), so that what they hide fails the depth test before it is shaded.
+    /// </summary>
+    public bool DrawFirst { get; set; }
 
     public override string ToString() => Name;
 }

@@ -92,5 +92,28 @@ public class TrainLookTests
         }
     }
 
+    [Fact]
+    public void Every_kind_of_coach_shows_passengers_along_both_sides_in_differing_stretches_of_their_texture()
+    {
+        foreach (var kind in TrainTestWorld.Trains.GroupBy(t => TrainLook.Of(t).Coach))
+        {
+            var passengers = TrainMeshes.Car(kind.First()).Passengers;
+            Assert.True(passengers != null, $"{kind.Key} coaches show no passengers");
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var onSide = Enumerable.Range(0, passengers!.Vertices.Length).Where(i => passengers.Vertices[i].X * side > TrainMeshes.Width / 2f).ToList();
+                Assert.True(onSide.Count == passengers.Vertices.Length / 2, $"{kind.Key}: {onSide.Count} of {passengers.Vertices.Length} passenger corners out on side {side}");
+                // Both halves of the side, either side of the doorway.
+                Assert.Contains(onSide, i => passengers.Vertices[i].Z > 2f);
+                Assert.Contains(onSide, i => passengers.Vertices[i].Z < -2f);
+                // Every pane faces out, so it is drawn from outside.
+                Assert.All(onSide, i => Assert.Equal(side, passengers.Normals[i].X));
+            }
+            // Windows do not all show the same seats: each pane (four corners) starts its own stretch.
+            var starts = passengers!.Uvs.Chunk(4).Select(pane => pane.Min(uv => uv.X)).ToList();
+            Assert.True(starts.Distinct().Count() > starts.Count / 2, $"{kind.Key}: {starts.Distinct().Count()} different views in {starts.Count} windows");
+        }
+    }
+
     private static float Top(VehicleMeshes meshes) => meshes.Body.Vertices.Max(v => v.Y);
 }

@@ -88,16 +88,14 @@ public class TrainViewAnchorTests
         return TrainBuilder.Build(train, host.Scenes.LoadSceneImmediately("Test"));
     }
 
-    /// <summary>Triangles of the engine's opaque meshes (body and window panes) in engine space.</summary>
+    /// <summary>Triangles of the cab's opaque inside (its room and the engine ahead of the windscreen) in engine space: what the cab view draws.</summary>
     private static List<(Vector3, Vector3, Vector3)> SolidTriangles(Transform engine)
     {
         var triangles = new List<(Vector3, Vector3, Vector3)>();
-        foreach (var renderer in new[] { engine.GameObject.GetComponent<MeshRenderer>(), engine.Find("Windows")?.GameObject.GetComponent<MeshRenderer>() })
-        {
-            if (renderer?.Mesh is not { } mesh) continue;
+        var interior = engine.Find(CabInterior.Name)!;
+        if (interior.GameObject.GetComponent<MeshRenderer>()?.Mesh is { } mesh)
             for (int i = 0; i < mesh.Indices.Length; i += 3)
                 triangles.Add((mesh.Vertices[mesh.Indices[i]], mesh.Vertices[mesh.Indices[i + 1]], mesh.Vertices[mesh.Indices[i + 2]]));
-        }
         return triangles;
     }
 

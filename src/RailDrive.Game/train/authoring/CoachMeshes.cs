@@ -133,6 +133,7 @@ internal static class CoachMeshes
         foreach (float s in new[] { -1f, 1f })
             foreach (var (z0, z1) in new[] { (-3.7f, -DoorwayHalf - 0.1f), (DoorwayHalf + 0.1f, 3.7f) })
                 Span(b, s * (HalfWidth - 0.12f), s * (HalfWidth - 0.06f), 0.85f, Floor, z0, z1, t.BodyColor);
+        PassengerBand(set, 2.46f, 3.24f, half);
         if (solar) RoofGear.SolarPanels(b, ridge + 0.05f, -half + 0.3f, half - 0.3f);
         else
             foreach (float z in new[] { -4.6f, 4.6f })
@@ -146,7 +147,17 @@ internal static class CoachMeshes
         var b = set.Body;
         const float eaves = BulletLocomotive.Eaves;
         BulletLocomotive.Section(t, 3.86f).Extrude(b, -half, half, t.BodyColor);
+        PassengerBand(set, 2.46f, 3.08f, half);
         return eaves;
+    }
+
+    /// <summary>The passengers seen through a flush window band, both sides, either side of the doorway.</summary>
+    private static void PassengerBand(TrainMeshSet set, float y0, float y1, float half)
+    {
+        const float ahead = 0.006f;
+        foreach (float s in new[] { -1f, 1f })
+            foreach (var (z0, z1) in new[] { (-half + 0.35f, -DoorwayHalf - 0.2f), (DoorwayHalf + 0.2f, half - 0.35f) })
+                set.PassengerPane(s * (HalfWidth + ahead), z0, z1, y0, y1);
     }
 
     /// <summary>Windows along one side in two groups, leaving the doorway clear.</summary>
@@ -159,7 +170,7 @@ internal static class CoachMeshes
             foreach (float end in new[] { -1f, 1f })
             {
                 float z = end * (start + i * pitch);
-                set.SideWindow(x + s * 0.01f, z - width / 2f, z + width / 2f, y0, y1, frame);
+                set.SideWindow(x + s * 0.01f, z - width / 2f, z + width / 2f, y0, y1, frame, passengers: true);
             }
     }
 

@@ -11,11 +11,12 @@ namespace RailDrive.Game.Train.Authoring;
 /// root (<see cref="RailConsist"/>) → "Engine" and "Car1".."CarN", each with its body, collider,
 /// <see cref="TrainCollisionHandler"/> and bogies "Bogie_F"/"Bogie_R" holding the wheel bodies
 /// (three levels below the root). The engine carries <see cref="TrainMovementScript"/>, the head
-/// lights and the camera anchors "DriverView", "FreeHandDriverView" and "TrainFullView"; each car its
+/// lights, the camera anchors "DriverView", "FreeHandDriverView" and "TrainFullView", and the cab's
+/// inside (<see cref="CabInterior"/>, shown by its <see cref="CabView"/> in the cab view); each car its
 /// four door leaves, its <see cref="Doors"/> record, a boarding point on each side and the
 /// <see cref="Coupler"/> to the vehicle ahead. Each body is one merged mesh, with its window panes,
-/// see-through cab glass and glowing lamps as child parts ("Windows", "Glass", "Lamps") in their
-/// own materials. Vehicle bodies start kinematic: the train stands until the first throttle press.
+/// glowing lamps and passengers as child parts ("Windows", "Lamps", "Passengers") in their own
+/// materials. Vehicle bodies start kinematic: the train stands until the first throttle press.
 /// </summary>
 public static class TrainBuilder
 {
@@ -65,8 +66,8 @@ public static class TrainBuilder
         vehicle.Transform.LocalPosition = new Vector3(0f, 0f, centreZ);
         Renderer(vehicle, meshes.Body, materials.Body);
         Part(vehicle, "Windows", meshes.Windows, materials.Windows);
-        Part(vehicle, "Glass", meshes.Glass, materials.Glass);
         Part(vehicle, "Lamps", meshes.Lamps, materials.Lamps);
+        Part(vehicle, "Passengers", meshes.Passengers, materials.Passengers);
         float bogieZ = length / 2f - TrainRunningGear.BogieInsetM;
         foreach (float bz in new[] { bogieZ, -bogieZ })
             foreach (float offset in new[] { TrainRunningGear.AxleOffsetM, -TrainRunningGear.AxleOffsetM })
@@ -97,6 +98,7 @@ public static class TrainBuilder
         var engineHandler = engine.GameObject.AddComponent<TrainCollisionHandler>();
         engineHandler.IsEngine = true;
         if (train.Style == TrainBodyStyle.Steam) SteamRunningGear.Attach(engine.GameObject, train, materials.Body, engineWheels[0]);
+        CabInterior.Attach(engine.GameObject, train, materials);
         consist.LeadBody = engine;
 
         var vehicles = new List<Rigidbody> { engine };
@@ -182,8 +184,8 @@ public static class TrainBuilder
         box.Size = new Vector3(TrainMeshes.Width, 3.4f, length);
         Renderer(vehicle, meshes.Body, materials.Body);
         Part(vehicle, "Windows", meshes.Windows, materials.Windows);
-        Part(vehicle, "Glass", meshes.Glass, materials.Glass);
         Part(vehicle, "Lamps", meshes.Lamps, materials.Lamps);
+        Part(vehicle, "Passengers", meshes.Passengers, materials.Passengers);
 
         wheels = new Rigidbody[WheelSetsPerVehicle];
         float bogieZ = length / 2f - TrainRunningGear.BogieInsetM;
@@ -256,13 +258,20 @@ public static class TrainBuilder
         Renderer(new GameObject(name, vehicle.Transform), mesh, material);
     }
 
-    /// <summary>The four materials every train of one game shares: vertex-coloured bodies, window panes, cab glass and lamps.</summary>
-    private sealed class TrainMaterials
+    /// <summary>
+    /// The materials every train of one game shares: vertex-coloured bodies, window panes, lamps and
+    /// the coach windows with passengers, and inside the cab its room (drawn before the
+    /// world it hides), the glowing dials and the switch panels.
+    /// </summary>
+    internal sealed class TrainMaterials
     {
         public readonly Material Body = new("TrainBody", Color.White);
         public readonly Material Windows = new("TrainWindows", Color.White) { Emissive = new Color(0.05f, 0.07f, 0.09f) };
-        public readonly Material Glass = new("TrainGlass", Color.White) { Transparent = true, DoubleSided = true, Emissive = new Color(0.02f, 0.03f, 0.04f) };
         public readonly Material Lamps = new("TrainLamps", Color.White) { Unlit = true };
+        public readonly Material Passengers = new("TrainPassengers", Color.White) { Texture = PassengerTexture.Create(), Emissive = new Color(0.08f, 0.08f, 0.08f) };
+        public readonly Material Cab = new("CabInside", Color.White) { DrawFirst = true };
+        public readonly Material Dials = new("CabDials", Color.White) { Unlit = true, Texture = CabTextures.Dial(), DrawFirst = true };
+        public readonly Material Panels = new("CabPanels", Color.White) { Texture = CabTextures.Panel(), Emissive = new Color(0.12f, 0.12f, 0.12f), DrawFirst = true };
 
         public static TrainMaterials Of(GameHost host) => host.GetState(static _ => new TrainMaterials());
     }

@@ -11,14 +11,15 @@ internal sealed class TrainMeshSet
 {
     public readonly MeshBuilder Body = new();
     public readonly MeshBuilder Windows = new();
-    public readonly MeshBuilder Glass = new();
     public readonly MeshBuilder Lamps = new();
+    /// <summary>Coach windows that show the people inside, drawn with the <see cref="PassengerTexture"/>.</summary>
+    public readonly MeshBuilder Passengers = new();
 
     public VehicleMeshes Build(string name) => new(
         Body.BuildSingle(name),
         Windows.VertexCount > 0 ? Windows.BuildSingle(name + "_Windows") : null,
-        Glass.VertexCount > 0 ? Glass.BuildSingle(name + "_Glass") : null,
-        Lamps.VertexCount > 0 ? Lamps.BuildSingle(name + "_Lamps") : null);
+        Lamps.VertexCount > 0 ? Lamps.BuildSingle(name + "_Lamps") : null,
+        Passengers.VertexCount > 0 ? Passengers.BuildSingle(name + "_Passengers") : null);
 
     /// <summary>A box given by two opposite corners.</summary>
     public static void Span(MeshBuilder b, float x0, float x1, float y0, float y1, float z0, float z1, Color color) =>
@@ -40,18 +41,39 @@ internal sealed class TrainMeshSet
         b.ResetTransform();
     }
 
-    /// <summary>A window pane with a frame around it on a side wall at <paramref name="x"/> (facing out).</summary>
-    public void SideWindow(float x, float z0, float z1, float y0, float y1, Color frame, bool seeThrough = false)
+    /// <summary>A window pane (or the <paramref name="passengers"/> behind one) with a frame around it on a side wall at <paramref name="x"/> (facing out).</summary>
+    public void SideWindow(float x, float z0, float z1, float y0, float y1, Color frame, bool passengers = false)
     {
         float outward = MathF.Sign(x);
-        var pane = seeThrough ? Glass : Windows;
-        Span(pane, x - 0.02f, x + 0.02f, y0, y1, z0, z1, seeThrough ? TrainPalette.CabGlass : TrainPalette.Pane);
+        if (passengers) PassengerPane(x + outward * 0.02f, z0, z1, y0, y1);
+        else Span(Windows, x - 0.02f, x + 0.02f, y0, y1, z0, z1, TrainPalette.Pane);
         float fx = x + outward * 0.03f;
         const float bar = 0.07f;
         Span(Body, fx - 0.02f, fx + 0.02f, y0 - bar, y0, z0 - bar, z1 + bar, frame);
         Span(Body, fx - 0.02f, fx + 0.02f, y1, y1 + bar, z0 - bar, z1 + bar, frame);
         Span(Body, fx - 0.02f, fx + 0.02f, y0, y1, z0 - bar, z0, frame);
         Span(Body, fx - 0.02f, fx + 0.02f, y0, y1, z1, z1 + bar, frame);
+    }
+
+    /// <summary>
+    /// A flat pane on a coach side at <paramref name="x"/> (facing out) showing the passengers: its
+    /// own stretch of the repeating <see cref="PassengerTexture"/>, picked by where it is along the side.
+    /// </summary>
+    public void PassengerPane(float x, float z0, float z1, float y0, float y1)
+    {
+        float side = MathF.Sign(x);
+        float u0 = SeededRandom.Hash((int)MathF.Round(z0 * 4f), side > 0 ? 1 : 2, 31);
+        float u1 = u0 + (z1 - z0) / PassengerTexture.TileM;
+        var normal = new Vector3(side, 0, 0);
+        // Seen from outside, the texture's left lies towards the coach's front on the left side and its rear on the right.
+        float zLeft = side > 0 ? z0 : z1, zRight = side > 0 ? z1 : z0;
+        int topLeft = Passengers.AddVertex(new Vector3(x, y1, zLeft), normal, Color.White, new Vector2(u0, 0));
+        int topRight = Passengers.AddVertex(new Vector3(x, y1, zRight), normal, Color.White, new Vector2(u1, 0));
+        int bottomRight = Passengers.AddVertex(new Vector3(x, y0, zRight), normal, Color.White, new Vector2(u1, 1));
+        int bottomLeft = Passengers.AddVertex(new Vector3(x, y0, zLeft), normal, Color.White, new Vector2(u0, 1));
+        var front = Vector3.Cross(new Vector3(x, y1, zRight) - new Vector3(x, y1, zLeft), new Vector3(x, y0, zRight) - new Vector3(x, y1, zLeft));
+        if (Vector3.Dot(front, normal) > 0f) Passengers.AddTriangle(topLeft, topRight, bottomRight).AddTriangle(topLeft, bottomRight, bottomLeft);
+        else Passengers.AddTriangle(topLeft, bottomRight, topRight).AddTriangle(topLeft, bottomLeft, bottomRight);
     }
 
     /// <summary>A round lamp facing +Z or -Z: a dark rim in the body and a glowing lens.</summary>

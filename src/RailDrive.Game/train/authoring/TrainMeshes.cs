@@ -31,7 +31,7 @@ internal static class TrainMeshes
         float length = EngineLengthM(train.Style);
         TrainRunningGear.Build(set, length, train.WheelRadiusM, buffers: train.Style != TrainBodyStyle.Bullet);
         var cab = CabLayout.For(train.Style);
-        TrainCab.Build(set, cab, train, steam: train.Style == TrainBodyStyle.Steam);
+        TrainCab.BuildExterior(set, cab, train, steam: train.Style == TrainBodyStyle.Steam);
         switch (train.Style)
         {
             case TrainBodyStyle.Steam: SteamLocomotive.Build(set, train, look, length, cab); break;

@@ -2,7 +2,7 @@ using RailDrive.Platform.Rendering;
 
 namespace RailDrive.Game.Train.Authoring;
 
-/// <summary>The fixed colours every train shares: metal, rubber, glass, lamps and the cab inside.</summary>
+/// <summary>The fixed colours every train shares: metal, rubber, window panes, lamps and the cab inside.</summary>
 internal static class TrainPalette
 {
     public static readonly Color Black = new(0.09f, 0.09f, 0.1f);
@@ -11,7 +11,6 @@ internal static class TrainPalette
     public static readonly Color Steel = new(0.32f, 0.33f, 0.36f);
     public static readonly Color Buffer = new(0.7f, 0.12f, 0.1f);
     public static readonly Color Pane = new(0.12f, 0.17f, 0.24f);
-    public static readonly Color CabGlass = new(0.3f, 0.42f, 0.5f, 0.22f);
     public static readonly Color HeadLamp = new(1f, 0.96f, 0.78f);
     public static readonly Color TailLamp = new(0.95f, 0.1f, 0.08f);
     public static readonly Color Interior = new(0.78f, 0.76f, 0.7f);

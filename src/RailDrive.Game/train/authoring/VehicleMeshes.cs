@@ -4,6 +4,7 @@ namespace RailDrive.Game.Train.Authoring;
 
 /// <summary>
 /// The merged meshes of one vehicle body, one per material: the painted body, the dark window
-/// panes, the see-through cab glass and the glowing lamps. Parts a vehicle lacks are null.
+/// panes, the glowing lamps and the coach windows with passengers.
+/// Parts a vehicle lacks are null.
 /// </summary>
-internal sealed record VehicleMeshes(Mesh Body, Mesh? Windows, Mesh? Glass, Mesh? Lamps);
+internal sealed record VehicleMeshes(Mesh Body, Mesh? Windows, Mesh? Lamps, Mesh? Passengers);

@@ -101,6 +101,8 @@ internal static class TrainSelectionDisplay
         for (int i = 0; i < source.ChildCount; i++)
         {
             var child = source.GetChild(i);
+            // What the template keeps switched off (the cab's inside) is never seen in the shop.
+            if (!child.GameObject.ActiveSelf) continue;
             var copy = new GameObject(child.GameObject.Name, target);
             copy.Transform.LocalPosition = child.LocalPosition;
             copy.Transform.LocalRotation = child.LocalRotation;
