@@ -121,6 +121,7 @@ internal sealed class GpuResources : IDisposable
                 if (r.Mesh != null) meshes.Add(r.Mesh);
                 foreach (var level in r.Coarser) meshes.Add(level.Mesh);
                 if (r.Material?.Texture != null) textures.Add(r.Material.Texture);
+                if (SurfaceDetailLook.For(r.Material?.Detail ?? SurfaceDetail.None) is { } detail) textures.Add(detail.Pattern);
             }
             foreach (var image in root.GetComponentsInChildren<RailDrive.Platform.UI.Image>(includeInactive: true))
             {

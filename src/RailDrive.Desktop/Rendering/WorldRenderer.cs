@@ -22,12 +22,13 @@ internal sealed class WorldRenderer : IDisposable
     private static readonly SceneLighting DefaultLighting = new();
     /// <summary>Meshes whose bounding sphere looks smaller than this radius, in pixels, are not drawn.</summary>
     public const float MinVisibleRadiusPixels = 1f;
-    /// <summary>The sky's depth: behind everything the camera can see, in front of the cleared depth.</summary>
-    private const float SkyDepth = 0.999999f;
 
     private readonly GameHost _host;
     private readonly GpuResources _gpu;
     private readonly LitShader _shader = new();
+    private readonly SkyPainter _sky = new();
+    /// <summary>This frame's directional light: towards it (zero for none), and its colour.</summary>
+    private Vector3 _lightFrom, _lightColor;
     private readonly WorldLabels _labels;
     private readonly Vector3[] _pointPositions = new Vector3[LitShader.MaxPointLights];
     private readonly Vector3[] _pointColors = new Vector3[LitShader.MaxPointLights];
@@ -115,7 +116,7 @@ internal sealed class WorldRenderer : IDisposable
             // Only what is seen goes up to the GPU, in the detail its distance asks for.
             if (r.Coarser.Length > 0) mesh = r.MeshAt(MathF.Sqrt(distanceSquared))!;
             var gpu = _gpu.Mesh(mesh);
-            var program = _shader.For(pixelLit: !material.Unlit && InPointLightReach(centre, radius), textured: material.Texture != null);
+            var program = _shader.For(pixelLit: !material.Unlit && InPointLightReach(centre, radius), textured: material.Texture != null || material.Detail != SurfaceDetail.None);
             if (material.Transparent)
             {
                 if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
@@ -146,7 +147,7 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         // The sky goes in behind the solid meshes, so only the pixels they leave open are shaded.
-        DrawSkyBehind(lighting);
+        _sky.Draw(view, lighting, _lightFrom, _lightColor, height);
         view.Apply(camera, aspect);
 
         if (_transparentCount > 0)
@@ -173,9 +174,12 @@ internal sealed class WorldRenderer : IDisposable
     private unsafe void SetMaterial(Material material, LitProgram program)
     {
         var rl = program.Material;
-        rl.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? _gpu.Texture(material.Texture) : _gpu.WhiteTexture;
+        var detail = SurfaceDetailLook.For(material.Detail);
+        var texture = material.Texture ?? detail?.Pattern;
+        rl.Maps[(int)MaterialMapIndex.Albedo].Texture = texture != null ? _gpu.Texture(texture) : _gpu.WhiteTexture;
         rl.Maps[(int)MaterialMapIndex.Albedo].Color = material.BaseColor.ToRaylib();
-        program.SetSurface(material.Emissive.ToVector3(), material.Unlit, material.DoubleSided, material.TextureOffset);
+        var planar = detail != null && material.Texture == null ? new Vector2(detail.RepeatM, detail.FadeEndM) : Vector2.Zero;
+        program.SetSurface(material.Emissive.ToVector3(), material.Unlit, material.DoubleSided, material.TextureOffset, planar);
     }
 
     private void DrawMesh(GpuMesh gpu, Material material, LitProgram program, Matrix4x4 world)
@@ -242,6 +246,8 @@ internal sealed class WorldRenderer : IDisposable
             if (count < LitShader.MaxPointLights) count++;
         }
         _pointCount = count;
+        _lightFrom = sunColor == Vector3.Zero ? Vector3.Zero : -sunDirection;
+        _lightColor = sunColor;
         _shader.SetFrame(sunDirection, sunColor, lighting.Ambient.ToVector3(), lighting.FogColor.ToVector3(),
             fog, view.Position);
         _shader.SetPointLights(_pointPositions, _pointColors, _pointRanges, count);
@@ -262,31 +268,6 @@ internal sealed class WorldRenderer : IDisposable
     {
         Raylib.ClearBackground(lighting.SkyHorizon.ToRaylib());
         Raylib.DrawRectangleGradientV(0, 0, width, height, lighting.SkyTop.ToRaylib(), lighting.SkyHorizon.ToRaylib());
-    }
-
-    /// <summary>
-    /// The sky gradient over the whole view at the back of the depth range, drawn after the solid
-    /// meshes: the depth test leaves the pixels they cover alone. Leaves raylib's matrices at identity.
-    /// </summary>
-    private static void DrawSkyBehind(SceneLighting lighting)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.DisableBackfaceCulling();
-        var top = lighting.SkyTop.ToRaylib();
-        var horizon = lighting.SkyHorizon.ToRaylib();
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(top.R, top.G, top.B, 255);
-        Rlgl.Vertex3f(-1f, 1f, SkyDepth);
-        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, 255);
-        Rlgl.Vertex3f(-1f, -1f, SkyDepth);
-        Rlgl.Vertex3f(1f, -1f, SkyDepth);
-        Rlgl.Color4ub(top.R, top.G, top.B, 255);
-        Rlgl.Vertex3f(1f, 1f, SkyDepth);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>The nearer of two limits, where 0 means none.</summary>

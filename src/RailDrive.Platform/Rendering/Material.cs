@@ -21,6 +21,8 @@ public sealed class Material
     /// <summary>Ignores the sun and fog (sky, UI-like world signs).</summary>
     public bool Unlit { get; set; }
     public bool DoubleSided { get; set; }
+    /// <summary>A fine pattern laid over the surface from above, by world position (large ground surfaces).</summary>
+    public SurfaceDetail Detail { get; set; }
 
     public override string ToString() => Name;
 }

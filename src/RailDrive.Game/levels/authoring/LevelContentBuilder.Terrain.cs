@@ -90,7 +90,7 @@ public sealed partial class LevelContentBuilder
                 var quarter = new GameObject(levels[0].Name, terrain.Holder);
                 quarter.Transform.LocalPosition = centre;
                 var renderer = quarter.AddComponent<MeshRenderer>();
-                renderer.Material = _staticMaterial;
+                renderer.Material = _groundMaterial;
                 renderer.Mesh = levels[0];
                 var coarser = new MeshDetail[levels.Length - 1];
                 for (int k = 1; k < levels.Length; k++) coarser[k - 1] = new MeshDetail(levels[k], QuarterDetailFromM[finest + k]);

@@ -35,10 +35,16 @@ public sealed partial class LevelContentBuilder
     private readonly Random _rng;
     private readonly TrackCentreLine _main;
     private readonly Material _staticMaterial;
+    /// <summary>The open ground: vertex colours with the theme's detail pattern laid over them.</summary>
+    private readonly Material _groundMaterial;
     private readonly StaticMeshBatch _ground;
     private readonly StaticMeshBatch _props;
     private readonly StaticMeshBatch _track;
     private readonly StaticMeshBatch _farGround;
+    /// <summary>The soft shade under the trees, seen as far as the props.</summary>
+    private readonly StaticMeshBatch _treeShadows = new("TreeShadows", PropCellM, PropLayer, BlobShadow.NewMaterial("LevelTreeShadows"));
+    private const float TreeShadowRadiusM = 3.4f;
+    private const float TreeShadowDarkness = 0.75f;
     private readonly TrackProximity _proximity = new();
     private readonly List<LaidLine> _lines = new();
     private TerrainField _terrain = null!;
@@ -63,7 +69,8 @@ public sealed partial class LevelContentBuilder
         _ground = new StaticMeshBatch("Ground", GroundCellM, 0, _staticMaterial);
         _props = new StaticMeshBatch("Props", PropCellM, PropLayer, _staticMaterial);
         _track = new StaticMeshBatch("Track", TrackCellM, 0, _staticMaterial, CoarseTrackFromM);
-        _farGround = new StaticMeshBatch("FarGround", FarGroundCellM, 0, _staticMaterial, FarCoarseFromM);
+        _groundMaterial = new Material($"Level{level.Level}Ground", Color.White) { Detail = _palette.GroundDetail };
+        _farGround = new StaticMeshBatch("FarGround", FarGroundCellM, 0, _groundMaterial, FarCoarseFromM);
         Result = new LevelBuildResult { Definition = level, Root = levelRoot, MainLine = _main };
     }
 

@@ -24,6 +24,10 @@ public static class TrainBuilder
     public const float DoorOpenX = 0.12f;
     public const float DoorOpenZ = 0.95f;
     private const int WheelSetsPerVehicle = 4;
+    /// <summary>The shade lies on the sleepers, just under the rail tops, and reaches a little past the body all round.</summary>
+    private const float ShadowBelowRailM = -0.2f;
+    private const float ShadowMarginM = 1.2f;
+    private const float ShadowDarkness = 0.6f;
 
     /// <summary>How far the whole-train view stands out to the side, seen from its height.</summary>
     private const float FullViewElevation = 0.45f;
@@ -67,6 +71,7 @@ public static class TrainBuilder
         Part(vehicle, "Windows", meshes.Windows, materials.Windows);
         Part(vehicle, "Glass", meshes.Glass, materials.Glass);
         Part(vehicle, "Lamps", meshes.Lamps, materials.Lamps);
+        Shadow(vehicle, length, materials.Shadow);
         float bogieZ = length / 2f - TrainRunningGear.BogieInsetM;
         foreach (float bz in new[] { bogieZ, -bogieZ })
             foreach (float offset in new[] { TrainRunningGear.AxleOffsetM, -TrainRunningGear.AxleOffsetM })
@@ -184,6 +189,7 @@ public static class TrainBuilder
         Part(vehicle, "Windows", meshes.Windows, materials.Windows);
         Part(vehicle, "Glass", meshes.Glass, materials.Glass);
         Part(vehicle, "Lamps", meshes.Lamps, materials.Lamps);
+        Shadow(vehicle, length, materials.Shadow);
 
         wheels = new Rigidbody[WheelSetsPerVehicle];
         float bogieZ = length / 2f - TrainRunningGear.BogieInsetM;
@@ -225,6 +231,14 @@ public static class TrainBuilder
         return doors;
     }
 
+    /// <summary>A soft oval of shade on the ballast under a vehicle; it rides along with the body.</summary>
+    private static void Shadow(GameObject vehicle, float length, Material material)
+    {
+        var b = new MeshBuilder();
+        BlobShadow.AddFlat(b, new Vector3(0f, ShadowBelowRailM, 0f), TrainMeshes.Width + ShadowMarginM, length + ShadowMarginM, ShadowDarkness);
+        Renderer(new GameObject("Shadow", vehicle.Transform), b.BuildSingle("VehicleShadow"), material);
+    }
+
     private static Light HeadLight(Transform engine, string name, Vector3 position)
     {
         var light = Anchor(engine, name, position).AddComponent<Light>();
@@ -263,6 +277,7 @@ public static class TrainBuilder
         public readonly Material Windows = new("TrainWindows", Color.White) { Emissive = new Color(0.05f, 0.07f, 0.09f) };
         public readonly Material Glass = new("TrainGlass", Color.White) { Transparent = true, DoubleSided = true, Emissive = new Color(0.02f, 0.03f, 0.04f) };
         public readonly Material Lamps = new("TrainLamps", Color.White) { Unlit = true };
+        public readonly Material Shadow = BlobShadow.NewMaterial("TrainShadow");
 
         public static TrainMaterials Of(GameHost host) => host.GetState(static _ => new TrainMaterials());
     }
