@@ -43,7 +43,7 @@ internal sealed class SkyPainter
         }
     }
 
-    /// <param name="lightFrom">Towards the scene's directional light; zero when there is none (the lighting's own sun is shown).</param>
+    /// <param name="lightFrom">Towards the scene's directional light, where the sun or moon is shown; zero when there is none (the lighting's own sun is shown).</param>
     /// <param name="lightColor">That light's colour times its strength.</param>
     public void Draw(in ViewSetup view, SceneLighting lighting, Vector3 lightFrom, Vector3 lightColor, int height)
     {
@@ -56,8 +56,9 @@ internal sealed class SkyPainter
 
         DrawGradient(view, lighting);
         if (lighting.Night) DrawStars(view, height);
-        var from = lightFrom != Vector3.Zero ? lightFrom : lighting.SunFrom;
-        if (from != Vector3.Zero) DrawLightDisc(view, Vector3.Normalize(from), lighting.Night, lightColor);
+        // An overcast sky (no sun of its own) hides the light's disc too.
+        if (lighting.SunFrom != Vector3.Zero)
+            DrawLightDisc(view, Vector3.Normalize(lightFrom != Vector3.Zero ? lightFrom : lighting.SunFrom), lighting.Night, lightColor);
         if (lighting.HorizonHills.A > 0) DrawHills(view, lighting);
 
         Rlgl.DrawRenderBatchActive();

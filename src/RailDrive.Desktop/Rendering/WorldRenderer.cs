@@ -174,12 +174,22 @@ internal sealed class WorldRenderer : IDisposable
     private unsafe void SetMaterial(Material material, LitProgram program)
     {
         var rl = program.Material;
-        var detail = SurfaceDetailLook.For(material.Detail);
-        var texture = material.Texture ?? detail?.Pattern;
+        var (texture, planar) = SurfaceInputs(material);
         rl.Maps[(int)MaterialMapIndex.Albedo].Texture = texture != null ? _gpu.Texture(texture) : _gpu.WhiteTexture;
         rl.Maps[(int)MaterialMapIndex.Albedo].Color = material.BaseColor.ToRaylib();
-        var planar = detail != null && material.Texture == null ? new Vector2(detail.RepeatM, detail.FadeEndM) : Vector2.Zero;
         program.SetSurface(material.Emissive.ToVector3(), material.Unlit, material.DoubleSided, material.TextureOffset, planar);
+    }
+
+    /// <summary>
+    /// The texture a material is drawn with and the detail pattern's laying (metres per repeat and
+    /// fade end; zero for the texture's own coordinates). A picture of the material's own wins over
+    /// its detail pattern.
+    /// </summary>
+    internal static (TextureData? Texture, Vector2 DetailPlanar) SurfaceInputs(Material material)
+    {
+        if (material.Texture != null) return (material.Texture, Vector2.Zero);
+        var detail = SurfaceDetailLook.For(material.Detail);
+        return detail == null ? (null, Vector2.Zero) : (detail.Pattern, new Vector2(detail.RepeatM, detail.FadeEndM));
     }
 
     private void DrawMesh(GpuMesh gpu, Material material, LitProgram program, Matrix4x4 world)

@@ -11,7 +11,7 @@ public sealed class SceneLighting : Behaviour
     public Color FogColor = Color.FromHex("#CFE8F7");
     public float FogStart = 150f;
     public float FogEnd = 900f;
-    /// <summary>Where the sun stands in the sky when no directional light says so (pointing at it); zero shows none.</summary>
+    /// <summary>Where the sun stands in the sky when no directional light says so (pointing at it); zero shows no sun or moon (an overcast sky).</summary>
     public System.Numerics.Vector3 SunFrom = System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(-0.5f, 0.45f, 0.75f));
     /// <summary>The distant hills' silhouette on the horizon; a clear colour draws none. The nearer ridge is a shade darker.</summary>
     public Color HorizonHills = Color.Clear;

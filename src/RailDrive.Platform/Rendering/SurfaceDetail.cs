@@ -52,7 +52,7 @@ public sealed record SurfaceDetailLook(TextureData Pattern, float RepeatM, float
 
     // Wind-packed snow: broad soft drifts with a faint sparkle.
     private static float SnowPattern(float u, float v, int x, int y) =>
-        0.44f + 0.1f * TileableNoise.Fractal(u, v, 3, 3, 61) + (SeededRandom.Hash(x, y, 62) > 0.97f ? 0.08f : 0f);
+        0.39f + 0.2f * TileableNoise.Fractal(u, v, 3, 3, 61) + (SeededRandom.Hash(x, y, 62) > 0.97f ? 0.08f : 0f);
 
     // Ripples blown across the sand, bent by a slow noise.
     private static float SandPattern(float u, float v, int x, int y)

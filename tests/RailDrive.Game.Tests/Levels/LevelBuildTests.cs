@@ -91,9 +91,10 @@ public class LevelBuildTests
         var (host, result) = BuildLevel(1, dressed: true);
         // The track-side boards are objects of their own (two renderers a board), so that each can grow with the distance,
         // and the ground is drawn in quarter tiles near the line and cells of two by two tiles further out, so that the
-        // camera can leave out what it does not see.
+        // camera can leave out what it does not see. Each vehicle's soft shadow rides on a renderer of its own, and the
+        // trees' shadows take a few large cells.
         var renderers = host.Rendering.MeshRenderers.Count;
-        Assert.True(renderers < 360, $"level 1 draws {renderers} renderers");
+        Assert.True(renderers < 370, $"level 1 draws {renderers} renderers");
         Assert.True(result.StaticRendererCount > 10, "the landscape should be there");
         Assert.All(host.Rendering.MeshRenderers, r => Assert.True(r.Mesh!.Vertices.Length <= MeshBuilder.MaxVerticesPerMesh));
     }

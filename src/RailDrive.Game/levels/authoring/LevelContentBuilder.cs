@@ -41,8 +41,9 @@ public sealed partial class LevelContentBuilder
     private readonly StaticMeshBatch _props;
     private readonly StaticMeshBatch _track;
     private readonly StaticMeshBatch _farGround;
-    /// <summary>The soft shade under the trees, seen as far as the props.</summary>
-    private readonly StaticMeshBatch _treeShadows = new("TreeShadows", PropCellM, PropLayer, BlobShadow.NewMaterial("LevelTreeShadows"));
+    /// <summary>The soft shade under the trees, seen as far as the props. Two triangles a tree: a few large cells cost less than many small draws.</summary>
+    private readonly StaticMeshBatch _treeShadows = new("TreeShadows", TreeShadowCellM, PropLayer, BlobShadow.NewMaterial("LevelTreeShadows"));
+    private const float TreeShadowCellM = 2048f;
     private const float TreeShadowRadiusM = 3.4f;
     private const float TreeShadowDarkness = 0.75f;
     private readonly TrackProximity _proximity = new();
