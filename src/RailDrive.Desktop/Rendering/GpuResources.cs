@@ -65,7 +65,7 @@ internal sealed class GpuResources : IDisposable
         {
             // Tiled ground textures shimmer in the distance without mipmaps.
             Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, data.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+            Raylib.SetTextureFilter(texture, !data.Smooth ? TextureFilter.Point : data.BlendMipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         }
         else

@@ -12,7 +12,9 @@ namespace RailDrive.Desktop.Rendering;
 /// (<see cref="PixelLit"/>), where a headlight's pool of light must stay round. Each comes in a
 /// textured and an untextured build: most of the world has no picture, and an untextured
 /// vertex-lit surface only passes its vertex colours on, with no texture read per pixel and fewer
-/// values to set up per triangle.
+/// values to set up per triangle. A textured surface may instead read a grey detail pattern laid
+/// from above by world position (the ground's grass, sand or snow), which shades its colours about
+/// mid-grey and fades out with distance, where it would only shimmer.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {

@@ -116,7 +116,8 @@ internal sealed class WorldRenderer : IDisposable
             // Only what is seen goes up to the GPU, in the detail its distance asks for.
             if (r.Coarser.Length > 0) mesh = r.MeshAt(MathF.Sqrt(distanceSquared))!;
             var gpu = _gpu.Mesh(mesh);
-            var program = _shader.For(pixelLit: !material.Unlit && InPointLightReach(centre, radius), textured: material.Texture != null || material.Detail != SurfaceDetail.None);
+            var program = _shader.For(pixelLit: !material.Unlit && InPointLightReach(centre, radius),
+                textured: material.Texture != null || ShowsDetail(material, MathF.Sqrt(distanceSquared) - radius));
             if (material.Transparent)
             {
                 if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
@@ -179,6 +180,13 @@ internal sealed class WorldRenderer : IDisposable
         rl.Maps[(int)MaterialMapIndex.Albedo].Color = material.BaseColor.ToRaylib();
         program.SetSurface(material.Emissive.ToVector3(), material.Unlit, material.DoubleSided, material.TextureOffset, planar);
     }
+
+    /// <summary>
+    /// Whether a mesh whose nearest point is this far from the camera shows its material's detail
+    /// pattern: past the pattern's fade it is drawn untextured, with no texture read per pixel.
+    /// </summary>
+    private static bool ShowsDetail(Material material, float nearestM) =>
+        SurfaceDetailLook.For(material.Detail) is { } detail && nearestM < detail.FadeEndM;
 
     /// <summary>
     /// The texture a material is drawn with and the detail pattern's laying (metres per repeat and

@@ -13,6 +13,11 @@ public static class BlobShadow
     /// <summary>Lifted this far off the surface, so the depth test keeps it on top.</summary>
     public const float LiftM = 0.06f;
 
+    /// <summary>A vehicle's shade lies on the sleepers, just under the rail tops (the vehicle's origin), and reaches a little past the body all round.</summary>
+    private const float VehicleShadeBelowRailM = 0.2f;
+    private const float VehicleShadeMarginM = 1.2f;
+    private const float VehicleShadeDarkness = 0.6f;
+
     private static readonly Lazy<TextureData> SharedTexture = new(Paint);
 
     /// <summary>The round fading patch, white with the darkness in its alpha; one texture for every shadow.</summary>
@@ -33,6 +38,14 @@ public static class BlobShadow
         float x = width / 2f, z = length / 2f;
         var up = new Vector3(0f, LiftM, 0f) + centre;
         Add(b, up + new Vector3(-x, 0f, -z), up + new Vector3(-x, 0f, z), up + new Vector3(x, 0f, z), up + new Vector3(x, 0f, -z), darkness);
+    }
+
+    /// <summary>The shade under a rail vehicle with a body this wide and long, in the vehicle's own frame.</summary>
+    public static Mesh UnderVehicle(float bodyWidth, float bodyLength)
+    {
+        var b = new MeshBuilder();
+        AddFlat(b, new Vector3(0f, -VehicleShadeBelowRailM, 0f), bodyWidth + VehicleShadeMarginM, bodyLength + VehicleShadeMarginM, VehicleShadeDarkness);
+        return b.BuildSingle("VehicleShadow");
     }
 
     private static TextureData Paint()

@@ -64,7 +64,8 @@ public sealed record SurfaceDetailLook(TextureData Pattern, float RepeatM, float
 
     private static TextureData Paint(string name, Func<float, float, int, int, float> shade)
     {
-        var texture = new TextureData(name, PatternPixels, PatternPixels) { Repeat = true };
+        // The pattern fades out before its mipmap steps could show: the nearest size is read alone.
+        var texture = new TextureData(name, PatternPixels, PatternPixels) { Repeat = true, BlendMipmaps = false };
         for (int y = 0; y < PatternPixels; y++)
         for (int x = 0; x < PatternPixels; x++)
         {

@@ -15,7 +15,7 @@ public class LevelLooksTests
         var (host, _) = LevelBuildTests.BuildLevel(level, dressed: true);
         var renderers = host.Rendering.MeshRenderers;
 
-        var terrain = renderers.Where(r => r.GameObject.Name.StartsWith("Terrain_") || r.GameObject.Name.StartsWith("FarGround_")).ToList();
+        var terrain = renderers.Where(r => r.GameObject.Name.StartsWith("Terrain_")).ToList();
         Assert.NotEmpty(terrain);
         Assert.All(terrain, r => Assert.Equal(ground, r.Material!.Detail));
         Assert.All(renderers.Where(r => r.GameObject.Name.StartsWith("Fields_")), r => Assert.Equal(SurfaceDetail.Fields, r.Material!.Detail));

@@ -71,7 +71,8 @@ public sealed partial class LevelContentBuilder
         _props = new StaticMeshBatch("Props", PropCellM, PropLayer, _staticMaterial);
         _track = new StaticMeshBatch("Track", TrackCellM, 0, _staticMaterial, CoarseTrackFromM);
         _groundMaterial = new Material($"Level{level.Level}Ground", Color.White) { Detail = _palette.GroundDetail };
-        _farGround = new StaticMeshBatch("FarGround", FarGroundCellM, 0, _groundMaterial, FarCoarseFromM);
+        // The far ground is never seen near enough for the detail pattern, which has faded out long before.
+        _farGround = new StaticMeshBatch("FarGround", FarGroundCellM, 0, _staticMaterial, FarCoarseFromM);
         Result = new LevelBuildResult { Definition = level, Root = levelRoot, MainLine = _main };
     }
 

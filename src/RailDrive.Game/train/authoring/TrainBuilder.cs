@@ -24,10 +24,6 @@ public static class TrainBuilder
     public const float DoorOpenX = 0.12f;
     public const float DoorOpenZ = 0.95f;
     private const int WheelSetsPerVehicle = 4;
-    /// <summary>The shade lies on the sleepers, just under the rail tops, and reaches a little past the body all round.</summary>
-    private const float ShadowBelowRailM = -0.2f;
-    private const float ShadowMarginM = 1.2f;
-    private const float ShadowDarkness = 0.6f;
 
     /// <summary>How far the whole-train view stands out to the side, seen from its height.</summary>
     private const float FullViewElevation = 0.45f;
@@ -232,12 +228,8 @@ public static class TrainBuilder
     }
 
     /// <summary>A soft oval of shade on the ballast under a vehicle; it rides along with the body.</summary>
-    private static void Shadow(GameObject vehicle, float length, Material material)
-    {
-        var b = new MeshBuilder();
-        BlobShadow.AddFlat(b, new Vector3(0f, ShadowBelowRailM, 0f), TrainMeshes.Width + ShadowMarginM, length + ShadowMarginM, ShadowDarkness);
-        Renderer(new GameObject("Shadow", vehicle.Transform), b.BuildSingle("VehicleShadow"), material);
-    }
+    private static void Shadow(GameObject vehicle, float length, Material material) =>
+        Renderer(new GameObject("Shadow", vehicle.Transform), BlobShadow.UnderVehicle(TrainMeshes.Width, length), material);
 
     private static Light HeadLight(Transform engine, string name, Vector3 position)
     {
