@@ -65,7 +65,7 @@ internal sealed class GpuResources : IDisposable
         {
             // Tiled ground textures shimmer in the distance without mipmaps.
             Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, data.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+            Raylib.SetTextureFilter(texture, !data.Smooth ? TextureFilter.Point : data.BlendMipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         }
         else
@@ -121,6 +121,7 @@ internal sealed class GpuResources : IDisposable
                 if (r.Mesh != null) meshes.Add(r.Mesh);
                 foreach (var level in r.Coarser) meshes.Add(level.Mesh);
                 if (r.Material?.Texture != null) textures.Add(r.Material.Texture);
+                if (SurfaceDetailLook.For(r.Material?.Detail ?? SurfaceDetail.None) is { } detail) textures.Add(detail.Pattern);
             }
             foreach (var image in root.GetComponentsInChildren<RailDrive.Platform.UI.Image>(includeInactive: true))
             {

@@ -12,7 +12,9 @@ namespace RailDrive.Desktop.Rendering;
 /// (<see cref="PixelLit"/>), where a headlight's pool of light must stay round. Each comes in a
 /// textured and an untextured build: most of the world has no picture, and an untextured
 /// vertex-lit surface only passes its vertex colours on, with no texture read per pixel and fewer
-/// values to set up per triangle.
+/// values to set up per triangle. A textured surface may instead read a grey detail pattern laid
+/// from above by world position (the ground's grass, sand or snow), which shades its colours about
+/// mid-grey and fades out with distance, where it would only shimmer.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -31,6 +33,16 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec2 uvOffset;
+        uniform vec2 detailPlanar;
+        // A textured surface's coordinates and how its texel is used: plain, or as a grey detail
+        // pattern laid from above in world metres (detailPlanar = metres per repeat, fade end),
+        // scaled about mid-grey and faded out with distance. x = weight, y = scale of the texel.
+        vec2 surfaceUv(vec3 world) { return detailPlanar.x > 0.0 ? world.xz / detailPlanar.x : vertexTexCoord + uvOffset; }
+        vec2 texelUse(vec3 world, vec3 eye)
+        {
+            if (detailPlanar.x <= 0.0) return vec2(1.0, 1.0);
+            return vec2(1.0 - clamp(length(eye - world) / detailPlanar.y, 0.0, 1.0), 2.0);
+        }
         """;
 
     /// <summary>The surface, sun, ambient and fog settings, and the lighting sums both programs share.</summary>
@@ -60,6 +72,7 @@ internal sealed class LitShader : IDisposable
         out vec4 fragTint;
         out vec3 fragAdd;
         out vec2 fragUv;
+        out vec2 fragTexelUse;
         #else
         out vec4 fragColor;
         #endif
@@ -79,7 +92,9 @@ internal sealed class LitShader : IDisposable
                 add = emissiveColor * (1.0 - fog) + fogColor * fog;
             }
         #ifdef TEXTURED
-            fragUv = vertexTexCoord + uvOffset;
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragUv = surfaceUv(world);
+            fragTexelUse = texelUse(world, cameraPosition);
             fragTint = tint;
             fragAdd = add;
         #else
@@ -94,11 +109,13 @@ internal sealed class LitShader : IDisposable
         in vec4 fragTint;
         in vec3 fragAdd;
         in vec2 fragUv;
+        in vec2 fragTexelUse;
         uniform sampler2D texture0;
         void main()
         {
             vec4 texel = texture(texture0, fragUv);
-            finalColor = vec4(texel.rgb * fragTint.rgb + fragAdd, texel.a * fragTint.a);
+            vec3 shade = mix(vec3(1.0), texel.rgb * fragTexelUse.y, fragTexelUse.x);
+            finalColor = vec4(shade * fragTint.rgb + fragAdd, texel.a * fragTint.a);
         }
         #else
         in vec4 fragColor;
@@ -112,6 +129,8 @@ internal sealed class LitShader : IDisposable
         out vec4 fragColor;
         #ifdef TEXTURED
         out vec2 fragUv;
+        out vec2 fragTexelUse;
+        uniform vec3 cameraPosition;
         #endif
         void main()
         {
@@ -119,7 +138,8 @@ internal sealed class LitShader : IDisposable
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             fragColor = vertexColor;
         #ifdef TEXTURED
-            fragUv = vertexTexCoord + uvOffset;
+            fragUv = surfaceUv(fragWorld);
+            fragTexelUse = texelUse(fragWorld, cameraPosition);
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -131,6 +151,7 @@ internal sealed class LitShader : IDisposable
         in vec4 fragColor;
         #ifdef TEXTURED
         in vec2 fragUv;
+        in vec2 fragTexelUse;
         uniform sampler2D texture0;
         #endif
         uniform int pointCount;
@@ -143,7 +164,8 @@ internal sealed class LitShader : IDisposable
         {
             vec4 base = colDiffuse * fragColor;
         #ifdef TEXTURED
-            base *= texture(texture0, fragUv);
+            vec4 texel = texture(texture0, fragUv);
+            base *= vec4(mix(vec3(1.0), texel.rgb * fragTexelUse.y, fragTexelUse.x), texel.a);
         #endif
             if (unlit == 1) { finalColor = vec4(base.rgb + emissiveColor, base.a); return; }
             vec3 toCamera = cameraPosition - fragWorld;
@@ -204,7 +226,7 @@ internal sealed class LitShader : IDisposable
 /// <summary>One compiled program of the <see cref="LitShader"/> with its uniforms; a uniform the program lacks is ignored.</summary>
 internal sealed class LitProgram : IDisposable
 {
-    private readonly int _sunDirection, _sunColor, _ambient, _emissive, _unlit, _doubleSided, _uvOffset;
+    private readonly int _sunDirection, _sunColor, _ambient, _emissive, _unlit, _doubleSided, _uvOffset, _detailPlanar;
     private readonly int _fogColor, _fogRange, _cameraPosition, _pointCount, _pointPosition, _pointColor, _pointRange;
 
     public LitProgram(string name, string vertexSource, string fragmentSource)
@@ -218,6 +240,7 @@ internal sealed class LitProgram : IDisposable
         _unlit = Location("unlit");
         _doubleSided = Location("doubleSided");
         _uvOffset = Location("uvOffset");
+        _detailPlanar = Location("detailPlanar");
         _fogColor = Location("fogColor");
         _fogRange = Location("fogRange");
         _cameraPosition = Location("cameraPosition");
@@ -252,9 +275,11 @@ internal sealed class LitProgram : IDisposable
         Raylib.SetShaderValueV(Shader, _pointRange, ranges, ShaderUniformDataType.Float, count);
     }
 
-    public void SetSurface(Vector3 emissive, bool unlit, bool doubleSided, Vector2 uvOffset)
+    /// <param name="detailPlanar">For a detail pattern: metres per repeat and the fade's end; zero for ordinary texture coordinates.</param>
+    public void SetSurface(Vector3 emissive, bool unlit, bool doubleSided, Vector2 uvOffset, Vector2 detailPlanar)
     {
         Set(_uvOffset, uvOffset, ShaderUniformDataType.Vec2);
+        Set(_detailPlanar, detailPlanar, ShaderUniformDataType.Vec2);
         Set(_emissive, emissive, ShaderUniformDataType.Vec3);
         Set(_unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
         Set(_doubleSided, doubleSided ? 1 : 0, ShaderUniformDataType.Int);

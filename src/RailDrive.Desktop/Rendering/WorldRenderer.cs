@@ -22,12 +22,13 @@ internal sealed class WorldRenderer : IDisposable
     private static readonly SceneLighting DefaultLighting = new();
     /// <summary>Meshes whose bounding sphere looks smaller than this radius, in pixels, are not drawn.</summary>
     public const float MinVisibleRadiusPixels = 1f;
-    /// <summary>The sky's depth: behind everything the camera can see, in front of the cleared depth.</summary>
-    private const float SkyDepth = 0.999999f;
 
     private readonly GameHost _host;
     private readonly GpuResources _gpu;
     private readonly LitShader _shader = new();
+    private readonly SkyPainter _sky = new();
+    /// <summary>This frame's directional light: towards it (zero for none), and its colour.</summary>
+    private Vector3 _lightFrom, _lightColor;
     private readonly WorldLabels _labels;
     private readonly Vector3[] _pointPositions = new Vector3[LitShader.MaxPointLights];
     private readonly Vector3[] _pointColors = new Vector3[LitShader.MaxPointLights];
@@ -106,7 +107,8 @@ internal sealed class WorldRenderer : IDisposable
             if (!MeshCulling.Sees(view, camera, r, detail.FarSceneryScale, fogEnd, out var mesh, out var centre, out float radius, out float distanceSquared)) continue;
             var material = r.Material!;
             var gpu = _gpu.Mesh(mesh);
-            var program = _shader.For(pixelLit: !material.Unlit && InPointLightReach(centre, radius), textured: material.Texture != null);
+            var program = _shader.For(pixelLit: !material.Unlit && InPointLightReach(centre, radius),
+                textured: material.Texture != null || ShowsDetail(material, MathF.Sqrt(distanceSquared) - radius));
             if (material.Transparent)
             {
                 if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
@@ -138,7 +140,7 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         // The sky goes in behind the solid meshes, so only the pixels they leave open are shaded.
-        DrawSkyBehind(lighting);
+        _sky.Draw(view, lighting, _lightFrom, _lightColor, height);
         view.Apply(camera, aspect);
 
         if (_transparentCount > 0)
@@ -165,9 +167,29 @@ internal sealed class WorldRenderer : IDisposable
     private unsafe void SetMaterial(Material material, LitProgram program)
     {
         var rl = program.Material;
-        rl.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? _gpu.Texture(material.Texture) : _gpu.WhiteTexture;
+        var (texture, planar) = SurfaceInputs(material);
+        rl.Maps[(int)MaterialMapIndex.Albedo].Texture = texture != null ? _gpu.Texture(texture) : _gpu.WhiteTexture;
         rl.Maps[(int)MaterialMapIndex.Albedo].Color = material.BaseColor.ToRaylib();
-        program.SetSurface(material.Emissive.ToVector3(), material.Unlit, material.DoubleSided, material.TextureOffset);
+        program.SetSurface(material.Emissive.ToVector3(), material.Unlit, material.DoubleSided, material.TextureOffset, planar);
+    }
+
+    /// <summary>
+    /// Whether a mesh whose nearest point is this far from the camera shows its material's detail
+    /// pattern: past the pattern's fade it is drawn untextured, with no texture read per pixel.
+    /// </summary>
+    private static bool ShowsDetail(Material material, float nearestM) =>
+        SurfaceDetailLook.For(material.Detail) is { } detail && nearestM < detail.FadeEndM;
+
+    /// <summary>
+    /// The texture a material is drawn with and the detail pattern's laying (metres per repeat and
+    /// fade end; zero for the texture's own coordinates). A picture of the material's own wins over
+    /// its detail pattern.
+    /// </summary>
+    internal static (TextureData? Texture, Vector2 DetailPlanar) SurfaceInputs(Material material)
+    {
+        if (material.Texture != null) return (material.Texture, Vector2.Zero);
+        var detail = SurfaceDetailLook.For(material.Detail);
+        return detail == null ? (null, Vector2.Zero) : (detail.Pattern, new Vector2(detail.RepeatM, detail.FadeEndM));
     }
 
     private void DrawMesh(GpuMesh gpu, Material material, LitProgram program, Matrix4x4 world)
@@ -234,6 +256,8 @@ internal sealed class WorldRenderer : IDisposable
             if (count < LitShader.MaxPointLights) count++;
         }
         _pointCount = count;
+        _lightFrom = sunColor == Vector3.Zero ? Vector3.Zero : -sunDirection;
+        _lightColor = sunColor;
         _shader.SetFrame(sunDirection, sunColor, lighting.Ambient.ToVector3(), lighting.FogColor.ToVector3(),
             fog, view.Position);
         _shader.SetPointLights(_pointPositions, _pointColors, _pointRanges, count);
@@ -254,31 +278,6 @@ internal sealed class WorldRenderer : IDisposable
     {
         Raylib.ClearBackground(lighting.SkyHorizon.ToRaylib());
         Raylib.DrawRectangleGradientV(0, 0, width, height, lighting.SkyTop.ToRaylib(), lighting.SkyHorizon.ToRaylib());
-    }
-
-    /// <summary>
-    /// The sky gradient over the whole view at the back of the depth range, drawn after the solid
-    /// meshes: the depth test leaves the pixels they cover alone. Leaves raylib's matrices at identity.
-    /// </summary>
-    private static void DrawSkyBehind(SceneLighting lighting)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.DisableBackfaceCulling();
-        var top = lighting.SkyTop.ToRaylib();
-        var horizon = lighting.SkyHorizon.ToRaylib();
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(top.R, top.G, top.B, 255);
-        Rlgl.Vertex3f(-1f, 1f, SkyDepth);
-        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, 255);
-        Rlgl.Vertex3f(-1f, -1f, SkyDepth);
-        Rlgl.Vertex3f(1f, -1f, SkyDepth);
-        Rlgl.Color4ub(top.R, top.G, top.B, 255);
-        Rlgl.Vertex3f(1f, 1f, SkyDepth);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose() => _shader.Dispose();

@@ -26,6 +26,8 @@ public sealed class Material
     /// around the driver), so that what they hide fails the depth test before it is shaded.
     /// </summary>
     public bool DrawFirst { get; set; }
+    /// <summary>A fine pattern laid over the surface from above, by world position (large ground surfaces).</summary>
+    public SurfaceDetail Detail { get; set; }
 
     public override string ToString() => Name;
 }

@@ -23,6 +23,11 @@ public sealed class TextureData
     public bool Smooth { get; set; } = true;
     /// <summary>Repeat the texture outside 0..1 instead of clamping.</summary>
     public bool Repeat { get; set; }
+    /// <summary>
+    /// For a smooth repeating texture: blend its two nearest mipmap sizes (no visible steps between
+    /// them) rather than read the nearest one only, which costs half as much per pixel.
+    /// </summary>
+    public bool BlendMipmaps { get; set; } = true;
 
     public void SetPixel(int x, int y, Color c)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using RailDrive.Platform.Hosting;
 using RailDrive.Platform.Input;
 using RailDrive.Platform.Storage;
+using RailDrive.Game.Frontend.TrainSelection.Authoring;
 
 namespace RailDrive.Game.Tests.Frontend;
 
@@ -116,5 +117,45 @@ public sealed class TrainSelectionLookAroundTests
                 runner.Host.Input.SetKey(Key.Right, false);
                 runner.Step();
             }
+    }
+
+    [Fact]
+    public void The_engine_house_roof_and_columns_are_solid_yet_leave_every_front_view_open()
+    {
+        var runner = OpenShop();
+        using var scope = runner.Host.EnterScope();
+        var page = TrainSelectionHandler.Instance!;
+        var clearance = CameraClearance.Of(runner.Host);
+        int count = page._selectionTrainScrs.Count;
+        float middle = (DepotShed.InnerRadiusM + DepotShed.OuterRadiusM) / 2f;
+        for (int i = 0; i < count; i++)
+        {
+            var outward = TrainSelectionDisplay.Outward(i, count);
+            Assert.True(clearance.IsInside(outward * middle + new Vector3(0f, DepotShed.EavesM + 0.9f, 0f)), $"the roof over stall {i} is solid");
+            // Under the roof, beside the train and short of the columns, the camera may go.
+            var beside = TrainSelectionDisplay.Outward(4 * i + 1, 4 * count);
+            Assert.False(clearance.IsInside(beside * middle + new Vector3(0f, DepotShed.EavesM - 0.6f, 0f)), $"under the roof of stall {i} is open");
+            var display = page._selectionTrainScrs[i];
+            var view = display.TrainFrontViewCameraPos!.Position;
+            Assert.Equal(view, clearance.Limit(display.TrainEngineTarget!.Position, view));
+        }
+        // A column between the first two stalls, halfway along.
+        var between = TrainSelectionDisplay.Outward(1, count * 2);
+        Assert.True(clearance.IsInside(between * middle + new Vector3(0f, 2f, 0f)), "the columns are solid");
+
+        // Looking down from the steepest orbit over the shed, the camera is kept under its roof.
+        runner.PressKey(Key.C);
+        var orbit = CameraTouchMovementControl.Instance!;
+        var angles = orbit.Transform.EulerAnglesDegrees;
+        orbit.Transform.EulerAnglesDegrees = new Vector3(orbit.yMaxLimit, angles.Y, 0f);
+        for (int frame = 0; frame < 240; frame++)
+        {
+            runner.Host.Input.SetKey(Key.Right, true);
+            runner.Step();
+            var at = orbit.Transform.Position;
+            float fromCentre = new Vector2(at.X, at.Z).Length();
+            if (fromCentre > DepotShed.InnerRadiusM + 0.5f && fromCentre < DepotShed.OuterRadiusM - 0.5f)
+                Assert.True(at.Y < DepotShed.EavesM, $"the camera at {at} went up through the roof");
+        }
     }
 }

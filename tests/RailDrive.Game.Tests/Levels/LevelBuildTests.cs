@@ -91,7 +91,8 @@ public class LevelBuildTests
         var (host, result) = BuildLevel(1, dressed: true);
         // The track-side boards are objects of their own (two renderers a board), so that each can grow with the distance,
         // the ground is drawn in quarter tiles near the line and cells of two by two tiles further out, and the track in
-        // short cells (its sleepers in shorter runs still), so that the camera can leave out what it does not see.
+        // short cells (its sleepers in shorter runs still), so that the camera can leave out what it does not see. Each
+        // vehicle's soft shadow rides on a renderer of its own, and the trees' shadows take a few large cells.
         var renderers = host.Rendering.MeshRenderers.Count;
         Assert.True(renderers < 600, $"level 1 draws {renderers} renderers");
         Assert.True(result.StaticRendererCount > 10, "the landscape should be there");

@@ -19,6 +19,15 @@ internal static class FrontPageWorld
         public readonly Material Material = new("FrontPagePainted", Color.White);
     }
 
+    /// <summary>The vertex-coloured material with a detail pattern laid over it (grass, a gravel yard), one per kind and game host.</summary>
+    public static Material GroundOf(GameHost host, SurfaceDetail detail)
+    {
+        var grounds = host.GetState(static _ => new Dictionary<SurfaceDetail, Material>());
+        if (!grounds.TryGetValue(detail, out var material))
+            grounds[detail] = material = new Material($"FrontPage{detail}", Color.White) { Detail = detail };
+        return material;
+    }
+
     public static void AddSkyAndSun(Scene scene)
     {
         var lighting = scene.CreateObject("Lighting").AddComponent<SceneLighting>();

@@ -76,7 +76,8 @@ public sealed partial class LevelContentBuilder
         yield return 0.85f;
         var statics = new GameObject("StaticScenery", _root);
         Result.StaticRendererCount += _ground.Emit(statics.Transform) + _farGround.Emit(statics.Transform) + _track.Emit(statics.Transform) + _farTrack.Emit(statics.Transform) + _farTrees.Emit(statics.Transform) + _props.Emit(statics.Transform)
-            + _lights.Emit(statics.Transform) + _farLights.Emit(statics.Transform) + (_fields?.Emit(statics.Transform) ?? 0);
+            + _lights.Emit(statics.Transform) + _farLights.Emit(statics.Transform) + (_fields?.Emit(statics.Transform) ?? 0)
+            + _treeShadows.Emit(statics.Transform);
         BuildLighting();
         yield return 1f;
     }
@@ -105,6 +106,7 @@ public sealed partial class LevelContentBuilder
         float weatherReach = scenery.Weather == Weather.Clear ? 1f : WeatherFogShare;
         lighting.FogStart = (Night ? NightFogStartM : FogStartM) * weatherReach;
         lighting.FogEnd = (Night ? NightFogEndM : FogEndM) * weatherReach;
+        SetSky(lighting, palette);
         BuildMoon(obj.Transform);
         BuildSettingSun(obj.Transform);
         if (scenery.Weather != Weather.Clear)
@@ -112,6 +114,21 @@ public sealed partial class LevelContentBuilder
             var falling = obj.AddComponent<SceneWeather>();
             falling.Kind = scenery.Weather == Weather.Rain ? Precipitation.Rain : Precipitation.Snow;
         }
+    }
+
+    /// <summary>
+    /// The sky's own features: hills on the horizon in the theme's land colour, lost in the haze
+    /// (taller where the level's hills are), the stars by night, and no sun behind rain or snow.
+    /// </summary>
+    private void SetSky(SceneLighting lighting, ThemePalette palette)
+    {
+        var scenery = _level.Scenery;
+        var land = Color.Lerp(_palette.Grass, _palette.Rock, 0.55f);
+        lighting.HorizonHills = Color.Lerp(palette.Fog, Night ? land * 0.3f : land, Night ? 0.55f : 0.5f);
+        lighting.HorizonHillsDeg = Math.Clamp(2f + scenery.HillHeightM / 10f, 2f, 5f);
+        lighting.HorizonSeed = scenery.Seed;
+        lighting.Night = Night;
+        if (scenery.Weather != Weather.Clear) lighting.SunFrom = Vector3.Zero;
     }
 
     /// <summary>A low, warm sun from beside the line, by dusk only: it gilds the faces turned to it.</summary>

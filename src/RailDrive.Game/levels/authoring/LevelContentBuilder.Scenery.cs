@@ -73,7 +73,17 @@ public sealed partial class LevelContentBuilder
             pos.Y = _terrain.Height(pos.X, pos.Z);
             var placement = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn);
             LevelProps.Tree(_props.Place(pos, placement), _rng, _palette, _farTrees.Place(pos, placement));
+            TreeShadow(pos);
         }
+    }
+
+    /// <summary>A soft patch of shade under a tree, laid on the slope it stands on.</summary>
+    private void TreeShadow(Vector3 foot)
+    {
+        const float r = TreeShadowRadiusM;
+        var b = _treeShadows.Place(foot);
+        Vector3 Corner(float dx, float dz) => new(dx, _terrain.Height(foot.X + dx, foot.Z + dz) - foot.Y + BlobShadow.LiftM, dz);
+        BlobShadow.Add(b, Corner(-r, -r), Corner(-r, r), Corner(r, r), Corner(r, -r), TreeShadowDarkness);
     }
 
     /// <summary>How many of <paramref name="designed"/> trees, houses or rocks the level's scenery share keeps.</summary>
@@ -181,7 +191,8 @@ public sealed partial class LevelContentBuilder
         var centre = Beside(s, side, offset);
         centre.Y = _terrain.Height(centre.X, centre.Z);
         var rotation = _main.RotationAt(s);
-        var b = (_fields ??= new StaticMeshBatch("Fields", FieldCellM, 0, _staticMaterial)).Place(centre);
+        var b = (_fields ??= new StaticMeshBatch("Fields", FieldCellM, 0,
+            new Material($"Level{_level.Level}Fields", Color.White) { Detail = SurfaceDetail.Fields })).Place(centre);
         var earth = _palette.Earth * 0.9f;
         ReadOnlySpan<Vector2> row = [new(-1.5f, 0.05f), new(-0.7f, 0.08f), new(0f, 0.35f), new(0.7f, 0.08f), new(1.5f, 0.05f)];
         var colours = new ExtrusionOptions { EdgeColors = [earth, crop, crop * 0.85f, earth] };

@@ -89,7 +89,7 @@ public sealed partial class LevelContentBuilder
                 var quarter = new GameObject(levels[0].Name, terrain.Holder);
                 quarter.Transform.LocalPosition = centre;
                 var renderer = quarter.AddComponent<MeshRenderer>();
-                renderer.Material = _staticMaterial;
+                renderer.Material = _groundMaterial;
                 renderer.Mesh = levels[0];
                 // The renderer goes by the distance to the mesh's centre, a radius further than its nearest point.
                 var radius = levels[0].BoundingSphere.Radius;

@@ -20,6 +20,7 @@ public sealed partial class LevelContentBuilder
     internal static readonly Vector3 RedLampAt = new(0.3f, -1.35f, 0f);
     internal static readonly Vector3 GreenLampAt = new(0.3f, -2.25f, 0f);
     private const float VehicleLengthM = 16f;
+    private const float VehicleWidthM = 3f;
 
     internal static readonly Color PostColour = Color.FromHex("#4A4F55");
 
@@ -27,6 +28,8 @@ public sealed partial class LevelContentBuilder
     internal List<Transform> SignalPosts { get; } = new();
     private Mesh? _vehicleMesh;
     private Mesh? _locomotiveMesh;
+    private Mesh? _vehicleShadowMesh;
+    private readonly Material _vehicleShadowMaterial = BlobShadow.NewMaterial("LevelVehicleShadow");
 
     /// <summary>Every kind of track-side object builds its list, then each wires what it built.</summary>
     private void BuildTrackSide()
@@ -63,9 +66,11 @@ public sealed partial class LevelContentBuilder
         _vehicleMesh ??= VehicleMesh(false);
         _locomotiveMesh ??= VehicleMesh(true);
         AddRenderer(car, locomotive ? _locomotiveMesh : _vehicleMesh, _staticMaterial);
+        _vehicleShadowMesh ??= BlobShadow.UnderVehicle(VehicleWidthM, VehicleLengthM);
+        AddRenderer(new GameObject("Shadow", car.Transform), _vehicleShadowMesh, _vehicleShadowMaterial);
         var box = car.AddComponent<BoxCollider>();
         box.Center = new Vector3(0, 2.2f, 0);
-        box.Size = new Vector3(3f, 3.6f, VehicleLengthM);
+        box.Size = new Vector3(VehicleWidthM, 3.6f, VehicleLengthM);
     }
 
     private Mesh VehicleMesh(bool locomotive)

@@ -38,6 +38,8 @@ public sealed partial class LevelContentBuilder
     private readonly Random _rng;
     private readonly TrackCentreLine _main;
     private readonly Material _staticMaterial;
+    /// <summary>The open ground: vertex colours with the theme's detail pattern laid over them.</summary>
+    private readonly Material _groundMaterial;
     private readonly StaticMeshBatch _ground;
     private readonly StaticMeshBatch _props;
     private readonly StaticMeshBatch _track;
@@ -45,6 +47,11 @@ public sealed partial class LevelContentBuilder
     /// <summary>The trees' stand-ins from afar, in the far props' cells, so each cell's stand-ins come in as its trees go.</summary>
     private readonly StaticMeshBatch _farTrees;
     private readonly StaticMeshBatch _farGround;
+    /// <summary>The soft shade under the trees, seen as far as the props. Two triangles a tree: a few large cells cost less than many small draws.</summary>
+    private readonly StaticMeshBatch _treeShadows = new("TreeShadows", TreeShadowCellM, PropLayer, BlobShadow.NewMaterial("LevelTreeShadows"));
+    private const float TreeShadowCellM = 2048f;
+    private const float TreeShadowRadiusM = 3.4f;
+    private const float TreeShadowDarkness = 0.75f;
     private readonly TrackProximity _proximity = new();
     private readonly List<LaidLine> _lines = new();
     private TerrainField _terrain = null!;
@@ -72,6 +79,7 @@ public sealed partial class LevelContentBuilder
         _farTrack = new StaticMeshBatch("FarTrack", FarTrackCellM, 0, _staticMaterial);
         _farTrees = new StaticMeshBatch("FarTrees", PropCellM, 0, new Material($"Level{level.Level}FarTrees", Color.White) { DoubleSided = true }, drawnBeyondM: FarTreesBeyondM);
         _farGround = new StaticMeshBatch("FarGround", FarGroundCellM, 0, _staticMaterial, FarCoarseBeyondM);
+        _groundMaterial = new Material($"Level{level.Level}Ground", Color.White) { Detail = _palette.GroundDetail };
         Result = new LevelBuildResult { Definition = level, Root = levelRoot, MainLine = _main };
     }
 

@@ -9,6 +9,9 @@ internal sealed record ThemePalette(
     Color SkyTop, Color SkyHorizon, Color Fog, Color Ambient,
     bool Conifers, bool Cacti, bool SnowCaps)
 {
+    /// <summary>The pattern the open ground shows near the camera.</summary>
+    public SurfaceDetail GroundDetail { get; init; } = SurfaceDetail.Grass;
+
     public static ThemePalette For(LevelTheme theme) => theme switch
     {
         LevelTheme.Forest => Base with
@@ -22,13 +25,13 @@ internal sealed record ThemePalette(
         {
             Grass = C("#EEF3F7"), GrassDry = C("#DDE6EE"), Earth = C("#B9C2CC"), Rock = C("#8E969F"), High = C("#FFFFFF"), Water = C("#8FB7D6"),
             Leaves = [C("#2E5E3E"), C("#3A6A48")], Conifers = true, SkyTop = C("#7FA6CC"), SkyHorizon = C("#E4EDF5"), Fog = C("#E4EDF5"),
-            Ambient = new Color(0.6f, 0.62f, 0.68f), SnowCaps = true,
+            Ambient = new Color(0.6f, 0.62f, 0.68f), SnowCaps = true, GroundDetail = SurfaceDetail.Snow,
         },
         LevelTheme.Desert => Base with
         {
             Grass = C("#E2C07F"), GrassDry = C("#D7AE6A"), Earth = C("#C98E55"), Rock = C("#A86F45"), High = C("#C78450"), Water = C("#5FA8B8"),
             Leaves = [C("#6E8F3A"), C("#7A9A45")], Cacti = true, Walls = [C("#E9D2A6"), C("#DDBB88"), C("#F0E0C0")], Roofs = [C("#B5653A"), C("#C9834F")],
-            SkyTop = C("#5AA0E0"), SkyHorizon = C("#F2DEB8"), Fog = C("#F2DEB8"),
+            SkyTop = C("#5AA0E0"), SkyHorizon = C("#F2DEB8"), Fog = C("#F2DEB8"), GroundDetail = SurfaceDetail.Sand,
         },
         LevelTheme.Coast => Base with
         {

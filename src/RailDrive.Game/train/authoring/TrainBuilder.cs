@@ -68,6 +68,7 @@ public static class TrainBuilder
         Part(vehicle, "Windows", meshes.Windows, materials.Windows);
         Part(vehicle, "Lamps", meshes.Lamps, materials.Lamps);
         Part(vehicle, "Passengers", meshes.Passengers, materials.Passengers);
+        Shadow(vehicle, length, materials.Shadow);
         float bogieZ = length / 2f - TrainRunningGear.BogieInsetM;
         foreach (float bz in new[] { bogieZ, -bogieZ })
             foreach (float offset in new[] { TrainRunningGear.AxleOffsetM, -TrainRunningGear.AxleOffsetM })
@@ -186,6 +187,7 @@ public static class TrainBuilder
         Part(vehicle, "Windows", meshes.Windows, materials.Windows);
         Part(vehicle, "Lamps", meshes.Lamps, materials.Lamps);
         Part(vehicle, "Passengers", meshes.Passengers, materials.Passengers);
+        Shadow(vehicle, length, materials.Shadow);
 
         wheels = new Rigidbody[WheelSetsPerVehicle];
         float bogieZ = length / 2f - TrainRunningGear.BogieInsetM;
@@ -226,6 +228,10 @@ public static class TrainBuilder
         doors._DoorRB = Leaf("Door_RB", side, -0.5f);
         return doors;
     }
+
+    /// <summary>A soft oval of shade on the ballast under a vehicle; it rides along with the body.</summary>
+    private static void Shadow(GameObject vehicle, float length, Material material) =>
+        Renderer(new GameObject("Shadow", vehicle.Transform), BlobShadow.UnderVehicle(TrainMeshes.Width, length), material);
 
     private static Light HeadLight(Transform engine, string name, Vector3 position)
     {
@@ -272,6 +278,7 @@ public static class TrainBuilder
         public readonly Material Cab = new("CabInside", Color.White) { DrawFirst = true };
         public readonly Material Dials = new("CabDials", Color.White) { Unlit = true, Texture = CabTextures.Dial(), DrawFirst = true };
         public readonly Material Panels = new("CabPanels", Color.White) { Texture = CabTextures.Panel(), Emissive = new Color(0.12f, 0.12f, 0.12f), DrawFirst = true };
+        public readonly Material Shadow = BlobShadow.NewMaterial("TrainShadow");
 
         public static TrainMaterials Of(GameHost host) => host.GetState(static _ => new TrainMaterials());
     }

@@ -19,16 +19,26 @@ internal static class MenuBackdrop
     private const float HazeBehindM = 10f;
     private static readonly Color HazeColour = new(0.82f, 0.8f, 0.78f, 0.28f);
     private const float RoadblockZ = 14f;
-    /// <summary>The road runs beside the line on the camera's side, from far off to a corner short of the camera, then off to the side.</summary>
+    /// <summary>The road runs beside the line on the camera's side, from far off to a corner well short of the camera's view, then off to the side.</summary>
     private const float RoadX = -8.5f;
     private const float RoadFarZ = -220f;
-    private const float RoadTurnZ = 0f;
+    private const float RoadTurnZ = -34f;
     private const float SideRoadEndX = -90f;
     private const int MenuLifeSeed = 24;
     /// <summary>About 10 m/s: in from the haze in a quarter of a minute.</summary>
     private const float MenuTrainSpeedFigure = 20f;
     /// <summary>A fraction of the locomotive's pull, so it eases out instead of racing off.</summary>
     private const int GentleStartDivisor = 5;
+
+    /// <summary>
+    /// The menu's view: low and square-on to the line, from far enough back that the train fills
+    /// the band between the PLAY button and the row of buttons under it. Tilted up, so the train
+    /// stands below the middle of the picture and the sky behind the title stays open.
+    /// </summary>
+    private static readonly Vector3 MenuCameraAt = new(-32f, 2.4f, 4f);
+    private static readonly Vector3 MenuCameraLooksAt = new(0f, 6.9f, 8f);
+    /// <summary>The near-side trees start this far out, behind the menu camera.</summary>
+    private const float NearTreesX = 40f;
 
     public static MenuPageCamera Build(Scene scene)
     {
@@ -38,16 +48,25 @@ internal static class MenuBackdrop
         lighting.FogColor = Color.FromHex("#E9C49A");
         lighting.FogStart = 60f;
         lighting.FogEnd = 320f;
+        lighting.Ambient = new Color(0.55f, 0.55f, 0.58f);
+        lighting.HorizonHills = Color.Lerp(lighting.FogColor, Color.FromBytes(70, 96, 64), 0.45f);
+        lighting.HorizonSeed = MenuLifeSeed;
 
+        // Low in the sky beside the title, over the far end of the line.
         var sun = scene.CreateObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(24f, -60f, 0f);
+        sun.Transform.LocalEulerAngles = new Vector3(17f, -66f, 0f);
         var light = sun.AddComponent<Light>();
         light.Kind = LightKind.Directional;
         light.Color = new Color(1f, 0.88f, 0.7f);
 
-        // All the scenery is one mesh, so the menu costs one draw call for it.
+        // The grass is one mesh and the rest of the scenery another, so the menu costs two draw calls for them.
+        var grass = new MeshBuilder();
+        grass.Plane(new Vector3(0f, -0.05f, 0f), 700f, 700f, Color.FromBytes(96, 140, 70));
+        var field = scene.CreateObject("Grass").AddComponent<MeshRenderer>();
+        field.Mesh = grass.BuildSingle("MenuGrass");
+        field.Material = FrontPageWorld.GroundOf(scene.Host, SurfaceDetail.Grass);
+
         var b = new MeshBuilder();
-        b.Plane(new Vector3(0f, -0.05f, 0f), 700f, 700f, Color.FromBytes(96, 140, 70));
         b.Box(new Vector3(0f, 0.1f, 40f), new Vector3(4.2f, 0.3f, 500f), Color.FromBytes(120, 110, 100));
         foreach (float x in new[] { -0.75f, 0.75f })
             b.Box(new Vector3(x, 0.32f, 40f), new Vector3(0.12f, 0.16f, 500f), Color.FromBytes(150, 150, 160));
@@ -59,10 +78,11 @@ internal static class MenuBackdrop
             float z = -20f + i * 8.5f;
             b.Box(new Vector3(6.6f, 2.85f, z), new Vector3(0.25f, 3.5f, 0.25f), Color.FromBytes(60, 60, 70));
         }
+        // On the camera's side the trees stand behind it, out of the way of its view of the line.
         for (int i = 0; i < 18; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
-            float x = side * (16f + (i * 7) % 13);
+            float x = side * ((side < 0f ? NearTreesX : 16f) + (i * 7) % 13);
             float z = -40f + i * 14f;
             b.Cylinder(new Vector3(x, 0f, z), 0.35f, 3f, 8, Color.FromBytes(100, 70, 45));
             b.Sphere(new Vector3(x, 4.2f, z), 2.4f, 10, 8, Color.FromBytes(60, 120, 60));
@@ -75,7 +95,7 @@ internal static class MenuBackdrop
         var menuTrain = BuildMenuTrain(scene, GameContent.Of(scene.Host).Trains[0]);
         AddLife(scene);
 
-        var menuAnchor = Anchor(scene, "MenuCameraPos", new Vector3(-13f, 3.4f, 22f), new Vector3(-3.5f, 2.6f, 0f));
+        var menuAnchor = Anchor(scene, "MenuCameraPos", MenuCameraAt, MenuCameraLooksAt);
         var settingsAnchor = Anchor(scene, "SettingsCameraPos", new Vector3(-6f, 2.2f, 12f), new Vector3(0f, 2f, 0f));
         var cameraObject = scene.CreateObject(GameplayCameraBuilder.CameraObjectName);
         cameraObject.Tag = GameplayCameraBuilder.MainCameraTag;

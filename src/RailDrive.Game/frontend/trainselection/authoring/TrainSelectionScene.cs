@@ -32,6 +32,7 @@ public static class TrainSelectionScene
         yield return 0.2f;
         CameraClearance.Of(scene.Host).Clear();
         var displays = TrainSelectionDisplay.Build(scene, trains);
+        DepotShed.Build(scene, trains.Count);
         yield return 0.8f;
 
         var cameraObject = scene.CreateObject(GameplayCameraBuilder.CameraObjectName);
@@ -97,11 +98,12 @@ public static class TrainSelectionScene
         return lookAround;
     }
 
-    // The yard: gravel ground, the turntable pit with its turning bridge, and one track per train.
+    // The yard: a floor of cinders and the tracks' gravel beds, the turntable pit with its turning
+    // bridge, and one track per train (the engine house over them is the DepotShed's).
     private static GameObject BuildYard(Scene scene, int trainCount)
     {
-        var ground = new MeshBuilder().Grid(Vector3.Zero, 420f, 420f, 12, 12, Color.FromBytes(118, 128, 104)).BuildSingle("YardGround");
-        FrontPageWorld.AddMesh(scene, "Ground", ground, Vector3.Zero);
+        var floor = new MeshBuilder().Grid(Vector3.Zero, 420f, 420f, 12, 12, Color.FromBytes(124, 120, 108));
+        var beds = new MeshBuilder();
 
         var pit = new MeshBuilder()
             .Cylinder(new Vector3(0f, -0.3f, 0f), 11f, 0.38f, 48, Color.FromBytes(88, 84, 80))
@@ -119,6 +121,7 @@ public static class TrainSelectionScene
         turntable.AddComponent<CenterBaseRotation>().f_RotationSpeed = 6f;
 
         var tracks = new MeshBuilder();
+        var bed = Color.FromBytes(150, 144, 132);
         var sleeper = Color.FromBytes(92, 70, 52);
         var rail = Color.FromBytes(176, 178, 184);
         for (int i = 0; i < trainCount; i++)
@@ -127,7 +130,8 @@ public static class TrainSelectionScene
             float start = 13f;
             float length = TrackEndM - start;
             tracks.SetTransform(outward * (start + length / 2f), Transform.LookRotation(outward, Vector3.UnitY));
-            tracks.Box(new Vector3(0f, 0.05f, 0f), new Vector3(4.2f, 0.1f, length), Color.FromBytes(140, 134, 120));
+            beds.SetTransform(outward * (start + length / 2f), Transform.LookRotation(outward, Vector3.UnitY));
+            beds.Box(new Vector3(0f, 0.05f, 0f), new Vector3(4.2f, 0.1f, length), bed);
             for (float z = -length / 2f + 0.4f; z < length / 2f; z += 1.2f)
                 tracks.Box(new Vector3(0f, 0.16f, z), new Vector3(2.6f, 0.14f, 0.3f), sleeper);
             tracks.Box(new Vector3(-TrainMeshes.GaugeM / 2f, 0.32f, 0f), new Vector3(0.1f, 0.18f, length), rail);
@@ -135,6 +139,9 @@ public static class TrainSelectionScene
         }
         var parts = tracks.Build("YardTracks");
         for (int i = 0; i < parts.Count; i++) FrontPageWorld.AddMesh(scene, "YardTracks" + i, parts[i], Vector3.Zero);
+        var yard = FrontPageWorld.GroundOf(scene.Host, SurfaceDetail.Gravel);
+        var ground = floor.Append(beds).Build("YardGround");
+        for (int i = 0; i < ground.Count; i++) FrontPageWorld.AddMesh(scene, "Ground" + i, ground[i], Vector3.Zero).GetComponent<MeshRenderer>()!.Material = yard;
         return turntable;
     }
 }
