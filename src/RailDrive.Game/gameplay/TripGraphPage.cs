@@ -24,7 +24,7 @@ public sealed class TripGraphPage : Behaviour, IPageButtons
     public Text?[] Labels = Array.Empty<Text?>();
 
     [NonSerialized] private TextureData? _picture;
-    [NonSerialized] private long _overlayEndsAt = -1;
+    [NonSerialized] private readonly OverlayKeyHold _keys = new();
 
     public static TripGraphPage? Of(GameHost host) => host.World().Published<TripGraphPage>();
 
@@ -36,7 +36,7 @@ public sealed class TripGraphPage : Behaviour, IPageButtons
     {
         Host.World().Withdraw(this);
         OverlayPages.Of(Host).Uncover(this);
-        if (IsOpen || _overlayEndsAt >= 0) ControlBindings.Of(Host).OverlayUp = false;
+        _keys.LetGo(Host);
     }
 
     /// <summary>Draws the trip so far and shows it; false without a trip or when another page is up.</summary>
@@ -60,8 +60,7 @@ public sealed class TripGraphPage : Behaviour, IPageButtons
             rect.AnchoredPosition = new Vector2(label.X - rect.SizeDelta.X / 2f, -(label.Y - rect.SizeDelta.Y / 2f));
         }
         PageCanvas.Enabled = true;
-        _overlayEndsAt = -1;
-        ControlBindings.Of(Host).OverlayUp = true;
+        _keys.Take(Host);
         return true;
     }
 
@@ -70,9 +69,7 @@ public sealed class TripGraphPage : Behaviour, IPageButtons
         if (!IsOpen) return;
         PageCanvas!.Enabled = false;
         OverlayPages.Of(Host).Uncover(this);
-        // The page beneath hears the input again from the next frame, so the Esc that closed the
-        // graph does not also go back from the result page.
-        _overlayEndsAt = Host.FrameCount + 1;
+        _keys.LetGoNextFrame(Host);
     }
 
     public void OnButtonClick(string name)
@@ -83,11 +80,7 @@ public sealed class TripGraphPage : Behaviour, IPageButtons
     protected override void Update()
     {
         var controls = ControlBindings.Of(Host);
-        if (_overlayEndsAt >= 0 && Host.FrameCount >= _overlayEndsAt)
-        {
-            controls.OverlayUp = false;
-            _overlayEndsAt = -1;
-        }
+        _keys.Update(Host);
         if (IsOpen && controls.PressedOnOverlay(GameAction.Back)) Close();
     }
 }

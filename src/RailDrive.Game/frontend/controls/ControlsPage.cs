@@ -30,7 +30,7 @@ public sealed class ControlsPage : Behaviour, IPageButtons
     [NonSerialized] private bool _waitingForPad;
     [NonSerialized] private long _listenFrom;
     [NonSerialized] private long _stopListeningAt = -1;
-    [NonSerialized] private long _overlayEndsAt = -1;
+    [NonSerialized] private readonly OverlayKeyHold _keys = new();
     [NonSerialized] private Func<bool>? _open;
 
     /// <summary>The controls page of <paramref name="host"/>'s scene, if it has one.</summary>
@@ -54,7 +54,7 @@ public sealed class ControlsPage : Behaviour, IPageButtons
         var pages = OverlayPages.Of(Host);
         pages.Withdraw(OverlayPages.Controls, _open!);
         pages.Uncover(this);
-        if (IsOpen || _overlayEndsAt >= 0) ControlBindings.Of(Host).OverlayUp = false;
+        _keys.LetGo(Host);
         ControlBindings.Of(Host).IsListening = false;
     }
 
@@ -63,8 +63,7 @@ public sealed class ControlsPage : Behaviour, IPageButtons
     {
         if (PageCanvas == null || !OverlayPages.Of(Host).Cover(this)) return false;
         PageCanvas.Enabled = true;
-        _overlayEndsAt = -1;
-        ControlBindings.Of(Host).OverlayUp = true;
+        _keys.Take(Host);
         Say(IdleStatus);
         ShowBindings();
         return true;
@@ -77,9 +76,7 @@ public sealed class ControlsPage : Behaviour, IPageButtons
         ControlBindings.Of(Host).IsListening = false;
         PageCanvas.Enabled = false;
         OverlayPages.Of(Host).Uncover(this);
-        // The page beneath hears the input again from the next frame, so the Esc that closed this
-        // page does not also go back from the one beneath.
-        _overlayEndsAt = Host.FrameCount + 1;
+        _keys.LetGoNextFrame(Host);
     }
 
     public void OnButtonClick(string name)
@@ -113,11 +110,7 @@ public sealed class ControlsPage : Behaviour, IPageButtons
             controls.IsListening = false;
             _stopListeningAt = -1;
         }
-        if (_overlayEndsAt >= 0 && Host.FrameCount >= _overlayEndsAt)
-        {
-            controls.OverlayUp = false;
-            _overlayEndsAt = -1;
-        }
+        _keys.Update(Host);
         if (!IsOpen) return;
         if (_waitingFor is { } action)
         {

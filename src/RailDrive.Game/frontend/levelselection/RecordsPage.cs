@@ -29,7 +29,7 @@ public sealed class RecordsPage : Behaviour, IPageButtons
     [NonSerialized] private string[] _lines = Array.Empty<string>();
     [NonSerialized] private string[] _ranges = Array.Empty<string>();
     [NonSerialized] private int _levels;
-    [NonSerialized] private long _overlayEndsAt = -1;
+    [NonSerialized] private readonly OverlayKeyHold _keys = new();
 
     public static RecordsPage? Of(GameHost host) => host.World().Published<RecordsPage>();
 
@@ -45,7 +45,7 @@ public sealed class RecordsPage : Behaviour, IPageButtons
     {
         Host.World().Withdraw(this);
         OverlayPages.Of(Host).Uncover(this);
-        if (IsOpen || _overlayEndsAt >= 0) ControlBindings.Of(Host).OverlayUp = false;
+        _keys.LetGo(Host);
     }
 
     public bool Open()
@@ -55,8 +55,7 @@ public sealed class RecordsPage : Behaviour, IPageButtons
         FirstShown = 1;
         ShowRows();
         PageCanvas.Enabled = true;
-        _overlayEndsAt = -1;
-        ControlBindings.Of(Host).OverlayUp = true;
+        _keys.Take(Host);
         return true;
     }
 
@@ -65,9 +64,7 @@ public sealed class RecordsPage : Behaviour, IPageButtons
         if (!IsOpen) return;
         PageCanvas!.Enabled = false;
         OverlayPages.Of(Host).Uncover(this);
-        // The map hears the input again from the next frame, so the Esc that closed this page
-        // does not also leave the map.
-        _overlayEndsAt = Host.FrameCount + 1;
+        _keys.LetGoNextFrame(Host);
     }
 
     public void OnButtonClick(string name)
@@ -93,11 +90,7 @@ public sealed class RecordsPage : Behaviour, IPageButtons
     protected override void Update()
     {
         var controls = ControlBindings.Of(Host);
-        if (_overlayEndsAt >= 0 && Host.FrameCount >= _overlayEndsAt)
-        {
-            controls.OverlayUp = false;
-            _overlayEndsAt = -1;
-        }
+        _keys.Update(Host);
         if (!IsOpen) return;
         if (controls.PressedOnOverlay(GameAction.Back)) { Close(); return; }
         var input = Host.Input;
