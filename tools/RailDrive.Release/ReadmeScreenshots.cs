@@ -10,12 +10,15 @@ internal static class ReadmeScreenshots
 
     private static readonly (string File, string[] Arguments)[] Shots =
     {
-        ("menu.png", new[] { "--scene", "MenuSceneOV", "--frames", "240" }),
+        // The menu's train has rolled in between the buttons by then.
+        ("menu.png", new[] { "--scene", "MenuSceneOV", "--frames", "800" }),
         // A new player has no coins, so the shop first offers some: Esc closes that offer.
         ("shop.png", new[] { "--scene", "TrainSelection", "--frames", "300", "--keys", "Escape@200" }),
         ("level-map.png", new[] { "--scene", "LevelSelection", "--frames", "240" }),
         ("level-free-view.png", new[] { "--level", "2", "--autopilot", "--frames", "1800" }),
         ("level-cab-view.png", new[] { "--level", "2", "--autopilot", "--frames", "1800", "--keys", "C@300" }),
+        // The first station stop, from the platform (the camera key's second view).
+        ("level-station-view.png", new[] { "--level", "2", "--autopilot", "--frames", "5400", "--keys", "C@5000,C@5100" }),
     };
 
     public static int Make(string repository)
@@ -31,24 +34,32 @@ internal static class ReadmeScreenshots
         Directory.CreateDirectory(folder);
         foreach (var (file, arguments) in Shots)
         {
-            var data = Directory.CreateTempSubdirectory("raildrive-shot-");
-            try
-            {
-                var path = Path.Combine(folder, file);
-                var all = new[] { game }.Concat(arguments).Concat(new[] { "--size", Size, "--data-dir", data.FullName, "--screenshot", path });
-                int code = Program.RunProcess("dotnet", all, repository);
-                if (code != 0 || !File.Exists(path))
-                {
-                    Console.Error.WriteLine($"{file}: the game exited {code} without saving the picture.");
-                    return 1;
-                }
-                Console.WriteLine($"{Path.GetRelativePath(repository, path)}: {new FileInfo(path).Length / 1024} KB");
-            }
-            finally
-            {
-                data.Delete(recursive: true);
-            }
+            var path = Path.Combine(folder, file);
+            if (!Save(repository, path, data => new[] { game }.Concat(arguments).Concat(new[] { "--size", Size, "--data-dir", data, "--screenshot", path }))) return 1;
         }
-        return 0;
+        // The trip graph of the autopilot's run of level 2, as the headless game writes it.
+        var graph = Path.Combine(folder, "trip-graph.png");
+        return Save(repository, graph, data => new[] { game, "--headless", "--autopilot", "--level", "2", "--data-dir", data, "--trip-graph", graph }) ? 0 : 1;
+    }
+
+    /// <summary>Runs the game once in a fresh data folder to make the picture at <paramref name="path"/>.</summary>
+    private static bool Save(string repository, string path, Func<string, IEnumerable<string>> arguments)
+    {
+        var data = Directory.CreateTempSubdirectory("raildrive-shot-");
+        try
+        {
+            int code = Program.RunProcess("dotnet", arguments(data.FullName), repository);
+            if (code != 0 || !File.Exists(path))
+            {
+                Console.Error.WriteLine($"{Path.GetFileName(path)}: the game exited {code} without saving the picture.");
+                return false;
+            }
+            Console.WriteLine($"{Path.GetRelativePath(repository, path)}: {new FileInfo(path).Length / 1024} KB");
+            return true;
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
     }
 }
