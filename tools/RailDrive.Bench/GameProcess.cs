@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace RailDrive.Bench;
 
@@ -22,10 +23,19 @@ internal static class GameProcess
         foreach (var arg in args) start.ArgumentList.Add(arg);
         foreach (var (name, value) in environment) start.Environment[name] = value;
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
+        // A sweep stopped by Ctrl+C or kill takes the game it is running with it.
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, _ => StopQuietly(process));
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => StopQuietly(process));
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         return (process.ExitCode, output, errors.Result);
+    }
+
+    private static void StopQuietly(Process process)
+    {
+        try { process.Kill(entireProcessTree: true); }
+        catch (InvalidOperationException) { } // it had ended already
     }
 
     /// <summary>A fresh data folder, so a run neither reads nor changes the player's.</summary>
