@@ -52,6 +52,8 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Meshes and triangles drawn in the last frame (for the frame overlay and benchmark).</summary>
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
+    /// <summary>The main camera's draws and triangles by kind, on frames a benchmark records.</summary>
+    public DrawBreakdown Breakdown { get; } = new();
 
     /// <summary>Cameras that draw into pictures; call before the window's frame begins drawing.</summary>
     public void DrawOffscreenCameras()
@@ -73,6 +75,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         DrawCalls = 0;
         Triangles = 0;
+        if (Breakdown.Recording) Breakdown.Clear();
         var camera = _host.Rendering.MainCamera;
         if (camera == null)
         {
@@ -135,7 +138,7 @@ internal sealed class WorldRenderer : IDisposable
                 current = material;
                 currentProgram = d.Program;
             }
-            DrawMesh(d.Mesh, material, d.Program, d.Renderer.Transform.LocalToWorld);
+            DrawMesh(d.Renderer, d.Mesh, material, d.Program);
             _opaque[i] = default;
         }
 
@@ -152,7 +155,7 @@ internal sealed class WorldRenderer : IDisposable
             {
                 var d = _transparent[i];
                 SetMaterial(d.Renderer.Material!, d.Program);
-                DrawMesh(d.Mesh, d.Renderer.Material!, d.Program, d.Renderer.Transform.LocalToWorld);
+                DrawMesh(d.Renderer, d.Mesh, d.Renderer.Material!, d.Program);
                 _transparent[i] = default;
             }
             Rlgl.EnableDepthMask();
@@ -192,9 +195,10 @@ internal sealed class WorldRenderer : IDisposable
         return detail == null ? (null, Vector2.Zero) : (detail.Pattern, new Vector2(detail.RepeatM, detail.FadeEndM));
     }
 
-    private void DrawMesh(GpuMesh gpu, Material material, LitProgram program, Matrix4x4 world)
+    private void DrawMesh(MeshRenderer renderer, GpuMesh gpu, Material material, LitProgram program)
     {
         var rl = program.Material;
+        var world = renderer.Transform.LocalToWorld;
         // A mirroring scale turns the winding around once more.
         bool mirrored = world.GetDeterminant() < 0;
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
@@ -204,6 +208,7 @@ internal sealed class WorldRenderer : IDisposable
         for (int p = 0; p < gpu.Parts.Length; p++) Raylib.DrawMesh(gpu.Parts[p], rl, transform);
         DrawCalls += gpu.Parts.Length;
         Triangles += gpu.TriangleCount;
+        if (Breakdown.Recording) Breakdown.Add(renderer, gpu.Parts.Length, gpu.TriangleCount);
 
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         else if (mirrored) Rlgl.SetCullFace(ViewSetup.CullHidden);
