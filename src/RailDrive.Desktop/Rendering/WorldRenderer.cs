@@ -110,7 +110,8 @@ internal sealed class WorldRenderer : IDisposable
             if (!MeshCulling.Sees(view, camera, r, detail.FarSceneryScale, fogEnd, out var mesh, out var centre, out float radius, out float distanceSquared)) continue;
             var material = r.Material!;
             var gpu = _gpu.Mesh(mesh);
-            var program = _shader.For(pixelLit: !material.Unlit && InPointLightReach(centre, radius),
+            bool pixelLit = !material.Unlit && InPointLightReach(centre, radius);
+            var program = _shader.For(pixelLit,
                 textured: material.Texture != null || ShowsDetail(material, MathF.Sqrt(distanceSquared) - radius));
             if (material.Transparent)
             {
@@ -119,12 +120,14 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
             if (_opaqueCount == _opaque.Length) Array.Resize(ref _opaque, _opaque.Length * 2);
-            _opaque[_opaqueCount++] = new OpaqueDraw(material.DrawFirst, RuntimeHelpers.GetHashCode(program), RuntimeHelpers.GetHashCode(material), distanceSquared, r, gpu, program);
+            _opaque[_opaqueCount++] = new OpaqueDraw(material.DrawFirst, pixelLit, RuntimeHelpers.GetHashCode(program), RuntimeHelpers.GetHashCode(material), distanceSquared, r, gpu, program);
         }
 
         // Solid meshes by program and material, so each material's settings go to the shader once,
         // and front to back within a material, so hidden pixels fail the depth test before they are
         // shaded; materials that ask to go first (the cab around the driver) go before all the others.
+        // Surfaces lit pixel by pixel (near point lights) cost several times as much a pixel: they go
+        // next, front to back whatever their material, so none is shaded and then covered.
         Array.Sort(_opaque, 0, _opaqueCount, _byMaterial);
         Material? current = null;
         LitProgram? currentProgram = null;
@@ -287,13 +290,15 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Dispose() => _shader.Dispose();
 
-    private readonly record struct OpaqueDraw(bool First, int ProgramKey, int MaterialKey, float DistanceSquared, MeshRenderer Renderer, GpuMesh Mesh, LitProgram Program)
+    private readonly record struct OpaqueDraw(bool First, bool PixelLit, int ProgramKey, int MaterialKey, float DistanceSquared, MeshRenderer Renderer, GpuMesh Mesh, LitProgram Program)
     {
         public sealed class ByMaterialNearFirst : IComparer<OpaqueDraw>
         {
             public int Compare(OpaqueDraw a, OpaqueDraw b)
             {
                 if (a.First != b.First) return a.First ? -1 : 1;
+                if (a.PixelLit != b.PixelLit) return a.PixelLit ? -1 : 1;
+                if (a.PixelLit) return a.DistanceSquared.CompareTo(b.DistanceSquared);
                 int byProgram = a.ProgramKey.CompareTo(b.ProgramKey);
                 if (byProgram != 0) return byProgram;
                 int byMaterial = a.MaterialKey.CompareTo(b.MaterialKey);

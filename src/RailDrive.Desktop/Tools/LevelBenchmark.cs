@@ -28,7 +28,7 @@ internal static class LevelBenchmark
     /// <param name="OtherViewFrames">Measured frames that showed another view: a line-side camera takes over on some stretches.</param>
     /// <param name="Kinds">Where the triangles and draws of one frame at the end went, the largest kinds first.</param>
     private sealed record ViewResult(string Name, FrameTimeSampler.Interleaved Frames, int Draws, int Triangles, int OtherViewFrames, string Kinds);
-    private const int KindsShown = 8;
+    private const int KindsShown = 16;
 
     public static int Run(CommandLineOptions options)
     {

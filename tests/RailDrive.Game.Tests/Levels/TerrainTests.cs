@@ -123,10 +123,10 @@ public class TerrainTests
     [Theory]
     // detail, height error (m), nearest distance (m) it may be shown from
     [InlineData(1, 0f, 45f)]        // flat ground: only the floor holds the coarser grid back
-    [InlineData(1, 0.1f, 90f)]      // a tenth of a metre looks a pixel tall from 90 m
+    [InlineData(1, 0.1f, 70f)]      // a tenth of a metre looks a pixel tall from 70 m
     [InlineData(1, 5f, 150f)]       // hills: never later than the grid's own size allows
     [InlineData(2, 0f, 130f)]
-    [InlineData(2, 0.3f, 270f)]
+    [InlineData(2, 0.3f, 210f)]
     [InlineData(3, 0f, 320f)]
     [InlineData(3, 2f, 900f)]
     public void Ground_the_coarser_grid_follows_closely_coarsens_sooner(int detail, float errorM, float expectedM)

@@ -14,10 +14,10 @@ internal static class TerrainDetailDistance
     /// <summary>The nearest each detail is ever shown, finest first.</summary>
     private static ReadOnlySpan<float> FloorM => [0f, 45f, 130f, 320f];
     /// <summary>
-    /// Metres of distance per metre of height error for the error to cover a pixel: a 720-line view
-    /// 60° high has about 620 pixels per radian; a little is kept in hand for taller windows.
+    /// Metres of distance per metre of height error for the error to look about a pixel tall: a
+    /// 720-line view 60° high has about 620 pixels per radian (a 1080-line one 930).
     /// </summary>
-    private const float DistancePerErrorM = 900f;
+    private const float DistancePerErrorM = 700f;
 
     /// <param name="detail">The detail's index, 0 the finest.</param>
     /// <param name="errorM">How far that detail's surface strays from the finest one's at most.</param>

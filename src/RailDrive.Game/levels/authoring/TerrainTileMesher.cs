@@ -108,10 +108,10 @@ internal sealed class TerrainTileMesher
     }
 
     /// <summary>
-    /// How far the surface of cells <paramref name="factor"/> fine steps across strays at most from
-    /// the samples of the finest detail (every <paramref name="finestFactor"/> steps) over the square
-    /// of <paramref name="spanSteps"/> fine steps from (<paramref name="firstX"/>, <paramref name="firstZ"/>):
-    /// the gap to the cell's smooth (bilinear) surface, plus the most its two triangles can part from that surface.
+    /// How far the triangles of cells <paramref name="factor"/> fine steps across stray at most from
+    /// the samples of the finest detail (every <paramref name="finestFactor"/> steps) over the part
+    /// of <paramref name="spanSteps"/> fine steps square from (<paramref name="firstX"/>, <paramref name="firstZ"/>),
+    /// each cell split along the diagonal <see cref="BuildLevel"/> gives it.
     /// </summary>
     private float HeightError(int factor, int finestFactor, int firstX, int firstZ, int spanSteps)
     {
@@ -119,13 +119,14 @@ internal sealed class TerrainTileMesher
         for (int fz = firstZ; fz <= firstZ + spanSteps; fz += finestFactor)
         for (int fx = firstX; fx <= firstX + spanSteps; fx += finestFactor)
         {
-            int x0 = fx / factor * factor, z0 = fz / factor * factor;
-            if (x0 == fx && z0 == fz) continue;
-            int x1 = Math.Min(x0 + factor, _fineCells), z1 = Math.Min(z0 + factor, _fineCells);
-            float a = HeightAt(x0, z0), b = HeightAt(x1, z0), c = HeightAt(x0, z1), d = HeightAt(x1, z1);
-            float u = x1 > x0 ? (fx - x0) / (float)(x1 - x0) : 0f, v = z1 > z0 ? (fz - z0) / (float)(z1 - z0) : 0f;
-            float smooth = a + (b - a) * u + (c - a) * v + (a - b - c + d) * u * v;
-            worst = MathF.Max(worst, MathF.Abs(HeightAt(fx, fz) - smooth) + MathF.Abs(a - b - c + d) * 0.25f);
+            int i = Math.Min((fx - firstX) / factor, spanSteps / factor - 1), j = Math.Min((fz - firstZ) / factor, spanSteps / factor - 1);
+            int x0 = firstX + i * factor, z0 = firstZ + j * factor;
+            float u = (fx - x0) / (float)factor, v = (fz - z0) / (float)factor;
+            float a = HeightAt(x0, z0), b = HeightAt(x0, z0 + factor), c = HeightAt(x0 + factor, z0 + factor), d = HeightAt(x0 + factor, z0);
+            float drawn = ((i + j) & 1) == 0
+                ? (u >= v ? a + u * (d - a) + v * (c - d) : a + v * (b - a) + u * (c - b))
+                : (u + v <= 1f ? a + u * (d - a) + v * (b - a) : c + (1f - u) * (b - c) + (1f - v) * (d - c));
+            worst = MathF.Max(worst, MathF.Abs(HeightAt(fx, fz) - drawn));
         }
         return worst;
     }
