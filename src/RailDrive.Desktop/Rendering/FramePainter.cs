@@ -29,6 +29,7 @@ internal sealed class FramePainter : IDisposable
 
     public int DrawCalls => _world.DrawCalls;
     public int Triangles => _world.Triangles;
+    public DrawBreakdown Breakdown => _world.Breakdown;
     public GpuResources Gpu => _gpu;
 
     /// <summary>Draws picture cameras; must run before <see cref="Raylib.BeginDrawing"/>.</summary>

@@ -52,6 +52,8 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Meshes and triangles drawn in the last frame (for the frame overlay and benchmark).</summary>
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
+    /// <summary>The main camera's draws and triangles by kind, on frames a benchmark records.</summary>
+    public DrawBreakdown Breakdown { get; } = new();
 
     /// <summary>Cameras that draw into pictures; call before the window's frame begins drawing.</summary>
     public void DrawOffscreenCameras()
@@ -73,6 +75,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         DrawCalls = 0;
         Triangles = 0;
+        if (Breakdown.Recording) Breakdown.Clear();
         var camera = _host.Rendering.MainCamera;
         if (camera == null)
         {
@@ -107,7 +110,8 @@ internal sealed class WorldRenderer : IDisposable
             if (!MeshCulling.Sees(view, camera, r, detail.FarSceneryScale, fogEnd, out var mesh, out var centre, out float radius, out float distanceSquared)) continue;
             var material = r.Material!;
             var gpu = _gpu.Mesh(mesh);
-            var program = _shader.For(pixelLit: !material.Unlit && InPointLightReach(centre, radius),
+            bool pixelLit = !material.Unlit && InPointLightReach(centre, radius);
+            var program = _shader.For(pixelLit,
                 textured: material.Texture != null || ShowsDetail(material, MathF.Sqrt(distanceSquared) - radius));
             if (material.Transparent)
             {
@@ -116,12 +120,14 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
             if (_opaqueCount == _opaque.Length) Array.Resize(ref _opaque, _opaque.Length * 2);
-            _opaque[_opaqueCount++] = new OpaqueDraw(material.DrawFirst, RuntimeHelpers.GetHashCode(program), RuntimeHelpers.GetHashCode(material), distanceSquared, r, gpu, program);
+            _opaque[_opaqueCount++] = new OpaqueDraw(material.DrawFirst, pixelLit, RuntimeHelpers.GetHashCode(program), RuntimeHelpers.GetHashCode(material), distanceSquared, r, gpu, program);
         }
 
         // Solid meshes by program and material, so each material's settings go to the shader once,
         // and front to back within a material, so hidden pixels fail the depth test before they are
         // shaded; materials that ask to go first (the cab around the driver) go before all the others.
+        // Surfaces lit pixel by pixel (near point lights) cost several times as much a pixel: they go
+        // next, front to back whatever their material, so none is shaded and then covered.
         Array.Sort(_opaque, 0, _opaqueCount, _byMaterial);
         Material? current = null;
         LitProgram? currentProgram = null;
@@ -135,7 +141,7 @@ internal sealed class WorldRenderer : IDisposable
                 current = material;
                 currentProgram = d.Program;
             }
-            DrawMesh(d.Mesh, material, d.Program, d.Renderer.Transform.LocalToWorld);
+            DrawMesh(d.Renderer, d.Mesh, material, d.Program);
             _opaque[i] = default;
         }
 
@@ -152,7 +158,7 @@ internal sealed class WorldRenderer : IDisposable
             {
                 var d = _transparent[i];
                 SetMaterial(d.Renderer.Material!, d.Program);
-                DrawMesh(d.Mesh, d.Renderer.Material!, d.Program, d.Renderer.Transform.LocalToWorld);
+                DrawMesh(d.Renderer, d.Mesh, d.Renderer.Material!, d.Program);
                 _transparent[i] = default;
             }
             Rlgl.EnableDepthMask();
@@ -192,9 +198,10 @@ internal sealed class WorldRenderer : IDisposable
         return detail == null ? (null, Vector2.Zero) : (detail.Pattern, new Vector2(detail.RepeatM, detail.FadeEndM));
     }
 
-    private void DrawMesh(GpuMesh gpu, Material material, LitProgram program, Matrix4x4 world)
+    private void DrawMesh(MeshRenderer renderer, GpuMesh gpu, Material material, LitProgram program)
     {
         var rl = program.Material;
+        var world = renderer.Transform.LocalToWorld;
         // A mirroring scale turns the winding around once more.
         bool mirrored = world.GetDeterminant() < 0;
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
@@ -204,6 +211,7 @@ internal sealed class WorldRenderer : IDisposable
         for (int p = 0; p < gpu.Parts.Length; p++) Raylib.DrawMesh(gpu.Parts[p], rl, transform);
         DrawCalls += gpu.Parts.Length;
         Triangles += gpu.TriangleCount;
+        if (Breakdown.Recording) Breakdown.Add(renderer, gpu.Parts.Length, gpu.TriangleCount);
 
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         else if (mirrored) Rlgl.SetCullFace(ViewSetup.CullHidden);
@@ -282,13 +290,15 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Dispose() => _shader.Dispose();
 
-    private readonly record struct OpaqueDraw(bool First, int ProgramKey, int MaterialKey, float DistanceSquared, MeshRenderer Renderer, GpuMesh Mesh, LitProgram Program)
+    private readonly record struct OpaqueDraw(bool First, bool PixelLit, int ProgramKey, int MaterialKey, float DistanceSquared, MeshRenderer Renderer, GpuMesh Mesh, LitProgram Program)
     {
         public sealed class ByMaterialNearFirst : IComparer<OpaqueDraw>
         {
             public int Compare(OpaqueDraw a, OpaqueDraw b)
             {
                 if (a.First != b.First) return a.First ? -1 : 1;
+                if (a.PixelLit != b.PixelLit) return a.PixelLit ? -1 : 1;
+                if (a.PixelLit) return a.DistanceSquared.CompareTo(b.DistanceSquared);
                 int byProgram = a.ProgramKey.CompareTo(b.ProgramKey);
                 if (byProgram != 0) return byProgram;
                 int byMaterial = a.MaterialKey.CompareTo(b.MaterialKey);

@@ -14,7 +14,8 @@ namespace RailDrive.Desktop.Tools;
 /// window, and given as ratios to those bare windows, with CPU time per frame beside. Then a floor
 /// of as many triangles in as many draws as each view is timed the same way ("game/floor"). Runs at
 /// a fixed 1/60 s of game time per frame without vsync, so the figures are the cost of a frame. A
-/// level with rain or snow is also timed with it and without it, in turns.
+/// level with rain or snow is also timed with it and without it, in turns. Last, each view's
+/// triangles and draws by kind of scenery (see <see cref="Rendering.DrawBreakdown"/>).
 /// </summary>
 internal static class LevelBenchmark
 {
@@ -25,7 +26,9 @@ internal static class LevelBenchmark
     private static readonly (int Tag, string Name)[] Views = [(0, "free"), (1, "cab"), (2, "station"), (3, "whole train")];
 
     /// <param name="OtherViewFrames">Measured frames that showed another view: a line-side camera takes over on some stretches.</param>
-    private sealed record ViewResult(string Name, FrameTimeSampler.Interleaved Frames, int Draws, int Triangles, int OtherViewFrames);
+    /// <param name="Kinds">Where the triangles and draws of one frame at the end went, the largest kinds first.</param>
+    private sealed record ViewResult(string Name, FrameTimeSampler.Interleaved Frames, int Draws, int Triangles, int OtherViewFrames, string Kinds);
+    private const int KindsShown = 16;
 
     public static int Run(CommandLineOptions options)
     {
@@ -58,7 +61,11 @@ internal static class LevelBenchmark
                 levelFrame();
                 if (manager.isStaticCamera || manager.iCameraCurrentView != tag) otherView++;
             });
-            results.Add(new ViewResult(name, frames, app.Painter.DrawCalls, app.Painter.Triangles, otherView));
+            int draws = app.Painter.DrawCalls, triangles = app.Painter.Triangles;
+            app.Painter.Breakdown.Recording = true;
+            levelFrame();
+            app.Painter.Breakdown.Recording = false;
+            results.Add(new ViewResult(name, frames, draws, triangles, otherView, app.Painter.Breakdown.Top(KindsShown)));
         }
         if (host.Rendering.Weather is { } weather) CompareWithoutWeather(app, weather, options.Level ?? 0, windows * FrameTimeSampler.WindowFrames);
 
@@ -66,6 +73,8 @@ internal static class LevelBenchmark
         FrameTimeSampler.Print($"level {options.Level}, ratios to the bare windows around each view ({MachineLoad.Describe()} at the end):");
         for (int i = 0; i < results.Count; i++)
             PrintView(options.Level ?? 0, results[i], floors?[i]);
+        FrameTimeSampler.Print($"level {options.Level}, triangles/draws by kind in a frame of each view:");
+        foreach (var r in results) FrameTimeSampler.Print($"level {options.Level} {r.Name}: {r.Kinds}");
         return 0;
     }
 

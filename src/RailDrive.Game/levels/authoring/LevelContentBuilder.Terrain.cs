@@ -15,7 +15,7 @@ public sealed partial class LevelContentBuilder
     /// bigger from there than one of the finest from close by.
     /// </summary>
     private static ReadOnlySpan<int> DetailCells => [48, 24, 12, 4];
-    private static ReadOnlySpan<float> DetailBeyondM => [0f, 150f, 400f, 900f];
+    private static ReadOnlySpan<float> DetailBeyondM => TerrainDetailDistance.BeyondM;
     /// <summary>Tiles that a camera comes near are drawn as quarters, so the quarters out of view are left out and the far ones coarsen sooner.</summary>
     private const int NearTileSplit = 2;
     /// <summary>Tiles that are never seen finer than this detail merge into the large far-ground cells (fewer renderers to draw) ...</summary>
@@ -41,7 +41,7 @@ public sealed partial class LevelContentBuilder
         _proximity.Prepare();
         var tiles = PlanTiles();
         // A far tile is copied into its far-ground cell on the worker that meshed it, as a part the cell takes over later.
-        var quarters = new (Vector3 Centre, Mesh[] Levels)[tiles.Count][];
+        var quarters = new (Vector3 Centre, Mesh[] Levels, float[] ErrorM)[tiles.Count][];
         var farParts = new (StaticMeshBatch.Part Fine, StaticMeshBatch.Part Coarse)[tiles.Count];
         var meshing = Task.Run(() => Parallel.For(0, tiles.Count, BesideThisThread,
             () => new TerrainTileMesher(_terrain, _proximity, _palette, TileM, DetailCells[0]),
@@ -67,7 +67,7 @@ public sealed partial class LevelContentBuilder
     }
 
     /// <summary>The terrain while its tiles are meshed: the tiles, what the workers fill in for each, the object the tiles go under, and the work.</summary>
-    private sealed record TerrainMeshing(List<(int X, int Z, int Finest)> Tiles, (Vector3 Centre, Mesh[] Levels)[][] Quarters,
+    private sealed record TerrainMeshing(List<(int X, int Z, int Finest)> Tiles, (Vector3 Centre, Mesh[] Levels, float[] ErrorM)[][] Quarters,
         (StaticMeshBatch.Part Fine, StaticMeshBatch.Part Coarse)[] FarParts, Transform Holder, Task Meshing);
 
     /// <summary>Waits for the tiles of <see cref="StartTerrain"/> and makes their objects, in the tiles' order.</summary>
@@ -84,7 +84,7 @@ public sealed partial class LevelContentBuilder
                 _farGround.AddCoarse(terrain.FarParts[i].Coarse);
                 continue;
             }
-            foreach (var (centre, levels) in terrain.Quarters[i])
+            foreach (var (centre, levels, errors) in terrain.Quarters[i])
             {
                 var quarter = new GameObject(levels[0].Name, terrain.Holder);
                 quarter.Transform.LocalPosition = centre;
@@ -94,7 +94,7 @@ public sealed partial class LevelContentBuilder
                 // The renderer goes by the distance to the mesh's centre, a radius further than its nearest point.
                 var radius = levels[0].BoundingSphere.Radius;
                 var coarser = new MeshDetail[levels.Length - 1];
-                for (int k = 1; k < levels.Length; k++) coarser[k - 1] = new MeshDetail(levels[k], DetailBeyondM[finest + k] + radius);
+                for (int k = 1; k < levels.Length; k++) coarser[k - 1] = new MeshDetail(levels[k], TerrainDetailDistance.Beyond(finest + k, errors[k]) + radius);
                 renderer.Coarser = coarser;
                 Result.StaticRendererCount++;
             }

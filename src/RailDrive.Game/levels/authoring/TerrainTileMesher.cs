@@ -49,12 +49,13 @@ internal sealed class TerrainTileMesher
     /// The tile cut into <paramref name="split"/> × <paramref name="split"/> square parts, each with its
     /// meshes for every detail of <paramref name="cellsPerLevel"/> (which <paramref name="split"/> must
     /// divide), placed about the part's centre: smaller pieces of ground that the camera can leave
-    /// out or coarsen one by one. Parts are listed row by row.
+    /// out or coarsen one by one. Parts are listed row by row, each with how far, in metres up or
+    /// down, each detail's surface strays from the finest one's samples at most (0 for the finest).
     /// </summary>
-    public (Vector3 Centre, Mesh[] Levels)[] BuildParts(string name, int tileX, int tileZ, ReadOnlySpan<int> cellsPerLevel, int split)
+    public (Vector3 Centre, Mesh[] Levels, float[] ErrorM)[] BuildParts(string name, int tileX, int tileZ, ReadOnlySpan<int> cellsPerLevel, int split)
     {
         Sample(tileX, tileZ, _fineCells / cellsPerLevel[0]);
-        var parts = new (Vector3, Mesh[])[split * split];
+        var parts = new (Vector3, Mesh[], float[])[split * split];
         var corner = CentreOf(tileX, tileZ) - new Vector3(_tileM, 0f, _tileM) * 0.5f;
         float partM = _tileM / split;
         for (int pz = 0; pz < split; pz++)
@@ -63,12 +64,16 @@ internal sealed class TerrainTileMesher
             var partName = split == 1 ? name : $"{name}_{px}{pz}";
             var centre = corner + new Vector3((px + 0.5f) * partM, 0f, (pz + 0.5f) * partM);
             var meshes = new Mesh[cellsPerLevel.Length];
+            var errors = new float[cellsPerLevel.Length];
+            int finestFactor = _fineCells / cellsPerLevel[0], finestCells = cellsPerLevel[0] / split;
             for (int i = 0; i < meshes.Length; i++)
             {
                 int cells = cellsPerLevel[i] / split;
-                meshes[i] = BuildLevel(i == 0 ? partName : $"{partName}_lod{i}", _fineCells / cellsPerLevel[i], px * cells, pz * cells, cells, centre);
+                int factor = _fineCells / cellsPerLevel[i];
+                meshes[i] = BuildLevel(i == 0 ? partName : $"{partName}_lod{i}", factor, px * cells, pz * cells, cells, centre);
+                if (i > 0) errors[i] = HeightError(factor, finestFactor, px * finestCells * finestFactor, pz * finestCells * finestFactor, finestCells * finestFactor);
             }
-            parts[pz * split + px] = (centre, meshes);
+            parts[pz * split + px] = (centre, meshes, errors);
         }
         return parts;
     }
@@ -102,6 +107,30 @@ internal sealed class TerrainTileMesher
         return _terrain.Height(x, z);
     }
 
+    /// <summary>
+    /// How far the triangles of cells <paramref name="factor"/> fine steps across stray at most from
+    /// the samples of the finest detail (every <paramref name="finestFactor"/> steps) over the part
+    /// of <paramref name="spanSteps"/> fine steps square from (<paramref name="firstX"/>, <paramref name="firstZ"/>),
+    /// each cell split along the diagonal <see cref="BuildLevel"/> gives it.
+    /// </summary>
+    private float HeightError(int factor, int finestFactor, int firstX, int firstZ, int spanSteps)
+    {
+        float worst = 0f;
+        for (int fz = firstZ; fz <= firstZ + spanSteps; fz += finestFactor)
+        for (int fx = firstX; fx <= firstX + spanSteps; fx += finestFactor)
+        {
+            int i = Math.Min((fx - firstX) / factor, spanSteps / factor - 1), j = Math.Min((fz - firstZ) / factor, spanSteps / factor - 1);
+            int x0 = firstX + i * factor, z0 = firstZ + j * factor;
+            float u = (fx - x0) / (float)factor, v = (fz - z0) / (float)factor;
+            float a = HeightAt(x0, z0), b = HeightAt(x0, z0 + factor), c = HeightAt(x0 + factor, z0 + factor), d = HeightAt(x0 + factor, z0);
+            float drawn = ((i + j) & 1) == 0
+                ? (u >= v ? a + u * (d - a) + v * (c - d) : a + v * (b - a) + u * (c - b))
+                : (u + v <= 1f ? a + u * (d - a) + v * (b - a) : c + (1f - u) * (b - c) + (1f - v) * (d - c));
+            worst = MathF.Max(worst, MathF.Abs(HeightAt(fx, fz) - drawn));
+        }
+        return worst;
+    }
+
     /// <summary>The mesh of <paramref name="cells"/> × <paramref name="cells"/> cells of this detail from cell (<paramref name="firstX"/>, <paramref name="firstZ"/>) on, about <paramref name="centre"/>.</summary>
     private Mesh BuildLevel(string name, int factor, int firstX, int firstZ, int cells, Vector3 centre)
     {
@@ -111,7 +140,7 @@ internal sealed class TerrainTileMesher
         var vertices = new Vector3[across * across + 4 * across];
         var normals = new Vector3[vertices.Length];
         var colours = new uint[vertices.Length];
-        var indices = new int[cells * cells * 6 + 4 * cells * 12];
+        var indices = new int[cells * cells * 6 + 4 * cells * 6];
 
         for (int j = 0; j < across; j++)
         for (int i = 0; i < across; i++)
@@ -139,10 +168,12 @@ internal sealed class TerrainTileMesher
             else n = Quad(indices, n, a, b, d, b, c, d);
         }
 
-        // Skirts: each edge vertex gets a twin hanging below it, and the strip between is drawn from both sides.
+        // Skirts: each edge vertex gets a twin hanging below it, and the strip between faces out of
+        // the tile. A gap is only seen from beside the piece whose edge lies higher, looking at that
+        // piece's skirt from outside it, and every piece of ground has its own skirts.
         int skirt = across * across;
-        ReadOnlySpan<(int Start, int Stride)> edges = [(0, 1), (cells * across, 1), (0, across), (cells, across)];
-        foreach (var (start, stride) in edges)
+        ReadOnlySpan<(int Start, int Stride, bool OutwardWinding)> edges = [(0, 1, false), (cells * across, 1, true), (0, across, true), (cells, across, false)];
+        foreach (var (start, stride, outwardWinding) in edges)
         {
             for (int k = 0; k < across; k++)
             {
@@ -154,8 +185,7 @@ internal sealed class TerrainTileMesher
             for (int k = 0; k < cells; k++)
             {
                 int t0 = start + k * stride, t1 = t0 + stride, b0 = skirt + k, b1 = b0 + 1;
-                n = Quad(indices, n, t0, b0, b1, t0, b1, t1);
-                n = Quad(indices, n, t0, b1, b0, t0, t1, b1);
+                n = outwardWinding ? Quad(indices, n, t0, b0, b1, t0, b1, t1) : Quad(indices, n, t0, b1, b0, t0, t1, b1);
             }
             skirt += across;
         }
