@@ -6,4 +6,6 @@ internal sealed class GpuMesh
     public required Raylib_cs.Mesh[] Parts;
     public required int Version;
     public required int TriangleCount;
+    /// <summary>Whether a point light's pool on it is worked out per pixel (see <see cref="LightPoolDetail"/>).</summary>
+    public required bool PoolsPerPixel;
 }

@@ -6,15 +6,16 @@ namespace RailDrive.Desktop.Rendering;
 /// <summary>
 /// The shaders every mesh is drawn with: vertex colour × base colour × texture, lit by the sun,
 /// the ambient light and up to four point lights, plus emission, faded into the fog by distance.
-/// A software renderer pays for every pixel, so surfaces that no point light reaches are lit and
-/// fogged at their vertices (<see cref="VertexLit"/>; the sun, ambient light and fog change little
-/// across a triangle), and only surfaces in a point light's reach are lit per pixel
-/// (<see cref="PixelLit"/>), where a headlight's pool of light must stay round. Each comes in a
-/// textured and an untextured build: most of the world has no picture, and an untextured
-/// vertex-lit surface only passes its vertex colours on, with no texture read per pixel and fewer
-/// values to set up per triangle. A textured surface may instead read a grey detail pattern laid
-/// from above by world position (the ground's grass, sand or snow), which shades its colours about
-/// mid-grey and fades out with distance, where it would only shimmer.
+/// A software renderer pays for every pixel, so the sun, ambient light and fog (which change little
+/// across a triangle) are always worked out at the vertices. Point lights are too, on surfaces they
+/// reach whose triangles are small (<see cref="PointLighting.PerVertex"/>); only wide surfaces in a
+/// point light's reach add the point lights per pixel (<see cref="PointLighting.PerPixel"/>), where
+/// a lamp's or headlight's pool of light must stay round. Each comes in a textured and an
+/// untextured build: most of the world has no picture, and an untextured vertex-lit surface only
+/// passes its vertex colours on, with no texture read per pixel and fewer values to set up per
+/// triangle. A textured surface may instead read a grey detail pattern laid from above by world
+/// position (the ground's grass, sand or snow), which shades its colours about mid-grey and fades
+/// out with distance, where it would only shimmer.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -22,6 +23,8 @@ internal sealed class LitShader : IDisposable
 
     /// <summary>Turns the texture read (and the texture coordinates) on in a program's source.</summary>
     private const string TexturedDefine = "#define TEXTURED\n";
+    /// <summary>Adds the point lights to a vertex-lit program's sum at each vertex.</summary>
+    private const string PointLightsDefine = "#define POINT_LIGHTS\n";
 
     /// <summary>The vertex inputs and matrices raylib feeds every program.</summary>
     private const string VertexInputs = """
@@ -67,7 +70,30 @@ internal sealed class LitShader : IDisposable
         float fogAmount(vec3 toCamera) { return clamp((length(toCamera) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0); }
         """;
 
-    private const string VertexLitVertexSource = VertexInputs + "\n" + Lighting + "\n" + """
+    /// <summary>
+    /// The point lights' light at a surface point. Written without branches or a loop of varying
+    /// length: a software renderer pays dearly for control flow in a program, more than for the
+    /// sums of four lights (a light past the frame's count comes with no colour).
+    /// </summary>
+    private const string PointLights = """
+        uniform vec3 pointPosition[4];
+        uniform vec3 pointColor[4];
+        uniform float pointInverseRange[4];
+        vec3 pointLights(vec3 world, vec3 n)
+        {
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < 4; i++)
+            {
+                vec3 d = pointPosition[i] - world;
+                float inverse = inversesqrt(max(dot(d, d), 1e-8));
+                float fade = max(1.0 - pointInverseRange[i] / inverse, 0.0);
+                light += pointColor[i] * (fade * fade * max(dot(n, d) * inverse, 0.0));
+            }
+            return light;
+        }
+        """;
+
+    private const string VertexLitVertexSource = VertexInputs + "\n" + Lighting + "\n" + PointLights + "\n" + """
         #ifdef TEXTURED
         out vec4 fragTint;
         out vec3 fragAdd;
@@ -84,8 +110,13 @@ internal sealed class LitShader : IDisposable
             vec3 add = emissiveColor;
             if (unlit != 1)
             {
-                vec3 toCamera = cameraPosition - (matModel * vec4(vertexPosition, 1.0)).xyz;
-                vec3 light = sunAndAmbient(surfaceNormal((matNormal * vec4(vertexNormal, 0.0)).xyz, toCamera));
+                vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+                vec3 toCamera = cameraPosition - world;
+                vec3 n = surfaceNormal((matNormal * vec4(vertexNormal, 0.0)).xyz, toCamera);
+                vec3 light = sunAndAmbient(n);
+        #ifdef POINT_LIGHTS
+                light += pointLights(world, n);
+        #endif
                 float fog = fogAmount(toCamera);
                 // mix(texel * base * light + emissive, fog colour, fog), split into a factor and a sum.
                 tint = vec4(base.rgb * light * (1.0 - fog), base.a);
@@ -123,20 +154,36 @@ internal sealed class LitShader : IDisposable
         #endif
         """;
 
-    private const string PixelLitVertexSource = VertexInputs + "\n" + """
+    private const string PixelLitVertexSource = VertexInputs + "\n" + Lighting + "\n" + """
         out vec3 fragWorld;
         out vec3 fragNormal;
-        out vec4 fragColor;
+        out vec4 fragBase;
+        out vec3 fragLight;
+        out vec3 fragAdd;
         #ifdef TEXTURED
         out vec2 fragUv;
         out vec2 fragTexelUse;
-        uniform vec3 cameraPosition;
         #endif
         void main()
         {
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            fragColor = vertexColor;
+            // Turned and made unit length here: blended across a triangle it stays near enough.
+            fragNormal = surfaceNormal((matNormal * vec4(vertexNormal, 0.0)).xyz, cameraPosition - fragWorld);
+            vec4 base = colDiffuse * vertexColor;
+            fragBase = base;
+            fragLight = vec3(1.0);
+            fragAdd = emissiveColor;
+            if (unlit != 1)
+            {
+                // As the vertex-lit program: the sun, the ambient light and the fog at the
+                // vertices; the fog's share is taken out of the base, so the point lights added
+                // per pixel fade into the fog with the rest.
+                vec3 toCamera = cameraPosition - fragWorld;
+                float fog = fogAmount(toCamera);
+                fragBase = vec4(base.rgb * (1.0 - fog), base.a);
+                fragLight = sunAndAmbient(fragNormal);
+                fragAdd = emissiveColor * (1.0 - fog) + fogColor * fog;
+            }
         #ifdef TEXTURED
             fragUv = surfaceUv(fragWorld);
             fragTexelUse = texelUse(fragWorld, cameraPosition);
@@ -145,41 +192,29 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    /// <summary>Only the point lights are summed per pixel; the rest comes from the vertices.</summary>
     private const string PixelLitFragmentSource = """
         in vec3 fragWorld;
         in vec3 fragNormal;
-        in vec4 fragColor;
+        in vec4 fragBase;
+        in vec3 fragLight;
+        in vec3 fragAdd;
         #ifdef TEXTURED
         in vec2 fragUv;
         in vec2 fragTexelUse;
         uniform sampler2D texture0;
         #endif
-        uniform int pointCount;
-        uniform vec3 pointPosition[4];
-        uniform vec3 pointColor[4];
-        uniform float pointRange[4];
         out vec4 finalColor;
-        """ + "\n" + Lighting + "\n" + """
+        """ + "\n" + Lighting + "\n" + PointLights + "\n" + """
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
+            vec4 base = fragBase;
         #ifdef TEXTURED
             vec4 texel = texture(texture0, fragUv);
             base *= vec4(mix(vec3(1.0), texel.rgb * fragTexelUse.y, fragTexelUse.x), texel.a);
         #endif
-            if (unlit == 1) { finalColor = vec4(base.rgb + emissiveColor, base.a); return; }
-            vec3 toCamera = cameraPosition - fragWorld;
-            vec3 n = surfaceNormal(fragNormal, toCamera);
-            vec3 light = sunAndAmbient(n);
-            for (int i = 0; i < pointCount; i++)
-            {
-                vec3 d = pointPosition[i] - fragWorld;
-                float dist = length(d);
-                float fade = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
-                light += pointColor[i] * fade * fade * max(dot(n, d / max(dist, 1e-4)), 0.0);
-            }
-            vec3 color = base.rgb * light + emissiveColor;
-            finalColor = vec4(mix(color, fogColor, fogAmount(toCamera)), base.a);
+            // Unlit surfaces never come here (no point light is worked out on them).
+            finalColor = vec4(base.rgb * (fragLight + pointLights(fragWorld, fragNormal)) + fragAdd, base.a);
         }
         """;
 
@@ -187,34 +222,50 @@ internal sealed class LitShader : IDisposable
 
     public LitShader()
     {
-        _programs = new LitProgram[4];
-        for (int key = 0; key < _programs.Length; key++)
+        _programs = new LitProgram[6];
+        foreach (var lighting in Enum.GetValues<PointLighting>())
+        foreach (bool textured in new[] { false, true })
         {
-            bool pixelLit = (key & PixelLitKey) != 0, textured = (key & TexturedKey) != 0;
-            string name = (pixelLit ? "pixel-lit" : "vertex-lit") + (textured ? " textured" : "");
-            string header = "#version 330\n" + (textured ? TexturedDefine : "");
-            _programs[key] = pixelLit
+            string name = lighting switch
+            {
+                PointLighting.None => "vertex-lit",
+                PointLighting.PerVertex => "vertex-lit with point lights",
+                _ => "pixel-lit",
+            } + (textured ? " textured" : "");
+            string header = "#version 330\n" + (textured ? TexturedDefine : "") + (lighting == PointLighting.PerVertex ? PointLightsDefine : "");
+            _programs[Key(lighting, textured)] = lighting == PointLighting.PerPixel
                 ? new LitProgram(name, header + PixelLitVertexSource, header + PixelLitFragmentSource)
                 : new LitProgram(name, header + VertexLitVertexSource, header + VertexLitFragmentSource);
         }
     }
 
-    private const int PixelLitKey = 1, TexturedKey = 2;
+    private static int Key(PointLighting lighting, bool textured) => (int)lighting * 2 + (textured ? 1 : 0);
 
     /// <summary>
-    /// The program for a surface: lit per pixel (sun, ambient light, point lights and fog at every
-    /// pixel) or at its vertices (no point lights), reading a texture or not.
+    /// The program for a surface: lit at its vertices without point lights or with them, or per
+    /// pixel (point lights at every pixel; the sun, ambient light and fog still at the vertices),
+    /// reading a texture or not.
     /// </summary>
-    public LitProgram For(bool pixelLit, bool textured) => _programs[(pixelLit ? PixelLitKey : 0) | (textured ? TexturedKey : 0)];
+    public LitProgram For(PointLighting lighting, bool textured) => _programs[Key(lighting, textured)];
 
     public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, Vector3 cameraPosition)
     {
         foreach (var program in _programs) program.SetFrame(sunDirection, sunColor, ambient, fogColor, fogRange, cameraPosition);
     }
 
+    private readonly Vector3[] _pointColors = new Vector3[MaxPointLights];
+    private readonly float[] _pointInverseRanges = new float[MaxPointLights];
+
+    /// <summary>The frame's point lights, the first <paramref name="count"/> of the arrays; the programs always sum all four slots, so the others go up without colour.</summary>
     public void SetPointLights(Vector3[] positions, Vector3[] colors, float[] ranges, int count)
     {
-        foreach (var program in _programs) program.SetPointLights(positions, colors, ranges, count);
+        for (int i = 0; i < MaxPointLights; i++)
+        {
+            bool on = i < count;
+            _pointColors[i] = on ? colors[i] : Vector3.Zero;
+            _pointInverseRanges[i] = on ? 1f / ranges[i] : 1f;
+        }
+        foreach (var program in _programs) program.SetPointLights(positions, _pointColors, _pointInverseRanges);
     }
 
     public void Dispose()
@@ -223,11 +274,14 @@ internal sealed class LitShader : IDisposable
     }
 }
 
+/// <summary>Where a surface's point lights are worked out: nowhere (none reaches it), at its vertices, or at every pixel.</summary>
+internal enum PointLighting { None, PerVertex, PerPixel }
+
 /// <summary>One compiled program of the <see cref="LitShader"/> with its uniforms; a uniform the program lacks is ignored.</summary>
 internal sealed class LitProgram : IDisposable
 {
     private readonly int _sunDirection, _sunColor, _ambient, _emissive, _unlit, _doubleSided, _uvOffset, _detailPlanar;
-    private readonly int _fogColor, _fogRange, _cameraPosition, _pointCount, _pointPosition, _pointColor, _pointRange;
+    private readonly int _fogColor, _fogRange, _cameraPosition, _pointPosition, _pointColor, _pointInverseRange;
 
     public LitProgram(string name, string vertexSource, string fragmentSource)
     {
@@ -244,10 +298,9 @@ internal sealed class LitProgram : IDisposable
         _fogColor = Location("fogColor");
         _fogRange = Location("fogRange");
         _cameraPosition = Location("cameraPosition");
-        _pointCount = Location("pointCount");
         _pointPosition = Location("pointPosition");
         _pointColor = Location("pointColor");
-        _pointRange = Location("pointRange");
+        _pointInverseRange = Location("pointInverseRange");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -266,13 +319,13 @@ internal sealed class LitProgram : IDisposable
         Set(_cameraPosition, cameraPosition, ShaderUniformDataType.Vec3);
     }
 
-    public void SetPointLights(Vector3[] positions, Vector3[] colors, float[] ranges, int count)
+    /// <param name="inverseRanges">One over each light's reach.</param>
+    public void SetPointLights(Vector3[] positions, Vector3[] colors, float[] inverseRanges)
     {
-        Set(_pointCount, count, ShaderUniformDataType.Int);
-        if (count == 0 || _pointPosition < 0) return;
-        Raylib.SetShaderValueV(Shader, _pointPosition, positions, ShaderUniformDataType.Vec3, count);
-        Raylib.SetShaderValueV(Shader, _pointColor, colors, ShaderUniformDataType.Vec3, count);
-        Raylib.SetShaderValueV(Shader, _pointRange, ranges, ShaderUniformDataType.Float, count);
+        if (_pointPosition < 0) return;
+        Raylib.SetShaderValueV(Shader, _pointPosition, positions, ShaderUniformDataType.Vec3, positions.Length);
+        Raylib.SetShaderValueV(Shader, _pointColor, colors, ShaderUniformDataType.Vec3, colors.Length);
+        Raylib.SetShaderValueV(Shader, _pointInverseRange, inverseRanges, ShaderUniformDataType.Float, inverseRanges.Length);
     }
 
     /// <param name="detailPlanar">For a detail pattern: metres per repeat and the fade's end; zero for ordinary texture coordinates.</param>

@@ -17,7 +17,8 @@ internal static class MeshUploader
         var parts = new List<Raylib_cs.Mesh>();
         foreach (var (vertices, indices) in Split(mesh.Vertices.Length, mesh.Indices, MaxVerticesPerPart))
             if (indices.Count > 0) parts.Add(UploadPart(mesh, vertices, indices));
-        return new GpuMesh { Parts = parts.ToArray(), Version = mesh.Version, TriangleCount = mesh.TriangleCount };
+        return new GpuMesh { Parts = parts.ToArray(), Version = mesh.Version, TriangleCount = mesh.TriangleCount,
+            PoolsPerPixel = LightPoolDetail.NeedsPixels(mesh.Vertices, mesh.Indices) };
     }
 
     /// <summary>

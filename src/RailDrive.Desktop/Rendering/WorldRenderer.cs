@@ -110,8 +110,9 @@ internal sealed class WorldRenderer : IDisposable
             if (!MeshCulling.Sees(view, camera, r, detail.FarSceneryScale, fogEnd, out var mesh, out var centre, out float radius, out float distanceSquared)) continue;
             var material = r.Material!;
             var gpu = _gpu.Mesh(mesh);
-            bool pixelLit = !material.Unlit && InPointLightReach(centre, radius);
-            var program = _shader.For(pixelLit,
+            var pointLighting = LightPoolDetail.For(material.Unlit, InPointLightReach(centre, radius), gpu.PoolsPerPixel);
+            bool pixelLit = pointLighting == PointLighting.PerPixel;
+            var program = _shader.For(pointLighting,
                 textured: material.Texture != null || ShowsDetail(material, MathF.Sqrt(distanceSquared) - radius));
             if (material.Transparent)
             {
