@@ -24,7 +24,7 @@ public sealed class TripGraphPage : Behaviour, IPageButtons
     public Text?[] Labels = Array.Empty<Text?>();
 
     [NonSerialized] private TextureData? _picture;
-    [NonSerialized] private readonly OverlayKeyHold _keys = new();
+    [NonSerialized] private readonly OverlayPageGate _gate = new();
 
     public static TripGraphPage? Of(GameHost host) => host.World().Published<TripGraphPage>();
 
@@ -35,14 +35,13 @@ public sealed class TripGraphPage : Behaviour, IPageButtons
     protected override void OnDestroy()
     {
         Host.World().Withdraw(this);
-        OverlayPages.Of(Host).Uncover(this);
-        _keys.LetGo(Host);
+        _gate.Remove(Host, this);
     }
 
     /// <summary>Draws the trip so far and shows it; false without a trip or when another page is up.</summary>
     public bool Open()
     {
-        if (PageCanvas == null || Graph == null || TripRecorder.Of(Host) is not { } trip || !OverlayPages.Of(Host).Cover(this)) return false;
+        if (PageCanvas == null || Graph == null || TripRecorder.Of(Host) is not { } trip || !_gate.Open(Host, this, PageCanvas)) return false;
         _picture ??= new TextureData("TripGraph", GraphWidth, GraphHeight);
         var graph = TripGraph.Draw(trip, _picture);
         Graph.Sprite ??= new Sprite("TripGraph", _picture);
@@ -59,17 +58,13 @@ public sealed class TripGraphPage : Behaviour, IPageButtons
             var rect = text.GetComponent<RectTransform>()!;
             rect.AnchoredPosition = new Vector2(label.X - rect.SizeDelta.X / 2f, -(label.Y - rect.SizeDelta.Y / 2f));
         }
-        PageCanvas.Enabled = true;
-        _keys.Take(Host);
         return true;
     }
 
     public void Close()
     {
         if (!IsOpen) return;
-        PageCanvas!.Enabled = false;
-        OverlayPages.Of(Host).Uncover(this);
-        _keys.LetGoNextFrame(Host);
+        _gate.Close(Host, this, PageCanvas!);
     }
 
     public void OnButtonClick(string name)
@@ -80,7 +75,7 @@ public sealed class TripGraphPage : Behaviour, IPageButtons
     protected override void Update()
     {
         var controls = ControlBindings.Of(Host);
-        _keys.Update(Host);
+        _gate.Update(Host);
         if (IsOpen && controls.PressedOnOverlay(GameAction.Back)) Close();
     }
 }

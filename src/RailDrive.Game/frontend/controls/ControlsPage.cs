@@ -30,7 +30,7 @@ public sealed class ControlsPage : Behaviour, IPageButtons
     [NonSerialized] private bool _waitingForPad;
     [NonSerialized] private long _listenFrom;
     [NonSerialized] private long _stopListeningAt = -1;
-    [NonSerialized] private readonly OverlayKeyHold _keys = new();
+    [NonSerialized] private readonly OverlayPageGate _gate = new();
     [NonSerialized] private Func<bool>? _open;
 
     /// <summary>The controls page of <paramref name="host"/>'s scene, if it has one.</summary>
@@ -53,17 +53,14 @@ public sealed class ControlsPage : Behaviour, IPageButtons
         Host.World().Withdraw(this);
         var pages = OverlayPages.Of(Host);
         pages.Withdraw(OverlayPages.Controls, _open!);
-        pages.Uncover(this);
-        _keys.LetGo(Host);
+        _gate.Remove(Host, this);
         ControlBindings.Of(Host).IsListening = false;
     }
 
     /// <summary>Opens the page; false when another page is up over the scene.</summary>
     public bool Open()
     {
-        if (PageCanvas == null || !OverlayPages.Of(Host).Cover(this)) return false;
-        PageCanvas.Enabled = true;
-        _keys.Take(Host);
+        if (PageCanvas == null || !_gate.Open(Host, this, PageCanvas)) return false;
         Say(IdleStatus);
         ShowBindings();
         return true;
@@ -74,9 +71,7 @@ public sealed class ControlsPage : Behaviour, IPageButtons
         if (PageCanvas == null) return;
         StopWaiting();
         ControlBindings.Of(Host).IsListening = false;
-        PageCanvas.Enabled = false;
-        OverlayPages.Of(Host).Uncover(this);
-        _keys.LetGoNextFrame(Host);
+        _gate.Close(Host, this, PageCanvas);
     }
 
     public void OnButtonClick(string name)
@@ -110,7 +105,7 @@ public sealed class ControlsPage : Behaviour, IPageButtons
             controls.IsListening = false;
             _stopListeningAt = -1;
         }
-        _keys.Update(Host);
+        _gate.Update(Host);
         if (!IsOpen) return;
         if (_waitingFor is { } action)
         {

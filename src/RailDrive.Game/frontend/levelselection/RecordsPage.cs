@@ -29,7 +29,7 @@ public sealed class RecordsPage : Behaviour, IPageButtons
     [NonSerialized] private string[] _lines = Array.Empty<string>();
     [NonSerialized] private string[] _ranges = Array.Empty<string>();
     [NonSerialized] private int _levels;
-    [NonSerialized] private readonly OverlayKeyHold _keys = new();
+    [NonSerialized] private readonly OverlayPageGate _gate = new();
 
     public static RecordsPage? Of(GameHost host) => host.World().Published<RecordsPage>();
 
@@ -44,27 +44,22 @@ public sealed class RecordsPage : Behaviour, IPageButtons
     protected override void OnDestroy()
     {
         Host.World().Withdraw(this);
-        OverlayPages.Of(Host).Uncover(this);
-        _keys.LetGo(Host);
+        _gate.Remove(Host, this);
     }
 
     public bool Open()
     {
-        if (PageCanvas == null || !OverlayPages.Of(Host).Cover(this)) return false;
+        if (PageCanvas == null || !_gate.Open(Host, this, PageCanvas)) return false;
         FillTexts();
         FirstShown = 1;
         ShowRows();
-        PageCanvas.Enabled = true;
-        _keys.Take(Host);
         return true;
     }
 
     public void Close()
     {
         if (!IsOpen) return;
-        PageCanvas!.Enabled = false;
-        OverlayPages.Of(Host).Uncover(this);
-        _keys.LetGoNextFrame(Host);
+        _gate.Close(Host, this, PageCanvas!);
     }
 
     public void OnButtonClick(string name)
@@ -90,7 +85,7 @@ public sealed class RecordsPage : Behaviour, IPageButtons
     protected override void Update()
     {
         var controls = ControlBindings.Of(Host);
-        _keys.Update(Host);
+        _gate.Update(Host);
         if (!IsOpen) return;
         if (controls.PressedOnOverlay(GameAction.Back)) { Close(); return; }
         var input = Host.Input;
