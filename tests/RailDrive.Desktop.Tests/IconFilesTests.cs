@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using Raylib_cs;
 using RailDrive.Release;
+using RailDrive.Platform.Rendering;
 
 namespace RailDrive.Desktop.Tests;
 
@@ -11,7 +12,7 @@ public sealed class IconFilesTests
     public void A_painted_icon_comes_back_from_its_png_pixel_for_pixel()
     {
         var icon = LocomotiveIcon.Paint(48);
-        Assert.Equal(icon.Pixels, Decode(IconFiles.Png(icon), 48));
+        Assert.Equal(icon.Pixels, Decode(PngEncoder.Encode(icon), 48));
         // Drawn, and drawn on a clear ground: a corner is clear, the middle is not.
         Assert.Equal(0, icon.GetPixel(0, 0).A);
         Assert.Equal(1f, icon.GetPixel(24, 30).A);

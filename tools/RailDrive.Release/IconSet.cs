@@ -26,7 +26,7 @@ internal static class IconSet
         {
             var apps = Path.Combine(folder, "icons", "hicolor", $"{size}x{size}", "apps");
             Directory.CreateDirectory(apps);
-            File.WriteAllBytes(Path.Combine(apps, "raildrive.png"), IconFiles.Png(LocomotiveIcon.Paint(size)));
+            File.WriteAllBytes(Path.Combine(apps, "raildrive.png"), PngEncoder.Encode(LocomotiveIcon.Paint(size)));
         }
     }
 
