@@ -100,6 +100,7 @@ public partial class GamePlayManager
         CloseBonusOffer();
         SetVisibleLayer(_LevelComplete?.Transform);
         SetInviisbleLayer(_GamePlayUI);
+        ShowReplayButtons();
         Host.World().mGameState = eGAME_STATE.LevelComplete;
         PanelAnimations.Show(_LevelComplete);
         ExternalRequests.SubmitScore(Host);
@@ -164,6 +165,7 @@ public partial class GamePlayManager
         InPlayArea = false;
         SetVisibleLayer(_LevelFailed?.Transform);
         SetInviisbleLayer(_GamePlayUI);
+        ShowReplayButtons();
         Host.World().mGameState = eGAME_STATE.LevelFailed;
         _ExitState = (int)eGAME_STATE.LevelFailed;
         PanelAnimations.Show(_LevelFailed);
@@ -334,6 +336,18 @@ public partial class GamePlayManager
     public void OnRetryClick() => LoadThroughLoadingScene();
 
     public const string ReplayButton = "Replay";
+    private Action<RunTape, bool>? _onRunTaped;
+
+    private void OnRunTaped(RunTape run, bool newBest) => ShowReplayButtons();
+
+    // REPLAY is offered only where there is a run to play again: the run's tape is handed on a
+    // frame after the end page opens, and a replay played from a file leaves none of its own.
+    private void ShowReplayButtons()
+    {
+        bool taped = RunTapes.Of(Host).LastRun != null;
+        foreach (var page in new[] { _LevelComplete, _LevelFailed })
+            page?.Transform.Find("Panel")?.Find(ReplayButton)?.GameObject.SetActive(taped);
+    }
 
     /// <summary>Plays the run that just ended again, from its first frame, back to this same end page.</summary>
     public void OnReplayClick()

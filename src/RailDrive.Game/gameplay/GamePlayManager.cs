@@ -109,6 +109,8 @@ public partial class GamePlayManager : Behaviour, IPageButtons, IExitWhileDrivin
         RewardGrants.Offer(this, AdManager.ContinueReward, VWatchedContinue);
         RewardGrants.Offer(this, AdManager.SkipLevelReward, videoSkiplevelreward);
         RewardGrants.Offer(this, AdManager.AddedTimeReward, AddTime);
+        _onRunTaped = OnRunTaped;
+        RunTapes.Of(Host).RunEnded += _onRunTaped;
     }
 
     // Runs after every component of the scene has been created, so the level enabler has
@@ -259,5 +261,6 @@ public partial class GamePlayManager : Behaviour, IPageButtons, IExitWhileDrivin
         Host.World().Withdraw<IExitWhileDriving>(this);
         ClickEventManager.Unroute(this, eCURRENT_SCENE.GamePlay);
         RewardGrants.Withdraw(this);
+        RunTapes.Of(Host).RunEnded -= _onRunTaped;
     }
 }

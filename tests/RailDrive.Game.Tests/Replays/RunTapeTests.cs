@@ -80,6 +80,8 @@ public sealed class RunTapeTests
         Assert.Equal(eGAME_STATE.LevelComplete, playing.World().mGameState);
         Assert.False(tapes.IsPlaying);
         Assert.Null(tapes.LastRun); // a playback is no run of its own
+        playing.RunFrame(1f / 20f);
+        Assert.False(EndPageReplay(playing).ActiveSelf, "REPLAY offered with no run to play again");
         Assert.Equal(before, Saved(playing.Settings));
         Assert.Equal(0, GameProgress.Of(playing).StarsOf(2));
         Assert.Equal(0, PersonalBests.Of(playing).Count);
@@ -93,6 +95,7 @@ public sealed class RunTapeTests
         var (tape, _) = RecordUnevenRun(host);
         var tapes = RunTapes.Of(host);
         Assert.Same(tape, tapes.LastRun);
+        Assert.True(EndPageReplay(host).ActiveSelf);
         int coins = GameProgress.Of(host).Coins;
         var bests = PersonalBests.Of(host).BestOf(2, 1);
         var runner = new HeadlessRunner(host);
@@ -104,6 +107,7 @@ public sealed class RunTapeTests
         Assert.True(runner.RunUntil(() => !tapes.IsPlaying, 60 * 20), "The replay did not end.");
         Assert.Equal(eGAME_STATE.LevelComplete, host.World().mGameState);
         Assert.False(host.Scenes.Find("ReplayMark")?.ActiveSelf ?? false);
+        Assert.True(EndPageReplay(host).ActiveSelf, "REPLAY gone after watching the run once");
         Assert.Equal(coins, GameProgress.Of(host).Coins);
         Assert.Equal(bests, PersonalBests.Of(host).BestOf(2, 1));
         Assert.Same(tape, tapes.LastRun);
@@ -146,4 +150,7 @@ public sealed class RunTapeTests
         Assert.Equal(width, host.Input.ScreenWidth);
         Assert.Equal(pointerX, host.Input.PointerPosition.X, 0.01f);
     }
+
+    private static RailDrive.Platform.Scenes.GameObject EndPageReplay(GameHost host) =>
+        host.Scenes.Find(ObjectNames.LevelComplete)!.Transform.Find("Panel")!.Find(GamePlayManager.ReplayButton)!.GameObject;
 }
